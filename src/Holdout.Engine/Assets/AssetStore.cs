@@ -1,0 +1,173 @@
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Engine.Assets;
+
+/// <summary>A text file of the built-in resources.</summary>
+public sealed class TextAsset(string path, string text)
+{
+    public string Path { get; } = path;
+    public string Text { get; } = text;
+}
+
+/// <summary>Paints the picture for a sprite path that has no file.</summary>
+public interface ISpriteArtist
+{
+    /// <summary>The picture for a path; the same path always gives the same picture.</summary>
+    PixelImage Paint(string path);
+    /// <summary>Frames of a generated animation folder, or none when the folder is not one.</summary>
+    int FrameCount(string folder);
+    PixelImage PaintFrame(string folder, int index);
+    /// <summary>Nine-slice borders (left, bottom, right, top) for panel-like paths.</summary>
+    System.Numerics.Vector4 BorderFor(string path);
+}
+
+/// <summary>
+/// The built-in resources: files under content/Resources addressed by path without extension,
+/// code-built templates by path, and generated pictures for sprite paths with no file. Loaded
+/// sprites are kept, so a path always gives the same sprite and its texture is made once.
+/// </summary>
+public sealed class AssetStore
+{
+    private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Sprite>> folders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Prefab> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Prefab?>> templateFactories = new(StringComparer.Ordinal);
+
+    public AssetStore(string? contentDirectory, IFontMetrics fonts)
+    {
+        ContentDirectory = contentDirectory ?? FindContentDirectory();
+        _ = fonts;
+    }
+
+    public string ContentDirectory { get; }
+    public string ResourcesDirectory => Path.Combine(ContentDirectory, "Resources");
+    public ISpriteArtist? Artist { get; set; }
+    /// <summary>When false, a sprite path with no file yields none (used by tests of "nothing there").</summary>
+    public bool GenerateMissingSprites { get; set; } = true;
+
+    /// <summary>content/ beside the program, or the nearest one above the working folder.</summary>
+    public static string FindContentDirectory()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var c = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(c, "fonts"))) return c;
+        }
+        return beside;
+    }
+
+    public string FontPath(bool bold) => Path.Combine(ContentDirectory, "fonts", bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+
+    /// <summary>The sprite at a resource path ("Textures/UI/button_gold"), or none.</summary>
+    public Sprite? LoadSprite(string path)
+    {
+        if (sprites.TryGetValue(path, out var s)) return s;
+        s = LoadSpriteFile(path) ?? Generate(path);
+        sprites[path] = s;
+        return s;
+    }
+
+    private Sprite? LoadSpriteFile(string path)
+    {
+        var file = Path.Combine(ResourcesDirectory, path + ".png");
+        if (!File.Exists(file)) return null;
+        if (!PngInfo.TryReadSize(file, out var w, out var h))
+        {
+            EngineLog.Warning($"Not a readable PNG: {file}");
+            return null;
+        }
+        return new Sprite(Path.GetFileName(path), new SpriteTexture(path, file, w, h), border: Artist?.BorderFor(path) ?? default);
+    }
+
+    private Sprite? Generate(string path)
+    {
+        if (!GenerateMissingSprites || Artist == null || string.IsNullOrEmpty(path) || path.EndsWith('/')) return null;
+        var artist = Artist;
+        var probe = artist.Paint(path);
+        var tex = new SpriteTexture("gen:" + path, probe.Width, probe.Height, () => probe);
+        return new Sprite(LastSegment(path), tex, border: artist.BorderFor(path));
+    }
+
+    /// <summary>Every sprite of a folder in file-name order (generated frames where the folder has no files).</summary>
+    public IReadOnlyList<Sprite> LoadSprites(string folder)
+    {
+        if (folders.TryGetValue(folder, out var list)) return list;
+        list = new List<Sprite>();
+        var dir = Path.Combine(ResourcesDirectory, folder);
+        if (Directory.Exists(dir))
+        {
+            var files = Directory.GetFiles(dir, "*.png", SearchOption.AllDirectories);
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var f in files)
+            {
+                var rel = Path.GetRelativePath(ResourcesDirectory, f)[..^4].Replace('\\', '/');
+                if (LoadSprite(rel) is { } s) list.Add(s);
+            }
+        }
+        else if (GenerateMissingSprites && Artist is { } artist && artist.FrameCount(folder) is var n and > 0)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var index = i;
+                var probe = artist.PaintFrame(folder, index);
+                var key = $"gen:{folder}/{index:D2}";
+                list.Add(new Sprite($"{index:D2}", new SpriteTexture(key, probe.Width, probe.Height, () => probe)));
+            }
+        }
+        folders[folder] = list;
+        return list;
+    }
+
+    public TextAsset? LoadText(string path)
+    {
+        foreach (var ext in new[] { ".json", ".txt", "" })
+        {
+            var file = Path.Combine(ResourcesDirectory, path + ext);
+            if (File.Exists(file)) return new TextAsset(path, File.ReadAllText(file));
+        }
+        return null;
+    }
+
+    public void RegisterTemplate(string path, Prefab template) => templates[path] = template;
+
+    /// <summary>Registers a template built on first request.</summary>
+    public void RegisterTemplate(string path, Func<Prefab?> factory) => templateFactories[path] = factory;
+
+    public Prefab? LoadTemplate(string path)
+    {
+        if (templates.TryGetValue(path, out var t)) return t;
+        if (templateFactories.TryGetValue(path, out var f) && f() is { } made) { templates[path] = made; return made; }
+        return null;
+    }
+
+    /// <summary>Drops cached sprites nothing else holds (the game's "free memory" step).</summary>
+    public void UnloadUnused() { }
+
+    private static string LastSegment(string path)
+    {
+        var i = path.LastIndexOf('/');
+        return i < 0 ? path : path[(i + 1)..];
+    }
+}
+
+/// <summary>Reads the size of a PNG from its header.</summary>
+public static class PngInfo
+{
+    public static bool TryReadSize(string file, out int width, out int height)
+    {
+        width = height = 0;
+        try
+        {
+            Span<byte> head = stackalloc byte[24];
+            using var fs = File.OpenRead(file);
+            if (fs.Read(head) < 24) return false;
+            if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return false;
+            width = head[16] << 24 | head[17] << 16 | head[18] << 8 | head[19];
+            height = head[20] << 24 | head[21] << 16 | head[22] << 8 | head[23];
+            return width > 0 && height > 0;
+        }
+        catch (IOException) { return false; }
+    }
+}

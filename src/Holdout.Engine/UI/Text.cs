@@ -1,0 +1,338 @@
+using System.Numerics;
+using System.Text;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Engine.UI;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum TextOverflow { Wrap, Overflow }
+
+/// <summary>
+/// A label. Supports the rich-text tags the game uses (&lt;color=#RRGGBB&gt;, &lt;b&gt;, &lt;i&gt;, &lt;size&gt;).
+/// With <see cref="AutoShrink"/> a text that does not fit its box shrinks to 80 % of its size, then wraps.
+/// The layout is recomputed only when something it depends on changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string text = "";
+    private float fontSize = 36;
+    private TextAnchor alignment = TextAnchor.MiddleCenter;
+    private TextOverflow horizontalOverflow = TextOverflow.Wrap;
+    private bool richText = true, bold, autoShrink = true;
+    private float lineSpacing = 1f;
+    private readonly TextLayout layout = new();
+    private Vector2 layoutSize = new(-1);
+    private bool dirty = true;
+
+    public Text() { RaycastTarget = false; }
+
+    public string Value { get => text; set { value ??= ""; if (text != value) { text = value; dirty = true; } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; dirty = true; } } }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; dirty = true; } } }
+    public TextOverflow HorizontalOverflow { get => horizontalOverflow; set { if (horizontalOverflow != value) { horizontalOverflow = value; dirty = true; } } }
+    public bool RichText { get => richText; set { if (richText != value) { richText = value; dirty = true; } } }
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; dirty = true; } } }
+    public bool AutoShrink { get => autoShrink; set { if (autoShrink != value) { autoShrink = value; dirty = true; } } }
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; } } }
+
+    /// <summary>The text without its rich-text tags.</summary>
+    public string PlainText => RichTextParser.Strip(text, richText);
+
+    /// <summary>The width the text takes on one line at its font size.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var l = new TextLayout();
+            l.Build(Host.Fonts, text, richText, fontSize, bold, float.PositiveInfinity, false, TextAnchor.UpperLeft, lineSpacing, new Vector2(1e9f));
+            return l.MaxLineWidth;
+        }
+    }
+
+    /// <summary>The height the text takes wrapped to the current width (unwrapped when it overflows).</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var l = new TextLayout();
+            var w = Transform.Size.X;
+            l.Build(Host.Fonts, text, richText, fontSize, bold, horizontalOverflow == TextOverflow.Wrap ? w : float.PositiveInfinity, false, TextAnchor.UpperLeft, lineSpacing, new Vector2(w, 1e9f));
+            return l.TotalHeight;
+        }
+    }
+
+    /// <summary>The layout as drawn (lines, runs, the font size used).</summary>
+    public TextLayout Layout { get { EnsureLayout(Transform.Size); return layout; } }
+
+    internal void EnsureLayout(Vector2 size)
+    {
+        if (!dirty && size == layoutSize) return;
+        dirty = false;
+        layoutSize = size;
+        var wrap = horizontalOverflow == TextOverflow.Wrap;
+        var fonts = Host.Fonts;
+        var width = wrap ? size.X : float.PositiveInfinity;
+        layout.Build(fonts, text, richText, fontSize, bold, width, false, alignment, lineSpacing, size);
+        if (!autoShrink || layout.Fits(size)) return;
+        // Shrink in 5 % steps down to 80 %, then wrap at 80 %.
+        for (var f = 0.95f; f >= 0.799f; f -= 0.05f)
+        {
+            layout.Build(fonts, text, richText, fontSize * f, bold, width, false, alignment, lineSpacing, size);
+            if (layout.Fits(size)) return;
+        }
+        layout.Build(fonts, text, richText, fontSize * 0.8f, bold, size.X, false, alignment, lineSpacing, size);
+    }
+
+    protected internal override void Emit(DrawListBuilder draw, in Matrix3x2 toPixels, RectF rect, float alpha)
+    {
+        if (text.Length == 0) return;
+        var a = Color.A * alpha;
+        if (a <= 0.001f) return;
+        EnsureLayout(rect.Size);
+        var top = new Vector2(rect.X, rect.YMax);
+        foreach (var run in layout.Runs)
+        {
+            if (run.Utf8.Length <= 1) continue;
+            var c = run.HasColor ? run.Color : Color;
+            draw.AddText(run.Utf8, top + new Vector2(run.X, -run.Y), layout.FontSizeUsed, run.Bold, toPixels, c.WithAlpha(c.A * a));
+        }
+    }
+}
+
+/// <summary>One piece of a line with one style.</summary>
+public sealed class TextRun
+{
+    public byte[] Utf8 = [0];
+    public string Text = "";
+    /// <summary>Offset from the rectangle's top-left: x to the right, y down to the top of the line.</summary>
+    public float X, Y, Width;
+    public Color Color;
+    public bool HasColor, Bold;
+    public int Line;
+}
+
+/// <summary>Lines and runs of a text at a width; greedy word wrap.</summary>
+public sealed class TextLayout
+{
+    private readonly List<TextRun> runs = new();
+    private readonly List<float> lineWidths = new();
+    private readonly StringBuilder sb = new();
+    private readonly List<RichTextParser.Span> spans = new();
+
+    public IReadOnlyList<TextRun> Runs => runs;
+    public int LineCount => lineWidths.Count;
+    public float FontSizeUsed { get; private set; }
+    public float MaxLineWidth { get; private set; }
+    public float TotalHeight { get; private set; }
+    private float widthLimit;
+
+    public bool Fits(Vector2 box) => MaxLineWidth <= box.X + 0.5f && TotalHeight <= box.Y + 0.5f;
+
+    public void Build(IFontMetrics fonts, string source, bool rich, float size, bool bold, float width, bool _, TextAnchor align, float spacing, Vector2 box)
+    {
+        runs.Clear(); lineWidths.Clear();
+        FontSizeUsed = size;
+        widthLimit = width;
+        spans.Clear();
+        var plain = RichTextParser.Parse(source, rich, spans, sb);
+        var lineH = fonts.LineHeight(size) * spacing;
+        var line = 0;
+        var x = 0f;
+        var lineStartRun = 0;
+        var i = 0;
+        while (i <= plain.Length)
+        {
+            // Next word: up to a space or a line break (spaces stay with the word before).
+            var j = i;
+            if (j < plain.Length && plain[j] == '\n') { EndLine(); i++; continue; }
+            if (i == plain.Length) break;
+            while (j < plain.Length && plain[j] != ' ' && plain[j] != '\n') j++;
+            var wordEnd = j;
+            while (j < plain.Length && plain[j] == ' ') j++;
+            var wordW = MeasureRange(fonts, plain, i, wordEnd, size, bold);
+            if (x > 0 && x + wordW > width) EndLine();
+            if (wordW > width && x == 0)
+            {
+                // A word longer than the line is broken by characters.
+                var k = i;
+                while (k < wordEnd)
+                {
+                    var end = k + 1;
+                    while (end < wordEnd && MeasureRange(fonts, plain, k, end + 1, size, bold) <= width) end++;
+                    AddRange(fonts, plain, k, end, size, bold);
+                    k = end;
+                    if (k < wordEnd) EndLine();
+                }
+                AddRange(fonts, plain, wordEnd, j, size, bold);
+            }
+            else AddRange(fonts, plain, i, j, size, bold);
+            i = j;
+        }
+        EndLine();
+        TotalHeight = lineWidths.Count * lineH;
+        MaxLineWidth = 0;
+        foreach (var w in lineWidths) MaxLineWidth = MathF.Max(MaxLineWidth, w);
+
+        // Alignment inside the box.
+        var col = (int)align % 3; var row = (int)align / 3;
+        var yOff = row switch { 0 => 0f, 1 => (box.Y - TotalHeight) / 2, _ => box.Y - TotalHeight };
+        foreach (var r in runs)
+        {
+            var lw = lineWidths[r.Line];
+            var xOff = col switch { 0 => 0f, 1 => (box.X - lw) / 2, _ => box.X - lw };
+            r.X += xOff;
+            r.Y = yOff + r.Line * lineH + (lineH - size) / 2;
+        }
+
+        void EndLine()
+        {
+            // Trailing spaces do not count for alignment.
+            var w = x;
+            for (var r = runs.Count - 1; r >= lineStartRun; r--)
+            {
+                var t = runs[r].Text; var trimmed = t.TrimEnd(' ');
+                if (trimmed.Length == t.Length) break;
+                w -= fonts.Measure(t.AsSpan(trimmed.Length), size, runs[r].Bold);
+                if (trimmed.Length > 0) break;
+            }
+            lineWidths.Add(MathF.Max(0, w));
+            line++; x = 0; lineStartRun = runs.Count;
+        }
+
+        void AddRange(IFontMetrics f, string s, int from, int to, float sz, bool b)
+        {
+            // Split the range at style boundaries.
+            var p = from;
+            while (p < to)
+            {
+                var span = SpanAt(p);
+                var end = Math.Min(to, span.End);
+                var bb = b || span.Bold;
+                var piece = s.Substring(p, end - p);
+                var w = f.Measure(piece, sz, bb);
+                TextRun run;
+                if (runs.Count > lineStartRun && runs[^1] is var last && last.Line == line && last.HasColor == span.HasColor && last.Color == span.Color && last.Bold == bb)
+                {
+                    run = last;
+                    run.Text += piece;
+                    run.Width += w;
+                }
+                else
+                {
+                    run = new TextRun { Line = line, X = x, Color = span.Color, HasColor = span.HasColor, Bold = bb, Text = piece, Width = w };
+                    runs.Add(run);
+                }
+                x += w;
+                p = end;
+            }
+        }
+        foreach (var r in runs) r.Utf8 = ToUtf8(r.Text);
+    }
+
+    private RichTextParser.Span SpanAt(int index)
+    {
+        foreach (var s in spans) if (index >= s.Start && index < s.End) return s;
+        return new RichTextParser.Span(index, int.MaxValue, default, false, false);
+    }
+
+    private float MeasureRange(IFontMetrics f, string s, int from, int to, float size, bool bold)
+    {
+        if (to <= from) return 0;
+        if (spans.Count == 0) return f.Measure(s.AsSpan(from, to - from), size, bold);
+        var w = 0f; var p = from;
+        while (p < to)
+        {
+            var sp = SpanAt(p);
+            var end = Math.Min(to, sp.End);
+            w += f.Measure(s.AsSpan(p, end - p), size, bold || sp.Bold);
+            p = end;
+        }
+        return w;
+    }
+
+    private static byte[] ToUtf8(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
+        return bytes;
+    }
+}
+
+/// <summary>Reads the rich-text tags into styled spans of the plain text.</summary>
+public static class RichTextParser
+{
+    public readonly record struct Span(int Start, int End, Color Color, bool HasColor, bool Bold);
+
+    public static string Strip(string text, bool rich)
+    {
+        if (!rich || text.IndexOf('<') < 0) return text;
+        return Parse(text, true, new List<Span>(), new StringBuilder());
+    }
+
+    /// <summary>Returns the plain text; spans cover the styled parts (unstyled parts have no span).</summary>
+    public static string Parse(string text, bool rich, List<Span> spans, StringBuilder sb)
+    {
+        spans.Clear();
+        if (!rich || text.IndexOf('<') < 0) return text;
+        sb.Clear();
+        var colors = new Stack<Color>();
+        var boldDepth = 0;
+        var spanStart = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                if (close > i) Flush();
+                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), colors, ref boldDepth, out _))
+                {
+                    i = close;
+                    continue;
+                }
+            }
+            sb.Append(text[i]);
+        }
+        Flush();
+        return sb.ToString();
+
+        void Flush()
+        {
+            var end = sb.Length;
+            if (end > spanStart && (colors.Count > 0 || boldDepth > 0))
+                spans.Add(new Span(spanStart, end, colors.Count > 0 ? colors.Peek() : default, colors.Count > 0, boldDepth > 0));
+            spanStart = end;
+        }
+    }
+
+    private static bool TryTag(ReadOnlySpan<char> tag, Stack<Color> colors, ref int bold, out bool changed)
+    {
+        changed = true;
+        if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
+        {
+            var v = tag[6..].Trim('"');
+            if (!Color.TryParseHtml(v, out var c) && !TryNamed(v, out c)) { changed = false; return false; }
+            // The colour applies from here: close the span before it.
+            colors.Push(c);
+            return true;
+        }
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase)) { if (colors.Count > 0) colors.Pop(); return true; }
+        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { bold++; return true; }
+        if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) { if (bold > 0) bold--; return true; }
+        changed = false;
+        if (tag.Equals("i", StringComparison.OrdinalIgnoreCase) || tag.Equals("/i", StringComparison.OrdinalIgnoreCase)
+            || tag.StartsWith("size=", StringComparison.OrdinalIgnoreCase) || tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
+            return true;
+        return false;
+    }
+
+    private static bool TryNamed(ReadOnlySpan<char> name, out Color c)
+    {
+        c = name.ToString().ToLowerInvariant() switch
+        {
+            "red" => Color.Red, "green" => Color.Green, "blue" => Color.Blue, "yellow" => Color.Yellow,
+            "white" => Color.White, "black" => Color.Black, "orange" => new Color(1, 0.65f, 0), "cyan" => new Color(0, 1, 1),
+            _ => default,
+        };
+        return c != default;
+    }
+}
