@@ -17,7 +17,7 @@ public sealed class DrawListBuilder
     private HitTarget[] hits = new HitTarget[256];
     private int seq;
     private RectF? clip;
-    private static readonly RootComparer comparer = new();
+    private static readonly Comparison<DrawRoot> compare = new RootComparer().Compare;
 
     internal DrawListBuilder(GameHost host) { this.host = host; }
 
@@ -64,7 +64,7 @@ public sealed class DrawListBuilder
         if (MainCamera == null) FindCamera(scenes.PersistentScene.roots);
         Discover(scenes.Active.roots);
         Discover(scenes.PersistentScene.roots);
-        Array.Sort(roots, 0, rootCount, comparer);
+        roots.AsSpan(0, rootCount).Sort(compare);
         var worldToPixels = MainCamera?.WorldToPixels ?? DefaultWorld();
         var canvasToPixels = CanvasToPixels();
         for (var i = 0; i < rootCount; i++)

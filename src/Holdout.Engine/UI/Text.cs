@@ -90,8 +90,10 @@ public sealed class Text : Graphic
         if (a <= 0.001f) return;
         EnsureLayout(rect.Size);
         var top = new Vector2(rect.X, rect.YMax);
-        foreach (var run in layout.Runs)
+        var runs = layout.RunList;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             if (run.Utf8.Length <= 1) continue;
             var c = run.HasColor ? run.Color : Color;
             draw.AddText(run.Utf8, top + new Vector2(run.X, -run.Y), layout.FontSizeUsed, run.Bold, toPixels, c.WithAlpha(c.A * a));
@@ -120,6 +122,7 @@ public sealed class TextLayout
     private readonly List<RichTextParser.Span> spans = new();
 
     public IReadOnlyList<TextRun> Runs => runs;
+    internal List<TextRun> RunList => runs;
     public int LineCount => lineWidths.Count;
     public float FontSizeUsed { get; private set; }
     public float MaxLineWidth { get; private set; }
