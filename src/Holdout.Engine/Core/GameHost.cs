@@ -120,14 +120,14 @@ public sealed class GameHost : IDisposable
     {
         if (HasFocus == focus) return;
         HasFocus = focus;
-        Lifecycle.Broadcast(focus ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false));
+        Lifecycle.Broadcast(focus ? static c => c.CallFocus(true) : static c => c.CallFocus(false));
     }
 
     public void SetPause(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
+        Lifecycle.Broadcast(paused ? static c => c.CallPause(true) : static c => c.CallPause(false));
     }
 
     public void Dispose()

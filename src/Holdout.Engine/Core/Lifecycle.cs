@@ -50,7 +50,7 @@ public sealed class Lifecycle
         if (!c.awoken)
         {
             c.awoken = true;
-            Safe(c, static x => x.Awake());
+            Safe(c, static x => x.CallAwake());
             if (c.destroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.enabledSelf && !c.enableCalled) Enable(c);
@@ -59,7 +59,7 @@ public sealed class Lifecycle
     private void Enable(Component c)
     {
         c.enableCalled = true;
-        Safe(c, static x => x.OnEnable());
+        Safe(c, static x => x.CallOnEnable());
         if (!c.enableCalled || c.destroyed) return;
         if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
         if (c.started) AddUpdatable(c);
@@ -71,7 +71,7 @@ public sealed class Lifecycle
         c.enableCalled = false;
         RemoveUpdatable(c);
         host.Routines.StopAll(c);
-        Safe(c, static x => x.OnDisable());
+        Safe(c, static x => x.CallOnDisable());
     }
 
     internal void RefreshEnabled(Component c)
@@ -121,7 +121,7 @@ public sealed class Lifecycle
             if (!c.IsActiveAndEnabled || !c.enableCalled) continue;
             c.started = true; c.startQueued = false;
             pendingStart[i] = null!;
-            Safe(c, static x => x.Start());
+            Safe(c, static x => x.CallStart());
             if (c.enableCalled && !c.destroyed) AddUpdatable(c);
         }
         pendingStart.RemoveAll(static x => x == null || x.started || x.destroyed);
@@ -130,19 +130,19 @@ public sealed class Lifecycle
     internal void RunUpdate()
     {
         var n = updatable.Count;
-        for (var i = 0; i < n; i++) { var c = updatable[i]; if (c != null) Safe(c, static x => x.Update()); }
+        for (var i = 0; i < n; i++) { var c = updatable[i]; if (c != null) Safe(c, static x => x.CallUpdate()); }
     }
 
     internal void RunLateUpdate()
     {
         var n = updatable.Count;
-        for (var i = 0; i < n; i++) { var c = updatable[i]; if (c != null) Safe(c, static x => x.LateUpdate()); }
+        for (var i = 0; i < n; i++) { var c = updatable[i]; if (c != null) Safe(c, static x => x.CallLateUpdate()); }
     }
 
     internal void RunFixedUpdate()
     {
         var n = updatable.Count;
-        for (var i = 0; i < n; i++) { var c = updatable[i]; if (c != null) Safe(c, static x => x.FixedUpdate()); }
+        for (var i = 0; i < n; i++) { var c = updatable[i]; if (c != null) Safe(c, static x => x.CallFixedUpdate()); }
     }
 
     internal void Broadcast(Action<Component> action)
@@ -225,7 +225,7 @@ public sealed class Lifecycle
         Disable(c);
         c.destroyed = true;
         host.Routines.StopAll(c);
-        if (c.awoken) Safe(c, static x => x.OnDestroy());
+        if (c.awoken) Safe(c, static x => x.CallOnDestroy());
     }
 
     internal void Clear()

@@ -17,6 +17,7 @@ public sealed class InputSystem
     private readonly HashSet<Key> down = new(), pressedThisFrame = new(), releasedThisFrame = new();
     private readonly System.Text.StringBuilder typed = new();
     private readonly List<IWorldPointerHandler> worldHandlers = new();
+    private readonly List<IWorldPointerHandler> worldSnapshot = new();
 
     /// <summary>Pixels the pointer must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -143,16 +144,17 @@ public sealed class InputSystem
         if (hit != null)
         {
             if (FocusedField != null && !hit.Transform.IsChildOf(FocusedField.Transform)) FocusedField.Deactivate();
+            // A list under a switched-off group still scrolls; only presses and clicks are refused.
+            s.DragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
+            s.Data.PointerDrag = s.DragTarget;
             if (!interactable) return;
             s.PressTarget = Bubble<IPointerDownHandler>(hit, static (h, e) => h.OnPointerDown(e), s.Data) ?? FindHandler<IPointerClickHandler>(hit);
             s.Data.PointerPress = s.PressTarget;
-            s.DragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
-            s.Data.PointerDrag = s.DragTarget;
         }
         else
         {
             FocusedField?.Deactivate();
-            foreach (var w in worldHandlers.ToArray()) w.OnWorldPointer(id, pos, TouchPhase.Began, false);
+            TellWorld(id, pos, TouchPhase.Began, false);
         }
     }
 
@@ -173,8 +175,7 @@ public sealed class InputSystem
             if (s.DragTarget is { IsAlive: true } dt) Send<IBeginDragHandler>(dt, static (h, e) => h.OnBeginDrag(e), s.Data);
         }
         if (s.Data.Dragging && s.DragTarget is { IsAlive: true } target) Send<IDragHandler>(target, static (h, e) => h.OnDrag(e), s.Data);
-        if (!s.OverUi) foreach (var w in worldHandlers.ToArray()) w.OnWorldPointer(id, pos, TouchPhase.Moved, false);
-        else foreach (var w in worldHandlers.ToArray()) w.OnWorldPointer(id, pos, TouchPhase.Moved, true);
+        TellWorld(id, pos, TouchPhase.Moved, s.OverUi);
     }
 
     private void OnUp(int id, Vector2 pos)
@@ -192,13 +193,26 @@ public sealed class InputSystem
         {
             // A click is a release over the object that took the press.
             var hit = RaycastUi(pos, out var interactable);
-            if (hit != null && interactable && hit.Transform.IsChildOf(press.Transform) || hit == press)
+            if (hit != null && interactable && (hit == press || hit.Transform.IsChildOf(press.Transform)))
                 Bubble<IPointerClickHandler>(press, static (h, e) => h.OnPointerClick(e), s.Data);
         }
-        foreach (var w in worldHandlers.ToArray()) w.OnWorldPointer(id, pos, TouchPhase.Ended, s.OverUi);
+        TellWorld(id, pos, TouchPhase.Ended, s.OverUi);
         s.PressTarget = null; s.DragTarget = null;
         s.Data.Dragging = false;
         if (id != 0) { UpdateHover(s, null); pointers.Remove(id); }
+    }
+
+    private void TellWorld(int id, Vector2 pos, TouchPhase phase, bool overUi)
+    {
+        if (worldHandlers.Count == 0) return;
+        // Handlers may add or remove handlers while they run.
+        worldSnapshot.Clear();
+        worldSnapshot.AddRange(worldHandlers);
+        for (var i = 0; i < worldSnapshot.Count; i++)
+        {
+            try { worldSnapshot[i].OnWorldPointer(id, pos, phase, overUi); }
+            catch (Exception e) { EngineLog.Error($"World pointer handler: {e}"); }
+        }
     }
 
     private void OnWheel(Vector2 pos, float delta)

@@ -63,6 +63,8 @@ public sealed class RectMask : Component
 public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
+    /// <summary>Multiplied into the drawn colour; controls tint their target graphic through it and leave <see cref="Color"/> to the game.</summary>
+    public Color Tint { get; set; } = Color.White;
     /// <summary>Whether pointer input stops at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
     public RectTransformView RectTransform => new(Transform);

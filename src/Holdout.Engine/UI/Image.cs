@@ -29,7 +29,7 @@ public sealed class Image : Graphic
 
     protected internal override void Emit(DrawListBuilder draw, in Matrix3x2 toPixels, RectF rect, float alpha)
     {
-        var c = Color;
+        var c = Color * Tint;
         c = c.WithAlpha(c.A * alpha);
         if (c.A <= 0.001f) return;
         if (Type == ImageType.Filled && fillAmount <= 0) return;

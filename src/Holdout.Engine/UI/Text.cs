@@ -86,7 +86,8 @@ public sealed class Text : Graphic
     protected internal override void Emit(DrawListBuilder draw, in Matrix3x2 toPixels, RectF rect, float alpha)
     {
         if (text.Length == 0) return;
-        var a = Color.A * alpha;
+        var tint = Tint;
+        var a = Color.A * tint.A * alpha;
         if (a <= 0.001f) return;
         EnsureLayout(rect.Size);
         var top = new Vector2(rect.X, rect.YMax);
@@ -95,8 +96,10 @@ public sealed class Text : Graphic
         {
             var run = runs[i];
             if (run.Utf8.Length <= 1) continue;
-            var c = run.HasColor ? run.Color : Color;
-            draw.AddText(run.Utf8, top + new Vector2(run.X, -run.Y), layout.FontSizeUsed, run.Bold, toPixels, c.WithAlpha(c.A * a));
+            // A tag colour keeps its own alpha on top of the text's; the text colour's alpha is already in a.
+            var c = run.HasColor ? run.Color : Color.WithAlpha(1f);
+            draw.AddText(run.Utf8, top + new Vector2(run.X, -run.Y), layout.FontSizeUsed, run.Bold, toPixels,
+                new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * a));
         }
     }
 }

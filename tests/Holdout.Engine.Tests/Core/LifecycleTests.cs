@@ -11,19 +11,19 @@ public sealed class LifecycleTests : IDisposable
     {
         public static List<string> Log = new();
         public string Tag = "";
-        protected internal override void Awake() => Log.Add(Tag + ":awake");
-        protected internal override void OnEnable() => Log.Add(Tag + ":enable");
-        protected internal override void Start() => Log.Add(Tag + ":start");
-        protected internal override void Update() => Log.Add(Tag + ":update");
-        protected internal override void LateUpdate() => Log.Add(Tag + ":late");
-        protected internal override void OnDisable() => Log.Add(Tag + ":disable");
-        protected internal override void OnDestroy() => Log.Add(Tag + ":destroy");
+        protected override void Awake() => Log.Add(Tag + ":awake");
+        protected override void OnEnable() => Log.Add(Tag + ":enable");
+        protected override void Start() => Log.Add(Tag + ":start");
+        protected override void Update() => Log.Add(Tag + ":update");
+        protected override void LateUpdate() => Log.Add(Tag + ":late");
+        protected override void OnDisable() => Log.Add(Tag + ":disable");
+        protected override void OnDestroy() => Log.Add(Tag + ":destroy");
     }
 
     private sealed class Finder : Component
     {
         public Probe? SeenInAwake;
-        protected internal override void Awake() => SeenInAwake = Host.Scenes.FindComponent<Probe>();
+        protected override void Awake() => SeenInAwake = Host.Scenes.FindComponent<Probe>();
     }
 
     [Fact]
@@ -159,8 +159,8 @@ public sealed class LifecycleTests : IDisposable
     private sealed class FocusProbe : Component
     {
         public List<string> Seen = new();
-        protected internal override void OnApplicationFocus(bool f) => Seen.Add("focus " + f);
-        protected internal override void OnApplicationPause(bool p) => Seen.Add("pause " + p);
+        protected override void OnApplicationFocus(bool f) => Seen.Add("focus " + f);
+        protected override void OnApplicationPause(bool p) => Seen.Add("pause " + p);
     }
 
     [Fact]
@@ -180,6 +180,6 @@ public sealed class LifecycleTests : IDisposable
         finally { EngineLog.Message -= OnLog; }
     }
 
-    private sealed class Thrower : Component { protected internal override void Update() => throw new InvalidOperationException("boom"); }
-    private sealed class Counter : Component { public int Updates; protected internal override void Update() => Updates++; }
+    private sealed class Thrower : Component { protected override void Update() => throw new InvalidOperationException("boom"); }
+    private sealed class Counter : Component { public int Updates; protected override void Update() => Updates++; }
 }

@@ -71,8 +71,8 @@ public sealed class RoutineTests : IDisposable
     {
         public List<string> Order = new();
         public Action? Go;
-        protected internal override void Update() { Order.Add("update"); Go?.Invoke(); Go = null; }
-        protected internal override void LateUpdate() => Order.Add("late");
+        protected override void Update() { Order.Add("update"); Go?.Invoke(); Go = null; }
+        protected override void LateUpdate() => Order.Add("late");
     }
 
     [Fact]

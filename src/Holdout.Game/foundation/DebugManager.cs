@@ -1,0 +1,38 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>The switchable debug log every manager writes to; on in a Debug build, off in a Release build.</summary>
+public sealed class DebugManager : Component
+{
+#if DEBUG
+    public static bool isDebug = true;
+#else
+    public static bool isDebug = false;
+#endif
+
+    // The line prefixes the callers mark their messages with.
+    public const string TagGaLog = "<color=yellow>GA log:</color> ";
+    public const string TagPlayTut = "<color=green>Play tut:</color> ";
+    public const string TagContinueTut = "<color=green>Continue tut:</color> ";
+    public const string TagPauseTut = "<color=green>Pause tut:</color> ";
+    public const string TagEndTut = "<color=green>End tut:</color> ";
+    public const string TagCannotRunTut = "<color=red>Cannot run tut:</color> ";
+
+    public static void Log(object? message)
+    {
+        if (isDebug) EngineLog.Info(Text(message));
+    }
+
+    public static void LogWarning(object? message)
+    {
+        if (isDebug) EngineLog.Warning(Text(message));
+    }
+
+    public static void LogError(object? message)
+    {
+        if (isDebug) EngineLog.Error(Text(message));
+    }
+
+    private static string Text(object? message) => message?.ToString() ?? "Null";
+}
