@@ -1,10 +1,125 @@
+using Holdout.Engine;
+using Raylib_cs;
+
 namespace Holdout.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Holdout: {error} (see --help)");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var dataDir = options.ResolveDataDirectory(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Holdout: cannot use the data folder {dataDir}: {e.Message}");
+            return 1;
+        }
+
+        if (!OpenWindow(options, out var reason))
+        {
+            Console.Error.WriteLine($"Holdout: cannot open a window: {reason}");
+            return 1;
+        }
+        try { return Run(options, dataDir); }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Holdout: stopped by an unexpected error: {e}");
+            return 1;
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static bool OpenWindow(DesktopOptions options, out string reason)
+    {
+        reason = "";
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            reason = "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+            return false;
+        }
+        try
+        {
+            RaylibLog.Install();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RaylibLog.InitWindow(options.Width, options.Height, "Holdout");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            reason = $"the raylib library could not be loaded ({e.Message})";
+            return false;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            reason = "the display refused a window with OpenGL 3.3 (is a GL driver installed?)";
+            return false;
+        }
+        // Escape is the game's back button, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        return true;
+    }
+
+    private static int Run(DesktopOptions options, string dataDir)
+    {
+        using var host = new GameHost(new HostOptions { DataDirectory = dataDir, Width = options.Width, Height = options.Height });
+        using var fonts = RaylibFonts.Load(host.Assets.FontPath(false), host.Assets.FontPath(true));
+        host.Fonts = new RaylibFontMetrics(fonts);
+        using var renderer = new RaylibRenderer(fonts);
+        var input = new RaylibInput();
+        Game.HoldoutGame.Boot(host);
+
+        var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+        var shotOk = true;
+        var frameRate = int.MinValue;
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (host.Time.TargetFrameRate != frameRate)
+            {
+                frameRate = host.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
+            }
+            input.Feed(host);
+            host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            host.Tick(Raylib.GetFrameTime());
+            var last = host.QuitRequested || options.Frames > 0 && frame >= options.Frames;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(host);
+            if (last && screenshot != null) shotOk = SaveScreenshot(screenshot);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return shotOk ? 0 : 1;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Holdout: cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        if (RaylibRenderer.Screenshot(path) && File.Exists(path)) return true;
+        Console.Error.WriteLine($"Holdout: cannot write the screenshot {path}");
+        return false;
     }
 }

@@ -8,6 +8,13 @@ public static class HoldoutGame
     /// <summary>Registers the scenes on the host and loads the first one.</summary>
     public static void Boot(GameHost host)
     {
-        _ = host;
+        host.MakeCurrent();
+        // Removing first keeps one subscription however many hosts boot in a process.
+        GameHost.Disposed -= OnHostDisposed;
+        GameHost.Disposed += OnHostDisposed;
+        GameScenes.Register(host);
+        host.Scenes.Load(nameof(SceneName.FirstScene));
     }
+
+    private static void OnHostDisposed(GameHost host) => GameStatics.ResetAll();
 }

@@ -118,7 +118,7 @@ public sealed class Lifecycle
         {
             var c = pendingStart[i];
             if (c.destroyed) { pendingStart[i] = null!; continue; }
-            if (!c.IsActiveAndEnabled || !c.enableCalled) continue;
+            if (!c.IsActiveAndEnabled || !c.enableCalled || c.GameObject.pendingDestroy) continue;
             c.started = true; c.startQueued = false;
             pendingStart[i] = null!;
             Safe(c, static x => x.CallStart());

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Holdout.Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        Usage: Holdout [options]
+          --data-dir DIR      where the game keeps its files (also HOLDOUT_DATA_DIR)
+          --window WxH        window size in pixels (default 540x960)
+          --frames N          quit after N frames
+          --screenshot FILE   write a PNG of the last frame before quitting
+          --help              show this text
+        """;
+
+    public string? DataDirectory { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; on failure <paramref name="error"/> is a one-line reason.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    if (inline != null) { error = "--help takes no value"; return false; }
+                    options.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, inline, arg, out var dir, out error)) return false;
+                    if (dir.Length == 0) { error = "--data-dir needs a folder"; return false; }
+                    options.DataDirectory = dir;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, inline, arg, out var shot, out error)) return false;
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot needs a .png file name, not '{shot}'"; return false; }
+                    options.ScreenshotPath = shot;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, inline, arg, out var n, out error)) return false;
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0, not '{n}'";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;
+                    if (!TryParseSize(size, out var w, out var h))
+                    {
+                        error = $"--window needs a size like 540x960, not '{size}'";
+                        return false;
+                    }
+                    options.Width = w; options.Height = h;
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string? inline, string name, out string value, out string error)
+    {
+        error = "";
+        if (inline != null) { value = inline; return true; }
+        if (i + 1 >= args.Count) { value = ""; error = $"{name} needs a value"; return false; }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        const NumberStyles digits = NumberStyles.None;
+        return int.TryParse(text.AsSpan(0, x), digits, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), digits, CultureInfo.InvariantCulture, out height)
+            && width is > 0 and <= 16384 && height is > 0 and <= 16384;
+    }
+
+    /// <summary>
+    /// The data folder: the option, else HOLDOUT_DATA_DIR, else $XDG_DATA_HOME/holdout, else
+    /// ~/.local/share/holdout.
+    /// </summary>
+    public string ResolveDataDirectory(Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrEmpty(DataDirectory)) return Path.GetFullPath(DataDirectory);
+        var env = environment("HOLDOUT_DATA_DIR");
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "holdout");
+        return Path.Combine(home, ".local", "share", "holdout");
+    }
+}

@@ -1,0 +1,112 @@
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Binds a UI text to the language files: a main word with inserts followed by appended pieces,
+/// rebuilt in the new language whenever the player changes language (even while hidden).
+/// </summary>
+public sealed class ChangeTextLanguageControl : Component
+{
+    public const string MissingText = "can not find this text";
+
+    public string? category;
+    public string? key;
+    public List<string> listInsertedString = new();
+    /// <summary>Appended pieces in order, at most one per category and key.</summary>
+    public List<TextData> listAdd = new();
+    public Text? text;
+
+    private readonly List<TextData> rebuildScratch = new();
+    private Action? languageHandler;
+
+    protected override void Awake()
+    {
+        text ??= GetComponent<Text>();
+        languageHandler = OnChangeLanguage;
+        LanguageManager.OnChangeLanguage += languageHandler;
+    }
+
+    protected override void Start() => OnChangeLanguage();
+
+    protected override void OnDestroy()
+    {
+        if (languageHandler != null) LanguageManager.OnChangeLanguage -= languageHandler;
+        languageHandler = null;
+    }
+
+    /// <summary>Shows the main word alone; appended pieces come back at the next rebuild.</summary>
+    public void SetText()
+    {
+        var content = LanguageManager.GetWord(category, key);
+        if (content == null) Show(MissingText);
+        else Show(content.Contains('_') ? InsertText(category, key, listInsertedString) : content);
+    }
+
+    public void SetText(string? category, string? key)
+    {
+        this.category = category;
+        this.key = key;
+        listInsertedString = new List<string>();
+        SetText();
+    }
+
+    public void SetText(string? category, string? key, List<string>? listSt)
+    {
+        this.category = category;
+        this.key = key;
+        listInsertedString = listSt ?? new List<string>();
+        SetText();
+    }
+
+    public void SetText(TextData data) => SetText(data.category, data.key, data.listSt);
+
+    /// <summary>Appends a piece after what is shown and records it, replacing an earlier one of the same word.</summary>
+    public void AddText(TextData data)
+    {
+        listAdd.RemoveAll(p => p.category == data.category && p.key == data.key);
+        listAdd.Add(data);
+        var content = LanguageManager.GetWord(data.category, data.key) ?? MissingText;
+        if (content.Contains('_')) content = InsertText(data.category, data.key, data.listSt);
+        if (!string.IsNullOrEmpty(data.color)) content = Master.ColorRichText(content, data.color);
+        Show(Shown + data.linking + content);
+    }
+
+    /// <summary>The word with its markers filled, or unfilled when the insert count does not match.</summary>
+    public string InsertText(string? category, string? key, List<string>? listSt)
+    {
+        var content = LanguageManager.GetWord(category, key);
+        if (content == null) return MissingText;
+        var inserts = (IReadOnlyList<string>?)listSt ?? [];
+        return LanguageManager.CountMarkers(content) == inserts.Count ? LanguageManager.FillInserts(content, inserts) : content;
+    }
+
+    /// <summary>Rebuilds the main word and every appended piece in the current language.</summary>
+    public void OnChangeLanguage()
+    {
+        if (!LanguageManager.isLanguageReady) return;
+        SetText();
+        rebuildScratch.Clear();
+        rebuildScratch.AddRange(listAdd);
+        listAdd.Clear();
+        foreach (var piece in rebuildScratch) AddText(piece);
+        rebuildScratch.Clear();
+    }
+
+    private string Shown => text?.Value ?? "";
+
+    private void Show(string value)
+    {
+        if (text == null)
+        {
+            text = GetComponent<Text>();
+            if (text == null)
+            {
+                DebugManager.LogError($"{this}: no text to show \"{value}\"");
+                return;
+            }
+        }
+        text.Value = value;
+    }
+}

@@ -1,0 +1,9 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>Marks its object as surviving scene switches.</summary>
+public sealed class DDOL : Component
+{
+    protected override void Awake() => SceneObject.DontDestroyOnLoad(GameObject);
+}

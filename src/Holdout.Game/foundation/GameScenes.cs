@@ -1,0 +1,71 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>The build list: one builder per <see cref="SceneName"/>, registered under the member's name.</summary>
+public static class GameScenes
+{
+    public static void Register(GameHost host)
+    {
+        var scenes = host.Scenes;
+        scenes.Register((int)SceneName.FirstScene, nameof(SceneName.FirstScene), BuildFirstScene);
+        scenes.Register((int)SceneName.LoadScene, nameof(SceneName.LoadScene), BuildLoadScene);
+        scenes.Register((int)SceneName.LoginScene, nameof(SceneName.LoginScene), BuildLoginScene);
+        scenes.Register((int)SceneName.MainMenu, nameof(SceneName.MainMenu), BuildMainMenu);
+        scenes.Register((int)SceneName.BattleScene, nameof(SceneName.BattleScene), BuildBattleScene);
+    }
+
+    private static void BuildFirstScene(Scene scene)
+    {
+        new SceneObject("FirstSceneManager").AddComponent<FirstSceneManager>();
+    }
+
+    /// <summary>The loading scene: its own backdrop and the managers that live for the whole run.</summary>
+    private static void BuildLoadScene(Scene scene)
+    {
+        BootLayout.Backdrop(BootLayout.ScreenCanvas("LoadSceneBackdrop", 0).Transform);
+
+        Manager<GameController>("GameController");
+        Manager<WorldClockManager>("WorldClockManager");
+        Manager<LocalDataManager2>("LocalDataManager2");
+        Manager<FirebaseManager>("FirebaseManager");
+        LoadingPanelBuilder.Create();
+        VideoPlayerManager.Create();
+        new SceneObject("Master").AddComponent<MasterKeepAlive>();
+    }
+
+    private static void Manager<T>(string name) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<DDOL>();
+        o.AddComponent<T>();
+    }
+
+    // Placeholder screens until sign-in, the city and the battle land.
+    private static void BuildLoginScene(Scene scene) =>
+        Placeholder("LoginCanvas", "Holdout", "Sign-in coming soon").AddComponent<PlaceholderScreen>();
+
+    private static void BuildMainMenu(Scene scene) => Placeholder("MainMenuCanvas", "City", "Your city will stand here");
+
+    private static void BuildBattleScene(Scene scene) => Placeholder("BattleCanvas", "Battle", "Battles will be fought here");
+
+    private static SceneObject Placeholder(string canvasName, string title, string line)
+    {
+        var canvas = BootLayout.ScreenCanvas(canvasName, 0);
+        var t = canvas.Transform;
+        BootLayout.Backdrop(t);
+        var titleObj = BootLayout.Anchored("Title", t, new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(1080 - 2 * BootLayout.Margin, 160));
+        BootLayout.Label(titleObj, title, 112, GameController.textColor, bold: true);
+        var lineObj = BootLayout.Anchored("Line", t, new Vector2(0.5f, 1), new Vector2(0, -600), new Vector2(1080 - 2 * BootLayout.Margin, 72));
+        BootLayout.Label(lineObj, line, 36, BootLayout.SoftWhite);
+        return canvas;
+    }
+}
+
+/// <summary>The login placeholder: the boot's status line has nothing more to say once it is up.</summary>
+internal sealed class PlaceholderScreen : Component
+{
+    protected override void Start() => VideoPlayerManager.Instance?.SetInforText("");
+}

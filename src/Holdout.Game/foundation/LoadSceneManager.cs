@@ -1,0 +1,231 @@
+using System.Collections;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Tweening;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Every scene switch: covers the screen with the loading panel, announces the switch, frees memory,
+/// loads the scene asynchronously, reports the half-way point and the end, runs the caller's callback
+/// and fades the panel out. Lives for the whole run.
+/// </summary>
+public sealed class LoadSceneManager : Component
+{
+    /// <summary>The reason passed by callers that have none.</summary>
+    public const string DefaultReason = "No reason";
+    internal const int PanelSortingOrder = 1000;
+    private const float FadeInSeconds = 1f;
+    private const float FadeOutSeconds = 0.5f;
+    private const float LoadingFps = 24f;
+
+    private static LoadSceneManager? instance;
+
+    /// <summary>Raised when a load has finished, before the caller's callback.</summary>
+    public static event Action? OnLoadSceneDone;
+    /// <summary>Raised at the start of a load, while the old scene is still active.</summary>
+    public static event Action? BeforeExitScene;
+    /// <summary>Raised once per load when its progress passes one half.</summary>
+    public static event Action? OnMiddleLoadScene;
+
+    /// <summary>The scene that was active when the last completed load began.</summary>
+    public static SceneName LastScene;
+    /// <summary>The caller's reason text of the latest load request.</summary>
+    public static string ReasonLoadScene = DefaultReason;
+    /// <summary>True from a load request until the loading panel has faded out.</summary>
+    public static bool isLoading;
+
+    // Set by the panel's builder.
+    public SceneObject loadScenePanel = null!;
+    public SceneObject bg = null!;
+    public SceneObject login_bg = null!;
+    public SceneObject login_bg2 = null!;
+    public SceneObject login_bg3 = null!;
+    public SceneObject login_bg4 = null!;
+    public Text loadingText = null!;
+    public Image loadingEffect = null!;
+    public Text versionText = null!;
+
+    /// <summary>The running loading animation, to stop it.</summary>
+    public Routine? effectCorou;
+    /// <summary>The size of the manager's own rectangle, stored when it starts.</summary>
+    public Vector2 screenSize;
+
+    private Image[] backgrounds = [];
+    private int requests;
+    private Color loadingTextColor = Color.White;
+    private Action<Routine>? keepEffectRoutine;
+    private Action? fadeOutDone;
+
+    public static LoadSceneManager? Instance => Singleton.Live(instance);
+
+    /// <summary>The active scene's build index as a scene name.</summary>
+    public static SceneName CurrentScene => (SceneName)(GameHost.Current?.Scenes.Active.BuildIndex ?? -1);
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        backgrounds = [ImageOf(login_bg), ImageOf(login_bg2), ImageOf(login_bg3), ImageOf(login_bg4)];
+        loadingTextColor = loadingText.Color;
+        keepEffectRoutine = r => effectCorou = r;
+        fadeOutDone = OnFadeOutDone;
+        loadScenePanel.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        screenSize = Transform.Size;
+    }
+
+    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+
+    private static Image ImageOf(SceneObject o) => o.GetComponent<Image>() ?? o.AddComponent<Image>();
+
+    // Operations --------------------------------------------------------------------------------
+
+    /// <summary>Switches to <paramref name="scene"/> behind the loading panel, tinting it in over 1 s first when <paramref name="isFade"/>.</summary>
+    public static void LoadScene(SceneName scene, bool isFade, Action? onDone = null, string reasonLoadScene = DefaultReason)
+    {
+        var manager = Instance;
+        if (manager == null)
+        {
+            DebugManager.LogError($"Cannot load {scene}: no LoadSceneManager is running.");
+            return;
+        }
+        manager.BeginLoad(scene, isFade, onDone, reasonLoadScene);
+    }
+
+    /// <summary>Asks the platform to drop assets nothing uses (not waited for) and runs a full collection.</summary>
+    public static void FreeRAM()
+    {
+        GameHost.Current?.Assets.UnloadUnused();
+        GC.Collect();
+    }
+
+    /// <summary>Shows the loading panel and its plain background.</summary>
+    public static void SetBg()
+    {
+        var manager = Instance;
+        if (manager == null) return;
+        manager.loadScenePanel.SetActive(true);
+        manager.bg.SetActive(true);
+    }
+
+    /// <summary>Hides the loading panel.</summary>
+    public static void SetoffBg() => Instance?.loadScenePanel.SetActive(false);
+
+    /// <summary>The corner text becomes the id, a "-" and the app's version.</summary>
+    public void SetIdText(string id) => versionText.Value = id + "-" + AppInfo.Version;
+
+    /// <summary>Shows the loading panel without its plain background.</summary>
+    public void DisplayWaitInitFB()
+    {
+        loadScenePanel.SetActive(true);
+        bg.SetActive(false);
+    }
+
+    // The switch --------------------------------------------------------------------------------
+
+    private void BeginLoad(SceneName scene, bool isFade, Action? onDone, string reason)
+    {
+        ReasonLoadScene = reason;
+        isLoading = true;
+        var request = ++requests;
+        // A fade still running from an earlier switch must not hide the panel in the middle of this one.
+        KillPanelTweens();
+        loadScenePanel.SetActive(true);
+        bg.SetActive(true);
+        loadingText.Value = "LOADING";
+        StartLoadingEffect();
+
+        if (!isFade)
+        {
+            SetPanelTint(Color.White, loadingTextColor);
+            StartRoutine(LoadRoutine(scene, onDone, request));
+            return;
+        }
+        SetPanelTint(Color.Black, Color.Black);
+        foreach (var image in backgrounds) image.ColorTo(Color.White, FadeInSeconds).SetUpdate(true);
+        loadingText.ColorTo(loadingTextColor, FadeInSeconds).SetUpdate(true);
+        loadingEffect.ColorTo(Color.White, FadeInSeconds).SetUpdate(true).OnComplete(() =>
+        {
+            if (IsActiveAndEnabled) StartRoutine(LoadRoutine(scene, onDone, request));
+        });
+    }
+
+    private IEnumerator LoadRoutine(SceneName scene, Action? onDone, int request)
+    {
+        var leaving = CurrentScene;
+        BeforeExitScene?.Invoke();
+        FreeRAM();
+        LoadAssetBundleSource.LoadBundle(scene);
+
+        SceneLoadOperation operation;
+        try { operation = Host.Scenes.LoadAsync(scene.ToString()); }
+        catch (ArgumentException e)
+        {
+            DebugManager.LogError($"Scene {scene} cannot be loaded: {e.Message}");
+            if (request == requests) FadeOut();
+            yield break;
+        }
+
+        var middleRaised = false;
+        while (!operation.IsDone)
+        {
+            if (!middleRaised && Math.Clamp(operation.Progress / 0.9f, 0f, 1f) > 0.5f)
+            {
+                middleRaised = true;
+                OnMiddleLoadScene?.Invoke();
+            }
+            yield return null;
+        }
+
+        LastScene = leaving;
+        OnLoadSceneDone?.Invoke();
+        onDone?.Invoke();
+        // A switch asked for by the callback keeps the panel; its own end fades it.
+        if (request == requests) FadeOut();
+        FreeRAM();
+    }
+
+    private void FadeOut()
+    {
+        foreach (var image in backgrounds) image.FadeTo(0f, FadeOutSeconds).SetUpdate(true);
+        loadingText.FadeTo(0f, FadeOutSeconds).SetUpdate(true);
+        loadingEffect.FadeTo(0f, FadeOutSeconds).SetUpdate(true).OnComplete(fadeOutDone!);
+    }
+
+    private void OnFadeOutDone()
+    {
+        isLoading = false;
+        loadScenePanel.SetActive(false);
+        Master.StopAnimation(this, effectCorou);
+        effectCorou = null;
+    }
+
+    private void StartLoadingEffect()
+    {
+        Master.StopAnimation(this, effectCorou);
+        effectCorou = null;
+        var frames = LoadSource.LoadingEffectSprite;
+        loadingEffect.Enabled = frames.Count > 0;
+        if (frames.Count == 0) return;
+        Master.PlayAnimationFPS(loadingEffect, frames, LoadingFps, true, this, true, null, null, keepEffectRoutine);
+    }
+
+    private void SetPanelTint(Color images, Color text)
+    {
+        foreach (var image in backgrounds) image.Color = images;
+        loadingEffect.Color = images;
+        loadingText.Color = text;
+    }
+
+    private void KillPanelTweens()
+    {
+        foreach (var image in backgrounds) Tweens.Kill(image);
+        Tweens.Kill(loadingEffect);
+        Tweens.Kill(loadingText);
+    }
+}

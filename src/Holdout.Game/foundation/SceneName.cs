@@ -1,0 +1,11 @@
+namespace Holdout.Game;
+
+/// <summary>The game's scenes; the value is the scene's place in the build list, the name is the scene's name.</summary>
+public enum SceneName
+{
+    FirstScene = 0,
+    LoadScene = 1,
+    LoginScene = 2,
+    MainMenu = 3,
+    BattleScene = 4,
+}

@@ -1,0 +1,15 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+// Stand-in: the army and stage progress are filled in by later work.
+public sealed class BattleDataManager : Component
+{
+    /// <summary>The kinds of world-map signal.</summary>
+    public enum SignalType
+    {
+        Battle = 0,
+        Pvp = 1,
+        Rescue = 2,
+    }
+}
