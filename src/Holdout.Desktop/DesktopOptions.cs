@@ -12,6 +12,7 @@ public sealed class DesktopOptions
           --window WxH        window size in pixels (default 540x960)
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame before quitting
+          --time-host URL     the web time service (default: the machine's clock, offline)
           --help              show this text
         """;
 
@@ -22,6 +23,8 @@ public sealed class DesktopOptions
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>Base address of the web time service; none answers from the machine's clock.</summary>
+    public string? TimeHost { get; private set; }
 
     /// <summary>Reads the arguments; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -58,6 +61,15 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Frames = frames;
+                    break;
+                case "--time-host":
+                    if (!TakeValue(args, ref i, inline, arg, out var timeHost, out error)) return false;
+                    if (!Uri.TryCreate(timeHost, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+                    {
+                        error = $"--time-host needs an http or https address, not '{timeHost}'";
+                        return false;
+                    }
+                    options.TimeHost = timeHost;
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;

@@ -80,7 +80,9 @@ public static class Program
         host.Fonts = new RaylibFontMetrics(fonts);
         using var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
-        Game.HoldoutGame.Boot(host);
+        var settings = new Services.ServiceSettings();
+        if (options.TimeHost != null) settings.TimeHost = options.TimeHost;
+        Game.HoldoutGame.Boot(host, new Services.PlatformServices(settings, host.Clock, dataDir));
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var shotOk = true;

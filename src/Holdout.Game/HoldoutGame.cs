@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Services;
 
 namespace Holdout.Game;
 
@@ -6,9 +7,10 @@ namespace Holdout.Game;
 public static class HoldoutGame
 {
     /// <summary>Registers the scenes on the host and loads the first one.</summary>
-    public static void Boot(GameHost host)
+    public static void Boot(GameHost host, PlatformServices? services = null)
     {
         host.MakeCurrent();
+        GameServices.Platform = services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory);
         // Removing first keeps one subscription however many hosts boot in a process.
         GameHost.Disposed -= OnHostDisposed;
         GameHost.Disposed += OnHostDisposed;
@@ -16,5 +18,9 @@ public static class HoldoutGame
         host.Scenes.Load(nameof(SceneName.FirstScene));
     }
 
-    private static void OnHostDisposed(GameHost host) => GameStatics.ResetAll();
+    private static void OnHostDisposed(GameHost host)
+    {
+        GameServices.Current?.Dispose();
+        GameStatics.ResetAll();
+    }
 }
