@@ -17,24 +17,23 @@ internal static class LoadingPanelBuilder
         var p = panel.Transform;
         var bg = BootLayout.Child("bg", p);
         BootLayout.Fill(bg, BootLayout.Slate); // also keeps taps from reaching the scene below
-        BootLayout.Skyline(bg.Transform);
 
-        // Four layers of the title art: sky, skyline, street and a warm glow behind the title.
+        // The title art, a plate under the loading line and two thin amber rules on it.
         var sky = BootLayout.Child("login_bg", p);
         BootLayout.Picture(sky, "Background/login_bg1");
-        var skyline = BootLayout.Anchored("login_bg2", p, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, 1100));
-        BootLayout.Picture(skyline, "Background/login_bg2");
-        var street = BootLayout.Anchored("login_bg3", p, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, 520));
-        BootLayout.Picture(street, "Background/login_bg3");
-        var glow = BootLayout.Anchored("login_bg4", p, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, 760));
-        BootLayout.Picture(glow, "Background/login_bg4");
+        var plate = BootLayout.Anchored("login_bg2", p, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(640, 400));
+        BootLayout.Picture(plate, "UI/panel_loading").Type = Holdout.Engine.Rendering.ImageType.Sliced;
+        var ruleTop = BootLayout.Anchored("login_bg3", p, new Vector2(0.5f, 0), new Vector2(0, 580), new Vector2(440, 14));
+        BootLayout.Picture(ruleTop, "UI/bar_amber").Type = Holdout.Engine.Rendering.ImageType.Sliced;
+        var ruleBottom = BootLayout.Anchored("login_bg4", p, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(440, 14));
+        BootLayout.Picture(ruleBottom, "UI/bar_amber").Type = Holdout.Engine.Rendering.ImageType.Sliced;
 
-        var effect = BootLayout.Anchored("loadingEffect", p, new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(160, 160));
+        var effect = BootLayout.Anchored("loadingEffect", p, new Vector2(0.5f, 0), new Vector2(0, 395), new Vector2(160, 160));
         var effectImage = effect.AddComponent<Image>();
         effectImage.RaycastTarget = false;
         effectImage.PreserveAspect = true;
 
-        var loading = BootLayout.Anchored("loadingText", p, new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(720, 80));
+        var loading = BootLayout.Anchored("loadingText", p, new Vector2(0.5f, 0), new Vector2(0, 285), new Vector2(720, 80));
         var loadingText = BootLayout.Label(loading, "LOADING", 56, GameController.textColor, bold: true);
 
         var version = BootLayout.Anchored("versionText", p, new Vector2(1, 0), new Vector2(-BootLayout.Margin, BootLayout.Margin), new Vector2(560, 40));
@@ -43,9 +42,9 @@ internal static class LoadingPanelBuilder
         manager.loadScenePanel = panel;
         manager.bg = bg;
         manager.login_bg = sky;
-        manager.login_bg2 = skyline;
-        manager.login_bg3 = street;
-        manager.login_bg4 = glow;
+        manager.login_bg2 = plate;
+        manager.login_bg3 = ruleTop;
+        manager.login_bg4 = ruleBottom;
         manager.loadingEffect = effectImage;
         manager.loadingText = loadingText;
         manager.versionText = versionText;
