@@ -10,4 +10,6 @@ public sealed class ServiceSettings
     public string? TimeHost { get; set; } = Environment.GetEnvironmentVariable("HOLDOUT_TIME_HOST");
     /// <summary>Base address of the translation service; none: translation is unavailable.</summary>
     public string? TranslationHost { get; set; } = Environment.GetEnvironmentVariable("HOLDOUT_TRANSLATION_HOST");
+    /// <summary>Base address of the connectivity probe (answers "/generate_204"); none: in-process.</summary>
+    public string? ProbeHost { get; set; } = Environment.GetEnvironmentVariable("HOLDOUT_PROBE_HOST");
 }

@@ -27,10 +27,14 @@ public static class GameScenes
     {
         BootLayout.Backdrop(BootLayout.ScreenCanvas("LoadSceneBackdrop", 0).Transform);
 
+        // First, so that the words are loaded before any bound text comes up.
+        Manager<LanguageManager>("General");
         Manager<GameController>("GameController");
         Manager<WorldClockManager>("WorldClockManager");
         Manager<LocalDataManager2>("LocalDataManager2");
         Manager<FirebaseManager>("FirebaseManager");
+        Manager<InternetChecker>("InternetChecker");
+        new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();
         VideoPlayerManager.Create();
         new SceneObject("Master").AddComponent<MasterKeepAlive>();
@@ -44,8 +48,21 @@ public static class GameScenes
     }
 
     // Placeholder screens until sign-in, the city and the battle land.
-    private static void BuildLoginScene(Scene scene) =>
-        Placeholder("LoginCanvas", "Holdout", "Sign-in coming soon").AddComponent<PlaceholderScreen>();
+    private static void BuildLoginScene(Scene scene)
+    {
+        var canvas = Placeholder("LoginCanvas", "", "");
+        Bind(canvas, "Title", "login", "placeholder title");
+        Bind(canvas, "Line", "login", "placeholder line");
+        canvas.AddComponent<PlaceholderScreen>();
+    }
+
+    private static void Bind(SceneObject canvas, string path, string category, string key)
+    {
+        var o = canvas.Transform.Find(path)!.GameObject;
+        var control = o.AddComponent<ChangeTextLanguageControl>();
+        control.category = category;
+        control.key = key;
+    }
 
     private static void BuildMainMenu(Scene scene) => Placeholder("MainMenuCanvas", "City", "Your city will stand here");
 

@@ -282,6 +282,27 @@ public sealed class Number
     public string DisplayNumber()
     {
         var g = Groups;
+        // The text depends only on the group count and the top two groups. Keying the last text on
+        // those values (not on a change flag) also catches edits made straight to the public list.
+        var count = g.Count;
+        var top = BitConverter.SingleToInt32Bits(g[count - 1]);
+        var next = count > 1 ? BitConverter.SingleToInt32Bits(g[count - 2]) : 0;
+        if (shownText != null && count == shownCount && top == shownTop && next == shownNext) return shownText;
+        shownText = ShortText(g);
+        shownCount = count;
+        shownTop = top;
+        shownNext = next;
+        return shownText;
+    }
+
+    // The last short text and the groups it was made from (bit patterns, so that every change counts).
+    [NonSerialized] private string? shownText;
+    [NonSerialized] private int shownCount;
+    [NonSerialized] private int shownTop;
+    [NonSerialized] private int shownNext;
+
+    private static string ShortText(List<float> g)
+    {
         if (g.Count == 1) return Text(g[0]);
         var power = g.Count - 1;
         var top = g[power];

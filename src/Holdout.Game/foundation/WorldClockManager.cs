@@ -1,46 +1,384 @@
+using System.Collections;
+using System.Globalization;
 using Holdout.Engine;
+using Holdout.Services.Web;
 
 namespace Holdout.Game;
 
-// Stand-in: the time service, the day counters and the day clock are filled in by later work.
+/// <summary>
+/// The game clock. The device's calendar is never trusted: the time comes from the web time
+/// service, and from then on the game time is that answer plus the time the device's monotonic
+/// clock measured since, so changing the machine's clock moves nothing. Derives the player's day,
+/// week and month counters and the offline time from the save, runs the day clock and stamps the
+/// clock record. Lives for the whole run.
+/// </summary>
 public sealed class WorldClockManager : Component
 {
+    public const string TimePath = "/current-time-server.php";
+    public const string TimePathDev = "/current-time-server-dev.php";
+    internal const string CheckingText = "Checking server";
+    internal const int FirstRetrySeconds = 1;
+    internal const int LongestRetrySeconds = 30;
+    private const int DaySeconds = 86400;
+
     private static WorldClockManager? instance;
 
+    /// <summary>Server time received at the last synchronisation.</summary>
+    public static Date startOnlineTime = new();
+    /// <summary>The device's local clock when that answer was stored (for information only).</summary>
+    public static DateTime startOfflineTime;
     /// <summary>True once the data-ready set-up ran; false again after a local reset.</summary>
     public static bool isInitTime;
-    /// <summary>The time received at the last synchronisation.</summary>
-    public static DateTime startOnlineTime;
-    /// <summary>The device's clock when that time was stored.</summary>
-    public static DateTime startOfflineTime;
+    /// <summary>Weekday of <see cref="startOnlineTime"/> at the data-ready set-up.</summary>
+    public static DayOfWeek dayOfWeek;
+    /// <summary>Calendar days from the player's first day to <see cref="startOnlineTime"/>.</summary>
+    public static int totalDay;
+    public static int numberOfDayInWeek;
+    public static int numberOfDayInMonth;
+    public static int totalWeek;
+    public static int numberOfWeekInMonth;
+    public static int totalMonth;
+    /// <summary>Seconds from the last save to <see cref="startOnlineTime"/>.</summary>
+    public static int offlineSecond;
+    /// <summary>Calendar days from the last save to <see cref="startOnlineTime"/>.</summary>
+    public static int offlineDay;
+    /// <summary>Calendar days from the previous entry into the game to <see cref="startOnlineTime"/>.</summary>
+    public static int offlineDay2;
+    /// <summary>Counts down to the end of the current game day.</summary>
+    public static ClockManager? DayClock;
+
+    /// <summary>The game day ended.</summary>
+    public static event Action? OnEndDay;
+    /// <summary>A load into the main menu finished; the seconds since the player last left it.</summary>
+    public static event Action<int>? InitTimeMainMenu;
+
+    // The monotonic reading taken with the answer, and the clock it came from.
+    private static TimeProvider? syncClock;
+    private static long startTimestamp;
+
+    /// <summary>The release and the development time endpoints.</summary>
+    public string url = "";
+    public string urlDev = "";
+
+    private Routine? syncRoutine;
+    private Action? syncDone;
 
     public static WorldClockManager? Instance => Singleton.Live(instance);
+
+    private static ClockData? ClockRecord => LocalDataManager2.Instance?.localData?.allData.clockData;
 
     protected override void Awake()
     {
         if (!Singleton.Register(ref instance, this)) return;
+        var timeBase = GameServices.Platform.TimeBase;
+        if (url.Length == 0) url = timeBase + TimePath;
+        if (urlDev.Length == 0) urlDev = timeBase + TimePathDev;
+        DayClock = new ClockManager(this, false) { OnDone = OnDayClockDone };
+        LocalDataManager2.OnBeforeSaveLocalData += OnBeforeSaveLocalData;
+        LoadSceneManager.BeforeExitScene += OnBeforeExitScene;
+        LoadSceneManager.OnLoadSceneDone += OnLoadSceneDone;
         GameController.OnResetLocalGame += OnResetLocalGame;
     }
 
     protected override void OnDestroy()
     {
         if (instance != this) return;
+        LocalDataManager2.OnBeforeSaveLocalData -= OnBeforeSaveLocalData;
+        LoadSceneManager.BeforeExitScene -= OnBeforeExitScene;
+        LoadSceneManager.OnLoadSceneDone -= OnLoadSceneDone;
         GameController.OnResetLocalGame -= OnResetLocalGame;
         Singleton.Unregister(ref instance, this);
     }
 
-    private static void OnResetLocalGame() => isInitTime = false;
+    // Synchronisation ---------------------------------------------------------------------------
 
-    /// <summary>Synchronises the clock, then calls <paramref name="onDone"/>; for now the host's clock answers at once.</summary>
+    /// <summary>
+    /// Asks the time service until it answers, then stores the answer and calls <paramref name="onDone"/>.
+    /// A synchronisation still waiting is replaced; its callback is called with this one's answer.
+    /// </summary>
     public void InitStartTime(Action? onDone)
     {
-        var now = Host.Clock.GetLocalNow().DateTime;
-        startOnlineTime = now;
-        startOfflineTime = now;
-        onDone?.Invoke();
+        syncRoutine?.Stop();
+        syncRoutine = null;
+        syncDone += onDone;
+        var routine = StartRoutine(Synchronise());
+        if (routine.IsRunning) syncRoutine = routine;
     }
 
-    public void SetupTimeData() => isInitTime = true;
+    private IEnumerator Synchronise()
+    {
+        var delay = FirstRetrySeconds;
+        string? textBeforeWaiting = null;
+        while (true)
+        {
+            var task = Request(PullSourceManager.isDev ? urlDev : url);
+            if (!task.IsCompleted) yield return new WaitUntil(() => task.IsCompleted);
+            var answer = ReadReply(task);
+            if (answer != null)
+            {
+                Store(answer);
+                if (textBeforeWaiting != null) SetInfo(textBeforeWaiting);
+                syncRoutine = null;
+                var done = syncDone;
+                syncDone = null;
+                done?.Invoke();
+                yield break;
+            }
 
-    public void SetupBackToGame() => GameController.RaiseBackToTheGameAfterPause();
+            // A dead or busy service is not hammered: wait longer after each failure, saying so.
+            textBeforeWaiting ??= VideoPlayerManager.Instance?.inforLoadingText?.Value ?? "";
+            var until = Host.Time.UnscaledTime + delay;
+            var shown = -1;
+            while (Host.Time.UnscaledTime < until)
+            {
+                var left = (int)Math.Ceiling(until - Host.Time.UnscaledTime);
+                if (left != shown)
+                {
+                    shown = left;
+                    SetInfo(WaitingText(left));
+                }
+                yield return null;
+            }
+            SetInfo(CheckingText);
+            delay = Math.Min(delay * 2, LongestRetrySeconds);
+        }
+    }
+
+    internal static string WaitingText(int seconds) => $"Waiting for the time service (retry in {seconds} s)";
+
+    private static void SetInfo(string text) => VideoPlayerManager.Instance?.SetInforText(text);
+
+    private static Task<WebReply> Request(string address)
+    {
+        try { return GameServices.Platform.Web.Get(address); }
+        catch (Exception e) { return Task.FromResult(WebReply.Failure(e.Message)); }
+    }
+
+    /// <summary>The answer of a finished request, or none (logged) when it failed or is not a time.</summary>
+    private static Date? ReadReply(Task<WebReply> task)
+    {
+        if (!task.IsCompletedSuccessfully)
+        {
+            DebugManager.LogError("The time service could not be asked: " + (task.Exception?.GetBaseException().Message ?? "the request was cancelled"));
+            return null;
+        }
+        var reply = task.Result;
+        if (!reply.Ok)
+        {
+            DebugManager.LogError("The time service failed: " + reply.Error);
+            return null;
+        }
+        return GetDateFromServer(reply.Body);
+    }
+
+    private void Store(Date answer)
+    {
+        startOnlineTime = answer;
+        startOfflineTime = Host.Clock.GetLocalNow().DateTime;
+        syncClock = Host.Clock;
+        startTimestamp = syncClock.GetTimestamp();
+    }
+
+    // The reply ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Reads the time reply MM-DD-YYYY/HH:MM:SS; fields it does not name keep 0001-01-01 00:00:00.
+    /// A reply that is not a time (no "/", a piece that is not a number, no calendar date) is
+    /// logged and gives none.
+    /// </summary>
+    public static Date? GetDateFromServer(string? text)
+    {
+        if (TryParseReply(text, out var date, out var problem)) return date;
+        var shown = text == null ? "" : text.Length > 80 ? text[..80] + "..." : text;
+        DebugManager.LogError($"The time service's reply \"{shown}\" is not a time: {problem}.");
+        return null;
+    }
+
+    internal static bool TryParseReply(string? text, out Date date, out string problem)
+    {
+        date = new Date();
+        if (string.IsNullOrEmpty(text))
+        {
+            problem = "it is empty";
+            return false;
+        }
+        var slash = text.IndexOf('/');
+        if (slash < 0)
+        {
+            problem = "it has no \"/\"";
+            return false;
+        }
+        if (!ReadPieces(text.AsSpan(0, slash), '-', date, datePart: true, out problem)) return false;
+        if (!ReadPieces(text.AsSpan(slash + 1), ':', date, datePart: false, out problem)) return false;
+        if (!Date.IsCalendarDate(date))
+        {
+            problem = $"{date} is not a calendar date";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Up to three numbers cut at <paramref name="separator"/>: month, day, year or hour, minute, second.</summary>
+    private static bool ReadPieces(ReadOnlySpan<char> part, char separator, Date date, bool datePart, out string problem)
+    {
+        var position = 0;
+        var start = 0;
+        for (var i = 0; i <= part.Length && position < 3; i++)
+        {
+            if (i < part.Length && part[i] != separator) continue;
+            var piece = part[start..i];
+            start = i + 1;
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            {
+                problem = $"\"{piece}\" is not a number";
+                return false;
+            }
+            switch (datePart ? position : position + 3)
+            {
+                case 0: date.month = value; break;
+                case 1: date.day = value; break;
+                case 2: date.year = value; break;
+                case 3: date.hour = value; break;
+                case 4: date.minute = value; break;
+                default: date.second = value; break;
+            }
+            position++;
+        }
+        problem = "";
+        return true;
+    }
+
+    // Reading the clock -------------------------------------------------------------------------
+
+    /// <summary>The game time now, in whole seconds. Not meaningful before the first synchronisation.</summary>
+    public static Date GetCurrentTime() => Date.ConvertToDate(GetCurrentDateTime());
+
+    /// <summary>The game time now, resolved to the millisecond.</summary>
+    public static DateTime GetCurrentDateTime()
+    {
+        var start = Date.ConvertToDateTime(startOnlineTime);
+        if (syncClock == null) return start;
+        var elapsed = syncClock.GetElapsedTime(startTimestamp).Ticks;
+        return start.AddTicks(elapsed - elapsed % TimeSpan.TicksPerMillisecond);
+    }
+
+    /// <summary>The date of <paramref name="day"/> in the week (Sunday to Saturday) of the last synchronisation, at 00:00:00.</summary>
+    public static Date GetDateInWeek(DayOfWeek day) =>
+        Date.ConvertToDate(Date.ConvertToDateTime(startOnlineTime).Date.AddDays((int)day - (int)dayOfWeek));
+
+    /// <summary>Calendar days from start's date to end's date, times of day ignored; 0 when start's date is later.</summary>
+    public static int GetDifferentDayBw2Date(Date start, Date end)
+    {
+        if (!TryDateTime(start, out var s) || !TryDateTime(end, out var e)) return 0;
+        return GetDifferentDayBw2DateIgnoreHour(s, e, 0);
+    }
+
+    /// <summary><paramref name="startNumber"/> plus the whole days between the two dates' midnights; 0 when start is later.</summary>
+    public static int GetDifferentDayBw2DateIgnoreHour(DateTime start, DateTime end, int startNumber)
+    {
+        var from = start.Date;
+        var to = end.Date;
+        if (from > to) return 0;
+        return startNumber + (to - from).Days;
+    }
+
+    /// <summary>Whole seconds from start to end; 0 when start is later.</summary>
+    public static int GetSecondBwToDate(Date start, Date end)
+    {
+        if (!TryDateTime(start, out var s) || !TryDateTime(end, out var e)) return 0;
+        return s >= e ? 0 : Date.ClampSeconds((e - s).TotalSeconds);
+    }
+
+    private static bool TryDateTime(Date date, out DateTime value)
+    {
+        if (Date.IsCalendarDate(date))
+        {
+            value = Date.ConvertToDateTime(date);
+            return true;
+        }
+        DebugManager.LogError($"The clock cannot count from {date}: it is not a calendar date.");
+        value = default;
+        return false;
+    }
+
+    /// <summary>dd/MM/yyyy-HH/mm/ss.</summary>
+    public static string DisplayDate(DateTime dateTime) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}/{1:D2}/{2:D4}-{3:D2}/{4:D2}/{5:D2}",
+            dateTime.Day, dateTime.Month, dateTime.Year, dateTime.Hour, dateTime.Minute, dateTime.Second);
+
+    // Set-up and resume -------------------------------------------------------------------------
+
+    /// <summary>The data-ready set-up: weekday, day, week and month counters, offline time.</summary>
+    public void SetupTimeData()
+    {
+        dayOfWeek = Date.ConvertToDateTime(startOnlineTime).DayOfWeek;
+        var clock = ClockRecord;
+        if (clock == null)
+        {
+            DebugManager.LogError("The clock is set up without a player's record: the day counters stay 0.");
+            isInitTime = true;
+            return;
+        }
+        totalDay = GetDifferentDayBw2Date(clock.firstTimeOfFirstDay, startOnlineTime);
+        numberOfDayInWeek = totalDay % 7;
+        numberOfDayInMonth = totalDay % 28;
+        totalWeek = totalDay / 7;
+        numberOfWeekInMonth = totalWeek % 4;
+        totalMonth = totalDay / 28;
+
+        offlineDay2 = GetDifferentDayBw2Date(clock.firstTimeOfLastDay, startOnlineTime);
+        clock.firstTimeOfLastDay = startOnlineTime.ShallowCopy();
+        offlineSecond = GetSecondBwToDate(clock.lastTimeOfLastDay, startOnlineTime);
+        offlineDay = GetDifferentDayBw2Date(clock.lastTimeOfLastDay, startOnlineTime);
+        isInitTime = true;
+    }
+
+    /// <summary>After a resume synchronisation: the time away, a missed day end, the day clock re-aimed.</summary>
+    public void SetupBackToGame()
+    {
+        var clock = ClockRecord;
+        offlineSecond = clock == null ? 0 : GetSecondBwToDate(clock.lastTimeOfLastDay, startOnlineTime);
+        if (DayClock is { } dayClock)
+        {
+            // Once, however many days went by.
+            if (dayClock.isRunning && dayClock.CurrentTime < offlineSecond) OnEndDay?.Invoke();
+            var now = GetCurrentDateTime();
+            var lastSecond = now.Date.AddSeconds(DaySeconds - 1);
+            dayClock.StartClockDown(Date.ClampSeconds((lastSecond - now).TotalSeconds), true);
+        }
+        GameController.RaiseBackToTheGameAfterPause();
+    }
+
+    private static void OnDayClockDone()
+    {
+        OnEndDay?.Invoke();
+        DayClock?.StartClockDown(DaySeconds, true);
+    }
+
+    // Stamps ------------------------------------------------------------------------------------
+
+    private static void OnBeforeSaveLocalData()
+    {
+        if (ClockRecord is not { } clock) return;
+        var now = GetCurrentTime();
+        clock.lastTimeOfLastDay = now;
+        if (LoadSceneManager.CurrentScene == SceneName.MainMenu) clock.lastTimeAtFactories = now.ShallowCopy();
+    }
+
+    private static void OnBeforeExitScene()
+    {
+        if (LoadSceneManager.CurrentScene != SceneName.MainMenu || ClockRecord is not { } clock) return;
+        clock.lastTimeAtFactories = GetCurrentTime();
+    }
+
+    private static void OnLoadSceneDone()
+    {
+        if (LoadSceneManager.CurrentScene != SceneName.MainMenu || ClockRecord is not { } clock) return;
+        var away = 0;
+        if (Date.IsCalendarDate(clock.lastTimeAtFactories)) away = Date.SecondBetweenToDate(GetCurrentTime(), clock.lastTimeAtFactories);
+        else DebugManager.LogError($"The last visit of the city, {clock.lastTimeAtFactories}, is not a calendar date: counted as no time away.");
+        InitTimeMainMenu?.Invoke(away);
+    }
+
+    private static void OnResetLocalGame() => isInitTime = false;
 }

@@ -48,6 +48,32 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_language_manager_lives_on_General_and_the_login_placeholder_shows_its_English_words()
+    {
+        BootToLogin();
+
+        var manager = game.Find("General").GetComponent<LanguageManager>();
+        Assert.NotNull(manager);
+        Assert.Same(LanguageManager.Instance, manager);
+        Assert.Equal(LanguageManager.DefaultLanguageList, manager!.listLanguage);
+        Assert.Equal(LanguageManager.DefaultRealNameList, manager.listRealName);
+        Assert.Equal(LanguageManager.EnglishName, manager.currentLanguage?.languageName);
+
+        foreach (var (path, key) in new[] { ("LoginCanvas/Title", "placeholder title"), ("LoginCanvas/Line", "placeholder line") })
+        {
+            var bound = game.Find(path).GetComponent<ChangeTextLanguageControl>();
+            Assert.Equal(("login", key), (bound?.category, bound?.key));
+            Assert.Equal(LanguageManager.GetWord("login", key), game.TextOf(path));
+        }
+        Assert.Equal("Holdout", game.TextOf("LoginCanvas/Title"));
+        Assert.Equal("Sign-in coming soon", game.TextOf("LoginCanvas/Line"));
+
+        LoadSceneManager.LoadScene(SceneName.MainMenu, false, null, LoadSceneManager.DefaultReason);
+        game.Until("the city is in", () => !LoadSceneManager.isLoading);
+        Assert.Same(manager, Assert.Single(game.Host.Scenes.FindComponents<LanguageManager>()));
+    }
+
+    [Fact]
     public void The_managers_of_the_loading_scene_live_on_once_each()
     {
         BootToLogin();
@@ -140,7 +166,7 @@ public sealed class BootTests : IDisposable
         game.Host.SetPause(false);
 
         Assert.Equal(1, backs);
-        Assert.Equal(game.Clock.GetLocalNow().DateTime, WorldClockManager.startOnlineTime);
+        Assert.Equal(Date.ConvertToDate(game.Clock.GetLocalNow().DateTime), WorldClockManager.startOnlineTime);
     }
 
     [Fact]

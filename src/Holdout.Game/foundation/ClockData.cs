@@ -1,0 +1,22 @@
+namespace Holdout.Game;
+
+/// <summary>The clock stamps of the player's record. Field names and order are the stored format.</summary>
+public sealed class ClockData : DataElement
+{
+    /// <summary>Server time of the previous entry into the game.</summary>
+    public Date firstTimeOfLastDay = new();
+    /// <summary>When the record was made: day 0 of the player's calendar.</summary>
+    public Date firstTimeOfFirstDay = new();
+    /// <summary>The last moment the player was in the main menu.</summary>
+    public Date lastTimeAtFactories = new();
+    /// <summary>The moment of the last save.</summary>
+    public Date lastTimeOfLastDay = new();
+
+    public override void SetupDefault()
+    {
+        firstTimeOfLastDay = WorldClockManager.GetCurrentTime();
+        firstTimeOfFirstDay = WorldClockManager.GetCurrentTime();
+        lastTimeAtFactories = WorldClockManager.GetCurrentTime();
+        lastTimeOfLastDay = WorldClockManager.GetCurrentTime();
+    }
+}

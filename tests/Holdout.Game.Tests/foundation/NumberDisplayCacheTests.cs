@@ -1,0 +1,67 @@
+namespace Holdout.Game.Tests.Foundation;
+
+public sealed class NumberDisplayCacheTests
+{
+    private static Number N(params int[] groups) => new Number().SetupData(groups);
+
+    [Fact]
+    public void Asking_again_for_an_unchanged_amount_allocates_nothing_and_gives_the_same_text()
+    {
+        var n = N(500, 12, 3);
+        var first = n.DisplayNumber();
+        n.DisplayNumber();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        string? last = null;
+        for (var i = 0; i < 1000; i++) last = n.DisplayNumber();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("3M", first);
+        Assert.Same(first, last);
+    }
+
+    public static TheoryData<string, Action<Number>, string> Changes => new()
+    {
+        { "add an int", n => n.AddNumberSelf(1), "1.5K" },
+        { "add a number", n => n.AddNumberSelf(N(0, 1)), "2.4K" },
+        { "subtract", n => n.SubtractSelf(N(0, 1)), "499" },
+        { "multiply", n => n.MultiplySelf(2f), "2.9K" },
+        { "divide", n => n.DivideSelf(2f), "749" },
+        { "set an int", n => n.SetupData(600), "2K" },
+        { "set from a number", n => n.SetupData(N(7)), "7" },
+        { "set power and coefficient", n => n.SetupData(2, 1.25f), "1.2M" },
+        { "set groups", n => n.SetupData(new[] { 0, 3 }), "3K" },
+        { "reset", n => n.Reset(), "0" },
+        { "edit the top group in the list", n => n.listData[1] = 9f, "9.4K" },
+        { "edit the next group in the list", n => n.listData[0] = 0f, "1K" },
+        { "add a group to the list", n => n.listData.Add(2f), "2M" },
+        { "drop a group from the list", n => n.listData.RemoveAt(1), "499" },
+        { "replace the list", n => n.listData = new List<float> { 5f, 5f }, "5K" },
+        { "empty the list", n => n.listData.Clear(), "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_change_shows_in_the_next_text(string change, Action<Number> apply, string expected)
+    {
+        var n = N(499, 1);
+        Assert.Equal("1.4K", n.DisplayNumber());
+
+        apply(n);
+
+        Assert.True(expected == n.DisplayNumber(), $"after \"{change}\": {n.DisplayNumber()}, expected {expected}");
+        Assert.Equal(new Number().SetupData(n).DisplayNumber(), n.DisplayNumber());
+    }
+
+    [Fact]
+    public void A_change_back_to_the_same_top_groups_keeps_the_text_right()
+    {
+        var n = N(0, 5);
+        Assert.Equal("5K", n.DisplayNumber());
+        n.AddNumberSelf(N(0, 0, 1));
+        Assert.Equal("1M", n.DisplayNumber());
+        n.SubtractSelf(N(0, 0, 1));
+        Assert.Equal("5K", n.DisplayNumber());
+    }
+}
