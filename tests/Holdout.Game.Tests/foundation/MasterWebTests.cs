@@ -108,7 +108,7 @@ public sealed class MasterWebTests : IDisposable
 
         var worker = Task.Run(() => web.Pending[0].SetResult(WebReply.Success("""[[["Hola mundo. ","Hello world. ",null,null,10],["Corre.","Run.",null,null,3]],null,"en"]""")));
         game.Until("the translation is in", () => done.Count > 0);
-        Assert.True(worker.IsCompletedSuccessfully);
+        Assert.True(worker.Wait(TimeSpan.FromSeconds(5)));
         game.Frames(3);
 
         Assert.Equal([(true, "Hola mundo. ")], done);
