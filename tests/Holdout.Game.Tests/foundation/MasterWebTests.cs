@@ -107,8 +107,9 @@ public sealed class MasterWebTests : IDisposable
         }));
 
         var worker = Task.Run(() => web.Pending[0].SetResult(WebReply.Success("""[[["Hola mundo. ","Hello world. ",null,null,10],["Corre.","Run.",null,null,3]],null,"en"]""")));
+        // The frames must not outrun the worker: 600 headless frames take milliseconds.
+        Assert.True(SpinWait.SpinUntil(() => worker.IsCompletedSuccessfully, TimeSpan.FromSeconds(5)));
         game.Until("the translation is in", () => done.Count > 0);
-        Assert.True(worker.Wait(TimeSpan.FromSeconds(5)));
         game.Frames(3);
 
         Assert.Equal([(true, "Hola mundo. ")], done);
