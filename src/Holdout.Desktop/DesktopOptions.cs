@@ -13,6 +13,7 @@ public sealed class DesktopOptions
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame before quitting
           --time-host URL     the web time service (default: the machine's clock, offline)
+          --scene NAME        start in a development scene (ui-gallery) in place of the game
           --help              show this text
         """;
 
@@ -25,6 +26,8 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     /// <summary>Base address of the web time service; none answers from the machine's clock.</summary>
     public string? TimeHost { get; private set; }
+    /// <summary>A development scene to start in; none starts the game.</summary>
+    public string? StartScene { get; private set; }
 
     /// <summary>Reads the arguments; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -70,6 +73,11 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.TimeHost = timeHost;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, inline, arg, out var scene, out error)) return false;
+                    if (scene.Length == 0) { error = "--scene needs a scene name"; return false; }
+                    options.StartScene = scene;
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;

@@ -80,9 +80,10 @@ public static class Program
         host.Fonts = new RaylibFontMetrics(fonts);
         using var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
+        using var audio = RaylibAudio.Install(host);
         var settings = new Services.ServiceSettings();
         if (options.TimeHost != null) settings.TimeHost = options.TimeHost;
-        Game.HoldoutGame.Boot(host, new Services.PlatformServices(settings, host.Clock, dataDir));
+        Game.HoldoutGame.Boot(host, new Services.PlatformServices(settings, host.Clock, dataDir), options.StartScene);
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var shotOk = true;

@@ -6,8 +6,8 @@ namespace Holdout.Game;
 /// <summary>The composition of the game on a host: scenes, managers and built-in content.</summary>
 public static class HoldoutGame
 {
-    /// <summary>Registers the scenes on the host and loads the first one.</summary>
-    public static void Boot(GameHost host, PlatformServices? services = null)
+    /// <summary>Registers the scenes on the host and loads the first one, or <paramref name="startScene"/> when given (a development scene).</summary>
+    public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null)
     {
         host.MakeCurrent();
         GameServices.Platform = services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory);
@@ -15,7 +15,17 @@ public static class HoldoutGame
         GameHost.Disposed -= OnHostDisposed;
         GameHost.Disposed += OnHostDisposed;
         GameScenes.Register(host);
-        host.Scenes.Load(nameof(SceneName.FirstScene));
+        UiGalleryScene.Register(host);
+        host.Scenes.Load(StartScene(host, startScene));
+    }
+
+    private static string StartScene(GameHost host, string? asked)
+    {
+        if (asked == null) return nameof(SceneName.FirstScene);
+        foreach (var d in host.Scenes.Definitions)
+            if (d.Name == asked) return asked;
+        EngineLog.Error($"There is no scene '{asked}'; the game starts as usual.");
+        return nameof(SceneName.FirstScene);
     }
 
     private static void OnHostDisposed(GameHost host)

@@ -1,4 +1,6 @@
+using Holdout.Engine.Assets;
 using Holdout.Services.Analytics;
+using Holdout.Services.Cloud;
 using Holdout.Services.Web;
 
 namespace Holdout.Services;
@@ -7,10 +9,30 @@ namespace Holdout.Services;
 public sealed class PlatformServices : IDisposable
 {
     private readonly HttpWebRequests? http;
+    private readonly Lazy<LocalCloudAuth> auth;
+    private readonly Lazy<SqliteCloudDatabase> cloud;
+    private readonly Lazy<DeviceIdentity> device;
+    private readonly Lazy<CloudHealth> cloudHealth;
 
-    public PlatformServices(ServiceSettings settings, TimeProvider clock, string dataDirectory, IWebRequests? web = null, IAnalyticsSink? analytics = null)
+    /// <param name="contentDirectory">Where content/ is (the cloud seed); none: found beside the program.</param>
+    /// <param name="deviceId">Stands in for this installation's device id (the desktop's --device-id).</param>
+    /// <param name="cloudDatabaseFile">The cloud database file, shared by processes that name the same one; none: cloud.db in the data folder.</param>
+    public PlatformServices(ServiceSettings settings, TimeProvider clock, string dataDirectory, IWebRequests? web = null, IAnalyticsSink? analytics = null,
+        string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null)
     {
         Settings = settings;
+        // The cloud opens its file on first use, so services that never touch it cost nothing.
+        var dbFile = cloudDatabaseFile ?? Path.Combine(dataDirectory, "cloud.db");
+        auth = new Lazy<LocalCloudAuth>(() => new LocalCloudAuth(dbFile, Path.Combine(dataDirectory, "cloud-session.json"), clock));
+        cloud = new Lazy<SqliteCloudDatabase>(() => new SqliteCloudDatabase(new SqliteCloudDatabaseOptions
+        {
+            FilePath = dbFile,
+            SeedDirectory = Path.Combine(contentDirectory ?? AssetStore.FindContentDirectory(), "Cloud"),
+            DefaultCaller = CloudIdentity.Following(auth.Value),
+            Clock = clock,
+        }));
+        device = new Lazy<DeviceIdentity>(() => new DeviceIdentity(dataDirectory, deviceId));
+        cloudHealth = new Lazy<CloudHealth>(() => new CloudHealth(cloud.Value));
         if (web == null)
         {
             http = new HttpWebRequests();
@@ -24,11 +46,23 @@ public sealed class PlatformServices : IDisposable
     public IWebRequests Web { get; }
     public IAnalyticsSink Analytics { get; }
 
+    /// <summary>The cloud database; its root acts as the signed-in user of <see cref="Auth"/>.</summary>
+    public ICloudDatabase Cloud => cloud.Value;
+    public ICloudAuth Auth => auth.Value;
+    public DeviceIdentity Device => device.Value;
+    /// <summary>Whether the cloud answers (the game's network-available flag).</summary>
+    public CloudHealth CloudHealth => cloudHealth.Value;
+
     /// <summary>The base address of the time service ("local:" when in-process).</summary>
     public string TimeBase => string.IsNullOrWhiteSpace(Settings.TimeHost) ? LocalWebRequests.Scheme : Settings.TimeHost!.TrimEnd('/');
 
     /// <summary>The base address of the translation service, or none.</summary>
     public string? TranslationBase => string.IsNullOrWhiteSpace(Settings.TranslationHost) ? null : Settings.TranslationHost!.TrimEnd('/');
 
-    public void Dispose() => http?.Dispose();
+    public void Dispose()
+    {
+        http?.Dispose();
+        if (cloud.IsValueCreated) cloud.Value.Dispose();
+        if (auth.IsValueCreated) auth.Value.Dispose();
+    }
 }

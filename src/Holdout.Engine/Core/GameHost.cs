@@ -33,6 +33,7 @@ public sealed class GameHost : IDisposable
         Assets.Artist = new Rendering.Art.GeneratedArt();
         Draw = new Rendering.DrawListBuilder(this);
         Prefs = new Storage.PreferenceStore(Path.Combine(DataDirectory, "preferences.json"));
+        Audio = new Audio.AudioSystem(this);
         current = this;
     }
 
@@ -49,6 +50,7 @@ public sealed class GameHost : IDisposable
     public Assets.AssetStore Assets { get; }
     public Rendering.DrawListBuilder Draw { get; }
     public Storage.PreferenceStore Prefs { get; }
+    public Audio.AudioSystem Audio { get; }
 
     /// <summary>Optional physics world, stepped at the fixed rate.</summary>
     public IFixedStepper? Physics { get; set; }
@@ -74,6 +76,7 @@ public sealed class GameHost : IDisposable
         t.UnscaledTime += real;
         t.Time += t.DeltaTime;
 
+        Audio.Step(real);
         Scenes.StepLoads();
         Input.ProcessFrame();
         Lifecycle.RunStarts();

@@ -1,17 +1,55 @@
 namespace Holdout.Game;
 
-// Stand-in: items and the bag are filled in by later work.
+/// <summary>Items and rewards: the one entry type every reward table, shop and the bag use.</summary>
 public static class ItemStats
 {
+    /// <summary>A reward or bag entry. Field order is the save's and the game data's.</summary>
+    public sealed class Item
+    {
+        /// <summary>The kind, one of the <see cref="ItemName"/> texts.</summary>
+        public string itemName = "";
+        /// <summary>Which variant of the kind.</summary>
+        public int packageId;
+        /// <summary>How many.</summary>
+        public int number;
+
+        public Item() { }
+
+        public Item(string itemName, int packageId, int number)
+        {
+            this.itemName = itemName;
+            this.packageId = packageId;
+            this.number = number;
+        }
+
+        public Item Shallowcopy() => new(itemName, packageId, number);
+    }
+
     public static class ItemName
     {
+        public const string gold = "gold";
+        public const string diamond = "diamond";
+        public const string potion = "potion";
+        public const string mainExp = "main exp";
+        public const string vipPoint = "vip point";
+        public const string idleGold = "idle gold";
+        public const string idleDiamond = "idle diamond";
+        public const string idlePotion = "idle potion";
+        public const string idleExp = "idle exp";
+        public const string hero = "hero";
+        public const string mainMaze = "maze";
+        public const string normalItem = "normal item";
+
+        /// <summary>Rarity names by rarity level.</summary>
+        public static List<string> rarityLevel = ["R", "SR", "SSR"];
+
         /// <summary>The plain item name of an idle-reward item name; "" for any other text.</summary>
         public static string ConvertIdle(string st) => st switch
         {
-            "idle gold" => "gold",
-            "idle diamond" => "diamond",
-            "idle potion" => "potion",
-            "idle exp" => "main exp",
+            idleGold => gold,
+            idleDiamond => diamond,
+            idlePotion => potion,
+            idleExp => mainExp,
             _ => "",
         };
     }

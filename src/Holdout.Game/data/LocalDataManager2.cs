@@ -2,29 +2,121 @@ using Holdout.Engine;
 
 namespace Holdout.Game;
 
-// Stand-in: the save file is filled in by later work.
+/// <summary>
+/// Owns the live save frame and its file. A save takes its snapshot on the main thread and leaves the
+/// file write to a worker, except while the app has no focus (focus loss, quit), when it writes at once.
+/// </summary>
 public sealed class LocalDataManager2 : Component
 {
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
     private static LocalDataManager2? instance;
 
-    /// <summary>Raised by every save, before the file is written.</summary>
+    /// <summary>Raised by every <see cref="SaveLocalData"/>, before the snapshot is taken.</summary>
     public static event Action? OnBeforeSaveLocalData;
 
     /// <summary>The live save frame; none until <see cref="InitLocalData"/> ran.</summary>
     public LocalData2? localData;
 
+    private SaveFileStore? store;
+
     public static LocalDataManager2? Instance => Singleton.Live(instance);
+
+    /// <summary>The files of the save, in the host's data folder, for the app version of this run.</summary>
+    public SaveFileStore Store => store ??= BinaryDataManager<LocalData2>.StoreIn(Host.DataDirectory, Host.Clock);
 
     protected override void Awake() => Singleton.Register(ref instance, this);
 
-    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
-
-    public void InitLocalData()
+    protected override void Update()
     {
-        var data = new LocalData2();
-        data.SetupDefault();
-        localData = data;
+        // Worker writes report here, so the log is only ever written from the main thread.
+        if (store is { HasFailure: true } s) EngineLog.Error(s.TakeFailure() ?? "A save failed.");
     }
 
-    public void SaveLocalData() => OnBeforeSaveLocalData?.Invoke();
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        // Quitting: a queued write still lands before the process goes.
+        if (store != null && !store.Flush(QuitWait)) EngineLog.Error("The last save was still being written when the game closed.");
+        Singleton.Unregister(ref instance, this);
+    }
+
+    /// <summary>Boot: the saved frame, or a new default one written at once.</summary>
+    public void InitLocalData() => localData = BinaryDataManager<LocalData2>.LoadData(Store);
+
+    /// <summary>
+    /// Raises <see cref="OnBeforeSaveLocalData"/> (the clock stamps its record), then saves the frame.
+    /// Poll the request for the outcome; without focus the write is done before this returns.
+    /// </summary>
+    public SaveRequest SaveLocalData()
+    {
+        if (localData == null) return NoFrame(nameof(SaveLocalData));
+        OnBeforeSaveLocalData?.Invoke();
+        return Write();
+    }
+
+    /// <summary>As <see cref="SaveLocalData"/>, but the file is written before this returns; true when it was.</summary>
+    public bool SaveLocalDataNow()
+    {
+        if (localData == null) return NoFrame(nameof(SaveLocalDataNow)).State == TaskState.Success;
+        OnBeforeSaveLocalData?.Invoke();
+        return WriteNow();
+    }
+
+    /// <summary>Waits until every queued write is on disk; false when the time ran out first.</summary>
+    public bool FlushSaves(TimeSpan timeout) => store == null || store.Flush(timeout);
+
+    /// <summary>A new account: a new player's frame with the given identity, written, and the preferences reset.</summary>
+    public SaveRequest SetDefaultLocalData(string id, string userName, string serverName)
+    {
+        localData ??= new LocalData2();
+        localData.SetupDefault();
+        localData.userID = id;
+        localData.userName = userName;
+        localData.serverName = serverName;
+        var request = Write();
+        PlayerPrefsManager.ResetPlayerPrefs();
+        return request;
+    }
+
+    /// <summary>
+    /// Adopts a record downloaded from the cloud: the downloaded player record object itself (not a copy)
+    /// becomes the live one under the signed-in user's id; written, and the preferences reset.
+    /// </summary>
+    public SaveRequest SetLocalData(FirebaseUserData firebaseUserData, string serverName, string userId)
+    {
+        if (firebaseUserData?.allData is not { } record)
+        {
+            EngineLog.Error("SetLocalData: the downloaded user record holds no player record; the local record is kept.");
+            return SaveRequest.Failed("the downloaded user record holds no player record");
+        }
+        localData ??= new LocalData2();
+        localData.userID = userId;
+        localData.userName = firebaseUserData.userName ?? LocalData2.UnknownName;
+        localData.serverName = serverName;
+        localData.allData = record;
+        var request = Write();
+        PlayerPrefsManager.ResetPlayerPrefs();
+        return request;
+    }
+
+    private SaveRequest Write()
+    {
+        if (Host.HasFocus) return BinaryDataManager<LocalData2>.SaveData(Store, localData!);
+        return WriteNow(out var why) ? SaveRequest.Succeeded() : SaveRequest.Failed(why ?? "the save was not written");
+    }
+
+    private bool WriteNow() => WriteNow(out _);
+
+    private bool WriteNow(out string? why)
+    {
+        if (BinaryDataManager<LocalData2>.SaveDataNow(Store, localData!, out why)) return true;
+        EngineLog.Error(why ?? "The save was not written.");
+        return false;
+    }
+
+    private static SaveRequest NoFrame(string operation)
+    {
+        EngineLog.Error($"{operation}: no save frame is loaded; nothing was saved.");
+        return SaveRequest.Failed("no save frame is loaded");
+    }
 }

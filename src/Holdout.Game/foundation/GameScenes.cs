@@ -32,11 +32,15 @@ public static class GameScenes
         Manager<GameController>("GameController");
         Manager<WorldClockManager>("WorldClockManager");
         Manager<LocalDataManager2>("LocalDataManager2");
+        Manager<PlayerPrefsManager>("PlayerPrefsManager");
         Manager<FirebaseManager>("FirebaseManager");
         Manager<InternetChecker>("InternetChecker");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();
+        GameUi.Create();
         VideoPlayerManager.Create();
+        LoadAssetBundleSource.Create();
+        MusicLibrary.Create();
         new SceneObject("Master").AddComponent<MasterKeepAlive>();
     }
 

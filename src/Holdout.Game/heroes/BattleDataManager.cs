@@ -12,4 +12,11 @@ public sealed class BattleDataManager : Component
         Pvp = 1,
         Rescue = 2,
     }
+
+    /// <summary>A campaign fight, written back, or a test fight that saves nothing.</summary>
+    public enum BattleMode
+    {
+        MazeStage = 0,
+        Demo = 1,
+    }
 }

@@ -1,0 +1,31 @@
+namespace Holdout.Game;
+
+/// <summary>A tech card: a timed boost of one kind. Field order is the save's (base fields first).</summary>
+public sealed class TechCard : ItemCardBase
+{
+    /// <summary>Seconds of effect left.</summary>
+    public int time;
+    public CardTechType techType;
+
+    // For the save reader.
+    private TechCard() { }
+
+    public TechCard(int time, CardTechType techType, LevelCard level, float coefficientValue) : base(level, coefficientValue)
+    {
+        this.time = time;
+        this.techType = techType;
+    }
+
+    public int Time
+    {
+        get => time;
+        set => time = value;
+    }
+
+    public CardTechType TechType => techType;
+
+    /// <summary>1, 2 or 3 diamonds by rarity.</summary>
+    public int DiamondForSellCard => (int)level + 1;
+
+    public TechCard ShallowCopy() => (TechCard)MemberwiseClone();
+}

@@ -1,0 +1,48 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The long-lived interface: the dialog host with all its dialogs and the flash-text box, each on
+/// its own canvas that survives scene switches. Scene interfaces draw at order 0; the camera's
+/// input blocker, the dialogs and the flash texts stack above them, all below the loading panel.
+/// </summary>
+public static class GameUi
+{
+    public const int BlockerSortingOrder = 400;
+    public const int DialogSortingOrder = 500;
+    public const int NoticeSortingOrder = 600;
+
+    /// <summary>Builds the dialog host and the flash-text box; both come up when the build is done.</summary>
+    public static Dialog Create()
+    {
+        var lifecycle = GameHost.Current!.Lifecycle;
+        using (lifecycle.Batch())
+        {
+            NoticeText.Create();
+            return CreateDialogHost();
+        }
+    }
+
+    /// <summary>The host object with one component of each dialog class, each dialog's panel built under the dialog background.</summary>
+    public static Dialog CreateDialogHost()
+    {
+        using var batch = GameHost.Current!.Lifecycle.Batch();
+        var root = UiKit.Canvas("Dialog", DialogSortingOrder, persistent: true);
+        var host = root.AddComponent<Dialog>();
+        var bg = UiKit.Node(root.Transform, "bgDialog");
+        host.bgDialog = bg;
+        host.blurBg = UiKit.Dim(bg.Transform).GameObject;
+        host.availableTrans = UiKit.Node(root.Transform, "availableTrans").Transform;
+        foreach (var make in Dialog.DialogClasses)
+        {
+            var dialog = root.AddComponent(make());
+            var frame = DialogFrame.Build(bg.Transform, dialog.GetType().Name, dialog.FrameSize);
+            dialog.panel = frame.Panel;
+            dialog.closeBtn = frame.CloseBtn;
+            dialog.titleDialog = frame.Topic;
+            dialog.Build(frame);
+        }
+        return host;
+    }
+}

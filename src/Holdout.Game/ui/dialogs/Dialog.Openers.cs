@@ -1,0 +1,369 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+// The openers: each plays its sound, does its one-time work, and pushes its dialog with the
+// caller's set-up and close actions, its own work put in front where the dialog needs it.
+public sealed partial class Dialog
+{
+    public static CompleteMainMissionDialog CompleteMainMissionDialogI = null!;
+    public static LanguageDialog LanguageDialogI = null!;
+    public static SettingDialog SettingDialogI = null!;
+    public static InforFactoryDialog InforFactoryDialogI = null!;
+    public static UpdateNewsDialog UpdateNewsDialogI = null!;
+    public static NormalSmallDialog NormalSmallDialogI = null!;
+    public static SlotMachineRewardDialog SlotMachineRewardDialogI = null!;
+    public static UpgradedConstructionDialog UpgradedConstructionDialogI = null!;
+    public static LoginDialog LoginDialogI = null!;
+    public static ChatDialog ChatDialogI = null!;
+    public static UserProfileDialog UserProfileDialogI = null!;
+    public static PlayerProfileDialog PlayerProfileDialogI = null!;
+    public static ChangeUserNameDialog ChangeUserNameDialogI = null!;
+    public static ChangeUserAvaDialog ChangeUserAvaDialogI = null!;
+    public static ItemViewDialog ItemViewDialogI = null!;
+    public static UpgradeFactoryDialog UpgradeFactoryDialogI = null!;
+    public static EventsDialog EventsDialogI = null!;
+    public static ResetHeroDialog ResetHeroDialogI = null!;
+    public static RedeemGiftCodeDialog RedeemGiftCodeDialogI = null!;
+    public static HeroInforDialog HeroInforDialogI = null!;
+    public static BeautyGiftStoreDialog BeautyGiftStoreDialogI = null!;
+    public static SelectQuantityDialog SelectQuantityDialogI = null!;
+    public static BeautyAvaViewDialog GetBeautyAvaViewDialogI = null!;
+    public static MissionDialog MissionDialogI = null!;
+    public static SignalDialog SignalDialogI = null!;
+    public static DoRescueDialog DoRescueDialogI = null!;
+    public static DoHuntZombieDialog DoHuntZombieDialogI = null!;
+    public static ServerDialog ServerDialogI = null!;
+    public static SetupLineupBattleDialog SetupLineupBattleDialogI = null!;
+    public static ResultDialog ResultDialogI = null!;
+    public static EnemyDescriptionDialog EnemyDescriptionDialogI = null!;
+    public static AfkRewardDialog AfkRewardDialogI = null!;
+    public static InventoryDialog InventoryDialogI = null!;
+    public static ValuationInforDialog ValuationInforDialogI = null!;
+    public static SkillDescriptionDialog SkillDescriptionDialogI = null!;
+
+    /// <summary>Every dialog class the host carries, in the order its builder adds them.</summary>
+    public static readonly IReadOnlyList<Func<DialogBase>> DialogClasses =
+    [
+        () => new CompleteMainMissionDialog(), () => new LanguageDialog(), () => new SettingDialog(),
+        () => new InforFactoryDialog(), () => new UpdateNewsDialog(), () => new NormalSmallDialog(),
+        () => new SlotMachineRewardDialog(), () => new UpgradedConstructionDialog(), () => new LoginDialog(),
+        () => new ChatDialog(), () => new UserProfileDialog(), () => new PlayerProfileDialog(),
+        () => new ChangeUserNameDialog(), () => new ChangeUserAvaDialog(), () => new ItemViewDialog(),
+        () => new UpgradeFactoryDialog(), () => new EventsDialog(), () => new ResetHeroDialog(),
+        () => new RedeemGiftCodeDialog(), () => new HeroInforDialog(), () => new BeautyGiftStoreDialog(),
+        () => new SelectQuantityDialog(), () => new BeautyAvaViewDialog(), () => new MissionDialog(),
+        () => new SignalDialog(), () => new DoRescueDialog(), () => new DoHuntZombieDialog(),
+        () => new ServerDialog(), () => new SetupLineupBattleDialog(), () => new ResultDialog(),
+        () => new EnemyDescriptionDialog(), () => new AfkRewardDialog(), () => new InventoryDialog(),
+        () => new ValuationInforDialog(), () => new SkillDescriptionDialog(),
+    ];
+
+    private void AssignDialogs()
+    {
+        CompleteMainMissionDialogI = Find<CompleteMainMissionDialog>();
+        LanguageDialogI = Find<LanguageDialog>();
+        SettingDialogI = Find<SettingDialog>();
+        InforFactoryDialogI = Find<InforFactoryDialog>();
+        UpdateNewsDialogI = Find<UpdateNewsDialog>();
+        NormalSmallDialogI = Find<NormalSmallDialog>();
+        SlotMachineRewardDialogI = Find<SlotMachineRewardDialog>();
+        UpgradedConstructionDialogI = Find<UpgradedConstructionDialog>();
+        LoginDialogI = Find<LoginDialog>();
+        ChatDialogI = Find<ChatDialog>();
+        UserProfileDialogI = Find<UserProfileDialog>();
+        PlayerProfileDialogI = Find<PlayerProfileDialog>();
+        ChangeUserNameDialogI = Find<ChangeUserNameDialog>();
+        ChangeUserAvaDialogI = Find<ChangeUserAvaDialog>();
+        ItemViewDialogI = Find<ItemViewDialog>();
+        UpgradeFactoryDialogI = Find<UpgradeFactoryDialog>();
+        EventsDialogI = Find<EventsDialog>();
+        ResetHeroDialogI = Find<ResetHeroDialog>();
+        RedeemGiftCodeDialogI = Find<RedeemGiftCodeDialog>();
+        HeroInforDialogI = Find<HeroInforDialog>();
+        BeautyGiftStoreDialogI = Find<BeautyGiftStoreDialog>();
+        SelectQuantityDialogI = Find<SelectQuantityDialog>();
+        GetBeautyAvaViewDialogI = Find<BeautyAvaViewDialog>();
+        MissionDialogI = Find<MissionDialog>();
+        SignalDialogI = Find<SignalDialog>();
+        DoRescueDialogI = Find<DoRescueDialog>();
+        DoHuntZombieDialogI = Find<DoHuntZombieDialog>();
+        ServerDialogI = Find<ServerDialog>();
+        SetupLineupBattleDialogI = Find<SetupLineupBattleDialog>();
+        ResultDialogI = Find<ResultDialog>();
+        EnemyDescriptionDialogI = Find<EnemyDescriptionDialog>();
+        AfkRewardDialogI = Find<AfkRewardDialog>();
+        InventoryDialogI = Find<InventoryDialog>();
+        ValuationInforDialogI = Find<ValuationInforDialog>();
+        SkillDescriptionDialogI = Find<SkillDescriptionDialog>();
+    }
+
+    private T Find<T>() where T : DialogBase
+    {
+        var d = GetComponent<T>();
+        if (d == null) DebugManager.LogError($"The dialog host carries no {typeof(T).Name}.");
+        return d!;
+    }
+
+    // Shared shape ---------------------------------------------------------------------------------
+    private void Push(DialogBase dialog, Action? onSetupDialog, Action? onCloseDialog) =>
+        OpenDialog(new DialogData { dialog = dialog, onSetupDialog = onSetupDialog, onCloseDialog = onCloseDialog });
+
+    /// <summary>The opener's own step, then the caller's action when there is one.</summary>
+    private static Action Then(Action own, Action? caller) => caller == null ? own : () => { own(); caller(); };
+
+    /// <summary>A dialog that a tap outside does not close, for as long as it is the top.</summary>
+    private void PushUntappable(DialogBase dialog, Action? ownSetup, Action? onSetupDialog, Action? onCloseDialog) =>
+        Push(dialog,
+            Then(() => { InteractBlurBg = false; ownSetup?.Invoke(); }, onSetupDialog),
+            Then(() => InteractBlurBg = true, onCloseDialog));
+
+    // Openers --------------------------------------------------------------------------------------
+    public void OpenCompleteMainMissionDialog(int chapter, ItemStats.Item[] listReward, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("reward_base_upgrade");
+        var d = CompleteMainMissionDialogI;
+        Push(d, Then(() => d.SetupDialog(chapter, listReward), onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenNormalSmallDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = NormalSmallDialogI;
+        Push(d, Then(d.SetupDialog, onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenLanguageDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        Push(LanguageDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenSettingDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        Push(SettingDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenInforFactoryDialog(int type, int factoryNumber, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        var d = InforFactoryDialogI;
+        Push(d, Then(() => d.SetupDialog(type, factoryNumber), onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenUpdateNewsDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        Push(UpdateNewsDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenRewardSlotMachine(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("item_fly");
+        Push(SlotMachineRewardDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenUpgradedConstructionDialog(UpgradeLvTw upgradeLv, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = UpgradedConstructionDialogI;
+        d.FollowWallet(true);
+        d.SetupDialog(upgradeLv);
+        Push(d, onSetupDialog, Then(() => d.FollowWallet(false), onCloseDialog));
+    }
+
+    public void OpenLoginDialog(bool ableLogout, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = LoginDialogI;
+        PushUntappable(d, () => d.SetupDialog(ableLogout), onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenChatDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = ChatDialogI;
+        Push(d, Then(d.SetupDialog, onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenUserProfileDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = UserProfileDialogI;
+        Push(d, Then(d.SetupDialog, onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenPlayerProfileDialog(string playerId, string playerName, int avaId, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = PlayerProfileDialogI;
+        var battle = LocalDataManager2.Instance?.localData?.allData.battleData;
+        if (battle != null && battle.currentSteal > 0) d.SetVisitFinger(true);
+        Push(d, Then(() => d.ShowPlayerProfile(playerId, playerName, avaId), onSetupDialog), Then(() => d.SetVisitFinger(false), onCloseDialog));
+    }
+
+    public void OpenChangeUserNameDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = ChangeUserNameDialogI;
+        Push(d, Then(d.SetupDialog, onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenChangeUserAvaDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        Push(ChangeUserAvaDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenItemViewDialog(TextData[] textDatas, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = ItemViewDialogI;
+        Push(d, Then(() => d.SetupDialog(textDatas), onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenResetTankDialog(ResourceUser[] resources, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = ResetHeroDialogI;
+        Push(d, Then(() => d.SetupDialog(resources), onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenUpgradeFactory(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("click_barrack");
+        Push(UpgradeFactoryDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenEventsDialog(Action? onSetupDialog = null, Action? onCloseDialog = null) =>
+        Push(EventsDialogI, onSetupDialog, onCloseDialog);
+
+    public void OpenRedeemGiftCodeDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = RedeemGiftCodeDialogI;
+        Push(d, Then(d.SetupDialog, onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenArmyProfileDialog(HeroStats tanksStats, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        HeroInforDialogI.SetupDialog(tanksStats);
+        Push(HeroInforDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenBeautyGiftStoreDialog(BeautyData beauty, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = BeautyGiftStoreDialogI;
+        Push(d, Then(() => d.SetupDialog(beauty), onSetupDialog), Then(d.TurnOffAllHighLight, onCloseDialog));
+    }
+
+    public void OpenSelectQuantity(int maxValue, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = SelectQuantityDialogI;
+        Push(d, Then(() => d.SetupDialog(maxValue), onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenBeautyAvaViewDialog(int[] ids, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = GetBeautyAvaViewDialogI;
+        Push(d, Then(() => d.SetupDialog(ids), onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenMissionDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = MissionDialogI;
+        d.Setup();
+        Push(d, Then(d.SortViewListMainMission, onSetupDialog), onCloseDialog);
+    }
+
+    public void OpenSignalDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = SignalDialogI;
+        d.SetupOpenDialog();
+        Push(d, onSetupDialog, Then(d.SetupCloseDialog, onCloseDialog));
+    }
+
+    public void OpenRescueSignalDialog(int order, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        DoRescueDialogI.order = order;
+        Push(DoRescueDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenPvPSignalDialog(int order, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        var d = DoHuntZombieDialogI;
+        d.order = order;
+        d.RandomCompetitor();
+        Push(d, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenChooseServerDialog(List<string> userServers, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        ServerDialogI.SetupChooseDialog(userServers);
+        PushUntappable(ServerDialogI, null, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenUserServerDialog(List<string> userServers, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        ServerDialogI.SetupOwnDialog(userServers);
+        PushUntappable(ServerDialogI, null, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenSetLineupBattleDialog(BattleDataManager.BattleMode battleMode, MazeMap.Enemy enemy, MazeMap.MazeUserData.EnemyData enemyData,
+        AllInforHero[] allInfors, int[] allyLineup, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        SetupLineupBattleDialogI.Setup(battleMode, enemy, enemyData, allInfors, allyLineup);
+        Push(SetupLineupBattleDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenResultDialog(bool isWin, BattleController.TeamDetails[] heroDetails, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        ResultDialogI.Setup(isWin, heroDetails);
+        Push(ResultDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenEnemyDescriptionDialog(MazeMap.Enemy enemy, AllInforHero[] allInfors, bool isBeginable, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        EnemyDescriptionDialogI.SetupDialog(enemy, allInfors, isBeginable);
+        Push(EnemyDescriptionDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenAfkRewardDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        Push(AfkRewardDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenInventoryDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        Push(InventoryDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenValuationInforDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        ValuationInforDialogI.SetupDialog();
+        Push(ValuationInforDialogI, onSetupDialog, onCloseDialog);
+    }
+
+    public void OpenSkillDescriptionDialog(int heroId, int skillOrder, int skillLevel, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    {
+        PlaySound("01_ClickNext");
+        SkillDescriptionDialogI.SetupDialog(heroId, skillOrder, skillLevel);
+        Push(SkillDescriptionDialogI, onSetupDialog, onCloseDialog);
+    }
+}

@@ -1,0 +1,44 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+// Stand-ins for the records that dialog openers take from subsystems not built yet; each is
+// replaced by the real type when its subsystem lands.
+
+/// <summary>Stand-in: one construction row of the constructions panel.</summary>
+public sealed class UpgradeLvTw
+{
+}
+
+/// <summary>Stand-in: a hero's stats record.</summary>
+public sealed class HeroStats
+{
+}
+
+/// <summary>Stand-in: the run-time view of one hero.</summary>
+public sealed class AllInforHero
+{
+}
+
+/// <summary>Stand-in: the battle scene's controller, here only for its per-team tallies.</summary>
+public sealed class BattleController : Component
+{
+    public sealed class TeamDetails
+    {
+    }
+}
+
+/// <summary>One line of a price or a credit: a currency name ("gold", "diamond" or "potion") and an amount.</summary>
+public sealed class ResourceUser
+{
+    public string resourceName = "";
+    public Number amount = new();
+
+    public ResourceUser() { }
+
+    public ResourceUser(string resourceName, Number amount)
+    {
+        this.resourceName = resourceName;
+        this.amount = amount;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Holdout.Game;
+
+/// <summary>The timed events. For now an empty titled frame with its close button.</summary>
+public sealed class EventsDialog : DialogBase
+{
+    protected internal override void Build(DialogFrame frame) => frame.SetTitle("Events");
+}

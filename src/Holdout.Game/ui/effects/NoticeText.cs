@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.Tweening;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The single flash-text box: a short message beside a portrait that fades in, types itself,
+/// stays a while and fades out. A new text replaces the one showing, except while the previous
+/// request is still being measured, when the new one is dropped. All its timing is real time.
+/// </summary>
+public sealed class NoticeText : Component
+{
+    public const float fadeTime = 0.2f;
+    public const float scaleTime = 0.2f;
+    public const float SecondsPerLetter = 0.015f;
+    public const int FontSize = 47;
+    /// <summary>The box is this much taller than its text.</summary>
+    public const float BoxPadding = 110;
+
+    /// <summary>A flash text with an optional icon.</summary>
+    public sealed class Text2Data
+    {
+        public TextData stData = new();
+        public bool hasIcon;
+        public Sprite? iconSprite;
+    }
+
+    private static NoticeText? instance;
+
+    public Image textBg = null!;
+    public Text text = null!;
+    public Image npc = null!;
+    public SceneObject availableTrans = null!;
+    public Routine? showTextCorou;
+    public float textLength;
+    public bool isSetup;
+
+    private readonly TextLayout measure = new();
+    private Action? offText;
+
+    public static NoticeText? Instance => Singleton.Live(instance);
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        offText = OffText;
+        textBg.GameObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        StartRoutine(Master.WaitForFrame(WorkOutTextLength));
+    }
+
+    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+
+    // A measurement cut off with the box never reports; the next request must not be dropped for it.
+    protected override void OnDisable() => isSetup = false;
+
+    /// <summary>The widest a line may be: the screen's width plus the text element's width difference to it.</summary>
+    private void WorkOutTextLength()
+    {
+        var screen = LoadSceneManager.Instance is { } load && load.screenSize.X > 0 ? load.screenSize.X : UiSizes.ScreenWidth;
+        textLength = screen + (text.Transform.Size.X - UiSizes.ScreenWidth);
+    }
+
+    // Showing ---------------------------------------------------------------------------------------
+    /// <summary>The word of (category, key) with its inserts, hidden <paramref name="delayTime"/> seconds after it has been typed.</summary>
+    public void ShowFlashText(string category, string key, List<string>? listSt, float delayTime)
+    {
+        var word = listSt == null ? LanguageManager.GetWord(category, key) : LanguageManager.GetWord(category, key, listSt);
+        if (word == null)
+        {
+            DebugManager.LogWarning($"Flash text {category}/{key} has no word in this language.");
+            word = ChangeTextLanguageControl.MissingText;
+        }
+        ShowFlashText(word, delayTime);
+    }
+
+    /// <summary>A plain text, hidden <paramref name="delayTime"/> seconds after it has been typed.</summary>
+    public void ShowFlashText(string st, float delayTime) =>
+        ShowText(st, () => showTextCorou = StartRoutine(Master.WaitAndDoIE(delayTime, offText, true)));
+
+    /// <summary>Shows a text and calls <paramref name="onDone"/> once it has been typed; it stays until replaced or hidden.</summary>
+    public void ShowText(string st, Action? onDone = null)
+    {
+        StopCurrentText();
+        if (isSetup) return;
+        isSetup = true;
+        MusicGlobal.Instance?.PlaySound("05_BackButton");
+        st ??= "";
+        StartRoutine(Measure(st, size => Present(st, size, onDone)));
+    }
+
+    /// <summary>Reports the text's size one frame end later, or a frame after that when it has to wrap.</summary>
+    private IEnumerator Measure(string st, Action<Vector2> onDone)
+    {
+        if (textLength <= 0) WorkOutTextLength();
+        yield return WaitEndOfFrame.Instance;
+        var fonts = Host.Fonts;
+        measure.Build(fonts, st, false, FontSize, false, float.PositiveInfinity, false, TextAnchor.UpperLeft, 1f, new Vector2(1e6f));
+        if (measure.MaxLineWidth > textLength)
+        {
+            yield return null;
+            measure.Build(fonts, st, false, FontSize, false, textLength, false, TextAnchor.UpperLeft, 1f, new Vector2(textLength, 1e6f));
+            onDone(new Vector2(textLength, measure.TotalHeight));
+            yield break;
+        }
+        onDone(new Vector2(measure.MaxLineWidth, measure.TotalHeight));
+    }
+
+    private void Present(string st, Vector2 size, Action? onDone)
+    {
+        isSetup = false;
+        var textT = text.Transform;
+        textT.SizeDelta = new Vector2(textT.SizeDelta.X, size.Y);
+        var bgT = textBg.Transform;
+        bgT.SizeDelta = new Vector2(bgT.SizeDelta.X, size.Y + BoxPadding);
+        text.Alpha = 1;
+        text.Value = "";
+        textBg.GameObject.SetActive(true);
+        bgT.SiblingIndex = 1;
+        DOTweenManager.TweenChangeAlphaImage(npc, 0, 1, fadeTime);
+        DOTweenManager.TweenChangeAlphaImage(textBg, 0, 1, fadeTime).OnComplete(() =>
+        {
+            var type = text.TypeTo(st, st.Length * SecondsPerLetter).SetUpdate(true);
+            if (onDone != null) type.OnComplete(onDone);
+        });
+    }
+
+    /// <summary>Cancels the pending hide and stops every fade and the typing where they are.</summary>
+    public void StopCurrentText()
+    {
+        if (showTextCorou != null)
+        {
+            StopRoutine(showTextCorou);
+            showTextCorou = null;
+        }
+        Tweens.Kill(textBg);
+        Tweens.Kill(npc);
+        Tweens.Kill(text);
+    }
+
+    /// <summary>Fades the box out and hides it.</summary>
+    public void OffText()
+    {
+        showTextCorou = null;
+        text.FadeTo(0, fadeTime).SetUpdate(true);
+        DOTweenManager.TweenChangeAlphaImage(npc, 1, 0, fadeTime);
+        DOTweenManager.TweenChangeAlphaImage(textBg, 1, 0, fadeTime).OnComplete(() => textBg.GameObject.SetActive(false));
+    }
+
+    // Asked for by other screens; there is nothing to say in these cases.
+    public void ShowTextCannotUseCardBuff(TechCard cardData) { }
+
+    public void ShowNotEnough(string name) { }
+
+    public void ShowCannotSendMess(int time) { }
+
+    public void ShowResources(string resourceName) { }
+
+    // Building ----------------------------------------------------------------------------------------
+    /// <summary>The box on its own canvas, kept for the whole run: the background, a portrait on its left and the text beside it.</summary>
+    public static NoticeText Create()
+    {
+        using var batch = GameHost.Current!.Lifecycle.Batch();
+        var root = UiKit.Canvas("NoticeText", GameUi.NoticeSortingOrder, persistent: true);
+        var notice = root.AddComponent<NoticeText>();
+        var r = root.Transform;
+        notice.availableTrans = UiKit.Node(r, "availableTrans");
+
+        var bg = new SceneObject("textBg", r, rect: true);
+        var bt = bg.Transform;
+        bt.AnchorMin = new Vector2(0, 0.5f);
+        bt.AnchorMax = new Vector2(1, 0.5f);
+        bt.Pivot = new Vector2(0.5f, 0.5f);
+        bt.AnchoredPosition = new Vector2(0, 360);
+        bt.SizeDelta = new Vector2(-2 * UiSizes.Margin, 170);
+        notice.textBg = UiKit.Sliced(bg, UiKit.PanelDark);
+
+        notice.npc = UiKit.Icon(bt, "npc", "Avatar/npc_portrait", 136, new Vector2(0, 0.5f), new Vector2(24, 0));
+        notice.npc.Color = Color.White;
+
+        var label = new SceneObject("text", bt, rect: true);
+        var lt = label.Transform;
+        lt.AnchorMin = new Vector2(0, 0.5f);
+        lt.AnchorMax = new Vector2(1, 0.5f);
+        lt.Pivot = new Vector2(0.5f, 0.5f);
+        lt.OffsetMin = new Vector2(184, -30);
+        lt.OffsetMax = new Vector2(-40, 30);
+        notice.text = UiKit.Label(label, "", FontSize, UiColors.SoftWhite, TextAnchor.MiddleLeft);
+        notice.text.AutoShrink = false;
+        notice.text.RichText = false;
+        return notice;
+    }
+}

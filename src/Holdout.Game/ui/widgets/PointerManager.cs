@@ -1,0 +1,12 @@
+using Holdout.Engine;
+using Holdout.Engine.Input;
+
+namespace Holdout.Game;
+
+/// <summary>Relays a tap on its object to an action; without one, taps are ignored.</summary>
+public sealed class PointerManager : Component, IPointerClickHandler
+{
+    public Action? onPointerClick;
+
+    public void OnPointerClick(PointerEventData eventData) => onPointerClick?.Invoke();
+}

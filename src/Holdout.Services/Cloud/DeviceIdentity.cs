@@ -1,0 +1,71 @@
+using System.Security.Cryptography;
+using Holdout.Engine;
+using Holdout.Engine.Storage;
+
+namespace Holdout.Services.Cloud;
+
+/// <summary>
+/// This installation's stable device id: made once from a cryptographic random value and kept in the data
+/// folder. An override (the desktop program's --device-id) stands in for it without touching the file, so
+/// two game processes on one machine can act as two devices.
+/// </summary>
+public sealed class DeviceIdentity
+{
+    public const string FileName = "device-id.txt";
+    public const int MaxLength = 128;
+
+    public DeviceIdentity(string dataDirectory, string? overrideId = null)
+    {
+        FilePath = Path.Combine(dataDirectory, FileName);
+        if (overrideId != null)
+        {
+            var given = overrideId.Trim();
+            if (IsUsable(given))
+            {
+                Id = given;
+                IsOverridden = true;
+                return;
+            }
+            EngineLog.Error($"Device id override '{overrideId}' is not usable (1 to {MaxLength} visible characters); the stored id is used.");
+        }
+        Id = LoadOrCreate(FilePath);
+    }
+
+    public string Id { get; }
+    public bool IsOverridden { get; }
+    public string FilePath { get; }
+
+    public override string ToString() => Id;
+
+    private static bool IsUsable(string id)
+    {
+        if (id.Length == 0 || id.Length > MaxLength) return false;
+        foreach (var c in id)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        return true;
+    }
+
+    private static string LoadOrCreate(string file)
+    {
+        try
+        {
+            if (File.Exists(file))
+            {
+                var stored = File.ReadAllText(file).Trim();
+                if (IsUsable(stored)) return stored;
+                EngineLog.Error($"Device id file {file} holds no usable id; a new id is made.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Device id file {file} unreadable ({e.Message}); a new id is made.");
+        }
+        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        try { AtomicFile.WriteAllText(file, id); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Device id not stored in {file} ({e.Message}); it lasts for this run only.");
+        }
+        return id;
+    }
+}
