@@ -14,6 +14,7 @@ public sealed class DesktopOptions
           --screenshot FILE   write a PNG of the last frame before quitting
           --time-host URL     the web time service (default: the machine's clock, offline)
           --scene NAME        start in a development scene (ui-gallery) in place of the game
+          --device-id ID      act as this device (two copies on one machine act as two devices)
           --help              show this text
         """;
 
@@ -28,6 +29,8 @@ public sealed class DesktopOptions
     public string? TimeHost { get; private set; }
     /// <summary>A development scene to start in; none starts the game.</summary>
     public string? StartScene { get; private set; }
+    /// <summary>Stands in for this installation's device id; none: the id stored in the data folder.</summary>
+    public string? DeviceId { get; private set; }
 
     /// <summary>Reads the arguments; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -73,6 +76,15 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.TimeHost = timeHost;
+                    break;
+                case "--device-id":
+                    if (!TakeValue(args, ref i, inline, arg, out var device, out error)) return false;
+                    if (device.Length is 0 or > 64 || !device.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+                    {
+                        error = $"--device-id needs letters, digits, '-' or '_' (at most 64), not '{device}'";
+                        return false;
+                    }
+                    options.DeviceId = device;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, inline, arg, out var scene, out error)) return false;

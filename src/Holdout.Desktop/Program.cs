@@ -83,7 +83,7 @@ public static class Program
         using var audio = RaylibAudio.Install(host);
         var settings = new Services.ServiceSettings();
         if (options.TimeHost != null) settings.TimeHost = options.TimeHost;
-        Game.HoldoutGame.Boot(host, new Services.PlatformServices(settings, host.Clock, dataDir), options.StartScene);
+        Game.HoldoutGame.Boot(host, new Services.PlatformServices(settings, host.Clock, dataDir, deviceId: options.DeviceId), options.StartScene);
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var shotOk = true;
