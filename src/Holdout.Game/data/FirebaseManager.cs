@@ -1,39 +1,312 @@
 using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
 using Holdout.Engine;
+using Holdout.Services;
+using Holdout.Services.Cloud;
 
 namespace Holdout.Game;
 
-// Stand-in: sign-in, the device lock and the cloud save are filled in by later work.
-public sealed class FirebaseManager : Component
+/// <summary>
+/// The game's connection to the cloud: starts the services, signs the player in, and saves the record
+/// locally and, while this device holds the account's device lock, to the cloud every 15 s of real time.
+/// </summary>
+public class FirebaseManager : Component
 {
+    public const float AutoSyncSeconds = 15f;
+    internal const string NonceAlphabet = "0123456789ABCDEFGHIJKLMNOPQRSTUVXYZabcdefghijklmnopqrstuvwxyz-._";
+
     private static FirebaseManager? instance;
+
+    /// <summary>The platform services the cloud was started on; none until start-up finished.</summary>
+    public static PlatformServices? app;
+
+    /// <summary>The sign-in service; none until start-up finished.</summary>
+    public static ICloudAuth? auth;
+
+    /// <summary>The root of the cloud tree; every cloud path starts here.</summary>
+    public static CloudReference? reference;
+
+    /// <summary>The Facebook login service of the device; none where there is none (sign-in then fails).</summary>
+    public static IFacebookLogin? facebookLogin;
+
+    /// <summary>Sign in with Apple on the device; none where there is none (its buttons are hidden anyway).</summary>
+    public IAppleSignIn? appleAuthManager;
 
     /// <summary>The running periodic save, or none.</summary>
     public Routine? autoSyncCorou;
 
-    /// <summary>Whether a cloud user is signed in; nobody is, until sign-in exists.</summary>
-    public bool IsSignedIn { get; internal set; }
+    /// <summary>The outcome of the last cloud upload of a save pass: NotYet before the first.</summary>
+    public TaskState lastUploadState { get; private set; }
 
     public static FirebaseManager? Instance => Singleton.Live(instance);
 
-    protected override void Awake()
+    /// <summary>This device's stable id; none before start-up.</summary>
+    public static string? DeviceId => app?.Device.Id;
+
+    /// <summary>The first eight characters of the signed-in user's id; "" with nobody signed in.</summary>
+    public static string DefaultName
     {
-        if (!Singleton.Register(ref instance, this)) return;
-        GameController.OnResetLocalGame += StopAutoSyncData;
+        get
+        {
+            var id = auth?.CurrentUser?.UserId ?? "";
+            return id.Length <= 8 ? id : id[..8];
+        }
     }
+
+    /// <summary>Whether a cloud user is signed in.</summary>
+    public bool IsSignedIn => auth?.CurrentUser != null;
+
+    protected override void Awake() => OnComeUp();
+
+    /// <summary>What the component does when it comes up; development variants replace it.</summary>
+    protected virtual void OnComeUp()
+    {
+        if (!RegisterAsInstance()) return;
+        GameController.OnResetLocalGame += StopAutoSyncData;
+        LoadSceneManager.OnLoadSceneDone += OnSceneDone;
+    }
+
+    /// <summary>Makes this the instance unless a live one exists (then this object goes); for development variants.</summary>
+    protected bool RegisterAsInstance() => Singleton.Register(ref instance, this);
 
     protected override void OnDestroy()
     {
         if (instance != this) return;
         GameController.OnResetLocalGame -= StopAutoSyncData;
+        LoadSceneManager.OnLoadSceneDone -= OnSceneDone;
         Singleton.Unregister(ref instance, this);
     }
 
-    /// <summary>Boot step: shows the loading background, then switches to the login scene without a fade.</summary>
+    protected override void Update() => appleAuthManager?.Update();
+
+    // Stands for the city scene's start event: the first city visit since start or reset starts the save.
+    private void OnSceneDone()
+    {
+        if (LoadSceneManager.CurrentScene == SceneName.MainMenu && GameController.timesAtMainMenuScene == 1) AutoSyncData();
+    }
+
+    /// <summary>Boot step: shows the loading background, starts the services, then loads the login scene.</summary>
     public void InitFirebase()
     {
         LoadSceneManager.SetBg();
-        LoadSceneManager.LoadScene(SceneName.LoginScene, false, null, LoadSceneManager.DefaultReason);
+        StartRoutine(InitFirebaseIE(static () => LoadSceneManager.LoadScene(SceneName.LoginScene, false, null, LoadSceneManager.DefaultReason)));
+    }
+
+    public IEnumerator InitFirebaseIE(Action? onDone)
+    {
+        var services = GameServices.Platform;
+        var check = services.Auth.CheckDependenciesAsync();
+        yield return new WaitUntil(() => check.IsCompleted);
+        if (!check.IsCompletedSuccessfully || check.Result != CloudDependencyStatus.Available)
+        {
+            // Nothing further can work; the loading screen stays.
+            DebugManager.LogError("Could not resolve all cloud dependencies: " + (check.IsCompletedSuccessfully ? check.Result.ToString() : check.Exception?.GetBaseException().Message));
+            yield break;
+        }
+        app = services;
+        auth = services.Auth;
+        reference = services.Cloud.Root;
+        var user = auth.CurrentUser;
+        DebugManager.Log("has user: " + (user != null ? "True" : "False"));
+        if (user != null) DebugManager.Log(user.UserId);
+        onDone?.Invoke();
+    }
+
+    public void AnonymousSignIn(Action? onDone) => StartRoutine(AwaitSignIn(auth?.SignInAnonymouslyAsync(), "Anonymous sign-in", onDone));
+
+    public void SignInFireBase(CloudCredential credential, Action? onDone) =>
+        StartRoutine(AwaitSignIn(auth?.SignInWithCredentialAsync(credential), "Sign in with credential", onDone));
+
+    private static IEnumerator AwaitSignIn(Task<CloudUser>? task, string what, Action? onDone)
+    {
+        if (task == null)
+        {
+            DebugManager.LogError(what + ": the cloud is not started.");
+            yield break;
+        }
+        yield return new WaitUntil(() => task.IsCompleted);
+        var ok = task.IsCompletedSuccessfully;
+        DebugManager.Log(what + ": " + (ok ? "Success" : "Fail"));
+        if (!ok)
+        {
+            DebugManager.LogWarning(what + " failed: " + task.Exception?.GetBaseException().Message);
+            yield break;
+        }
+        onDone?.Invoke();
+    }
+
+    /// <summary>Links the signed-in guest to the credential; the user id stays.</summary>
+    public void LinkAccWithAnonymity(CloudCredential credential, Action<bool>? onDone) => StartRoutine(Link(credential, onDone));
+
+    private static IEnumerator Link(CloudCredential credential, Action<bool>? onDone)
+    {
+        var task = auth?.LinkWithCredentialAsync(credential);
+        if (task == null)
+        {
+            onDone?.Invoke(false);
+            yield break;
+        }
+        yield return new WaitUntil(() => task.IsCompleted);
+        if (!task.IsCompletedSuccessfully) DebugManager.LogWarning("Link failed: " + task.Exception?.GetBaseException().Message);
+        onDone?.Invoke(task.IsCompletedSuccessfully);
+    }
+
+    /// <summary>Signs out; the chat is disconnected first when asked (there is no chat client yet).</summary>
+    public void SignOutAuthFirebase(bool isDisChat)
+    {
+        _ = isDisChat;
+        auth?.SignOut();
+    }
+
+    /// <summary>Obtains a Facebook credential: exactly one of the callbacks runs.</summary>
+    public void InitAndSignInFacebook(Action<CloudCredential>? onDone, Action? onFail)
+    {
+        var fb = facebookLogin;
+        if (fb == null)
+        {
+            DebugManager.LogError("Sign in with fb was failed");
+            onFail?.Invoke();
+            return;
+        }
+        if (fb.IsInitialized)
+        {
+            if (fb.IsLoggedIn) fb.LogOut();
+            LoginFacebook(onDone, onFail);
+            return;
+        }
+        fb.Init(() =>
+        {
+            if (fb.IsInitialized)
+            {
+                fb.ActivateApp();
+                LoginFacebook(onDone, onFail);
+                return;
+            }
+            DebugManager.LogError("Sign in with fb was failed");
+            onFail?.Invoke();
+        });
+    }
+
+    public void LoginFacebook(Action<CloudCredential>? onDone, Action? onFail)
+    {
+        var fb = facebookLogin;
+        if (fb == null)
+        {
+            DebugManager.LogError("login with FB was failed");
+            onFail?.Invoke();
+            return;
+        }
+        fb.LogOut();
+        fb.LogInWithReadPermissions(["public_profile", "email"], () =>
+        {
+            if (fb.IsLoggedIn && !string.IsNullOrEmpty(fb.AccessToken))
+            {
+                onDone?.Invoke(CloudCredential.Facebook(fb.AccessToken!));
+                return;
+            }
+            DebugManager.LogError("login with FB was failed");
+            onFail?.Invoke();
+        });
+    }
+
+    /// <summary>Obtains an Apple credential; with no Apple sign-in on the device it fails.</summary>
+    public void SigninWithApple(Action<CloudCredential>? onDone, Action? onFail)
+    {
+        appleAuthManager ??= AppleSignInFactory?.Invoke();
+        if (appleAuthManager == null)
+        {
+            onFail?.Invoke();
+            return;
+        }
+        DebugManager.Log("login apple id");
+        appleAuthManager.LoginWithAppleId(credential =>
+        {
+            DebugManager.Log("done apple login");
+            if (credential != null) ConverIAppleIDCredentialToCredential(credential, onDone);
+        }, () => onFail?.Invoke());
+    }
+
+    /// <summary>Makes the device's Apple sign-in manager on first use; none where there is none.</summary>
+    public static Func<IAppleSignIn?>? AppleSignInFactory;
+
+    public void ConverIAppleIDCredentialToCredential(AppleIdCredential appleIdCredential, Action<CloudCredential>? onDone)
+    {
+        var rawNonce = GenerateRandomString(32);
+        var idToken = Encoding.UTF8.GetString(appleIdCredential.IdentityToken);
+        var code = appleIdCredential.AuthorizationCode == null ? null : Encoding.UTF8.GetString(appleIdCredential.AuthorizationCode);
+        var credential = CloudCredential.AppleOAuth(idToken, rawNonce, code);
+        DebugManager.Log("credential apple");
+        onDone?.Invoke(credential);
+    }
+
+    /// <summary>A raw nonce: characters of a 64-character alphabet drawn from a cryptographic source.</summary>
+    public static string GenerateRandomString(int length)
+    {
+        if (length < 1) throw new ArgumentException("Expected nonce to have positive length", nameof(length));
+        var sb = new StringBuilder(length);
+        Span<byte> bytes = stackalloc byte[16];
+        while (sb.Length < length)
+        {
+            RandomNumberGenerator.Fill(bytes);
+            foreach (var b in bytes)
+            {
+                if (sb.Length >= length) break;
+                if (b < NonceAlphabet.Length) sb.Append(NonceAlphabet[b]);
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// One save pass: with somebody signed in, the local file and preferences, then (network up) the cloud
+    /// half. <paramref name="onDone"/> runs only after a successful upload.
+    /// </summary>
+    public void SaveData(Action? onDone)
+    {
+        DebugManager.Log("Save data");
+        ReleaseMemory();
+        if (auth?.CurrentUser == null) return;
+        LocalDataManager2.Instance?.SaveLocalData();
+        Host.Prefs.Save();
+        if (!InternetChecker.isAvailableNw) return;
+        DoSaveOnl(onDone);
+    }
+
+    // A blocking full collection every 15 s would cost the frame more than the whole save; the runtime
+    // collects in the background instead.
+    private static void ReleaseMemory()
+    {
+        GameHost.Current?.Assets.UnloadUnused();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    }
+
+    /// <summary>A pass now, and the 15-second period starts again from now.</summary>
+    public void SaveDataImmediately(Action? onDone)
+    {
+        SaveData(onDone);
+        AutoSyncData();
+    }
+
+    /// <summary>The cloud half of a pass: uploads only while this device holds the lock and the user owns the save.</summary>
+    public void DoSaveOnl(Action? onDone)
+    {
+        DebugManager.Log("Save onl");
+        PullSourceManager.DownLoadDeviceId((_, storedId) =>
+        {
+            var user = auth?.CurrentUser;
+            var local = LocalDataManager2.Instance?.localData;
+            var device = DeviceId;
+            if (user == null || local == null || string.IsNullOrEmpty(storedId) || storedId != device || user.UserId != local.userID) return;
+            PullSourceManager.UploadUserData(local.serverName ?? "", ok =>
+            {
+                lastUploadState = ok ? TaskState.Success : TaskState.Fail;
+                // A failed upload is not reported as done; the next pass sends the record again.
+                if (!ok) return;
+                DebugManager.Log("Upload user data done");
+                onDone?.Invoke();
+            });
+        });
     }
 
     /// <summary>Restarts the periodic save: a pass every 15 s of real time.</summary>
@@ -49,19 +322,9 @@ public sealed class FirebaseManager : Component
         autoSyncCorou = null;
     }
 
-    /// <summary>One save pass; with nobody signed in it saves nothing.</summary>
-    public void SaveData(Action? onDone)
-    {
-        _ = onDone;
-        if (!IsSignedIn) return;
-        LocalDataManager2.Instance?.SaveLocalData();
-        Host.Prefs.Save();
-        LoadSceneManager.FreeRAM();
-    }
-
     private IEnumerator AutoSync()
     {
-        var wait = new WaitRealSeconds(15);
+        var wait = new WaitRealSeconds(AutoSyncSeconds);
         while (true)
         {
             yield return wait;

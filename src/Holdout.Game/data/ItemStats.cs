@@ -25,6 +25,28 @@ public static class ItemStats
         public Item Shallowcopy() => new(itemName, packageId, number);
     }
 
+    /// <summary>Empty base of the amount records of the reward table.</summary>
+    public class BaseStatsItem
+    {
+    }
+
+    /// <summary>Amount of one item of a kind, by package id.</summary>
+    public sealed class NumberItem : BaseStatsItem
+    {
+        public Number amount = new();
+
+        /// <summary>A copy with its own <see cref="Number"/>, so the table entry is never changed through it.</summary>
+        public NumberItem DeepCopy() => new() { amount = new Number().SetupData(amount) };
+    }
+
+    /// <summary>Duration of one idle-time item, by package id.</summary>
+    public sealed class TimeItem : BaseStatsItem
+    {
+        public float minute;
+
+        public TimeItem ShallowCopy() => new() { minute = minute };
+    }
+
     public static class ItemName
     {
         public const string gold = "gold";

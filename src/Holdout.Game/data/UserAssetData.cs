@@ -38,6 +38,19 @@ public sealed class UserAssetData : DataElement
     public List<ItemStats.Item> listItems = [];
     public List<GiftCodeData> listExchangedGiftCode = [];
 
+    /// <summary>The platform's default locale's language code; "Error" when the platform cannot tell.</summary>
+    public static string GetLanguage()
+    {
+        try
+        {
+            return System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        }
+        catch (Exception e) when (e is System.Globalization.CultureNotFoundException or InvalidOperationException)
+        {
+            return "Error";
+        }
+    }
+
     public override void SetupDefault()
     {
         gold = new Number();

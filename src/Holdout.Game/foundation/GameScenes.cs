@@ -34,6 +34,8 @@ public static class GameScenes
         Manager<LocalDataManager2>("LocalDataManager2");
         Manager<PlayerPrefsManager>("PlayerPrefsManager");
         Manager<FirebaseManager>("FirebaseManager");
+        Manager<PullSourceManager>("PullSourceManager");
+        Manager<UserAssetManager>("UserAssetManager");
         Manager<InternetChecker>("InternetChecker");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();

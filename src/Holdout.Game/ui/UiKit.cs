@@ -217,6 +217,7 @@ public static class UiKit
         control.text = text;
         control.category = category;
         control.key = key;
+        if (LanguageManager.isLanguageReady) control.SetText();
         return control;
     }
 

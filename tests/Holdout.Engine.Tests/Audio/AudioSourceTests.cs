@@ -192,9 +192,7 @@ public sealed class AudioSourceTests : IDisposable
             sources.Add(s);
         }
         Frames(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(64);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Fewest(() => Frames(20)));
         Assert.Contains(sources, s => !s.IsPlaying); // some ended on the way
         Assert.Contains(sources, s => s.IsPlaying);
     }

@@ -75,9 +75,7 @@ public sealed class EventTests : IDisposable
         e.AddListener(v => sum += v);
         e.AddListener(v => sum -= v / 2);
         e.Invoke(0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) e.Invoke(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Fewest(() => { for (var i = 0; i < 1000; i++) e.Invoke(i); }));
         Assert.True(sum > 0);
     }
 

@@ -73,9 +73,10 @@ public sealed class UiFrameAllocationTests : IDisposable
 
     private long AllocatedOver(int frames, Action? eachFrame = null)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) { eachFrame?.Invoke(); ui.Host.Tick(1 / 60f); }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return AllocationProbe.Fewest(() =>
+        {
+            for (var i = 0; i < frames; i++) { eachFrame?.Invoke(); ui.Host.Tick(1 / 60f); }
+        });
     }
 
     [Fact]

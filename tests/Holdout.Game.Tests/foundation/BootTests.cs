@@ -127,7 +127,8 @@ public sealed class BootTests : IDisposable
         Assert.True(cloud.autoSyncCorou is { IsRunning: true });
         Assert.Equal(0, saves);
 
-        cloud.IsSignedIn = true;
+        var signIn = FirebaseManager.auth!.SignInAnonymouslyAsync();
+        Assert.True(SpinWait.SpinUntil(() => signIn.IsCompleted, 10000) && signIn.IsCompletedSuccessfully);
         game.Host.SetFocus(false);
         Assert.Equal(1, saves);
         Assert.Null(cloud.autoSyncCorou);

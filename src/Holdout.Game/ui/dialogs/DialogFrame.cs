@@ -10,7 +10,7 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class DialogFrame
 {
-    public static readonly Vector2 DefaultSize = new(880, 620);
+    public static readonly Vector2 DefaultSize = new(920, 1100);
     public const float TopicTop = 28;
     public const float TopicHeight = 96;
     /// <summary>Where the content area starts below the panel's top edge.</summary>

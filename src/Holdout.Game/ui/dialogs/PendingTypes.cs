@@ -27,18 +27,3 @@ public sealed class BattleController : Component
     {
     }
 }
-
-/// <summary>One line of a price or a credit: a currency name ("gold", "diamond" or "potion") and an amount.</summary>
-public sealed class ResourceUser
-{
-    public string resourceName = "";
-    public Number amount = new();
-
-    public ResourceUser() { }
-
-    public ResourceUser(string resourceName, Number amount)
-    {
-        this.resourceName = resourceName;
-        this.amount = amount;
-    }
-}

@@ -193,7 +193,7 @@ public sealed class NoticeText : Component
         lt.Pivot = new Vector2(0.5f, 0.5f);
         lt.OffsetMin = new Vector2(184, -30);
         lt.OffsetMax = new Vector2(-40, 30);
-        notice.text = UiKit.Label(label, "", FontSize, UiColors.SoftWhite, TextAnchor.MiddleLeft);
+        notice.text = UiKit.Label(label, "", FontSize, UiColors.SoftWhite, TextAnchor.UpperLeft);
         notice.text.AutoShrink = false;
         notice.text.RichText = false;
         return notice;

@@ -55,8 +55,9 @@ internal sealed class UiGalleryDirector : Component
         foreach (var (name, preset) in Presets()) steps.Add(("Message box: " + name, () => MessageBox(preset)));
         steps.Add(("Two message boxes stacked", TwoBoxes));
         steps.Add(("An empty dialog frame", () => Single(d => d.OpenSettingDialog())));
-        steps.Add(("Flash text", () => Flash("Server is full")));
-        steps.Add(("Flash text that wraps", () => Flash("The gate opens at round 3 of stage 2. Come back when your heroes have cleared the maze up to it.")));
+        steps.Add(("A message box over another dialog", BoxOverDialog));
+        steps.Add(("Flash text", () => Flash("Server is full", StepFrames * 2)));
+        steps.Add(("Flash text that wraps", () => Flash("The gate opens at round 3 of stage 2. Come back when your heroes have cleared the maze up to it.", StepFrames * 3)));
         steps.Add(("Card grid", CardGrid));
         steps.Add(("Swiping pages", Pages));
         StartRoutine(Run());
@@ -151,10 +152,26 @@ internal sealed class UiGalleryDirector : Component
         yield return Frames(StepFrames);
     }
 
-    private static IEnumerator Flash(string text)
+    private static IEnumerator BoxOverDialog()
     {
-        NoticeText.Instance?.ShowFlashText(text, 2f);
-        yield return Frames(StepFrames * 2);
+        var d = Dialog.Instance;
+        if (d == null) yield break;
+        d.OpenInventoryDialog();
+        yield return Frames(StepFrames / 2);
+        d.OpenNormalSmallDialog(() => Dialog.NormalSmallDialogI.SetupFeatureForNextVer());
+        yield return Frames(StepFrames);
+    }
+
+    private static IEnumerator Flash(string text, int frames)
+    {
+        var notice = NoticeText.Instance;
+        if (notice == null) yield break;
+        notice.ShowFlashText(text, 2f);
+        yield return Frames(frames);
+        // The next step starts clean, whatever is left of the wait.
+        notice.StopCurrentText();
+        notice.OffText();
+        yield return Frames(15);
     }
 
     private IEnumerator CardGrid()
@@ -201,10 +218,15 @@ internal sealed class UiGalleryDirector : Component
         }
         var dots = UiKit.Row(frame.Transform, "Dots", new Vector2(200, 40), 24, UiKit.Bottom, new Vector2(0, 60));
         for (var i = 0; i < 3; i++) UiKit.Fill(UiKit.Box(dots.Transform, "Dot", new Vector2(28, 28)), Color.White);
-        var swiping = strip.AddComponent<SwipingManager>();
-        swiping.totalPages = 3;
-        swiping.currentPageObj = dots;
-        swiping.currentPageColor = [Color.White.WithAlpha(0.3f), UiColors.Amber];
+        SwipingManager swiping;
+        // Its fields are set before it comes up, as scene data would have them.
+        using (Host.Lifecycle.Batch())
+        {
+            swiping = strip.AddComponent<SwipingManager>();
+            swiping.totalPages = 3;
+            swiping.currentPageObj = dots;
+            swiping.currentPageColor = [Color.White.WithAlpha(0.3f), UiColors.Amber];
+        }
         yield return null;
         swiping.SetupPage(1);
         yield return Frames(StepFrames);

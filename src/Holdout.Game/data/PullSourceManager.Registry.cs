@@ -1,0 +1,277 @@
+using System.Collections;
+using Holdout.Engine;
+using Holdout.Engine.Storage;
+using Holdout.Services.Cloud;
+
+namespace Holdout.Game;
+
+// The player's own user record, its device lock, and the registries of servers, names and recent players.
+public sealed partial class PullSourceManager
+{
+    private static LocalData2? Local => LocalDataManager2.Instance?.localData;
+
+    private static string? SignedInId => FirebaseManager.auth?.CurrentUser?.UserId;
+
+    public static void DownloadUserData(string userId, string serverName, Action<bool, FirebaseUserData?>? onDone) =>
+        RunOnInstance(DownloadUserDataIE(userId, serverName, onDone), nameof(DownloadUserData));
+
+    public static IEnumerator DownloadUserDataIE(string userId, string serverName, Action<bool, FirebaseUserData?>? onDone)
+    {
+        if (!IsSafeUser(serverName, userId))
+        {
+            DebugManager.LogWarning("Download user data fault");
+            yield break;
+        }
+        var path = GetUserPath(serverName, userId);
+        EngineLog.Info(path);
+        var found = false;
+        FirebaseUserData? record = null;
+        var task = Read(path, snap =>
+        {
+            found = snap.Exists;
+            if (found) record = MapRecord<FirebaseUserData>(snap);
+        });
+        yield return task.Wait();
+        if (!task.Succeeded)
+        {
+            DebugManager.LogWarning("Download user data fault");
+            yield break;
+        }
+        if (found && record == null)
+        {
+            // A record is there but does not map: treat it as a failure, never as a missing account.
+            DebugManager.LogWarning("Download user data fault");
+            yield break;
+        }
+        DebugManager.Log("Download user data: " + (found ? "True" : "False"));
+        if (found) onDone?.Invoke(true, record);
+        else onDone?.Invoke(false, null);
+    }
+
+    /// <summary>
+    /// Writes the player's whole record (name and record from the local save, this device as the lock
+    /// holder) at the server. The JSON is made here on the main thread, the write goes off it.
+    /// <paramref name="onDone"/> gets whether the write succeeded.
+    /// </summary>
+    public static void UploadUserData(string serverName, Action<bool>? onDone) =>
+        RunOnInstance(UploadUserDataIE(serverName, onDone), nameof(UploadUserData));
+
+    public static IEnumerator UploadUserDataIE(string serverName, Action<bool>? onDone)
+    {
+        var local = Local;
+        if (local == null || !IsSafeUser(serverName, local.userID))
+        {
+            DebugManager.LogError("Upload user data fail: no usable local save.");
+            onDone?.Invoke(false);
+            yield break;
+        }
+        var record = new FirebaseUserData { userName = local.userName, lastDeviceID = FirebaseManager.DeviceId, allData = local.allData };
+        var task = WriteJson(GetUserPath(serverName, local.userID), JsonRecords.ToJson(record));
+        yield return task.Wait();
+        if (!task.Succeeded) DebugManager.LogError("Upload user data fail: " + task.Error);
+        onDone?.Invoke(task.Succeeded);
+    }
+
+    /// <summary>The device lock of the player's own record: (found, id); a missing id is found false with "".</summary>
+    public static void DownLoadDeviceId(Action<bool, string>? onDone) => RunOnInstance(DownLoadDeviceIdIE(onDone), nameof(DownLoadDeviceId));
+
+    public static IEnumerator DownLoadDeviceIdIE(Action<bool, string>? onDone)
+    {
+        var local = Local;
+        if (local?.serverName == null || !IsSafeUser(local.serverName, local.userID))
+        {
+            DebugManager.LogError("Download user device fail");
+            yield break;
+        }
+        var id = "";
+        var task = Read(GetUserPath(local.serverName, local.userID) + "/lastDeviceID", snap => id = TextOf(snap) ?? "");
+        yield return task.Wait();
+        if (!task.Succeeded)
+        {
+            DebugManager.LogError("Download user device fail");
+            yield break;
+        }
+        onDone?.Invoke(id.Length > 0, id);
+    }
+
+    /// <summary>Takes the device lock of the player's own record for this device.</summary>
+    public static void UpLoadDeviceId(Action? onDone) => RunOnInstance(UpLoadDeviceIdIE(onDone), nameof(UpLoadDeviceId));
+
+    public static IEnumerator UpLoadDeviceIdIE(Action? onDone)
+    {
+        var local = Local;
+        var device = FirebaseManager.DeviceId;
+        if (local?.serverName == null || device == null || !IsSafeUser(local.serverName, local.userID))
+        {
+            DebugManager.LogError("Upload user device fail");
+            yield break;
+        }
+        var task = WriteValue(GetUserPath(local.serverName, local.userID) + "/lastDeviceID", device);
+        yield return task.Wait();
+        if (!task.Succeeded)
+        {
+            DebugManager.LogError("Upload user device fail");
+            yield break;
+        }
+        onDone?.Invoke();
+    }
+
+    /// <summary>Registers the local save's server for the local save's account.</summary>
+    public static void UploadUserServer(Action? onDone) => RunOnInstance(UploadUserServerIE(onDone), nameof(UploadUserServer));
+
+    public static IEnumerator UploadUserServerIE(Action? onDone)
+    {
+        var local = Local;
+        var root = FirebaseManager.reference;
+        if (local?.serverName == null || root == null || !IsSafeUser(local.serverName, local.userID))
+        {
+            DebugManager.LogError("Upload user server fail");
+            yield break;
+        }
+        var task = WriteValue(GetUserServerPath(local.userID) + "/" + root.Database.NewPushKey(), local.serverName);
+        yield return task.Wait();
+        if (!task.Succeeded)
+        {
+            DebugManager.LogError("Upload user server fail");
+            yield break;
+        }
+        onDone?.Invoke();
+    }
+
+    /// <summary>
+    /// The servers an account has records on, first registration first, each once. A failed read goes to
+    /// <paramref name="onFail"/>, never to <paramref name="onDone"/>: an empty list would let the login start a
+    /// new account over an existing record.
+    /// </summary>
+    public static void DownloadUserServer(string userID, Action<List<string>>? onDone, Action? onFail = null) =>
+        RunOnInstance(DownloadUserServerIE(userID, onDone, onFail), nameof(DownloadUserServer));
+
+    public static IEnumerator DownloadUserServerIE(string userID, Action<List<string>>? onDone, Action? onFail = null)
+    {
+        if (!IsSafeKey(userID, "user id"))
+        {
+            DebugManager.LogError("Download user server fail");
+            onFail?.Invoke();
+            yield break;
+        }
+        var found = new List<string>();
+        var task = Read(GetUserServerPath(userID), snap =>
+        {
+            foreach (var child in snap.Children)
+                if (TextOf(child) is { } name) found.Add(name);
+        });
+        yield return task.Wait();
+        if (!task.Succeeded)
+        {
+            DebugManager.LogError("Download user server fail: " + task.Error);
+            onFail?.Invoke();
+            yield break;
+        }
+        var servers = new List<string>(found.Count);
+        foreach (var name in found)
+            if (!servers.Contains(name)) servers.Add(name);
+        onDone?.Invoke(servers);
+    }
+
+    /// <summary>Whether nobody holds the name on the player's server; a failed read counts as taken.</summary>
+    public void CheckUniqueName(string name, Action<bool>? onDone) => StartRoutine(CheckUniqueNameIE(name, onDone));
+
+    public IEnumerator CheckUniqueNameIE(string name, Action<bool>? onDone)
+    {
+        var server = Local?.serverName;
+        if (server == null || !IsSafeKey(server, "server name") || !IsSafeKey(name, "player name"))
+        {
+            onDone?.Invoke(false);
+            yield break;
+        }
+        var taken = true;
+        var task = Read(GetUserNamePath(server) + "/" + name, snap => taken = snap.Exists);
+        yield return task.Wait();
+        onDone?.Invoke(task.Succeeded && !taken);
+    }
+
+    /// <summary>Claims the name for the signed-in account, only when it is free (or already this account's).</summary>
+    public void UploadUserName(string name) => StartRoutine(ClaimName(name));
+
+    /// <summary>Releases the name, only when it holds the signed-in account's own id.</summary>
+    public void RemoveOldName(string name) => StartRoutine(ReleaseName(name));
+
+    private static IEnumerator ClaimName(string name)
+    {
+        var server = Local?.serverName;
+        var me = SignedInId;
+        if (server == null || me == null || !IsSafeKey(server, "server name") || !IsSafeKey(name, "player name")) yield break;
+        var path = GetUserNamePath(server) + "/" + name;
+        string? holder = null;
+        var read = Read(path, snap => holder = TextOf(snap));
+        yield return read.Wait();
+        if (!read.Succeeded)
+        {
+            DebugManager.LogError("Claim name fail: " + read.Error);
+            yield break;
+        }
+        if (holder == me) yield break;
+        if (holder != null)
+        {
+            DebugManager.LogError($"The name \"{name}\" is held by another player; it is not claimed.");
+            yield break;
+        }
+        var write = WriteValue(path, me);
+        yield return write.Wait();
+        if (!write.Succeeded) DebugManager.LogError("Claim name fail: " + write.Error);
+    }
+
+    private static IEnumerator ReleaseName(string name)
+    {
+        var server = Local?.serverName;
+        var me = SignedInId;
+        if (server == null || me == null || !IsSafeKey(server, "server name") || !IsSafeKey(name, "player name")) yield break;
+        var path = GetUserNamePath(server) + "/" + name;
+        string? holder = null;
+        var read = Read(path, snap => holder = TextOf(snap));
+        yield return read.Wait();
+        if (!read.Succeeded || holder != me) yield break;
+        var remove = Remove(path);
+        yield return remove.Wait();
+        if (!remove.Succeeded) DebugManager.LogError("Release name fail: " + remove.Error);
+    }
+
+    /// <summary>The ids of the recent-players list of the player's server, in index order; empty on failure.</summary>
+    public void DownloadListRecentUser(Action<List<string>>? onDone) => StartRoutine(DownloadListRecentUserIE(onDone));
+
+    public IEnumerator DownloadListRecentUserIE(Action<List<string>>? onDone)
+    {
+        var ids = new List<string>();
+        var server = Local?.serverName;
+        if (server == null || !IsSafeKey(server, "server name"))
+        {
+            onDone?.Invoke(ids);
+            yield break;
+        }
+        var task = Read(GetRecentUserPath(server), snap =>
+        {
+            var count = snap.ChildrenCount;
+            for (var i = 0; i < count; i++)
+                if (TextOf(snap.Child(i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/id")) is { } id) ids.Add(id);
+        });
+        yield return task.Wait();
+        onDone?.Invoke(task.Succeeded ? ids : new List<string>());
+    }
+
+    /// <summary>Puts the signed-in account's id into slot <paramref name="order"/> of the recent-players list.</summary>
+    public void UploadIdUserToRecentList(int order, Action? onDone) => StartRoutine(UploadIdUserToRecentListIE(order, onDone));
+
+    public IEnumerator UploadIdUserToRecentListIE(int order, Action? onDone)
+    {
+        var server = Local?.serverName;
+        var me = SignedInId;
+        if (server == null || me == null || order < 0 || !IsSafeKey(server, "server name"))
+        {
+            onDone?.Invoke();
+            yield break;
+        }
+        var task = WriteValue(GetRecentUserPath(server) + "/" + order.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/id", me);
+        yield return task.Wait();
+        onDone?.Invoke();
+    }
+}

@@ -1,0 +1,47 @@
+using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
+
+namespace Holdout.Game.Tests.UI;
+
+public sealed class UiGalleryTests : IDisposable
+{
+    private readonly GameTestHost game = new();
+    private readonly List<string> errors = new();
+
+    public UiGalleryTests()
+    {
+        EngineLog.Message += OnLog;
+        LanguageManager.SystemLanguageOverride = "en";
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) errors.Add(text);
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Message -= OnLog;
+        game.Dispose();
+    }
+
+    [Fact]
+    public void The_gallery_starts_on_request_and_walks_through_its_steps_without_a_fault()
+    {
+        HoldoutGame.Boot(game.Host, startScene: UiGalleryScene.Name);
+        Assert.Equal(UiGalleryScene.Name, game.Host.Scenes.Active.Name);
+        game.Frames(2);
+        Assert.Same(Dialog.NormalSmallDialogI, Dialog.Instance!.listDialogs[^1].dialog);
+        Assert.Equal("Information", Dialog.NormalSmallDialogI.titleText.text!.Value);
+        game.Until("the gallery is done", () => game.TextOf("GalleryCaption/Caption") == "Gallery done", maxFrames: 4000);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void An_unknown_start_scene_is_reported_and_the_game_starts_as_usual()
+    {
+        HoldoutGame.Boot(game.Host, startScene: "no such scene");
+        Assert.Equal(nameof(SceneName.FirstScene), game.Host.Scenes.Active.Name);
+        Assert.Contains(errors, e => e.Contains("no such scene"));
+    }
+}
