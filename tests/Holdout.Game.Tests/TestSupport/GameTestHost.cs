@@ -50,14 +50,25 @@ public sealed class GameTestHost : IDisposable
         Frames((int)MathF.Ceiling(seconds / frameSeconds - 1e-4f), frameSeconds);
 
     /// <summary>Steps frames until the condition holds; fails the test, naming <paramref name="label"/>, when it never does.</summary>
-    public int Until(string label, Func<bool> condition, int maxFrames = 600)
+    public int Until(string label, Func<bool> condition, int maxFrames = 600, double graceSeconds = 20)
     {
         for (var frames = 0; frames <= maxFrames; frames++)
         {
             if (condition()) return frames;
             if (frames < maxFrames) Tick();
         }
-        Assert.Fail($"Still waiting for \"{label}\" after {maxFrames} frames.");
+        // Some steps finish on worker threads (the cloud database, file writes); headless frames
+        // run far faster than those on a loaded machine, so give them real time before failing.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var extra = 0;
+        while (watch.Elapsed.TotalSeconds < graceSeconds)
+        {
+            Thread.Sleep(2);
+            Tick();
+            extra++;
+            if (condition()) return maxFrames + extra;
+        }
+        Assert.Fail($"Still waiting for \"{label}\" after {maxFrames + extra} frames and {graceSeconds} s.");
         return maxFrames;
     }
 

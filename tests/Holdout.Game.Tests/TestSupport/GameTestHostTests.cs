@@ -41,7 +41,7 @@ public sealed class GameTestHostTests : IDisposable
     [Fact]
     public void Until_names_what_it_waited_for_when_it_never_happens()
     {
-        var e = Assert.ThrowsAny<Exception>(() => game.Until("the moon", () => false, maxFrames: 3));
+        var e = Assert.ThrowsAny<Exception>(() => game.Until("the moon", () => false, maxFrames: 3, graceSeconds: 0));
         Assert.Contains("the moon", e.Message);
     }
 }
