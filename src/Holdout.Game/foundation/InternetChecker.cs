@@ -3,8 +3,9 @@ using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
-/// The game's flag for an available network, which follows the chat service's connection, and the
-/// loading line's "Reconnecting..." while it is down.
+/// The game's flag for an available network, and the loading line's "Reconnecting..." while it is
+/// down. It follows the chat service's connection and whether the cloud database answers, which
+/// is probed every few seconds.
 /// </summary>
 public sealed class InternetChecker : Component
 {
@@ -22,7 +23,30 @@ public sealed class InternetChecker : Component
         OnNwStateChange?.Invoke(connected);
     }
 
+    /// <summary>Real seconds between two probes of the cloud database.</summary>
+    internal const float ProbeInterval = 5f;
+
     protected override void Awake() => OnNwStateChange += OnStateChange;
+
+    protected override void Start() => StartRoutine(ProbeCloud());
+
+    private static System.Collections.IEnumerator ProbeCloud()
+    {
+        var wait = new WaitRealSeconds(ProbeInterval);
+        while (true)
+        {
+            Task<bool>? probe = null;
+            try { probe = GameServices.Platform.CloudHealth.ProbeAsync(); }
+            catch (Exception e) { DebugManager.LogWarning($"The cloud could not be probed: {e.Message}"); }
+            if (probe != null)
+            {
+                yield return new WaitUntil(() => probe.IsCompleted);
+                var up = probe.IsCompletedSuccessfully && probe.Result;
+                if (up != isAvailableNw) SetNetworkState(up);
+            }
+            yield return wait;
+        }
+    }
 
     protected override void OnDestroy() => OnNwStateChange -= OnStateChange;
 
