@@ -35,6 +35,11 @@ public class SaveBenchmark
         catch (IOException) { }
     }
 
+    /// <summary>The main thread's share of a cloud save pass: the whole user record as JSON (sending runs off it).</summary>
+    [Benchmark]
+    public string CloudRecordJson() => Holdout.Engine.Storage.JsonRecords.ToJson(
+        new FirebaseUserData { userName = frame.userName, lastDeviceID = "device", allData = frame.allData });
+
     /// <summary>The main thread's share of a save.</summary>
     [Benchmark]
     public byte[] Snapshot() => BinaryDataManager<LocalData2>.ToBytes(frame);
