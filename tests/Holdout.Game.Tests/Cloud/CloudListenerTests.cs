@@ -74,7 +74,8 @@ public sealed class CloudListenerTests : IDisposable
         });
         main.Start();
         main.Join();
-        Wait.Until(() => completionThread != 0 && log.Count >= 2, "the completion and two reports");
+        // The first report may already show the written value, so one report is all that is sure.
+        Wait.Until(() => completionThread != 0 && log.Count >= 1, "the completion and a report");
 
         Assert.NotEqual(callerThread, completionThread);
         Assert.DoesNotContain(callerThread, log.Threads);
