@@ -70,7 +70,11 @@ public static class GameScenes
         control.key = key;
     }
 
-    private static void BuildMainMenu(Scene scene) => Placeholder("MainMenuCanvas", "City", "Your city will stand here");
+    private static void BuildMainMenu(Scene scene)
+    {
+        Placeholder("MainMenuCanvas", "City", "Your city will stand here");
+        HeaderBar.Create().ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+    }
 
     private static void BuildBattleScene(Scene scene) => Placeholder("BattleCanvas", "Battle", "Battles will be fought here");
 

@@ -23,8 +23,9 @@ public sealed class LanguageManager : Component
     /// <summary>Each language's name in itself, as the picker shows it (same order).</summary>
     public static readonly string[] DefaultRealNameList =
     [
-        "English", "Tiếng Việt", "Deutsch", "Русский", "ไทย", "Français", "繁體中文", "简体中文",
-        "日本語", "हिन्दी", "한국어", "Español", "Türkçe", "Bahasa Indonesia", "Português", "Italiano",
+        // Scripts the bundled font cannot draw are named in English, so no name shows as "???".
+        "English", "Tiếng Việt", "Deutsch", "Русский", "Thai", "Français", "Chinese (Traditional)", "Chinese (Simplified)",
+        "Japanese", "Hindi", "Korean", "Español", "Türkçe", "Bahasa Indonesia", "Português", "Italiano",
     ];
 
     private static LanguageManager? instance;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
@@ -86,6 +87,345 @@ public static class DOTweenManager
         if (velocity > 0 && float.IsFinite(velocity)) return MathF.Abs(to - from) / velocity;
         EngineLog.Error($"A tween was given the velocity {velocity}; it ends at once.");
         return 0;
+    }
+
+    // Fill ------------------------------------------------------------------------------------------
+    public static Tween TweenFillImageTime(Image image, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return image.FillTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenFillImageTime(Image image, float start, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        image.FillAmount = start;
+        return TweenFillImageTime(image, to, duration, isUsingUnscaleTime);
+    }
+
+    /// <summary>Fill to <paramref name="to"/> in |to - fill now| / velocity seconds.</summary>
+    public static Tween TweenFillImageVelocity(Image image, float to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return TweenFillImageTime(image, to, VelocityDuration(image.FillAmount, to, velocity), isUsingUnscaleTime);
+    }
+
+    public static Tween TweenFillImageVelocity(Image image, float start, float to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        image.FillAmount = start;
+        return TweenFillImageVelocity(image, to, velocity, isUsingUnscaleTime);
+    }
+
+    // Colour and alpha -------------------------------------------------------------------------------
+    public static Tween TweenColorImage(Image image, Color to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return image.ColorTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenColorImage(Image image, Color start, Color to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        image.Color = start;
+        return TweenColorImage(image, to, duration, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenerColorText(Text text, Color to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.ColorTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenerColorText(Text text, Color start, Color to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.Color = start;
+        return TweenerColorText(text, to, duration, isUsingUnscaleTime);
+    }
+
+    /// <summary>A text's alpha; its colour otherwise stays.</summary>
+    public static Tween TweenChangeAlphaText(Text text, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.FadeTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenChangeAlphaText(Text text, float start, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.Alpha = start;
+        return TweenChangeAlphaText(text, to, duration, isUsingUnscaleTime);
+    }
+
+    /// <summary>A scene sprite's alpha; its colour otherwise stays.</summary>
+    public static Tween TweenChangeAlphaSprite(SpriteRenderer spriteRend, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(spriteRend);
+        return spriteRend.FadeTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenChangeAlphaSprite(SpriteRenderer spriteRend, float start, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(spriteRend);
+        spriteRend.Color = spriteRend.Color.WithAlpha(start);
+        return TweenChangeAlphaSprite(spriteRend, to, duration, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenColorSprite(SpriteRenderer spriteRend, Color start, Color to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(spriteRend);
+        spriteRend.Color = start;
+        return spriteRend.ColorTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    // Typed text -------------------------------------------------------------------------------------
+    /// <summary>Types <paramref name="st"/> in letter by letter, linearly; rich-text tags appear whole.</summary>
+    public static Tween TweenRunTextTime(Text text, string st, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.TypeTo(st ?? "", duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    /// <summary>The same, lasting the text's length x <paramref name="secondPerLetter"/>.</summary>
+    public static Tween TweenRunTextVelocity(Text text, string st, float secondPerLetter, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        st ??= "";
+        var duration = st.Length * secondPerLetter;
+        if (!(duration >= 0) || !float.IsFinite(duration))
+        {
+            EngineLog.Error($"A text was to be typed at {secondPerLetter} seconds a letter; it shows at once.");
+            duration = 0;
+        }
+        return TweenRunTextTime(text, st, duration, isUsingUnscaleTime);
+    }
+
+    // Scale and size ---------------------------------------------------------------------------------
+    /// <summary>Local scale y; x and z stay.</summary>
+    public static Tween TweenScaleY(Transform trans, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        return trans.ScaleYTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenScaleY(Transform trans, float start, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var s = trans.LocalScale;
+        s.Y = start;
+        trans.LocalScale = s;
+        return TweenScaleY(trans, to, duration, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenSizeDelta(Transform rectTrans, Vector2 to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        return rectTrans.SizeTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenSizeDelta(Transform rectTrans, Vector2 start, Vector2 to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        rectTrans.SizeDelta = start;
+        return TweenSizeDelta(rectTrans, to, duration, isUsingUnscaleTime);
+    }
+
+    /// <summary>A UI element's height; its width stays.</summary>
+    public static Tween TweenSizeDeltaY(Transform rectTrans, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        return rectTrans.SizeYTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    // Position ---------------------------------------------------------------------------------------
+    /// <summary>World position, or local with <paramref name="isLocal"/>.</summary>
+    public static Tween TweenMoveTime(Transform trans, Vector3 to, float duration, bool isLocal = false, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var tween = isLocal ? trans.LocalMoveTo(to, duration) : trans.MoveTo(to, duration);
+        return tween.SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveTime(Transform trans, Vector3 start, Vector3 to, float duration, bool isLocal = false, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        SetPosition(trans, start, isLocal);
+        return TweenMoveTime(trans, to, duration, isLocal, isUsingUnscaleTime);
+    }
+
+    /// <summary>To <paramref name="to"/> in (distance from here) / velocity seconds.</summary>
+    public static Tween TweenMoveVelocity(Transform trans, Vector3 to, float velocity, bool isLocal = false, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var distance = Vector3.Distance(isLocal ? trans.LocalPosition : trans.Position, to);
+        return TweenMoveTime(trans, to, VelocityDuration(0, distance, velocity), isLocal, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveVelocity(Transform trans, Vector3 start, Vector3 to, float velocity, bool isLocal = false, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        SetPosition(trans, start, isLocal);
+        return TweenMoveVelocity(trans, to, velocity, isLocal, isUsingUnscaleTime);
+    }
+
+    /// <summary>Position x only, in |x now - to| / velocity seconds.</summary>
+    public static Tween TweenMoveVelocityX(Transform trans, float to, float velocity, bool isLocal = false, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var x = isLocal ? trans.LocalPosition.X : trans.Position.X;
+        var duration = VelocityDuration(x, to, velocity);
+        var tween = isLocal ? trans.LocalMoveXTo(to, duration) : trans.MoveXTo(to, duration);
+        return tween.SetUpdate(isUsingUnscaleTime);
+    }
+
+    /// <summary>Sets x alone to <paramref name="start"/> first.</summary>
+    public static Tween TweenMoveVelocityX(Transform trans, float start, float to, float velocity, bool isLocal = false, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var p = isLocal ? trans.LocalPosition : trans.Position;
+        p.X = start;
+        SetPosition(trans, p, isLocal);
+        return TweenMoveVelocityX(trans, to, velocity, isLocal, isUsingUnscaleTime);
+    }
+
+    /// <summary>To a world position in <paramref name="numJump"/> hops of height <paramref name="jumpPower"/>.</summary>
+    public static Tween TweenJumpTime(Transform trans, Vector3 to, float jumpPower, int numJump, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        return trans.JumpTo(to, jumpPower, numJump, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    /// <summary>Places the object at the world point <paramref name="start"/> first.</summary>
+    public static Tween TweenJumpTime(Transform trans, Vector3 start, Vector3 to, float jumpPower, int numJump, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        trans.Position = start;
+        return TweenJumpTime(trans, to, jumpPower, numJump, duration, isUsingUnscaleTime);
+    }
+
+    /// <summary>Hops from <paramref name="start"/> to <paramref name="to"/> in distance / velocity seconds.</summary>
+    public static Tween TweenJumpVelocity(Transform trans, Vector3 start, Vector3 to, float jumpPower, int numJump, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var duration = VelocityDuration(0, Vector3.Distance(start, to), velocity);
+        return TweenJumpTime(trans, start, to, jumpPower, numJump, duration, isUsingUnscaleTime);
+    }
+
+    /// <summary>Shakes the position around its place and puts it back at the end.</summary>
+    public static Tween Shake(Transform trans, float duration, float strength, int vibrato = 10, float randomness = 90,
+        bool snapping = false, bool fadeOut = true, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        return trans.Shake(duration, strength, vibrato, randomness, snapping, fadeOut).SetUpdate(isUsingUnscaleTime);
+    }
+
+    // Anchored position ------------------------------------------------------------------------------
+    public static Tween TweenMoveAnchorTime(Transform rectTrans, Vector2 to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        return rectTrans.AnchorTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorTime(Transform rectTrans, Vector2 start, Vector2 to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        rectTrans.AnchoredPosition = start;
+        return TweenMoveAnchorTime(rectTrans, to, duration, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorVelocity(Transform rectTrans, Vector2 to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        var duration = VelocityDuration(0, Vector2.Distance(rectTrans.AnchoredPosition, to), velocity);
+        return TweenMoveAnchorTime(rectTrans, to, duration, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorVelocity(Transform rectTrans, Vector2 start, Vector2 to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        rectTrans.AnchoredPosition = start;
+        return TweenMoveAnchorVelocity(rectTrans, to, velocity, isUsingUnscaleTime);
+    }
+
+    /// <summary>Anchored x; y stays.</summary>
+    public static Tween TweenMoveAnchorTimeX(Transform rectTrans, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        return rectTrans.AnchorXTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorTimeX(Transform rectTrans, float start, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        rectTrans.AnchoredPosition = new Vector2(start, rectTrans.AnchoredPosition.Y);
+        return TweenMoveAnchorTimeX(rectTrans, to, duration, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorVelocityX(Transform rectTrans, float to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        return TweenMoveAnchorTimeX(rectTrans, to, VelocityDuration(rectTrans.AnchoredPosition.X, to, velocity), isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorVelocityX(Transform rectTrans, float start, float to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        rectTrans.AnchoredPosition = new Vector2(start, rectTrans.AnchoredPosition.Y);
+        return TweenMoveAnchorVelocityX(rectTrans, to, velocity, isUsingUnscaleTime);
+    }
+
+    /// <summary>Anchored y; x stays.</summary>
+    public static Tween TweenMoveAnchorTimeY(Transform rectTrans, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        return rectTrans.AnchorYTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorTimeY(Transform rectTrans, float start, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        rectTrans.AnchoredPosition = new Vector2(rectTrans.AnchoredPosition.X, start);
+        return TweenMoveAnchorTimeY(rectTrans, to, duration, isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorVelocityY(Transform rectTrans, float to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        return TweenMoveAnchorTimeY(rectTrans, to, VelocityDuration(rectTrans.AnchoredPosition.Y, to, velocity), isUsingUnscaleTime);
+    }
+
+    public static Tween TweenMoveAnchorVelocityY(Transform rectTrans, float start, float to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        rectTrans.AnchoredPosition = new Vector2(rectTrans.AnchoredPosition.X, start);
+        return TweenMoveAnchorVelocityY(rectTrans, to, velocity, isUsingUnscaleTime);
+    }
+
+    // Camera -----------------------------------------------------------------------------------------
+    public static Tween TweenOrthoCameraSize(Camera cam, float to, float duration, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(cam);
+        return cam.OrthoSizeTo(to, duration).SetUpdate(isUsingUnscaleTime);
+    }
+
+    public static Tween TweenOrthoCameraSizeVelocity(Camera cam, float to, float velocity, bool isUsingUnscaleTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(cam);
+        return TweenOrthoCameraSize(cam, to, VelocityDuration(cam.OrthographicSize, to, velocity), isUsingUnscaleTime);
+    }
+
+    // Control ----------------------------------------------------------------------------------------
+    /// <summary>Stops the tween where it is; its completion action does not run. Nothing when none is given.</summary>
+    public static void KillTween(Tween? tweener) => tweener?.Kill(complete: false);
+
+    /// <summary>Stops every running tween where it is, without completing any.</summary>
+    public static void KillAllTween() => Tweens.KillAll(complete: false);
+
+    private static void SetPosition(Transform trans, Vector3 p, bool isLocal)
+    {
+        if (isLocal) trans.LocalPosition = p;
+        else trans.Position = p;
     }
 
     // Composite effects -----------------------------------------------------------------------------

@@ -20,6 +20,7 @@ public static class GameUi
         using (lifecycle.Batch())
         {
             NoticeText.Create();
+            NoticeEffectManager.Create();
             return CreateDialogHost();
         }
     }

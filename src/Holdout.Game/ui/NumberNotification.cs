@@ -22,7 +22,7 @@ public sealed class NumberNotification
         public Note(string? nameNote, params string[] parentNames)
         {
             this.nameNote = nameNote;
-            parentNamesList = new List<string>(parentNames);
+            parentNamesList = parentNames == null ? new List<string>() : new List<string>(parentNames);
         }
 
         /// <summary>Stores the value, never below 0, then tells the listeners.</summary>

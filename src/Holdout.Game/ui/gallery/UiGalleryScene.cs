@@ -56,10 +56,14 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Two message boxes stacked", TwoBoxes));
         steps.Add(("An empty dialog frame", () => Single(d => d.OpenSettingDialog())));
         steps.Add(("A message box over another dialog", BoxOverDialog));
+        steps.Add(("Language dialog", () => AttentionGallerySteps.LanguageDialog(StepFrames)));
+        steps.Add(("Attention effects", () => AttentionGallerySteps.AttentionEffects(stage, StepFrames)));
         steps.Add(("Flash text", () => Flash("Server is full", StepFrames * 2)));
         steps.Add(("Flash text that wraps", () => Flash("The gate opens at round 3 of stage 2. Come back when your heroes have cleared the maze up to it.", StepFrames * 3)));
         steps.Add(("Card grid", CardGrid));
         steps.Add(("Swiping pages", Pages));
+        steps.Add(("Reward list", RewardList));
+        steps.Add(("Reward fly effect", RewardFlight));
         StartRoutine(Run());
     }
 
@@ -77,6 +81,34 @@ internal sealed class UiGalleryDirector : Component
         }
         caption.Value = "Gallery done";
         Console.WriteLine($"ui-gallery done at frame {Host.Time.FrameCount}");
+    }
+
+    // Shown without a wallet: the list is only looked at, never claimed.
+    private static IEnumerator RewardList()
+    {
+        var d = Dialog.ItemViewDialogI;
+        ItemStats.Item[] items = [new("normal item", 0, 3), new("idle gold", 0, 2)];
+        ResourceUser[] lines =
+        [
+            new("gold", new Number().SetupData(12500)), new("diamond", new Number().SetupData(40)),
+            new("potion", new Number().SetupData(900)),
+        ];
+        Dialog.Instance?.OpenItemViewDialog([new TextData("UI", "reward"), new TextData("UI", "reward")], () =>
+        {
+            d.rewardsView.SetupItems(items, lines, true);
+            d.SetClaimBtn();
+        });
+        yield return Frames(StepFrames * 2);
+    }
+
+    private IEnumerator RewardFlight()
+    {
+        var effect = MoneyEffect.Instance ?? MoneyEffect.Create();
+        var target = UiKit.Icon(stage, "Gold view", "Items/Icon2/gold", 96, UiKit.TopRight, new Vector2(-80, -140)).Transform;
+        yield return null;
+        var start = stage.TransformPoint(stage.Rect.Center);
+        effect.PlayEffect(start, target.TransformPoint(target.Rect.Center), LoadSource.ItemIcon2("gold"), MoneyEffect.DefaultEmission, true);
+        yield return Frames(StepFrames / 2);
     }
 
     private static IEnumerator Frames(int n)

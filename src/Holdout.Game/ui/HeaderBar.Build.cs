@@ -1,0 +1,119 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+public sealed partial class HeaderBar
+{
+    public const float HeaderHeight = 200;
+    public const float BotBarHeight = 160;
+    /// <summary>The currencies the header can show; each has one view.</summary>
+    public static readonly string[] Currencies = [ItemStats.ItemName.diamond, ItemStats.ItemName.gold, ItemStats.ItemName.potion];
+
+    /// <summary>The city tab's slots: one empty, then diamonds, gold and potions.</summary>
+    public static readonly (string name, int id)[] CityViews =
+        [("", 0), (ItemStats.ItemName.diamond, 0), (ItemStats.ItemName.gold, 0), (ItemStats.ItemName.potion, 0)];
+
+    /// <summary>Builds the header on its own canvas of the current scene; the bottom bar starts hidden.</summary>
+    public static HeaderBar Create()
+    {
+        using var batch = GameHost.Current!.Lifecycle.Batch();
+        var canvas = UiKit.Canvas(nameof(HeaderBar), SortingOrder);
+        var header = canvas.AddComponent<HeaderBar>();
+        var t = canvas.Transform;
+
+        var bar = UiKit.Band(t, "headerbarObj", 0, HeaderHeight);
+        header.headerbarObj = bar;
+        header.headerBg = UiKit.Sliced(bar, UiKit.PanelDark);
+        header.headerBg.RaycastTarget = false;
+
+        BuildUser(header, bar.Transform);
+        BuildSlots(header, bar.Transform);
+
+        var parked = UiKit.Node(t, "notUsingTrans");
+        parked.SetActive(false);
+        header.notUsingTrans = parked.Transform;
+        var views = new ItemViewBase[Currencies.Length];
+        for (var i = 0; i < Currencies.Length; i++) views[i] = BuildResourceView(parked.Transform, Currencies[i]);
+        header.itemViews = views;
+
+        BuildBotBar(header, t);
+        return header;
+    }
+
+    private static void BuildUser(HeaderBar header, Transform bar)
+    {
+        var user = UiKit.Box(bar, "userInfor", new Vector2(380, HeaderHeight - 40), UiKit.TopLeft, new Vector2(UiSizes.Margin, -20));
+        header.userInfor = user;
+        var ava = UiKit.Box(user.Transform, "avaBg", new Vector2(140, 140), new Vector2(0, 0.5f));
+        UiKit.Fill(ava, UiColors.SlateLight, catchesTaps: true);
+        header.avaBg = ava.AddComponent<Button>();
+        header.avaImage = UiKit.Icon(ava.Transform, "avaImage", "Avatar/avatar0", 124);
+
+        header.levelText = UiKit.Label(user.Transform, "levelText", new Vector2(220, 56), "Lv.1", UiSizes.Body,
+            UiColors.Title, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Place(header.levelText.Transform, new Vector2(220, 56), new Vector2(0, 1), new Vector2(160, -16));
+
+        var track = UiKit.Box(user.Transform, "levelProcess", new Vector2(220, 28), new Vector2(0, 0), new Vector2(160, 30));
+        UiKit.Fill(track, UiColors.Slate);
+        var fillObj = UiKit.Node(track.Transform, "levelProcessImage", 4);
+        var fill = UiKit.Fill(fillObj, UiColors.Amber);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        header.levelProcessImage = fill;
+    }
+
+    private static void BuildSlots(HeaderBar header, Transform bar)
+    {
+        const float slotWidth = 150, slotHeight = 72, gap = 8;
+        var slots = new Transform?[SlotCount];
+        for (var i = 0; i < SlotCount; i++)
+        {
+            // Right-aligned, in display order from left to right.
+            var x = -UiSizes.Margin - (SlotCount - 1 - i) * (slotWidth + gap);
+            slots[i] = UiKit.Box(bar, "slot" + i, new Vector2(slotWidth, slotHeight), UiKit.TopRight, new Vector2(x, -(HeaderHeight - slotHeight) / 2)).Transform;
+        }
+        header.listIconPosTrans = slots;
+    }
+
+    private static ResourceView BuildResourceView(Transform parent, string currency)
+    {
+        var o = UiKit.Box(parent, currency, new Vector2(150, 72));
+        UiKit.Sliced(o, UiKit.PanelDark).RaycastTarget = false;
+        var view = o.AddComponent<ResourceView>();
+        view.itemName = currency;
+        view.moneyIcon = UiKit.Icon(o.Transform, "moneyIcon", "Items/Icon2/" + currency, 60, new Vector2(0, 0.5f), new Vector2(6, 0));
+        view.moneyText = UiKit.Label(o.Transform, "moneyText", new Vector2(80, 60), "0", UiSizes.Small, UiColors.SoftWhite,
+            TextAnchor.MiddleRight, bold: true);
+        UiKit.Place(view.moneyText.Transform, new Vector2(80, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
+        return view;
+    }
+
+    private static void BuildBotBar(HeaderBar header, Transform canvas)
+    {
+        var bot = UiKit.Box(canvas, "botBar", new Vector2(UiSizes.ScreenWidth, BotBarHeight), UiKit.Bottom);
+        UiKit.Sliced(bot, UiKit.PanelDark);
+        header.botBar = bot;
+        var back = UiKit.Button(bot.Transform, "backBtn", ButtonStyle.Secondary, new Vector2(160, 112), null,
+            new Vector2(0, 0.5f), new Vector2(UiSizes.Margin, 0));
+        header.backBtn = back.Button;
+        DrawArrow(back.Transform);
+        bot.SetActive(false);
+    }
+
+    /// <summary>A left-pointing arrow of three bars.</summary>
+    private static void DrawArrow(Transform parent)
+    {
+        var shaft = UiKit.Box(parent, "arrowShaft", new Vector2(64, 12), UiKit.Center, new Vector2(6, 0));
+        UiKit.Fill(shaft, UiColors.SoftWhite);
+        for (var i = 0; i < 2; i++)
+        {
+            var head = UiKit.Box(parent, "arrowHead" + i, new Vector2(36, 12), UiKit.Center, new Vector2(-14, i == 0 ? 11 : -11));
+            head.Transform.LocalRotationZ = i == 0 ? 40 : -40;
+            UiKit.Fill(head, UiColors.SoftWhite);
+        }
+    }
+}

@@ -1,0 +1,277 @@
+using Holdout.Engine;
+using Holdout.Engine.Input;
+using Holdout.Engine.UI;
+using Holdout.Game.Tests.TestSupport;
+
+namespace Holdout.Game.Tests.UI;
+
+/// <summary>A loaded new player's record, the wallet, the sound library and the header.</summary>
+internal sealed class HeaderRig : IDisposable
+{
+    public readonly GameTestHost game = new();
+    public readonly LocalData2 frame = new();
+    public readonly UserAssetManager wallet;
+    public readonly HeaderBar header;
+
+    public HeaderRig(int level = 0, int exp = 0)
+    {
+        frame.SetupDefault();
+        Data.level = level;
+        Data.mainExp = new Number().SetupData(exp);
+        Data.gold = new Number().SetupData(1500);
+        Data.diamond = new Number().SetupData(20);
+        Data.potion = new Number().SetupData(7);
+        using (game.Host.Lifecycle.Batch())
+        {
+            MusicLibrary.Create();
+            new SceneObject("LocalDataManager2").AddComponent<LocalDataManager2>().localData = frame;
+            wallet = new SceneObject("UserAssetManager").AddComponent<UserAssetManager>();
+        }
+        wallet.OnGameDataReady();
+        header = HeaderBar.Create();
+        game.Tick();
+    }
+
+    public UserAssetData Data => frame.allData.userAssetData;
+
+    public ResourceView View(string currency)
+    {
+        foreach (var v in header.itemViews) if (v.itemName == currency) return (ResourceView)v;
+        throw new InvalidOperationException(currency);
+    }
+
+    public string TextOf(string currency) => View(currency).moneyText!.Value;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        GameStatics.ResetAll();
+    }
+}
+
+public sealed class HeaderBarTests
+{
+    [Theory]
+    [InlineData(0, 0, "Lv.1", 0f)]
+    [InlineData(2, 675, "Lv.3", 0.5f)] // 150 x 3² = 1350 fills level 3
+    public void The_player_block_shows_the_level_plus_one_and_the_filled_share(int level, int exp, string text, float fill)
+    {
+        using var rig = new HeaderRig(level, exp);
+        var expected = new Number().SetupData(exp).PercentOf(UserAssetManager.ExpAtCurrentLevel()) / 100f;
+
+        Assert.Equal(text, rig.header.levelText!.Value);
+        Assert.Equal(expected, rig.header.levelProcessImage!.FillAmount, 3);
+        if (fill > 0) Assert.InRange(expected, fill - 0.1f, fill + 0.1f);
+    }
+
+    [Fact]
+    public void Experience_without_a_level_up_moves_the_bar_from_where_it_stands()
+    {
+        using var rig = new HeaderRig(0, 30); // 30 of 150
+        var bar = rig.header.levelProcessImage!;
+        Assert.Equal(0.2f, bar.FillAmount, 3);
+
+        rig.wallet.AddExp(new Number().SetupData(60)); // 90 of 150
+        rig.game.Tick();
+        Assert.InRange(bar.FillAmount, 0.2f, 0.6f - 0.001f); // moving, not jumped
+        rig.game.RunFor(1f);
+
+        Assert.Equal(0.6f, bar.FillAmount, 3);
+        Assert.Equal("Lv.1", rig.header.levelText!.Value);
+    }
+
+    [Fact]
+    public void A_level_up_runs_the_bar_to_full_then_from_empty_to_the_new_share()
+    {
+        using var rig = new HeaderRig(0, 75); // half of 150
+        var bar = rig.header.levelProcessImage!;
+
+        rig.wallet.AddExp(new Number().SetupData(75 + 120)); // level 1, 120 of 600 = 0.2
+        Assert.Equal("Lv.2", rig.header.levelText!.Value);
+
+        var samples = new List<float>();
+        for (var i = 0; i < 120; i++) { rig.game.Tick(); samples.Add(bar.FillAmount); }
+
+        var drop = -1;
+        for (var i = 1; i < samples.Count; i++) if (samples[i] < samples[i - 1]) { drop = i; break; }
+        Assert.True(drop > 0, "the bar never restarted");
+        Assert.True(samples[drop - 1] > 0.97f, "the bar did not run to full first");
+        Assert.True(samples[drop] < 0.05f, "the bar did not restart from empty");
+        for (var i = 1; i < drop; i++) Assert.True(samples[i] >= samples[i - 1]);
+        Assert.Equal(0.2f, samples[^1], 3);
+    }
+
+    [Fact]
+    public void The_city_slots_show_the_three_currencies_and_leave_the_first_empty()
+    {
+        using var rig = new HeaderRig();
+        rig.header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+
+        var slots = rig.header.listIconPosTrans;
+        Assert.Equal(0, slots[0]!.ChildCount);
+        Assert.Same(rig.View("diamond").Transform, slots[1]!.GetChild(0));
+        Assert.Same(rig.View("gold").Transform, slots[2]!.GetChild(0));
+        Assert.Same(rig.View("potion").Transform, slots[3]!.GetChild(0));
+        Assert.Equal("1.5K", rig.TextOf("gold"));
+        Assert.Equal("20", rig.TextOf("diamond"));
+        Assert.Equal("7", rig.TextOf("potion"));
+        Assert.True(rig.header.userInfor!.ActiveSelf);
+        Assert.True(rig.header.headerBg!.Enabled);
+    }
+
+    [Fact]
+    public void A_wallet_change_redraws_only_the_view_of_that_currency()
+    {
+        using var rig = new HeaderRig();
+        rig.header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+        rig.View("diamond").moneyText!.Value = "untouched";
+        rig.View("potion").moneyText!.Value = "untouched";
+
+        rig.wallet.AddResourcesUser("gold", new Number().SetupData(1000));
+
+        Assert.Equal("2.5K", rig.TextOf("gold"));
+        Assert.Equal("untouched", rig.TextOf("diamond"));
+        Assert.Equal("untouched", rig.TextOf("potion"));
+        rig.game.Tick();
+        Assert.True(rig.View("gold").moneyText!.Transform.LocalScale.X > 1f); // it blinks
+    }
+
+    [Fact]
+    public void A_parked_view_keeps_its_amount_current()
+    {
+        using var rig = new HeaderRig();
+        rig.header.ActiveHeaderBar(true, false, [("gold", 0), ("", 0), ("", 0), ("", 0)], false);
+        Assert.Same(rig.header.notUsingTrans, rig.View("potion").Transform.Parent);
+
+        rig.wallet.AddResourcesUser("potion", new Number().SetupData(5));
+
+        Assert.Equal("12", rig.TextOf("potion"));
+        Assert.False(rig.header.userInfor!.ActiveSelf);
+        Assert.False(rig.header.headerBg!.Enabled);
+    }
+
+    [Fact]
+    public void An_empty_entry_empties_its_slot_and_hiding_the_header_changes_nothing_else()
+    {
+        using var rig = new HeaderRig();
+        rig.header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+
+        rig.header.SetView(("", 0), 2);
+        Assert.Equal(0, rig.header.listIconPosTrans[2]!.ChildCount);
+        Assert.Same(rig.header.notUsingTrans, rig.View("gold").Transform.Parent);
+
+        rig.header.ActiveHeaderBar(false, false, [], false);
+        Assert.False(rig.header.headerbarObj!.ActiveSelf);
+        Assert.True(rig.header.userInfor!.ActiveSelf);
+        Assert.Same(rig.View("diamond").Transform, rig.header.listIconPosTrans[1]!.GetChild(0));
+    }
+
+    [Fact]
+    public void An_unknown_view_is_logged_and_leaves_the_slot_empty()
+    {
+        using var rig = new HeaderRig();
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        EngineLog.Message += OnLog;
+        try
+        {
+            rig.header.SetView(("gold", 0), 0);
+            rig.header.SetView(("no such coin", 0), 0);
+            rig.header.SetView(("gold", 0), 9);
+        }
+        finally { EngineLog.Message -= OnLog; }
+
+        Assert.Equal(0, rig.header.listIconPosTrans[0]!.ChildCount);
+        Assert.Equal(2, errors.Count);
+    }
+
+    [Fact]
+    public void Its_views_are_the_fly_targets_and_a_gone_header_drops_them_and_stops_listening()
+    {
+        using var rig = new HeaderRig();
+        var gold = rig.View("gold");
+        Assert.Same(gold.Transform, CurrencyViewTargets.Find("gold"));
+        Assert.Same(rig.header.avaBg!.Transform, CurrencyViewTargets.Find(HeaderBar.MainExpEffect));
+        SceneObject.DestroyImmediate(rig.header.GameObject);
+
+        Assert.Equal(0, CurrencyViewTargets.Count); // rewards no longer fly to the gone views
+
+        rig.wallet.AddResourcesUser("gold", new Number().SetupData(1000));
+        rig.wallet.AddExp(new Number().SetupData(10));
+
+        Assert.Null(HeaderBar.Instance);
+        Assert.Equal("1.5K", gold.moneyText!.Value);
+    }
+}
+
+public sealed class HeaderBackTests : IDisposable
+{
+    private readonly PanelTree tree = new(withHeader: true);
+
+    public void Dispose() => tree.Dispose();
+
+    private SceneObject BotBar => HeaderBar.Instance!.botBar!;
+
+    [Fact]
+    public void The_bottom_bar_is_shown_while_any_panel_is_open()
+    {
+        Assert.False(BotBar.ActiveSelf);
+        tree.a.OpenPanel(false);
+        Assert.True(BotBar.ActiveSelf);
+        tree.b.OpenPanel(false);
+        tree.b.ClosePanel();
+        Assert.True(BotBar.ActiveSelf);
+        tree.a1.ClosePanel();
+        Assert.False(BotBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_button_closes_the_visible_screen()
+    {
+        tree.a.OpenPanel(false);
+        tree.b.OpenPanel(false);
+
+        tree.game.Tap("HeaderBar/botBar/backBtn");
+        Assert.Equal("root,A,A1", tree.Open());
+        Assert.Equal(2, tree.BackSounds);
+
+        tree.game.Tap("HeaderBar/botBar/backBtn");
+        Assert.Equal("", tree.Open());
+        Assert.False(BotBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_closes_the_visible_screen_and_does_nothing_with_no_panel_open()
+    {
+        tree.a.OpenPanel(false);
+        tree.b.OpenPanel(false);
+
+        PressEscape();
+        Assert.Equal("root,A,A1", tree.Open());
+        PressEscape();
+        Assert.Equal("", tree.Open());
+        PressEscape();
+        Assert.Equal(4, tree.BackSounds);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_panel_under_an_open_dialog()
+    {
+        GameUi.Create();
+        tree.game.Tick();
+        tree.a.OpenPanel(false);
+        Dialog.Instance!.isOpenDialog = true;
+
+        PressEscape();
+
+        Assert.Equal("root,A,A1", tree.Open());
+    }
+
+    private void PressEscape()
+    {
+        tree.game.Host.Input.KeyDown(Key.Escape);
+        tree.game.Tick();
+        tree.game.Host.Input.KeyUp(Key.Escape);
+        tree.game.Tick();
+    }
+}
