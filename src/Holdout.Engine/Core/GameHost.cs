@@ -8,6 +8,9 @@ public sealed class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? current;
     private float fixedDebt;
+    private long objectsMade;
+
+    internal long NextObjectNumber() => ++objectsMade;
 
     /// <summary>The host running on this thread (tests run several side by side, each on its own thread).</summary>
     public static GameHost? Current => current;

@@ -6,6 +6,7 @@ public sealed class SceneObject
     internal readonly List<Component> components = new(4);
     internal bool activeSelf = true, destroyed, pendingDestroy;
     internal Scene? scene; // the scene of a root object; children follow their root
+    internal readonly long created; // creation order, for shutting down newest first
 
     public GameHost Host { get; }
     public string Name { get; set; }
@@ -18,6 +19,7 @@ public sealed class SceneObject
     {
         Host = host ?? parent?.GameObject.Host ?? GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
         Name = name;
+        created = Host.NextObjectNumber();
         Transform = new Transform(this, rect);
         if (parent != null) Transform.SetParentInternal(parent, -1);
         else Host.Scenes.AddRoot(this);

@@ -181,12 +181,17 @@ public sealed class SceneRegistry
         return list;
     }
 
+    /// <summary>
+    /// Shuts everything down, newest first: what was made later may still need what was made
+    /// before it (a dialog paying into the wallet, the wallet saving through the save manager).
+    /// </summary>
     internal void Clear()
     {
         running.Clear();
         scratch.Clear();
-        foreach (var r in Active.roots) scratch.Add(r.GameObject);
         foreach (var r in PersistentScene.roots) scratch.Add(r.GameObject);
+        foreach (var r in Active.roots) scratch.Add(r.GameObject);
+        scratch.Sort(static (a, b) => b.created.CompareTo(a.created));
         foreach (var o in scratch) host.Lifecycle.DestroyNow(o);
         scratch.Clear();
     }

@@ -35,7 +35,10 @@ public sealed class LocalDataManager2 : Component
     protected override void OnDestroy()
     {
         if (instance != this) return;
-        // Quitting: a queued write still lands before the process goes.
+        // Quitting (this manager lives for the whole run): what changed since the last save, such as
+        // rewards paid by dialogs closed at quit, is saved while a player is signed in.
+        if (localData != null && FirebaseManager.auth?.CurrentUser != null) SaveLocalDataNow();
+        // A queued write still lands before the process goes.
         if (store != null && !store.Flush(QuitWait)) EngineLog.Error("The last save was still being written when the game closed.");
         Singleton.Unregister(ref instance, this);
     }

@@ -563,10 +563,13 @@ public sealed class WorldClockInGameTests : IDisposable
     [Fact]
     public void A_new_record_is_stamped_with_the_game_time_at_its_making()
     {
+        var start = Date.ConvertToDate(game.Clock.GetLocalNow().DateTime);
         BootToLogin();
         var made = Record.firstTimeOfFirstDay;
         Assert.Equal(2024, made.year);
-        Assert.True(WorldClockManager.GetSecondBwToDate(made, WorldClockManager.GetCurrentTime()) < 5);
+        // Made during the boot: not before it began, not after now (the boot's length varies with the machine).
+        Assert.True(Date.SecondBetweenToDate(made, start) >= 0);
+        Assert.True(Date.SecondBetweenToDate(WorldClockManager.GetCurrentTime(), made) >= 0);
         Assert.Equal(made, Record.lastTimeOfLastDay);
         Assert.Equal(made, Record.lastTimeAtFactories);
     }
