@@ -16,6 +16,7 @@ public static class HoldoutGame
         GameHost.Disposed += OnHostDisposed;
         GameScenes.Register(host);
         UiGalleryScene.Register(host);
+        WalletCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

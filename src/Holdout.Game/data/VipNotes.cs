@@ -1,32 +1,51 @@
 namespace Holdout.Game;
 
 /// <summary>
-/// The profile's VIP badge counters ("vip reward", "vip daily reward") until the profile's badge tree
-/// exists: the wallet writes them here and the profile screen follows <see cref="OnNoteChange"/>.
+/// The VIP part of the profile's badge tree: "vip reward" and "vip daily reward" under "vip", under
+/// the profile's root "parent", so the profile button and its VIP button count what waits. The
+/// wallet sets the two VIP counters; the profile screen adopts <see cref="notiControl"/> as its tree
+/// and hangs its own counters under <see cref="parentNoteName"/>.
 /// </summary>
 public static class VipNotes
 {
+    public const string parentNoteName = "parent";
+    public const string vipNoteName = "vip";
     public const string vipReward = "vip reward";
     public const string vipDailyReward = "vip daily reward";
 
-    public static float vipRewardValue;
-    public static float vipDailyRewardValue;
+    /// <summary>The profile's badge tree; made when the class is first used.</summary>
+    public static NumberNotification notiControl = Build();
 
-    /// <summary>A note changed: its name and its new value.</summary>
-    public static event Action<string, float>? OnNoteChange;
+    public static float vipRewardValue => notiControl.GetChildValue(vipReward);
+    public static float vipDailyRewardValue => notiControl.GetChildValue(vipDailyReward);
+
+    /// <summary>A counter of the tree by name; none for a name it lacks.</summary>
+    public static NumberNotification.Note? Note(string name)
+    {
+        foreach (var note in notiControl.listNotes)
+            if (note.nameNote == name) return note;
+        return null;
+    }
 
     public static void SetNoteValue(string name, float value)
     {
-        value = MathF.Max(value, 0);
-        if (name == vipReward) vipRewardValue = value;
-        else if (name == vipDailyReward) vipDailyRewardValue = value;
-        else
+        if (name != vipReward && name != vipDailyReward)
         {
             DebugManager.LogError($"VipNotes: there is no note \"{name}\".");
             return;
         }
-        OnNoteChange?.Invoke(name, value);
+        notiControl.SetNoteValue(name, value);
     }
 
     public static void ResetNoteValue(string name) => SetNoteValue(name, 0);
+
+    private static NumberNotification Build()
+    {
+        var tree = new NumberNotification();
+        tree.AddNote(new NumberNotification.Note(parentNoteName));
+        tree.AddNote(new NumberNotification.Note(vipNoteName, parentNoteName));
+        tree.AddNote(new NumberNotification.Note(vipReward, vipNoteName));
+        tree.AddNote(new NumberNotification.Note(vipDailyReward, vipNoteName));
+        return tree;
+    }
 }

@@ -57,3 +57,51 @@ public sealed class ResourceView : ItemViewBase
 
     protected override void OnDestroy() => Remove();
 }
+
+/// <summary>
+/// How many of one bag item (kind and variant) the player holds, such as the summon tickets beside
+/// the gacha's prices. It redraws only when the bag reports a change of that item.
+/// </summary>
+public sealed class ItemCountView : ItemViewBase
+{
+    public Text? numberText;
+    public Image? itemIcon;
+
+    private Action<ItemStats.Item>? onChange;
+    private bool registered;
+
+    public override void Init()
+    {
+        if (registered) return;
+        onChange ??= OnItemChange;
+        UserAssetManager.OnChangeItemNumber += onChange;
+        UserAssetManager.OnRemoveItem += onChange;
+        registered = true;
+    }
+
+    public override void Remove()
+    {
+        if (!registered) return;
+        UserAssetManager.OnChangeItemNumber -= onChange;
+        UserAssetManager.OnRemoveItem -= onChange;
+        registered = false;
+    }
+
+    public override void SetupStartValue() => Redraw();
+
+    private void OnItemChange(ItemStats.Item item)
+    {
+        if (item.itemName != itemName || item.packageId != itemId) return;
+        Redraw();
+        if (IsAlive && numberText != null) DOTweenManager.ScaleBlinkEffect(numberText.Transform);
+    }
+
+    private void Redraw()
+    {
+        if (numberText == null) return;
+        var count = UserAssetManager.GetItemInBag(itemName, itemId)?.number ?? 0;
+        numberText.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy() => Remove();
+}

@@ -12,6 +12,9 @@ public sealed partial class HeaderBar
     /// <summary>The currencies the header can show; each has one view.</summary>
     public static readonly string[] Currencies = [ItemStats.ItemName.diamond, ItemStats.ItemName.gold, ItemStats.ItemName.potion];
 
+    /// <summary>The counter of summon tickets, for the screens that spend them.</summary>
+    public static readonly (string name, int id) TicketView = (ItemStats.ItemName.normalItem, 0);
+
     /// <summary>The city tab's slots: one empty, then diamonds, gold and potions.</summary>
     public static readonly (string name, int id)[] CityViews =
         [("", 0), (ItemStats.ItemName.diamond, 0), (ItemStats.ItemName.gold, 0), (ItemStats.ItemName.potion, 0)];
@@ -35,8 +38,9 @@ public sealed partial class HeaderBar
         var parked = UiKit.Node(t, "notUsingTrans");
         parked.SetActive(false);
         header.notUsingTrans = parked.Transform;
-        var views = new ItemViewBase[Currencies.Length];
+        var views = new ItemViewBase[Currencies.Length + 1];
         for (var i = 0; i < Currencies.Length; i++) views[i] = BuildResourceView(parked.Transform, Currencies[i]);
+        views[^1] = BuildItemCountView(parked.Transform, TicketView);
         header.itemViews = views;
 
         BuildBotBar(header, t);
@@ -64,6 +68,19 @@ public sealed partial class HeaderBar
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         header.levelProcessImage = fill;
+
+        // Under the strip, so the player block keeps its size; it hides with the block.
+        var value = UiKit.Button(user.Transform, "valuationBtn", ButtonStyle.Secondary, new Vector2(300, UiSizes.MinTap), "$0",
+            UiKit.TopLeft, new Vector2(0, -(HeaderHeight - 40) - 12));
+        // A dark pill like the currency views: it reads as a value first and a button second.
+        value.Face.Sprite = LoadSource.LoadSprite(UiKit.PanelDark);
+        header.valuationBtn = value.Button;
+        header.valuationText = value.Label;
+        if (value.Label != null)
+        {
+            value.Label.FontSize = UiSizes.Body;
+            value.Label.Color = UiColors.Toxic;
+        }
     }
 
     private static void BuildSlots(HeaderBar header, Transform bar)
@@ -89,6 +106,21 @@ public sealed partial class HeaderBar
         view.moneyText = UiKit.Label(o.Transform, "moneyText", new Vector2(80, 60), "0", UiSizes.Small, UiColors.SoftWhite,
             TextAnchor.MiddleRight, bold: true);
         UiKit.Place(view.moneyText.Transform, new Vector2(80, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
+        return view;
+    }
+
+    private static ItemCountView BuildItemCountView(Transform parent, (string name, int id) item)
+    {
+        var o = UiKit.Box(parent, item.name, new Vector2(150, 72));
+        UiKit.Sliced(o, UiKit.PanelDark).RaycastTarget = false;
+        var view = o.AddComponent<ItemCountView>();
+        view.itemName = item.name;
+        view.itemId = item.id;
+        view.itemIcon = UiKit.Icon(o.Transform, "itemIcon", "", 60, new Vector2(0, 0.5f), new Vector2(6, 0));
+        view.itemIcon.Sprite = LoadSource.NormalItemIcon(item.id);
+        view.numberText = UiKit.Label(o.Transform, "numberText", new Vector2(80, 60), "0", UiSizes.Small, UiColors.SoftWhite,
+            TextAnchor.MiddleRight, bold: true);
+        UiKit.Place(view.numberText.Transform, new Vector2(80, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
         return view;
     }
 

@@ -9,8 +9,8 @@ namespace Holdout.Game;
 
 /// <summary>
 /// The single strip at the top of the main menu and the full-screen panels: the player block (avatar,
-/// level, experience bar) and four slots the visible screen fills with currency views. It also owns
-/// the bottom bar whose back button (and the Escape key) closes the visible panel.
+/// level, experience bar, account value) and four slots the visible screen fills with currency views.
+/// It also owns the bottom bar whose back button (and the Escape key) closes the visible panel.
 /// </summary>
 public sealed partial class HeaderBar : Component
 {
@@ -32,6 +32,8 @@ public sealed partial class HeaderBar : Component
     public Image? avaImage;
     public Text? levelText;
     public Image? levelProcessImage;
+    public Button? valuationBtn;
+    public Text? valuationText;
     public Transform?[] listIconPosTrans = new Transform?[SlotCount];
     public ItemViewBase[] itemViews = [];
     public SceneObject? botBar;
@@ -41,6 +43,8 @@ public sealed partial class HeaderBar : Component
     private Action? onUpLevel;
     private Action<int>? onExpChange;
     private Action? onBack;
+    private Action? onValuationTap;
+    private Action<string, float>? onValuation;
     private Tween? expTween;
 
     public static HeaderBar? Instance => Singleton.Live(instance);
@@ -50,8 +54,10 @@ public sealed partial class HeaderBar : Component
         Singleton.Register(ref instance, this);
         onUpLevel ??= UpdateUserLevel;
         onExpChange ??= UpdateUserExp;
+        onValuation ??= OnValuationChange;
         UserAssetManager.OnUserUpLevel += onUpLevel;
         UserAssetManager.OnExpChange += onExpChange;
+        UserAssetManager.OnValuationChange += onValuation;
         subscribed = true;
         if (avaBg != null) CurrencyViewTargets.Register(MainExpEffect, avaBg.Transform);
         for (var i = 0; i < itemViews.Length; i++)
@@ -71,6 +77,12 @@ public sealed partial class HeaderBar : Component
             onBack ??= OnBackButton;
             backBtn.OnClick.AddListener(onBack);
         }
+        if (valuationBtn != null)
+        {
+            onValuationTap ??= OnValuationButton;
+            valuationBtn.OnClick.AddListener(onValuationTap);
+        }
+        UpdateValuation();
     }
 
     protected override void Update()
@@ -87,6 +99,7 @@ public sealed partial class HeaderBar : Component
         {
             UserAssetManager.OnUserUpLevel -= onUpLevel;
             UserAssetManager.OnExpChange -= onExpChange;
+            UserAssetManager.OnValuationChange -= onValuation;
             subscribed = false;
             CurrencyViewTargets.Unregister(MainExpEffect);
         }
@@ -96,6 +109,24 @@ public sealed partial class HeaderBar : Component
     }
 
     private void OnBackButton() => FullSizePanelManager.Instance?.Back(true);
+
+    private static void OnValuationButton()
+    {
+        Dialog.Instance?.OpenValuationInforDialog();
+        GAManager.ClickAccountValue();
+    }
+
+    private void OnValuationChange(string note, float value)
+    {
+        if (note == UserAssetManager.assetsNoteName) UpdateValuation();
+    }
+
+    /// <summary>"$" and the account value in its short float form.</summary>
+    public void UpdateValuation()
+    {
+        if (valuationText == null) return;
+        valuationText.Value = ValuationInforDialog.Money(UserAssetManager.Instance?.assetsValue ?? 0);
+    }
 
     /// <summary>
     /// Called by a screen when it becomes visible. Hidden, it changes nothing else; shown, it sets the

@@ -106,4 +106,27 @@ public sealed class VipTests : IDisposable
         rig.Data.vip = 11;
         Assert.Equal(UserAssetManager.vipPointsPastTop, UserAssetManager.VipPointToUpVip());
     }
+
+    [Fact]
+    public void The_vip_counters_add_up_in_the_profile_badge_tree()
+    {
+        var vip = VipNotes.Note(VipNotes.vipNoteName)!;
+        var changes = 0;
+        vip.OnValueChange += () => changes++;
+
+        rig.Data.isGetVipDailyReward = false;
+        rig.wallet.InitVipDailyReward();
+        rig.wallet.AddVipPoint(100);
+
+        Assert.Equal(2f, vip.currentValue);
+        Assert.Equal(2f, VipNotes.notiControl.GetChildValue(VipNotes.parentNoteName));
+        Assert.Equal(2, changes);
+
+        rig.wallet.SetVipDailyRewardState(false);
+        rig.wallet.UpdateDataAfterGetVipReward();
+        rig.wallet.UpdateDataAfterGetVipReward();
+
+        Assert.Equal(0f, vip.currentValue);
+        Assert.Equal(0f, VipNotes.notiControl.GetChildValue(VipNotes.parentNoteName));
+    }
 }

@@ -202,6 +202,25 @@ public sealed class HeaderBarTests
         Assert.Null(HeaderBar.Instance);
         Assert.Equal("1.5K", gold.moneyText!.Value);
     }
+
+    [Fact]
+    public void The_ticket_counter_follows_the_bag_and_ignores_other_items()
+    {
+        using var rig = new HeaderRig();
+        var view = (ItemCountView)rig.header.itemViews.Single(v => v is ItemCountView);
+        rig.header.SetView(HeaderBar.TicketView, 0);
+        Assert.Equal("0", view.numberText!.Value);
+
+        rig.wallet.AddItemIntoBag(new ItemStats.Item("normal item", 0, 3));
+        Assert.Equal("3", view.numberText.Value);
+        view.numberText.Value = "stale";
+        rig.wallet.AddItemIntoBag(new ItemStats.Item("normal item", 1, 5));
+        rig.wallet.AddItemIntoBag(new ItemStats.Item("idle gold", 0, 5));
+        Assert.Equal("stale", view.numberText.Value);
+
+        rig.wallet.UseItemInBag("normal item", 0, 3);
+        Assert.Equal("0", view.numberText.Value);
+    }
 }
 
 public sealed class HeaderBackTests : IDisposable

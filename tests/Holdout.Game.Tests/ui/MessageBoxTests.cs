@@ -165,7 +165,9 @@ public sealed class MessageBoxTests : IDisposable
             b.contentText.SetText("item card", "hero");
             b.SetDescriptMazeItem(1);
         });
-        Assert.Equal("A hero card: claim it to add the hero to your roster.\n<color=#5BFB59>Value per item: $0</color>", Content);
+        // The price is the game data's, 1 for item 1 in the built-in table.
+        Assert.Equal(1f, WalletTables.IdAdmob.mazeItemPrice[1]);
+        Assert.Equal("A hero card: claim it to add the hero to your roster.\n<color=#5BFB59>Value per item: $1</color>", Content);
     }
 
     [Fact]

@@ -38,6 +38,25 @@ public sealed class UiGalleryTests : IDisposable
     }
 
     [Fact]
+    public void Every_text_the_gallery_shows_is_found_in_the_language_file()
+    {
+        HoldoutGame.Boot(game.Host, startScene: UiGalleryScene.Name);
+        var missing = new SortedSet<string>();
+        var texts = new List<Holdout.Engine.UI.Text>();
+        var dialogs = game.Find("Dialog");
+        game.Until("the gallery is done", () =>
+        {
+            texts.Clear();
+            dialogs.GetComponentsInChildren(false, texts);
+            foreach (var t in texts)
+                if (t.Value.Contains(ChangeTextLanguageControl.MissingText, StringComparison.Ordinal))
+                    missing.Add(game.TextOf("GalleryCaption/Caption") + ": " + t.GameObject.Name);
+            return game.TextOf("GalleryCaption/Caption") == "Gallery done";
+        }, maxFrames: 4000);
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
     public void An_unknown_start_scene_is_reported_and_the_game_starts_as_usual()
     {
         HoldoutGame.Boot(game.Host, startScene: "no such scene");

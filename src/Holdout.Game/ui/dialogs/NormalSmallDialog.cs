@@ -198,8 +198,11 @@ public sealed class NormalSmallDialog : DialogBase
         ShowVideo().SetText("UI", "auto");
     }
 
-    // The defence battlefield's game data is not loaded yet; its numbers read 0 until it is.
-    private static (int speedUpSpawnAdsCoeff, int speedUpTime, int autoPlayTime) BattleFieldNumbers() => (0, 0, 0);
+    private static (int speedUpSpawnAdsCoeff, int speedUpTime, int autoPlayTime) BattleFieldNumbers()
+    {
+        var b = WalletTables.Common.armies?.battleFieldStats;
+        return b == null ? (0, 0, 0) : (b.speedUpSpawnAdsCoeff, b.speedUpTime, b.autoPlayTime);
+    }
 
     public void SetupWarningDeleteData()
     {
@@ -381,8 +384,13 @@ public sealed class NormalSmallDialog : DialogBase
         contentText.AddText(new TextData("general", "value per item", "\n", "5BFB59", ["$" + price]));
     }
 
-    // The maze items' prices come with the game-data tables; until they are loaded a price reads 0.
-    private static decimal MazeItemPrice(int id) => 0m;
+    private static decimal MazeItemPrice(int id)
+    {
+        var prices = WalletTables.IdAdmob?.mazeItemPrice;
+        if (prices != null && id >= 0 && id < prices.Length) return (decimal)prices[id];
+        DebugManager.LogError($"Maze item {id} has no price; it reads 0.");
+        return 0m;
+    }
 
     public void SetNotiHaveRewardOnMap()
     {

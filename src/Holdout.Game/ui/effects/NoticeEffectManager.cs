@@ -32,7 +32,7 @@ public enum NoticeType
 /// Requests that are not accepted are ignored; callers that must know ask <see cref="CheckEffect"/>
 /// or <see cref="CheckNoticeCondition"/> first.
 /// </summary>
-public sealed class NoticeEffectManager : Component
+public sealed partial class NoticeEffectManager : Component
 {
     public const int KindCount = 12;
     public const float BlinkTime = 0.5f;
@@ -604,6 +604,7 @@ public sealed class NoticeEffectManager : Component
         manager.effectTemplates[(int)NoticeType.buildUp] = new Prefab("buildUp", p => PointTemplate(p, "buildUp", 200));
         manager.effectTemplates[(int)NoticeType.upgradeEffect] = new Prefab("upgradeEffect", p => PointTemplate(p, "upgradeEffect", 200));
         manager.effectTemplates[(int)NoticeType.tipText] = new Prefab("tipText", TipTemplate);
+        manager.effectTemplates[(int)NoticeType.titleEffect] = new Prefab("titleEffect", TitleSweepTemplate);
         manager.effect1 = GlowFrames("effect1", UiColors.Amber);
         manager.squareEffect = GlowFrames("squareEffect", UiColors.Toxic);
         return manager;

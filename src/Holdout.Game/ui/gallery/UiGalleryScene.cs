@@ -8,8 +8,8 @@ namespace Holdout.Game;
 /// <summary>
 /// A development scene ("--scene ui-gallery") that shows the interface pieces one after another on
 /// a fixed number of frames each, so that a screenshot at a chosen frame shows a chosen piece: every
-/// message-box preset, a stack of two dialogs, an empty dialog frame, flash texts, a card grid and
-/// swiping pages. Each step is announced on the console with its first frame.
+/// message-box preset, a stack of two dialogs, an empty dialog frame, flash texts, a card grid,
+/// swiping pages, reward lists with every card kind, the title sweep and the reward flight. Each step is announced on the console with its first frame.
 /// </summary>
 public static class UiGalleryScene
 {
@@ -32,6 +32,9 @@ public static class UiGalleryScene
         var caption = UiKit.Label(top.Transform, "Caption", new Vector2(UiSizes.ScreenWidth - 2 * UiSizes.Margin, 64), "",
             UiSizes.Small, UiColors.SoftWhite, anchor: UiKit.Top, position: new Vector2(0, -UiSizes.Margin));
         UiKit.Fill(UiKit.Node(caption.Transform, "Shade"), UiColors.Slate.WithAlpha(0.6f)).Transform.SetAsFirstSibling();
+
+        // The scene's own fly effect, as every scene that pays rewards has one.
+        MoneyEffect.Create();
 
         var director = canvas.AddComponent<UiGalleryDirector>();
         director.caption = caption;
@@ -63,6 +66,8 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Card grid", CardGrid));
         steps.Add(("Swiping pages", Pages));
         steps.Add(("Reward list", RewardList));
+        steps.Add(("Hero and maze reward cards", () => RewardGallerySteps.HeroAndMazeCards(StepFrames)));
+        steps.Add(("Title sweep", () => RewardGallerySteps.TitleSweep(2, 60)));
         steps.Add(("Reward fly effect", RewardFlight));
         StartRoutine(Run());
     }
@@ -103,7 +108,7 @@ internal sealed class UiGalleryDirector : Component
 
     private IEnumerator RewardFlight()
     {
-        var effect = MoneyEffect.Instance ?? MoneyEffect.Create();
+        if (MoneyEffect.Instance is not { } effect) yield break;
         var target = UiKit.Icon(stage, "Gold view", "Items/Icon2/gold", 96, UiKit.TopRight, new Vector2(-80, -140)).Transform;
         yield return null;
         var start = stage.TransformPoint(stage.Rect.Center);

@@ -241,7 +241,7 @@ public sealed class ResourceTimeItem : ItemViewCard
         if (wallet == null) { DebugManager.LogError("No wallet to use an idle-time item from."); return; }
         var used = wallet.UseItemInBag(item, amount);
         if (used <= 0) return;
-        var pay = wallet.GetIdleResources(Currency, itemData.minute).Multiply(used);
+        var pay = wallet.GetIdleResources(item.itemName, itemData.minute).Multiply(used);
         MoneyEffect.Pay(Currency, pay, WorldCenter, MoneyEffect.DefaultEmission, true);
     }
 

@@ -64,14 +64,16 @@ public abstract class ListItemsBase : Component
     {
         var (kind, _) = KindOf(item.itemName);
         var free = listAvailable[kind];
-        if (free.Count == 0)
+        var at = FreeIndex(free, kind, item.packageId);
+        if (at < 0)
         {
-            var card = NewCard(kind, item.itemName);
+            var card = NewCard(kind, item);
             if (card == null) return null;
             free.Add(card);
+            at = free.Count - 1;
         }
-        var c = free[0];
-        free.RemoveAt(0);
+        var c = free[at];
+        free.RemoveAt(at);
         listCurrent[kind].Add(c);
         c.Transform.SetParent(gridControl.Transform, false);
         c.Transform.SetAsLastSibling();
@@ -79,24 +81,36 @@ public abstract class ListItemsBase : Component
         return c;
     }
 
-    private ItemViewCard? NewCard(int kind, string itemName)
+    /// <summary>The free card to use: the first of its kind; for maze items the first made for the same package id.</summary>
+    private static int FreeIndex(List<ItemViewCard> free, int kind, int packageId)
+    {
+        if (kind != 3) return free.Count > 0 ? 0 : -1;
+        for (var i = 0; i < free.Count; i++)
+            if (((MazeItem)free[i]).objId == packageId) return i;
+        return -1;
+    }
+
+    private ItemViewCard? NewCard(int kind, ItemStats.Item item)
     {
         var o = UiKit.Box(listAvailableTrans, "Card", ItemViewCard.CardSize);
         ItemViewCard? card = kind switch
         {
             0 => o.AddComponent<ResourceAmountItem>(),
             1 => o.AddComponent<ResourceTimeItem>(),
+            2 => o.AddComponent<HeroItem>(),
+            3 => MazeItem.AddKind(o, item.packageId),
             4 => o.AddComponent<NormalItem>(),
             _ => null,
         };
         if (card == null)
         {
             SceneObject.DestroyImmediate(o);
-            DebugManager.LogError($"A reward list has no card for \"{itemName}\"; it is left out.");
+            DebugManager.LogError($"A reward list has no card for \"{item.itemName}\" {item.packageId}; it is left out.");
             return null;
         }
-        o.Name = itemName + " card";
+        o.Name = item.itemName + " card";
         card.BuildLook();
+        if (card is MazeItem maze) maze.GetObj(item.packageId);
         return card;
     }
 

@@ -12,7 +12,8 @@ namespace Holdout.Game;
 /// </summary>
 public static class CurrencyViewTargets
 {
-    private static readonly List<(string name, Transform target)> entries = new();
+    // Not readonly: a game reset starts a new list, so a new host never sees the last one's views.
+    private static List<(string name, Transform target)> entries = new();
 
     public static int Count => entries.Count;
 

@@ -1,0 +1,239 @@
+using System.Globalization;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>The view parts of a maze item card.</summary>
+public sealed class MazeItemObj : Component
+{
+    public Button bgBtn = null!;
+    public Image iconImage = null!;
+    public Text numberText = null!;
+    public Image bordedImage = null!;
+}
+
+/// <summary>
+/// A campaign consumable (kind 3, package ids 0 to 5), kept in the bag until used on the board.
+/// One class per kind; a grid reuses a free card only for the same kind.
+/// </summary>
+public abstract class MazeItem : ItemViewCard
+{
+    public const int KindCount = 6;
+
+    /// <summary>The package id the card was made for.</summary>
+    public int objId = -1;
+    public MazeItemObj mazeObj = null!;
+    public Text numberText = null!;
+
+    public override int Kind => 3;
+
+    /// <summary>The class of a package id; none outside 0 to 5.</summary>
+    public static MazeItem? AddKind(SceneObject o, int packageId) => packageId switch
+    {
+        0 => o.AddComponent<MazeItem0>(),
+        1 => o.AddComponent<MazeItem1>(),
+        2 => o.AddComponent<MazeItem2>(),
+        3 => o.AddComponent<MazeItem3>(),
+        4 => o.AddComponent<MazeItem4>(),
+        5 => o.AddComponent<MazeItem5>(),
+        _ => null,
+    };
+
+    internal override void BuildLook()
+    {
+        base.BuildLook();
+        numberText = Caption(Transform, "Number", UiKit.Bottom, new Vector2(0, 16));
+        mazeObj = GameObject.AddComponent<MazeItemObj>();
+        mazeObj.bgBtn = bgBtn;
+        mazeObj.iconImage = iconImage;
+        mazeObj.numberText = numberText;
+        mazeObj.bordedImage = bordedImage;
+    }
+
+    /// <summary>Stores the kind this card draws.</summary>
+    public void GetObj(int id)
+    {
+        objId = id;
+        mazeObj = GameObject.GetComponent<MazeItemObj>() ?? mazeObj;
+    }
+
+    public override void SetupItem(ItemStats.Item item)
+    {
+        base.SetupItem(item);
+        iconImage.Sprite = LoadSource.MazeItem(item.packageId);
+        UpdateNumberItem();
+    }
+
+    public override void ShowInNormalList() => OpenInforOnTap();
+
+    public override void ShowInInventoryList()
+    {
+        bgBtn.OnClick.RemoveAllListeners();
+        bgBtn.OnClick.AddListener(() => ShowInfor(ShowUseItem));
+    }
+
+    public override void UpdateNumberItem() => numberText.Value = item.number.ToString(CultureInfo.InvariantCulture);
+
+    public override void ClaimItem() => ClaimIntoBag();
+
+    /// <summary>The value inserted into the kind's description, or none.</summary>
+    protected virtual string? DescriptionValue => null;
+
+    public override void ShowInfor(Action? onSetup) => OpenBox(b =>
+    {
+        var value = DescriptionValue;
+        b.contentText.SetText("item card", "maze item " + objId.ToString(CultureInfo.InvariantCulture),
+            value == null ? new List<string>() : [value]);
+        b.SetDescriptMazeItem(objId);
+    }, onSetup);
+
+    /// <summary>Makes the open box's first button the item's use button.</summary>
+    protected abstract void ShowUseItem();
+
+    /// <summary>The use button of the kinds used on the player's own heroes: one at once, more through the quantity picker.</summary>
+    protected void UseOnHeroes()
+    {
+        var box = Dialog.NormalSmallDialogI;
+        box.SetUseBtn();
+        box.btn[0].OnClick.AddListener(() =>
+        {
+            Dialog.Instance?.OnClickCloseDialog();
+            if (item.number == 1) { UseItem(1); return; }
+            Dialog.Instance?.OpenSelectQuantity(item.number, () =>
+            {
+                var picker = Dialog.SelectQuantityDialogI;
+                if (picker.doBtn == null) return;
+                picker.doBtn.OnClick.RemoveAllListeners();
+                picker.doBtn.OnClick.AddListener(() =>
+                {
+                    Dialog.Instance?.OnClickCloseDialog();
+                    UseItem(picker.currentValue);
+                });
+            });
+        });
+    }
+
+    /// <summary>The use button of the kinds used on the campaign board.</summary>
+    protected void UseOnBoard()
+    {
+        var box = Dialog.NormalSmallDialogI;
+        box.SetUseBtn();
+        box.btn[0].OnClick.AddListener(() =>
+        {
+            Dialog.Instance?.CloseAllCurrentDialogs();
+            UseItem(1);
+        });
+    }
+
+    /// <summary>Takes up to <paramref name="amount"/> from the bag; the number actually taken.</summary>
+    protected int TakeFromBag(int amount)
+    {
+        var wallet = UserAssetManager.Instance;
+        if (wallet == null) { DebugManager.LogError($"No bag to use maze item {objId} from."); return 0; }
+        return wallet.UseItemInBag(item, amount);
+    }
+
+    protected static List<HeroData>? Heroes => LocalDataManager2.Instance?.localData?.allData.battleData.listHeroesData;
+
+    /// <summary>
+    /// Board items wait for the campaign board. Until it is built nothing is taken from the bag,
+    /// so the player keeps the item.
+    /// </summary>
+    protected void NoBoard() =>
+        DebugManager.LogWarning($"Maze item {objId} is used on the campaign board, which is not on screen; it is kept.");
+}
+
+/// <summary>Health regeneration: every hero +50 health points per item.</summary>
+public sealed class MazeItem0 : MazeItem
+{
+    public const int healthPercentage = 50;
+    protected override string DescriptionValue => healthPercentage.ToString(CultureInfo.InvariantCulture);
+    protected override void ShowUseItem() => UseOnHeroes();
+
+    public override void UseItem(int amount)
+    {
+        var heroes = Heroes;
+        if (heroes == null) { DebugManager.LogError("No heroes to heal."); return; }
+        var used = TakeFromBag(amount);
+        if (used <= 0) return;
+        // A recovering hero (0 %) heals through its own clock only.
+        foreach (var h in heroes)
+            if (h.healthPercentage > 0 && h.healthPercentage < 100)
+                h.healthPercentage = Math.Min(100, h.healthPercentage + healthPercentage * used);
+    }
+}
+
+/// <summary>Mana regeneration: every hero +30 % of the mana bar per item.</summary>
+public sealed class MazeItem1 : MazeItem
+{
+    public const int manaPercentage = 30;
+    public const int ManaBar = 1000;
+    protected override string DescriptionValue => manaPercentage.ToString(CultureInfo.InvariantCulture);
+    protected override void ShowUseItem() => UseOnHeroes();
+
+    public override void UseItem(int amount)
+    {
+        var heroes = Heroes;
+        if (heroes == null) { DebugManager.LogError("No heroes to give mana to."); return; }
+        var used = TakeFromBag(amount);
+        if (used <= 0) return;
+        foreach (var h in heroes)
+            h.manaPoint = Math.Min(ManaBar, h.manaPoint + ManaBar * manaPercentage / 100 * used);
+    }
+}
+
+/// <summary>Revival: brings back one fallen hero, or fully heals the weakest when none has fallen.</summary>
+public sealed class MazeItem2 : MazeItem
+{
+    private static readonly Random random = new();
+    protected override void ShowUseItem() => UseOnHeroes();
+
+    public override void UseItem(int amount)
+    {
+        var heroes = Heroes;
+        if (heroes == null) { DebugManager.LogError("No heroes to revive."); return; }
+        var used = TakeFromBag(amount);
+        for (var n = 0; n < used && heroes.Count > 0; n++)
+        {
+            var fallen = 0;
+            foreach (var h in heroes) if (h.healthPercentage == 0) fallen++;
+            HeroData? pick = null;
+            if (fallen > 0)
+            {
+                var k = random.Next(fallen);
+                foreach (var h in heroes)
+                    if (h.healthPercentage == 0 && k-- == 0) { pick = h; break; }
+            }
+            else
+                foreach (var h in heroes)
+                    if (pick == null || h.healthPercentage < pick.healthPercentage) pick = h;
+            pick!.healthPercentage = 100;
+            pick.recoveryTime = 0;
+        }
+    }
+}
+
+/// <summary>A small bomb: each hero of a chosen enemy loses 35 health points.</summary>
+public sealed class MazeItem3 : MazeItem
+{
+    public const int damage = 35;
+    protected override string DescriptionValue => damage.ToString(CultureInfo.InvariantCulture);
+    protected override void ShowUseItem() => UseOnBoard();
+    public override void UseItem(int amount) => NoBoard();
+}
+
+/// <summary>Freeze stone: a chosen enemy is frozen for good.</summary>
+public sealed class MazeItem4 : MazeItem
+{
+    protected override void ShowUseItem() => UseOnBoard();
+    public override void UseItem(int amount) => NoBoard();
+}
+
+/// <summary>Fire stone: every square of the board is opened.</summary>
+public sealed class MazeItem5 : MazeItem
+{
+    protected override void ShowUseItem() => UseOnBoard();
+    public override void UseItem(int amount) => NoBoard();
+}
