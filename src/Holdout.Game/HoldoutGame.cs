@@ -17,6 +17,7 @@ public static class HoldoutGame
         GameScenes.Register(host);
         UiGalleryScene.Register(host);
         WalletCheckScene.Register(host);
+        GoldMineUpgradeCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

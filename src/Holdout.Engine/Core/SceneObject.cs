@@ -12,7 +12,18 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    private int layer;
+
+    /// <summary>The physics layer, 0..31 (casts filter by it).</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if ((uint)value > 31) { EngineLog.Error($"{Name}: layer {value} is outside 0..31; set to {Math.Clamp(value, 0, 31)}."); value = Math.Clamp(value, 0, 31); }
+            layer = value;
+        }
+    }
 
     /// <summary>Creates an object at the root of the host's active scene (or under a parent).</summary>
     public SceneObject(string name = "Object", Transform? parent = null, bool rect = false, GameHost? host = null)

@@ -22,6 +22,8 @@ public sealed class InputSystem
     /// <summary>Pixels the pointer must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
     public bool MultiTouchEnabled { get; set; } = true;
+    /// <summary>Finds the world object under a pointer that no UI took (the physics world sets it).</summary>
+    public IWorldRaycaster? WorldRaycaster { get; set; }
     /// <summary>True while some UI element takes the keyboard (an input field being edited).</summary>
     public InputField? FocusedField { get; internal set; }
     public Vector2 MousePosition { get; private set; }
@@ -39,6 +41,7 @@ public sealed class InputSystem
         public SceneObject? DragTarget;
         public SceneObject? Hover;
         public bool OverUi;
+        public bool OnWorld; // the press went to a world collider
         public bool Down;
     }
 
@@ -140,7 +143,7 @@ public sealed class InputSystem
         var hit = RaycastUi(pos, out var interactable);
         s.OverUi = hit != null;
         UpdateHover(s, hit);
-        s.PressTarget = null; s.DragTarget = null;
+        s.PressTarget = null; s.DragTarget = null; s.OnWorld = false;
         if (hit != null)
         {
             if (FocusedField != null && !hit.Transform.IsChildOf(FocusedField.Transform)) FocusedField.Deactivate();
@@ -154,6 +157,15 @@ public sealed class InputSystem
         else
         {
             FocusedField?.Deactivate();
+            // UI had its chance first; now the topmost world collider takes the press like a UI target.
+            if (WorldRaycaster?.RaycastWorld(pos) is { } worldHit)
+            {
+                s.OnWorld = true;
+                s.DragTarget = FindHandler<IDragHandler>(worldHit) ?? FindHandler<IBeginDragHandler>(worldHit);
+                s.Data.PointerDrag = s.DragTarget;
+                s.PressTarget = Bubble<IPointerDownHandler>(worldHit, static (h, e) => h.OnPointerDown(e), s.Data) ?? FindHandler<IPointerClickHandler>(worldHit);
+                s.Data.PointerPress = s.PressTarget;
+            }
             TellWorld(id, pos, TouchPhase.Began, false);
         }
     }
@@ -192,7 +204,8 @@ public sealed class InputSystem
         else if (press is { IsAlive: true })
         {
             // A click is a release over the object that took the press.
-            var hit = RaycastUi(pos, out var interactable);
+            var interactable = true;
+            var hit = s.OnWorld ? WorldRaycaster?.RaycastWorld(pos) : RaycastUi(pos, out interactable);
             if (hit != null && interactable && (hit == press || hit.Transform.IsChildOf(press.Transform)))
                 Bubble<IPointerClickHandler>(press, static (h, e) => h.OnPointerClick(e), s.Data);
         }
@@ -218,6 +231,7 @@ public sealed class InputSystem
     private void OnWheel(Vector2 pos, float delta)
     {
         MouseWheel += delta;
+        MousePosition = pos; // the wheel turns where the cursor is
         var hit = RaycastUi(pos, out _);
         if (hit == null) return;
         var s = State(0);

@@ -48,4 +48,10 @@ public interface IWorldPointerHandler
     void OnWorldPointer(int pointerId, Vector2 pixels, TouchPhase phase, bool startedOverUi);
 }
 
+/// <summary>Finds the world object under a window point for presses that no UI took.</summary>
+public interface IWorldRaycaster
+{
+    SceneObject? RaycastWorld(Vector2 pixels);
+}
+
 public enum Key { Escape, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Space, F1, F2, F12 }

@@ -10,4 +10,41 @@ public sealed class BuildingData : DataElement
 
     /// <summary>Every upgrade count back to 0; the built flags stay.</summary>
     public override void SetupDefault() => Array.Clear(upgradeNumber);
+
+    /// <summary>Upgrades done in the type's slot; a short array from an old save counts as 0.</summary>
+    public int UpgradeNumber(BuildingType buildingType)
+    {
+        var slot = BuildingDataManager.GetIndexUpgradeBuilding(buildingType);
+        return upgradeNumber != null && slot < upgradeNumber.Length ? upgradeNumber[slot] : 0;
+    }
+
+    public void UpgradeBuilding(BuildingType buildingType)
+    {
+        var slot = BuildingDataManager.GetIndexUpgradeBuilding(buildingType);
+        if (upgradeNumber == null || slot >= upgradeNumber.Length)
+        {
+            var grown = new int[6];
+            if (upgradeNumber != null) Array.Copy(upgradeNumber, grown, Math.Min(upgradeNumber.Length, grown.Length));
+            upgradeNumber = grown;
+        }
+        upgradeNumber[slot]++;
+        UpdateEffectBuilding(buildingType);
+        if (buildingType == BuildingType.MainBuilding) RecordManager.UpdateCommandRecord(upgradeNumber[slot]);
+    }
+
+    /// <summary>Writes the tower's current effect into its buff, built or not; towers without a buff do nothing.</summary>
+    public void UpdateEffectBuilding(BuildingType buildingType)
+    {
+        var buff = BuildingBuffs.Of(buildingType);
+        if (buff == null || BuildingDataManager.GetBuildingStats(buildingType) == null) return;
+        buff.SetBuffValue(BuildingBuffs.SourceName(buildingType), EffectBuilding(buildingType, 0));
+    }
+
+    /// <summary>The effect with <paramref name="delta"/> more upgrades, in the buff's unit.</summary>
+    public float EffectBuilding(BuildingType buildingType, int delta)
+    {
+        var stats = BuildingDataManager.GetBuildingStats(buildingType);
+        if (stats == null) return 0f;
+        return (float)(stats.defaultEffect + (float)(stats.deltaEffect * (float)(UpgradeNumber(buildingType) + delta)));
+    }
 }

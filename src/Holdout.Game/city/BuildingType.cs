@@ -1,6 +1,6 @@
 namespace Holdout.Game;
 
-// Stand-in: the towers are filled in by later work. The member names are also buff source names.
+/// <summary>The tower kinds; stored as their numbers. The member names are also the towers' buff source names.</summary>
 public enum BuildingType
 {
     Barrack = 0,

@@ -1,6 +1,6 @@
 namespace Holdout.Game;
 
-// Stand-in: the resource houses are filled in by later work. The member names are also buff source names.
+/// <summary>The kinds of resource house; stored as their numbers. The member names are also the houses' buff source names.</summary>
 public enum ResourceHouseType
 {
     House = 0,

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Holdout.Game;
 
 /// <summary>The resource houses' record. Field order is the save's.</summary>
@@ -21,4 +23,127 @@ public sealed class ResourcesData : DataElement
     }
 
     private static ResourceHouseData New(ResourceType type) => new(type, 0, new Number());
+
+    // Levels ----------------------------------------------------------------------------------------
+
+    public int UpgradeNumber(ResourceHouseType resourceHouseType) => resourceHouseType switch
+    {
+        ResourceHouseType.House => normalHouse?.upgradeNumber ?? 0,
+        ResourceHouseType.Turbine => turbine?.upgradeNumber ?? 0,
+        ResourceHouseType.Garage => garage?.upgradeNumber ?? 0,
+        ResourceHouseType.Hospital => hospital?.upgradeNumber ?? 0,
+        ResourceHouseType.Security => securities is { Length: > 0 } ? securities[0]?.upgradeNumber ?? 0 : 0,
+        ResourceHouseType.Barrier => barriers is { Length: > 0 } ? barriers[0]?.upgradeNumber ?? 0 : 0,
+        _ => 0,
+    };
+
+    /// <summary>One more level for the kind (every security tower or every barrier at once), then the kind's houses re-rate.</summary>
+    public void UpgradeResourceHouse(ResourceHouseType resourceHouseType)
+    {
+        switch (resourceHouseType)
+        {
+            case ResourceHouseType.House: normalHouse.upgradeNumber++; break;
+            case ResourceHouseType.Turbine: turbine.upgradeNumber++; break;
+            case ResourceHouseType.Garage: garage.upgradeNumber++; break;
+            case ResourceHouseType.Hospital: hospital.upgradeNumber++; break;
+            case ResourceHouseType.Security: foreach (var s in securities) s.upgradeNumber++; break;
+            case ResourceHouseType.Barrier: foreach (var b in barriers) b.upgradeNumber++; break;
+            default: return;
+        }
+        ResourceHouseManagerBase.RaiseUpgradeResourceHouse(resourceHouseType);
+    }
+
+    public ResourceHouseData? Record(ResourceHouseType resourceHouseType) => resourceHouseType switch
+    {
+        ResourceHouseType.House => normalHouse,
+        ResourceHouseType.Turbine => turbine,
+        ResourceHouseType.Garage => garage,
+        ResourceHouseType.Hospital => hospital,
+        ResourceHouseType.Security => securities is { Length: > 0 } ? securities[0] : null,
+        ResourceHouseType.Barrier => barriers is { Length: > 0 } ? barriers[0] : null,
+        _ => null,
+    };
+
+    // Buffs -----------------------------------------------------------------------------------------
+
+    /// <summary>The house's buff source: its current effect while it runs, 0 once it stops. Iron houses have none.</summary>
+    public void SetEffectResHouse(ResourceHouseType resourceHouseType, bool isRun)
+    {
+        var buff = BuildingBuffs.Of(resourceHouseType);
+        var record = Record(resourceHouseType);
+        if (buff == null || record == null) return;
+        buff.SetBuffValue(BuildingBuffs.SourceName(resourceHouseType), isRun ? EffectCoeff(record, 0) : 0f);
+    }
+
+    public float EffectCoeff(ResourceHouseData record, int delta)
+    {
+        if (ResourcesDataManager.GetResStats(record.resourceType) is not GameStats.ResourceStats stats) return 0f;
+        return (float)(stats.defaultEffect + (float)(stats.deltaEffect * (float)(record.upgradeNumber + delta)));
+    }
+
+    // Stock -----------------------------------------------------------------------------------------
+
+    /// <summary>Adds to the stock, capped at the house's capacity.</summary>
+    public void AddResourceValue(ResourceHouseManagerBase house, Number amount)
+    {
+        var record = house.statsBase;
+        if (record == null) return;
+        record.currentValue ??= new Number();
+        record.currentValue.AddNumberSelf(amount);
+        if (house.maxValue != null && record.currentValue.Compare(house.maxValue) > 0) record.currentValue = new Number().SetupData(house.maxValue);
+        house.RaiseResourceChange(true);
+    }
+
+    /// <summary>Takes from the stock, stopping at 0.</summary>
+    public void SubtractResourceValue(ResourceHouseManagerBase house, long amount)
+    {
+        var record = house.statsBase;
+        if (record == null) return;
+        Drain(record, amount);
+        house.RaiseResourceChange(false);
+    }
+
+    internal static void Drain(ResourceHouseData record, BigInteger amount)
+    {
+        if (amount.Sign <= 0) return;
+        var left = BigNumbers.ToBig(record.currentValue) - amount;
+        record.currentValue = BigNumbers.ToNumber(left);
+    }
+
+    public Number CalculateResourceCapacity(ResourceHouseData record, int delta)
+    {
+        var stats = ResourcesDataManager.GetResStats(record.resourceType);
+        if (stats == null) return new Number();
+        return BigNumbers.ToNumber(Capacity(stats, record.upgradeNumber + delta));
+    }
+
+    internal static BigInteger Capacity(GameStats.ResourceStatsDefault stats, int level)
+    {
+        // A divisor of 0 in the table adds nothing per level rather than failing.
+        BigInteger step = stats.upgradedCapaPercentage > 0 ? stats.defaultResCapacity / stats.upgradedCapaPercentage : 0;
+        return BigInteger.Max(0, stats.defaultResCapacity + step * Math.Max(0, level));
+    }
+
+    /// <summary>Seconds the capacity lasts; a house that does not drain lasts for ever (int.MaxValue).</summary>
+    public int MaxTimeHouse(Number capacity, long decreaseValuePerSecond) => BigNumbers.Seconds(BigNumbers.ToBig(capacity), decreaseValuePerSecond);
+
+    public Number DecreaseResourceEnergyHouse(ResourceType resourceType, long second) => BigNumbers.ToNumber(DrainOf(resourceType, second, CityRecords.FactoryCount));
+
+    public Number DecreaseResourceIronHouse(ResourceType resourceType, long second) => DecreaseResourceEnergyHouse(resourceType, second);
+
+    public Number DecreaseResourceHospital(ResourceType resourceType, long second) => BigNumbers.ToNumber(DrainOf(resourceType, second, 1));
+
+    /// <summary>seconds × drain × factories, exact: long absences and big tables pass 32 bits.</summary>
+    internal static BigInteger DrainOf(ResourceType resourceType, long second, int factories)
+    {
+        var stats = ResourcesDataManager.GetResStats(resourceType);
+        if (stats == null || second <= 0) return BigInteger.Zero;
+        return (BigInteger)second * Math.Max(0, stats.deltaResDecrease) * Math.Max(0, factories);
+    }
+
+    public int CurrentTimeEnergyHouse(ResourceHouseData record, long decreaseValuePerSecond) => BigNumbers.Seconds(BigNumbers.ToBig(record.currentValue), decreaseValuePerSecond);
+
+    public int CurrentTimeIronHouse(ResourceHouseData record, long decreaseValuePerSecond) => CurrentTimeEnergyHouse(record, decreaseValuePerSecond);
+
+    public int CurrentTimeHospital(ResourceHouseData record, long decreaseValuePerSecond) => CurrentTimeEnergyHouse(record, decreaseValuePerSecond);
 }

@@ -64,6 +64,7 @@ public class FirebaseManager : Component
     {
         if (!RegisterAsInstance()) return;
         GameController.OnResetLocalGame += StopAutoSyncData;
+        GameController.OnResetLocalGame += LoginWatches.RemoveAll;
         LoadSceneManager.OnLoadSceneDone += OnSceneDone;
     }
 
@@ -74,6 +75,7 @@ public class FirebaseManager : Component
     {
         if (instance != this) return;
         GameController.OnResetLocalGame -= StopAutoSyncData;
+        GameController.OnResetLocalGame -= LoginWatches.RemoveAll;
         LoadSceneManager.OnLoadSceneDone -= OnSceneDone;
         Singleton.Unregister(ref instance, this);
     }
@@ -113,16 +115,18 @@ public class FirebaseManager : Component
         onDone?.Invoke();
     }
 
-    public void AnonymousSignIn(Action? onDone) => StartRoutine(AwaitSignIn(auth?.SignInAnonymouslyAsync(), "Anonymous sign-in", onDone));
+    /// <summary>Signs in a new guest; <paramref name="onFail"/> (when given) hears of a failure.</summary>
+    public void AnonymousSignIn(Action? onDone, Action? onFail = null) => StartRoutine(AwaitSignIn(auth?.SignInAnonymouslyAsync(), "Anonymous sign-in", onDone, onFail));
 
-    public void SignInFireBase(CloudCredential credential, Action? onDone) =>
-        StartRoutine(AwaitSignIn(auth?.SignInWithCredentialAsync(credential), "Sign in with credential", onDone));
+    public void SignInFireBase(CloudCredential credential, Action? onDone, Action? onFail = null) =>
+        StartRoutine(AwaitSignIn(auth?.SignInWithCredentialAsync(credential), "Sign in with credential", onDone, onFail));
 
-    private static IEnumerator AwaitSignIn(Task<CloudUser>? task, string what, Action? onDone)
+    private static IEnumerator AwaitSignIn(Task<CloudUser>? task, string what, Action? onDone, Action? onFail)
     {
         if (task == null)
         {
             DebugManager.LogError(what + ": the cloud is not started.");
+            onFail?.Invoke();
             yield break;
         }
         yield return new WaitUntil(() => task.IsCompleted);
@@ -131,6 +135,7 @@ public class FirebaseManager : Component
         if (!ok)
         {
             DebugManager.LogWarning(what + " failed: " + task.Exception?.GetBaseException().Message);
+            onFail?.Invoke();
             yield break;
         }
         onDone?.Invoke();
@@ -152,10 +157,14 @@ public class FirebaseManager : Component
         onDone?.Invoke(task.IsCompletedSuccessfully);
     }
 
-    /// <summary>Signs out; the chat is disconnected first when asked (there is no chat client yet).</summary>
+    /// <summary>
+    /// Signs out; the chat is disconnected first when asked (there is no chat client yet). The watches of
+    /// this login go too: left in place, the device watch of the old account could wipe the next one's save.
+    /// </summary>
     public void SignOutAuthFirebase(bool isDisChat)
     {
         _ = isDisChat;
+        LoginWatches.RemoveAll();
         auth?.SignOut();
     }
 

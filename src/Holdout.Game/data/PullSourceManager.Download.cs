@@ -70,7 +70,12 @@ public sealed partial class PullSourceManager
             urlMaintain = url;
         }
         else DebugManager.LogError("Maintenance check failed: " + maintain.Error);
-        if (servers.Succeeded) serverConfSnapshot = conf;
+        if (servers.Succeeded && conf != null)
+        {
+            serverConfSnapshot = conf;
+            // Handed over here, on the main thread, rather than by the worker that read it.
+            Dialog.ServerDialogI?.DeserializeServerDetail(conf);
+        }
         else DebugManager.LogError("Server list read failed: " + servers.Error);
         onDone?.Invoke(isMaintain);
     }

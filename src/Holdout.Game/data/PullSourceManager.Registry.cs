@@ -12,14 +12,16 @@ public sealed partial class PullSourceManager
 
     private static string? SignedInId => FirebaseManager.auth?.CurrentUser?.UserId;
 
-    public static void DownloadUserData(string userId, string serverName, Action<bool, FirebaseUserData?>? onDone) =>
-        RunOnInstance(DownloadUserDataIE(userId, serverName, onDone), nameof(DownloadUserData));
+    /// <summary>The user record of an account on a server: (found, record). A failed read goes to <paramref name="onFail"/> only.</summary>
+    public static void DownloadUserData(string userId, string serverName, Action<bool, FirebaseUserData?>? onDone, Action? onFail = null) =>
+        RunOnInstance(DownloadUserDataIE(userId, serverName, onDone, onFail), nameof(DownloadUserData), onFail);
 
-    public static IEnumerator DownloadUserDataIE(string userId, string serverName, Action<bool, FirebaseUserData?>? onDone)
+    public static IEnumerator DownloadUserDataIE(string userId, string serverName, Action<bool, FirebaseUserData?>? onDone, Action? onFail = null)
     {
         if (!IsSafeUser(serverName, userId))
         {
             DebugManager.LogWarning("Download user data fault");
+            onFail?.Invoke();
             yield break;
         }
         var path = GetUserPath(serverName, userId);
@@ -35,12 +37,14 @@ public sealed partial class PullSourceManager
         if (!task.Succeeded)
         {
             DebugManager.LogWarning("Download user data fault");
+            onFail?.Invoke();
             yield break;
         }
         if (found && record == null)
         {
             // A record is there but does not map: treat it as a failure, never as a missing account.
             DebugManager.LogWarning("Download user data fault");
+            onFail?.Invoke();
             yield break;
         }
         DebugManager.Log("Download user data: " + (found ? "True" : "False"));
@@ -73,14 +77,16 @@ public sealed partial class PullSourceManager
     }
 
     /// <summary>The device lock of the player's own record: (found, id); a missing id is found false with "".</summary>
-    public static void DownLoadDeviceId(Action<bool, string>? onDone) => RunOnInstance(DownLoadDeviceIdIE(onDone), nameof(DownLoadDeviceId));
+    public static void DownLoadDeviceId(Action<bool, string>? onDone, Action? onFail = null) =>
+        RunOnInstance(DownLoadDeviceIdIE(onDone, onFail), nameof(DownLoadDeviceId), onFail);
 
-    public static IEnumerator DownLoadDeviceIdIE(Action<bool, string>? onDone)
+    public static IEnumerator DownLoadDeviceIdIE(Action<bool, string>? onDone, Action? onFail = null)
     {
         var local = Local;
         if (local?.serverName == null || !IsSafeUser(local.serverName, local.userID))
         {
             DebugManager.LogError("Download user device fail");
+            onFail?.Invoke();
             yield break;
         }
         var id = "";
@@ -89,21 +95,23 @@ public sealed partial class PullSourceManager
         if (!task.Succeeded)
         {
             DebugManager.LogError("Download user device fail");
+            onFail?.Invoke();
             yield break;
         }
         onDone?.Invoke(id.Length > 0, id);
     }
 
     /// <summary>Takes the device lock of the player's own record for this device.</summary>
-    public static void UpLoadDeviceId(Action? onDone) => RunOnInstance(UpLoadDeviceIdIE(onDone), nameof(UpLoadDeviceId));
+    public static void UpLoadDeviceId(Action? onDone, Action? onFail = null) => RunOnInstance(UpLoadDeviceIdIE(onDone, onFail), nameof(UpLoadDeviceId), onFail);
 
-    public static IEnumerator UpLoadDeviceIdIE(Action? onDone)
+    public static IEnumerator UpLoadDeviceIdIE(Action? onDone, Action? onFail = null)
     {
         var local = Local;
         var device = FirebaseManager.DeviceId;
         if (local?.serverName == null || device == null || !IsSafeUser(local.serverName, local.userID))
         {
             DebugManager.LogError("Upload user device fail");
+            onFail?.Invoke();
             yield break;
         }
         var task = WriteValue(GetUserPath(local.serverName, local.userID) + "/lastDeviceID", device);
@@ -111,21 +119,23 @@ public sealed partial class PullSourceManager
         if (!task.Succeeded)
         {
             DebugManager.LogError("Upload user device fail");
+            onFail?.Invoke();
             yield break;
         }
         onDone?.Invoke();
     }
 
     /// <summary>Registers the local save's server for the local save's account.</summary>
-    public static void UploadUserServer(Action? onDone) => RunOnInstance(UploadUserServerIE(onDone), nameof(UploadUserServer));
+    public static void UploadUserServer(Action? onDone, Action? onFail = null) => RunOnInstance(UploadUserServerIE(onDone, onFail), nameof(UploadUserServer), onFail);
 
-    public static IEnumerator UploadUserServerIE(Action? onDone)
+    public static IEnumerator UploadUserServerIE(Action? onDone, Action? onFail = null)
     {
         var local = Local;
         var root = FirebaseManager.reference;
         if (local?.serverName == null || root == null || !IsSafeUser(local.serverName, local.userID))
         {
             DebugManager.LogError("Upload user server fail");
+            onFail?.Invoke();
             yield break;
         }
         var task = WriteValue(GetUserServerPath(local.userID) + "/" + root.Database.NewPushKey(), local.serverName);
@@ -133,6 +143,7 @@ public sealed partial class PullSourceManager
         if (!task.Succeeded)
         {
             DebugManager.LogError("Upload user server fail");
+            onFail?.Invoke();
             yield break;
         }
         onDone?.Invoke();
@@ -144,7 +155,7 @@ public sealed partial class PullSourceManager
     /// new account over an existing record.
     /// </summary>
     public static void DownloadUserServer(string userID, Action<List<string>>? onDone, Action? onFail = null) =>
-        RunOnInstance(DownloadUserServerIE(userID, onDone, onFail), nameof(DownloadUserServer));
+        RunOnInstance(DownloadUserServerIE(userID, onDone, onFail), nameof(DownloadUserServer), onFail);
 
     public static IEnumerator DownloadUserServerIE(string userID, Action<List<string>>? onDone, Action? onFail = null)
     {

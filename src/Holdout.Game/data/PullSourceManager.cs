@@ -169,12 +169,13 @@ public sealed partial class PullSourceManager : Component
     }
 
     /// <summary>Runs an operation's routine here, or logs why it cannot run (no live instance).</summary>
-    internal static void RunOnInstance(System.Collections.IEnumerator routine, string operation)
+    internal static void RunOnInstance(System.Collections.IEnumerator routine, string operation, Action? onFail = null)
     {
         var self = Instance;
         if (self == null)
         {
             DebugManager.LogError($"{operation}: no PullSourceManager is up; nothing was sent.");
+            onFail?.Invoke();
             return;
         }
         self.StartRoutine(routine);

@@ -42,6 +42,8 @@ public sealed class PullWatch
 public sealed partial class PullSourceManager
 {
     private static List<PullWatch> watches = new();
+    // The watches of this frame: a handler may add or remove watches while the others still report.
+    private static readonly List<PullWatch> pumping = new();
 
     /// <summary>Watches a path for the rest of the run (until removed); none when the cloud is not started or the path is unusable.</summary>
     public static PullWatch? Watch(string path, Action<object?, CloudValueChangedEventArgs> onReport)
@@ -60,15 +62,12 @@ public sealed partial class PullSourceManager
     protected override void Update()
     {
         for (var i = watches.Count - 1; i >= 0; i--)
-        {
-            var w = watches[i];
-            if (!w.IsActive)
-            {
-                watches.RemoveAt(i);
-                continue;
-            }
-            w.Pump();
-        }
+            if (!watches[i].IsActive) watches.RemoveAt(i);
+        if (watches.Count == 0) return;
+        pumping.Clear();
+        pumping.AddRange(watches);
+        foreach (var w in pumping) w.Pump();
+        pumping.Clear();
     }
 
     /// <summary>Ends every watch (a reset of the run).</summary>
@@ -76,6 +75,55 @@ public sealed partial class PullSourceManager
     {
         foreach (var w in watches) w.Remove();
         watches.Clear();
+    }
+}
+
+/// <summary>
+/// The three watches of a login: the device lock of the player's record, the global maintenance switch
+/// and the state of the player's server. Each login replaces the watches of the one before, and a sign-out
+/// or a local reset removes them, so that a watch of an earlier account never acts on the current one.
+/// </summary>
+public static class LoginWatches
+{
+    private static PullWatch? device;
+    private static PullWatch? maintain;
+    private static PullWatch? server;
+
+    public static PullWatch? DeviceWatch => device;
+    public static PullWatch? MaintainWatch => maintain;
+    public static PullWatch? ServerWatch => server;
+
+    /// <summary>The path of the server-state watch: the first entry of that name in the server list; -1 when there is none.</summary>
+    public static int ServerOrder(string? serverName)
+    {
+        var list = Dialog.ServerDialogI?.serverConf.listServers;
+        if (list == null || serverName == null) return -1;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].serverName == serverName) return i;
+        return -1;
+    }
+
+    /// <summary>Installs the three watches for the local save's account and server, replacing earlier ones.</summary>
+    public static void Install()
+    {
+        RemoveAll();
+        device = PullDeviceWatch.Install();
+        maintain = PullSourceManager.Watch("Maintain/isActive", LoginDisplayManager2.OnMaintain);
+        var order = ServerOrder(LocalDataManager2.Instance?.localData?.serverName);
+        DebugManager.Log("current server order: " + order.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A server missing from the list has no state to watch.
+        if (order >= 0)
+            server = PullSourceManager.Watch("Server/ServerConf/listServers/" + order.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/state", LoginDisplayManager2.OnServerMaintain);
+    }
+
+    public static void RemoveAll()
+    {
+        PullDeviceWatch.Remove();
+        device = null;
+        maintain?.Remove();
+        maintain = null;
+        server?.Remove();
+        server = null;
     }
 }
 
@@ -90,12 +138,19 @@ public static class PullDeviceWatch
     /// <summary>Watches the lock of the local save's record, replacing an earlier watch of this kind.</summary>
     public static PullWatch? Install()
     {
-        current?.Remove();
-        current = null;
+        Remove();
         var local = LocalDataManager2.Instance?.localData;
         if (local?.serverName == null || !PullSourceManager.IsSafeUser(local.serverName, local.userID)) return null;
-        return current = PullSourceManager.Watch(PullSourceManager.GetUserPath(local.serverName, local.userID) + "/lastDeviceID", OnDeviceIDChange);
+        return current = PullSourceManager.Watch(LockPath(local.serverName, local.userID), OnDeviceIDChange);
     }
+
+    public static void Remove()
+    {
+        current?.Remove();
+        current = null;
+    }
+
+    private static string LockPath(string serverName, string userId) => PullSourceManager.GetUserPath(serverName, userId) + "/lastDeviceID";
 
     public static void OnDeviceIDChange(object? sender, CloudValueChangedEventArgs args)
     {
@@ -106,20 +161,29 @@ public static class PullDeviceWatch
         }
         DebugManager.Log("On device id change");
         var value = args.Snapshot is { } s ? PullSourceManager.TextOf(s) : null;
-        if (value == null || FirebaseManager.auth?.CurrentUser == null || value == FirebaseManager.DeviceId) return;
+        // An empty id is no id, as at the login: nobody holds the lock, so nobody took it from this device.
+        if (string.IsNullOrEmpty(value) || FirebaseManager.auth?.CurrentUser == null || value == FirebaseManager.DeviceId) return;
+        // A report about another account's record (a watch of an earlier login) never touches this one.
+        var local = LocalDataManager2.Instance?.localData;
+        if (sender is CloudReference watched && (local?.serverName == null || watched.Path != LockPath(local.serverName, local.userID)))
+        {
+            DebugManager.LogWarning("A device report for another account was ignored: " + watched.Path);
+            return;
+        }
         DebugManager.Log("Device id has changed");
         var controller = GameController.Instance;
         if (controller != null) controller.DeleteLocalDataAndState();
         else
         {
             // Without the controller the wipe is done here, with the same effect on the save and the period.
-            var local = LocalDataManager2.Instance;
-            if (local?.localData is { } data)
+            var manager = LocalDataManager2.Instance;
+            if (manager?.localData is { } data)
             {
                 data.SetupDefault();
-                local.SaveLocalData();
+                manager.SaveLocalData();
             }
             FirebaseManager.Instance?.StopAutoSyncData();
+            LoginWatches.RemoveAll();
         }
         var cloud = FirebaseManager.Instance;
         if (cloud != null) cloud.SignOutAuthFirebase(true);

@@ -36,7 +36,11 @@ public static class GameScenes
         Manager<FirebaseManager>("FirebaseManager");
         Manager<PullSourceManager>("PullSourceManager");
         Manager<UserAssetManager>("UserAssetManager");
+        Manager<BuffManager>("BuffManager");
+        Manager<GoldFactoryDataManager>("GoldFactoryDataManager");
         Manager<InternetChecker>("InternetChecker");
+        Manager<BuildingDataManager>("BuildingDataManager");
+        Manager<ResourcesDataManager>("ResourcesDataManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();
         GameUi.Create();
@@ -53,28 +57,9 @@ public static class GameScenes
         o.AddComponent<T>();
     }
 
-    // Placeholder screens until sign-in, the city and the battle land.
-    private static void BuildLoginScene(Scene scene)
-    {
-        var canvas = Placeholder("LoginCanvas", "", "");
-        Bind(canvas, "Title", "login", "placeholder title");
-        Bind(canvas, "Line", "login", "placeholder line");
-        canvas.AddComponent<PlaceholderScreen>();
-    }
+    private static void BuildLoginScene(Scene scene) => LoginSceneBuilder.Build(scene);
 
-    private static void Bind(SceneObject canvas, string path, string category, string key)
-    {
-        var o = canvas.Transform.Find(path)!.GameObject;
-        var control = o.AddComponent<ChangeTextLanguageControl>();
-        control.category = category;
-        control.key = key;
-    }
-
-    private static void BuildMainMenu(Scene scene)
-    {
-        Placeholder("MainMenuCanvas", "City", "Your city will stand here");
-        HeaderBar.Create().ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
-    }
+    private static void BuildMainMenu(Scene scene) => CityScene.Build(scene);
 
     private static void BuildBattleScene(Scene scene) => Placeholder("BattleCanvas", "Battle", "Battles will be fought here");
 
@@ -89,10 +74,4 @@ public static class GameScenes
         BootLayout.Label(lineObj, line, 36, BootLayout.SoftWhite);
         return canvas;
     }
-}
-
-/// <summary>The login placeholder: the boot's status line has nothing more to say once it is up.</summary>
-internal sealed class PlaceholderScreen : Component
-{
-    protected override void Start() => VideoPlayerManager.Instance?.SetInforText("");
 }

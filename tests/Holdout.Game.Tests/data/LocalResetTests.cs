@@ -1,4 +1,5 @@
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Data;
 
@@ -13,8 +14,7 @@ public sealed class LocalResetTests : IDisposable
     [InlineData(false)]
     public void A_local_reset_rebuilds_every_record_and_the_file_holds_the_rebuilt_record(bool deleteAll)
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
         var local = LocalDataManager2.Instance!;
         var frame = local.localData!;
         frame.userID = "id-7";
@@ -41,8 +41,7 @@ public sealed class LocalResetTests : IDisposable
     [Fact]
     public void The_boot_loads_the_save_of_the_previous_run()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
         var frame = LocalDataManager2.Instance!.localData!;
         frame.userName = "Returning";
         frame.allData.mainMissionData.currentMainMissionChapter = 7;
@@ -52,8 +51,7 @@ public sealed class LocalResetTests : IDisposable
 
         using var next = new GameTestHost();
         File.WriteAllBytes(Path.Join(next.DataDirectory, "wr.qdx" + AppInfo.Version), bytes);
-        next.Boot();
-        next.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        next.BootToHeldLogin();
 
         Assert.Equal("Returning", LocalDataManager2.Instance!.localData!.userName);
         Assert.Equal(7, LocalDataManager2.Instance.localData.allData.mainMissionData.currentMainMissionChapter);
@@ -63,8 +61,7 @@ public sealed class LocalResetTests : IDisposable
     [Fact]
     public void The_boot_brings_the_preferences_manager_up_with_every_default_written()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
 
         Assert.NotNull(PlayerPrefsManager.Instance);
         Assert.Equal(PlayerPrefsManager.DefaultMusicVol, game.Host.Prefs.GetFloat("music vol"));

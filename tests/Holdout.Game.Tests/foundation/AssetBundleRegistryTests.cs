@@ -4,6 +4,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.TestSupport;
 using State = Holdout.Game.LoadAssetBundleSource.AssetBundleInScene.State;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -26,8 +27,7 @@ public sealed class AssetBundleRegistryTests : IDisposable
         listen = (level, text) => log.Add(level + ": " + text);
         EngineLog.Message += listen;
 
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
         LoadAssetBundleSource.Loader = new AssetBundleLoader(game.Host.Assets, bundles, Path.Combine(game.DataDirectory, "cache"))
         {
             // In place, but held back while a test closes the gate, so that "still loading" can be seen.

@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -11,8 +12,7 @@ public sealed class AssetBundleShippedTests : IDisposable
 
     public AssetBundleShippedTests()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
         // Every shipped bundle at once, so that nothing is left unchecked.
         LoadAssetBundleSource.Instance!.assetPaths =
         [

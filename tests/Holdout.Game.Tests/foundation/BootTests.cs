@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -11,13 +12,13 @@ public sealed class BootTests : IDisposable
 
     private void BootToLogin()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
     }
 
     [Fact]
-    public void Boot_goes_from_the_first_scene_through_the_loading_scene_to_the_login_placeholder()
+    public void Boot_goes_from_the_first_scene_through_the_loading_scene_to_the_login_scene()
     {
+        game.HoldLoginOnUpdateNotice();
         string? infoWhenLeaving = null;
         SceneName? leaving = null;
         var localLoaded = false;
@@ -31,7 +32,7 @@ public sealed class BootTests : IDisposable
         game.Boot();
         Assert.Equal(SceneName.FirstScene, LoadSceneManager.CurrentScene);
         game.Until("the loading scene", () => LoadSceneManager.CurrentScene == SceneName.LoadScene);
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.UntilHeldLogin();
 
         Assert.Equal(SceneName.LoadScene, leaving);
         Assert.Equal("Checking server", infoWhenLeaving);
@@ -42,13 +43,13 @@ public sealed class BootTests : IDisposable
         Assert.Equal("android", GameController.operatingSystem);
 
         Assert.Equal("Holdout", game.TextOf("LoginCanvas/Title"));
-        Assert.Equal("Sign-in coming soon", game.TextOf("LoginCanvas/Line"));
+        Assert.Equal("Hold the line. Rebuild the city.", game.TextOf("LoginCanvas/Line"));
         Assert.False(game.Find("LoadSceneManager/loadScenePanel").ActiveSelf);
         Assert.Equal("unknow", LocalDataManager2.Instance!.localData!.userID);
     }
 
     [Fact]
-    public void The_language_manager_lives_on_General_and_the_login_placeholder_shows_its_English_words()
+    public void The_language_manager_lives_on_General_and_the_login_scene_shows_its_English_words()
     {
         BootToLogin();
 
@@ -59,14 +60,14 @@ public sealed class BootTests : IDisposable
         Assert.Equal(LanguageManager.DefaultRealNameList, manager.listRealName);
         Assert.Equal(LanguageManager.EnglishName, manager.currentLanguage?.languageName);
 
-        foreach (var (path, key) in new[] { ("LoginCanvas/Title", "placeholder title"), ("LoginCanvas/Line", "placeholder line") })
+        foreach (var (path, key) in new[] { ("LoginCanvas/Title", "game title"), ("LoginCanvas/Line", "tagline") })
         {
             var bound = game.Find(path).GetComponent<ChangeTextLanguageControl>();
             Assert.Equal(("login", key), (bound?.category, bound?.key));
             Assert.Equal(LanguageManager.GetWord("login", key), game.TextOf(path));
         }
         Assert.Equal("Holdout", game.TextOf("LoginCanvas/Title"));
-        Assert.Equal("Sign-in coming soon", game.TextOf("LoginCanvas/Line"));
+        Assert.Equal("Hold the line. Rebuild the city.", game.TextOf("LoginCanvas/Line"));
 
         LoadSceneManager.LoadScene(SceneName.MainMenu, false, null, LoadSceneManager.DefaultReason);
         game.Until("the city is in", () => !LoadSceneManager.isLoading);

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -166,8 +167,7 @@ public sealed class ClockManagerTests : IDisposable
     [Fact]
     public void A_local_reset_stops_shared_clocks_silently_and_leaves_local_ones_running()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
         var host = new SceneObject("mono", host: game.Host).AddComponent<Runner>();
         var shared = new ClockManager(host, isLocal: false);
         var local = new ClockManager(host, isLocal: true);

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -7,8 +8,7 @@ public sealed class GameStaticsTests
 {
     private static void BootToLogin(GameTestHost game)
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -12,8 +13,7 @@ public sealed class MusicStartTests : IDisposable
 
     private void BootToLogin()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
     }
 
     private (float sound, float music) Levels()

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -10,8 +11,7 @@ public sealed class SceneLoadingTests : IDisposable
 
     public SceneLoadingTests()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
         LoadSceneManager.BeforeExitScene += () => log.Add("before " + LoadSceneManager.CurrentScene);
         LoadSceneManager.OnMiddleLoadScene += () => log.Add("middle");
         LoadSceneManager.OnLoadSceneDone += () => log.Add($"done {LoadSceneManager.CurrentScene} from {LoadSceneManager.LastScene}");

@@ -2,6 +2,7 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Tests.TestSupport;
 using Sub = Holdout.Game.SubtitleVideoCreator.SubSentence;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -19,8 +20,7 @@ public sealed class VideoPlayerManagerTests : IDisposable
     {
         listen = (level, text) => { if (level == LogLevel.Error) log.Add(text); };
         EngineLog.Message += listen;
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
     }
 
     public void Dispose()

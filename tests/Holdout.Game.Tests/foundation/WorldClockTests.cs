@@ -9,6 +9,7 @@ using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 using Holdout.Services.Web;
 using Microsoft.Extensions.Time.Testing;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -520,7 +521,7 @@ public sealed class WorldClockTests : IDisposable
         using var server = new TinyTimeServer("03-15-2024/17:05:09");
         using var game = new GameTestHost();
         HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings { TimeHost = server.Address }, game.Clock, game.DataDirectory));
-        RunUntilReal(() => game.Tick(), () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading, "the login placeholder");
+        RunUntilReal(() => game.Tick(), () => LoadSceneManager.CurrentScene is SceneName.LoginScene or SceneName.MainMenu && !LoadSceneManager.isLoading, "the login scene");
 
         Assert.Equal(D("2024-03-15 17:05:09"), WorldClockManager.startOnlineTime);
         Assert.Contains("/current-time-server.php", server.paths);
@@ -550,8 +551,7 @@ public sealed class WorldClockInGameTests : IDisposable
 
     private void BootToLogin()
     {
-        game.Boot();
-        game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+        game.BootToHeldLogin();
     }
 
     private void Load(SceneName scene)

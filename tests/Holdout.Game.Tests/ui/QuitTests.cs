@@ -1,4 +1,5 @@
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.UI;
 
@@ -11,8 +12,7 @@ public sealed class QuitTests
         var folder = game.DataDirectory;
         try
         {
-            game.Boot();
-            game.Until("the login placeholder is up", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading);
+            game.BootToHeldLogin();
             var signIn = FirebaseManager.auth!.SignInAnonymouslyAsync();
             Assert.True(SpinWait.SpinUntil(() => signIn.IsCompleted, 10000) && signIn.IsCompletedSuccessfully);
             var wallet = LocalDataManager2.Instance!.localData!.allData.userAssetData;

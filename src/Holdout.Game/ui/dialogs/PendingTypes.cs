@@ -5,11 +5,6 @@ namespace Holdout.Game;
 // Stand-ins for the records that dialog openers take from subsystems not built yet; each is
 // replaced by the real type when its subsystem lands.
 
-/// <summary>Stand-in: one construction row of the constructions panel.</summary>
-public sealed class UpgradeLvTw
-{
-}
-
 /// <summary>Stand-in: a hero's stats record.</summary>
 public sealed class HeroStats
 {

@@ -1,0 +1,93 @@
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The city scene's root: counts the city visits, raises the city's start event and then has the
+/// buildings set up once the gold mine's engines exist. Also carries a few art lists other parts read.
+/// </summary>
+public sealed class MainMenuControl : Component
+{
+    private static MainMenuControl? instance;
+    public static MainMenuControl? Instance => Singleton.Live(instance);
+
+    /// <summary>The city started (every visit); listeners check the visit count for first-visit work.</summary>
+    public static event Action? OnInitScene;
+    /// <summary>The buildings of the city are set up: the gold mine places its factories, the towers theirs.</summary>
+    public static event Action? SetUpAllBuilding;
+    /// <summary>Right after <see cref="SetUpAllBuilding"/>.</summary>
+    public static event Action? AfterTechsAndConstructorEffectSetup;
+
+    /// <summary><see cref="SetUpAllBuilding"/> was raised in this city visit.</summary>
+    public static bool IsBuildingSetUp;
+
+    public List<Sprite> upgradeEffect = new();
+    public List<Sprite> upgradeEffect2 = new();
+    public List<Sprite> zombieDead = new();
+    /// <summary>Five icon lists by city resource type (food, electric, oil, blood, iron).</summary>
+    public LoadSource.ArraySprite[] listResourceIcon = [new(), new(), new(), new(), new()];
+    /// <summary>Four looks of the walking citizens: walking-down and walking-up frames each.</summary>
+    public LoadSource.ArraySprite[] peopleSprites = [new(), new(), new(), new()];
+
+    private bool started;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        IsBuildingSetUp = false;
+        GameController.timesAtMainMenuScene += 1;
+        GoldFactoryDataManager.OnGoldMineReady += OnGoldMineReady;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        started = true;
+        OnInitScene?.Invoke();
+        TrySetUpAllBuilding();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        GoldFactoryDataManager.OnGoldMineReady -= OnGoldMineReady;
+        IsBuildingSetUp = false;
+        Singleton.Unregister(ref instance, this);
+    }
+
+    // The data may come after the city (a new sign-in while it is shown): set up then.
+    private void OnGoldMineReady()
+    {
+        if (!started) return;
+        if (IsBuildingSetUp)
+        {
+            // A new record replaced the engines: the map binds to the new ones.
+            IsBuildingSetUp = false;
+        }
+        TrySetUpAllBuilding();
+    }
+
+    private void TrySetUpAllBuilding()
+    {
+        if (IsBuildingSetUp || !GoldFactoryDataManager.IsReady) return;
+        IsBuildingSetUp = true;
+        SetUpAllBuilding?.Invoke();
+        AfterTechsAndConstructorEffectSetup?.Invoke();
+    }
+
+    /// <summary>A check-box sprite: 0 normal, 1 missed, anything else selected.</summary>
+    public static Sprite? TickBox(int order) => LoadSource.LoadSprite(order switch
+    {
+        0 => "UI/checkbox_normal",
+        1 => "UI/checkbox_miss",
+        _ => "UI/checkbox_selected",
+    });
+
+    /// <summary>The frames of the purple flicker, loaded at each read.</summary>
+    public static IReadOnlyList<Sprite> PurpleFlicker =>
+        GameHost.Current?.Assets.LoadSprites("Textures/Anim/purpleFlicker") ?? [];
+
+    /// <summary>Store reviews are not asked for.</summary>
+    public static void RequestReview() { }
+}

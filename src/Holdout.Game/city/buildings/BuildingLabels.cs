@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>The name-and-level labels over towers and houses, and the number forms of the effect lines.</summary>
+internal static class BuildingLabels
+{
+    public const float NameFontSize = 35f;
+
+    /// <summary>Writes the label's first child text and sizes the box to it plus a margin.</summary>
+    public static void SetName(SceneObject? label, string value, float extraHeight)
+    {
+        if (label == null || label.Transform.Children.Count == 0) return;
+        var text = label.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        if (text == null) return;
+        text.Value = value;
+        text.FontSize = NameFontSize;
+        label.Transform.SizeDelta = new Vector2(text.PreferredWidth + 20f, text.PreferredHeight + extraHeight);
+    }
+
+    /// <summary>Shortest decimal form: 12.5, 3, 0.25.</summary>
+    public static string Decimal(float value) => value.ToString("0.#######", CultureInfo.InvariantCulture);
+}
+
+/// <summary>Taps on a building's sprite on the map.</summary>
+internal static class MapTap
+{
+    public static void Bind(SceneObject body, Action onClick)
+    {
+        var tap = body.GetComponent<Click2dItem>() ?? body.AddComponent<Click2dItem>();
+        tap.OnClick = onClick;
+    }
+
+    public static void SetInteractable(SceneObject body, bool on)
+    {
+        if (body.GetComponent<Click2dItem>() is { } tap) tap.interactable = on;
+    }
+
+    public static void Clear(SceneObject body)
+    {
+        if (body.GetComponent<Click2dItem>() is { } tap) tap.OnClick = null;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The resource houses' stock outside the house objects: the time-away drain, prices, the hospital's
+/// blood countdown (which runs in every scene) and the iron pool of the defence wall. Lives for the whole run.
+/// </summary>
+public sealed class ResourcesDataManager : Component
+{
+    private static ResourcesDataManager? instance;
+
+    public static ResourcesDataManager? Instance => Singleton.Live(instance);
+
+    /// <summary>The records are drained for the time away; the houses may set up from them.</summary>
+    public static event Action? AfterInitResource;
+    /// <summary>A tick of the blood countdown, with the seconds left.</summary>
+    public static event Action<int>? OnTimeUpdateBlood;
+
+    public ClockManager bloodClock = null!;
+
+    private int bloodCounter;
+    private Number bloodAmount = new();
+
+    public static ResourcesData? Data => CityRecords.All?.resourcesData;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        bloodClock = new ClockManager(this, false);
+        WorldClockManager.InitTimeMainMenu += DecreaseResourceOfflineTime;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        WorldClockManager.InitTimeMainMenu -= DecreaseResourceOfflineTime;
+        Singleton.Unregister(ref instance, this);
+    }
+
+    // Tables ----------------------------------------------------------------------------------------
+
+    public static GameStats.ResourceStatsDefault? GetResStats(ResourceType resourceType)
+    {
+        var c = CityRecords.Construction;
+        return resourceType switch
+        {
+            ResourceType.food or ResourceType.electric or ResourceType.oil => c.speedUpResStats,
+            ResourceType.blood => c.bloodResStats,
+            ResourceType.iron => c.protectResStats,
+            _ => null,
+        };
+    }
+
+    public static GameStats.ResourceStatsDefault? GetResStatsDefault(ResourceType resourceType) => GetResStats(resourceType);
+
+    public static GameStats.ResourceStatsDefault? GetResStatsDefault(ResourceHouseType resourceHouseType) => resourceHouseType switch
+    {
+        ResourceHouseType.House or ResourceHouseType.Turbine or ResourceHouseType.Garage => GetResStats(ResourceType.food),
+        ResourceHouseType.Hospital => GetResStats(ResourceType.blood),
+        ResourceHouseType.Security or ResourceHouseType.Barrier => GetResStats(ResourceType.iron),
+        _ => null,
+    };
+
+    /// <summary>Gold for that much resource, exact (amount × coefficient outgrows 32 bits).</summary>
+    public static Number ResourcePrice(long resourceAmount, ResourceType resourceType)
+    {
+        var stats = GetResStats(resourceType);
+        if (stats == null || resourceAmount <= 0) return new Number();
+        return BigNumbers.ToNumber((BigInteger)resourceAmount * Math.Max(0, stats.resourcePriceCoeff));
+    }
+
+    /// <summary>Price of the next upgrade: p grows by p × percent / 100 (whole units) per upgrade done; potions half.</summary>
+    public static Number UpgradeHousePrice(string resourceName, ResourceHouseType resourceHouseType)
+    {
+        var stats = GetResStatsDefault(resourceHouseType);
+        if (stats == null) return new Number();
+        BigInteger p = Math.Max(0, stats.defaultUpgradedPrice);
+        var n = Data?.UpgradeNumber(resourceHouseType) ?? 0;
+        for (var i = 0; i < n; i++) p += p * stats.upgradedPricePercentage / 100;
+        return resourceName switch
+        {
+            ItemStats.ItemName.diamond => BigNumbers.ToNumber(p),
+            ItemStats.ItemName.potion => BigNumbers.ToNumber(p / 2),
+            _ => new Number(),
+        };
+    }
+
+    // Time away -------------------------------------------------------------------------------------
+
+    /// <summary>Drains every record for the seconds spent away from the city, then lets the houses set up.</summary>
+    public void DecreaseResourceOfflineTime(int second)
+    {
+        var data = Data;
+        if (data != null && second > 0)
+        {
+            var f = CityRecords.FactoryCount;
+            var energy = ResourcesData.DrainOf(ResourceType.food, second, f);
+            ResourcesData.Drain(data.normalHouse, energy);
+            ResourcesData.Drain(data.turbine, energy);
+            ResourcesData.Drain(data.garage, energy);
+            ResourcesData.Drain(data.hospital, ResourcesData.DrainOf(ResourceType.blood, second, 1));
+            var iron = ResourcesData.DrainOf(ResourceType.iron, second, f);
+            foreach (var b in data.barriers) ResourcesData.Drain(b, iron);
+            foreach (var s in data.securities) ResourcesData.Drain(s, iron);
+        }
+        AfterInitResource?.Invoke();
+    }
+
+    // Blood -----------------------------------------------------------------------------------------
+
+    /// <summary>Starts the hospital's countdown from its current stock (a purchase restarts it).</summary>
+    public void RunBlood()
+    {
+        var data = Data;
+        var hospital = ConstructionManager.Instance?.hospital;
+        if (data == null || hospital == null || data.hospital.currentValue.Compare(0) <= 0) return;
+        bloodCounter = 0;
+        bloodAmount = new Number().SetupData(hospital.decreaseValueNumber);
+        data.SetEffectResHouse(ResourceHouseType.Hospital, true);
+        bloodClock.OnTimeChange = OnBloodTick;
+        bloodClock.OnDone = OnBloodDone;
+        bloodClock.StartClockDown(hospital.resourceTime, true);
+    }
+
+    private void OnBloodTick(int secondsLeft)
+    {
+        if (bloodCounter > 0 && Data is { } data)
+        {
+            data.hospital.currentValue ??= new Number();
+            data.hospital.currentValue.SubtractSelf(bloodAmount);
+        }
+        OnTimeUpdateBlood?.Invoke(secondsLeft);
+        bloodCounter++;
+    }
+
+    private static void OnBloodDone() => Data?.SetEffectResHouse(ResourceHouseType.Hospital, false);
+
+    // Iron ------------------------------------------------------------------------------------------
+
+    /// <summary>Iron held by all seven iron houses (the wall's repair pool).</summary>
+    public static int TotalIron()
+    {
+        var data = Data;
+        if (data == null) return 0;
+        BigInteger sum = 0;
+        foreach (var b in data.barriers) sum += BigNumbers.ToBig(b.currentValue);
+        foreach (var s in data.securities) sum += BigNumbers.ToBig(s.currentValue);
+        return BigNumbers.ClampInt(sum);
+    }
+
+    /// <summary>Takes iron from the barriers, then the security towers, in order; what no house holds is dropped.</summary>
+    public static void SubtractIron(int amount)
+    {
+        var data = Data;
+        if (data == null || amount <= 0) return;
+        BigInteger left = amount;
+        foreach (var house in Iron(data))
+        {
+            var stock = BigNumbers.ToBig(house.currentValue);
+            if (stock >= left)
+            {
+                house.currentValue = BigNumbers.ToNumber(stock - left);
+                return;
+            }
+            left -= stock;
+            house.currentValue = new Number();
+        }
+    }
+
+    private static IEnumerable<ResourceHouseData> Iron(ResourcesData data)
+    {
+        foreach (var b in data.barriers) yield return b;
+        foreach (var s in data.securities) yield return s;
+    }
+
+    /// <summary>The least time left of the House, Wind Turbine, Garage and Hospital; -1 outside the city.</summary>
+    public static int MinTimeResource()
+    {
+        var c = ConstructionManager.Instance;
+        if (c == null) return -1;
+        var min = int.MaxValue;
+        var seen = false;
+        foreach (var house in new ResourceHouseManagerBase?[] { c.normalHouse, c.turbine, c.garage, c.hospital })
+        {
+            if (house == null) continue;
+            seen = true;
+            var t = house.statsBase == null || house.statsBase.currentValue.Compare(0) <= 0 ? 0 : house.ResourceTime;
+            if (t < min) min = t;
+        }
+        return seen ? min : -1;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The in-game account dialog. A guest can link the account to Facebook (Apple is built and hidden) or log
+/// out, which deletes the guest's data; a linked player can save now or log out.
+/// </summary>
+public sealed class LoginDialog : DialogBase
+{
+    private static readonly Vector2 ButtonSize = new(560, 120);
+
+    public SceneObject guestModePanel = null!;
+    public Button linkFbBtn = null!;
+    public Button linkAppleBtn = null!;
+    public Button guestLogoutBtn = null!;
+    public ListItemsView itemsView = null!;
+    public SceneObject nonGuestModePanel = null!;
+    public Button saveDataBtn = null!;
+    public Button nonGuestLogoutBtn = null!;
+    public bool isSetupReward;
+
+    /// <summary>What the guest panel shows for linking.</summary>
+    public static ItemStats.Item[] PreviewReward => [new("diamond", 5, 1), new("gold", 1, 1)];
+    /// <summary>What a successful link pays.</summary>
+    public static ItemStats.Item[] LinkReward => [new("diamond", 5, 1), new("potion", 4, 1)];
+
+    protected internal override Vector2 FrameSize => new(920, 1200);
+
+    protected internal override void Build(DialogFrame frame)
+    {
+        frame.BindTitle("login", "login title");
+        var content = frame.Content;
+
+        guestModePanel = UiKit.Node(content, "Guest mode");
+        var g = guestModePanel.Transform;
+        var reward = UiKit.ScrollView(g, "Reward", new Vector2(frame.Size.X - 2 * DialogFrame.Inset, 300), UiKit.Top);
+        itemsView = ListItemsBase.Create<ListItemsView>(reward.Content);
+        linkFbBtn = Labelled(g, "Link fb btn", ButtonStyle.Blue, "link facebook", -360);
+        linkAppleBtn = Labelled(g, "Link apple btn", ButtonStyle.Secondary, "link apple", -510);
+        guestLogoutBtn = Labelled(g, "Guest logout btn", ButtonStyle.Danger, "logout", -660);
+
+        nonGuestModePanel = UiKit.Node(content, "Non guest mode");
+        var n = nonGuestModePanel.Transform;
+        saveDataBtn = Labelled(n, "Save data btn", ButtonStyle.Primary, "save now", -120);
+        nonGuestLogoutBtn = Labelled(n, "Logout btn", ButtonStyle.Danger, "logout", -270);
+        nonGuestModePanel.SetActive(false);
+    }
+
+    private static Button Labelled(Transform parent, string name, ButtonStyle style, string key, float y)
+    {
+        var b = UiKit.Button(parent, name, style, ButtonSize, "", UiKit.Top, new Vector2(0, y));
+        UiKit.Bind(b.Label!, "login", key);
+        return b.Button;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        linkAppleBtn.GameObject.SetActive(false);
+        linkFbBtn.OnClick.RemoveAllListeners();
+        linkFbBtn.OnClick.AddListener(() => OnClickLink(LinkFB));
+        linkAppleBtn.OnClick.RemoveAllListeners();
+        linkAppleBtn.OnClick.AddListener(() => OnClickLink(LinkApple));
+        guestLogoutBtn.OnClick.RemoveAllListeners();
+        guestLogoutBtn.OnClick.AddListener(OnClickGuestLogout);
+        saveDataBtn.OnClick.RemoveAllListeners();
+        saveDataBtn.OnClick.AddListener(OnClickSave);
+        nonGuestLogoutBtn.OnClick.RemoveAllListeners();
+        nonGuestLogoutBtn.OnClick.AddListener(OnClickLogout);
+    }
+
+    private static bool IsGuest => FirebaseManager.auth?.CurrentUser is { IsAnonymous: true };
+
+    public void SetupDialog(bool ableLogout)
+    {
+        UpdateBtnPanel(ableLogout);
+        if (isSetupReward || !IsGuest) return;
+        itemsView.SetupItems(PreviewReward, false);
+        isSetupReward = true;
+    }
+
+    public void UpdateBtnPanel(bool ableLogout)
+    {
+        var guest = IsGuest;
+        guestModePanel.SetActive(guest);
+        nonGuestModePanel.SetActive(!guest);
+        guestLogoutBtn.GameObject.SetActive(ableLogout);
+        nonGuestLogoutBtn.GameObject.SetActive(ableLogout);
+    }
+
+    public void InteractBtn(bool b)
+    {
+        linkFbBtn.Interactable = b;
+        linkAppleBtn.Interactable = b;
+        guestLogoutBtn.Interactable = b;
+        saveDataBtn.Interactable = b;
+        nonGuestLogoutBtn.Interactable = b;
+    }
+
+    private void OnClickLink(Action<Action<bool>?> link)
+    {
+        MusicGlobal.Instance?.PlaySound("01_ClickNext");
+        InteractBtn(false);
+        link(_ => InteractBtn(true));
+    }
+
+    public void LinkFB(Action<bool>? onDone)
+    {
+        var cloud = FirebaseManager.Instance;
+        if (cloud == null)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        cloud.InitAndSignInFacebook(credential => cloud.LinkAccWithAnonymity(credential, ok =>
+        {
+            DebugManager.Log("is link fb success: " + ok);
+            if (ok) LinkSuccessfully(onDone);
+            else LinkFail(onDone);
+        }), () => onDone?.Invoke(false));
+    }
+
+    public void LinkApple(Action<bool>? onDone)
+    {
+        var cloud = FirebaseManager.Instance;
+        if (cloud == null)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        cloud.SigninWithApple(credential => cloud.LinkAccWithAnonymity(credential, ok =>
+        {
+            DebugManager.Log("is link apple success: " + ok);
+            if (ok) LinkSuccessfully(onDone);
+            else LinkFail(onDone);
+        }), () => onDone?.Invoke(false));
+    }
+
+    public void LinkSuccessfully(Action<bool>? onDone)
+    {
+        var user = FirebaseManager.auth?.CurrentUser;
+        DebugManager.Log("provide id: " + user?.ProviderId + "-anonymous: " + user?.IsAnonymous);
+        Dialog.Instance?.CloseAllCurrentDialogs();
+        ItemViewDialog.OpenClaim([new TextData("login", "login title"), new TextData("login", "link successfully")], LinkReward);
+        FirebaseManager.Instance?.SaveDataImmediately(() =>
+        {
+            UpdateBtnPanel(true);
+            onDone?.Invoke(true);
+        });
+    }
+
+    public void LinkFail(Action<bool>? onDone)
+    {
+        var dialogs = Dialog.Instance;
+        if (dialogs == null)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        dialogs.OpenNormalSmallDialog(() => Dialog.NormalSmallDialogI.SetupLinkFail(), () => onDone?.Invoke(false));
+    }
+
+    private void OnClickGuestLogout()
+    {
+        var dialogs = Dialog.Instance;
+        if (dialogs == null) return;
+        dialogs.OpenNormalSmallDialog(() =>
+        {
+            var box = Dialog.NormalSmallDialogI;
+            box.SetupWarningDeleteData();
+            box.btn[0].OnClick.RemoveAllListeners();
+            box.btn[0].OnClick.AddListener(() =>
+            {
+                MusicGlobal.Instance?.PlaySound("01_ClickNext");
+                GameController.Instance?.DeleteLocalDataAndState();
+                SignOutToLogin();
+            });
+        });
+    }
+
+    private static void OnClickSave()
+    {
+        MusicGlobal.Instance?.PlaySound("01_ClickNext");
+        FirebaseManager.Instance?.SaveDataImmediately(null);
+    }
+
+    private static void OnClickLogout()
+    {
+        MusicGlobal.Instance?.PlaySound("01_ClickNext");
+        SignOutToLogin();
+    }
+
+    private static void SignOutToLogin()
+    {
+        FirebaseManager.Instance?.SignOutAuthFirebase(true);
+        Dialog.Instance?.CloseAllCurrentDialogs();
+        LoadSceneManager.LoadScene(SceneName.LoginScene, true, null, LoadSceneManager.DefaultReason);
+    }
+}

@@ -1,0 +1,31 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Opens web pages in the device's browser. Links come from the cloud, so only absolute http and https
+/// addresses are opened: anything else (a file path, a custom scheme) could start a program on the device.
+/// </summary>
+public static class WebLinks
+{
+    /// <summary>The device's browser; none: the link is only written to the log.</summary>
+    public static Action<string>? Opener;
+
+    /// <summary>Whether the text is an absolute http or https address.</summary>
+    public static bool IsWebLink(string? url) =>
+        url != null && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>Opens the link when it is a web address; false (and a logged error) otherwise.</summary>
+    public static bool Open(string? url)
+    {
+        if (!IsWebLink(url))
+        {
+            DebugManager.LogError($"Not opened: \"{url}\" is not an http or https address.");
+            return false;
+        }
+        var link = url!.Trim();
+        if (Opener != null) Opener(link);
+        else EngineLog.Info("Open link: " + link);
+        return true;
+    }
+}
