@@ -44,9 +44,14 @@ public sealed class Number
         return this;
     }
 
+    /// <summary>Becomes a copy of <paramref name="numb"/>, reusing its own list (no allocation while it has room).</summary>
     public Number SetupData(Number numb)
     {
-        listData = new List<float>(numb.Groups);
+        var other = numb.Groups;
+        var g = Groups;
+        if (ReferenceEquals(other, g)) return this;
+        g.Clear();
+        for (var i = 0; i < other.Count; i++) g.Add(other[i]);
         return this;
     }
 
@@ -83,7 +88,13 @@ public sealed class Number
         return this;
     }
 
-    public void Reset() => listData = new List<float> { 0f };
+    /// <summary>Back to zero in place: the list is kept, so a reused amount allocates nothing.</summary>
+    public void Reset()
+    {
+        var g = Groups;
+        g.Clear();
+        g.Add(0f);
+    }
 
     // Arithmetic -----------------------------------------------------------------------------------
 
@@ -140,7 +151,23 @@ public sealed class Number
         Normalize(g);
     }
 
-    public void SubtractSelf(int numberDec) => SubtractSelf(new Number().SetupData(numberDec));
+    public void SubtractSelf(int numberDec)
+    {
+        Span<float> other = stackalloc float[IntGroupsMax];
+        var count = IntGroups(numberDec, other);
+        if (Compare(other[..count]) <= 0)
+        {
+            Reset();
+            return;
+        }
+        var g = Groups;
+        for (var i = 0; i < count; i++)
+        {
+            if (i == g.Count) g.Add(0f);
+            g[i] = (float)(g[i] - other[i]);
+        }
+        Normalize(g);
+    }
 
     public Number Subtract(int numberDec)
     {
@@ -223,7 +250,45 @@ public sealed class Number
         return 0f;
     }
 
-    public float Compare(int numberInt) => Compare(new Number().SetupData(numberInt));
+    /// <summary>As <see cref="Compare(Number)"/> against the int set up as a Number, without making one.</summary>
+    public float Compare(int numberInt)
+    {
+        Span<float> other = stackalloc float[IntGroupsMax];
+        return Compare(other[..IntGroups(numberInt, other)]);
+    }
+
+    private float Compare(ReadOnlySpan<float> b)
+    {
+        var a = Groups;
+        if (a.Count != b.Length) return a.Count - b.Length;
+        for (var i = a.Count - 1; i >= 0; i--)
+        {
+            var d = (float)(a[i] - b[i]);
+            if (d != 0f) return d;
+        }
+        return 0f;
+    }
+
+    // An int needs at most four groups (2^31 is about 2.1 × 1000^3).
+    private const int IntGroupsMax = 4;
+
+    // The groups SetupData(int) gives a new Number, written into a span: the same single-precision
+    // units group and carries, so comparisons with an int match comparisons with that Number.
+    private static int IntGroups(int value, Span<float> g)
+    {
+        g[0] = (float)(0f + (float)value);
+        var count = 1;
+        for (var i = 0; i < count; i++)
+        {
+            var v = g[i];
+            if (v < Base) continue;
+            var carry = MathF.Truncate((float)(v / Base));
+            g[i] = (float)(v % Base);
+            if (i + 1 == count) g[count++] = 0f;
+            g[i + 1] = (float)(g[i + 1] + carry);
+        }
+        return count;
+    }
 
     /// <summary>True from one billion up, where the int conversions stop being usable.</summary>
     public bool IsOverLoad => Compare(OneBillion) >= 0;

@@ -59,25 +59,57 @@ public sealed class ServerDialog : DialogBase
     public List<ServerObj> listAllServersObj = new();
     public List<ServerObj> listOwnServersObj = new();
 
-    protected internal override Vector2 FrameSize => new(920, 1240);
+    /// <summary>The largest the frame grows; past it the list scrolls.</summary>
+    public static readonly Vector2 MaxFrameSize = new(920, 1240);
+    /// <summary>The least the frame shrinks to, so that a list of one still reads as a dialog.</summary>
+    public const float MinFrameHeight = 440;
+    private const float NewServerRoom = 160;
+
+    private DialogFrame frame = null!;
+    private Transform ownList = null!;
+
+    protected internal override Vector2 FrameSize => MaxFrameSize;
 
     protected internal override void Build(DialogFrame frame)
     {
+        this.frame = frame;
         frame.SetTitle("Servers");
         stateColor = [UiColors.Toxic, UiColors.Amber, UiColors.Blood, UiColors.SlateLight];
         serverBtnPrefab = new Prefab("Server btn", BuildServerButton);
         var content = frame.Content;
-        var inner = new Vector2(frame.Size.X - 2 * DialogFrame.Inset, frame.Size.Y - DialogFrame.ContentTop - DialogFrame.Inset);
 
+        // The lists fill their panel, so they follow the frame when it is fitted to them.
         ownServersPanel = UiKit.Node(content, "Own servers");
-        var ownList = UiKit.ScrollView(ownServersPanel.Transform, "List", new Vector2(inner.X, inner.Y - 160), UiKit.Top);
-        listOwnServerTrans = Grid(ownList.Content.GameObject);
+        var own = UiKit.ScrollView(ownServersPanel.Transform, "List", Vector2.Zero, UiKit.Top);
+        ownList = own.Scroll.Transform;
+        FillAbove(ownList, NewServerRoom);
+        listOwnServerTrans = Grid(own.Content.GameObject);
         newServerBtn = UiKit.Button(ownServersPanel.Transform, "New server btn", ButtonStyle.Primary, new Vector2(420, 120), "New server", UiKit.Bottom).Button;
 
         allServersPanel = UiKit.Node(content, "All servers");
-        var allList = UiKit.ScrollView(allServersPanel.Transform, "List", inner, UiKit.Top);
+        var allList = UiKit.ScrollView(allServersPanel.Transform, "List", Vector2.Zero, UiKit.Top);
+        FillAbove(allList.Scroll.Transform, 0);
         listAllServerTrans = Grid(allList.Content.GameObject);
         allServersPanel.SetActive(false);
+    }
+
+    private static void FillAbove(Transform list, float bottom)
+    {
+        list.AnchorMin = Vector2.Zero;
+        list.AnchorMax = Vector2.One;
+        list.Pivot = new Vector2(0.5f, 1);
+        list.OffsetMin = new Vector2(0, bottom);
+        list.OffsetMax = Vector2.Zero;
+    }
+
+    /// <summary>The frame height that holds a list <paramref name="listHeight"/> high and <paramref name="below"/> under it, between the least and the largest.</summary>
+    public static float FrameHeightFor(float listHeight, float below) =>
+        Math.Clamp(DialogFrame.ContentTop + listHeight + below + DialogFrame.Inset, MinFrameHeight, MaxFrameSize.Y);
+
+    // One server once sat in a frame sized for a dozen: the frame follows the laid-out grid.
+    private void FitFrame(GridControlSize grid, float below)
+    {
+        frame.Panel.Transform.SizeDelta = DialogFrame.Fit(new Vector2(MaxFrameSize.X, FrameHeightFor(grid.Transform.SizeDelta.Y, below)));
     }
 
     private static GridControlSize Grid(SceneObject content)
@@ -150,6 +182,10 @@ public sealed class ServerDialog : DialogBase
             listOwnServersObj.Add(obj);
         }
         listOwnServerTrans.ResetAllItems();
+        // The list reaches down to the new-server button, or to the frame's foot without it.
+        var below = newServerBtn.GameObject.ActiveSelf ? NewServerRoom : 0;
+        ownList.OffsetMin = new Vector2(0, below);
+        FitFrame(listOwnServerTrans, below);
     }
 
     /// <summary>All servers (built once for the dialog's life), the player's own ones marked.</summary>
@@ -167,6 +203,7 @@ public sealed class ServerDialog : DialogBase
                 break;
             }
         }
+        FitFrame(listAllServerTrans, 0);
     }
 
     public void InitListAllServers()

@@ -147,7 +147,25 @@ public sealed class MoneyUp : Component
         var icon = IconOf(text);
         if (icon == null) return;
         icon.Sprite = sprite;
-        if (sprite != null) icon.SetNativeSize();
+        FitIcon(text, icon);
+    }
+
+    /// <summary>Gap between the icon and the amount, as a share of the text's size.</summary>
+    public const float IconGapShare = 0.15f;
+
+    // The icon is a line of the amount high, keeps its picture's shape and ends a small gap left of the
+    // amount (the template's text is left-aligned, so the amount starts at the text's left edge).
+    private static void FitIcon(Text text, Image icon)
+    {
+        var h = text.FontSize;
+        var size = icon.Sprite?.Size ?? Vector2.One;
+        var w = size.X > 0 && size.Y > 0 ? h * size.X / size.Y : h;
+        var t = icon.Transform;
+        t.AnchorMin = new Vector2(0, 0.5f);
+        t.AnchorMax = new Vector2(0, 0.5f);
+        t.Pivot = new Vector2(1, 0.5f);
+        t.SizeDelta = new Vector2(w, h);
+        t.AnchoredPosition = new Vector2(-h * IconGapShare, 0);
     }
 
     private static Image? IconOf(Text text) =>
@@ -230,8 +248,8 @@ public sealed class MoneyUp : Component
 
     // Building --------------------------------------------------------------------------------------
     /// <summary>
-    /// Puts floating amounts on a UI element: a hidden template (a bold big-number text with a 56-unit icon
-    /// on its left) and the rise from <paramref name="start"/> to <paramref name="end"/>, anchored positions in the element.
+    /// Puts floating amounts on a UI element: a hidden template (a bold big-number text with an icon of the
+    /// text's height on its left) and the rise from <paramref name="start"/> to <paramref name="end"/>, anchored positions in the element.
     /// </summary>
     public static MoneyUp Create(Transform owner, Vector2 start, Vector2 end)
     {
@@ -241,8 +259,9 @@ public sealed class MoneyUp : Component
         up.valueText = UiKit.Label(template, "", UiSizes.BigNumber * 0.75f, UiColors.SoftWhite, TextAnchor.MiddleLeft, bold: true);
         up.valueText.AutoShrink = false;
         up.valueText.HorizontalOverflow = TextOverflow.Overflow;
-        var icon = UiKit.Box(template.Transform, "Icon", new Vector2(56), new Vector2(0, 0.5f), new Vector2(-64, 0));
-        icon.AddComponent<Image>().RaycastTarget = false;
+        var icon = UiKit.Box(template.Transform, "Icon", Vector2.Zero).AddComponent<Image>();
+        icon.RaycastTarget = false;
+        FitIcon(up.valueText, icon);
         template.SetActive(false);
         up.pos = [Point(owner, "Start", start), Point(owner, "End", end)];
         return up;

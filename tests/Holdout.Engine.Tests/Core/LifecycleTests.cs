@@ -166,8 +166,10 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
+        // Other test classes log on their own threads at the same time: keep only this thread's errors.
         var errors = new List<string>();
-        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        var thread = Environment.CurrentManagedThreadId;
+        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(m); }
         EngineLog.Message += OnLog;
         try
         {

@@ -110,6 +110,9 @@ public sealed partial class LanguageFileTests
         var asked = LiteralWordRequests().ToList();
         // The scan itself must see the code (the tip preset asks for "tip"/"tip 0").
         Assert.Contains(asked, a => a.category == "tip" && a.key == "tip 0");
+        // And the bound texts and titles (the constructions panel, the construction upgrade dialog).
+        Assert.Contains(asked, a => a.category == "UI" && a.key == "constructions");
+        Assert.Contains(asked, a => a.category == "UI" && a.key == "upgrade construction");
 
         var missing = asked.Where(a => english.GetCategory(a.category)?.GetWord(a.key) == null)
             .Select(a => $"{a.category}/{a.key} ({a.where})").Distinct().ToList();
@@ -137,7 +140,7 @@ public sealed partial class LanguageFileTests
         Assert.Empty(w.Errors);
     }
 
-    /// <summary>(category, key) pairs written as two string literals in a look-up, a piece or a bound text.</summary>
+    /// <summary>(category, key) pairs written as two string literals in a look-up, a piece, a bound text or a bound title.</summary>
     private static IEnumerable<(string category, string key, string where)> LiteralWordRequests()
     {
         var source = Path.Combine(RepositoryRoot(), "src", "Holdout.Game");
@@ -151,6 +154,6 @@ public sealed partial class LanguageFileTests
         }
     }
 
-    [GeneratedRegex("""\b(?:GetWord|TextData|SetText|ShowFlashText)\(\s*"(?<c>(?:[^"\\]|\\.)*)"\s*,\s*"(?<k>(?:[^"\\]|\\.)*)"\s*[,)]""")]
+    [GeneratedRegex("""\b(?:(?:GetWord|TextData|SetText|ShowFlashText|BindTitle)\(|Bind\([^,()"]+,)\s*"(?<c>(?:[^"\\]|\\.)*)"\s*,\s*"(?<k>(?:[^"\\]|\\.)*)"\s*[,)]""")]
     private static partial Regex WordRequest();
 }

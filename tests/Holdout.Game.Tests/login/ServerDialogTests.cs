@@ -67,4 +67,47 @@ public sealed class ServerDialogTests : IDisposable
             if (grid.GetChild(i).GameObject.ActiveSelf) shown++;
         Assert.Equal(1, shown);
     }
+
+    // One server once sat in a frame sized for a dozen.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(40, true)]
+    public void The_frame_fits_its_list_between_a_least_and_a_largest_size_with_every_button_inside(int servers, bool scrolls)
+    {
+        var names = new List<string>();
+        for (var i = 0; i < servers; i++) names.Add(i == 0 ? "East" : "Old " + i);
+        var dialog = Dialog.ServerDialogI;
+        Dialog.Instance!.OpenUserServerDialog(names);
+        rig.Game.RunFor(1);
+
+        var size = dialog.panel.Transform.SizeDelta;
+        Assert.Equal(ServerDialog.MaxFrameSize.X, size.X);
+        Assert.InRange(size.Y, ServerDialog.MinFrameHeight, ServerDialog.MaxFrameSize.Y);
+        if (scrolls) Assert.Equal(ServerDialog.MaxFrameSize.Y, size.Y);
+        else Assert.True(size.Y < ServerDialog.MaxFrameSize.Y - 300, $"{servers} servers in a frame {size.Y} high");
+
+        // Every button of a list that does not scroll lies inside the frame, under its title.
+        var (bottom, top) = Edges(dialog.panel.Transform);
+        var rows = scrolls ? 2 : servers;
+        for (var i = 0; i < rows; i++)
+        {
+            var (b, t) = Edges(dialog.listOwnServersObj[i].btn.Transform);
+            Assert.InRange(b, bottom, top - DialogFrame.ContentTop);
+            Assert.InRange(t, bottom, top - DialogFrame.ContentTop);
+        }
+        if (!scrolls)
+        {
+            // And the last row is not far above the frame's foot.
+            var (last, _) = Edges(dialog.listOwnServersObj[^1].btn.Transform);
+            Assert.True(last - bottom < ServerDialog.ServerBtnSize.Y + 2 * DialogFrame.Inset, $"{last - bottom} of empty frame below the list");
+        }
+    }
+
+    private static (float bottom, float top) Edges(Engine.Transform t)
+    {
+        var r = t.Rect;
+        var m = t.LocalToWorld;
+        return (System.Numerics.Vector2.Transform(new System.Numerics.Vector2(0, r.Y), m).Y, System.Numerics.Vector2.Transform(new System.Numerics.Vector2(0, r.YMax), m).Y);
+    }
 }

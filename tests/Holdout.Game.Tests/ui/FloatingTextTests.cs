@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.TestSupport;
 
@@ -152,6 +153,33 @@ public sealed class FloatingTextTests : IDisposable
         Run(0.6f);
         Assert.Single(up.currentTextList);
         Assert.Empty(errors);
+    }
+
+    // A big picture once covered the start of the amount: the icon is a line high whatever its picture's size.
+    [Theory]
+    [InlineData(512, 512)]
+    [InlineData(300, 150)]
+    [InlineData(8, 16)]
+    public void The_icon_is_as_tall_as_the_amount_keeps_its_shape_and_ends_just_left_of_it(int width, int height)
+    {
+        var sprite = new Sprite("big", new SpriteTexture("generated:big " + width + "x" + height, width, height, () => new PixelImage(width, height)));
+        var before = MoneyUp.ResourceIcon;
+        MoneyUp.ResourceIcon = _ => sprite;
+        try { up.ShowResources(0, N(20)); }
+        finally { MoneyUp.ResourceIcon = before; }
+        var text = up.currentTextList[0];
+        var icon = Icon(text);
+        Assert.Same(sprite, icon.Sprite);
+        var box = icon.Transform.Size;
+        Assert.Equal(text.FontSize, box.Y, 3);
+        Assert.Equal((float)width / height, box.X / box.Y, 3);
+
+        game.Tick(Dt);
+        var textLeft = text.Transform.Position.X + text.Transform.Rect.X + text.Layout.Runs[0].X;
+        var iconRight = icon.Transform.Position.X + icon.Transform.Rect.XMax;
+        Assert.InRange(textLeft - iconRight, 1f, text.FontSize * 0.5f);
+        // Centred on the line of the amount.
+        Assert.Equal(text.Transform.Position.Y + text.Transform.Rect.Center.Y, icon.Transform.Position.Y + icon.Transform.Rect.Center.Y, 2);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ internal static class ArtPalette
 }
 
 /// <summary>A tiny deterministic random source for scattering details.</summary>
-internal struct ArtRandom(uint seed)
+public struct ArtRandom(uint seed)
 {
     private uint state = seed == 0 ? 0x9E3779B9u : seed;
 

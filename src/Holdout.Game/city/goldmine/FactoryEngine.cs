@@ -9,7 +9,12 @@ public sealed class FactoryEngine
 {
     /// <summary>Raised after each product entered the container: resource name, whether it was a crit.</summary>
     public event Action<string, bool>? OnEarnMoney;
-    /// <summary>Raised after the container was collected, with what was credited (gold first).</summary>
+    /// <summary>
+    /// Raised after the container was collected, with what was credited (gold first). A payout of one
+    /// line made by auto-collect hands over the engine's own list and amount, reused at its next payout
+    /// (auto-collect pays every product, so it must not allocate): keep a copy of what you need later.
+    /// Every other payout gets a list of its own.
+    /// </summary>
     public event Action<List<ResourceUser>>? OnGetMoneyFromFactory;
 
     public GoldFactoryData factoryData;
@@ -29,6 +34,13 @@ public sealed class FactoryEngine
     private int lastStepFrame = -1;
     // While an absence is caught up, auto-collect waits until the end (it did not run while away either).
     private bool catchingUp;
+
+    // Scratch of the production path, so that a product, a crit, a diamond find and an auto-collect
+    // payout allocate nothing.
+    private readonly ResourceUser product = new(ItemStats.ItemName.gold, new Number());
+    private readonly List<ResourceUser> autoPayout = new(2);
+    private readonly ResourceUser autoGold = new(ItemStats.ItemName.gold, new Number());
+    private readonly ResourceUser autoDiamond = new(ItemStats.ItemName.diamond, new Number());
 
     public FactoryEngine(GoldFactoryData factoryData) => this.factoryData = factoryData;
 
@@ -127,7 +139,7 @@ public sealed class FactoryEngine
             for (var i = 0; i < made; i++) MakeProduct();
         }
         finally { catchingUp = false; }
-        if (made > 0 && GoldFactoryDataManager.isAutoCollect) GetAllProducts();
+        if (made > 0 && GoldFactoryDataManager.isAutoCollect) Collect(byAutoCollect: true);
         return made;
     }
 
@@ -144,9 +156,11 @@ public sealed class FactoryEngine
         if (resourceName == ItemStats.ItemName.gold)
         {
             var crit = Master.RandomRate(tierStats.xGoldRate);
-            var amount = goldValue.Multiply(BuffManager.MultipleMinedGoldFactory.GetBuffTotal());
+            var amount = product.amount.SetupData(goldValue);
+            amount.MultiplySelf(BuffManager.MultipleMinedGoldFactory.GetBuffTotal());
             if (crit) amount.MultiplySelf(tierStats.xGoldValue);
-            EarnMoney(new ResourceUser(resourceName, amount), crit ? tierStats.xGoldValue : 1f);
+            product.resourceName = ItemStats.ItemName.gold;
+            EarnMoney(product, crit ? tierStats.xGoldValue : 1f);
         }
         else if (resourceName == ItemStats.ItemName.diamond)
         {
@@ -154,11 +168,14 @@ public sealed class FactoryEngine
                     + (int)BuffManager.IncreaseFactoryDiamondValue.GetBuffTotal();
             var crit = Master.RandomRate(tierStats.xDiamondRate);
             if (crit) n *= tierStats.xDiamondValue;
-            EarnMoney(new ResourceUser(resourceName, new Number().SetupData(Math.Max(n, 0))), crit ? tierStats.xDiamondValue : 1f);
+            product.amount.Reset();
+            product.amount.SetupData(Math.Max(n, 0));
+            product.resourceName = ItemStats.ItemName.diamond;
+            EarnMoney(product, crit ? tierStats.xDiamondValue : 1f);
         }
     }
 
-    /// <summary>Puts one product into the container; with auto-collect on it is paid out at once.</summary>
+    /// <summary>Puts one product into the container (the amount is added, not kept); with auto-collect on it is paid out at once.</summary>
     public void EarnMoney(ResourceUser resource, float coeffiCrit)
     {
         EnsureRecord();
@@ -166,11 +183,13 @@ public sealed class FactoryEngine
         var slot = resource.resourceName == ItemStats.ItemName.gold ? 0 : 1;
         factoryData.productInContainer[slot].AddNumberSelf(resource.amount);
         OnEarnMoney?.Invoke(resource.resourceName, coeffiCrit > 1f);
-        if (GoldFactoryDataManager.isAutoCollect && !catchingUp) GetAllProducts();
+        if (GoldFactoryDataManager.isAutoCollect && !catchingUp) Collect(byAutoCollect: true);
     }
 
     /// <summary>Pays the container into the wallet and reports the diamonds; an empty container does nothing.</summary>
-    public void GetAllProducts()
+    public void GetAllProducts() => Collect(byAutoCollect: false);
+
+    private void Collect(bool byAutoCollect)
     {
         EnsureRecord();
         if (factoryData.currentCapacity == 0) return;
@@ -183,28 +202,44 @@ public sealed class FactoryEngine
         }
         if (LoadSceneManager.CurrentScene == SceneName.MainMenu && !GoldFactoryDataManager.isAutoCollect)
             MusicGlobal.Instance?.PlayRewardEffectSound();
-        var credited = new List<ResourceUser>(2);
         var gold = factoryData.productInContainer[0];
-        if (gold.Compare(0) > 0)
+        var diamond = factoryData.productInContainer[1];
+        var hasGold = gold.Compare(0) > 0;
+        var hasDiamond = diamond.Compare(0) > 0;
+        // A listener may keep a list of two lines past the call (the second floating amount shows
+        // later), so only the one-line payouts of auto-collect, its steady state, reuse the scratch.
+        var reuse = byAutoCollect && !(hasGold && hasDiamond);
+        List<ResourceUser> credited;
+        if (reuse)
         {
-            var copy = new Number().SetupData(gold);
-            credited.Add(new ResourceUser(ItemStats.ItemName.gold, copy));
-            wallet.AddResourcesUser(ItemStats.ItemName.gold, new Number().SetupData(copy));
+            credited = autoPayout;
+            credited.Clear();
+        }
+        else credited = new List<ResourceUser>(2);
+        if (hasGold)
+        {
+            credited.Add(reuse ? Line(autoGold, gold) : new ResourceUser(ItemStats.ItemName.gold, new Number().SetupData(gold)));
+            // The wallet adds the amount in place and keeps no reference to it.
+            wallet.AddResourcesUser(ItemStats.ItemName.gold, gold);
             gold.Reset();
         }
-        var diamond = factoryData.productInContainer[1];
-        if (diamond.Compare(0) > 0)
+        if (hasDiamond)
         {
-            var copy = new Number().SetupData(diamond);
-            credited.Add(new ResourceUser(ItemStats.ItemName.diamond, copy));
-            wallet.AddResourcesUser(ItemStats.ItemName.diamond, new Number().SetupData(copy));
-            var n = copy.IntValue();
+            credited.Add(reuse ? Line(autoDiamond, diamond) : new ResourceUser(ItemStats.ItemName.diamond, new Number().SetupData(diamond)));
+            var n = diamond.IntValue();
+            wallet.AddResourcesUser(ItemStats.ItemName.diamond, diamond);
             DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.farmDiamond, n);
             MissionDataManager.ExploitedDiamond(n);
             diamond.Reset();
         }
         factoryData.currentCapacity = 0;
         OnGetMoneyFromFactory?.Invoke(credited);
+    }
+
+    private static ResourceUser Line(ResourceUser line, Number amount)
+    {
+        line.amount.SetupData(amount);
+        return line;
     }
 
     // A record read from an old or damaged save may lack its arrays; give it empty ones rather than fail.

@@ -75,7 +75,7 @@ internal static class CityGroundArt
     private static Spot[] MakeSpots()
     {
         var list = new List<Spot>();
-        var rng = new MapRandom(7411);
+        var rng = new ArtRandom(7411);
         var g = CityMapLayout.Ground;
         for (var k = 0; k < 2600; k++)
         {
@@ -151,7 +151,7 @@ internal static class CityGroundArt
         var dir = road.B - road.A;
         var len = dir.Length();
         dir /= len;
-        var rng = new MapRandom((uint)(road.A.X * 131 + road.A.Y * 977 + 12345));
+        var rng = new ArtRandom((uint)(road.A.X * 131 + road.A.Y * 977 + 12345));
         if (road.Avenue)
         {
             // Faded amber dashes down the middle.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Engine.Rendering.Art;
 
 namespace Holdout.Game;
 
@@ -179,7 +180,7 @@ public static class CityMapLayout
     private static DecorItem[] MakeDecors()
     {
         var list = new List<DecorItem>();
-        var rng = new MapRandom(20261226);
+        var rng = new ArtRandom(20261226);
         // Ruined blocks inside the walls: a fine jittered grid, each spot taking what still fits.
         var taken = new List<RectF>();
         for (var y = AvenueY + 2.2f; y < Wall.YMax - 2.6f; y += 2.3f)
@@ -204,7 +205,7 @@ public static class CityMapLayout
                 var foot = big ? new RectF(at.X - 1.6f, at.Y - 0.2f, 3.2f, 2.6f) : new RectF(at.X - 0.7f, at.Y - 0.2f, 1.4f, 1.2f);
                 if (Blocked(foot, 0.2f) || Overlaps(taken, foot)) continue;
                 taken.Add(foot);
-                list.Add(new DecorItem(kind, at, rng.Int(0, 4)));
+                list.Add(new DecorItem(kind, at, rng.Range(0, 4)));
             }
         }
         // Wrecks and barrels along the streets, dead trees and tank traps in the wasteland.
@@ -219,7 +220,7 @@ public static class CityMapLayout
                 var at = road.A + dir * d + side * (road.Width / 2 - 0.35f) * (rng.Next() < 0.5f ? -1 : 1);
                 if (Grow(MineQuarter, 0.5f).Contains(at) || Grow(Plaza, 1f).Contains(at)) continue;
                 var kind = rng.Next() < 0.7f ? Decor.Wreck : Decor.Barrels;
-                list.Add(new DecorItem(kind, at, rng.Int(0, 4)));
+                list.Add(new DecorItem(kind, at, rng.Range(0, 4)));
             }
         }
         for (var i = 0; i < 70; i++)
@@ -228,31 +229,11 @@ public static class CityMapLayout
             if (Grow(Wall, 2.5f).Contains(at)) continue;
             if (Blocked(new RectF(at.X - 1, at.Y - 0.2f, 2, 2))) continue;
             var kind = rng.Next() switch { < 0.45f => Decor.Tree, < 0.75f => Decor.Tank, < 0.9f => Decor.Wreck, _ => Decor.Rubble };
-            list.Add(new DecorItem(kind, at, rng.Int(0, 4)));
+            list.Add(new DecorItem(kind, at, rng.Range(0, 4)));
         }
         return [.. list];
     }
 
     /// <summary>Drawing order on the map: lower on the screen draws later.</summary>
     public static int OrderOnMap(float worldY) => 1000 - (int)(10 * worldY);
-}
-
-/// <summary>A small fixed-seed random source for laying out and painting the map.</summary>
-internal struct MapRandom(uint seed)
-{
-    private uint state = seed == 0 ? 0x9E3779B9u : seed;
-
-    public uint NextUInt()
-    {
-        var x = state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        state = x;
-        return x;
-    }
-
-    public float Next() => (NextUInt() >> 8) / 16777216f;
-    public float Range(float a, float b) => a + (b - a) * Next();
-    public int Int(int a, int bExclusive) => a + (int)(NextUInt() % (uint)Math.Max(1, bExclusive - a));
 }

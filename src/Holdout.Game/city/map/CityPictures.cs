@@ -141,7 +141,7 @@ internal static class CityPictures
     // Ruins and props -------------------------------------------------------------------------------
     public static void Decor(PixelPainter p, CityMapLayout.Decor kind, int variant)
     {
-        var rng = new MapRandom((uint)(variant * 7919 + (int)kind * 104729 + 1));
+        var rng = new ArtRandom((uint)(variant * 7919 + (int)kind * 104729 + 1));
         switch (kind)
         {
             case CityMapLayout.Decor.BurntHouse: BurntHouse(p, variant, ref rng); break;
@@ -162,7 +162,7 @@ internal static class CityPictures
     private static void Soot(PixelPainter p, float x, float y, float w, float h) =>
         p.FillEllipse(x + w / 2, y + h / 2, w / 2, h / 2, Brush.Radial(x + w / 2, y + h / 2, w / 2, Alpha(CityPaint.Soot, 0.75f), Alpha(CityPaint.Soot, 0)));
 
-    private static void BurntHouse(PixelPainter p, int v, ref MapRandom rng)
+    private static void BurntHouse(PixelPainter p, int v, ref ArtRandom rng)
     {
         GroundShadow(p, 52, 82, 40, 8);
         var wall = RuinWalls[v & 3];
@@ -180,7 +180,7 @@ internal static class CityPictures
         for (var i = 0; i < 6; i++) p.FillCircle(rng.Range(14f, 86f), rng.Range(80f, 88f), rng.Range(1.5f, 3f), Hex(0x6A6258));
     }
 
-    private static void Collapsed(PixelPainter p, int v, ref MapRandom rng)
+    private static void Collapsed(PixelPainter p, int v, ref ArtRandom rng)
     {
         GroundShadow(p, 50, 82, 42, 8);
         var wall = RuinWalls[(v + 1) & 3];
@@ -230,7 +230,7 @@ internal static class CityPictures
         Crate(p, 12, 76, 8);
     }
 
-    private static void RubbleHeap(PixelPainter p, ref MapRandom rng)
+    private static void RubbleHeap(PixelPainter p, ref ArtRandom rng)
     {
         GroundShadow(p, 50, 80, 36, 9);
         for (var i = 0; i < 40; i++)
@@ -338,7 +338,7 @@ internal static class CityPictures
         GroundShadow(p, 50, 82, 38, 8);
         p.BeginPath().MoveTo(12, 84).QuadTo(50, 22 + v * 6, 88, 84).ClosePath();
         p.Fill(Brush.Vertical(40, 84, Hex(0x8A7A5A), Hex(0x4E4232)));
-        var rng = new MapRandom((uint)(v + 99));
+        var rng = new ArtRandom((uint)(v + 99));
         for (var i = 0; i < 22; i++)
         {
             var x = rng.Range(24f, 76f);
@@ -382,7 +382,7 @@ internal static class CityPictures
     /// <summary>Frame i of n of the refinery coil's sparks (drawn round the coil top at the box centre).</summary>
     public static void SparkFrame(PixelPainter p, int i, int n)
     {
-        var rng = new MapRandom((uint)(i * 31 + 7));
+        var rng = new ArtRandom((uint)(i * 31 + 7));
         p.FillCircle(50, 50, 30, Brush.Radial(50, 50, 30, Alpha(Hex(0x8AD8FF), 0.35f + 0.1f * (i % 2)), Alpha(Hex(0x3D8FD6), 0)));
         for (var k = 0; k < 3; k++)
         {

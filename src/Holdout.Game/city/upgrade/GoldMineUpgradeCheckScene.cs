@@ -20,14 +20,7 @@ public static class GoldMineUpgradeCheckScene
 
     private static void Build(Scene scene)
     {
-        new SceneObject("General").AddComponent<LanguageManager>();
-        MusicLibrary.Create();
-        GameUi.Create();
-        var frame = new LocalData2();
-        frame.SetupDefault();
-        frame.allData.mainMissionData.currentMainMissionChapter = 6;
-        new SceneObject("LocalDataManager2").AddComponent<LocalDataManager2>().localData = frame;
-        var wallet = new SceneObject("UserAssetManager").AddComponent<UserAssetManager>();
+        var wallet = DevSceneKit.OfflinePlayer(r => r.allData.mainMissionData.currentMainMissionChapter = 6);
         new SceneObject("BuffManager").AddComponent<BuffManager>();
         var mine = new SceneObject("GoldFactoryDataManager").AddComponent<GoldFactoryDataManager>();
         MoneyEffect.Create();

@@ -21,13 +21,7 @@ public static class WalletCheckScene
 
     private static void Build(Scene scene)
     {
-        new SceneObject("General").AddComponent<LanguageManager>();
-        MusicLibrary.Create();
-        GameUi.Create();
-        var frame = new LocalData2();
-        frame.SetupDefault();
-        new SceneObject("LocalDataManager2").AddComponent<LocalDataManager2>().localData = frame;
-        var wallet = new SceneObject("UserAssetManager").AddComponent<UserAssetManager>();
+        var wallet = DevSceneKit.OfflinePlayer();
         MoneyEffect.Create();
 
         var canvas = UiKit.Canvas("WalletCheckCanvas", 0);

@@ -20,10 +20,12 @@ public sealed class BalanceTests : IDisposable
         return f.GetExploitedGoldFromBase().IntValue() / (double)f.GetTimeFactory(0);
     }
 
-    // Houses open at chapter 5, once factories have been raised to the second tier. (A unit of food a
-    // second per factory at a gold a unit is the least the whole-number table can charge; a tier-0
-    // factory earns too little for any speed share under the cap to repay that.)
+    // Houses open at chapter 5, by when the first factories have had ten or more levels. (A unit of food
+    // a second per factory at a gold a unit is the least the whole-number table can charge; a new tier-0
+    // factory earns too little to repay it, an upgraded one does.)
     [Theory]
+    [InlineData(0, 10, 10)]
+    [InlineData(0, 20, 30)]
     [InlineData(1, 0, 0)]
     [InlineData(1, 10, 10)]
     [InlineData(1, 35, 60)]
