@@ -120,6 +120,8 @@ public sealed class TextRun
 public sealed class TextLayout
 {
     private readonly List<TextRun> runs = new();
+    // Runs of the last layout, reused by the next: a label whose value changes lays out without allocating.
+    private readonly List<TextRun> spareRuns = new();
     private readonly List<float> lineWidths = new();
     private readonly StringBuilder sb = new();
     private readonly List<RichTextParser.Span> spans = new();
@@ -136,6 +138,7 @@ public sealed class TextLayout
 
     public void Build(IFontMetrics fonts, string source, bool rich, float size, bool bold, float width, bool _, TextAnchor align, float spacing, Vector2 box)
     {
+        spareRuns.AddRange(runs);
         runs.Clear(); lineWidths.Clear();
         FontSizeUsed = size;
         widthLimit = width;
@@ -225,7 +228,8 @@ public sealed class TextLayout
                 }
                 else
                 {
-                    run = new TextRun { Line = line, X = x, Color = span.Color, HasColor = span.HasColor, Bold = bb, Text = piece, Width = w };
+                    run = TakeRun();
+                    run.Line = line; run.X = x; run.Y = 0; run.Color = span.Color; run.HasColor = span.HasColor; run.Bold = bb; run.Text = piece; run.Width = w;
                     runs.Add(run);
                 }
                 x += w;
@@ -233,6 +237,14 @@ public sealed class TextLayout
             }
         }
         foreach (var r in runs) r.Utf8 = ToUtf8(r.Text);
+    }
+
+    private TextRun TakeRun()
+    {
+        if (spareRuns.Count == 0) return new TextRun();
+        var run = spareRuns[^1];
+        spareRuns.RemoveAt(spareRuns.Count - 1);
+        return run;
     }
 
     private RichTextParser.Span SpanAt(int index)
@@ -256,7 +268,23 @@ public sealed class TextLayout
         return w;
     }
 
+    // The bytes of short runs already encoded (amounts, counters, timers come back): shared, never
+    // written after they are made. Cleared when full.
+    private const int ShortRun = 24, Utf8CacheSize = 1024;
+    [ThreadStatic] private static Dictionary<string, byte[]>? utf8Cache;
+
     private static byte[] ToUtf8(string s)
+    {
+        if (s.Length > ShortRun) return Encode(s);
+        var cache = utf8Cache ??= new Dictionary<string, byte[]>(Utf8CacheSize);
+        if (cache.TryGetValue(s, out var bytes)) return bytes;
+        if (cache.Count >= Utf8CacheSize) cache.Clear();
+        bytes = Encode(s);
+        cache[s] = bytes;
+        return bytes;
+    }
+
+    private static byte[] Encode(string s)
     {
         var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
         Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);

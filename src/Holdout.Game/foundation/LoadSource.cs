@@ -399,7 +399,20 @@ public static class LoadSource
 
     // Named paths ---------------------------------------------------------------------------------
 
-    public static Sprite? ItemIcon2(string itemName) => LoadSprite("Items/Icon2/" + itemName);
+    public static Sprite? ItemIcon2(string itemName) => SpriteAt(Icon2Path(itemName));
+
+    // Every payout shown looks its icon up: the paths are made once per name.
+    [ThreadStatic] private static Dictionary<string, string>? icon2Paths;
+
+    private static string Icon2Path(string itemName)
+    {
+        if (itemName == null) return Textures + "Items/Icon2/";
+        var paths = icon2Paths ??= new Dictionary<string, string>();
+        if (paths.TryGetValue(itemName, out var path)) return path;
+        path = Textures + "Items/Icon2/" + itemName;
+        if (paths.Count < 256) paths[itemName] = path;
+        return path;
+    }
 
     public static Sprite? ResourceAmountItem(string itemName) => LoadSprite("Items/Icon/" + itemName);
 

@@ -353,7 +353,7 @@ public sealed class Number
         var top = BitConverter.SingleToInt32Bits(g[count - 1]);
         var next = count > 1 ? BitConverter.SingleToInt32Bits(g[count - 2]) : 0;
         if (shownText != null && count == shownCount && top == shownTop && next == shownNext) return shownText;
-        shownText = ShortText(g);
+        shownText = SharedShortText(g, count, top, next);
         shownCount = count;
         shownTop = top;
         shownNext = next;
@@ -365,6 +365,21 @@ public sealed class Number
     [NonSerialized] private int shownCount;
     [NonSerialized] private int shownTop;
     [NonSerialized] private int shownNext;
+
+    // Short texts already made for any number, keyed like the one above: amounts that come back (a
+    // factory's product, a balance shown again) make no new text. Cleared when full.
+    private const int ShortCacheSize = 1024;
+    [ThreadStatic] private static Dictionary<(int count, int top, int next), string>? shortCache;
+
+    private static string SharedShortText(List<float> g, int count, int top, int next)
+    {
+        var cache = shortCache ??= new Dictionary<(int, int, int), string>(ShortCacheSize);
+        if (cache.TryGetValue((count, top, next), out var text)) return text;
+        if (cache.Count >= ShortCacheSize) cache.Clear();
+        text = ShortText(g);
+        cache[(count, top, next)] = text;
+        return text;
+    }
 
     private static string ShortText(List<float> g)
     {

@@ -52,7 +52,60 @@ public sealed class ResourceView : ItemViewBase
         if (type != itemName || moneyText == null) return;
         var amount = UserAssetManager.GetResources(itemName);
         moneyText.Value = amount?.DisplayNumber() ?? "0";
-        if (IsAlive) DOTweenManager.ScaleBlinkEffect(moneyText.Transform);
+        if (IsAlive) StartPulse();
+    }
+
+    // The blink on a change: up to 1.2 and back to 1 at 2 a second, out-quad, on real time. It is
+    // stepped here rather than by tweens, which allocate, as a wallet on auto-collect changes all
+    // the time; a change mid-blink starts the blink again from the scale it has reached.
+    private const float PulsePeak = 1.2f, PulseSpeed = 2f;
+    private int pulsePhase; // 0 still, 1 rising, 2 waiting a frame, 3 falling
+    private float pulseTime, pulseDuration;
+    private System.Numerics.Vector3 pulseFrom, pulseTo;
+
+    /// <summary>True while the amount blinks after a change.</summary>
+    public bool IsPulsing => pulsePhase != 0;
+
+    private void StartPulse()
+    {
+        if (moneyText == null) return;
+        pulsePhase = 1;
+        pulseTime = 0;
+        pulseFrom = moneyText.Transform.LocalScale;
+        pulseTo = new System.Numerics.Vector3(PulsePeak);
+        pulseDuration = MathF.Abs(PulsePeak - pulseFrom.X) / PulseSpeed;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (pulsePhase == 0 || moneyText == null) return;
+        var t = moneyText.Transform;
+        if (pulsePhase == 2)
+        {
+            // The fall starts the frame after the rise ends, as a tween made on completion would.
+            pulsePhase = 3;
+            pulseTime = 0;
+            pulseFrom = t.LocalScale;
+            pulseTo = System.Numerics.Vector3.One;
+            pulseDuration = MathF.Abs(1 - pulseFrom.X) / PulseSpeed;
+            return;
+        }
+        pulseTime += GameTime.UnscaledDeltaTime;
+        if (pulseTime >= pulseDuration - 1e-5f)
+        {
+            t.LocalScale = pulseTo;
+            pulsePhase = pulsePhase == 1 ? 2 : 0;
+            return;
+        }
+        t.LocalScale = System.Numerics.Vector3.Lerp(pulseFrom, pulseTo, Engine.Tweening.Easing.Evaluate(Engine.Tweening.Ease.OutQuad, pulseTime / pulseDuration));
+    }
+
+    protected override void OnDisable()
+    {
+        // A hidden view ends its blink where it would have ended.
+        if (pulsePhase == 0 || moneyText == null) return;
+        pulsePhase = 0;
+        moneyText.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
     protected override void OnDestroy() => Remove();

@@ -47,12 +47,14 @@ public sealed class MoneyUp : Component
     public void ShowCurrencies(List<ResourceUser> resources)
     {
         if (resources == null) { DebugManager.LogError("Floating amounts were given no list."); return; }
-        for (var i = 0; i < resources.Count; i++)
-        {
-            var index = i;
-            Later(i, () => { if (index < resources.Count) Show(resources[index], "+", false); });
-        }
+        // The first line shows at once without a closure: a one-line payout (auto-collect's) allocates nothing.
+        if (resources.Count > 0) Show(resources[0], "+", false);
+        for (var i = 1; i < resources.Count; i++) ShowLater(resources, i);
     }
+
+    // The list is read when the line is due: a list shortened meanwhile shows only the lines left.
+    private void ShowLater(List<ResourceUser> resources, int index) =>
+        Later(index, () => { if (index < resources.Count) Show(resources[index], "+", false); });
 
     /// <summary>The same timing, each amount red with "-" in front.</summary>
     public void ShowNegativeCurrency(ResourceUser[] resources)
@@ -71,7 +73,7 @@ public sealed class MoneyUp : Component
         if (amount == null) { DebugManager.LogError("A floating resource amount was given no number."); return; }
         var text = GetText(resourceType);
         if (text == null) return;
-        text.Value = "+" + amount.DisplayNumber();
+        text.Value = Signed("+", amount.DisplayNumber());
         AnimText(text);
     }
 
@@ -92,8 +94,23 @@ public sealed class MoneyUp : Component
         var text = GetText(line.resourceName);
         if (text == null) return;
         if (red) text.Color = NegativeColor;
-        text.Value = sign + (line.amount?.DisplayNumber() ?? "0");
+        text.Value = Signed(sign, line.amount?.DisplayNumber() ?? "0");
         AnimText(text);
+    }
+
+    // Signed amounts already made, so that recurring amounts make no new text; cleared when full.
+    private const int SignedCacheSize = 256;
+    [ThreadStatic] private static Dictionary<string, string>? plus, minus;
+
+    private static string Signed(string sign, string amount)
+    {
+        var cache = sign == "+" ? plus ??= new() : sign == "-" ? minus ??= new() : null;
+        if (cache == null) return sign + amount;
+        if (cache.TryGetValue(amount, out var s)) return s;
+        if (cache.Count >= SignedCacheSize) cache.Clear();
+        s = sign + amount;
+        cache[amount] = s;
+        return s;
     }
 
     // The first line shows at once; the rest wait on real time, and end with this object.
@@ -176,11 +193,57 @@ public sealed class MoneyUp : Component
     {
         if (text == null) return;
         var icon = IconOf(text);
-        if (icon != null) DOTweenManager.TweenChangeAlphaImage(icon, 1, 0, timeAnimText).SetEase(Ease.InCirc);
-        DOTweenManager.TweenChangeAlphaText(text, 1, 0, timeAnimText).SetEase(Ease.InCirc);
+        if (icon != null) icon.Alpha = 1;
+        text.Alpha = 1;
         var from = pos.Length > 0 && pos[0] != null ? pos[0].Position : Transform.Position;
         var to = pos.Length > 1 && pos[1] != null ? pos[1].Position : from;
-        DOTweenManager.TweenMoveTime(text.Transform, from, to, timeAnimText).OnComplete(() => Return(text));
+        text.Transform.Position = from;
+        // A text shown again before its rise ended starts over.
+        for (var i = 0; i < rising.Count; i++)
+            if (ReferenceEquals(rising[i].text, text)) { rising.RemoveAt(i); break; }
+        rising.Add(new Rise { text = text, icon = icon, from = from, to = to });
+    }
+
+    // The rises are stepped here on real time rather than by tweens, which allocate: a city on
+    // auto-collect shows an amount for every product. Fade: in-circ; rise: out-quad, as tweens would.
+    private struct Rise
+    {
+        public Text text;
+        public Image? icon;
+        public Vector3 from, to;
+        public float time;
+    }
+
+    private readonly List<Rise> rising = new();
+
+    /// <summary>Amounts on their way up.</summary>
+    public int RisingCount => rising.Count;
+
+    protected override void LateUpdate()
+    {
+        if (rising.Count == 0) return;
+        var dt = GameTime.UnscaledDeltaTime;
+        var n = rising.Count;
+        var w = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var r = rising[i];
+            if (!r.text.IsAlive()) continue;
+            r.time += dt;
+            var k = timeAnimText > 0 ? r.time / timeAnimText : 1;
+            if (r.time >= timeAnimText - 1e-5f) k = 1;
+            var alpha = 1 - Easing.Evaluate(Ease.InCirc, k);
+            r.text.Alpha = alpha;
+            if (r.icon != null) r.icon.Alpha = alpha;
+            r.text.Transform.Position = k >= 1 ? r.to : Vector3.Lerp(r.from, r.to, Easing.Evaluate(Ease.OutQuad, k));
+            if (k >= 1)
+            {
+                Return(r.text);
+                continue;
+            }
+            rising[w++] = r;
+        }
+        rising.RemoveRange(w, n - w);
     }
 
     private void Return(Text text)
@@ -188,18 +251,6 @@ public sealed class MoneyUp : Component
         availTextList.Add(text);
         text.GameObject.SetActive(false);
         currentTextList.Remove(text);
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var text in currentTextList)
-        {
-            if (text == null) continue;
-            Tweens.Kill(text);
-            Tweens.Kill(text.Transform);
-            var icon = IconOf(text);
-            if (icon != null) Tweens.Kill(icon);
-        }
     }
 
     /// <summary>A hidden copy of the template (text, its rectangle and its icon) under this object.</summary>

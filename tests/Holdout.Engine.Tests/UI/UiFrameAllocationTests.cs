@@ -106,4 +106,42 @@ public sealed class UiFrameAllocationTests : IDisposable
         Assert.Equal(0, AllocatedOver(10));                    // gliding
         Assert.True(scroll.Velocity.Y > 0);
     }
+
+    [Fact]
+    public void Labels_changing_between_values_they_have_shown_allocate_nothing_and_draw_the_new_value()
+    {
+        var root = ui.Canvas().Transform;
+        var labels = new Text[6];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = UiKit.Rect(root, "amount" + i, 0, i * 50, 300, 40).AddComponent<Text>();
+            labels[i].Value = "+0";
+        }
+        // Single-word plain values, as amounts and counters are (tags and several words still allocate).
+        string[] values = ["+1.5K", "+990", "+12.3M", "+7", "02:59", "+1"];
+        var frame = 0;
+        void Change()
+        {
+            frame++;
+            for (var i = 0; i < labels.Length; i++) labels[i].Value = values[(frame + i) % values.Length];
+        }
+        // Each label shows every value once; a value met again lays out into the runs already there.
+        for (var f = 0; f < values.Length * 2; f++) { Change(); ui.Frame(); }
+
+        Assert.Equal(0, AllocatedOver(30, Change));
+
+        // The drawn bytes and styles are those of the new values, not left over from the old runs.
+        ui.Frame();
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var layout = labels[i].Layout;
+            var shown = "";
+            foreach (var run in layout.Runs) shown += System.Text.Encoding.UTF8.GetString(run.Utf8, 0, run.Utf8.Length - 1);
+            Assert.Equal(labels[i].PlainText, shown);
+            Assert.Single(layout.Runs);
+        }
+        var texts = 0;
+        foreach (var c in ui.Host.Draw.Commands) if (c.Kind == Rendering.DrawKind.Text) texts++;
+        Assert.True(texts >= labels.Length);
+    }
 }

@@ -26,6 +26,36 @@ public sealed class NumberDisplayCacheTests
         Assert.Same(first, last);
     }
 
+    private static Number Set(Number n, int[] groups)
+    {
+        n.Reset();
+        return n.SetupData(groups);
+    }
+
+    [Fact]
+    public void An_amount_shown_before_by_any_number_gives_that_text_again_without_allocating()
+    {
+        // A factory's product line is one number set to amounts that come back.
+        var product = N(0);
+        int[][] amounts = [[500, 12, 3], [7], [0, 990], [500, 12, 3], [450, 1]];
+        var first = new string[amounts.Length];
+        for (var i = 0; i < amounts.Length; i++) first[i] = Set(product, amounts[i]).DisplayNumber();
+
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 3 && allocated > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < amounts.Length; i++) Set(product, amounts[i]).DisplayNumber();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["3M", "7", "990K", "3M", "1.4K"], first);
+        Assert.Same(first[0], first[3]);
+        Assert.Same(first[0], N(500, 12, 3).DisplayNumber());
+        Assert.Equal("3M", N(900, 12, 3).DisplayNumber()); // the groups below the top two do not show
+    }
+
     public static TheoryData<string, Action<Number>, string> Changes => new()
     {
         { "add an int", n => n.AddNumberSelf(1), "1.5K" },

@@ -137,6 +137,36 @@ public sealed class HeaderBarTests
     }
 
     [Fact]
+    public void A_change_blinks_the_amount_up_to_1_2_and_back_to_1_and_a_change_mid_blink_starts_it_again()
+    {
+        using var rig = new HeaderRig();
+        rig.header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+        var view = rig.View("gold");
+        var scale = view.moneyText!.Transform;
+        var peak = 0f;
+
+        rig.wallet.AddResourcesUser("gold", new Number().SetupData(1000));
+        // Up at 2 a second (0.1 s), a frame's pause, down in 0.1 s.
+        for (var f = 0; f < 20; f++) { rig.game.Tick(0.01f); peak = MathF.Max(peak, scale.LocalScale.X); }
+        Assert.Equal(1.2f, peak, 3);
+        Assert.True(view.IsPulsing);
+        for (var f = 0; f < 5; f++) rig.game.Tick(0.01f);
+        Assert.False(view.IsPulsing);
+        Assert.Equal(System.Numerics.Vector3.One, scale.LocalScale);
+
+        rig.wallet.AddResourcesUser("gold", new Number().SetupData(1000));
+        for (var f = 0; f < 15; f++) rig.game.Tick(0.01f);
+        var mid = scale.LocalScale.X;
+        Assert.True(mid > 1f && mid < 1.2f);
+        rig.wallet.AddResourcesUser("gold", new Number().SetupData(1000));
+        rig.game.Tick(0.01f);
+        Assert.True(scale.LocalScale.X > mid); // rising again from where it was
+        rig.game.RunFor(1);
+        Assert.Equal(System.Numerics.Vector3.One, scale.LocalScale);
+        Assert.False(view.IsPulsing);
+    }
+
+    [Fact]
     public void A_parked_view_keeps_its_amount_current()
     {
         using var rig = new HeaderRig();

@@ -85,19 +85,32 @@ public sealed class AnimBuildTwControl : Component
         Swing();
     }
 
+    // Stepped from LateUpdate on real time: a notice that swings as long as it is shown allocates nothing.
+    private readonly SwingLoop swing = new();
+
+    public bool IsSwinging => swing.IsRunning;
+
     private void Swing()
     {
         if (!IsAlive || noticeIconBtn == null) return;
-        DOTweenManager.SwingObj(noticeIconBtn.Transform, 5, 0.1f, () =>
-        {
-            if (!IsActiveAndEnabled) return;
-            animSwingIcon = StartRoutine(Master.WaitAndDoIE(1f, Swing, true));
-        });
+        swing.Start(noticeIconBtn.Transform, 5, 0.1f, 1f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (swing.IsRunning) swing.Step(GameTime.UnscaledDeltaTime);
+    }
+
+    protected override void OnDisable()
+    {
+        // A hidden notice stops straight; it swings again when its owner next asks.
+        if (swing.IsRunning) StopAnimNoticeIcon();
     }
 
     public void StopAnimNoticeIcon()
     {
         if (noticeIconBtn == null) return;
+        swing.Stop();
         Tweens.Kill(noticeIconBtn.Transform);
         animSwingIcon?.Stop();
         animSwingIcon = null;

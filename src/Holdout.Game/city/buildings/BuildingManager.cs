@@ -201,19 +201,32 @@ public class BuildingManager : Component
         Swing();
     }
 
+    // Stepped from LateUpdate on real time: a notice that swings as long as it is shown allocates nothing.
+    private readonly SwingLoop swing = new();
+
+    public bool IsSwinging => swing.IsRunning;
+
     private void Swing()
     {
         if (iconTw == null || !IsAlive) return;
-        DOTweenManager.SwingObj(iconTw.Transform, 5, 0.1f, () =>
-        {
-            if (!IsActiveAndEnabled) return;
-            animSwingIcon = StartRoutine(Master.WaitAndDoIE(1f, Swing, true));
-        });
+        swing.Start(iconTw.Transform, 5, 0.1f, 1f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (swing.IsRunning) swing.Step(GameTime.UnscaledDeltaTime);
+    }
+
+    protected override void OnDisable()
+    {
+        // A hidden notice stops straight; it swings again when its owner next asks.
+        if (swing.IsRunning) StopAnimNoticeIcon();
     }
 
     public void StopAnimNoticeIcon()
     {
         if (iconTw == null) return;
+        swing.Stop();
         Tweens.Kill(iconTw.Transform);
         animSwingIcon?.Stop();
         animSwingIcon = null;

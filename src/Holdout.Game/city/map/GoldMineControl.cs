@@ -82,7 +82,7 @@ public sealed class GoldMineControl : Component
             obj?.SetupFactory(engine);
         }
         OnSetupDoneAllFactories?.Invoke();
-        // The design leaves the first build site of a visit to the entry: without it nothing could be bought.
+        // Nothing else places the first build site of a visit: without it nothing could be bought.
         if (!GoldFactoryDataManager.IsMaxFactory) SetNextGoldFactory();
         UpdatePrice("gold");
         UpdatePrice("diamond");

@@ -700,8 +700,13 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
 
     private void ActionOnAutoCollectTime(int seconds)
     {
-        if (GoldFactoryDataManager.isAutoCollect) autoCollectTimeText.Value = Master.ConvertSecond(seconds);
+        if (!GoldFactoryDataManager.isAutoCollect) return;
+        // A closed panel makes no countdown text a second; opening writes the time left.
+        if (!IsOpen) { countdownStale = true; return; }
+        autoCollectTimeText.Value = Master.ConvertSecond(seconds);
     }
+
+    private bool countdownStale;
 
     /// <summary>The auto-collect offer; its button spends the diamonds and starts it, or leaves the offer open.</summary>
     public void OpenDialogAutoCollect()
@@ -777,6 +782,11 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     protected override void Update()
     {
         if (!IsOpen) return;
+        if (countdownStale)
+        {
+            countdownStale = false;
+            if (GoldFactoryDataManager.isAutoCollect) autoCollectTimeText.Value = Master.ConvertSecond(GoldFactoryDataManager.Data?.autoCollectTime ?? 0);
+        }
         var engine = currentEngine;
         if (currentGoldMineDisplay >= 0 && engine != null && (currentGoldMine == null || currentGoldMine.isActive || engine.IsRunning))
         {

@@ -256,6 +256,27 @@ public sealed class GoldMineUpgradeDisplayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_auto_collect_countdown_ticks_while_the_panel_is_open_and_shows_the_time_left_when_it_opens_again()
+    {
+        var r = Rig();
+        r.mine.mine.StartAutoCollect();
+        r.Open();
+        Assert.Equal("03:00", r.panel.autoCollectTimeText.Value);
+        r.Game.RunFor(2.05f);
+        Assert.Equal("02:58", r.panel.autoCollectTimeText.Value);
+
+        // Closed, the panel makes no countdown text; opened again it shows the time left at once.
+        r.panel.ClosePanel();
+        r.Game.RunFor(3.05f);
+        Assert.False(r.panel.IsOpen);
+        Assert.Equal("02:58", r.panel.autoCollectTimeText.Value);
+        r.Open();
+        Assert.Equal("02:55", r.panel.autoCollectTimeText.Value);
+        r.Game.RunFor(1);
+        Assert.Equal("02:54", r.panel.autoCollectTimeText.Value);
+    }
+
     private static string ClaimPath(DialogBase dialog)
     {
         var claim = ((ItemViewDialog)dialog).claimBtn.Transform;
