@@ -145,34 +145,24 @@ public static class Tweens
     public static Tween OrthoSizeTo(this Camera cam, float size, float duration) =>
         F(cam, () => cam.OrthographicSize, v => cam.OrthographicSize = v, size, duration);
 
-    // Makers -----------------------------------------------------------------------------------------
-    private static Tween F(Transform t, Func<float> get, Action<float> set, float end, float d)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        return new ValueTween<float, FloatOps>(Tween.RunnerOf(t), get, set, end, d).SetTarget(t);
-    }
+    // Makers: the tween runs on its target's own host and is killed with it ----------------------------
+    private static Tween F(object target, Func<float> get, Action<float> set, float end, float d) =>
+        new ValueTween<float, FloatOps>(RunnerOf(target), get, set, end, d).SetTarget(target);
 
-    private static Tween F(Component c, Func<float> get, Action<float> set, float end, float d)
-    {
-        ArgumentNullException.ThrowIfNull(c);
-        return new ValueTween<float, FloatOps>(Tween.RunnerOf(c), get, set, end, d).SetTarget(c);
-    }
+    private static Tween V2(object target, Func<Vector2> get, Action<Vector2> set, Vector2 end, float d) =>
+        new ValueTween<Vector2, Vector2Ops>(RunnerOf(target), get, set, end, d).SetTarget(target);
 
-    private static Tween V2(Transform t, Func<Vector2> get, Action<Vector2> set, Vector2 end, float d)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        return new ValueTween<Vector2, Vector2Ops>(Tween.RunnerOf(t), get, set, end, d).SetTarget(t);
-    }
+    private static Tween V3(object target, Func<Vector3> get, Action<Vector3> set, Vector3 end, float d) =>
+        new ValueTween<Vector3, Vector3Ops>(RunnerOf(target), get, set, end, d).SetTarget(target);
 
-    private static Tween V3(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float d)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        return new ValueTween<Vector3, Vector3Ops>(Tween.RunnerOf(t), get, set, end, d).SetTarget(t);
-    }
+    private static Tween C(object target, Func<Color> get, Action<Color> set, Color end, float d) =>
+        new ValueTween<Color, ColorOps>(RunnerOf(target), get, set, end, d).SetTarget(target);
 
-    private static Tween C(Component c, Func<Color> get, Action<Color> set, Color end, float d)
+    private static TweenRunner RunnerOf(object target) => target switch
     {
-        ArgumentNullException.ThrowIfNull(c);
-        return new ValueTween<Color, ColorOps>(Tween.RunnerOf(c), get, set, end, d).SetTarget(c);
-    }
+        Transform t => Tween.RunnerOf(t),
+        Component c => Tween.RunnerOf(c),
+        null => throw new ArgumentNullException(nameof(target)),
+        _ => throw new ArgumentException($"A {target.GetType().Name} cannot carry a tween.", nameof(target)),
+    };
 }

@@ -60,11 +60,8 @@ public sealed class MainMenuControl : Component
     private void OnGoldMineReady()
     {
         if (!started) return;
-        if (IsBuildingSetUp)
-        {
-            // A new record replaced the engines: the map binds to the new ones.
-            IsBuildingSetUp = false;
-        }
+        // A new record replaced the engines: the map binds to the new ones.
+        IsBuildingSetUp = false;
         TrySetUpAllBuilding();
     }
 
@@ -84,7 +81,7 @@ public sealed class MainMenuControl : Component
         _ => "UI/checkbox_selected",
     });
 
-    /// <summary>The frames of the purple flicker, loaded at each read.</summary>
+    /// <summary>The frames of the purple flicker (the asset store keeps them after the first read).</summary>
     public static IReadOnlyList<Sprite> PurpleFlicker =>
         GameHost.Current?.Assets.LoadSprites("Textures/Anim/purpleFlicker") ?? [];
 

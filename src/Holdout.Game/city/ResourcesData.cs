@@ -24,6 +24,50 @@ public sealed class ResourcesData : DataElement
 
     private static ResourceHouseData New(ResourceType type) => new(type, 0, new Number());
 
+    /// <summary>
+    /// A damaged save may hold a null house, a short or null row of iron houses, or a house without a
+    /// stock: each gets a new empty one, the rest is kept. Returns whether anything was mended.
+    /// </summary>
+    internal bool MendMissingHouses()
+    {
+        var mended = false;
+        normalHouse = Mend(normalHouse, ResourceType.food, ref mended);
+        turbine = Mend(turbine, ResourceType.electric, ref mended);
+        garage = Mend(garage, ResourceType.oil, ref mended);
+        hospital = Mend(hospital, ResourceType.blood, ref mended);
+        securities = MendRow(securities, 3, ref mended);
+        barriers = MendRow(barriers, 4, ref mended);
+        return mended;
+    }
+
+    private static ResourceHouseData Mend(ResourceHouseData? house, ResourceType type, ref bool mended)
+    {
+        if (house == null)
+        {
+            mended = true;
+            return New(type);
+        }
+        if (house.currentValue == null)
+        {
+            mended = true;
+            house.currentValue = new Number();
+        }
+        return house;
+    }
+
+    private static ResourceHouseData[] MendRow(ResourceHouseData[]? row, int count, ref bool mended)
+    {
+        if (row == null || row.Length < count)
+        {
+            mended = true;
+            var grown = new ResourceHouseData[count];
+            if (row != null) Array.Copy(row, grown, row.Length);
+            row = grown;
+        }
+        for (var i = 0; i < row.Length; i++) row[i] = Mend(row[i], ResourceType.iron, ref mended);
+        return row;
+    }
+
     // Levels ----------------------------------------------------------------------------------------
 
     public int UpgradeNumber(ResourceHouseType resourceHouseType) => resourceHouseType switch

@@ -263,7 +263,7 @@ public sealed partial class PullSourceManager
         {
             var count = snap.ChildrenCount;
             for (var i = 0; i < count; i++)
-                if (TextOf(snap.Child(i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/id")) is { } id) ids.Add(id);
+                if (TextOf(snap.Child(Index(i) + "/id")) is { } id) ids.Add(id);
         });
         yield return task.Wait();
         onDone?.Invoke(task.Succeeded ? ids : new List<string>());
@@ -281,7 +281,7 @@ public sealed partial class PullSourceManager
             onDone?.Invoke();
             yield break;
         }
-        var task = WriteValue(GetRecentUserPath(server) + "/" + order.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/id", me);
+        var task = WriteValue(GetRecentUserPath(server) + "/" + Index(order) + "/id", me);
         yield return task.Wait();
         onDone?.Invoke();
     }

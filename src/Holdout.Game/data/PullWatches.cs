@@ -69,13 +69,6 @@ public sealed partial class PullSourceManager
         foreach (var w in pumping) w.Pump();
         pumping.Clear();
     }
-
-    /// <summary>Ends every watch (a reset of the run).</summary>
-    internal static void RemoveAllWatches()
-    {
-        foreach (var w in watches) w.Remove();
-        watches.Clear();
-    }
 }
 
 /// <summary>
@@ -85,11 +78,10 @@ public sealed partial class PullSourceManager
 /// </summary>
 public static class LoginWatches
 {
-    private static PullWatch? device;
     private static PullWatch? maintain;
     private static PullWatch? server;
 
-    public static PullWatch? DeviceWatch => device;
+    public static PullWatch? DeviceWatch => PullDeviceWatch.Current;
     public static PullWatch? MaintainWatch => maintain;
     public static PullWatch? ServerWatch => server;
 
@@ -107,19 +99,19 @@ public static class LoginWatches
     public static void Install()
     {
         RemoveAll();
-        device = PullDeviceWatch.Install();
+        PullDeviceWatch.Install();
         maintain = PullSourceManager.Watch("Maintain/isActive", LoginDisplayManager2.OnMaintain);
         var order = ServerOrder(LocalDataManager2.Instance?.localData?.serverName);
-        DebugManager.Log("current server order: " + order.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var orderText = order.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DebugManager.Log("current server order: " + orderText);
         // A server missing from the list has no state to watch.
         if (order >= 0)
-            server = PullSourceManager.Watch("Server/ServerConf/listServers/" + order.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/state", LoginDisplayManager2.OnServerMaintain);
+            server = PullSourceManager.Watch("Server/ServerConf/listServers/" + orderText + "/state", LoginDisplayManager2.OnServerMaintain);
     }
 
     public static void RemoveAll()
     {
         PullDeviceWatch.Remove();
-        device = null;
         maintain?.Remove();
         maintain = null;
         server?.Remove();
@@ -134,6 +126,9 @@ public static class LoginWatches
 public static class PullDeviceWatch
 {
     private static PullWatch? current;
+
+    /// <summary>The installed watch of the lock; none when no lock is watched.</summary>
+    public static PullWatch? Current => current;
 
     /// <summary>Watches the lock of the local save's record, replacing an earlier watch of this kind.</summary>
     public static PullWatch? Install()

@@ -60,7 +60,12 @@ public sealed class LanguageManager : Component
     public string[] listRealName = (string[])DefaultRealNameList.Clone();
     public LanguageData? currentLanguage;
 
-    static LanguageManager() => GameHost.Disposed += _ => ResetStatics();
+    // The game's static reset runs this initialiser again for every host: removing first keeps one subscription.
+    static LanguageManager()
+    {
+        GameHost.Disposed -= OnHostDisposed;
+        GameHost.Disposed += OnHostDisposed;
+    }
 
     /// <summary>The folder of the language files among the built-in resources.</summary>
     public static string Path => "Data/Language/";
@@ -264,6 +269,8 @@ public sealed class LanguageManager : Component
     }
 
     private static void LogError(string message) => DebugManager.LogError("Language: " + message);
+
+    private static void OnHostDisposed(GameHost host) => ResetStatics();
 
     private static void ResetStatics()
     {

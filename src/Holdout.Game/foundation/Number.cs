@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Holdout.Game;
@@ -105,19 +106,7 @@ public sealed class Number
         Normalize(g);
     }
 
-    public void AddNumberSelf(Number number)
-    {
-        var g = Groups;
-        var other = number.Groups;
-        // A copy guards against adding a number to itself while it grows.
-        if (ReferenceEquals(other, g)) other = new List<float>(other);
-        for (var i = 0; i < other.Count; i++)
-        {
-            if (i == g.Count) g.Add(0f);
-            g[i] = (float)(g[i] + other[i]);
-        }
-        Normalize(g);
-    }
+    public void AddNumberSelf(Number number) => CombineSelf(Span(number), subtract: false);
 
     public Number AddNumber(int numberDec)
     {
@@ -141,14 +130,7 @@ public sealed class Number
             Reset();
             return;
         }
-        var g = Groups;
-        var other = number.Groups;
-        for (var i = 0; i < other.Count; i++)
-        {
-            if (i == g.Count) g.Add(0f);
-            g[i] = (float)(g[i] - other[i]);
-        }
-        Normalize(g);
+        CombineSelf(Span(number), subtract: true);
     }
 
     public void SubtractSelf(int numberDec)
@@ -160,11 +142,19 @@ public sealed class Number
             Reset();
             return;
         }
+        CombineSelf(other[..count], subtract: true);
+    }
+
+    // Adds or takes away the other groups one by one, then normalises. The other groups may be this
+    // number's own (a number added to itself): with equal counts nothing grows, so each group is read
+    // before it is written.
+    private void CombineSelf(ReadOnlySpan<float> other, bool subtract)
+    {
         var g = Groups;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < other.Length; i++)
         {
             if (i == g.Count) g.Add(0f);
-            g[i] = (float)(g[i] - other[i]);
+            g[i] = subtract ? (float)(g[i] - other[i]) : (float)(g[i] + other[i]);
         }
         Normalize(g);
     }
@@ -237,18 +227,7 @@ public sealed class Number
     // Comparison and conversion ----------------------------------------------------------------------
 
     /// <summary>Only the sign counts: positive when this is larger. Both sides must be in normal form.</summary>
-    public float Compare(Number number)
-    {
-        var a = Groups;
-        var b = number.Groups;
-        if (a.Count != b.Count) return a.Count - b.Count;
-        for (var i = a.Count - 1; i >= 0; i--)
-        {
-            var d = (float)(a[i] - b[i]);
-            if (d != 0f) return d;
-        }
-        return 0f;
-    }
+    public float Compare(Number number) => Compare(Span(number));
 
     /// <summary>As <see cref="Compare(Number)"/> against the int set up as a Number, without making one.</summary>
     public float Compare(int numberInt)
@@ -477,6 +456,8 @@ public sealed class Number
     }
 
     private Number Copy() => new Number().SetupData(this);
+
+    private static ReadOnlySpan<float> Span(Number number) => CollectionsMarshal.AsSpan(number.Groups);
 
     internal static int ToIntSaturated(float value)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Engine;
 using Holdout.Services.Cloud;
 
@@ -127,8 +126,7 @@ public sealed partial class LoginDisplayManager2
             DebugManager.LogError(args.DatabaseError.Message);
             return;
         }
-        var text = args.Snapshot is { } s ? PullSourceManager.TextOf(s) : null;
-        if (text != null && bool.TryParse(text.Trim(), out var on) && on) GoToMaintenance();
+        if (args.Snapshot is { } s && PullSourceManager.TryBool(s, out var on) && on) GoToMaintenance();
     }
 
     public static void OnServerMaintain(object? sender, CloudValueChangedEventArgs args)
@@ -138,9 +136,7 @@ public sealed partial class LoginDisplayManager2
             DebugManager.LogError(args.DatabaseError.Message);
             return;
         }
-        var text = args.Snapshot is { } s ? PullSourceManager.TextOf(s) : null;
-        if (text != null && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var state)
-            && state == (int)ServerConf.ServerState.Maintain) GoToMaintenance();
+        if (args.Snapshot is { } s && PullSourceManager.TryInt(s, out var state) && state == (int)ServerConf.ServerState.Maintain) GoToMaintenance();
     }
 
     private static void GoToMaintenance()

@@ -39,6 +39,21 @@ public sealed class NumberInPlaceTests
         Assert.Equal(Array.ConvertAll(expected, g => (float)g), byInt.listData.ToArray());
     }
 
+    // A number added to or taken from itself reads its own groups while writing them.
+    [Theory]
+    [InlineData(new[] { 999, 999 }, new[] { 998, 999, 1 })]
+    [InlineData(new[] { 500 }, new[] { 0, 1 })]
+    [InlineData(new[] { 0, 0, 7 }, new[] { 0, 0, 14 })]
+    public void A_number_combined_with_itself_doubles_or_empties(int[] start, int[] doubled)
+    {
+        var n = N(start);
+        n.AddNumberSelf(n);
+        Assert.Equal(Array.ConvertAll(doubled, g => (float)g), n.listData.ToArray());
+
+        n.SubtractSelf(n);
+        Assert.Equal(new[] { 0f }, n.listData.ToArray());
+    }
+
     [Fact]
     public void Copying_and_resetting_keep_the_number_s_own_list_and_leave_the_source()
     {

@@ -19,7 +19,6 @@ public sealed class AnimBuildTwControl : Component
     public Canvas canvas = null!;
     public Button noticeIconBtn = null!;
     public List<Sprite> listSpriteHammer = [];
-    public Routine? animSwingIcon;
 
     /// <summary>Strikes done in the running build; for tests and the window check.</summary>
     public int StrikesDone { get; private set; }
@@ -112,8 +111,6 @@ public sealed class AnimBuildTwControl : Component
         if (noticeIconBtn == null) return;
         swing.Stop();
         Tweens.Kill(noticeIconBtn.Transform);
-        animSwingIcon?.Stop();
-        animSwingIcon = null;
         noticeIconBtn.Transform.LocalRotationZ = 0;
     }
 }

@@ -24,7 +24,6 @@ public class BuildingManager : Component
     public FullSizePanel? twPanel;
     public NumberNotification notifControl = new();
     public NumberNotification.Note towerNote = new();
-    public Routine? animSwingIcon;
 
     /// <summary>The build site under the ground while the tower is not built.</summary>
     public AnimBuildTwControl? buildSite;
@@ -228,8 +227,6 @@ public class BuildingManager : Component
         if (iconTw == null) return;
         swing.Stop();
         Tweens.Kill(iconTw.Transform);
-        animSwingIcon?.Stop();
-        animSwingIcon = null;
         iconTw.Transform.LocalRotationZ = 0;
     }
 

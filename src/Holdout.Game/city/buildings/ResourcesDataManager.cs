@@ -93,6 +93,8 @@ public sealed class ResourcesDataManager : Component
     public void DecreaseResourceOfflineTime(int second)
     {
         var data = Data;
+        if (data != null && data.MendMissingHouses())
+            DebugManager.LogError("The saved resource houses had missing records or stocks; those houses start empty.");
         if (data != null && second > 0)
         {
             var f = CityRecords.FactoryCount;

@@ -16,9 +16,9 @@ public sealed class CameraMainMenu : CameraController
         public MapSizeCam(Vector2 minPos, Vector2 maxPos) { this.minPos = minPos; this.maxPos = maxPos; }
     }
 
-    public static readonly MapSizeCam startSize = new(new Vector2(-26.9f, -32.2f), new Vector2(36f, 41.3f));
-    public static readonly MapSizeCam land1Size = new(new Vector2(-26.9f, -32.2f), new Vector2(36f, 41.3f));
-    public static readonly MapSizeCam normalSize = new(new Vector2(-26.9f, -32.2f), new Vector2(36f, 41.3f));
+    public static readonly MapSizeCam startSize = new(CityMapLayout.BoundsMin, CityMapLayout.BoundsMax);
+    public static readonly MapSizeCam land1Size = new(CityMapLayout.BoundsMin, CityMapLayout.BoundsMax);
+    public static readonly MapSizeCam normalSize = new(CityMapLayout.BoundsMin, CityMapLayout.BoundsMax);
 
     private Action? focus;
 

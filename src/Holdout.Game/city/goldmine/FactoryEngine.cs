@@ -7,6 +7,9 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class FactoryEngine
 {
+    /// <summary>No table gives a line this many levels; a saved level past it is damage.</summary>
+    private const int PlausibleLevelCeiling = 10_000;
+
     /// <summary>Raised after each product entered the container: resource name, whether it was a crit.</summary>
     public event Action<string, bool>? OnEarnMoney;
     /// <summary>
@@ -261,5 +264,18 @@ public sealed class FactoryEngine
             ];
         }
         if (factoryData.currentCapacity < 0) factoryData.currentCapacity = 0;
+        // The price and yield formulas step once per level, so a damaged level would hang the start-up.
+        // A level a little above the tier's maximum is kept (a later table may have lowered it: the
+        // player keeps what was bought); only values no table could give are brought back.
+        var maxLevel = GoldFactoryDataManager.TierStats(factoryData.TierIndex).maxLevel;
+        for (var line = 0; line < 4; line++)
+        {
+            var level = factoryData.upgradedNumber[line];
+            var top = Math.Max(0, maxLevel[line]);
+            if (level >= 0 && level <= Math.Max(top, PlausibleLevelCeiling)) continue;
+            var mended = level < 0 ? 0 : top;
+            DebugManager.LogError($"A saved gold factory has level {level} on line {line}; it reads as {mended}.");
+            factoryData.upgradedNumber[line] = mended;
+        }
     }
 }

@@ -52,7 +52,6 @@ public sealed class GoldFactoryControl : Component
     public Text diamondText = null!;
     public SceneObject priceHolder = null!;
     public int sortingOrder;
-    public Routine? animCapacityCorou;
 
     // The container bar fills towards this at a whole bar per second of real time (-1: at rest).
     private float capacityGoal = -1;
@@ -282,8 +281,6 @@ public sealed class GoldFactoryControl : Component
     public void StopAnimNoticeCapacity()
     {
         wiggling = false;
-        animCapacityCorou?.Stop();
-        animCapacityCorou = null;
         if (productCapacityObj == null) return;
         productCapacityObj.Transform.LocalRotationZ = 0;
     }

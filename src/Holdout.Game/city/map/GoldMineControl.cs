@@ -36,7 +36,6 @@ public sealed class GoldMineControl : Component
 
     private Action<string>? onResources;
     private Action? onSetUp;
-    private Action<bool>? onAutoCollect;
 
     protected override void Awake()
     {
@@ -44,10 +43,8 @@ public sealed class GoldMineControl : Component
         for (var i = 0; i < 4; i++) listAvailableFactory[i] = new List<GoldFactoryControl>();
         onResources = UpdatePrice;
         onSetUp = SetupGoldMine;
-        onAutoCollect = ActionOnAutoCollect;
         UserAssetManager.OnChangeResources += onResources;
         MainMenuControl.SetUpAllBuilding += onSetUp;
-        GoldFactoryDataManager.OnAutoCollect += onAutoCollect;
     }
 
     protected override void Start()
@@ -61,7 +58,6 @@ public sealed class GoldMineControl : Component
         if (instance != this) return;
         UserAssetManager.OnChangeResources -= onResources;
         MainMenuControl.SetUpAllBuilding -= onSetUp;
-        GoldFactoryDataManager.OnAutoCollect -= onAutoCollect;
         Singleton.Unregister(ref instance, this);
     }
 
@@ -98,13 +94,8 @@ public sealed class GoldMineControl : Component
             {
                 var obj = site.GetChild(0).GameObject.GetComponent<GoldFactoryControl>();
                 if (obj == null) { site.GetChild(0).SetParent(listAvailableTrans, false); continue; }
-                if (obj.isActive)
-                {
-                    // Only drop the bindings: the engine of a replaced record is not ours to stop.
-                    obj.isActive = false;
-                    obj.ReleaseBuildSite();
-                    obj.factoryEngine = null;
-                }
+                // Only drop the bindings: the engine of a replaced record is not ours to stop.
+                if (obj.isActive) obj.Unbind();
                 obj.ReleaseBuildSite();
                 obj.Transform.SetParent(listAvailableTrans, false);
                 listAvailableFactory[Math.Clamp(obj.tier, 0, 3)].Add(obj);
@@ -201,6 +192,4 @@ public sealed class GoldMineControl : Component
         var image = buildFactoryButton.ChildCount > 0 ? buildFactoryButton.GetChild(0).GameObject.GetComponent<Image>() : null;
         if (image != null) image.Alpha = on ? 1f : 0.5f;
     }
-
-    public void ActionOnAutoCollect(bool isOn) { }
 }

@@ -76,10 +76,10 @@ public sealed partial class NoticeEffectManager : Component
     public Prefab?[] effectTemplates = new Prefab?[KindCount];
     /// <summary>Holds every free effect object; switched off, so pooled objects stay out of sight.</summary>
     public Transform listAvailableTrans = null!;
-    public List<SceneObject>[] listAvailableObj = NewLists<SceneObject>();
-    public List<RunningEffect>[] listCurrentRunning = NewLists<RunningEffect>();
+    public List<SceneObject>[] listAvailableObj = NewLists<SceneObject>(KindCount);
+    public List<RunningEffect>[] listCurrentRunning = NewLists<RunningEffect>(KindCount);
     /// <summary>The looping frame animations by slot: 0 purple flicker, 1 highlight 2, 2 square effect.</summary>
-    public List<RunningCorou>[] listCorou = NewCorouLists();
+    public List<RunningCorou>[] listCorou = NewLists<RunningCorou>(CorouSlots);
     /// <summary>The frames of the looping highlight and of the square effect.</summary>
     public List<Sprite> effect1 = new();
     public List<Sprite> squareEffect = new();
@@ -91,17 +91,10 @@ public sealed partial class NoticeEffectManager : Component
     private readonly List<RunningEffect> offList = new();
     private Action? beforeExit, middleLoad, loadDone;
 
-    private static List<T>[] NewLists<T>()
+    private static List<T>[] NewLists<T>(int count)
     {
-        var a = new List<T>[KindCount];
+        var a = new List<T>[count];
         for (var i = 0; i < a.Length; i++) a[i] = new List<T>();
-        return a;
-    }
-
-    private static List<RunningCorou>[] NewCorouLists()
-    {
-        var a = new List<RunningCorou>[CorouSlots];
-        for (var i = 0; i < a.Length; i++) a[i] = new List<RunningCorou>();
         return a;
     }
 

@@ -128,7 +128,7 @@ public sealed class NoticeText : Component
         DOTweenManager.TweenChangeAlphaImage(npc, 0, 1, fadeTime);
         DOTweenManager.TweenChangeAlphaImage(textBg, 0, 1, fadeTime).OnComplete(() =>
         {
-            var type = text.TypeTo(st, st.Length * SecondsPerLetter).SetUpdate(true);
+            var type = DOTweenManager.TweenRunTextVelocity(text, st, SecondsPerLetter);
             if (onDone != null) type.OnComplete(onDone);
         });
     }
@@ -150,7 +150,7 @@ public sealed class NoticeText : Component
     public void OffText()
     {
         showTextCorou = null;
-        text.FadeTo(0, fadeTime).SetUpdate(true);
+        DOTweenManager.TweenChangeAlphaText(text, 0, fadeTime);
         DOTweenManager.TweenChangeAlphaImage(npc, 1, 0, fadeTime);
         DOTweenManager.TweenChangeAlphaImage(textBg, 1, 0, fadeTime).OnComplete(() => textBg.GameObject.SetActive(false));
     }

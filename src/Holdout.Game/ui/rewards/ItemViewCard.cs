@@ -59,6 +59,31 @@ public abstract class ItemViewCard : Component
     protected static Text Caption(Transform parent, string name, Vector2 anchor, Vector2 position) =>
         UiKit.Label(parent, name, new Vector2(168, 48), "", UiSizes.Small, UiColors.SoftWhite, anchor: anchor, position: position, bold: true);
 
+    /// <summary>Makes the open box's first button the use button: one at once, more through the quantity picker.</summary>
+    protected void OfferUse()
+    {
+        var box = Dialog.NormalSmallDialogI;
+        box.SetUseBtn();
+        box.btn[0].OnClick.AddListener(() =>
+        {
+            Dialog.Instance?.OnClickCloseDialog();
+            if (item.number == 1) UseItem(1);
+            else Dialog.Instance?.OpenSelectQuantity(item.number, BindPicker);
+        });
+    }
+
+    private void BindPicker()
+    {
+        var picker = Dialog.SelectQuantityDialogI;
+        if (picker.doBtn == null) return;
+        picker.doBtn.OnClick.RemoveAllListeners();
+        picker.doBtn.OnClick.AddListener(() =>
+        {
+            Dialog.Instance?.OnClickCloseDialog();
+            UseItem(picker.currentValue);
+        });
+    }
+
     /// <summary>Bag items: into the bag; in the city one icon flies from the card to the bag button.</summary>
     protected void ClaimIntoBag()
     {
@@ -203,37 +228,13 @@ public sealed class ResourceTimeItem : ItemViewCard
     public override void ShowInInventoryList()
     {
         bgBtn.OnClick.RemoveAllListeners();
-        bgBtn.OnClick.AddListener(() => ShowInfor(ShowUseItem));
+        bgBtn.OnClick.AddListener(() => ShowInfor(OfferUse));
     }
 
     public override void UpdateNumberItem() => numberText.Value = item.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override void ShowInfor(Action? onSetup) =>
         OpenBox(b => b.SetDescriptResourceTimeItem(item.itemName, Master.ConvertMinute((int)itemData.minute)), onSetup);
-
-    private void ShowUseItem()
-    {
-        var box = Dialog.NormalSmallDialogI;
-        box.SetUseBtn();
-        box.btn[0].OnClick.AddListener(() =>
-        {
-            Dialog.Instance?.OnClickCloseDialog();
-            if (item.number == 1) UseItem(1);
-            else Dialog.Instance?.OpenSelectQuantity(item.number, BindPicker);
-        });
-    }
-
-    private void BindPicker()
-    {
-        var picker = Dialog.SelectQuantityDialogI;
-        if (picker.doBtn == null) return;
-        picker.doBtn.OnClick.RemoveAllListeners();
-        picker.doBtn.OnClick.AddListener(() =>
-        {
-            Dialog.Instance?.OnClickCloseDialog();
-            UseItem(picker.currentValue);
-        });
-    }
 
     public override void UseItem(int amount)
     {

@@ -92,29 +92,6 @@ public abstract class MazeItem : ItemViewCard
     /// <summary>Makes the open box's first button the item's use button.</summary>
     protected abstract void ShowUseItem();
 
-    /// <summary>The use button of the kinds used on the player's own heroes: one at once, more through the quantity picker.</summary>
-    protected void UseOnHeroes()
-    {
-        var box = Dialog.NormalSmallDialogI;
-        box.SetUseBtn();
-        box.btn[0].OnClick.AddListener(() =>
-        {
-            Dialog.Instance?.OnClickCloseDialog();
-            if (item.number == 1) { UseItem(1); return; }
-            Dialog.Instance?.OpenSelectQuantity(item.number, () =>
-            {
-                var picker = Dialog.SelectQuantityDialogI;
-                if (picker.doBtn == null) return;
-                picker.doBtn.OnClick.RemoveAllListeners();
-                picker.doBtn.OnClick.AddListener(() =>
-                {
-                    Dialog.Instance?.OnClickCloseDialog();
-                    UseItem(picker.currentValue);
-                });
-            });
-        });
-    }
-
     /// <summary>The use button of the kinds used on the campaign board.</summary>
     protected void UseOnBoard()
     {
@@ -150,7 +127,7 @@ public sealed class MazeItem0 : MazeItem
 {
     public const int healthPercentage = 50;
     protected override string DescriptionValue => healthPercentage.ToString(CultureInfo.InvariantCulture);
-    protected override void ShowUseItem() => UseOnHeroes();
+    protected override void ShowUseItem() => OfferUse();
 
     public override void UseItem(int amount)
     {
@@ -171,7 +148,7 @@ public sealed class MazeItem1 : MazeItem
     public const int manaPercentage = 30;
     public const int ManaBar = 1000;
     protected override string DescriptionValue => manaPercentage.ToString(CultureInfo.InvariantCulture);
-    protected override void ShowUseItem() => UseOnHeroes();
+    protected override void ShowUseItem() => OfferUse();
 
     public override void UseItem(int amount)
     {
@@ -188,7 +165,7 @@ public sealed class MazeItem1 : MazeItem
 public sealed class MazeItem2 : MazeItem
 {
     private static readonly Random random = new();
-    protected override void ShowUseItem() => UseOnHeroes();
+    protected override void ShowUseItem() => OfferUse();
 
     public override void UseItem(int amount)
     {

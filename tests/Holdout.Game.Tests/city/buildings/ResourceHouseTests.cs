@@ -306,6 +306,30 @@ public sealed class ResourceHouseRunTests : IDisposable
     }
 
     [Fact]
+    public void A_save_with_missing_houses_enters_the_city_with_those_houses_empty_and_keeps_the_rest()
+    {
+        rig.Res.normalHouse.currentValue = CityRig.N(600);
+        rig.Res.turbine = null!;
+        rig.Res.hospital.currentValue = null!;
+        rig.Res.securities = [rig.Res.securities[0], null!];
+        rig.Res.securities[0].currentValue = CityRig.N(50);
+        rig.Res.barriers = null!;
+
+        rig.resources.DecreaseResourceOfflineTime(10);
+
+        Assert.Equal(570, rig.Res.normalHouse.currentValue.IntValue());
+        Assert.Equal(ResourceType.electric, rig.Res.turbine.resourceType);
+        Assert.Equal(0, rig.Res.turbine.currentValue.IntValue());
+        Assert.Equal(0, rig.Res.hospital.currentValue.IntValue());
+        Assert.Equal(3, rig.Res.securities.Length);
+        Assert.Equal(40, rig.Res.securities[0].currentValue.IntValue());
+        Assert.Equal(4, rig.Res.barriers.Length);
+        Assert.Equal(40, ResourcesDataManager.TotalIron());
+        Assert.Same(rig.Res.turbine, rig.registry.turbine!.statsBase);
+        Assert.Same(rig.Res.barriers[3], rig.registry.barriers[3]!.statsBase);
+    }
+
+    [Fact]
     public void Locked_houses_neither_warn_nor_open_their_page()
     {
         rig.frame.allData.mainMissionData.currentMainMissionChapter = 4;

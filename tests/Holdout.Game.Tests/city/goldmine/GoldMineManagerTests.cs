@@ -30,6 +30,19 @@ public sealed class GoldMineManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_saved_level_is_brought_into_range_and_the_mine_starts()
+    {
+        Rig();
+        var f = rig.Saved(l0: -3, l1: 7, l2: int.MaxValue, l3: 20);
+
+        rig.mine.InitGoldMine();
+
+        Assert.Equal([0, 7, 20, 20], f.upgradedNumber);
+        Assert.True(rig.mine.listFactories[0].IsRunning);
+        Assert.Equal(10f, rig.mine.listFactories[0].timeValue);
+    }
+
+    [Fact]
     public void A_second_data_ready_replaces_the_engines_and_the_old_ones_stop()
     {
         Rig();

@@ -172,6 +172,27 @@ public sealed class CityMapTests : IDisposable
     }
 
     [Fact]
+    public void A_second_set_up_in_one_visit_binds_each_engine_to_one_object_once()
+    {
+        rig = new CityRig(2);
+        var engines = GoldFactoryDataManager.Instance!.listFactories;
+
+        rig.Map.SetupGoldMine();
+
+        Assert.Equal(2, rig.Bound().Count);
+        Assert.Single(rig.BuildSites());
+        foreach (var e in engines)
+        {
+            Assert.Equal(1, Listeners(e, nameof(FactoryEngine.OnEarnMoney)));
+            Assert.Equal(1, Listeners(e, nameof(FactoryEngine.OnGetMoneyFromFactory)));
+        }
+
+        static int Listeners(FactoryEngine e, string name) =>
+            (typeof(FactoryEngine).GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+                .GetValue(e) as Delegate)?.GetInvocationList().Length ?? 0;
+    }
+
+    [Fact]
     public void Only_the_ground_the_camera_sees_is_drawn_so_far_chunks_are_painted_when_first_seen()
     {
         rig = new CityRig(0);
