@@ -113,7 +113,13 @@ public sealed class CityMapTests : IDisposable
     [Fact]
     public void A_product_shows_the_bubble_and_the_container_bar_fills_at_one_bar_a_second()
     {
-        rig = new CityRig(1);
+        // No diamond finds: the first product must be gold for the bubble's gold line to show.
+        rig = new CityRig(1, stats =>
+        {
+            stats.diamondPercent[0] = 0;
+            stats.diamondPercent[1] = 0;
+            foreach (var tier in stats.tierStats) tier.increaseDiamondRate = 0;
+        });
         var factory = rig.Map.GetFactory(0)!;
         Assert.False(factory.productCapacityObj.GameObject.ActiveSelf);
 
