@@ -2,7 +2,10 @@ using Holdout.Engine;
 
 namespace Holdout.Game;
 
-/// <summary>The switchable debug log every manager writes to; on in a Debug build, off in a Release build.</summary>
+/// <summary>
+/// The debug log every manager writes to. Its chatter is on in a Debug build and off in a Release build;
+/// warnings and errors are written in every build, since they are what a player's log is read for.
+/// </summary>
 public sealed class DebugManager : Component
 {
 #if DEBUG
@@ -24,15 +27,9 @@ public sealed class DebugManager : Component
         if (isDebug) EngineLog.Info(Text(message));
     }
 
-    public static void LogWarning(object? message)
-    {
-        if (isDebug) EngineLog.Warning(Text(message));
-    }
+    public static void LogWarning(object? message) => EngineLog.Warning(Text(message));
 
-    public static void LogError(object? message)
-    {
-        if (isDebug) EngineLog.Error(Text(message));
-    }
+    public static void LogError(object? message) => EngineLog.Error(Text(message));
 
     private static string Text(object? message) => message?.ToString() ?? "Null";
 }

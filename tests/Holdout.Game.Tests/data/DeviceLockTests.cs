@@ -234,12 +234,19 @@ public sealed class DeviceLockTests : IDisposable
             if (text == "On device id change") Interlocked.Increment(ref reports);
         }
         Holdout.Engine.EngineLog.Message += Count;
+        // The watch's report is a debug line, off by default in a Release build.
+        var debugWas = DebugManager.isDebug;
+        DebugManager.isDebug = true;
         try
         {
             Assert.NotNull(PullDeviceWatch.Install());
             rig.Until("the first report", () => Volatile.Read(ref reports) > 0);
         }
-        finally { Holdout.Engine.EngineLog.Message -= Count; }
+        finally
+        {
+            Holdout.Engine.EngineLog.Message -= Count;
+            DebugManager.isDebug = debugWas;
+        }
         rig.Game.Frames(5);
         Assert.Equal(uid, rig.Local.localData!.userID);
         Assert.True(rig.Firebase.IsSignedIn);

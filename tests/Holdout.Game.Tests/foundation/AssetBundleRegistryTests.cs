@@ -18,8 +18,12 @@ public sealed class AssetBundleRegistryTests : IDisposable
     private readonly Action<LogLevel, string> listen;
     private ManualResetEventSlim? gate;
 
+    private readonly bool debugWas = DebugManager.isDebug;
+
     public AssetBundleRegistryTests()
     {
+        // The bundle loader's progress lines are debug chatter, off by default in a Release build.
+        DebugManager.isDebug = true;
         bundles = Path.Combine(game.DataDirectory, "fixture-bundles");
         WriteSheetBundle("city/zombies");
         WriteSheetBundle("battle/soldiers");
@@ -47,6 +51,7 @@ public sealed class AssetBundleRegistryTests : IDisposable
     public void Dispose()
     {
         EngineLog.Message -= listen;
+        DebugManager.isDebug = debugWas;
         gate?.Set();
         game.Dispose();
     }

@@ -133,7 +133,7 @@ public sealed class DebugManagerTests : IDisposable
     private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     [Fact]
-    public void Writes_at_its_level_while_the_switch_is_on_and_nothing_once_it_is_off()
+    public void Writes_at_its_level_while_the_switch_is_on_and_only_warnings_and_errors_once_it_is_off()
     {
         DebugManager.isDebug = true;
         DebugManager.Log(DebugManager.TagGaLog + "level_up");
@@ -149,9 +149,9 @@ public sealed class DebugManagerTests : IDisposable
 
         DebugManager.isDebug = false;
         DebugManager.Log("hidden");
-        DebugManager.LogWarning("hidden");
-        DebugManager.LogError("hidden");
-        Assert.Equal(3, log.Count);
+        DebugManager.LogWarning("kept");
+        DebugManager.LogError("kept too");
+        Assert.Equal(new[] { (LogLevel.Warning, "kept"), (LogLevel.Error, "kept too") }, log.Skip(3));
     }
 
 #if DEBUG
