@@ -7,10 +7,15 @@ namespace Holdout.Engine.Storage;
 /// <summary>
 /// Typed key-value preferences kept in one JSON file of the data folder. Changes stay in memory
 /// until <see cref="Save"/>, which writes a temporary file and moves it over the old one.
-/// A damaged file is logged, kept aside, and replaced by empty preferences.
+/// A damaged file (or a folder, or a link to a device, in its place) is logged, moved aside as
+/// "name.damaged", and replaced by empty preferences.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Largest preferences file read; a few hundred short keys are a few kilobytes.</summary>
+    public const long MaxBytes = 1024 * 1024;
+    public const string DamagedSuffix = ".damaged";
+
     private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
     private bool loaded, dirty;
 
@@ -22,20 +27,33 @@ public sealed class PreferenceStore
     {
         if (loaded) return;
         loaded = true;
-        if (!File.Exists(FilePath)) return;
+        if (!Path.Exists(FilePath)) return;
+        if (BoundedFile.TryReadAllText(FilePath, MaxBytes, out var text, out var why))
+        {
+            try
+            {
+                var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not an object");
+                foreach (var (k, v) in node)
+                    if (v is JsonValue jv) values[k] = jv;
+                return;
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+            {
+                values.Clear();
+                why = e.Message;
+            }
+        }
+        var aside = FilePath + DamagedSuffix;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject ?? throw new JsonException("not an object");
-            foreach (var (k, v) in node)
-                if (v is JsonValue jv) values[k] = jv;
+            AtomicFile.MoveAside(FilePath, aside);
+            EngineLog.Error($"Preferences at {FilePath} are unreadable ({why}); they are kept as {aside} and defaults are used.");
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Preferences at {FilePath} are unreadable ({e.Message}); starting from defaults.");
-            try { File.Copy(FilePath, FilePath + ".damaged", true); } catch (IOException) { }
+            EngineLog.Error($"Preferences at {FilePath} are unreadable ({why}) and could not be kept aside ({e.Message}); defaults are used.");
         }
     }
-
     public bool HasKey(string key) { EnsureLoaded(); return values.ContainsKey(key); }
 
     public void DeleteKey(string key) { EnsureLoaded(); if (values.Remove(key)) dirty = true; }
@@ -94,19 +112,57 @@ public sealed class PreferenceStore
 /// <summary>Writes a file through a temporary file in the same folder, so a crash never leaves half a file.</summary>
 public static class AtomicFile
 {
+    private static int writes;
+
+    /// <summary>
+    /// A temporary name beside <paramref name="path"/> that no other write shares, even in another process
+    /// on the same folder: "path.tmp-(process id)-(count of this process's writes)".
+    /// </summary>
+    public static string UniqueTempPath(string path) =>
+        $"{path}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Interlocked.Increment(ref writes).ToString(CultureInfo.InvariantCulture)}";
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
+    /// <summary>
+    /// Writes the bytes to a temporary file, flushes it to the disk and moves it over the file; with
+    /// <paramref name="keepBackup"/> the replaced file becomes "path.bak". A failed write removes its
+    /// temporary file (a full disk needs the space back) and throws.
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var tmp = UniqueTempPath(path);
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(true);
+            }
+            // Renames only: the old file may be a link to a device, which must never be copied from.
+            if (keepBackup && File.Exists(path)) File.Replace(tmp, path, path + ".bak", ignoreMetadataErrors: true);
+            else File.Move(tmp, path, true);
         }
-        if (keepBackup && File.Exists(path)) File.Copy(path, path + ".bak", true);
-        File.Move(tmp, path, true);
+        catch
+        {
+            try { File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves a damaged file out of the way by renaming it, whatever it is (file, folder, link), so that
+    /// nothing is read or copied from it; a file already at <paramref name="target"/> is replaced.
+    /// </summary>
+    public static void MoveAside(string path, string target)
+    {
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+        {
+            if (File.Exists(target)) File.Delete(target);
+            Directory.Move(path, target);
+        }
+        else File.Move(path, target, overwrite: true);
     }
 }

@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Holdout.Engine;
+using Holdout.Engine.Storage;
 using Holdout.Services.Storage;
 
 namespace Holdout.Game;
@@ -21,18 +25,28 @@ public enum SaveOrigin
 }
 
 /// <summary>
-/// The files of one save: the file itself, its backup (the file as it was before the last write) and the
-/// temporary file a write goes through. A write lands in the temporary file, is flushed to the disk and
-/// then moved over the file in one step, the old file becoming the backup, so a crash or a full disk
-/// mid-write leaves the last good file in place. Loading falls back from a damaged file to the backup,
-/// keeping every damaged file aside under a time-stamped name. Writes run one at a time on a worker; of
-/// snapshots queued behind a running write only the latest is written.
+/// The files of one save: the file itself, its backup (the file as it was before the last write), the
+/// checksum file beside them and the temporary files writes go through. A write lands in a temporary file
+/// of its own, is flushed to the disk, its checksum is added to the checksum file, and then it is moved
+/// over the file in one step, the old file becoming the backup, so a crash or a full disk mid-write leaves
+/// the last good file in place. Loading takes a file only when it reads, lies within the save bound and
+/// matches a kept checksum (a folder made before checksums were kept is read without them); it falls back
+/// from a damaged file to a complete interrupted write and then to the backup, keeping every damaged file
+/// aside under a time-stamped name. Writes run one at a time on a worker; of snapshots queued behind a
+/// running write only the latest is written.
 /// </summary>
 public sealed class SaveFileStore
 {
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = ".tmp";
     public const string DamagedSuffix = ".damaged";
+    public const string SumSuffix = ".sum";
+
+    // A checksum file holds a few short lines; anything near this is not one.
+    internal const long MaxSumBytes = 4096;
+    private const int MaxSums = 3;
+    private const string SumTag = "sha256 ";
+    private const string CheckTag = "check ";
 
     private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
 
@@ -58,6 +72,7 @@ public sealed class SaveFileStore
         FilePath = Path.Join(folder, prefix + version);
         BackupPath = FilePath + BackupSuffix;
         TempPath = FilePath + TempSuffix;
+        SumPath = FilePath + SumSuffix;
     }
 
     public string Folder { get; }
@@ -65,7 +80,18 @@ public sealed class SaveFileStore
     public string Version { get; }
     public string FilePath { get; }
     public string BackupPath { get; }
+
+    /// <summary>
+    /// The temporary file's name in versions that had one name for every write; an interrupted write left
+    /// there still loads. Writes now go through "<see cref="TempPath"/>-(process id)-(count)".
+    /// </summary>
     public string TempPath { get; }
+
+    /// <summary>
+    /// The checksum file: the SHA-256 of the last write and of the file and backup it may leave in place,
+    /// newest first, one "sha256 (hex)" line each, closed by a "check (hex)" line over the lines before it.
+    /// </summary>
+    public string SumPath { get; }
 
     /// <summary>Where the last <see cref="Load{T}"/> found its data.</summary>
     public SaveOrigin LastOrigin { get; private set; }
@@ -73,54 +99,63 @@ public sealed class SaveFileStore
     /// <summary>The version whose file <see cref="Load{T}"/> read, when it fell back to an older version.</summary>
     public string? OriginVersion { get; private set; }
 
-    // Seams for tests that play a full disk or a crash between the flush and the final move.
+    // Seams for tests that play a full disk or a crash mid-write, before the checksum or before the final move.
     internal Action<Stream, byte[]> writeBody = static (stream, bytes) => stream.Write(bytes);
+    internal Action? beforeSums;
     internal Action? beforeCommit;
 
     // ------------------------------------------------------------------------------ loading
 
     /// <summary>
-    /// The best save there is: the file; else a complete interrupted write; else the backup; and when the
-    /// version has no file of its own at all, the newest older version's file that reads. Null when none
-    /// reads. <paramref name="parse"/> gets the bytes and whether they come from an older version, and
-    /// throws when they do not make a record.
+    /// The best save there is: the file; else the newest complete interrupted write; else the backup; and
+    /// when the version has no file of its own at all, the newest older version's file that reads. Null
+    /// when none reads. <paramref name="parse"/> gets the bytes and whether they come from an older
+    /// version, and throws when they do not make a record.
     /// </summary>
     public T? Load<T>(Func<byte[], bool, T> parse) where T : class
     {
         Flush(DefaultWait);
         LastOrigin = SaveOrigin.None;
         OriginVersion = null;
-        var hadOwnFiles = File.Exists(FilePath) || File.Exists(BackupPath) || File.Exists(TempPath);
+        var temps = InterruptedWrites();
+        var hadOwnFiles = Path.Exists(FilePath) || Path.Exists(BackupPath) || temps.Count > 0;
+        var sums = ReadSums(SumPath, ownVersion: true);
 
-        if (File.Exists(FilePath))
+        if (Path.Exists(FilePath))
         {
-            if (TryRead(FilePath, parse, false, out var data, out var why))
+            if (TryRead(FilePath, sums, parse, false, out var data, out _, out var why))
             {
                 fileKnownGood = true;
-                DropStrayTemp();
+                DropStrayTemps(temps);
+                // A folder in the backup's place would fail every later write.
+                if (Directory.Exists(BackupPath))
+                    EngineLog.Error($"The backup {BackupPath} is a folder, not a file; it is kept as {SetAside(BackupPath) ?? "it was"}.");
                 return Found(data, SaveOrigin.File);
             }
             var aside = SetAside(FilePath);
             EngineLog.Error($"The save {FilePath} cannot be read ({why}); it is kept as {aside ?? "it was"}. Trying the backup.");
         }
 
-        if (File.Exists(TempPath))
+        for (var i = 0; i < temps.Count; i++)
         {
-            if (TryRead(TempPath, parse, false, out var data, out _))
+            var temp = temps[i];
+            if (TryRead(temp, sums, parse, false, out var data, out _, out var why))
             {
-                Promote(TempPath, move: true);
-                EngineLog.Warning($"The save {FilePath} was missing but a complete write of it was left in {TempPath}; that write is used.");
+                Promote(temp);
+                EngineLog.Warning($"The save {FilePath} was missing but a complete write of it was left in {temp}; that write is used.");
+                if (fileKnownGood) DropStrayTemps(temps[(i + 1)..]);
                 return Found(data, SaveOrigin.InterruptedWrite);
             }
-            // A torn temporary file never held anything the player had saved.
-            TryDelete(TempPath);
+            // Kept like any damaged save, for a look; it no longer stands in the way of a later write.
+            var aside = SetAside(temp);
+            EngineLog.Warning($"The interrupted write {temp} cannot be used ({why}); it is kept as {aside ?? "it was"}.");
         }
 
-        if (File.Exists(BackupPath))
+        if (Path.Exists(BackupPath))
         {
-            if (TryRead(BackupPath, parse, false, out var data, out var why))
+            if (TryRead(BackupPath, sums, parse, false, out var data, out var bytes, out var why))
             {
-                Promote(BackupPath, move: false);
+                Restore(bytes);
                 EngineLog.Warning($"The save {FilePath} was restored from its backup {BackupPath}.");
                 return Found(data, SaveOrigin.Backup);
             }
@@ -152,10 +187,11 @@ public sealed class SaveFileStore
         foreach (var version in versions)
         {
             var path = Path.Join(Folder, Prefix + version);
+            var sums = ReadSums(path + SumSuffix, ownVersion: false);
             foreach (var candidate in new[] { path, path + BackupSuffix })
             {
-                if (!File.Exists(candidate)) continue;
-                if (TryRead(candidate, parse, true, out var data, out var why))
+                if (!Path.Exists(candidate)) continue;
+                if (TryRead(candidate, sums, parse, true, out var data, out _, out var why))
                 {
                     EngineLog.Info($"No save of version {Version} yet: the save of version {version} ({candidate}) is carried over.");
                     OriginVersion = version;
@@ -183,6 +219,7 @@ public sealed class SaveFileStore
         {
             var rest = Path.GetFileName(file.AsSpan())[Prefix.Length..].ToString();
             if (rest.EndsWith(BackupSuffix, StringComparison.Ordinal)) rest = rest[..^BackupSuffix.Length];
+            // Checksum, temporary and kept-aside files carry a suffix that no dotted version has.
             if (!IsDottedVersion(rest) || found.Contains(rest)) continue;
             if (Master.CheckVer(rest, Version) < 0) found.Add(rest);
         }
@@ -209,18 +246,22 @@ public sealed class SaveFileStore
         return digits > 0 && parts is >= 2 and <= 4;
     }
 
-    private static bool TryRead<T>(string path, Func<byte[], bool, T> parse, bool older, out T data, out string why) where T : class
+    /// <summary>
+    /// Reads a save within the bound; with <paramref name="sums"/> its checksum must be one of them. The
+    /// bytes come back for a copy that must be exactly what was checked.
+    /// </summary>
+    private static bool TryRead<T>(string path, List<string>? sums, Func<byte[], bool, T> parse, bool older, out T data, out byte[] bytes, out string why) where T : class
     {
         data = null!;
+        if (!BoundedFile.TryReadAll(path, NrbfLimits.Default.MaxBytes, out bytes, out why)) return false;
+        if (sums != null && !sums.Contains(Checksum(bytes)))
+        {
+            why = "it matches none of the checksums kept beside it";
+            return false;
+        }
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > NrbfLimits.Default.MaxBytes)
-            {
-                why = $"it is {length} bytes, more than a save can be";
-                return false;
-            }
-            data = parse(File.ReadAllBytes(path), older) ?? throw new SaveFormatException("it holds no record");
+            data = parse(bytes, older) ?? throw new SaveFormatException("it holds no record");
             why = "";
             return true;
         }
@@ -231,30 +272,46 @@ public sealed class SaveFileStore
         }
     }
 
-    /// <summary>Moves or copies a good fallback into the file's place, so the next start finds it there.</summary>
-    private void Promote(string from, bool move)
+    /// <summary>Moves a complete interrupted write into the file's place, so the next start finds it there.</summary>
+    private void Promote(string temp)
     {
         try
         {
-            if (move) File.Move(from, FilePath, overwrite: true);
-            else File.Copy(from, FilePath, overwrite: true);
+            File.Move(temp, FilePath, overwrite: true);
             fileKnownGood = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"{from} could not be put in place of {FilePath} ({e.Message}); the next save writes it.");
+            EngineLog.Warning($"{temp} could not be put in place of {FilePath} ({e.Message}); the next save writes it.");
         }
     }
 
-    /// <summary>Renames a damaged file to "name.damaged-yyyyMMdd-HHmmss" (made unique); the new name, or none.</summary>
-    private string? SetAside(string path)
+    /// <summary>Writes the backup's checked bytes in the file's place (never a copy of whatever the path holds now).</summary>
+    private void Restore(byte[] bytes)
     {
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}{DamagedSuffix}-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}{DamagedSuffix}-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            AtomicFile.WriteAllBytes(FilePath, bytes);
+            fileKnownGood = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The backup {BackupPath} could not be put in place of {FilePath} ({e.Message}); the next save writes it.");
+        }
+    }
+
+    /// <summary>
+    /// Renames a damaged file (or folder, or link) to "name.damaged-yyyyMMdd-HHmmss" (made unique); the
+    /// new name, or none.
+    /// </summary>
+    private string? SetAside(string path)
+    {
+        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}{DamagedSuffix}-{stamp}";
+        for (var n = 2; Path.Exists(target); n++) target = $"{path}{DamagedSuffix}-{stamp}-{n}";
+        try
+        {
+            AtomicFile.MoveAside(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -264,11 +321,63 @@ public sealed class SaveFileStore
         }
     }
 
-    private void DropStrayTemp()
+    /// <summary>The temporary files writes left behind, under the one old name and the per-write names, newest first.</summary>
+    private List<string> InterruptedWrites()
     {
-        if (!File.Exists(TempPath)) return;
+        var found = new List<(string Path, DateTime Written)>();
+        var name = Path.GetFileName(TempPath);
+        foreach (var path in ListBeside(name))
+        {
+            var rest = Path.GetFileName(path.AsSpan())[name.Length..];
+            if (rest.Length > 0 && !IsWriteTag(rest)) continue;
+            DateTime written;
+            try { written = File.GetLastWriteTimeUtc(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { written = DateTime.MinValue; }
+            found.Add((path, written));
+        }
+        found.Sort(static (a, b) => b.Written.CompareTo(a.Written));
+        return found.ConvertAll(static f => f.Path);
+    }
+
+    /// <summary>"-(process id)-(count)", the tail <see cref="AtomicFile.UniqueTempPath"/> gives a write.</summary>
+    private static bool IsWriteTag(ReadOnlySpan<char> rest)
+    {
+        if (rest.Length < 4 || rest[0] != '-') return false;
+        var dash = rest[1..].IndexOf('-');
+        if (dash <= 0) return false;
+        var pid = rest[1..(dash + 1)];
+        var count = rest[(dash + 2)..];
+        return count.Length > 0 && !pid.ContainsAnyExceptInRange('0', '9') && !count.ContainsAnyExceptInRange('0', '9');
+    }
+
+    /// <summary>Entries of the folder whose names start with <paramref name="start"/>; none when it cannot be listed.</summary>
+    private List<string> ListBeside(string start)
+    {
+        try
+        {
+            return Directory.Exists(Folder) ? Directory.EnumerateFileSystemEntries(Folder, start + "*").ToList() : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The data folder {Folder} cannot be listed ({e.Message}); interrupted writes are not looked for.");
+            return [];
+        }
+    }
+
+    /// <summary>Removes what dead writes left once the file is known good: their save and checksum temporary files.</summary>
+    private void DropStrayTemps(List<string> temps)
+    {
+        var sumTemp = Path.GetFileName(SumPath) + TempSuffix;
+        foreach (var path in ListBeside(sumTemp))
+            if (IsWriteTag(Path.GetFileName(path.AsSpan())[sumTemp.Length..])) temps.Add(path);
+        if (temps.Count == 0) return;
         EngineLog.Info($"A write of {FilePath} was cut off before it finished; the file it would have replaced is used.");
-        TryDelete(TempPath);
+        foreach (var path in temps)
+        {
+            // Whatever a folder there holds is not ours to delete.
+            if (Directory.Exists(path)) EngineLog.Warning($"{path} is a folder, not a write's temporary file; it is kept as {SetAside(path) ?? "it was"}.");
+            else TryDelete(path);
+        }
     }
 
     private static void TryDelete(string path)
@@ -277,6 +386,93 @@ public sealed class SaveFileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warning($"{path} could not be removed ({e.Message}).");
+        }
+    }
+
+    // ------------------------------------------------------------------------------ checksums
+
+    internal static string Checksum(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    /// <summary>The checksum file's text: a line per checksum, newest first, then the check over those lines.</summary>
+    internal static string FormatSums(List<string> sums)
+    {
+        var text = new StringBuilder();
+        foreach (var sum in sums) text.Append(SumTag).Append(sum).Append('\n');
+        var check = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return text.Append(CheckTag).Append(check).Append('\n').ToString();
+    }
+
+    /// <summary>The checksums of a checksum file's text, or null with the reason when it is not one.</summary>
+    internal static List<string>? ParseSums(string text, out string why)
+    {
+        var sums = new List<string>(MaxSums);
+        var at = 0;
+        while (at < text.Length && text.AsSpan(at).StartsWith(SumTag, StringComparison.Ordinal))
+        {
+            var end = text.IndexOf('\n', at);
+            var sum = end < 0 ? "" : text[(at + SumTag.Length)..end];
+            if (!IsHexSum(sum) || sums.Count == MaxSums)
+            {
+                why = "a checksum line is damaged";
+                return null;
+            }
+            sums.Add(sum);
+            at = end + 1;
+        }
+        var check = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text[..at])));
+        if (sums.Count == 0 || text[at..] != CheckTag + check + "\n")
+        {
+            why = "its lines do not match their own check";
+            return null;
+        }
+        why = "";
+        return sums;
+    }
+
+    private static bool IsHexSum(string text) =>
+        text.Length == 64 && !text.AsSpan().ContainsAnyExcept("0123456789abcdef");
+
+    /// <summary>
+    /// The checksums kept beside a save; null when there is no checksum file (a folder made before they
+    /// were kept) or when it is damaged, which is logged and, for this version's own file, kept aside.
+    /// </summary>
+    private List<string>? ReadSums(string path, bool ownVersion)
+    {
+        if (!Path.Exists(path)) return null;
+        if (BoundedFile.TryReadAllText(path, MaxSumBytes, out var text, out var why) && ParseSums(text, out why) is { } sums)
+            return sums;
+        if (!ownVersion)
+        {
+            EngineLog.Warning($"The checksum file {path} is damaged ({why}); that version's save is read without it.");
+            return null;
+        }
+        var aside = SetAside(path);
+        EngineLog.Error($"The checksum file {path} is damaged ({why}); it is kept as {aside ?? "it was"} and the save is read without it.");
+        return null;
+    }
+
+    /// <summary>
+    /// Writes the checksum file for a write about to be moved over the file: the new write's checksum and,
+    /// when they were good, those of the file and the backup as they are now. A kill before the move leaves
+    /// those two, a finished move leaves the new write and the old file; every such state still loads.
+    /// </summary>
+    private void WriteSums(string newSum)
+    {
+        // Runs on the worker, which must not log: a damaged checksum file is simply not trusted here.
+        List<string>? previous = null;
+        if (BoundedFile.TryReadAllText(SumPath, MaxSumBytes, out var text, out _)) previous = ParseSums(text, out _);
+        // With no checksum file yet (a folder of an older build) the files are trusted as that build trusted them.
+        var none = previous == null && !Path.Exists(SumPath);
+        var sums = new List<string>(MaxSums) { newSum };
+        AddIfGood(FilePath, none && fileKnownGood);
+        AddIfGood(BackupPath, none);
+        AtomicFile.WriteAllText(SumPath, FormatSums(sums));
+
+        void AddIfGood(string path, bool trusted)
+        {
+            if (!BoundedFile.TryReadAll(path, NrbfLimits.Default.MaxBytes, out var bytes, out _)) return;
+            var sum = Checksum(bytes);
+            if ((trusted || previous?.Contains(sum) == true) && !sums.Contains(sum)) sums.Add(sum);
         }
     }
 
@@ -411,23 +607,29 @@ public sealed class SaveFileStore
         }
     }
 
-    /// <summary>Temporary file, flush to the disk, then one move over the file; the replaced file becomes the backup.</summary>
+    /// <summary>
+    /// A temporary file of this write's own, flushed to the disk; its checksum into the checksum file; then
+    /// one move over the file, the replaced file becoming the backup.
+    /// </summary>
     private bool Commit(byte[] bytes, out string? why)
     {
+        var temp = AtomicFile.UniqueTempPath(FilePath);
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 writeBody(stream, bytes);
                 stream.Flush(flushToDisk: true);
             }
+            beforeSums?.Invoke();
+            WriteSums(Checksum(bytes));
             beforeCommit?.Invoke();
             // A file never read back may be junk: it becomes the backup only when there is no backup to lose.
             if (File.Exists(FilePath) && (fileKnownGood || !File.Exists(BackupPath)))
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
             else
-                File.Move(TempPath, FilePath, overwrite: true);
+                File.Move(temp, FilePath, overwrite: true);
             fileKnownGood = true;
             why = null;
             return true;
@@ -436,7 +638,7 @@ public sealed class SaveFileStore
         {
             why = $"{FilePath} could not be written: {e.Message}";
             // Frees the space a full disk needs; the reason above is what gets logged.
-            try { File.Delete(TempPath); }
+            try { File.Delete(temp); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             return false;
         }

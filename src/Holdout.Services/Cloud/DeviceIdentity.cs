@@ -13,6 +13,9 @@ public sealed class DeviceIdentity
 {
     public const string FileName = "device-id.txt";
     public const int MaxLength = 128;
+    /// <summary>Largest id file read: an id and some white space, far below this.</summary>
+    public const long MaxFileBytes = 4096;
+    public const string DamagedSuffix = ".damaged";
 
     public DeviceIdentity(string dataDirectory, string? overrideId = null)
     {
@@ -47,18 +50,15 @@ public sealed class DeviceIdentity
 
     private static string LoadOrCreate(string file)
     {
-        try
+        if (Path.Exists(file))
         {
-            if (File.Exists(file))
+            if (BoundedFile.TryReadAllText(file, MaxFileBytes, out var text, out var why))
             {
-                var stored = File.ReadAllText(file).Trim();
+                var stored = text.Trim();
                 if (IsUsable(stored)) return stored;
-                EngineLog.Error($"Device id file {file} holds no usable id; a new id is made.");
+                why = "it holds no usable id";
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Device id file {file} unreadable ({e.Message}); a new id is made.");
+            KeepAside(file, why);
         }
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         try { AtomicFile.WriteAllText(file, id); }
@@ -67,5 +67,20 @@ public sealed class DeviceIdentity
             EngineLog.Error($"Device id not stored in {file} ({e.Message}); it lasts for this run only.");
         }
         return id;
+    }
+
+    // Moved, never copied: the damaged file may be a link to a device or a folder that blocks the new file.
+    private static void KeepAside(string file, string why)
+    {
+        var aside = file + DamagedSuffix;
+        try
+        {
+            AtomicFile.MoveAside(file, aside);
+            EngineLog.Error($"Device id file {file} cannot be used ({why}); it is kept as {aside} and a new id is made.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Device id file {file} cannot be used ({why}) and could not be kept aside ({e.Message}); a new id is made.");
+        }
     }
 }

@@ -46,6 +46,105 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));
     }
 
+    public enum Fault { DeviceLink, Folder, Oversize, Garbage }
+
+    /// <summary>Puts the fault in place of <paramref name="path"/>; what the kept-aside entry must still be.</summary>
+    private static Action<string> PutFault(string path, Fault fault)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        switch (fault)
+        {
+            case Fault.DeviceLink:
+                File.CreateSymbolicLink(path, "/dev/zero");
+                return aside => Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+            case Fault.Folder:
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "note"), "kept");
+                return aside => Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note")));
+            case Fault.Oversize:
+                File.WriteAllText(path, "{\"k\":\"" + new string('x', 2 * 1024 * 1024) + "\"}");
+                return aside => Assert.Equal(2 * 1024 * 1024 + 8, new FileInfo(aside).Length);
+            default:
+                File.WriteAllText(path, "{ not json");
+                return aside => Assert.Equal("{ not json", File.ReadAllText(aside));
+        }
+    }
+
+    private static List<string> ErrorsDuring(Action action)
+    {
+        var errors = new List<string>();
+        void Listen(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error) lock (errors) errors.Add(text);
+        }
+        EngineLog.Message += Listen;
+        try { action(); }
+        finally { EngineLog.Message -= Listen; }
+        lock (errors) return errors.ToList();
+    }
+
+    private static string[] Temps(string folder) => Directory.GetFileSystemEntries(folder, "*.tmp*");
+
+    [Theory]
+    [InlineData(Fault.DeviceLink)]
+    [InlineData(Fault.Folder)]
+    [InlineData(Fault.Oversize)]
+    [InlineData(Fault.Garbage)]
+    public void A_preferences_path_that_is_not_a_readable_file_is_moved_aside_and_the_next_save_writes_the_file(Fault fault)
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        var keptAsItWas = PutFault(path, fault);
+        var store = new PreferenceStore(path);
+
+        var errors = ErrorsDuring(() => Assert.Equal(0.5f, store.GetFloat("sound", 0.5f)));
+
+        Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal) && e.Contains("kept as", StringComparison.Ordinal));
+        keptAsItWas(path + PreferenceStore.DamagedSuffix);
+        store.SetFloat("sound", 1f);
+        Assert.True(store.Save());
+        Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));
+        Assert.Empty(Temps(dir));
+    }
+
+    [Fact]
+    public void A_failed_preferences_write_reports_failure_and_leaves_no_temporary_file()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("level", 3);
+        // A folder that turns up where the file goes after the start: the final move cannot land.
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+
+        Assert.False(store.Save());
+
+        Assert.Equal(["inside"], Directory.GetFileSystemEntries(path).Select(Path.GetFileName));
+        Assert.Empty(Temps(dir));
+    }
+
+    [Fact]
+    public void Each_atomic_write_goes_through_a_temporary_name_of_its_own()
+    {
+        var path = Path.Combine(dir, "f");
+        var one = AtomicFile.UniqueTempPath(path);
+        var two = AtomicFile.UniqueTempPath(path);
+
+        Assert.NotEqual(one, two);
+        Assert.Matches($@"^{System.Text.RegularExpressions.Regex.Escape(path)}\.tmp-{Environment.ProcessId}-\d+$", one);
+    }
+
+    [Fact]
+    public void A_write_with_a_backup_over_a_device_link_renames_the_link_and_never_reads_it()
+    {
+        var path = Path.Combine(dir, "session.json");
+        PutFault(path, Fault.DeviceLink);
+
+        AtomicFile.WriteAllBytes(path, "{}"u8, keepBackup: true);
+
+        Assert.Equal("{}", File.ReadAllText(path));
+        Assert.Equal("/dev/zero", new FileInfo(path + ".bak").LinkTarget);
+        Assert.Empty(Temps(dir));
+    }
+
     private enum Kind { Zero, One, Two }
 
     private sealed class Record

@@ -60,4 +60,36 @@ public sealed class DeviceIdentityTests : IDisposable
         Assert.Matches("^[0-9a-f]{32}$", d.Id);
         Assert.Equal(d.Id, new DeviceIdentity(folder.Directory).Id);
     }
+
+    public enum Fault { DeviceLink, Folder, Oversize }
+
+    [Theory]
+    [InlineData(Fault.DeviceLink)]
+    [InlineData(Fault.Folder)]
+    [InlineData(Fault.Oversize)]
+    public void An_id_path_that_is_not_a_small_regular_file_is_moved_aside_and_a_new_id_is_stored(Fault fault)
+    {
+        var file = Path.Combine(folder.Directory, DeviceIdentity.FileName);
+        switch (fault)
+        {
+            case Fault.DeviceLink: File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case Fault.Folder: Directory.CreateDirectory(Path.Combine(file, "inside")); break;
+            case Fault.Oversize: File.WriteAllText(file, new string('a', 64) + new string(' ', 8192)); break;
+        }
+        using var log = new Holdout.Game.Tests.Data.LogCapture();
+
+        var d = new DeviceIdentity(folder.Directory);
+
+        Assert.Matches("^[0-9a-f]{32}$", d.Id);
+        Assert.Equal(d.Id, File.ReadAllText(file));
+        Assert.Equal(d.Id, new DeviceIdentity(folder.Directory).Id);
+        var aside = file + DeviceIdentity.DamagedSuffix;
+        switch (fault)
+        {
+            case Fault.DeviceLink: Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget); break;
+            case Fault.Folder: Assert.True(Directory.Exists(Path.Combine(aside, "inside"))); break;
+            case Fault.Oversize: Assert.Equal(64 + 8192, new FileInfo(aside).Length); break;
+        }
+        Assert.Contains(log.Errors, e => e.Contains(file, StringComparison.Ordinal) && e.Contains("kept as", StringComparison.Ordinal));
+    }
 }

@@ -96,6 +96,38 @@ public sealed class OlderVersionSaveTests : IDisposable
         Assert.True(File.Exists(store.FilePath));
     }
 
+    [Fact]
+    public void Checksum_temporary_and_kept_aside_files_name_no_older_version()
+    {
+        SaveAs("1.0.9", "nine", 1);
+        foreach (var name in new[] { "1.0.8.sum", "1.0.7.tmp", "1.0.6.tmp-12-3", "1.0.5.sum.tmp-12-4", "1.0.4.sum.damaged-20240101-000000", "1.0.3.bak.damaged-20240101-000000" })
+            File.WriteAllText(Path.Join(folder, "wr.qdx" + name), "junk");
+
+        Assert.Equal(["1.0.9"], Store("1.1").OlderVersions());
+    }
+
+    [Theory]
+    [InlineData(true, "ten-a")]
+    [InlineData(false, "uen-b")]
+    public void An_older_versions_file_is_checked_against_its_own_checksums_when_it_has_them(bool withSums, string carried)
+    {
+        SaveAs("1.0.10", "ten-a", 1);
+        SaveAs("1.0.10", "ten-b", 2);
+        var old = Path.Join(folder, "wr.qdx1.0.10");
+        if (!withSums) File.Delete(old + SaveFileStore.SumSuffix);
+        // One flipped bit in the name: the file still decodes, as "uen-b".
+        var bytes = File.ReadAllBytes(old);
+        bytes[bytes.AsSpan().IndexOf("ten-b"u8)] ^= 0x01;
+        File.WriteAllBytes(old, bytes);
+        var store = Store("1.0.11");
+
+        var loaded = BinaryDataManager<LocalData2>.LoadData(store);
+
+        Assert.Equal((carried, SaveOrigin.OlderVersion, "1.0.10"), (loaded.userName, store.LastOrigin, store.OriginVersion));
+        Assert.Equal(bytes, File.ReadAllBytes(old));
+        Assert.Empty(Directory.GetFiles(folder, "*" + SaveFileStore.DamagedSuffix + "*"));
+    }
+
     [Theory]
     [InlineData("1.0", true)]
     [InlineData("1.0.3", true)]
