@@ -14,9 +14,13 @@ public sealed class DesktopOptions
           --screenshot FILE   write a PNG of the last frame before quitting
           --time-host URL     the web time service (default: the machine's clock, offline)
           --scene NAME        start in a development scene (ui-gallery) in place of the game
-          --device-id ID      act as this device (two copies on one machine act as two devices)
+          --device-id ID      act as this device, with its own files in DIR/devices/ID
+                              (two copies on one machine act as two devices)
           --help              show this text
         """;
+
+    /// <summary>The largest window side accepted: many GPUs hold no larger frame buffer or texture.</summary>
+    public const int MaxWindowSide = 8192;
 
     public string? DataDirectory { get; private set; }
     public int Width { get; private set; } = 540;
@@ -29,7 +33,10 @@ public sealed class DesktopOptions
     public string? TimeHost { get; private set; }
     /// <summary>A development scene to start in; none starts the game.</summary>
     public string? StartScene { get; private set; }
-    /// <summary>Stands in for this installation's device id; none: the id stored in the data folder.</summary>
+    /// <summary>
+    /// Stands in for this installation's device id, whose own files then live apart in the data folder;
+    /// none: the id stored in the data folder, and the files where they have always been.
+    /// </summary>
     public string? DeviceId { get; private set; }
 
     /// <summary>Reads the arguments; on failure <paramref name="error"/> is a one-line reason.</summary>
@@ -95,7 +102,7 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;
                     if (!TryParseSize(size, out var w, out var h))
                     {
-                        error = $"--window needs a size like 540x960, not '{size}'";
+                        error = $"--window needs a size like 540x960, at most {MaxWindowSide} a side, not '{size}'";
                         return false;
                     }
                     options.Width = w; options.Height = h;
@@ -125,7 +132,7 @@ public sealed class DesktopOptions
         const NumberStyles digits = NumberStyles.None;
         return int.TryParse(text.AsSpan(0, x), digits, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), digits, CultureInfo.InvariantCulture, out height)
-            && width is > 0 and <= 16384 && height is > 0 and <= 16384;
+            && width is > 0 and <= MaxWindowSide && height is > 0 and <= MaxWindowSide;
     }
 
     /// <summary>

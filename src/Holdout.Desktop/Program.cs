@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Services.Storage;
 using Raylib_cs;
 
 namespace Holdout.Desktop;
@@ -20,19 +21,34 @@ public static class Program
 
         var dataDir = options.ResolveDataDirectory(Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        try { Directory.CreateDirectory(dataDir); }
+        var deviceDir = DeviceFolder.For(dataDir, options.DeviceId);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            Directory.CreateDirectory(deviceDir);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Holdout: cannot use the data folder {dataDir}: {e.Message}");
+            Console.Error.WriteLine($"Holdout: cannot use the data folder {deviceDir}: {e.Message}");
             return 1;
         }
+
+        // Held until the process ends, past the host's last save.
+        using var deviceLock = DeviceFilesLock.Take(deviceDir);
+        if (deviceLock.InUse)
+        {
+            Console.Error.WriteLine($"Holdout: {deviceLock.Problem}");
+            return DeviceFilesLock.InUseExitCode;
+        }
+        // Not held (a read-only or broken folder): the game still starts, so that it can say what is wrong.
+        if (!deviceLock.IsHeld) Console.Error.WriteLine($"Holdout: warning: {deviceLock.Problem}");
 
         if (!OpenWindow(options, out var reason))
         {
             Console.Error.WriteLine($"Holdout: cannot open a window: {reason}");
             return 1;
         }
-        try { return Run(options, dataDir); }
+        try { return Run(options, dataDir, deviceDir); }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Holdout: stopped by an unexpected error: {e}");
@@ -73,9 +89,10 @@ public static class Program
         return true;
     }
 
-    private static int Run(DesktopOptions options, string dataDir)
+    /// <param name="deviceDir">The device's own files; only the cloud database is shared, in the data folder.</param>
+    private static int Run(DesktopOptions options, string dataDir, string deviceDir)
     {
-        using var host = new GameHost(new HostOptions { DataDirectory = dataDir, Width = options.Width, Height = options.Height });
+        using var host = new GameHost(new HostOptions { DataDirectory = deviceDir, Width = options.Width, Height = options.Height });
         using var fonts = RaylibFonts.Load(host.Assets.FontPath(false), host.Assets.FontPath(true));
         host.Fonts = new RaylibFontMetrics(fonts);
         using var renderer = new RaylibRenderer(fonts);
@@ -83,7 +100,9 @@ public static class Program
         using var audio = RaylibAudio.Install(host);
         var settings = new Services.ServiceSettings();
         if (options.TimeHost != null) settings.TimeHost = options.TimeHost;
-        Game.HoldoutGame.Boot(host, new Services.PlatformServices(settings, host.Clock, dataDir, deviceId: options.DeviceId), options.StartScene);
+        var services = new Services.PlatformServices(settings, host.Clock, deviceDir, deviceId: options.DeviceId,
+            cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir));
+        Game.HoldoutGame.Boot(host, services, options.StartScene);
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var shotOk = true;

@@ -9,6 +9,8 @@ public sealed class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--window", "540")]
     [InlineData("--window", "0x960")]
+    [InlineData("--window", "8193x960")]
+    [InlineData("--window", "540x16384")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir")]
     public void BadOptionExitsWithCodeTwoAndOneLine(params string[] args)

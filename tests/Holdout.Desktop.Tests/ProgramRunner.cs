@@ -27,6 +27,23 @@ public static class ProgramRunner
     /// <summary>Runs <c>dotnet Holdout.dll args</c>, under <paramref name="wrapper"/> when given.</summary>
     public static Result Run(IEnumerable<string> args, TimeSpan limit, IReadOnlyList<string>? wrapper = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var p = Start(args, wrapper, environment);
+        p.StandardInput.Close();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        var timedOut = !p.WaitForExit(limit);
+        if (timedOut)
+        {
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            p.WaitForExit(5000);
+        }
+        else p.WaitForExit();
+        return new Result(timedOut ? -1 : p.ExitCode, stdout.Result, stderr.Result, timedOut);
+    }
+
+    /// <summary>Starts <c>dotnet Holdout.dll args</c> with its input and output redirected, and leaves it running.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyList<string>? wrapper = null, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -51,18 +68,7 @@ public static class ProgramRunner
                 else psi.Environment[k] = v;
             }
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the program.");
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        var timedOut = !p.WaitForExit(limit);
-        if (timedOut)
-        {
-            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            p.WaitForExit(5000);
-        }
-        else p.WaitForExit();
-        return new Result(timedOut ? -1 : p.ExitCode, stdout.Result, stderr.Result, timedOut);
+        return Process.Start(psi) ?? throw new InvalidOperationException("Could not start the program.");
     }
 
     public static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

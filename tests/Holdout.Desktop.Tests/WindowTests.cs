@@ -1,3 +1,5 @@
+using Holdout.Services.Storage;
+
 namespace Holdout.Desktop.Tests;
 
 /// <summary>The real program in a real window: under Xvfb where no display is set.</summary>
@@ -32,6 +34,48 @@ public sealed class WindowTests
         }
         finally
         {
+            try { dir.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    [SkippableFact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_with_a_message_and_a_non_zero_code()
+    {
+        string[]? wrapper = null;
+        if (!ProgramRunner.HasDisplay)
+        {
+            var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+            Skip.If(xvfb == null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set and xvfb-run is not installed.");
+            wrapper = [xvfb!, "-a", "-s", "-screen 0 1280x1024x24"];
+        }
+        var dir = Directory.CreateTempSubdirectory("holdout-twice-");
+        using var first = ProgramRunner.Start(["--frames", "1000000", "--data-dir", dir.FullName], wrapper);
+        var firstErr = first.StandardError.ReadToEndAsync();
+        _ = first.StandardOutput.ReadToEndAsync();
+        try
+        {
+            // The holder writes its process id into the lock file once it holds the lock.
+            var lockFile = new FileInfo(Path.Combine(dir.FullName, DeviceFilesLock.FileName));
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!first.HasExited && DateTime.UtcNow < until && !(lockFile.Exists && lockFile.Length > 0))
+            {
+                Thread.Sleep(20);
+                lockFile.Refresh();
+            }
+            Assert.False(first.HasExited, $"The first copy ended with {(first.HasExited ? first.ExitCode : 0)}.\n{(first.HasExited ? firstErr.Result : "")}");
+            Assert.True(lockFile.Exists && lockFile.Length > 0, "The first copy took no lock.");
+
+            var second = ProgramRunner.Run(["--frames", "1", "--data-dir", dir.FullName], TimeSpan.FromSeconds(60), wrapper);
+
+            Assert.False(second.TimedOut, $"The second copy did not finish within 60 s.\n{second.Stderr}");
+            Assert.Equal(DeviceFilesLock.InUseExitCode, second.ExitCode);
+            Assert.Matches($@"Holdout: the device's files in {System.Text.RegularExpressions.Regex.Escape(dir.FullName)} are in use by another running copy of the game \(process \d+\)", second.Stderr);
+            Assert.False(first.HasExited, "The first copy stopped when the second was refused.");
+        }
+        finally
+        {
+            try { first.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            first.WaitForExit(10_000);
             try { dir.Delete(true); } catch (IOException) { }
         }
     }

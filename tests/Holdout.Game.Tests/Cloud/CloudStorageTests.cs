@@ -94,21 +94,75 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("{\"a\":[1,2.5,\"x\",true]}", Wait.Result(second.Root.Child("Keep").GetValueAsync()).GetRawJsonValue());
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_damaged_file_is_set_aside_and_a_fresh_one_made(bool authFirst)
+    private static string CloudSeed => Path.Combine(Holdout.Engine.Assets.AssetStore.FindContentDirectory(), "Cloud");
+
+    public static TheoryData<string, bool> Damages => new()
     {
-        File.WriteAllText(folder.DatabaseFile, "this is not a database, it is a note left by somebody");
+        { "a note", true }, { "a note", false },
+        { "a damaged page", true }, { "a damaged page", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_set_aside_and_a_fresh_one_made(string damage, bool authFirst)
+    {
+        var damaged = damage == "a note" ? Encoding.UTF8.GetBytes("this is not a database, it is a note left by somebody") : DamagedPageFile();
+        File.WriteAllBytes(folder.DatabaseFile, damaged);
         var auth = folder.OpenAuth();
-        var db = folder.Open(Path.Combine(Holdout.Engine.Assets.AssetStore.FindContentDirectory(), "Cloud"), CloudIdentity.None);
+        var db = folder.Open(CloudSeed, CloudIdentity.None);
         if (authFirst) Assert.Equal(CloudDependencyStatus.Available, Wait.Result(auth.CheckDependenciesAsync()));
 
         Assert.True(Wait.Result(db.CheckHealthAsync()));
         Assert.Equal(false, Wait.Result(db.Root.Child("Maintain/isActive").GetValueAsync()).Value);
         Assert.NotNull(Wait.Result(auth.SignInAnonymouslyAsync()));
         var kept = Assert.Single(Directory.GetFiles(folder.Directory, "cloud.db.damaged-*"));
-        Assert.StartsWith("this is not a database", File.ReadAllText(kept));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+    }
+
+    /// <summary>
+    /// A seeded cloud file from an earlier run with one page of its tree overwritten: it still opens and
+    /// knows its tables, so only SQLite's quick check tells it is damaged.
+    /// </summary>
+    private byte[] DamagedPageFile()
+    {
+        var scratch = Path.Combine(folder.Directory, "scratch");
+        Directory.CreateDirectory(scratch);
+        var source = Path.Combine(scratch, "source.db");
+        var copy = Path.Combine(scratch, "copy.db");
+        using (var seeded = new SqliteCloudDatabase(source, CloudSeed)) Assert.True(Wait.Result(seeded.CheckHealthAsync()));
+        long page, root;
+        using (var c = new SqliteConnection($"Data Source={source};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            // One self-contained file (no WAL) at a path this process has never opened as a cloud.
+            cmd.CommandText = $"VACUUM INTO '{copy}'";
+            cmd.ExecuteNonQuery();
+        }
+        using (var c = new SqliteConnection($"Data Source={copy};Pooling=False"))
+        {
+            c.Open();
+            page = Scalar<long>(c, "PRAGMA page_size");
+            root = Scalar<long>(c, "SELECT rootpage FROM sqlite_master WHERE name = 'cloud_nodes'");
+        }
+        var bytes = File.ReadAllBytes(copy);
+        Assert.True(root > 1 && root * page <= bytes.Length, $"cloud_nodes starts at page {root} of a {bytes.Length}-byte file");
+        bytes.AsSpan((int)((root - 1) * page), (int)page).Fill(0x5A);
+        File.WriteAllBytes(copy, bytes);
+        using (var c = new SqliteConnection($"Data Source={copy};Mode=ReadOnly;Pooling=False"))
+        {
+            c.Open();
+            Assert.True(Scalar<long>(c, "PRAGMA schema_version") > 0);
+            Assert.NotEqual("ok", Scalar<string>(c, "PRAGMA quick_check"));
+        }
+        return bytes;
+    }
+
+    private static T Scalar<T>(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return (T)cmd.ExecuteScalar()!;
     }
 
     /// <summary>A user record of 20,000 leaves, shaped like the game's: lists of records, numbers, texts.</summary>

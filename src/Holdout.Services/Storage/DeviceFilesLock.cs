@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Holdout.Services.Storage;
+
+/// <summary>
+/// Keeps a device's own files to one running copy of the game: a lock file in the device's folder, held
+/// open with no sharing for the whole run. The operating system drops the lock when the process ends,
+/// however it ends, so the lock of a copy that was killed is simply taken by the next one. The holder
+/// writes its process id into the file so that a refused copy can name it.
+/// </summary>
+public sealed partial class DeviceFilesLock : IDisposable
+{
+    public const string FileName = "device.lock";
+    /// <summary>The exit code of a copy refused because another running copy holds its files.</summary>
+    public const int InUseExitCode = 3;
+
+    private const int MaxIdBytes = 32;
+    private FileStream? stream;
+
+    private DeviceFilesLock(string folder, FileStream? stream, bool inUse, int? holder, string? problem)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        this.stream = stream;
+        InUse = inUse;
+        HolderProcessId = holder;
+        Problem = problem;
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+    /// <summary>Whether this run holds the device's files.</summary>
+    public bool IsHeld => stream != null;
+    /// <summary>Another running copy holds them: this one must not touch them.</summary>
+    public bool InUse { get; }
+    /// <summary>The holder's process id, when this copy was refused and the id could be read.</summary>
+    public int? HolderProcessId { get; }
+    /// <summary>Why the lock is not held, in one line; none when it is.</summary>
+    public string? Problem { get; }
+
+    /// <summary>
+    /// Takes the lock of the device folder (which must exist). When another copy holds it the result is
+    /// <see cref="InUse"/>; when the lock file cannot be made at all (a read-only or broken folder) it is
+    /// neither held nor in use, and <see cref="Problem"/> says why.
+    /// </summary>
+    public static DeviceFilesLock Take(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        FileStream held;
+        try { held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1); }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            var holder = ReadHolder(path);
+            var who = holder is { } id ? $" (process {id})" : "";
+            return new DeviceFilesLock(folder, null, true, holder,
+                $"the device's files in {folder} are in use by another running copy of the game{who}; close it, or start this copy with its own --device-id");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new DeviceFilesLock(folder, null, false, null, $"the lock file {path} cannot be made ({e.Message}); nothing stops a second copy from using the device's files");
+        }
+        try
+        {
+            held.SetLength(0);
+            held.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            held.Flush();
+        }
+        catch (IOException)
+        {
+            // A full disk: the lock holds all the same, only a refused copy cannot name this one.
+        }
+        return new DeviceFilesLock(folder, held, false, null, null);
+    }
+
+    /// <summary>Lets the files go (the end of the run).</summary>
+    public void Dispose()
+    {
+        stream?.Dispose();
+        stream = null;
+    }
+
+    // A lock held by someone else is a sharing violation; every other failure means there is no lock to take.
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        if (e is FileNotFoundException or DirectoryNotFoundException or PathTooLongException) return false;
+        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is 32 or 33;
+        // The flock errno that .NET reports: EWOULDBLOCK (11 on Linux, 35 on the BSDs and macOS).
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+    }
+
+    /// <summary>The process id in a lock file someone holds, when that process is still there.</summary>
+    private static int? ReadHolder(string path)
+    {
+        // .NET takes a shared lock to read a file, which the holder's lock refuses; the lock is advisory, so
+        // a plain read of the system's own does see the id. Windows refuses the read itself.
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length is 0 or > MaxIdBytes) return null;
+            var fd = OpenForReading(path, 0);
+            if (fd < 0) return null;
+            using var handle = new SafeFileHandle(fd, ownsHandle: true);
+            Span<byte> buffer = stackalloc byte[MaxIdBytes];
+            var n = RandomAccess.Read(handle, buffer, 0);
+            if (!int.TryParse(Encoding.ASCII.GetString(buffer[..n]).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id <= 0) return null;
+            using var process = Process.GetProcessById(id);
+            return id;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException
+            or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int OpenForReading(string path, int flags);
+}
