@@ -139,10 +139,11 @@ public sealed class LocalCloudAuthTests : IDisposable
         auth.Dispose();
         Assert.Null(folder.OpenAuth().CurrentUser);
     }
+
     private string SessionPath => Path.Combine(folder.Directory, "session.json");
 
     private List<string> KeptAside() =>
-        System.IO.Directory.EnumerateFileSystemEntries(folder.Directory, "session.json" + LocalCloudAuth.DamagedSuffix + "-*").Select(Path.GetFileName).ToList()!;
+        System.IO.Directory.EnumerateFileSystemEntries(folder.Directory, "session.json" + LocalCloudAuth.DamagedSuffix + "-*").Select(p => Path.GetFileName(p)).ToList();
 
     [Theory]
     [InlineData("empty")]
