@@ -68,10 +68,14 @@ public sealed class LocalDataManager2 : Component
     /// <summary>Waits until every queued write is on disk; false when the time ran out first.</summary>
     public bool FlushSaves(TimeSpan timeout) => store == null || store.Flush(timeout);
 
-    /// <summary>A new account: a new player's frame with the given identity, written, and the preferences reset.</summary>
+    /// <summary>
+    /// A new account: a new player's frame with the given identity, written, and the preferences reset.
+    /// The save of another account it replaces is kept aside first.
+    /// </summary>
     public SaveRequest SetDefaultLocalData(string id, string userName, string serverName)
     {
         localData ??= new LocalData2();
+        OtherAccountSave.KeepAside(this, localData, id);
         localData.SetupDefault();
         localData.userID = id;
         localData.userName = userName;
@@ -83,7 +87,8 @@ public sealed class LocalDataManager2 : Component
 
     /// <summary>
     /// Adopts a record downloaded from the cloud: the downloaded player record object itself (not a copy)
-    /// becomes the live one under the signed-in user's id; written, and the preferences reset.
+    /// becomes the live one under the signed-in user's id; written, and the preferences reset. The save of
+    /// another account it replaces is kept aside first.
     /// </summary>
     public SaveRequest SetLocalData(FirebaseUserData firebaseUserData, string serverName, string userId)
     {
@@ -93,6 +98,7 @@ public sealed class LocalDataManager2 : Component
             return SaveRequest.Failed("the downloaded user record holds no player record");
         }
         localData ??= new LocalData2();
+        OtherAccountSave.KeepAside(this, localData, userId);
         localData.userID = userId;
         localData.userName = firebaseUserData.userName ?? LocalData2.UnknownName;
         localData.serverName = serverName;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Services.Cloud;
 
 namespace Holdout.Game;
 
@@ -109,6 +110,11 @@ public sealed partial class LoginDisplayManager2 : Component
         }
         var user = FirebaseManager.auth?.CurrentUser;
         DebugManager.Log("Has user: " + (user != null ? "True" : "False"));
+        if (user == null && LostAccount() is { } lost)
+        {
+            RestoreLostSignIn(lost);
+            return;
+        }
         if (user == null)
         {
             HideLoadPanel();
@@ -120,6 +126,11 @@ public sealed partial class LoginDisplayManager2 : Component
             ShowLoginPanel();
             return;
         }
+        DecideForUser(user);
+    }
+
+    private void DecideForUser(CloudUser user)
+    {
         var local = Local;
         DebugManager.Log((local?.userID ?? "") + "\n" + user.UserId);
         if (local == null || local.userID != user.UserId)
@@ -133,6 +144,46 @@ public sealed partial class LoginDisplayManager2 : Component
             return;
         }
         CheckDevice();
+    }
+
+    /// <summary>
+    /// The account of the local save when this device's sign-in was lost (its session vanished or could
+    /// not be read) rather than left by a sign-out; none otherwise. A default or wiped save names nobody.
+    /// </summary>
+    private static string? LostAccount()
+    {
+        if (FirebaseManager.auth is not { SessionLost: true } || Local is not { } local) return null;
+        var uid = local.userID;
+        if (uid == LocalData2.UnknownName) return null;
+        if (CloudUserId.IsValid(uid)) return uid;
+        DebugManager.LogError($"The sign-in of this device was lost and the local save names no valid account (\"{uid}\"); the login goes on as for a new start.");
+        return null;
+    }
+
+    /// <summary>Signs the local save's account back in, then goes on as for that user signed in.</summary>
+    private void RestoreLostSignIn(string userId)
+    {
+        var auth = FirebaseManager.auth;
+        if (auth == null)
+        {
+            ShowCloudFailure(SetupLoginPanel);
+            return;
+        }
+        DebugManager.LogWarning($"The sign-in of this device was lost ({auth.SessionAtStart}); account {userId} of the local save is signed back in.");
+        StartRoutine(AwaitRestore(auth.RestoreSessionAsync(userId), userId));
+    }
+
+    private IEnumerator AwaitRestore(Task<CloudUser> task, string userId)
+    {
+        yield return new WaitUntil(() => task.IsCompleted);
+        if (!task.IsCompletedSuccessfully)
+        {
+            DebugManager.LogError($"Account {userId} could not be signed back in: {task.Exception?.GetBaseException().Message}");
+            ShowCloudFailure(() => RestoreLostSignIn(userId));
+            yield break;
+        }
+        DebugManager.Log("Signed back in: " + task.Result.UserId);
+        DecideForUser(task.Result);
     }
 
     private void ShowLoginPanel()

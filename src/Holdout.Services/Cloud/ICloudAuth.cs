@@ -44,6 +44,33 @@ public sealed class AppleCredential(string idToken, string rawNonce, string? aut
     public string? AuthorizationCode { get; } = authorizationCode;
 }
 
+/// <summary>What the start of the sign-in service found of the device's session.</summary>
+public enum CloudSessionStart
+{
+    /// <summary>A session naming its user: that user is signed in.</summary>
+    SignedIn = 0,
+    /// <summary>A deliberate sign-out: nobody is signed in, as the player left it.</summary>
+    SignedOut = 1,
+    /// <summary>No session at all: a new install, or a session that vanished.</summary>
+    Missing = 2,
+    /// <summary>A session that could not be read; it was kept aside.</summary>
+    Damaged = 3,
+}
+
+/// <summary>The form of a user id: one name of a cloud path, and safe in a file name.</summary>
+public static class CloudUserId
+{
+    public const int MaxLength = 128;
+
+    public static bool IsValid(string? id)
+    {
+        if (id is not { Length: > 0 and <= MaxLength } || char.IsWhiteSpace(id[0]) || char.IsWhiteSpace(id[^1])) return false;
+        foreach (var c in id)
+            if (char.IsControl(c) || c is '/' or '\\' or '.' or '#' or '$' or '[' or ']') return false;
+        return true;
+    }
+}
+
 /// <summary>A sign-in or link the service refused (credential taken, nobody signed in, ...).</summary>
 public sealed class CloudAuthException(string message) : Exception(message)
 {
@@ -70,5 +97,22 @@ public interface ICloudAuth : IDisposable
     /// <summary>Links the current user to the credential; the user id stays, the user is no longer a guest.</summary>
     Task<CloudUser> LinkWithCredentialAsync(CloudCredential credential);
 
+    /// <summary>Signs out; the next start finds a signed-out state, not a lost session.</summary>
     void SignOut();
+
+    /// <summary>What the start found of the session.</summary>
+    CloudSessionStart SessionAtStart { get; }
+
+    /// <summary>
+    /// The start found the session missing or damaged, and nobody has signed in or out since: the device
+    /// may have had an account whose sign-in it lost.
+    /// </summary>
+    bool SessionLost { get; }
+
+    /// <summary>
+    /// Signs the named account back in on this device after its session was lost. Its account row is
+    /// made again, as a guest, when the account tables no longer hold it. Refused while another account
+    /// is signed in; an id of the wrong form faults with an <see cref="ArgumentException"/>.
+    /// </summary>
+    Task<CloudUser> RestoreSessionAsync(string userId);
 }

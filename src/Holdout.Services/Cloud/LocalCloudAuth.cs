@@ -1,6 +1,7 @@
+using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
 using Microsoft.Data.Sqlite;
@@ -11,11 +12,15 @@ namespace Holdout.Services.Cloud;
 /// The sign-in service on this machine: accounts and their linked credentials in tables of the cloud
 /// database file, the current user in a small session file of the data folder. A Facebook credential here
 /// is the account name the player types: the same name (ignoring case and outer spaces) is the same account.
-/// An Apple credential is keyed by the subject of its identity token.
+/// An Apple credential is keyed by the subject of its identity token. A sign-out writes a signed-out
+/// state, so a session that is missing or unreadable at the start is told apart from one the player left.
 /// </summary>
 public sealed class LocalCloudAuth : ICloudAuth
 {
     public const int UserIdLength = 28;
+    /// <summary>The most a session file can hold: a few names and flags.</summary>
+    public const int MaxSessionBytes = 64 * 1024;
+    public const string DamagedSuffix = ".damaged";
     private const string IdAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(10);
@@ -26,6 +31,7 @@ public sealed class LocalCloudAuth : ICloudAuth
     private readonly List<Task> pendingSaves = new();
     private volatile CloudUser? current;
     private volatile bool initialized;
+    private volatile bool sessionLost;
     private long sessionVersion;
     private long writtenVersion;
 
@@ -35,13 +41,19 @@ public sealed class LocalCloudAuth : ICloudAuth
         SessionFile = Path.GetFullPath(sessionFile);
         this.clock = clock ?? TimeProvider.System;
         connectionString = CloudSqlite.ConnectionString(DatabaseFile, BusyTimeout);
-        current = ReadSession(SessionFile);
+        current = ReadSession(out var start);
+        SessionAtStart = start;
+        sessionLost = start is CloudSessionStart.Missing or CloudSessionStart.Damaged;
     }
 
     public string DatabaseFile { get; }
     public string SessionFile { get; }
 
     public CloudUser? CurrentUser => current;
+
+    public CloudSessionStart SessionAtStart { get; }
+
+    public bool SessionLost => sessionLost;
 
     public Task<CloudDependencyStatus> CheckDependenciesAsync() => Task.Run(() =>
     {
@@ -128,8 +140,9 @@ public sealed class LocalCloudAuth : ICloudAuth
 
     public void SignOut()
     {
-        if (current == null) return;
+        if (current == null && !sessionLost) return;
         current = null;
+        sessionLost = false;
         var version = Interlocked.Increment(ref sessionVersion);
         var save = Task.Run(() => WriteSession(null, version));
         lock (pendingSaves)
@@ -139,10 +152,36 @@ public sealed class LocalCloudAuth : ICloudAuth
         }
     }
 
+    public Task<CloudUser> RestoreSessionAsync(string userId)
+    {
+        if (!CloudUserId.IsValid(userId)) return Task.FromException<CloudUser>(new ArgumentException($"\"{userId}\" is not a user id."));
+        var me = current;
+        return Task.Run(() =>
+        {
+            if (me != null && me.UserId != userId) throw new CloudAuthException("Another account is signed in on this device.");
+            using var c = Open();
+            CloudUser? user;
+            using (var tx = c.BeginTransaction(deferred: false))
+            {
+                user = LoadUser(c, tx, userId);
+                if (user == null)
+                {
+                    // The account tables were replaced since: the account comes back as the guest it may have been.
+                    user = new CloudUser(userId, true, CloudProviders.Anonymous, null);
+                    InsertUser(c, tx, user);
+                }
+                tx.Commit();
+            }
+            Become(user);
+            return user;
+        });
+    }
+
     /// <summary>Makes the user current and writes the session before the operation completes.</summary>
     private void Become(CloudUser user)
     {
         current = user;
+        sessionLost = false;
         WriteSession(user, Interlocked.Increment(ref sessionVersion));
     }
 
@@ -302,26 +341,68 @@ public sealed class LocalCloudAuth : ICloudAuth
         public bool IsAnonymous { get; set; }
         public string? ProviderId { get; set; }
         public string? DisplayName { get; set; }
+        /// <summary>Set by a sign-out: nobody is signed in, and nobody should be brought back.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+        public bool SignedOut { get; set; }
     }
 
     private static readonly JsonSerializerOptions SessionJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    private static CloudUser? ReadSession(string file)
+    /// <summary>The session after a sign-out.</summary>
+    public static ReadOnlySpan<byte> SignedOutJson => """{"signedOut":true}"""u8;
+
+    private CloudUser? ReadSession(out CloudSessionStart start)
     {
-        if (!File.Exists(file)) return null;
+        var file = SessionFile;
+        if (!BoundedFile.TryReadAllText(file, MaxSessionBytes, out var text, out var why))
+        {
+            if (File.Exists(file) || Directory.Exists(file)) return Damaged(why, out start);
+            start = CloudSessionStart.Missing;
+            EngineLog.Info($"No sign-in session at {file}; nobody is signed in.");
+            return null;
+        }
+        SessionRecord? record;
+        try { record = JsonSerializer.Deserialize<SessionRecord>(text, SessionJson); }
+        catch (JsonException e)
+        {
+            return Damaged($"it is not a session record: {e.Message}", out start);
+        }
+        if (record is { SignedOut: true })
+        {
+            start = CloudSessionStart.SignedOut;
+            return null;
+        }
+        if (record == null || !CloudUserId.IsValid(record.UserId)) return Damaged("it holds no valid user id", out start);
+        start = CloudSessionStart.SignedIn;
+        return new CloudUser(record.UserId!, record.IsAnonymous, record.ProviderId ?? (record.IsAnonymous ? CloudProviders.Anonymous : "unknown"), record.DisplayName);
+    }
+
+    private CloudUser? Damaged(string why, out CloudSessionStart start)
+    {
+        start = CloudSessionStart.Damaged;
+        var aside = SetAside();
+        EngineLog.Error($"Sign-in session {SessionFile} cannot be used ({why}); it is kept as {aside ?? "it was"} and nobody is signed in from it.");
+        return null;
+    }
+
+    /// <summary>
+    /// Renames the session to "name.damaged-yyyyMMdd-HHmmss" (made unique); the new name, or none. A rename
+    /// moves a link or a folder as it is: nothing is read through it.
+    /// </summary>
+    private string? SetAside()
+    {
+        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{SessionFile}{DamagedSuffix}-{stamp}";
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{SessionFile}{DamagedSuffix}-{stamp}-{n}";
         try
         {
-            var record = JsonSerializer.Deserialize<SessionRecord>(File.ReadAllText(file), SessionJson);
-            if (record?.UserId is not { Length: > 0 } uid || uid.IndexOfAny(['/', '.', '#', '$', '[', ']']) >= 0)
-            {
-                EngineLog.Error($"Sign-in session {file} holds no valid user id; nobody is signed in.");
-                return null;
-            }
-            return new CloudUser(uid, record.IsAnonymous, record.ProviderId ?? (record.IsAnonymous ? CloudProviders.Anonymous : "unknown"), record.DisplayName);
+            if (Directory.Exists(SessionFile)) Directory.Move(SessionFile, target);
+            else File.Move(SessionFile, target);
+            return target;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Sign-in session {file} unreadable ({e.Message}); nobody is signed in.");
+            EngineLog.Error($"The damaged sign-in session {SessionFile} could not be set aside ({e.Message}).");
             return null;
         }
     }
@@ -335,19 +416,16 @@ public sealed class LocalCloudAuth : ICloudAuth
             writtenVersion = version;
             try
             {
-                if (user == null)
-                {
-                    if (File.Exists(SessionFile)) File.Delete(SessionFile);
-                    return;
-                }
-                var json = JsonSerializer.Serialize(new SessionRecord
-                {
-                    UserId = user.UserId,
-                    IsAnonymous = user.IsAnonymous,
-                    ProviderId = user.ProviderId,
-                    DisplayName = user.DisplayName,
-                }, SessionJson);
-                AtomicFile.WriteAllBytes(SessionFile, Encoding.UTF8.GetBytes(json));
+                var json = user == null
+                    ? SignedOutJson
+                    : JsonSerializer.SerializeToUtf8Bytes(new SessionRecord
+                    {
+                        UserId = user.UserId,
+                        IsAnonymous = user.IsAnonymous,
+                        ProviderId = user.ProviderId,
+                        DisplayName = user.DisplayName,
+                    }, SessionJson);
+                AtomicFile.WriteAllBytes(SessionFile, json);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -139,4 +139,152 @@ public sealed class LocalCloudAuthTests : IDisposable
         auth.Dispose();
         Assert.Null(folder.OpenAuth().CurrentUser);
     }
+
+    private string SessionPath => Path.Combine(folder.Directory, "session.json");
+
+    private List<string> KeptAside() =>
+        System.IO.Directory.EnumerateFileSystemEntries(folder.Directory, "session.json" + LocalCloudAuth.DamagedSuffix + "-*").Select(p => Path.GetFileName(p)).ToList();
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("not json")]
+    [InlineData("cut short")]
+    [InlineData("null")]
+    [InlineData("no user id")]
+    [InlineData("a path for a user id")]
+    [InlineData("larger than a session can be")]
+    [InlineData("a link to a device")]
+    [InlineData("a folder")]
+    public void A_session_that_cannot_be_used_is_kept_aside_and_counts_as_lost(string kind)
+    {
+        var path = SessionPath;
+        switch (kind)
+        {
+            case "empty": File.WriteAllBytes(path, []); break;
+            case "not json": File.WriteAllText(path, "not json"); break;
+            case "cut short": File.WriteAllText(path, "{\"userId\":\"abc"); break;
+            case "null": File.WriteAllText(path, "null"); break;
+            case "no user id": File.WriteAllText(path, "{\"isAnonymous\":true}"); break;
+            case "a path for a user id": File.WriteAllText(path, "{\"userId\":\"../../etc\"}"); break;
+            case "larger than a session can be": File.WriteAllText(path, "{\"userId\":\"abc\",\"displayName\":\"" + new string('x', LocalCloudAuth.MaxSessionBytes) + "\"}"); break;
+            case "a link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a folder": System.IO.Directory.CreateDirectory(path); break;
+        }
+
+        var auth = folder.OpenAuth();
+
+        Assert.Null(auth.CurrentUser);
+        Assert.Equal(CloudSessionStart.Damaged, auth.SessionAtStart);
+        Assert.True(auth.SessionLost);
+        var aside = Assert.Single(KeptAside());
+        Assert.Matches(@"^session\.json\.damaged-\d{8}-\d{6}$", aside);
+        var kept = Path.Combine(folder.Directory, aside);
+        // Kept as it was: a link stays a link, a folder a folder.
+        if (kind == "a link to a device") Assert.Equal("/dev/zero", new FileInfo(kept).LinkTarget);
+        else if (kind == "a folder") Assert.True(System.IO.Directory.Exists(kept));
+        Assert.False(File.Exists(path) || System.IO.Directory.Exists(path));
+
+        // The place is free again: a sign-in is kept, and the next start finds it.
+        var guest = Wait.Result(auth.SignInAnonymouslyAsync());
+        Assert.False(auth.SessionLost);
+        var next = folder.OpenAuth();
+        Assert.Equal(CloudSessionStart.SignedIn, next.SessionAtStart);
+        Assert.Equal(guest, next.CurrentUser);
+        Assert.Single(KeptAside());
+    }
+
+    [Fact]
+    public void No_session_file_is_a_lost_session_with_nothing_kept_aside()
+    {
+        var auth = folder.OpenAuth();
+        Assert.Equal(CloudSessionStart.Missing, auth.SessionAtStart);
+        Assert.True(auth.SessionLost);
+        Assert.Empty(KeptAside());
+    }
+
+    [Fact]
+    public void A_sign_out_leaves_a_signed_out_state_that_the_next_start_tells_from_a_lost_session()
+    {
+        var auth = folder.OpenAuth();
+        Wait.Result(auth.SignInAnonymouslyAsync());
+        auth.SignOut();
+        auth.Dispose();
+
+        Assert.Equal("""{"signedOut":true}""", File.ReadAllText(SessionPath));
+        var next = folder.OpenAuth();
+        Assert.Equal(CloudSessionStart.SignedOut, next.SessionAtStart);
+        Assert.False(next.SessionLost);
+        Assert.Null(next.CurrentUser);
+        Assert.Empty(KeptAside());
+    }
+
+    [Fact]
+    public void A_session_file_written_before_sign_outs_were_kept_still_signs_its_user_in()
+    {
+        File.WriteAllText(SessionPath, """{"userId":"Q7xv0aK2mB9cD4eF6gH8iJ1kL3mN","isAnonymous":false,"providerId":"facebook.com","displayName":"Ana"}""");
+        var auth = folder.OpenAuth();
+        Assert.Equal(CloudSessionStart.SignedIn, auth.SessionAtStart);
+        Assert.False(auth.SessionLost);
+        Assert.Equal(new CloudUser("Q7xv0aK2mB9cD4eF6gH8iJ1kL3mN", false, CloudProviders.Facebook, "Ana"), auth.CurrentUser);
+    }
+
+    [Fact]
+    public void A_lost_session_is_restored_to_the_account_named_with_its_sign_in_kinds()
+    {
+        var phone = folder.OpenAuth("phone.json");
+        var ana = Wait.Result(phone.SignInWithCredentialAsync(CloudCredential.Facebook("Ana")));
+        phone.Dispose();
+        File.Delete(Path.Combine(folder.Directory, "phone.json"));
+
+        var lost = folder.OpenAuth("phone.json");
+        Assert.True(lost.SessionLost);
+        var back = Wait.Result(lost.RestoreSessionAsync(ana.UserId));
+
+        Assert.Equal(ana, back);
+        Assert.Equal(ana, lost.CurrentUser);
+        Assert.False(lost.SessionLost);
+        Assert.Equal(ana, folder.OpenAuth("phone.json").CurrentUser);
+        // The same account as its Facebook name.
+        lost.SignOut();
+        Assert.Equal(ana.UserId, Wait.Result(lost.SignInWithCredentialAsync(CloudCredential.Facebook("ana"))).UserId);
+    }
+
+    [Fact]
+    public void An_account_whose_row_is_gone_comes_back_as_a_guest_with_its_id()
+    {
+        var auth = folder.OpenAuth();
+        var back = Wait.Result(auth.RestoreSessionAsync("Q7xv0aK2mB9cD4eF6gH8iJ1kL3mN"));
+
+        Assert.Equal(new CloudUser("Q7xv0aK2mB9cD4eF6gH8iJ1kL3mN", true, CloudProviders.Anonymous, null), back);
+        // A real account now: it can be linked, and the link finds it again.
+        Wait.Result(auth.LinkWithCredentialAsync(CloudCredential.Facebook("Kim")));
+        auth.SignOut();
+        Assert.Equal(back.UserId, Wait.Result(auth.SignInWithCredentialAsync(CloudCredential.Facebook("kim"))).UserId);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData(" padded")]
+    [InlineData("tab\tinside")]
+    [InlineData("key$")]
+    public void A_restore_refuses_what_is_no_user_id(string id)
+    {
+        var auth = folder.OpenAuth();
+        Assert.IsType<ArgumentException>(Wait.Failure(auth.RestoreSessionAsync(id)));
+        Assert.Null(auth.CurrentUser);
+        Assert.True(auth.SessionLost);
+        Assert.IsType<ArgumentException>(Wait.Failure(auth.RestoreSessionAsync(new string('a', CloudUserId.MaxLength + 1))));
+    }
+
+    [Fact]
+    public void A_restore_never_replaces_another_account_signed_in()
+    {
+        var auth = folder.OpenAuth();
+        var guest = Wait.Result(auth.SignInAnonymouslyAsync());
+        Assert.IsType<CloudAuthException>(Wait.Failure(auth.RestoreSessionAsync("Q7xv0aK2mB9cD4eF6gH8iJ1kL3mN")));
+        Assert.Equal(guest, auth.CurrentUser);
+        Assert.Equal(guest, Wait.Result(auth.RestoreSessionAsync(guest.UserId)));
+    }
 }
