@@ -8,10 +8,10 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class LocalDataManager2 : Component
 {
-    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
-
     /// <summary>Seconds of real time between quick retries of the local save while saves fail.</summary>
     public const float FailedSaveRetrySeconds = 5f;
+
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
     private static LocalDataManager2? instance;
 
     /// <summary>Raised by every <see cref="SaveLocalData"/>, before the snapshot is taken.</summary>
