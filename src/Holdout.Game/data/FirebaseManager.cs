@@ -95,15 +95,34 @@ public class FirebaseManager : Component
         StartRoutine(InitFirebaseIE(static () => LoadSceneManager.LoadScene(SceneName.LoginScene, false, null, LoadSceneManager.DefaultReason)));
     }
 
+    /// <summary>
+    /// The start-up step: checks that the data folder takes writes and that the sign-in service is
+    /// there, then sets the cloud up and runs <paramref name="onDone"/>. When either fails, the folder
+    /// and the reason are shown with a choice to try again or to quit, and nothing goes on behind it.
+    /// </summary>
     public IEnumerator InitFirebaseIE(Action? onDone)
     {
         var services = GameServices.Platform;
+        var folder = Host.DataDirectory;
+        var database = (services.Auth as LocalCloudAuth)?.DatabaseFile;
+        var probe = Task.Run(() => DataFolderProbe.Check(folder, database));
         var check = services.Auth.CheckDependenciesAsync();
-        yield return new WaitUntil(() => check.IsCompleted);
-        if (!check.IsCompletedSuccessfully || check.Result != CloudDependencyStatus.Available)
+        yield return new WaitUntil(() => check.IsCompleted && probe.IsCompleted);
+        // Nothing the player did would be kept: that is said even when the sign-in check passed.
+        var fault = probe.IsCompletedSuccessfully ? probe.Result : new DataFolderFault(folder, probe.Exception?.GetBaseException().Message ?? "");
+        var available = check.IsCompletedSuccessfully && check.Result == CloudDependencyStatus.Available;
+        if (fault == null && !available)
         {
-            // Nothing further can work; the loading screen stays.
-            DebugManager.LogError("Could not resolve all cloud dependencies: " + (check.IsCompletedSuccessfully ? check.Result.ToString() : check.Exception?.GetBaseException().Message));
+            var why = check.IsCompletedSuccessfully ? check.Result.ToString() : check.Exception?.GetBaseException().Message;
+            EngineLog.Error("Could not resolve all cloud dependencies: " + why);
+            fault = new DataFolderFault(database == null ? folder : Path.GetDirectoryName(database) ?? folder,
+                LanguageManager.GetWord(StartupFaultPanel.Category, "cloud check failed") ?? why ?? "");
+        }
+        if (fault != null)
+        {
+            if (available) EngineLog.Error($"The data folder {fault.Folder} cannot take writes ({fault.Reason}); the start waits for the player.");
+            else EngineLog.Error($"The start cannot go on: {fault.Folder}: {fault.Reason}");
+            ShowStartFault(fault, onDone);
             yield break;
         }
         app = services;
@@ -113,6 +132,22 @@ public class FirebaseManager : Component
         DebugManager.Log("has user: " + (user != null ? "True" : "False"));
         if (user != null) DebugManager.Log(user.UserId);
         onDone?.Invoke();
+    }
+
+    private void ShowStartFault(DataFolderFault fault, Action? onDone)
+    {
+        // Left as it was, the info line would go on saying that the server is being checked.
+        VideoPlayerManager.Instance?.SetInforText("");
+        StartupFaultPanel.Show(fault, () => RetryStart(onDone), static () => GameHost.Current?.Quit());
+    }
+
+    /// <summary>The start-up step again; a save that could not be read or made at start is loaded again first.</summary>
+    private void RetryStart(Action? onDone)
+    {
+        if (!this.IsAlive()) return;
+        VideoPlayerManager.Instance?.SetInforText(WorldClockManager.CheckingText);
+        if (LocalDataManager2.Instance is { } local && local.Store.LastOrigin == SaveOrigin.Default) local.InitLocalData();
+        StartRoutine(InitFirebaseIE(onDone));
     }
 
     /// <summary>Signs in a new guest; <paramref name="onFail"/> (when given) hears of a failure.</summary>

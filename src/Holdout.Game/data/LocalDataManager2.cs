@@ -8,6 +8,9 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class LocalDataManager2 : Component
 {
+    /// <summary>Seconds of real time between quick retries of the local save while saves fail.</summary>
+    public const float FailedSaveRetrySeconds = 5f;
+
     private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
     private static LocalDataManager2? instance;
 
@@ -18,6 +21,11 @@ public sealed class LocalDataManager2 : Component
     public LocalData2? localData;
 
     private SaveFileStore? store;
+    // The newest write asked for; once it is done, its outcome says whether saving works again.
+    private SaveRequest? lastWrite;
+    private string? failure;
+    private string? failureShown;
+    private float retryIn;
 
     public static LocalDataManager2? Instance => Singleton.Live(instance);
 
@@ -26,10 +34,52 @@ public sealed class LocalDataManager2 : Component
 
     protected override void Awake() => Singleton.Register(ref instance, this);
 
+    /// <summary>Why the saves are failing: the reason of the latest failed one; none while they work.</summary>
+    public string? SaveFailure => failure;
+
     protected override void Update()
     {
-        // Worker writes report here, so the log is only ever written from the main thread.
-        if (store is { HasFailure: true } s) EngineLog.Error(s.TakeFailure() ?? "A save failed.");
+        // Seen done before the worker's report is taken: a failure reported by then came from an
+        // older write, which the outcome of this newer one supersedes.
+        var done = lastWrite is { IsDone: true } w ? w : null;
+        TakeWorkerFailure();
+        if (done != null)
+        {
+            lastWrite = null;
+            failure = done.State == TaskState.Success ? null : done.Error ?? failure ?? "the save failed";
+        }
+        if (!ReferenceEquals(failure, failureShown)) ShowOutcome();
+        if (failure == null || lastWrite != null || localData == null) return;
+        // A full disk may clear at any moment: the local save is tried again soon, on the worker as ever.
+        retryIn -= Host.Time.UnscaledDeltaTime;
+        if (retryIn > 0) return;
+        retryIn = FailedSaveRetrySeconds;
+        OnBeforeSaveLocalData?.Invoke();
+        lastWrite = BinaryDataManager<LocalData2>.SaveData(Store, localData);
+    }
+
+    // Worker writes report here, so the log is only ever written from the main thread.
+    private void TakeWorkerFailure()
+    {
+        if (store is not { HasFailure: true } s) return;
+        var why = s.TakeFailure() ?? "A save failed.";
+        EngineLog.Error(why);
+        failure = why;
+    }
+
+    private void ShowOutcome()
+    {
+        if (failure == null)
+        {
+            EngineLog.Info("Saving works again; the progress is on disk.");
+            SaveFailureBanner.Hide();
+        }
+        else
+        {
+            if (failureShown == null) retryIn = FailedSaveRetrySeconds;
+            SaveFailureBanner.Show(failure);
+        }
+        failureShown = failure;
     }
 
     protected override void OnDestroy()
@@ -110,7 +160,7 @@ public sealed class LocalDataManager2 : Component
 
     private SaveRequest Write()
     {
-        if (Host.HasFocus) return BinaryDataManager<LocalData2>.SaveData(Store, localData!);
+        if (Host.HasFocus) return lastWrite = BinaryDataManager<LocalData2>.SaveData(Store, localData!);
         return WriteNow(out var why) ? SaveRequest.Succeeded() : SaveRequest.Failed(why ?? "the save was not written");
     }
 
@@ -118,9 +168,13 @@ public sealed class LocalDataManager2 : Component
 
     private bool WriteNow(out string? why)
     {
-        if (BinaryDataManager<LocalData2>.SaveDataNow(Store, localData!, out why)) return true;
-        EngineLog.Error(why ?? "The save was not written.");
-        return false;
+        var ok = BinaryDataManager<LocalData2>.SaveDataNow(Store, localData!, out why);
+        if (!ok) EngineLog.Error(why ?? "The save was not written.");
+        // This write came after any that ran before it, and queued ones were folded into it: its outcome is the newest.
+        TakeWorkerFailure();
+        lastWrite = null;
+        failure = ok ? null : why ?? "the save was not written";
+        return ok;
     }
 
     private static SaveRequest NoFrame(string operation)

@@ -1,0 +1,58 @@
+namespace Holdout.Game;
+
+/// <summary>Where writes fail at start, and the system's own words for why.</summary>
+public sealed record DataFolderFault(string Folder, string Reason);
+
+/// <summary>
+/// The start-up check that the data folder takes writes: a small file is made, written, flushed to the
+/// disk and removed again, and the cloud database file, when there is one, is opened for writing. A
+/// full or read-only disk, or a file where the folder should be, fails here with the reason the system
+/// gives, which a failed sign-in check alone does not tell.
+/// </summary>
+public static class DataFolderProbe
+{
+    private const string ProbePrefix = ".write-probe-";
+
+    private static readonly byte[] ProbeBytes = "holdout write probe\n"u8.ToArray();
+
+    // Seam for tests that play a full disk.
+    internal static Action<Stream, byte[]> writeBody = static (stream, bytes) => stream.Write(bytes);
+
+    /// <summary>The probe file of this process (two copies on one folder never share one).</summary>
+    public static string ProbePath(string folder) => Path.Join(folder, ProbePrefix + Environment.ProcessId);
+
+    /// <summary>None when both take writes; else the folder of the first path that failed and why. Small synchronous I/O: run it off the frame.</summary>
+    public static DataFolderFault? Check(string folder, string? databaseFile)
+    {
+        var probe = ProbePath(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                writeBody(stream, ProbeBytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // A probe left behind by a failed write takes no room worth keeping.
+            try { if (File.Exists(probe)) File.Delete(probe); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            return new DataFolderFault(folder, e.Message);
+        }
+
+        // Only an existing database is opened: a new one is the database's own to make and seed.
+        if (string.IsNullOrEmpty(databaseFile) || !(File.Exists(databaseFile) || Directory.Exists(databaseFile))) return null;
+        try
+        {
+            using var db = new FileStream(databaseFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new DataFolderFault(Path.GetDirectoryName(Path.GetFullPath(databaseFile)) ?? folder, e.Message);
+        }
+    }
+}
