@@ -55,8 +55,9 @@ public sealed class SaveFileStore
     private byte[]? pending;
     private List<SaveRequest>? pendingWaiters;
     private bool draining, writing;
-    // Set once the file on disk is known to read back: loaded, or written by this store.
-    private volatile bool fileKnownGood;
+    // The checksums of the file and the backup on disk once known to read back (loaded, or written by
+    // this store), so a write need not read and hash them again; null when not known.
+    private volatile string? knownFileSum, knownBackupSum;
     private string? failureToLog;
     private volatile bool hasFailureToLog;
 
@@ -117,15 +118,16 @@ public sealed class SaveFileStore
         Flush(DefaultWait);
         LastOrigin = SaveOrigin.None;
         OriginVersion = null;
+        knownFileSum = knownBackupSum = null;
         var temps = InterruptedWrites();
         var hadOwnFiles = Path.Exists(FilePath) || Path.Exists(BackupPath) || temps.Count > 0;
         var sums = ReadSums(SumPath, ownVersion: true);
 
         if (Path.Exists(FilePath))
         {
-            if (TryRead(FilePath, sums, parse, false, out var data, out _, out var why))
+            if (TryRead(FilePath, sums, parse, false, out var data, out var bytes, out var why))
             {
-                fileKnownGood = true;
+                knownFileSum = Checksum(bytes);
                 DropStrayTemps(temps);
                 // A folder in the backup's place would fail every later write.
                 if (Directory.Exists(BackupPath))
@@ -139,11 +141,11 @@ public sealed class SaveFileStore
         for (var i = 0; i < temps.Count; i++)
         {
             var temp = temps[i];
-            if (TryRead(temp, sums, parse, false, out var data, out _, out var why))
+            if (TryRead(temp, sums, parse, false, out var data, out var bytes, out var why))
             {
-                Promote(temp);
+                Promote(temp, bytes);
                 EngineLog.Warning($"The save {FilePath} was missing but a complete write of it was left in {temp}; that write is used.");
-                if (fileKnownGood) DropStrayTemps(temps[(i + 1)..]);
+                if (knownFileSum != null) DropStrayTemps(temps[(i + 1)..]);
                 return Found(data, SaveOrigin.InterruptedWrite);
             }
             // Kept like any damaged save, for a look; it no longer stands in the way of a later write.
@@ -273,12 +275,12 @@ public sealed class SaveFileStore
     }
 
     /// <summary>Moves a complete interrupted write into the file's place, so the next start finds it there.</summary>
-    private void Promote(string temp)
+    private void Promote(string temp, byte[] bytes)
     {
         try
         {
             File.Move(temp, FilePath, overwrite: true);
-            fileKnownGood = true;
+            knownFileSum = Checksum(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -289,10 +291,11 @@ public sealed class SaveFileStore
     /// <summary>Writes the backup's checked bytes in the file's place (never a copy of whatever the path holds now).</summary>
     private void Restore(byte[] bytes)
     {
+        var sum = knownBackupSum = Checksum(bytes);
         try
         {
             AtomicFile.WriteAllBytes(FilePath, bytes);
-            fileKnownGood = true;
+            knownFileSum = sum;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -464,12 +467,18 @@ public sealed class SaveFileStore
         // With no checksum file yet (a folder of an older build) the files are trusted as that build trusted them.
         var none = previous == null && !Path.Exists(SumPath);
         var sums = new List<string>(MaxSums) { newSum };
-        AddIfGood(FilePath, none && fileKnownGood);
-        AddIfGood(BackupPath, none);
+        AddIfGood(FilePath, knownFileSum, false);
+        AddIfGood(BackupPath, knownBackupSum, none);
         AtomicFile.WriteAllText(SumPath, FormatSums(sums));
 
-        void AddIfGood(string path, bool trusted)
+        void AddIfGood(string path, string? known, bool trusted)
         {
+            if (known != null)
+            {
+                if (!sums.Contains(known)) sums.Add(known);
+                return;
+            }
+            // Not known yet (a file this run never read back): read it once, within the bound.
             if (!BoundedFile.TryReadAll(path, NrbfLimits.Default.MaxBytes, out var bytes, out _)) return;
             var sum = Checksum(bytes);
             if ((trusted || previous?.Contains(sum) == true) && !sums.Contains(sum)) sums.Add(sum);
@@ -623,14 +632,18 @@ public sealed class SaveFileStore
                 stream.Flush(flushToDisk: true);
             }
             beforeSums?.Invoke();
-            WriteSums(Checksum(bytes));
+            var sum = Checksum(bytes);
+            WriteSums(sum);
             beforeCommit?.Invoke();
             // A file never read back may be junk: it becomes the backup only when there is no backup to lose.
-            if (File.Exists(FilePath) && (fileKnownGood || !File.Exists(BackupPath)))
+            if (File.Exists(FilePath) && (knownFileSum != null || !File.Exists(BackupPath)))
+            {
                 File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+                knownBackupSum = knownFileSum;
+            }
             else
                 File.Move(temp, FilePath, overwrite: true);
-            fileKnownGood = true;
+            knownFileSum = sum;
             why = null;
             return true;
         }

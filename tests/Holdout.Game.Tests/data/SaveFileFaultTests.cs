@@ -148,6 +148,36 @@ public sealed class SaveFileFaultTests : IDisposable
         Assert.Equal("fourth", Load(Store(killed)).userName);
     }
 
+    /// <summary>
+    /// A store that took its record from the disk (file, interrupted write or backup) lists what it
+    /// knows of the files in each later write's checksums, so the backup every write leaves still loads.
+    /// </summary>
+    [Theory]
+    [InlineData(SaveOrigin.File, "second")]
+    [InlineData(SaveOrigin.Backup, "first")]
+    [InlineData(SaveOrigin.InterruptedWrite, "third")]
+    public void After_a_load_from_any_origin_each_writes_backup_still_loads(SaveOrigin from, string loadedName)
+    {
+        var at = from == SaveOrigin.InterruptedWrite ? KilledWhileWriting(Kill.BeforeMove) : folder;
+        if (from == SaveOrigin.File) Fixture();
+        else if (from == SaveOrigin.Backup) File.Delete(Fixture().FilePath);
+        else File.Delete(Store(at).FilePath);
+        var reader = Store(at);
+        Assert.Equal((loadedName, from), (Load(reader).userName, reader.LastOrigin));
+
+        Assert.True(reader.WriteNow(Bytes("fourth", 4), out _));
+        File.Delete(reader.FilePath);
+        var again = Store(at);
+        Assert.Equal((loadedName, SaveOrigin.Backup), (Load(again).userName, again.LastOrigin));
+
+        Assert.True(again.WriteNow(Bytes("fifth", 5), out _));
+        Assert.True(again.WriteNow(Bytes("sixth", 6), out _));
+        File.Delete(again.FilePath);
+        var last = Store(at);
+        Assert.Equal(("fifth", SaveOrigin.Backup), (Load(last).userName, last.LastOrigin));
+        Assert.Empty(Aside(at));
+    }
+
     // ------------------------------------------------------------------------------ damaged files
 
     public enum Target { File, BackupWithFileLost, InterruptedWriteWithFileLost, Sums }
