@@ -43,8 +43,9 @@ public static class DataFolderProbe
             return new DataFolderFault(folder, e.Message);
         }
 
-        // Only an existing database is opened: a new one is the database's own to make and seed.
-        if (string.IsNullOrEmpty(databaseFile) || !(File.Exists(databaseFile) || Directory.Exists(databaseFile))) return null;
+        // Only an existing database file is opened: a new one is the database's own to make and seed, and a
+        // folder in its place is damage that the database sets aside.
+        if (string.IsNullOrEmpty(databaseFile) || !File.Exists(databaseFile)) return null;
         try
         {
             using var db = new FileStream(databaseFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);

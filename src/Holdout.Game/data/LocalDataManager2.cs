@@ -94,7 +94,19 @@ public sealed class LocalDataManager2 : Component
     }
 
     /// <summary>Boot: the saved frame, or a new default one written at once.</summary>
-    public void InitLocalData() => localData = BinaryDataManager<LocalData2>.LoadData(Store);
+    public void InitLocalData()
+    {
+        localData = BinaryDataManager<LocalData2>.LoadData(Store);
+        if (!Store.LostToDamage) return;
+        // The damaged files were kept; the player has to hear where, or the city just seems gone.
+        EngineLog.Error($"Neither the save nor its backup could be read; they are kept in {Store.Folder} as {string.Join(", ", Store.KeptAside.Select(Path.GetFileName))}.");
+        StartRoutine(NoticeText.ShowInCity(SaveLostCategory, SaveLostKey, [Store.Folder], SaveLostSeconds));
+    }
+
+    public const string SaveLostCategory = "saving";
+    public const string SaveLostKey = "save lost";
+    /// <summary>Long enough to read a folder's path.</summary>
+    public const float SaveLostSeconds = 12f;
 
     /// <summary>
     /// Raises <see cref="OnBeforeSaveLocalData"/> (the clock stamps its record), then saves the frame.

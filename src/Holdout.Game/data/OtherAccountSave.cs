@@ -65,7 +65,8 @@ internal static class OtherAccountSave
         }
         EngineLog.Warning($"The save of account {owner} is kept as {target}: the record of account {incomingId} replaces it.");
         var name = frame.userName is { Length: > 0 } n && n != LocalData2.UnknownName ? n : owner;
-        manager.StartRoutine(NoticeInCity(name, owner, target));
+        // The replacement happens at the login, just before the city loads behind the loading panel.
+        manager.StartRoutine(NoticeText.ShowInCity(NoticeCategory, NoticeKey, [name, owner, target], NoticeSeconds));
         return target;
     }
 
@@ -89,19 +90,6 @@ internal static class OtherAccountSave
             sb.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_');
         }
         return sb.Length == 0 ? "_" : sb.ToString();
-    }
-
-    // The replacement happens at the login, just before the city loads behind the loading panel.
-    private static IEnumerator NoticeInCity(string name, string id, string path)
-    {
-        yield return new WaitUntil(static () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading);
-        var notice = NoticeText.Instance;
-        if (notice == null)
-        {
-            DebugManager.LogWarning($"The save of account {id} is kept as {path}; there is no notice box to say so.");
-            yield break;
-        }
-        notice.ShowFlashText(NoticeCategory, NoticeKey, [name, id, path], NoticeSeconds);
     }
 
     private static void TryDelete(string path)

@@ -58,6 +58,8 @@ public sealed class SaveFileStore
     // The checksums of the file and the backup on disk once known to read back (loaded, or written by
     // this store), so a write need not read and hash them again; null when not known.
     private volatile string? knownFileSum, knownBackupSum;
+    private readonly List<string> keptAside = [];
+    private bool lostToDamage;
     private string? failureToLog;
     private volatile bool hasFailureToLog;
 
@@ -100,6 +102,15 @@ public sealed class SaveFileStore
     /// <summary>The version whose file <see cref="Load{T}"/> read, when it fell back to an older version.</summary>
     public string? OriginVersion { get; private set; }
 
+    /// <summary>The files the last <see cref="Load"/> kept aside as damaged, under their new names.</summary>
+    public IReadOnlyList<string> KeptAside => keptAside;
+
+    /// <summary>
+    /// Whether the last <see cref="Load"/> found a save of this version but could read neither it nor its
+    /// backup: the player's city is not on this device any more, only its damaged files.
+    /// </summary>
+    public bool LostToDamage => LastOrigin == SaveOrigin.Default && lostToDamage;
+
     // Seams for tests that play a full disk or a crash mid-write, before the checksum or before the final move.
     internal Action<Stream, byte[]> writeBody = static (stream, bytes) => stream.Write(bytes);
     internal Action? beforeSums;
@@ -119,8 +130,11 @@ public sealed class SaveFileStore
         LastOrigin = SaveOrigin.None;
         OriginVersion = null;
         knownFileSum = knownBackupSum = null;
+        keptAside.Clear();
+        lostToDamage = false;
         var temps = InterruptedWrites();
-        var hadOwnFiles = Path.Exists(FilePath) || Path.Exists(BackupPath) || temps.Count > 0;
+        var hadSave = Path.Exists(FilePath) || Path.Exists(BackupPath);
+        var hadOwnFiles = hadSave || temps.Count > 0;
         var sums = ReadSums(SumPath, ownVersion: true);
 
         if (Path.Exists(FilePath))
@@ -166,6 +180,7 @@ public sealed class SaveFileStore
         }
 
         if (!hadOwnFiles && LoadOlderVersion(parse) is { } older) return older;
+        lostToDamage = hadSave;
         return null;
     }
 
@@ -315,6 +330,7 @@ public sealed class SaveFileStore
         try
         {
             AtomicFile.MoveAside(path, target);
+            keptAside.Add(target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

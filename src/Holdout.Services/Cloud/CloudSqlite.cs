@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Holdout.Engine;
+using Holdout.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Holdout.Services.Cloud;
@@ -10,8 +10,6 @@ internal static class CloudSqlite
     private const int NotADatabase = 26;
     private const int Corrupt = 11;
     private static readonly object RecoveryGate = new();
-    // Files that passed the quick check in this process: a damaged page is looked for once per file, not per connection.
-    private static readonly ConcurrentDictionary<string, bool> Checked = new(StringComparer.Ordinal);
 
     public static string ConnectionString(string file, TimeSpan busyTimeout) => new SqliteConnectionStringBuilder
     {
@@ -22,12 +20,18 @@ internal static class CloudSqlite
     }.ToString();
 
     /// <summary>
-    /// An open connection that waits for other writers and keeps WAL commits cheap. The first open of a file
-    /// in this process also runs SQLite's quick check, so that a file that opens but has damaged pages counts
-    /// as damaged (<see cref="IsDamage"/>) like one that is not a database at all.
+    /// An open connection that waits for other writers and keeps WAL commits cheap. With
+    /// <paramref name="check"/> (an owner's first open: once per start, not per connection) the path must
+    /// be a regular file and pass SQLite's quick check, so that a file that opens but has damaged pages, or a
+    /// folder or device in its place, counts as damaged (<see cref="IsDamage"/>) like one that is not a
+    /// database at all.
     /// </summary>
-    public static SqliteConnection Open(string connectionString, TimeSpan busyTimeout)
+    public static SqliteConnection Open(string connectionString, TimeSpan busyTimeout, bool check = false)
     {
+        var file = FileOf(connectionString);
+        // SQLite opens a folder or a device link only to fail each read with an I/O error.
+        if (check && NotARegularFile(file) is { } notAFile)
+            throw new SqliteException($"The database {file} {notAFile}.", NotADatabase);
         var c = new SqliteConnection(connectionString);
         try
         {
@@ -37,12 +41,7 @@ internal static class CloudSqlite
                 cmd.CommandText = $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL;";
                 cmd.ExecuteNonQuery();
             }
-            var file = FileOf(connectionString);
-            if (!Checked.ContainsKey(file))
-            {
-                ThrowIfDamaged(c, file);
-                Checked.TryAdd(file, true);
-            }
+            if (check) ThrowIfDamaged(c, file);
             return c;
         }
         catch
@@ -50,6 +49,19 @@ internal static class CloudSqlite
             c.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Why the path is neither missing nor a regular file (a folder, a link to a device or a folder); none when it is fine.</summary>
+    internal static string? NotARegularFile(string file)
+    {
+        if (Directory.Exists(file)) return "is a folder, not a file";
+        var info = new FileInfo(file);
+        if (!info.Exists || info.LinkTarget == null) return null;
+        var target = info.ResolveLinkTarget(returnFinalTarget: true);
+        if (target is DirectoryInfo) return $"is a link to the folder {target.FullName}";
+        if (target != null && (target.FullName.StartsWith("/dev/", StringComparison.Ordinal) || target.FullName.StartsWith("/proc/", StringComparison.Ordinal) || target.FullName.StartsWith("/sys/", StringComparison.Ordinal)))
+            return $"is a link to {target.FullName}, not a regular file";
+        return null;
     }
 
     private static string FileOf(string connectionString) => Path.GetFullPath(new SqliteConnectionStringBuilder(connectionString).DataSource);
@@ -77,9 +89,7 @@ internal static class CloudSqlite
             string why;
             try
             {
-                // Open checks a file once per process; the probe must look again, whatever Open remembers.
-                using var probe = Open(connectionString, busyTimeout);
-                ThrowIfDamaged(probe, file);
+                using var probe = Open(connectionString, busyTimeout, check: true);
                 return false;
             }
             catch (Exception e) when (IsDamage(e))
@@ -90,7 +100,7 @@ internal static class CloudSqlite
             foreach (var suffix in new[] { "", "-wal", "-shm" })
             {
                 var part = file + suffix;
-                if (File.Exists(part)) File.Move(part, $"{file}.damaged-{stamp}{suffix}", true);
+                if (Path.Exists(part)) AtomicFile.MoveAside(part, $"{file}.damaged-{stamp}{suffix}");
             }
             EngineLog.Error($"Cloud database {file} was damaged ({why}); it is kept as {file}.damaged-{stamp} and a new one is made.");
             return true;

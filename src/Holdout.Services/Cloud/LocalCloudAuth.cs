@@ -248,7 +248,7 @@ public sealed class LocalCloudAuth : ICloudAuth
 
     private SqliteConnection OpenReady()
     {
-        var c = CloudSqlite.Open(connectionString, BusyTimeout);
+        var c = CloudSqlite.Open(connectionString, BusyTimeout, check: !initialized);
         try
         {
             if (!initialized) Initialize(c);

@@ -352,7 +352,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
 
     private void Initialize()
     {
-        var c = Open();
+        var c = CloudSqlite.Open(connectionString, options.BusyTimeout, check: true);
         try
         {
             using (var wal = c.CreateCommand())

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 using System.Diagnostics;
 using System.Text;
 using Holdout.Services.Cloud;
@@ -30,9 +31,10 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Health_is_false_when_the_file_cannot_be_opened()
     {
-        // A folder where the file should be.
-        var path = Path.Combine(folder.Directory, "not-a-file.db");
-        Directory.CreateDirectory(path);
+        // A file where the database's folder should be (a folder in the file's place is set aside instead).
+        var blocker = Path.Combine(folder.Directory, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "cloud.db");
         using var db = new SqliteCloudDatabase(path);
         var health = new CloudHealth(db);
         Assert.False(health.HasProbed);
@@ -100,14 +102,25 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
     {
         { "a note", true }, { "a note", false },
         { "a damaged page", true }, { "a damaged page", false },
+        { FileFaults.Folder, true }, { FileFaults.Folder, false },
+        { FileFaults.DeviceLink, true }, { FileFaults.DeviceLink, false },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_damaged_file_is_set_aside_and_a_fresh_one_made(string damage, bool authFirst)
     {
-        var damaged = damage == "a note" ? Encoding.UTF8.GetBytes("this is not a database, it is a note left by somebody") : DamagedPageFile();
-        File.WriteAllBytes(folder.DatabaseFile, damaged);
+        byte[]? damaged = null;
+        if (damage is FileFaults.Folder or FileFaults.DeviceLink)
+        {
+            File.WriteAllBytes(folder.DatabaseFile, []);
+            FileFaults.Harm(folder.DatabaseFile, damage);
+        }
+        else
+        {
+            damaged = damage == "a note" ? Encoding.UTF8.GetBytes("this is not a database, it is a note left by somebody") : DamagedPageFile();
+            File.WriteAllBytes(folder.DatabaseFile, damaged);
+        }
         var auth = folder.OpenAuth();
         var db = folder.Open(CloudSeed, CloudIdentity.None);
         if (authFirst) Assert.Equal(CloudDependencyStatus.Available, Wait.Result(auth.CheckDependenciesAsync()));
@@ -115,8 +128,9 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
         Assert.True(Wait.Result(db.CheckHealthAsync()));
         Assert.Equal(false, Wait.Result(db.Root.Child("Maintain/isActive").GetValueAsync()).Value);
         Assert.NotNull(Wait.Result(auth.SignInAnonymouslyAsync()));
-        var kept = Assert.Single(Directory.GetFiles(folder.Directory, "cloud.db.damaged-*"));
-        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        var kept = Assert.Single(Directory.GetFileSystemEntries(folder.Directory, "cloud.db.damaged-*"));
+        if (damaged == null) Assert.True(FileFaults.StillAsLeft(kept, damage));
+        else Assert.Equal(damaged, File.ReadAllBytes(kept));
     }
 
     /// <summary>

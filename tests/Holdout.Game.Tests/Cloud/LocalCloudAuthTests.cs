@@ -120,9 +120,9 @@ public sealed class LocalCloudAuthTests : IDisposable
     [Fact]
     public void The_service_is_unavailable_when_its_file_cannot_be_opened()
     {
-        var dir = Path.Combine(folder.Directory, "taken.db");
-        Directory.CreateDirectory(dir);
-        using var auth = new LocalCloudAuth(dir, Path.Combine(folder.Directory, "s.json"));
+        var blocker = Path.Combine(folder.Directory, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        using var auth = new LocalCloudAuth(Path.Combine(blocker, "taken.db"), Path.Combine(folder.Directory, "s.json"));
         Assert.Equal(CloudDependencyStatus.Unavailable, Wait.Result(auth.CheckDependenciesAsync()));
         Assert.NotNull(Wait.Failure(auth.SignInAnonymouslyAsync()));
     }

@@ -22,16 +22,12 @@ public sealed class StartupFaultTests : IDisposable
         public override string ToString() => Name;
     }
 
-    private static string Database(string folder) => Path.Combine(folder, "cloud.db");
-
     // The sign-in check passes: nothing the player did would be kept all the same.
     private static readonly Fault ProbeIsAFolder = new("the probe file is a folder",
         f => Directory.CreateDirectory(DataFolderProbe.ProbePath(f)), f => Directory.Delete(DataFolderProbe.ProbePath(f)), "Access to the path");
 
     public static TheoryData<Fault> Faults() =>
     [
-        // The sign-in check fails too: only the probe knows the system's reason.
-        new Fault("the cloud database is a folder", f => Directory.CreateDirectory(Database(f)), f => Directory.Delete(Database(f)), "Access to the path"),
         ProbeIsAFolder,
         // The save at start fails as well.
         new Fault("the data folder is a file", f =>

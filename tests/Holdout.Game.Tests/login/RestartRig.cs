@@ -15,8 +15,12 @@ internal sealed class RestartRig : IDisposable
     public const string DeviceId = "device-A";
     private GameHost? host;
 
-    public RestartRig()
+    private readonly string? deviceId;
+
+    /// <param name="deviceId">The device id the services are given; none reads the device's own id file.</param>
+    public RestartRig(string? deviceId = DeviceId)
     {
+        this.deviceId = deviceId;
         Folder = Path.Combine(Path.GetTempPath(), "holdout-restart-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Clock = new FakeTimeProvider(new DateTimeOffset(2024, 3, 15, 17, 5, 9, TimeSpan.Zero));
@@ -37,7 +41,7 @@ internal sealed class RestartRig : IDisposable
     {
         Assert.Null(host);
         host = new GameHost(new HostOptions { DataDirectory = Folder, Clock = Clock });
-        Services = new PlatformServices(new ServiceSettings(), Clock, Folder, deviceId: DeviceId);
+        Services = new PlatformServices(new ServiceSettings(), Clock, Folder, deviceId: deviceId);
         InternetChecker.isAvailableNw = true;
         HoldoutGame.Boot(host, Services);
     }

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Login;
@@ -31,26 +32,8 @@ public sealed class SessionLossTests : IDisposable
 
     private static void Harm(string path, string fault)
     {
-        switch (fault)
-        {
-            case "kept": break;
-            case "deleted": File.Delete(path); break;
-            case "emptied": File.WriteAllBytes(path, []); break;
-            case "cut short": File.WriteAllText(path, File.ReadAllText(path)[..12]); break;
-            case "not json": File.WriteAllBytes(path, [0x00, 0xFF, 0x13, 0x37]); break;
-            case "no valid user id": File.WriteAllText(path, """{"userId":"../etc","isAnonymous":true}"""); break;
-            case "too large": File.WriteAllText(path, new string(' ', 200_000) + File.ReadAllText(path)); break;
-            case "a link to a device":
-                File.Delete(path);
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "a folder":
-                File.Delete(path);
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
-                break;
-            default: throw new ArgumentException(fault);
-        }
+        if (fault == "no valid user id") File.WriteAllText(path, """{"userId":"../etc","isAnonymous":true}""");
+        else FileFaults.Harm(path, fault);
     }
 
     [Theory]
@@ -58,7 +41,7 @@ public sealed class SessionLossTests : IDisposable
     [InlineData("deleted", false)]
     [InlineData("emptied", true)]
     [InlineData("cut short", true)]
-    [InlineData("not json", true)]
+    [InlineData(FileFaults.NotData, true)]
     [InlineData("no valid user id", true)]
     [InlineData("too large", true)]
     [InlineData("a link to a device", true)]

@@ -82,6 +82,17 @@ public sealed class NoticeText : Component
         ShowFlashText(word, delayTime);
     }
 
+    /// <summary>
+    /// Waits until the city is on screen, then flashes the word of (category, key): for news found during
+    /// the start, while only the loading panel is up. Run it on a component that lives for the whole run.
+    /// </summary>
+    public static IEnumerator ShowInCity(string category, string key, List<string> inserts, float seconds)
+    {
+        yield return new WaitUntil(static () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading);
+        if (Instance is { } notice) notice.ShowFlashText(category, key, inserts, seconds);
+        else DebugManager.LogWarning($"There is no notice box to show {category}/{key} ({string.Join("; ", inserts)}).");
+    }
+
     /// <summary>A plain text, hidden <paramref name="delayTime"/> seconds after it has been typed.</summary>
     public void ShowFlashText(string st, float delayTime) =>
         ShowText(st, () => showTextCorou = StartRoutine(Master.WaitAndDoIE(delayTime, offText, true)));
