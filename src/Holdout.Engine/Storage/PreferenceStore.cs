@@ -44,15 +44,10 @@ public sealed class PreferenceStore
             }
         }
         var aside = FilePath + DamagedSuffix;
-        try
-        {
-            AtomicFile.MoveAside(FilePath, aside);
+        if (AtomicFile.TryMoveAside(FilePath, aside, out var failed))
             EngineLog.Error($"Preferences at {FilePath} are unreadable ({why}); they are kept as {aside} and defaults are used.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Preferences at {FilePath} are unreadable ({why}) and could not be kept aside ({e.Message}); defaults are used.");
-        }
+        else
+            EngineLog.Error($"Preferences at {FilePath} are unreadable ({why}) and could not be kept aside ({failed}); defaults are used.");
     }
     public bool HasKey(string key) { EnsureLoaded(); return values.ContainsKey(key); }
 
@@ -164,5 +159,21 @@ public static class AtomicFile
             Directory.Move(path, target);
         }
         else File.Move(path, target, overwrite: true);
+    }
+
+    /// <summary>As <see cref="MoveAside"/>; false with the system's reason when the move failed.</summary>
+    public static bool TryMoveAside(string path, string target, out string why)
+    {
+        try
+        {
+            MoveAside(path, target);
+            why = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
     }
 }

@@ -73,14 +73,9 @@ public sealed class DeviceIdentity
     private static void KeepAside(string file, string why)
     {
         var aside = file + DamagedSuffix;
-        try
-        {
-            AtomicFile.MoveAside(file, aside);
+        if (AtomicFile.TryMoveAside(file, aside, out var failed))
             EngineLog.Error($"Device id file {file} cannot be used ({why}); it is kept as {aside} and a new id is made.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Device id file {file} cannot be used ({why}) and could not be kept aside ({e.Message}); a new id is made.");
-        }
+        else
+            EngineLog.Error($"Device id file {file} cannot be used ({why}) and could not be kept aside ({failed}); a new id is made.");
     }
 }

@@ -125,24 +125,12 @@ public sealed class SaveFailureNoticeTests : IDisposable
         var local = FailingManager();
         // Past the first frames of the notice (its texts laid out once), between two retries.
         game.RunFor(0.5f);
-        Assert.Equal(0, FewestBytes(() => game.Frames(20)));
+        Assert.Equal(0, Allocations.FewestBytes(() => game.Frames(20)));
 
         diskFull = false;
         game.Until("the notice goes", () => !BannerUp, maxFrames: 60 * 10);
         game.RunFor(0.5f);
         Assert.Null(local.SaveFailure);
-        Assert.Equal(0, FewestBytes(() => game.Frames(20)));
-    }
-
-    private static long FewestBytes(Action work)
-    {
-        var fewest = long.MaxValue;
-        for (var r = 0; r < 3 && fewest > 0; r++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
+        Assert.Equal(0, Allocations.FewestBytes(() => game.Frames(20)));
     }
 }

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Game.Tests.Data;
@@ -200,13 +201,10 @@ public sealed class SaveFileFaultTests : IDisposable
         byte[]? written = null;
         switch (fault)
         {
-            case Fault.DeviceLink:
-                File.CreateSymbolicLink(path, "/dev/zero");
-                return aside => Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
-            case Fault.Folder:
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "note"), "kept");
-                return aside => Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note")));
+            case Fault.DeviceLink or Fault.Folder:
+                var harm = fault == Fault.Folder ? FileFaults.Folder : FileFaults.DeviceLink;
+                FileFaults.Harm(path, harm);
+                return aside => Assert.True(FileFaults.StillAsLeft(aside, harm));
             case Fault.Emptied: written = []; break;
             case Fault.Truncated: written = bytes[..(bytes.Length * 2 / 3)]; break;
             case Fault.Garbage: written = "not what belongs here"u8.ToArray(); break;

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
@@ -250,19 +251,7 @@ public sealed class CameraControllerTests : IDisposable
         Drag(); Drag();
         input.PointerDown(1, new Vector2(200, 400)); input.PointerDown(2, new Vector2(340, 400)); w.Tick();
         Pinch();
-        Assert.Equal((0, 0), (Fewest(Drag), Fewest(Pinch)));
-    }
-
-    private static long Fewest(Action work)
-    {
-        var fewest = long.MaxValue;
-        for (var r = 0; r < 3 && fewest > 0; r++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
+        Assert.Equal((0, 0), (Allocations.FewestBytes(Drag), Allocations.FewestBytes(Pinch)));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 namespace Holdout.Game.Tests.City.Map;
 
 /// <summary>
@@ -38,7 +39,7 @@ public sealed class AutoCollectAllocationTests : IDisposable
         rig.RunFor(12);
 
         // Products of the last round measured.
-        var bytes = CityRig.FewestBytes(() => { products = 0; rig.RunFor(3); });
+        var bytes = Allocations.FewestBytes(() => { products = 0; rig.RunFor(3); });
 
         Assert.True(products >= 12 * 3, $"{products} products in 3 s");
         Assert.True(GoldFactoryDataManager.isAutoCollect);

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 using System.Numerics;
 using Holdout.Engine;
 
@@ -230,7 +231,7 @@ public sealed class CityMapTests : IDisposable
         rig = new CityRig(58, t => t.timeProcess = [1000f, 0f], (i, f) => { if (i % 2 == 0) Full(f, 100, 1); });
         rig.RunFor(2);
 
-        var bytes = CityRig.FewestBytes(() => { for (var i = 0; i < 60; i++) rig.Tick(); });
+        var bytes = Allocations.FewestBytes(() => { for (var i = 0; i < 60; i++) rig.Tick(); });
 
         Assert.Equal(0, bytes);
         Assert.Equal(58, rig.Bound().Count);
@@ -259,7 +260,7 @@ public sealed class CityMapTests : IDisposable
         }
         Round();
 
-        var bytes = CityRig.FewestBytes(Round);
+        var bytes = Allocations.FewestBytes(Round);
 
         Assert.Equal(0, bytes);
         var last = factories[^1];
