@@ -12,4 +12,6 @@ public sealed class ServiceSettings
     public string? TranslationHost { get; set; } = Environment.GetEnvironmentVariable("HOLDOUT_TRANSLATION_HOST");
     /// <summary>Base address of the connectivity probe (answers "/generate_204"); none: in-process.</summary>
     public string? ProbeHost { get; set; } = Environment.GetEnvironmentVariable("HOLDOUT_PROBE_HOST");
+    /// <summary>The makers' page the settings' "About us" opens in the browser; HOLDOUT_ABOUT_URL overrides it.</summary>
+    public string? AboutPage { get; set; } = Environment.GetEnvironmentVariable("HOLDOUT_ABOUT_URL") ?? "https://holdout.example/community";
 }

@@ -44,6 +44,7 @@ public sealed partial class HeaderBar : Component
     private Action<int>? onExpChange;
     private Action? onBack;
     private Action? onValuationTap;
+    private Action? onAvatarTap;
     private Action<string, float>? onValuation;
     private Tween? expTween;
 
@@ -77,6 +78,12 @@ public sealed partial class HeaderBar : Component
             onBack ??= OnBackButton;
             backBtn.OnClick.AddListener(onBack);
         }
+        if (avaBg != null)
+        {
+            // Until the world map's own base leads there, the avatar is the way to the profile and its settings.
+            onAvatarTap ??= OnAvatarButton;
+            avaBg.OnClick.AddListener(onAvatarTap);
+        }
         if (valuationBtn != null)
         {
             onValuationTap ??= OnValuationButton;
@@ -109,6 +116,8 @@ public sealed partial class HeaderBar : Component
     }
 
     private void OnBackButton() => FullSizePanelManager.Instance?.Back(true);
+
+    private static void OnAvatarButton() => Dialog.Instance?.OpenUserProfileDialog();
 
     private static void OnValuationButton()
     {

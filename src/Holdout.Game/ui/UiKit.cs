@@ -269,6 +269,28 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A track with an amber fill and a round handle; the whole height takes the press, so the thin track is easy to hit.</summary>
+    public static Slider Slider(Transform parent, string name, float width, Vector2? anchor = null, Vector2 position = default)
+    {
+        var o = Box(parent, name, new Vector2(width, UiSizes.MinTap), anchor, position);
+        Fill(o, Color.Clear, catchesTaps: true);
+        var track = Box(o.Transform, "track", new Vector2(width, 24));
+        Fill(track, UiColors.Slate);
+        var fillArea = Node(track.Transform, "fillArea");
+        var fill = Node(fillArea.Transform, "fill");
+        Fill(fill, UiColors.Amber);
+        var handleArea = Node(o.Transform, "handleArea");
+        handleArea.Transform.OffsetMin = new Vector2(30, 0);
+        handleArea.Transform.OffsetMax = new Vector2(-30, 0);
+        var handle = Box(handleArea.Transform, "handle", new Vector2(60, 60), new Vector2(0, 0.5f));
+        handle.Transform.Pivot = Center;
+        SetFace(handle.AddComponent<Image>(), ButtonStyle.Primary);
+        var s = o.AddComponent<Slider>();
+        s.FillRect = fill.Transform;
+        s.HandleRect = handle.Transform;
+        return s;
+    }
+
     /// <summary>A row that lines its active children up side by side, centred, with a gap between them.</summary>
     public static SceneObject Row(Transform parent, string name, Vector2 size, float spacing, Vector2? anchor = null, Vector2 position = default)
     {

@@ -59,7 +59,7 @@ public sealed class BotViewPanel : Component
         OpenBotViewPanel(page.bgBuildFactory, null);
         Focus(tw.Transform.Position, 0);
         page.OpenBuyMainTwPanel(price, tw.twType);
-        OnExitPanel = null;
+        OnExitPanel = FadeOutFocus;
     }
 
     public void OpenBuyResourcePanel(ResourceHouseManagerBase resourceHouse)
@@ -83,12 +83,12 @@ public sealed class BotViewPanel : Component
         if (sound != null) MusicGlobal.Instance?.PlaySound(sound);
     }
 
-    /// <summary>The camera goes onto the object, raised by deltaHigh / 100 world units.</summary>
-    private static void Focus(Vector3 pos, int deltaHigh)
-    {
-        if (CameraController.Instance == null) return;
-        CameraController.MoveCam(pos.X, pos.Y + deltaHigh / 100f, 40f, false, null, true);
-    }
+    /// <summary>The camera goes onto the object, raised by deltaHigh / 100 world units, and the screen darkens around it.</summary>
+    private static void Focus(Vector3 pos, int deltaHigh) =>
+        FocusPanelManager.Instance?.SetFocusObject(new Vector2(pos.X, pos.Y), null, deltaHigh);
+
+    /// <summary>The exit step every mode ends with.</summary>
+    public static void FadeOutFocus() => FocusPanelManager.Instance?.SetOffFocusDarkPanel();
 
     public void OpenBotViewPanel(SceneObject page, Action? onDone)
     {

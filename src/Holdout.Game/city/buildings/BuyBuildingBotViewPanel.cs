@@ -71,7 +71,11 @@ public sealed class BuyBuildingBotViewPanel : Component
         UpdateBuyBtn();
         UserAssetManager.OnChangeResources -= UpdateBtnColor;
         UserAssetManager.OnChangeResources += UpdateBtnColor;
-        BotViewPanel.OnExitPanel = () => UserAssetManager.OnChangeResources -= UpdateBtnColor;
+        BotViewPanel.OnExitPanel = () =>
+        {
+            UserAssetManager.OnChangeResources -= UpdateBtnColor;
+            BotViewPanel.FadeOutFocus();
+        };
         var t = descriptionFactoryText.Transform;
         t.AnchoredPosition = new System.Numerics.Vector2(t.AnchoredPosition.X, 0);
     }

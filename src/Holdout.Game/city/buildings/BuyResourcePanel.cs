@@ -69,6 +69,7 @@ public sealed class BuyResourcePanel : Component
             if (descriptionText.text != null) Tweens.Kill(descriptionText.text);
             house.ClearUpdateTime();
             UserAssetManager.OnChangeResources -= UpdateBtnColor;
+            BotViewPanel.FadeOutFocus();
         };
     }
 

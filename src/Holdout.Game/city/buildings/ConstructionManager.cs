@@ -69,7 +69,12 @@ public sealed class ConstructionManager : Component
 
     public static bool IsUnlockResourceHouse => CityRecords.MainMissionChapter > 4;
 
-    public void ShowInforConstruction(bool show) => OnChangeInforCity?.Invoke(show);
+    /// <summary>Shows or hides the factories' information; factories set up later (and a later city) follow it too.</summary>
+    public static void ShowInforConstruction(bool show)
+    {
+        GoldFactoryControl.ShowCityInformation = show;
+        OnChangeInforCity?.Invoke(show);
+    }
 
     public void RunResourceHouse()
     {

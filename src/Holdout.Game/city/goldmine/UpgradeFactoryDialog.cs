@@ -254,7 +254,7 @@ public sealed class UpgradeFactoryDialog : DialogBase
 
     /// <summary>
     /// Pays and raises the tier in one step, then shows it: the panels close, the camera goes to the
-    /// factory and its site plays the build. A short balance refuses it and the dialog stays open.
+    /// factory, the screen darkens around it and its site plays the build. A short balance refuses it and the dialog stays open.
     /// </summary>
     public void OnClickImproveBtn(FactoryEngine factoryEngine, int factoryOrder)
     {
@@ -264,7 +264,9 @@ public sealed class UpgradeFactoryDialog : DialogBase
         FullSizePanelManager.Instance?.ClosePanel();
         CameraController.LockMoveCamera();
         var site = GoldMineControl.Instance?.GetFactory(factoryOrder);
-        if (site != null) CameraController.SetFocusCam(site.Transform.Position.X, site.Transform.Position.Y, () => Build(factoryEngine, factoryOrder));
+        var focus = FocusPanelManager.Instance;
+        if (site != null && focus != null)
+            focus.SetFocusObject(new System.Numerics.Vector2(site.Transform.Position.X, site.Transform.Position.Y), () => Build(factoryEngine, factoryOrder), 0);
         else Build(factoryEngine, factoryOrder);
     }
 
@@ -283,6 +285,7 @@ public sealed class UpgradeFactoryDialog : DialogBase
     {
         // The site's swap may have stopped the engine; the factory produces at its new tier.
         if (!engine.IsRunning) engine.StartOperationOfFactory();
+        FocusPanelManager.Instance?.SetOffFocusDarkPanel();
         CameraController.UnLockMoveCamera();
     }
 }

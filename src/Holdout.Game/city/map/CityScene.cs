@@ -32,6 +32,7 @@ public static class CityScene
         BuildGoldMine(map.Transform);
         EventOnMap.Create(map.Transform);
         CityBuildings.Create(map.Transform);
+        FocusPanelManager.Create();
 
         HeaderBar.Create().ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
         GoldMineUpgradeDisplay.Create();

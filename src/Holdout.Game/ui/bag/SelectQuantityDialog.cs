@@ -61,27 +61,11 @@ public sealed class SelectQuantityDialog : DialogBase
         doBtn = confirm.Button;
     }
 
-    /// <summary>A track with an amber fill and a round handle; the slider moves in whole steps.</summary>
+    /// <summary>The shared slider; this one moves in whole steps.</summary>
     private static Slider BuildSlider(Transform parent, float width, Vector2 position)
     {
-        var o = UiKit.Box(parent, "slider", new Vector2(width, UiSizes.MinTap), new Vector2(0, 0.5f), position);
-        // The whole height takes the press, so the thin track is easy to hit.
-        UiKit.Fill(o, Color.Clear, catchesTaps: true);
-        var track = UiKit.Box(o.Transform, "track", new Vector2(width, 24));
-        UiKit.Fill(track, UiColors.Slate);
-        var fillArea = UiKit.Node(track.Transform, "fillArea");
-        var fill = UiKit.Node(fillArea.Transform, "fill");
-        UiKit.Fill(fill, UiColors.Amber);
-        var handleArea = UiKit.Node(o.Transform, "handleArea");
-        handleArea.Transform.OffsetMin = new Vector2(30, 0);
-        handleArea.Transform.OffsetMax = new Vector2(-30, 0);
-        var handle = UiKit.Box(handleArea.Transform, "handle", new Vector2(60, 60), new Vector2(0, 0.5f));
-        handle.Transform.Pivot = UiKit.Center;
-        UiKit.SetFace(handle.AddComponent<Image>(), ButtonStyle.Primary);
-        var s = o.AddComponent<Slider>();
+        var s = UiKit.Slider(parent, "slider", width, new Vector2(0, 0.5f), position);
         s.WholeNumbers = true;
-        s.FillRect = fill.Transform;
-        s.HandleRect = handle.Transform;
         return s;
     }
 

@@ -100,6 +100,25 @@ public sealed class CityBuildingsInGameTests : IDisposable
     }
 
     [Fact]
+    public void A_build_site_darkens_the_city_around_itself_until_the_panel_closes()
+    {
+        EnterTheGame();
+        var focus = FocusPanelManager.Instance!;
+        var site = GoldMineControl.Instance!.GetFactory(0)!;
+        site.OnClickBuildBtn();
+        game.Until("the overlay is in", () => focus.IsShown && focus.focusPanel.GameObject.GetComponent<Holdout.Engine.UI.Image>()!.Color.A > 0.99f, maxFrames: 120);
+        var cam = CameraController.mainCamera!.Transform.Position;
+        Assert.Equal(site.Transform.Position.X, cam.X, 2);
+        Assert.Equal(site.Transform.Position.Y, cam.Y, 2);
+        Assert.Equal(new System.Numerics.Vector2(0, FocusPanelManager.CityHoleLift), focus.focusPanel.AnchoredPosition);
+
+        game.Tap("BotViewCanvas/bgBotViewPanel/bgBuildFactory/topBg/X btn");
+        game.RunFor(1);
+        Assert.False(BotViewPanel.Instance!.IsOpen);
+        Assert.False(focus.IsShown);
+    }
+
+    [Fact]
     public void Time_spent_away_from_the_city_is_drained_when_the_player_comes_back()
     {
         EnterTheGame();

@@ -99,6 +99,22 @@ public sealed class UpgradeFactoryDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_tier_up_frames_its_factory_with_the_dark_overlay_until_the_build_is_done()
+    {
+        Enter(tier: 0, maxed: true, gold: 600_000, potion: 3, diamond: 250);
+        var focus = FocusPanelManager.Instance!;
+
+        game.Tap(PathOf(dialog.improveBtn.Transform));
+        Assert.False(focus.IsShown);   // the camera goes first
+        game.Until("the overlay is up", () => focus.IsShown, maxFrames: 120);
+        var site = GoldMineControl.Instance!.GetFactory(0)!.Transform.Position;
+        Assert.Equal(site.Y, CameraController.mainCamera!.Transform.Position.Y, 2);
+        game.Until("the new tier stands and the overlay is gone", () => GoldMineControl.Instance!.GetFactory(0) is { isActive: true, tier: 1 } && !focus.IsShown,
+            maxFrames: 60 * 20);
+        Assert.True(engine.IsRunning);
+    }
+
+    [Fact]
     public void A_short_balance_refuses_the_tier_up_and_keeps_the_dialog_open()
     {
         Enter(tier: 0, maxed: true, gold: 600_000, potion: 0, diamond: 199);
