@@ -91,7 +91,9 @@ public sealed class GeneratedArt : ISpriteArtist
     public Vector4 BorderFor(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return default;
-        return Classify(new ArtRequest(path)) switch
+        var request = new ArtRequest(path);
+        if (ArtSettings.Owns(request.Lower, request.Folder)) return default;
+        return Classify(request) switch
         {
             ArtKind.Button or ArtKind.Tab => new Vector4(40),
             ArtKind.Panel => new Vector4(48),
@@ -277,6 +279,7 @@ public sealed class GeneratedArt : ISpriteArtist
 
     private static PixelImage PaintRequest(ArtRequest r)
     {
+        if (ArtSettings.TryPaint(r.Lower, r.Folder, r.Last) is { } own) return own;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)

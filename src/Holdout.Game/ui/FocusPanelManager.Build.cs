@@ -10,8 +10,8 @@ public sealed partial class FocusPanelManager
     public const int SortingOrder = 20;
     /// <summary>How dark the borders get once faded in: the city still shows through.</summary>
     public const float DarkAlpha = 0.72f;
-    /// <summary>The gold rim round the hole.</summary>
-    public const string FrameSprite = "UI/focus frame ssr";
+    /// <summary>Dark at its rim and clear in the middle, so the spot sits in a soft pool of light.</summary>
+    public const string FrameSprite = Art.ArtSettings.FocusVignettePath;
 
     // Each border sits beside the hole: its anchor on the tracker's edge, its pivot on the far side.
     private static readonly (Vector2 anchor, Vector2 pivot)[] BorderPlaces =
@@ -48,8 +48,9 @@ public sealed partial class FocusPanelManager
 
         var frame = UiKit.Box(canvas.Transform, "focusPanel", new Vector2(CityHoleSize), UiKit.Center);
         frame.Transform.Pivot = UiKit.Center;
-        var rim = UiKit.Sliced(frame, FrameSprite);
-        rim.RaycastTarget = true;
+        var vignette = frame.AddComponent<Image>();
+        vignette.Sprite = LoadSource.LoadSprite(FrameSprite);
+        vignette.RaycastTarget = true;
         manager.focusPanel = frame.Transform;
         return manager;
     }

@@ -45,25 +45,25 @@ public sealed class SettingDialog : DialogBase
     private Action<int>? onChapterReward;
     private Action? onInitScene;
 
-    protected internal override Vector2 FrameSize => new(920, 1180);
+    protected internal override Vector2 FrameSize => new(920, 1080);
 
     protected internal override void Build(DialogFrame frame)
     {
         frame.BindTitle("UI", "setting");
         var c = frame.Content;
-        soundSlider[MusicSlider] = VolumeRow(c, 0, "music", "UI/Icons/setting music");
-        soundSlider[SoundSlider] = VolumeRow(c, 1, "sound", "UI/Icons/setting sound");
+        soundSlider[MusicSlider] = VolumeRow(c, 0, "music", "UI/Settings/music");
+        soundSlider[SoundSlider] = VolumeRow(c, 1, "sound", "UI/Settings/sound");
         inforFactoryToggle = SwitchRow(c, 2, "building info", "City/Towers/main building 1");
 
         // Two rows of three; a hidden button leaves its row centred on the others.
         var top = 3 * (RowHeight + RowGap) + 20;
         var first = UiKit.Row(c, "Buttons 1", new Vector2(840, ButtonSize.Y), 30, UiKit.Top, new Vector2(0, -top));
         var second = UiKit.Row(c, "Buttons 2", new Vector2(840, ButtonSize.Y), 30, UiKit.Top, new Vector2(0, -top - ButtonSize.Y - 30));
-        feedBackBtn = TileButton(first.Transform, "feedBackBtn", "feedback", "City/Towers/honorable 1");
-        languageBtn = TileButton(first.Transform, "languageBtn", "language", "UI/Icons/setting language");
-        aboutUsBtn = TileButton(first.Transform, "aboutUsBtn", "about us", "UI/Icons/sticker about");
-        loginBtn = TileButton(second.Transform, "loginBtn", "login", "Avatar/avatar0");
-        newsBtn = TileButton(second.Transform, "newsBtn", "news", "UI/Icons/setting news");
+        feedBackBtn = TileButton(first.Transform, "feedBackBtn", "feedback", "UI/Settings/feedback");
+        languageBtn = TileButton(first.Transform, "languageBtn", "language", "UI/Settings/language");
+        aboutUsBtn = TileButton(first.Transform, "aboutUsBtn", "about us", "UI/Settings/about");
+        loginBtn = TileButton(second.Transform, "loginBtn", "login", "UI/Settings/login");
+        newsBtn = TileButton(second.Transform, "newsBtn", "news", "UI/Settings/news");
         redeemBtn = TileButton(second.Transform, "redeemBtn", "redeem", "Items/gift");
         // Shown once the news board and the gift-code dialog bind them; their counts already add up.
         newsBtn.GameObject.SetActive(false);
@@ -110,11 +110,13 @@ public sealed class SettingDialog : DialogBase
         return toggle;
     }
 
-    private static Button TileButton(Transform row, string name, string key, string icon)
+    /// <summary>A slate button with its icon above its word (the profile's settings button has the same look).</summary>
+    internal static Button TileButton(Transform parent, string name, string key, string icon, Vector2? size = null)
     {
-        var b = UiKit.Button(row, name, ButtonStyle.Secondary, ButtonSize);
-        UiKit.Icon(b.Transform, "Icon", icon, 84, UiKit.Top, new Vector2(0, -18));
-        var label = UiKit.Label(b.Transform, "Text", new Vector2(ButtonSize.X - 24, 56), "", UiSizes.MinText + 4, UiColors.SoftWhite,
+        var s = size ?? ButtonSize;
+        var b = UiKit.Button(parent, name, ButtonStyle.Secondary, s);
+        UiKit.Icon(b.Transform, "Icon", icon, s.Y * 0.47f, UiKit.Top, new Vector2(0, -s.Y * 0.1f));
+        var label = UiKit.Label(b.Transform, "Text", new Vector2(s.X - 24, 56), "", UiSizes.MinText + 4, UiColors.SoftWhite,
             TextAnchor.MiddleCenter, bold: true, anchor: UiKit.Bottom, position: new Vector2(0, 22));
         UiKit.Bind(label, "UI", key);
         return b.Button;
@@ -194,7 +196,7 @@ public sealed class SettingDialog : DialogBase
         inforFactoryToggle.OnValueChanged.RemoveAllListeners();
         inforFactoryToggle.OnValueChanged.AddListener(static on => ConstructionManager.ShowInforConstruction(on));
 
-        Bind(feedBackBtn, static () => HonorableTwControl.Instance?.OpenPanel(true));
+        Bind(feedBackBtn, OnClickFeedBack);
         Bind(languageBtn, static () => Dialog.Instance?.OpenLanguageDialog());
         Bind(aboutUsBtn, OnClickAboutUs);
         Bind(loginBtn, static () => Dialog.Instance?.OpenLoginDialog(true));
@@ -204,6 +206,23 @@ public sealed class SettingDialog : DialogBase
     {
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(onClick);
+    }
+
+    /// <summary>
+    /// The honour panel. It is a full-screen panel, which the dialogs would cover: they close first. Its
+    /// component comes up when the panel is first shown, so before that it is reached through its tower.
+    /// </summary>
+    public static void OnClickFeedBack()
+    {
+        FullSizePanel? panel = HonorableTwControl.Instance;
+        panel ??= ConstructionManager.GetBuilding(BuildingType.Honorable)?.twPanel;
+        if (panel == null)
+        {
+            DebugManager.LogWarning("Feedback: the city has no honour panel to open.");
+            return;
+        }
+        Dialog.Instance?.CloseAllCurrentDialogs();
+        panel.OpenPanel(true);
     }
 
     /// <summary>The makers' page; only a web address ever reaches the browser.</summary>

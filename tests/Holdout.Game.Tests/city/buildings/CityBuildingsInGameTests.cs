@@ -119,6 +119,19 @@ public sealed class CityBuildingsInGameTests : IDisposable
     }
 
     [Fact]
+    public void Feedback_in_the_settings_closes_the_dialogs_and_shows_the_honour_panel()
+    {
+        EnterTheGame();
+        Dialog.Instance!.OpenUserProfileDialog();
+        Dialog.Instance.OpenSettingDialog();
+        game.Tick();
+        Dialog.SettingDialogI.feedBackBtn.OnClick.Invoke();
+        game.RunFor(0.5f);
+        Assert.False(Dialog.Instance.isOpenDialog);
+        Assert.True(HonorableTwControl.Instance is { IsShow: true });
+    }
+
+    [Fact]
     public void Time_spent_away_from_the_city_is_drained_when_the_player_comes_back()
     {
         EnterTheGame();

@@ -16,12 +16,7 @@ public sealed class UserProfileDialog : DialogBase
     protected internal override void Build(DialogFrame frame)
     {
         frame.BindTitle("UI", "profile");
-        var b = UiKit.Button(frame.Content, "settingBtn", ButtonStyle.Secondary, SettingBtnSize);
-        UiKit.Icon(b.Transform, "Icon", "UI/Icons/setting gear", 100, UiKit.Top, new Vector2(0, -20));
-        var label = UiKit.Label(b.Transform, "Text", new Vector2(SettingBtnSize.X - 24, 60), "", UiSizes.Body, UiColors.SoftWhite,
-            TextAnchor.MiddleCenter, bold: true, anchor: UiKit.Bottom, position: new Vector2(0, 24));
-        UiKit.Bind(label, "UI", "setting");
-        settingBtn = b.Button;
+        settingBtn = SettingDialog.TileButton(frame.Content, "settingBtn", "setting", "UI/Settings/gear", SettingBtnSize);
     }
 
     protected override void Start()
