@@ -72,6 +72,9 @@ public abstract class Graphic : Component
 
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
 
+    /// <summary>Whether a pointer at <paramref name="local"/> (inside <paramref name="rect"/>, local units) lands on this graphic.</summary>
+    public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 local, RectF rect) => true;
+
     /// <summary>Adds this graphic's commands; the rectangle is in local units.</summary>
     protected internal abstract void Emit(DrawListBuilder draw, in System.Numerics.Matrix3x2 toPixels, RectF rect, float alpha);
 }

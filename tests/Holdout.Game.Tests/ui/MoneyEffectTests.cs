@@ -22,10 +22,10 @@ public sealed class MoneyEffectTests : IDisposable
 
     private void FlyOut() => w.Ui.Game.RunFor(2f, 1f / 64);
 
-    private IEnumerable<Transform> Icons(MoneyEffect.Flight f)
+    private static IEnumerable<Transform> Icons(MoneyEffect.Flight f)
     {
-        var t = f.Root.Transform;
-        for (var i = 0; i < f.Count; i++) yield return t.GetChild(i);
+        Assert.Equal(f.Count, f.Effect.particlePool.Count);
+        foreach (var p in f.Effect.particlePool) yield return p.Root.Transform;
     }
 
     [Fact]

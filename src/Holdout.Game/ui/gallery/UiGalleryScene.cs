@@ -35,6 +35,7 @@ public static class UiGalleryScene
 
         // The scene's own fly effect, as every scene that pays rewards has one.
         MoneyEffect.Create();
+        TouchScreenEffect.Create();
 
         var director = canvas.AddComponent<UiGalleryDirector>();
         director.caption = caption;
@@ -68,6 +69,7 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Reward list", RewardList));
         steps.Add(("Hero and maze reward cards", () => RewardGallerySteps.HeroAndMazeCards(StepFrames)));
         steps.Add(("Title sweep", () => RewardGallerySteps.TitleSweep(2, 60)));
+        steps.Add(("Taps ripple", TapRipples));
         steps.Add(("Reward fly effect", RewardFlight));
         StartRoutine(Run());
     }
@@ -114,6 +116,21 @@ internal sealed class UiGalleryDirector : Component
         var start = stage.TransformPoint(stage.Rect.Center);
         effect.PlayEffect(start, target.TransformPoint(target.Rect.Center), LoadSource.ItemIcon2("gold"), MoneyEffect.DefaultEmission, true);
         yield return Frames(StepFrames / 2);
+    }
+
+    // Three fingers down a few frames apart, as a player tapping around the screen.
+    private IEnumerator TapRipples()
+    {
+        Vector2[] points = [new(270, 1300), new(760, 900), new(420, 560)];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var pixels = Host.Screen.CanvasToPixels(points[i]);
+            Host.Input.PointerDown(10 + i, pixels);
+            yield return Frames(2);
+            Host.Input.PointerUp(10 + i, pixels);
+            yield return Frames(3);
+        }
+        yield return Frames(StepFrames);
     }
 
     private static IEnumerator Frames(int n)
