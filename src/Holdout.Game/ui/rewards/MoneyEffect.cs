@@ -48,12 +48,12 @@ public sealed class MoneyEffect : Component
 {
     public const int DefaultEmission = 15;
     // The burst's tuning: 15 icons leave in a quarter second, spread, and are pulled in so that
-    // the last lands about 0.8 s after the reward was taken on a screen-high flight.
+    // the last lands about 0.8 s after the reward was taken in the middle of the screen.
     public const float EmissionsPerSecond = 60;
     public const float IconSize = 72;
     public const float LifeTime = 0.5f;
     public const float Speed = 900;
-    public const float Gravity = 2600;
+    public const float Gravity = 2000;
     public const float MinDistance = 24;
     private static readonly AnimationCurve SpreadOverLife = new((0, 1), (0.35f, 0.15f), (1, 0));
     private static readonly AnimationCurve PullOverLife = new((0, 0), (0.15f, 0.1f), (0.6f, 1), (1, 1.4f));
