@@ -21,6 +21,7 @@ public class CityFrameBenchmark
         folder = Path.Combine(Path.GetTempPath(), "holdout-citybench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         host = new GameHost(new HostOptions { DataDirectory = folder });
+        host.Assets.Artist = new Holdout.Game.Art.GeneratedArt();
         host.MakeCurrent();
 
         var frame = new LocalData2();

@@ -10,6 +10,8 @@ public static class HoldoutGame
     public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null)
     {
         host.MakeCurrent();
+        // The game's own pictures stand in for every sprite that has no file.
+        host.Assets.Artist ??= new Art.GeneratedArt();
         GameServices.Platform = services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory);
         // Removing first keeps one subscription however many hosts boot in a process.
         GameHost.Disposed -= OnHostDisposed;

@@ -33,7 +33,6 @@ public sealed class GameHost : IDisposable
         Input = new Input.InputSystem(this);
         Fonts = options.Fonts ?? new Rendering.ApproximateFontMetrics();
         Assets = new Assets.AssetStore(options.ContentDirectory, Fonts);
-        Assets.Artist = new Rendering.Art.GeneratedArt();
         Draw = new Rendering.DrawListBuilder(this);
         Prefs = new Storage.PreferenceStore(Path.Combine(DataDirectory, "preferences.json"));
         Audio = new Audio.AudioSystem(this);

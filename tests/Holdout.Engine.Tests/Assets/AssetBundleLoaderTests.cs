@@ -13,17 +13,7 @@ public sealed class AssetBundleLoaderTests : IDisposable
     private readonly GameHost host;
     private readonly AssetBundleLoader loader;
 
-    /// <summary>Paints a 64x32 picture for any path and counts the calls.</summary>
-    private sealed class CountingArtist : ISpriteArtist
-    {
-        public int painted;
-        public PixelImage Paint(string path) { Interlocked.Increment(ref painted); return new PixelImage(64, 32); }
-        public int FrameCount(string folder) => 0;
-        public PixelImage PaintFrame(string folder, int index) => new(1, 1);
-        public Vector4 BorderFor(string path) => default;
-    }
-
-    private readonly CountingArtist artist = new();
+    private readonly PlainArtist artist = new();
 
     public AssetBundleLoaderTests()
     {

@@ -22,6 +22,7 @@ public sealed class VideoPlayerTests : IDisposable
 
     public VideoPlayerTests()
     {
+        host.Assets.Artist = new PlainArtist();
         var canvas = new SceneObject("canvas", rect: true);
         canvas.AddComponent<Canvas>();
         screen = new SceneObject("screen", canvas.Transform, rect: true).AddComponent<Image>();

@@ -20,6 +20,8 @@ public sealed class GameTestHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Clock = new FakeTimeProvider(start ?? new DateTimeOffset(2024, 3, 15, 17, 5, 9, TimeSpan.Zero));
         Host = new GameHost(new HostOptions { DataDirectory = DataDirectory, Clock = Clock });
+        // As the game's boot does: sprites without a file are the game's generated pictures.
+        Host.Assets.Artist = new Holdout.Game.Art.GeneratedArt();
     }
 
     public GameHost Host { get; }

@@ -4,7 +4,7 @@ namespace Holdout.Engine.Rendering.Art;
 /// Digits and the few capitals the pictures need (ranks, VIP levels, rarity badges), drawn as
 /// rounded strokes so they stay legible on small icons without a font.
 /// </summary>
-internal static class StrokeFont
+public static class StrokeFont
 {
     private const float GlyphWidth = 0.6f;
     private const float Gap = 0.16f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
+using Holdout.Game.Art;
 using static Holdout.Game.CityPaint;
 
 namespace Holdout.Game;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering.Art;
+using Holdout.Game.Art;
 
 namespace Holdout.Game;
 

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering.Art;
+using Holdout.Game.Art;
 using static Holdout.Game.CityPaint;
 
 namespace Holdout.Game;

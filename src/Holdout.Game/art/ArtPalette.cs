@@ -1,4 +1,8 @@
-namespace Holdout.Engine.Rendering.Art;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.Rendering.Art;
+
+namespace Holdout.Game.Art;
 
 /// <summary>The house colours of generated art, and colour helpers.</summary>
 internal static class ArtPalette

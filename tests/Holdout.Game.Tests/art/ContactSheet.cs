@@ -1,6 +1,7 @@
 using Holdout.Engine.Rendering;
+using Holdout.Engine.Tests.Art;
 
-namespace Holdout.Engine.Tests.Art;
+namespace Holdout.Game.Tests.Art;
 
 /// <summary>Lays generated pictures out on one PNG, each large and small, to judge them by eye.</summary>
 internal static class ContactSheet

@@ -1,8 +1,10 @@
+using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
+using Holdout.Game.Art;
 using Microsoft.Extensions.Time.Testing;
 
-namespace Holdout.Engine.Tests.Art;
+namespace Holdout.Game.Tests.Art;
 
 public sealed class GeneratedArtTests
 {
@@ -251,13 +253,14 @@ public sealed class GeneratedArtTests
     }
 
     [Fact]
-    public void The_host_paints_missing_sprites_through_its_asset_store()
+    public void The_host_paints_missing_sprites_through_the_games_artist()
     {
         var dir = Path.Combine(Path.GetTempPath(), "holdout-art-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             using var host = new GameHost(new HostOptions { DataDirectory = dir, ContentDirectory = dir, Clock = new FakeTimeProvider() });
+            host.Assets.Artist = art;
             var button = host.Assets.LoadSprite("Textures/UI/button_gold");
             Assert.NotNull(button);
             Assert.Equal(192, button.Texture.Width);

@@ -1,6 +1,10 @@
-using static Holdout.Engine.Rendering.Art.ArtPalette;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using static Holdout.Game.Art.ArtPalette;
 
-namespace Holdout.Engine.Rendering.Art;
+using Holdout.Engine.Rendering.Art;
+
+namespace Holdout.Game.Art;
 
 /// <summary>People, zombies and vehicles, drawn in a 100-unit box with the origin at the top-left.</summary>
 internal static class ArtFigures

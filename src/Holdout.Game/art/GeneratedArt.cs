@@ -1,8 +1,12 @@
 using System.Numerics;
 using Holdout.Engine.Assets;
-using static Holdout.Engine.Rendering.Art.ArtPalette;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using static Holdout.Game.Art.ArtPalette;
 
-namespace Holdout.Engine.Rendering.Art;
+using Holdout.Engine.Rendering.Art;
+
+namespace Holdout.Game.Art;
 
 /// <summary>What a sprite path is drawn as.</summary>
 public enum ArtKind

@@ -1,7 +1,11 @@
 using System.Numerics;
-using static Holdout.Engine.Rendering.Art.ArtPalette;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using static Holdout.Game.Art.ArtPalette;
 
-namespace Holdout.Engine.Rendering.Art;
+using Holdout.Engine.Rendering.Art;
+
+namespace Holdout.Game.Art;
 
 /// <summary>Places drawing units: a local frame centred on (cx, cy), scaled, optionally turned; restores on dispose.</summary>
 internal readonly ref struct Local

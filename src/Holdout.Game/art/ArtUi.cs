@@ -1,6 +1,10 @@
-using static Holdout.Engine.Rendering.Art.ArtPalette;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using static Holdout.Game.Art.ArtPalette;
 
-namespace Holdout.Engine.Rendering.Art;
+using Holdout.Engine.Rendering.Art;
+
+namespace Holdout.Game.Art;
 
 /// <summary>Buttons, panels, frames, cards and badges. Stretchable ones keep their middle rows and columns plain.</summary>
 internal static class ArtUi
