@@ -117,8 +117,7 @@ public static class LoadSource
 
     public static IReadOnlyList<Sprite> EffectGetCard => Sprites("Textures/Anim/card_eff");
 
-    /// <summary>The tap ripple's frames: the card sparkle until the ripple has pictures of its own.</summary>
-    public static IReadOnlyList<Sprite> TouchRipple => Sprites("Textures/Anim/card_eff");
+    public static IReadOnlyList<Sprite> TouchRipple => Sprites("Textures/Anim/touch_ripple");
 
     public static IReadOnlyList<Sprite> ListStickerPg(int pgOrder) => Sprites("Textures/Sticker/Package" + pgOrder);
 
