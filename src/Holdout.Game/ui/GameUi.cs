@@ -13,7 +13,7 @@ public static class GameUi
     public const int DialogSortingOrder = 500;
     public const int NoticeSortingOrder = 600;
 
-    /// <summary>Builds the text measurer, the dialog host and the flash-text box; they come up when the build is done.</summary>
+    /// <summary>Builds the text measurer, the dialog host, the flash-text box and the description panel; they come up when the build is done.</summary>
     public static Dialog Create()
     {
         var lifecycle = GameHost.Current!.Lifecycle;
@@ -22,6 +22,7 @@ public static class GameUi
             TextSizeCalculator.Create();
             NoticeText.Create();
             NoticeEffectManager.Create();
+            DescriptionPanel.Create();
             return CreateDialogHost();
         }
     }

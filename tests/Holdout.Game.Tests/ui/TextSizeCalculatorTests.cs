@@ -74,6 +74,21 @@ public sealed class TextSizeCalculatorTests : IDisposable
     }
 
     [Fact]
+    public void A_name_plate_takes_its_bold_names_size_plus_the_margin_once_measured_and_only_for_the_name_shown()
+    {
+        var canvas = UiKit.Canvas("Plates", 0);
+        var plate = UiKit.Box(canvas.Transform, "plate", new Vector2(10, 10));
+        var label = UiKit.Label(UiKit.Node(plate.Transform, "name"), "", BuildingLabels.NameFontSize, bold: true);
+        BuildingLabels.SetName(plate, "000", 5);
+        BuildingLabels.SetName(plate, "00000", 5); // replaced within the frame: the first size must not win
+        w.Game.Frames(2);
+        var digit = 0.64f * BuildingLabels.NameFontSize * 1.06f;
+        Assert.Equal("00000", label.Value);
+        Assert.Equal(5 * digit + 20, plate.Transform.SizeDelta.X, 2);
+        Assert.Equal(1.17f * BuildingLabels.NameFontSize + 5, plate.Transform.SizeDelta.Y, 2);
+    }
+
+    [Fact]
     public void A_missing_calculator_is_made_on_first_use()
     {
         SceneObject.Destroy(Calc.GameObject);

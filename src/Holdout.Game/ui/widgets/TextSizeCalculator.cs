@@ -45,11 +45,12 @@ public sealed class TextSizeCalculator : Component
 
     protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
 
-    /// <summary>Tells <paramref name="onDone"/> the size of <paramref name="st"/> on one line at the end of the frame.</summary>
-    public void GetSizeText(string st, Action<Vector2>? onDone = null, float size = DefaultFontSize)
+    /// <summary>Tells <paramref name="onDone"/> the size of <paramref name="st"/> on one line at the end of the frame; bold for bold labels.</summary>
+    public void GetSizeText(string st, Action<Vector2>? onDone = null, float size = DefaultFontSize, bool bold = false)
     {
         var label = GetText();
         label.FontSize = size;
+        label.Bold = bold;
         label.RichText = templateRichText;
         label.Value = st ?? "";
         StartRoutine(Measure(label, float.PositiveInfinity, onDone));
@@ -63,6 +64,7 @@ public sealed class TextSizeCalculator : Component
     {
         var label = GetText();
         label.FontSize = size;
+        label.Bold = false;
         label.RichText = isRichText;
         label.Value = st ?? "";
         StartRoutine(Measure(label, lengthMax, onDone));
