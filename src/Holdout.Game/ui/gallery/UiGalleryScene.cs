@@ -8,7 +8,7 @@ namespace Holdout.Game;
 /// <summary>
 /// A development scene ("--scene ui-gallery") that shows the interface pieces one after another on
 /// a fixed number of frames each, so that a screenshot at a chosen frame shows a chosen piece: every
-/// message-box preset, a stack of two dialogs, an empty dialog frame, flash texts, a card grid,
+/// message-box preset, a stack of two dialogs, an empty dialog frame, flash texts, running texts with a description box, a card grid,
 /// swiping pages, reward lists with every card kind, the title sweep and the reward flight. Each step is announced on the console with its first frame.
 /// </summary>
 public static class UiGalleryScene
@@ -64,6 +64,7 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Attention effects", () => AttentionGallerySteps.AttentionEffects(stage, StepFrames)));
         steps.Add(("Flash text", () => Flash("Server is full", StepFrames * 2)));
         steps.Add(("Flash text that wraps", () => Flash("The gate opens at round 3 of stage 2. Come back when your heroes have cleared the maze up to it.", StepFrames * 3)));
+        steps.Add(("Running text and a description", () => WidgetGallerySteps.TextWidgets(stage, StepFrames * 6)));
         steps.Add(("Card grid", CardGrid));
         steps.Add(("Swiping pages", Pages));
         steps.Add(("Reward list", RewardList));
