@@ -159,10 +159,15 @@ public sealed class NoticeText : Component
         DOTweenManager.TweenChangeAlphaImage(textBg, 1, 0, fadeTime).OnComplete(() => textBg.GameObject.SetActive(false));
     }
 
+    /// <summary>A flash text saying that there is not enough of <paramref name="name"/>.</summary>
+    public void ShowNotEnough(string name) => ShowNotEnough(name, null);
+
+    /// <summary>The same, with how much more is needed when it is known.</summary>
+    public void ShowNotEnough(string name, Number? missing) =>
+        ShowFlashText(WalletNotices.NotEnoughText(name, missing), WalletNotices.FlashSeconds);
+
     // Asked for by other screens; there is nothing to say in these cases.
     public void ShowTextCannotUseCardBuff(TechCard cardData) { }
-
-    public void ShowNotEnough(string name) { }
 
     public void ShowCannotSendMess(int time) { }
 
