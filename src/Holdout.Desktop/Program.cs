@@ -101,7 +101,7 @@ public static class Program
         var settings = new Services.ServiceSettings();
         if (options.TimeHost != null) settings.TimeHost = options.TimeHost;
         var services = new Services.PlatformServices(settings, host.Clock, deviceDir, deviceId: options.DeviceId,
-            cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir));
+            cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir), browser: new Services.Web.SystemBrowser());
         Game.HoldoutGame.Boot(host, services, options.StartScene);
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);

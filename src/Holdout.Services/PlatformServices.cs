@@ -17,9 +17,11 @@ public sealed class PlatformServices : IDisposable
     /// <param name="contentDirectory">Where content/ is (the cloud seed); none: found beside the program.</param>
     /// <param name="deviceId">Stands in for this installation's device id (the desktop's --device-id).</param>
     /// <param name="cloudDatabaseFile">The cloud database file, shared by processes that name the same one; none: cloud.db in the data folder.</param>
+    /// <param name="browser">Opens web pages; none: a headless stand-in that opens nothing.</param>
     public PlatformServices(ServiceSettings settings, TimeProvider clock, string dataDirectory, IWebRequests? web = null, IAnalyticsSink? analytics = null,
-        string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null)
+        string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null, IBrowser? browser = null)
     {
+        Browser = browser ?? new HeadlessBrowser();
         Settings = settings;
         // The cloud opens its file on first use, so services that never touch it cost nothing.
         var dbFile = cloudDatabaseFile ?? Path.Combine(dataDirectory, "cloud.db");
@@ -45,6 +47,8 @@ public sealed class PlatformServices : IDisposable
     public ServiceSettings Settings { get; }
     public IWebRequests Web { get; }
     public IAnalyticsSink Analytics { get; }
+    /// <summary>The system browser on the desktop; headless runs only keep the addresses.</summary>
+    public IBrowser Browser { get; }
 
     /// <summary>The cloud database; its root acts as the signed-in user of <see cref="Auth"/>.</summary>
     public ICloudDatabase Cloud => cloud.Value;

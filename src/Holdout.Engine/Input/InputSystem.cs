@@ -261,7 +261,7 @@ public sealed class InputSystem
             if (h.Clip is { } c && !c.Contains(pixels)) continue;
             if (!System.Numerics.Matrix3x2.Invert(h.ToPixels, out var inv)) continue;
             var local = Vector2.Transform(pixels, inv);
-            if (!h.Rect.Contains(local)) continue;
+            if (!h.Rect.Contains(local) || !h.Graphic.IsRaycastLocationValid(local, h.Rect)) continue;
             interactable = h.Interactable;
             return h.Graphic.GameObject;
         }

@@ -17,6 +17,8 @@ public sealed class Canvas : Component
     public int SortingOrder { get; set; }
     public bool OverrideSorting { get; set; }
     public string SortingLayerName { get => layerName; set { layerName = value; layerIndex = SortingLayers.IndexOf(value); } }
+    /// <summary>The camera a world canvas is seen through; scenes bind it when they load.</summary>
+    public Camera? WorldCamera { get; set; }
     internal override bool WantsFrameCallbacks => false;
 
     /// <summary>True for a canvas that is not drawn as part of an outer canvas.</summary>
@@ -71,6 +73,9 @@ public abstract class Graphic : Component
     internal override bool WantsFrameCallbacks => false;
 
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
+
+    /// <summary>Whether a pointer at <paramref name="local"/> (inside <paramref name="rect"/>, local units) lands on this graphic.</summary>
+    public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 local, RectF rect) => true;
 
     /// <summary>Adds this graphic's commands; the rectangle is in local units.</summary>
     protected internal abstract void Emit(DrawListBuilder draw, in System.Numerics.Matrix3x2 toPixels, RectF rect, float alpha);

@@ -19,6 +19,27 @@ public sealed class Image : Graphic
     /// <summary>Sprite pixels per canvas unit for nine-slice borders.</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
+    /// <summary>
+    /// Pointers land only where the sprite's opacity is at least this (0 takes the whole rectangle).
+    /// A sprite whose pixels the engine cannot read (an image file) takes the whole rectangle.
+    /// </summary>
+    public float AlphaHitTestMinimumThreshold { get; set; }
+
+    public override bool IsRaycastLocationValid(Vector2 local, RectF rect)
+    {
+        if (AlphaHitTestMinimumThreshold <= 0 || Sprite == null || rect.Width <= 0 || rect.Height <= 0) return true;
+        var pixels = Sprite.Texture.IsGenerated ? Sprite.Texture.Generate() : null;
+        if (pixels == null) return true;
+        var src = Sprite.Source;
+        // Canvas y runs up, pixel rows run down from the top.
+        var u = (local.X - rect.X) / rect.Width;
+        var v = (rect.YMax - local.Y) / rect.Height;
+        var tex = Sprite.Texture;
+        var x = Math.Clamp((int)((src.X + u * src.Width) * pixels.Width / Math.Max(1, tex.Width)), 0, pixels.Width - 1);
+        var y = Math.Clamp((int)((src.Y + v * src.Height) * pixels.Height / Math.Max(1, tex.Height)), 0, pixels.Height - 1);
+        return pixels.Pixels[(y * pixels.Width + x) * 4 + 3] / 255f >= AlphaHitTestMinimumThreshold;
+    }
+
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()
     {

@@ -299,4 +299,15 @@ internal static class ArtScenes
         p.FillCircle(50, 50, 46, Brush.Radial(50, 50, 46, Alpha(Lighten(purple, 0.4f), 0.35f + 0.3f * pulse), Alpha(purple, 0)));
         p.StrokeCircle(50, 50, 30 + 6 * pulse, 2.5f, Alpha(Lighten(purple, 0.6f), 0.25f + 0.35f * pulse));
     }
+
+    /// <summary>A tap: a soft flash at the fingertip and a ring that widens and fades.</summary>
+    public static void TouchRipple(PixelPainter p, int index, int count)
+    {
+        var t = count > 1 ? index / (float)(count - 1) : 1;
+        var fade = 1 - 0.8f * t;
+        if (index < count / 2)
+            p.FillCircle(50, 50, 16 + 10 * t, Brush.Radial(50, 50, 16 + 10 * t, Alpha(Hex(0xFFF1C8), 0.55f * fade), Alpha(Amber, 0)));
+        p.StrokeCircle(50, 50, 10 + 36 * t, 5 - 3 * t, Alpha(Amber, 0.95f * fade));
+        if (index > 0) p.StrokeCircle(50, 50, 6 + 26 * t, 2, Alpha(Hex(0xFFF1C8), 0.6f * fade));
+    }
 }

@@ -65,6 +65,7 @@ public sealed class GeneratedArt : ISpriteArtist
         Animation.Loading => 12,
         Animation.CardEffect => 8,
         Animation.PurpleFlicker => 6,
+        Animation.TouchRipple => 8,
         _ => 0,
     };
 
@@ -83,6 +84,7 @@ public sealed class GeneratedArt : ISpriteArtist
         {
             case Animation.Loading: ArtScenes.Spinner(p, index, count); break;
             case Animation.CardEffect: ArtScenes.CardSparkle(p, index, count); break;
+            case Animation.TouchRipple: ArtScenes.TouchRipple(p, index, count); break;
             default: ArtScenes.PurpleGlow(p, index, count); break;
         }
         return p.ToImage();
@@ -107,7 +109,7 @@ public sealed class GeneratedArt : ISpriteArtist
     /// <summary>Which recipe a path gets (exposed for tests and tools).</summary>
     public static ArtKind KindOf(string path) => string.IsNullOrWhiteSpace(path) ? ArtKind.Tile : Classify(new ArtRequest(path));
 
-    private enum Animation { None, Loading, CardEffect, PurpleFlicker }
+    private enum Animation { None, Loading, CardEffect, PurpleFlicker, TouchRipple }
 
     private static Animation AnimationOf(string folder)
     {
@@ -116,6 +118,7 @@ public sealed class GeneratedArt : ISpriteArtist
         if (f.EndsWith("anim/loading", StringComparison.Ordinal)) return Animation.Loading;
         if (f.EndsWith("anim/card_eff", StringComparison.Ordinal)) return Animation.CardEffect;
         if (f.EndsWith("anim/purpleflicker", StringComparison.Ordinal)) return Animation.PurpleFlicker;
+        if (f.EndsWith("anim/touch_ripple", StringComparison.Ordinal)) return Animation.TouchRipple;
         return Animation.None;
     }
 

@@ -20,6 +20,12 @@ public sealed class BuildingData : DataElement
 
     public void UpgradeBuilding(BuildingType buildingType)
     {
+        // A tower without an upgrade slot reads slot 0, but must never raise the Barrack's count.
+        if (!BuildingDataManager.IsUpgradable(buildingType))
+        {
+            DebugManager.LogWarning($"BuildingData.UpgradeBuilding: {buildingType} has no upgrades; no count changes.");
+            return;
+        }
         var slot = BuildingDataManager.GetIndexUpgradeBuilding(buildingType);
         if (upgradeNumber == null || slot >= upgradeNumber.Length)
         {

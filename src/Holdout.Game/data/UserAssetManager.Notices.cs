@@ -1,26 +1,29 @@
 namespace Holdout.Game;
 
 /// <summary>
-/// How the wallet tells the player a price is out of reach: a flash text naming what is missing.
-/// Without the flash-text box (a bare scene) the message only goes to the log.
+/// How the wallet tells the player a price is out of reach: the flash-text box's not-enough notice,
+/// naming what is missing. Without the box (a bare scene) the message only goes to the log.
 /// </summary>
 public static class WalletNotices
 {
     public const string Category = "notice";
     public const string NotEnoughKey = "not enough resource";
+    public const string NotEnoughNameKey = "not enough";
 
     /// <summary>Seconds the flash text stays once typed.</summary>
     public const float FlashSeconds = 2f;
 
-    /// <summary>Shows a short flash text; the flash-text box unless replaced.</summary>
-    public static Action<string>? ShowShort = Flash;
+    /// <summary>Takes the notice text in place of the flash-text box when set (tests).</summary>
+    public static Action<string>? ShowShort;
 
     /// <summary>The last message given, for the log and for tests.</summary>
     public static string? lastMessage;
 
-    /// <summary>"Not enough diamond: 1 more needed." in the player's language when the word exists.</summary>
-    public static string NotEnoughText(string resourceName, Number missing)
+    /// <summary>"Not enough diamond: 1 more needed.", or "Not enough diamond." when the shortfall is not known.</summary>
+    public static string NotEnoughText(string resourceName, Number? missing)
     {
+        if (missing == null)
+            return LanguageManager.GetWord(Category, NotEnoughNameKey, [resourceName]) ?? $"Not enough {resourceName}.";
         var amount = missing.DisplayNumber();
         var word = LanguageManager.GetWord(Category, NotEnoughKey, [amount, resourceName]);
         return word ?? $"Not enough {resourceName}: {amount} more needed.";
@@ -31,12 +34,7 @@ public static class WalletNotices
         var text = NotEnoughText(resourceName, missing);
         lastMessage = text;
         if (ShowShort != null) ShowShort(text);
-        else DebugManager.Log(text);
-    }
-
-    private static void Flash(string text)
-    {
-        if (NoticeText.Instance is { } notice) notice.ShowFlashText(text, FlashSeconds);
+        else if (NoticeText.Instance is { } notice) notice.ShowNotEnough(resourceName, missing);
         else DebugManager.Log(text);
     }
 }

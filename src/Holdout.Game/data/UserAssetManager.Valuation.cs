@@ -1,6 +1,6 @@
 namespace Holdout.Game;
 
-// The three counters of the account valuation: the total is the item share plus the hero share.
+// The three counters of the account valuation: the item and hero counters pass every change on to the total.
 public sealed partial class UserAssetManager
 {
     public const string assetsNoteName = "asset note";
@@ -10,18 +10,34 @@ public sealed partial class UserAssetManager
     /// <summary>A valuation counter changed: its name and its new value.</summary>
     public static event Action<string, float>? OnValuationChange;
 
-    public float assetsValue;
-    public float itemsValue;
-    public float heroesValue;
+    public NumberNotification assetValueControl = new();
+    public NumberNotification.Note assetsValueNote = new();
+    public NumberNotification.Note itemsValueNote = new();
+    public NumberNotification.Note heroesValueNote = new();
+
+    public float assetsValue => assetsValueNote.currentValue;
+    public float itemsValue => itemsValueNote.currentValue;
+    public float heroesValue => heroesValueNote.currentValue;
 
     public void InitAssetNote()
     {
-        assetsValue = 0;
-        itemsValue = 0;
-        heroesValue = 0;
+        assetValueControl = new NumberNotification();
+        assetsValueNote = Counter(assetsNoteName);
+        itemsValueNote = Counter(itemsNoteName, assetsNoteName);
+        heroesValueNote = Counter(heroesNoteName, assetsNoteName);
+        assetValueControl.AddNote(assetsValueNote);
+        assetValueControl.AddNote(itemsValueNote);
+        assetValueControl.AddNote(heroesValueNote);
     }
 
-    public void UpdateHeroesValuation(float value) => SetShare(ref heroesValue, heroesNoteName, value);
+    private static NumberNotification.Note Counter(string name, params string[] parents)
+    {
+        var note = new NumberNotification.Note(name, parents);
+        note.OnValueChange += () => OnValuationChange?.Invoke(name, note.currentValue);
+        return note;
+    }
+
+    public void UpdateHeroesValuation(float value) => SetShare(heroesValueNote, value);
 
     /// <summary>The campaign items in the bag, each valued at its kind's price.</summary>
     public void UpdateItemsValuation()
@@ -40,17 +56,9 @@ public sealed partial class UserAssetManager
             }
             sum += prices[entry.packageId] * entry.number;
         }
-        SetShare(ref itemsValue, itemsNoteName, sum);
+        SetShare(itemsValueNote, sum);
     }
 
-    private void SetShare(ref float share, string name, float value)
-    {
-        value = MathF.Max(value, 0);
-        var change = value - share;
-        share = value;
-        OnValuationChange?.Invoke(name, value);
-        if (change == 0) return;
-        assetsValue += change;
-        OnValuationChange?.Invoke(assetsNoteName, assetsValue);
-    }
+    // A share below 0 counts as none: the counter would hold 0 but pass the whole fall on to the total.
+    private void SetShare(NumberNotification.Note note, float value) => assetValueControl.SetNoteValue(note, MathF.Max(value, 0));
 }

@@ -47,6 +47,7 @@ public static class GameScenes
         VideoPlayerManager.Create();
         LoadAssetBundleSource.Create();
         MusicLibrary.Create();
+        TouchScreenEffect.Create();
         new SceneObject("Master").AddComponent<MasterKeepAlive>();
     }
 

@@ -117,6 +117,8 @@ public static class LoadSource
 
     public static IReadOnlyList<Sprite> EffectGetCard => Sprites("Textures/Anim/card_eff");
 
+    public static IReadOnlyList<Sprite> TouchRipple => Sprites("Textures/Anim/touch_ripple");
+
     public static IReadOnlyList<Sprite> ListStickerPg(int pgOrder) => Sprites("Textures/Sticker/Package" + pgOrder);
 
     // Fixed sprites and templates -----------------------------------------------------------------

@@ -4,7 +4,7 @@ using Holdout.Services.Web;
 
 namespace Holdout.Game;
 
-/// <summary>A probe of the time service: one request at start, its reply written to the error log.</summary>
+/// <summary>A probe of the time service: one request at start; only a failure is an error.</summary>
 public sealed class TimeManager : Component
 {
     protected override void Start() => StartRoutine(Probe());
@@ -16,9 +16,12 @@ public sealed class TimeManager : Component
         try { task = platform.Web.Get(platform.TimeBase + WorldClockManager.TimePath); }
         catch (Exception e) { task = Task.FromResult(WebReply.Failure(e.Message)); }
         if (!task.IsCompleted) yield return new WaitUntil(() => task.IsCompleted);
-        var text = !task.IsCompletedSuccessfully ? task.Exception?.GetBaseException().Message ?? "the request was cancelled"
-            : task.Result.Ok ? task.Result.Body
-            : task.Result.Error;
-        DebugManager.LogError("Time probe: " + text);
+        if (task.IsCompletedSuccessfully && task.Result.Ok)
+        {
+            DebugManager.Log("Time probe: " + task.Result.Body);
+            yield break;
+        }
+        var error = !task.IsCompletedSuccessfully ? task.Exception?.GetBaseException().Message ?? "the request was cancelled" : task.Result.Error;
+        DebugManager.LogError("Time probe: " + error);
     }
 }

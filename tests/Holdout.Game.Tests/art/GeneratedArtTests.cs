@@ -204,6 +204,7 @@ public sealed class GeneratedArtTests
         Assert.Equal(12, art.FrameCount("textures/anim/Loading/"));
         Assert.Equal(8, art.FrameCount("Textures/Anim/card_eff"));
         Assert.Equal(6, art.FrameCount("Textures/Anim/purpleFlicker"));
+        Assert.Equal(8, art.FrameCount("Textures/Anim/touch_ripple"));
         Assert.Equal(0, art.FrameCount("Textures/Anim/somethingElse"));
         Assert.Equal(0, art.FrameCount(""));
         var frames = new List<PixelImage>();
@@ -219,6 +220,23 @@ public sealed class GeneratedArtTests
             for (var j = i + 1; j < 12; j++)
                 Assert.False(frames[i].Pixels.AsSpan().SequenceEqual(frames[j].Pixels), $"frames {i} and {j} are the same");
         Assert.Equal(frames[3].Pixels, art.PaintFrame("Textures/Anim/loading", 3).Pixels);
+    }
+
+    [Fact]
+    public void The_tap_ripple_widens_from_frame_to_frame()
+    {
+        var widest = new List<int>();
+        for (var i = 0; i < 8; i++)
+        {
+            var f = art.PaintFrame("Textures/Anim/touch_ripple", i);
+            Assert.True(Visible(f) > 100, $"frame {i} is blank");
+            // The ring's reach: the farthest drawn column from the centre along the middle row.
+            var reach = 0;
+            for (var x = 64; x < f.Width; x++)
+                if (f.Pixels[(64 * f.Width + x) * 4 + 3] > 20) reach = x - 64;
+            widest.Add(reach);
+        }
+        for (var i = 1; i < 8; i++) Assert.True(widest[i] > widest[i - 1], $"frame {i} reaches {widest[i]}, frame {i - 1} {widest[i - 1]}");
     }
 
     [Fact]

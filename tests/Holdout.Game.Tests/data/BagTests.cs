@@ -94,6 +94,26 @@ public sealed class BagTests : IDisposable
     }
 
     [Fact]
+    public void The_valuation_is_kept_on_the_wallets_counters_the_total_summing_its_two_children()
+    {
+        var tree = rig.wallet.assetValueControl;
+        Assert.Equal(["asset note", "item note", "hero note"], tree.listNotes.Select(n => n.nameNote));
+        Assert.Empty(rig.wallet.assetsValueNote.parentNamesList);
+        Assert.Equal(["asset note"], rig.wallet.itemsValueNote.parentNamesList);
+        Assert.Equal(["asset note"], rig.wallet.heroesValueNote.parentNamesList);
+
+        rig.wallet.UpdateHeroesValuation(10);
+        rig.wallet.AddItemIntoBag(new ItemStats.Item("maze", 2, 3));
+
+        Assert.Equal(10f, tree.GetChildValue("hero note"));
+        Assert.Equal(4.5f, tree.GetChildValue("item note"));
+        Assert.Equal(14.5f, tree.GetChildValue("asset note"));
+        // A negative share counts as none and takes nothing more from the total.
+        rig.wallet.UpdateHeroesValuation(-5);
+        Assert.Equal(4.5f, tree.GetChildValue("asset note"));
+    }
+
+    [Fact]
     public void A_campaign_item_kind_without_a_price_is_valued_at_zero()
     {
         rig.tables.idAdmob.mazeItemPrice = [1f];

@@ -533,6 +533,7 @@ public sealed class WorldClockInGameTests : IDisposable
 {
     private readonly GameTestHost game = new();
     private readonly List<string> errors = [];
+    private readonly List<string> infos = [];
 
     public WorldClockInGameTests() => EngineLog.Message += OnLog;
 
@@ -545,6 +546,7 @@ public sealed class WorldClockInGameTests : IDisposable
     private void OnLog(LogLevel level, string text)
     {
         if (level == LogLevel.Error) errors.Add(text);
+        else if (level == LogLevel.Info) infos.Add(text);
     }
 
     private ClockData Record => LocalDataManager2.Instance!.localData!.allData.clockData;
@@ -661,9 +663,11 @@ public sealed class WorldClockInGameTests : IDisposable
     }
 
     [Fact]
-    public void The_probe_writes_the_time_service_reply_to_the_error_log()
+    public void The_probe_logs_the_time_service_reply_of_a_normal_start_as_information_not_as_an_error()
     {
+        DebugManager.isDebug = true;
         BootToLogin();
-        Assert.Contains(errors, e => e.StartsWith("Time probe: 03-15-2024/17:05:", StringComparison.Ordinal));
+        Assert.Contains(infos, e => e.StartsWith("Time probe: 03-15-2024/17:05:", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, e => e.StartsWith("Time probe", StringComparison.Ordinal));
     }
 }

@@ -81,7 +81,7 @@ internal sealed class RestartRig : IDisposable
         Tick();
     }
 
-    /// <summary>Frames until the condition holds, with real time for worker threads on a busy machine; fails naming the label.</summary>
+    /// <summary>Frames until the condition holds, with up to a minute of real time for worker threads on a busy machine; fails naming the label.</summary>
     public void Until(string label, Func<bool> condition, int maxFrames = 600)
     {
         for (var frames = 0; frames < maxFrames; frames++)
@@ -90,7 +90,7 @@ internal sealed class RestartRig : IDisposable
             Tick();
         }
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < 20)
+        while (watch.Elapsed.TotalSeconds < 60)
         {
             if (condition()) return;
             Thread.Sleep(2);

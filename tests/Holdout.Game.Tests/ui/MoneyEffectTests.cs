@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.UI;
 
@@ -22,10 +23,10 @@ public sealed class MoneyEffectTests : IDisposable
 
     private void FlyOut() => w.Ui.Game.RunFor(2f, 1f / 64);
 
-    private IEnumerable<Transform> Icons(MoneyEffect.Flight f)
+    private static IEnumerable<Transform> Icons(MoneyEffect.Flight f)
     {
-        var t = f.Root.Transform;
-        for (var i = 0; i < f.Count; i++) yield return t.GetChild(i);
+        Assert.Equal(f.Count, f.Effect.particlePool.Count);
+        foreach (var p in f.Effect.particlePool) yield return p.Root.Transform;
     }
 
     [Fact]
@@ -130,6 +131,42 @@ public sealed class MoneyEffectTests : IDisposable
         Assert.Equal(4, w.Ui.Played("sounds_rewards"));
         Assert.Empty(events);
         Assert.Equal(0, w.Gold);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 900, 1820)]  // the middle of the screen to a header counter
+    [InlineData(540, 1300, 200, 1820)]
+    public void Fifteen_icons_land_in_about_0_8_seconds(float x, float y, float toX, float toY)
+    {
+        var done = false;
+        w.Effect.PlayEffect(new Vector2(x, y), new Vector2(toX, toY), LoadSource.ItemIcon2("gold"), MoneyEffect.DefaultEmission, true, () => done = true);
+        var frames = w.Ui.Game.Until("the last icon", () => done, maxFrames: 120);
+        Assert.Equal(15, w.Effect.listAvailable[0].Arrived);
+        Assert.InRange(frames / 60f, 0.55f, 1f);
+    }
+
+    [Fact]
+    public void A_running_burst_of_fifteen_icons_and_the_tap_ripples_allocate_nothing_per_frame()
+    {
+        var touch = TouchScreenEffect.Create();
+        var input = w.Ui.Host.Input;
+        var screen = w.Ui.Host.Screen;
+        var tap = 0;
+        void Tap() { input.Tap(screen.CanvasToPixels(new Vector2(200 + 40 * (tap++ % 10), 700))); }
+        void Burst() => w.Effect.PlayEffect("gold", N(5), new Vector2(540, 700), 15, true);
+        // Warm: a whole burst, and as many ripples out at once as the measure makes.
+        Burst();
+        for (var i = 0; i < 6; i++) { Tap(); w.Ui.Game.Frames(6); }
+        FlyOut();
+
+        Burst();
+        w.Ui.Game.Frames(18); // every icon has left
+        var bytes = Allocations.FewestBytes(() => { Tap(); w.Ui.Game.Frames(4); });
+
+        Assert.True(bytes == 0, $"{bytes} B");
+        // Measured while the icons were still on their way and ripples were out.
+        Assert.Equal(1, w.Effect.RunningFlights);
+        Assert.True(touch.RunningRipples > 0);
     }
 
     [Fact]

@@ -24,4 +24,15 @@ public sealed class WalletNoticeTests : IDisposable
         // It goes away by itself.
         w.Ui.Game.Until("the flash text is hidden", () => !notice.textBg.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_not_enough_notice_names_what_is_short()
+    {
+        var notice = NoticeText.Instance!;
+
+        notice.ShowNotEnough("potion");
+
+        w.Ui.Game.Until("the flash text is typed", () => notice.text.Value == "Not enough potion.");
+        w.Ui.Game.Until("the flash text is hidden", () => !notice.textBg.GameObject.ActiveSelf);
+    }
 }

@@ -25,6 +25,9 @@ public sealed class BuildingDataManager : Component
 
     public static IReadOnlyList<BuildingType> UpgradableTypes => Upgradable;
 
+    /// <summary>One of the six towers with an upgrade slot of its own.</summary>
+    public static bool IsUpgradable(BuildingType buildingType) => Array.IndexOf(Upgradable, buildingType) >= 0;
+
     protected override void Awake()
     {
         if (!Singleton.Register(ref instance, this)) return;

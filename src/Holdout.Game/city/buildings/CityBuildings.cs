@@ -205,7 +205,7 @@ public static class CityBuildings
         return box;
     }
 
-    private static HonorableTwControl HonorablePanel(FullSizePanel root)
+    internal static HonorableTwControl HonorablePanel(FullSizePanel root)
     {
         var parent = root.panel ?? root.GameObject;
         var o = UiKit.Node(parent.Transform, "Honorable panel");

@@ -89,7 +89,7 @@ public sealed class ResourcesDataManager : Component
 
     // Time away -------------------------------------------------------------------------------------
 
-    /// <summary>Drains every record for the seconds spent away from the city, then lets the houses set up.</summary>
+    /// <summary>Drains every record for the seconds spent away from the city (the hospital unless its countdown runs), then lets the houses set up.</summary>
     public void DecreaseResourceOfflineTime(int second)
     {
         var data = Data;
@@ -102,7 +102,8 @@ public sealed class ResourcesDataManager : Component
             ResourcesData.Drain(data.normalHouse, energy);
             ResourcesData.Drain(data.turbine, energy);
             ResourcesData.Drain(data.garage, energy);
-            ResourcesData.Drain(data.hospital, ResourcesData.DrainOf(ResourceType.blood, second, 1));
+            // The blood countdown runs in every scene and has already drained the time away, second by second.
+            if (!bloodClock.isRunning) ResourcesData.Drain(data.hospital, ResourcesData.DrainOf(ResourceType.blood, second, 1));
             var iron = ResourcesData.DrainOf(ResourceType.iron, second, f);
             foreach (var b in data.barriers) ResourcesData.Drain(b, iron);
             foreach (var s in data.securities) ResourcesData.Drain(s, iron);

@@ -88,10 +88,5 @@ public sealed class HonorableTwControl : FullSizePanel
         return base.OpenPanel(anim);
     }
 
-    public void OnClickGoGoBtn()
-    {
-        if (string.IsNullOrEmpty(PullSourceManager.urlMaintain)) return;
-        // No browser on this platform yet: the address is logged for the player to open.
-        DebugManager.Log("Open in the browser: " + PullSourceManager.urlMaintain);
-    }
+    public void OnClickGoGoBtn() => Master.OpenWebPage(PullSourceManager.urlMaintain);
 }

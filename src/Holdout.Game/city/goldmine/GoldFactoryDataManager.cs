@@ -373,11 +373,12 @@ public sealed partial class GoldFactoryDataManager : Component
         return true;
     }
 
-    /// <summary>Index of the factory with the lowest level on that line; ties go to the lower index; 0 without factories.</summary>
+    /// <summary>Index of the factory with the lowest level on that line; ties go to the lower index; -1 without factories.</summary>
     public static int MinUpgradeFactory(int elementOrder)
     {
         var list = Data?.listGoldFactory;
-        if (list == null || list.Count == 0) return 0;
+        // 0 would name a factory that is not there.
+        if (list == null || list.Count == 0) return -1;
         var best = 0;
         var lowest = list[0].Level(elementOrder);
         for (var i = 1; i < list.Count; i++)

@@ -8,7 +8,7 @@ namespace Holdout.Game;
 /// <summary>
 /// A development scene ("--scene ui-gallery") that shows the interface pieces one after another on
 /// a fixed number of frames each, so that a screenshot at a chosen frame shows a chosen piece: every
-/// message-box preset, a stack of two dialogs, an empty dialog frame, flash texts, a card grid,
+/// message-box preset, a stack of two dialogs, an empty dialog frame, flash texts, running texts with a description box, a card grid,
 /// swiping pages, reward lists with every card kind, the title sweep and the reward flight. Each step is announced on the console with its first frame.
 /// </summary>
 public static class UiGalleryScene
@@ -35,6 +35,7 @@ public static class UiGalleryScene
 
         // The scene's own fly effect, as every scene that pays rewards has one.
         MoneyEffect.Create();
+        TouchScreenEffect.Create();
 
         var director = canvas.AddComponent<UiGalleryDirector>();
         director.caption = caption;
@@ -63,11 +64,13 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Attention effects", () => AttentionGallerySteps.AttentionEffects(stage, StepFrames)));
         steps.Add(("Flash text", () => Flash("Server is full", StepFrames * 2)));
         steps.Add(("Flash text that wraps", () => Flash("The gate opens at round 3 of stage 2. Come back when your heroes have cleared the maze up to it.", StepFrames * 3)));
+        steps.Add(("Running text and a description", () => WidgetGallerySteps.TextWidgets(stage, StepFrames * 6)));
         steps.Add(("Card grid", CardGrid));
         steps.Add(("Swiping pages", Pages));
         steps.Add(("Reward list", RewardList));
         steps.Add(("Hero and maze reward cards", () => RewardGallerySteps.HeroAndMazeCards(StepFrames)));
         steps.Add(("Title sweep", () => RewardGallerySteps.TitleSweep(2, 60)));
+        steps.Add(("Taps ripple", TapRipples));
         steps.Add(("Reward fly effect", RewardFlight));
         StartRoutine(Run());
     }
@@ -114,6 +117,21 @@ internal sealed class UiGalleryDirector : Component
         var start = stage.TransformPoint(stage.Rect.Center);
         effect.PlayEffect(start, target.TransformPoint(target.Rect.Center), LoadSource.ItemIcon2("gold"), MoneyEffect.DefaultEmission, true);
         yield return Frames(StepFrames / 2);
+    }
+
+    // Three fingers down a few frames apart, as a player tapping around the screen.
+    private IEnumerator TapRipples()
+    {
+        Vector2[] points = [new(270, 1300), new(760, 900), new(420, 560)];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var pixels = Host.Screen.CanvasToPixels(points[i]);
+            Host.Input.PointerDown(10 + i, pixels);
+            yield return Frames(2);
+            Host.Input.PointerUp(10 + i, pixels);
+            yield return Frames(3);
+        }
+        yield return Frames(StepFrames);
     }
 
     private static IEnumerator Frames(int n)

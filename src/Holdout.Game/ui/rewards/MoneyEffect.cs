@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;
@@ -46,13 +47,16 @@ public static class CurrencyViewTargets
 public sealed class MoneyEffect : Component
 {
     public const int DefaultEmission = 15;
-    /// <summary>Seconds the icons spread out before they head for the target.</summary>
-    public const float BurstSeconds = 0.25f;
-    public const float FlySeconds = 0.5f;
-    /// <summary>Seconds between two icons setting off for the target.</summary>
-    public const float Stagger = 0.04f;
-    private const float BurstDistance = 140;
-    private const float IconSize = 72;
+    // The burst's tuning: 15 icons leave in a quarter second, spread, and are pulled in so that
+    // the last lands about 0.8 s after the reward was taken in the middle of the screen.
+    public const float EmissionsPerSecond = 60;
+    public const float IconSize = 72;
+    public const float LifeTime = 0.5f;
+    public const float Speed = 900;
+    public const float Gravity = 2000;
+    public const float MinDistance = 24;
+    private static readonly AnimationCurve SpreadOverLife = new((0, 1), (0.35f, 0.15f), (1, 0));
+    private static readonly AnimationCurve PullOverLife = new((0, 0), (0.15f, 0.1f), (0.6f, 1), (1, 1.4f));
 
     private static MoneyEffect? instance;
     public static MoneyEffect? Instance => Singleton.Live(instance);
@@ -65,7 +69,6 @@ public sealed class MoneyEffect : Component
     /// <summary>The free flights (the pool); it grows while flights overlap and never shrinks.</summary>
     public readonly List<Flight> listAvailable = new();
     private readonly List<Flight> running = new();
-    private readonly Random random = new();
 
     /// <summary>Makes the effect's own overlay canvas, above the dialogs.</summary>
     public static MoneyEffect Create(int sortingOrder = 900)
@@ -158,8 +161,18 @@ public sealed class MoneyEffect : Component
     {
         if (count < 1) count = 1;
         var flight = GetObjectPool();
-        flight.Begin(name, crediting, start, end, icon, count, isRotate, onDone, random);
+        flight.Begin(name, crediting, onDone);
         running.Add(flight);
+        var burst = flight.Effect;
+        burst.totalEmission = count;
+        burst.spriteParticle = icon;
+        burst.size = icon == null || icon.Size.Y <= 0 ? 1 : IconSize / MathF.Max(icon.Size.X, icon.Size.Y);
+        burst.isRotate = isRotate;
+        burst.mono = this;
+        burst.rangeX = burst.rangeY = new Vector2(-1, 1);
+        burst.startPos = burst.AnchoredOf(start);
+        burst.magnetPos = burst.AnchoredOf(end);
+        burst.Play(flight.OnTime, flight.OnDone);
     }
 
     /// <summary>Takes a free flight object, making one when every one is busy.</summary>
@@ -168,7 +181,7 @@ public sealed class MoneyEffect : Component
         if (listAvailable.Count == 0)
         {
             var o = UiKit.Node(Transform, "Flight " + (listAvailable.Count + running.Count));
-            listAvailable.Add(new Flight(o));
+            listAvailable.Add(new Flight(this, Burst(o)));
         }
         var f = listAvailable[0];
         listAvailable.RemoveAt(0);
@@ -176,110 +189,80 @@ public sealed class MoneyEffect : Component
         return f;
     }
 
-    protected override void Update()
+    private static ExplosiveObjectsEffect Burst(SceneObject o)
     {
-        var dt = GameTime.UnscaledDeltaTime;
-        for (var i = running.Count - 1; i >= 0; i--)
-        {
-            var f = running[i];
-            f.Step(dt);
-            if (!f.Done) continue;
-            running.RemoveAt(i);
-            f.Root.SetActive(false);
-            listAvailable.Add(f);
-            if (f.Crediting) OnDoneGetMoneyEffect?.Invoke(f.Name);
-            f.RunDone();
-        }
+        var burst = o.AddComponent<ExplosiveObjectsEffect>();
+        burst.lifeTime = LifeTime;
+        burst.speed = Speed;
+        burst.gravity = Gravity;
+        burst.speedOverLifetime = SpreadOverLife;
+        burst.gravityOverLifetime = PullOverLife;
+        burst.emissionsPerSecond = EmissionsPerSecond;
+        burst.minDistance = MinDistance;
+        burst.prefabs = new Prefab("Icon", IconTemplate);
+        var star = UiKit.Box(o.Transform, "explosiveStar", new Vector2(220));
+        star.AddComponent<Image>().RaycastTarget = false;
+        var anim = star.AddComponent<RunPictureAnim>();
+        anim.type = RENDERERTYPE.Image;
+        anim.listSprite.AddRange(LoadSource.EffectGetCard);
+        star.SetActive(false);
+        burst.explosiveStar = anim;
+        return burst;
     }
 
-    internal static void RaiseFirstArrival(string name) => OnStartGetMoneyEffect?.Invoke(name);
+    private static SceneObject IconTemplate(Transform? parent)
+    {
+        var o = new SceneObject("Icon", parent, rect: true);
+        o.Transform.SizeDelta = new Vector2(IconSize);
+        var img = o.AddComponent<Image>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return o;
+    }
+
+    private void Finished(Flight f)
+    {
+        running.Remove(f);
+        f.Root.SetActive(false);
+        listAvailable.Add(f);
+        if (f.Crediting) OnDoneGetMoneyEffect?.Invoke(f.Name);
+        f.RunDone();
+    }
 
     private static void PlaySound(string sound) => MusicGlobal.Instance?.PlaySound(sound);
 
-    /// <summary>One burst of icons on its own object; icons are kept for the next flight.</summary>
+    /// <summary>One flight's object and what its arrivals mean: which counter, whether it credited, who waits for its end.</summary>
     public sealed class Flight
     {
-        private readonly List<Image> icons = new();
-        private Vector2[] from = [];
-        private Vector2[] spread = [];
-        private float time;
-        private int count, arrived;
-        private Vector2 start, end;
-        private bool rotate;
+        private readonly MoneyEffect owner;
         private Action? onDone;
+        internal readonly Action OnTime, OnDone;
 
-        internal Flight(SceneObject root) { Root = root; }
+        internal Flight(MoneyEffect owner, ExplosiveObjectsEffect effect)
+        {
+            this.owner = owner;
+            Effect = effect;
+            OnTime = Arrival;
+            OnDone = () => owner.Finished(this);
+        }
 
-        public SceneObject Root { get; }
+        public ExplosiveObjectsEffect Effect { get; }
+        public SceneObject Root => Effect.GameObject;
         public string Name { get; private set; } = "";
         public bool Crediting { get; private set; }
-        public int Arrived => arrived;
-        public int Count => count;
-        public bool Done => arrived >= count;
-        public Vector2 Target => end;
+        public int Arrived => Effect.Arrived;
+        public int Count => Effect.totalEmission;
+        public Vector2 Target => Effect.WorldOf(Effect.magnetPos);
 
-        internal void Begin(string name, bool crediting, Vector2 origin, Vector2 target, Sprite? icon, int n, bool isRotate, Action? done, Random random)
+        internal void Begin(string name, bool crediting, Action? done)
         {
-            Name = name; Crediting = crediting; start = origin; end = target; count = n; rotate = isRotate; onDone = done;
-            time = 0; arrived = 0;
-            while (icons.Count < n)
-            {
-                var img = UiKit.Box(Root.Transform, "Icon " + icons.Count, new Vector2(IconSize)).AddComponent<Image>();
-                img.PreserveAspect = true;
-                img.RaycastTarget = false;
-                icons.Add(img);
-            }
-            if (from.Length < n) { from = new Vector2[n]; spread = new Vector2[n]; }
-            for (var i = 0; i < icons.Count; i++)
-            {
-                var img = icons[i];
-                img.GameObject.SetActive(i < n);
-                if (i >= n) continue;
-                img.Sprite = icon;
-                var dir = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
-                dir = dir.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(dir);
-                spread[i] = origin + dir * BurstDistance * (0.5f + 0.5f * random.NextSingle());
-                img.Transform.Position = new Vector3(origin, 0);
-                img.Transform.LocalRotationZ = 0;
-            }
+            Name = name; Crediting = crediting; onDone = done;
         }
 
-        internal void Step(float dt)
+        // Every arrival but the last: the counter lights up at the first, each one clinks.
+        private void Arrival()
         {
-            time += dt;
-            for (var i = 0; i < count; i++)
-            {
-                var img = icons[i];
-                if (!img.GameObject.ActiveSelf) continue;
-                Vector2 p;
-                if (time < BurstSeconds)
-                {
-                    var k = time / BurstSeconds;
-                    p = Vector2.Lerp(start, spread[i], 1 - (1 - k) * (1 - k));
-                }
-                else
-                {
-                    var k = (time - BurstSeconds - i * Stagger) / FlySeconds;
-                    if (k <= 0) { p = spread[i]; from[i] = p; }
-                    else if (k >= 1) { Arrive(img); continue; }
-                    else p = Vector2.Lerp(spread[i], end, k * k);
-                    if (rotate && k > 0)
-                    {
-                        var d = end - p;
-                        img.Transform.LocalRotationZ = MathF.Atan2(d.Y, d.X) * 180 / MathF.PI - 90;
-                    }
-                }
-                img.Transform.Position = new Vector3(p, 0);
-            }
-        }
-
-        private void Arrive(Image img)
-        {
-            img.Transform.Position = new Vector3(end, 0);
-            img.GameObject.SetActive(false);
-            arrived++;
-            if (arrived >= count) return;
-            if (arrived == 1 && Crediting) RaiseFirstArrival(Name);
+            if (Arrived == 1 && Crediting) OnStartGetMoneyEffect?.Invoke(Name);
             PlaySound("sounds_rewards");
         }
 

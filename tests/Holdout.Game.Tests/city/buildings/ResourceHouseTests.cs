@@ -261,6 +261,24 @@ public sealed class ResourceHouseRunTests : IDisposable
     }
 
     [Fact]
+    public void Blood_the_running_countdown_took_while_the_player_was_away_is_not_taken_again_on_return()
+    {
+        rig.Res.hospital.currentValue = CityRig.N(300);
+        GameController.timesAtMainMenuScene = 1;
+        rig.resources.DecreaseResourceOfflineTime(0);
+
+        // Ten seconds in another scene: the blood countdown goes on there, 1 a second.
+        rig.Seconds(10);
+        Assert.Equal(290, rig.Res.hospital.currentValue.IntValue());
+        GameController.timesAtMainMenuScene = 2;
+        rig.resources.DecreaseResourceOfflineTime(10);
+
+        Assert.Equal(290, rig.Res.hospital.currentValue.IntValue());
+        rig.Seconds(2);
+        Assert.Equal(288, rig.Res.hospital.currentValue.IntValue());
+    }
+
+    [Fact]
     public void Upgrading_a_running_hospital_feeds_the_new_level_at_once()
     {
         rig.Res.hospital.currentValue = CityRig.N(300);

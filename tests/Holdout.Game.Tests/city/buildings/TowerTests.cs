@@ -40,6 +40,20 @@ public sealed class TowerBuffTests : IDisposable
         Assert.Equal(0, rig.buildings.UpgradePrice("gold", type).IntValue());
     }
 
+    [Theory]
+    [InlineData(BuildingType.Honorable)]
+    [InlineData(BuildingType.Event)]
+    [InlineData((BuildingType)99)]
+    public void Upgrading_a_tower_without_an_upgrade_slot_changes_no_count(BuildingType type)
+    {
+        BuffManager.RaiseInitBuff();
+
+        rig.Towers.UpgradeBuilding(type);
+
+        Assert.Equal([0, 0, 0, 0, 0, 0], rig.Towers.upgradeNumber);
+        Assert.Equal(2f, BuffManager.DecreaseArmyUpgradeMoney.GetBuffValue("Barrack"));
+    }
+
     [Fact]
     public void Types_without_an_upgrade_slot_count_in_the_barracks_slot()
     {

@@ -190,6 +190,8 @@ public sealed class GoldMineManagerTests : IDisposable
     public void The_lowest_line_level_goes_to_the_first_factory_that_has_it()
     {
         Rig();
+        // No factory yet: no index, not factory 0.
+        Assert.Equal(-1, GoldFactoryDataManager.MinUpgradeFactory(2));
         rig.Saved(l2: 4);
         rig.Saved(l2: 2);
         rig.Saved(l2: 2);
