@@ -7,7 +7,7 @@ using Holdout.Services.Web;
 namespace Holdout.Game;
 
 /// <summary>
-/// The toolbox's web side: web pages in the system browser, the connectivity probe and the chat's
+/// The toolbox's web side: the connectivity probe and the chat's
 /// machine translation. The last two are routine builders; replies may complete on a worker thread,
 /// so the routine polls the task and calls back on the main thread.
 /// </summary>
@@ -24,22 +24,6 @@ public static partial class Master
             var host = GameServices.Platform.Settings.ProbeHost;
             return (string.IsNullOrWhiteSpace(host) ? LocalWebRequests.Scheme : host.TrimEnd('/')) + ProbePath;
         }
-    }
-
-    /// <summary>
-    /// Opens <paramref name="url"/> in the system browser when it is an http or https address; anything
-    /// else (a file, a program, a script) is logged and not opened, since the address comes from outside.
-    /// </summary>
-    public static bool OpenWebPage(string? url)
-    {
-        if (string.IsNullOrWhiteSpace(url)) return false;
-        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
-        {
-            DebugManager.LogWarning($"Not a web page address, not opened: {url}");
-            return false;
-        }
-        GameServices.Platform.Browser.Open(address);
-        return true;
     }
 
     /// <summary>GETs the probe address and calls <paramref name="action"/> with whether the request went through.</summary>

@@ -8,9 +8,6 @@ namespace Holdout.Game;
 /// </summary>
 public static class WebLinks
 {
-    /// <summary>The device's browser; none: the link is only written to the log.</summary>
-    public static Action<string>? Opener;
-
     /// <summary>Whether the text is an absolute http or https address.</summary>
     public static bool IsWebLink(string? url) =>
         url != null && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
@@ -24,8 +21,8 @@ public static class WebLinks
             return false;
         }
         var link = url!.Trim();
-        if (Opener != null) Opener(link);
-        else EngineLog.Info("Open link: " + link);
+        EngineLog.Info("Open link: " + link);
+        GameServices.Platform.Browser.Open(new Uri(link));
         return true;
     }
 }

@@ -6,9 +6,9 @@ namespace Holdout.Game.Tests.Login;
 public sealed class LoginGateTests : IDisposable
 {
     private readonly LoginRig rig = new();
-    private readonly List<string> opened = new();
+    // What the headless browser of the running services was asked to open.
+    private static List<string> opened => ((Holdout.Services.Web.HeadlessBrowser)GameServices.Platform.Browser).Opened.ConvertAll(u => u.OriginalString);
 
-    public LoginGateTests() => WebLinks.Opener = opened.Add;
 
     public void Dispose() => rig.Dispose();
 

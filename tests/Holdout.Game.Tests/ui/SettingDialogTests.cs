@@ -9,11 +9,11 @@ namespace Holdout.Game.Tests.UI;
 public sealed class SettingDialogTests : IDisposable
 {
     private readonly UiWorld w = new();
-    private readonly List<string> opened = new();
+    // What the headless browser of the running services was asked to open.
+    private static List<string> opened => ((Holdout.Services.Web.HeadlessBrowser)GameServices.Platform.Browser).Opened.ConvertAll(u => u.OriginalString);
 
     public SettingDialogTests()
     {
-        WebLinks.Opener = opened.Add;
         var root = new SceneObject("Sound", host: w.Host);
         var player = root.AddComponent<AudioPlayer>();
         player.audioMixer = [Mixer, Mixer];

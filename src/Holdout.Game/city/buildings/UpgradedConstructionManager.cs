@@ -88,5 +88,5 @@ public sealed class HonorableTwControl : FullSizePanel
         return base.OpenPanel(anim);
     }
 
-    public void OnClickGoGoBtn() => Master.OpenWebPage(PullSourceManager.urlMaintain);
+    public void OnClickGoGoBtn() => WebLinks.Open(PullSourceManager.urlMaintain);
 }

@@ -61,7 +61,7 @@ public sealed class HonorableLinkTests : IDisposable
         else
         {
             Assert.Empty(opened);
-            Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains(url, StringComparison.Ordinal));
+            Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains(url, StringComparison.Ordinal));
         }
     }
 
