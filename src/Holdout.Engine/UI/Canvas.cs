@@ -17,6 +17,8 @@ public sealed class Canvas : Component
     public int SortingOrder { get; set; }
     public bool OverrideSorting { get; set; }
     public string SortingLayerName { get => layerName; set { layerName = value; layerIndex = SortingLayers.IndexOf(value); } }
+    /// <summary>The camera a world canvas is seen through; scenes bind it when they load.</summary>
+    public Camera? WorldCamera { get; set; }
     internal override bool WantsFrameCallbacks => false;
 
     /// <summary>True for a canvas that is not drawn as part of an outer canvas.</summary>

@@ -20,6 +20,8 @@ public sealed class ChangeTextLanguageControl : Component
 
     private readonly List<TextData> rebuildScratch = new();
     private Action? languageHandler;
+    // Emptied on purpose: a change of language must not bring the old word back.
+    private bool cleared;
 
     protected override void Awake()
     {
@@ -39,6 +41,7 @@ public sealed class ChangeTextLanguageControl : Component
     /// <summary>Shows the main word alone; appended pieces come back at the next rebuild.</summary>
     public void SetText()
     {
+        cleared = false;
         var content = LanguageManager.GetWord(category, key);
         if (content == null) Show(MissingText);
         else Show(content.Contains('_') ? InsertText(category, key, listInsertedString) : content);
@@ -65,6 +68,7 @@ public sealed class ChangeTextLanguageControl : Component
     /// <summary>Appends a piece after what is shown and records it, replacing an earlier one of the same word.</summary>
     public void AddText(TextData data)
     {
+        cleared = false;
         listAdd.RemoveAll(p => p.category == data.category && p.key == data.key);
         listAdd.Add(data);
         var content = LanguageManager.GetWord(data.category, data.key) ?? MissingText;
@@ -85,13 +89,23 @@ public sealed class ChangeTextLanguageControl : Component
     /// <summary>Rebuilds the main word and every appended piece in the current language.</summary>
     public void OnChangeLanguage()
     {
-        if (!LanguageManager.isLanguageReady) return;
+        if (!LanguageManager.isLanguageReady || cleared) return;
         SetText();
         rebuildScratch.Clear();
         rebuildScratch.AddRange(listAdd);
         listAdd.Clear();
         foreach (var piece in rebuildScratch) AddText(piece);
         rebuildScratch.Clear();
+    }
+
+    /// <summary>Shows nothing and forgets the word and its pieces, until the next <see cref="SetText()"/>.</summary>
+    public void Clear()
+    {
+        category = null;
+        key = null;
+        listAdd.Clear();
+        cleared = true;
+        if (text != null || (text = GetComponent<Text>()) != null) text.Value = "";
     }
 
     private string Shown => text?.Value ?? "";

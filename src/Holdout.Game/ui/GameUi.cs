@@ -13,14 +13,16 @@ public static class GameUi
     public const int DialogSortingOrder = 500;
     public const int NoticeSortingOrder = 600;
 
-    /// <summary>Builds the dialog host and the flash-text box; both come up when the build is done.</summary>
+    /// <summary>Builds the text measurer, the dialog host, the flash-text box and the description panel; they come up when the build is done.</summary>
     public static Dialog Create()
     {
         var lifecycle = GameHost.Current!.Lifecycle;
         using (lifecycle.Batch())
         {
+            TextSizeCalculator.Create();
             NoticeText.Create();
             NoticeEffectManager.Create();
+            DescriptionPanel.Create();
             return CreateDialogHost();
         }
     }

@@ -110,4 +110,18 @@ public sealed class NoticeTextTests : IDisposable
         Assert.True(Shown);
         Assert.Equal(1, done);
     }
+
+    [Fact]
+    public void A_text_whose_box_went_off_while_it_was_measured_never_shows_and_does_not_hold_up_the_next()
+    {
+        Notice.ShowFlashText("Cut off", 1f);
+        Notice.GameObject.SetActive(false);
+        w.Game.Tick(Dt);
+        Notice.GameObject.SetActive(true);
+        Notice.ShowFlashText("Next", 1f);
+        w.Game.Frames(3, Dt);
+        FramesUntil(() => Notice.text.Value == "Next");
+        w.Game.RunFor(0.3f, Dt);
+        Assert.Equal("Next", Notice.text.Value);
+    }
 }

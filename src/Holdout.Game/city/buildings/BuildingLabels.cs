@@ -10,7 +10,7 @@ internal static class BuildingLabels
 {
     public const float NameFontSize = 35f;
 
-    /// <summary>Writes the label's first child text and sizes the box to it plus a margin.</summary>
+    /// <summary>Writes the label's first child text; the box takes the text's size plus a margin once it is measured.</summary>
     public static void SetName(SceneObject? label, string value, float extraHeight)
     {
         if (label == null || label.Transform.Children.Count == 0) return;
@@ -18,7 +18,12 @@ internal static class BuildingLabels
         if (text == null) return;
         text.Value = value;
         text.FontSize = NameFontSize;
-        label.Transform.SizeDelta = new Vector2(text.PreferredWidth + 20f, text.PreferredHeight + extraHeight);
+        TextSizeCalculator.Shared.GetSizeText(value, size =>
+        {
+            // A later name may have been written meanwhile; only the one shown sizes the box.
+            if (label.IsAlive() && text.Value == value)
+                label.Transform.SizeDelta = new Vector2(size.X + 20f, size.Y + extraHeight);
+        }, NameFontSize, text.Bold);
     }
 
     /// <summary>Shortest decimal form: 12.5, 3, 0.25.</summary>

@@ -39,7 +39,7 @@ public sealed class NoticeText : Component
     public float textLength;
     public bool isSetup;
 
-    private readonly TextLayout measure = new();
+    private int measureTicket;
     private Action? offText;
 
     public static NoticeText? Instance => Singleton.Live(instance);
@@ -60,7 +60,11 @@ public sealed class NoticeText : Component
     protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
 
     // A measurement cut off with the box never reports; the next request must not be dropped for it.
-    protected override void OnDisable() => isSetup = false;
+    protected override void OnDisable()
+    {
+        isSetup = false;
+        measureTicket++;
+    }
 
     /// <summary>The widest a line may be: the screen's width plus the text element's width difference to it.</summary>
     private void WorkOutTextLength()
@@ -105,24 +109,13 @@ public sealed class NoticeText : Component
         isSetup = true;
         MusicGlobal.Instance?.PlaySound("05_BackButton");
         st ??= "";
-        StartRoutine(Measure(st, size => Present(st, size, onDone)));
-    }
-
-    /// <summary>Reports the text's size one frame end later, or a frame after that when it has to wrap.</summary>
-    private IEnumerator Measure(string st, Action<Vector2> onDone)
-    {
         if (textLength <= 0) WorkOutTextLength();
-        yield return WaitEndOfFrame.Instance;
-        var fonts = Host.Fonts;
-        measure.Build(fonts, st, false, FontSize, false, float.PositiveInfinity, false, TextAnchor.UpperLeft, 1f, new Vector2(1e6f));
-        if (measure.MaxLineWidth > textLength)
+        var ticket = ++measureTicket;
+        // Only the latest request may show; one cut off by a disabled box never does.
+        TextSizeCalculator.Shared.GetSizeChatText(st, textLength, size =>
         {
-            yield return null;
-            measure.Build(fonts, st, false, FontSize, false, textLength, false, TextAnchor.UpperLeft, 1f, new Vector2(textLength, 1e6f));
-            onDone(new Vector2(textLength, measure.TotalHeight));
-            yield break;
-        }
-        onDone(new Vector2(measure.MaxLineWidth, measure.TotalHeight));
+            if (ticket == measureTicket && IsActiveAndEnabled) Present(st, size, onDone);
+        }, FontSize);
     }
 
     private void Present(string st, Vector2 size, Action? onDone)
