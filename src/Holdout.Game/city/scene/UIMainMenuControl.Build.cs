@@ -125,12 +125,8 @@ public sealed partial class UIMainMenuControl
         foreach (var s in GameHost.Current!.Assets.LoadSprites("Textures/Anim/card_eff")) hud.quickMissionSprite.Add(s);
         hud.quickMissionTitleText = UiKit.Label(strip.Transform, "quickMissionTitleText", new Vector2(600, 40), "", UiSizes.Small, UiColors.Title,
             TextAnchor.MiddleLeft, bold: true, anchor: UiKit.TopLeft, position: new Vector2(100, -6));
-        var lane = UiKit.Box(strip.Transform, "Lane", new Vector2(600, 44), new Vector2(0, 0), new Vector2(100, 8));
-        lane.AddComponent<RectMask>();
-        hud.quickMissionText = UiKit.Label(lane.Transform, "quickMissionText", new Vector2(600, 44), "", UiSizes.Small, UiColors.SoftWhite,
-            TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f));
-        hud.quickMissionText.AutoShrink = false;
-        hud.quickMissionText.HorizontalOverflow = TextOverflow.Overflow;
+        hud.quickMissionText = TextRunHozirontal.Create(strip.Transform, "quickMissionText", new Vector2(600, 44), UiSizes.Small, UiColors.SoftWhite,
+            new Vector2(0, 0), new Vector2(100, 8));
     }
 
     private static void BuildTechBoard(UIMainMenuControl hud, Transform canvas)

@@ -47,7 +47,7 @@ public sealed partial class UIMainMenuControl : Component
     public Button openMissionBtn = null!;
     public Image quickMissionBg = null!, quickMissionAnimImage = null!;
     /// <summary>The running mission text.</summary>
-    public Text quickMissionText = null!;
+    public TextRunHozirontal quickMissionText = null!;
     public Text quickMissionTitleText = null!;
     public List<Sprite> quickMissionSprite = new();
     public SceneObject inforTechBoard = null!;
@@ -102,6 +102,8 @@ public sealed partial class UIMainMenuControl : Component
         MainMission.OnGetRewardDoneChapter += onChapterDone;
         BuildingDataManager.OnTwBuild += onTowerBuilt;
         subscribed = true;
+        // The marquee keeps running while its strip comes and goes.
+        quickMissionText.mono = this;
 
         giftStoreBtn.GameObject.SetActive(false);
         benefitsBtn.GameObject.SetActive(false);
@@ -145,7 +147,7 @@ public sealed partial class UIMainMenuControl : Component
         NoticeEffectManager.Instance?.SetSquareEffect(autoCollectBtn.Transform, this, true, 0, 0);
         StartRoutine(Master.WaitForEndOfFrame(BindBuildButton));
         mainMenuNotifControl.SetNoteValue(BeautyNote, CityRecords.All?.beautyData?.randomDate ?? 0);
-        if (quickMissionSprite.Count > 0) Master.PlayAnimationFPS(quickMissionAnimImage, quickMissionSprite, 24, true, this, true);
+        FrameLoop.Start(quickMissionAnimImage, quickMissionSprite, 24, this);
         openInforTechBoardBtn.OnClick.RemoveAllListeners();
         openInforTechBoardBtn.OnClick.AddListener(OnClickTechBoard);
         for (var t = 0; t < listRunningTechInfor.Length; t++)
