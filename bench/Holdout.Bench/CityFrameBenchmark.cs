@@ -55,7 +55,7 @@ public class CityFrameBenchmark
     }
 
     /// <summary>A table whose cycles run a few seconds and whose containers hold many products.</summary>
-    private static GameStats.FactoriesStats Table()
+    internal static GameStats.FactoriesStats Table()
     {
         var t = new GameStats.FactoriesStats
         {
