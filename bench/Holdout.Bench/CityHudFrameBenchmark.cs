@@ -19,10 +19,7 @@ public class CityHudFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "holdout-hudbench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        host = new GameHost(new HostOptions { DataDirectory = folder });
-        host.MakeCurrent();
+        (host, folder) = CityFrameBenchmark.NewHost("hudbench");
         LanguageManager.SystemLanguageOverride = "en";
 
         var frame = new LocalData2();
@@ -69,10 +66,5 @@ public class CityHudFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Cleanup() => CityFrameBenchmark.EndHost(host, folder);
 }
