@@ -18,11 +18,7 @@ public class CityFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "holdout-citybench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        host = new GameHost(new HostOptions { DataDirectory = folder });
-        host.Assets.Artist = new Holdout.Game.Art.GeneratedArt();
-        host.MakeCurrent();
+        (host, folder) = NewHost("citybench");
 
         var frame = new LocalData2();
         frame.SetupDefault();
@@ -56,7 +52,7 @@ public class CityFrameBenchmark
     }
 
     /// <summary>A table whose cycles run a few seconds and whose containers hold many products.</summary>
-    private static GameStats.FactoriesStats Table()
+    internal static GameStats.FactoriesStats Table()
     {
         var t = new GameStats.FactoriesStats
         {
@@ -89,7 +85,20 @@ public class CityFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Cleanup() => EndHost(host, folder);
+
+    /// <summary>A host over a data folder of its own, made current.</summary>
+    internal static (GameHost host, string folder) NewHost(string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "holdout-" + name + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var host = new GameHost(new HostOptions { DataDirectory = folder });
+        host.Assets.Artist = new Holdout.Game.Art.GeneratedArt();
+        host.MakeCurrent();
+        return (host, folder);
+    }
+
+    internal static void EndHost(GameHost host, string folder)
     {
         host.Dispose();
         try { Directory.Delete(folder, recursive: true); }

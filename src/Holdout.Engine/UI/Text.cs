@@ -108,6 +108,8 @@ public sealed class Text : Graphic
 public sealed class TextRun
 {
     public byte[] Utf8 = [0];
+    /// <summary>The bytes are this run's own, not the shared ones of a text seen before.</summary>
+    internal bool OwnsUtf8;
     public string Text = "";
     /// <summary>Offset from the rectangle's top-left: x to the right, y down to the top of the line.</summary>
     public float X, Y, Width;
@@ -236,7 +238,7 @@ public sealed class TextLayout
                 p = end;
             }
         }
-        foreach (var r in runs) r.Utf8 = ToUtf8(r.Text);
+        foreach (var r in runs) SetUtf8(r);
     }
 
     private TextRun TakeRun()
@@ -273,11 +275,30 @@ public sealed class TextLayout
     private const int ShortRun = 24, Utf8CacheSize = 1024;
     [ThreadStatic] private static Dictionary<string, byte[]>? utf8Cache;
 
-    private static byte[] ToUtf8(string s)
+    private static void SetUtf8(TextRun r)
     {
-        if (s.Length > ShortRun) return Encode(s);
+        var s = r.Text;
+        r.Utf8 = s.Length > ShortRun ? Encode(s) : ShortUtf8(r, s);
+    }
+
+    private static byte[] ShortUtf8(TextRun r, string s)
+    {
         var cache = utf8Cache ??= new Dictionary<string, byte[]>(Utf8CacheSize);
-        if (cache.TryGetValue(s, out var bytes)) return bytes;
+        if (cache.TryGetValue(s, out var bytes))
+        {
+            r.OwnsUtf8 = false;
+            return bytes;
+        }
+        // A run that showed a text before and now shows one never seen (a countdown, a timer) keeps
+        // bytes of its own, written again in place while the length holds.
+        if (r.Utf8.Length > 1)
+        {
+            var n = Encoding.UTF8.GetByteCount(s) + 1;
+            if (!r.OwnsUtf8 || r.Utf8.Length != n) { r.OwnsUtf8 = true; return Encode(s); }
+            Encoding.UTF8.GetBytes(s, 0, s.Length, r.Utf8, 0);
+            r.Utf8[n - 1] = 0;
+            return r.Utf8;
+        }
         if (cache.Count >= Utf8CacheSize) cache.Clear();
         bytes = Encode(s);
         cache[s] = bytes;

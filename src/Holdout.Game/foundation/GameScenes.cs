@@ -41,6 +41,7 @@ public static class GameScenes
         Manager<InternetChecker>("InternetChecker");
         Manager<BuildingDataManager>("BuildingDataManager");
         Manager<ResourcesDataManager>("ResourcesDataManager");
+        Manager<TechDataManager>("TechDataManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();
         GameUi.Create();

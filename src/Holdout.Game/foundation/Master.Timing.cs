@@ -205,3 +205,30 @@ public static partial class Master
         }
     }
 }
+
+/// <summary>
+/// A frame animation that loops for as long as its routine runs, in one routine with one wait: a
+/// looping effect that stays on screen for minutes allocates nothing after it starts.
+/// </summary>
+public static class FrameLoop
+{
+    /// <summary>Shows the first frame now, then steps the frames at <paramref name="fps"/> in real time, round and round.</summary>
+    public static Routine? Start(Image image, IReadOnlyList<Sprite> frames, float fps, Component mono)
+    {
+        if (frames.Count == 0 || !(fps > 0) || float.IsInfinity(fps) || !mono.IsAlive()) return null;
+        image.Sprite = frames[0];
+        return mono.StartRoutine(Loop(image, frames, 1f / fps));
+    }
+
+    private static IEnumerator Loop(Image image, IReadOnlyList<Sprite> frames, float step)
+    {
+        var wait = new WaitRealSeconds(step);
+        var n = 0;
+        while (image.IsAlive())
+        {
+            yield return wait;
+            n = (n + 1) % frames.Count;
+            image.Sprite = frames[n];
+        }
+    }
+}

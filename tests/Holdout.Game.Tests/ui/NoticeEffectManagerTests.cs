@@ -199,11 +199,16 @@ public sealed class NoticeEffectManagerTests : IDisposable
         w.Game.Until("the city is loaded", () => w.Host.Scenes.Active.Name == nameof(SceneName.MainMenu));
         w.Game.Frames(3);
 
-        // The marked dot came back to the pool before the switch; the old scene's button went with its dot.
-        Assert.True(Pooled(NoticeType.noticeIcon, dot));
+        // The marked dot came back to the pool before the switch (the new city may have taken it again for a
+        // badge of its own); the old scene's button went with its dot.
+        Assert.NotSame(kept, dot.Transform.Parent);
+        Assert.True(Pooled(NoticeType.noticeIcon, dot) ||
+            fx.listCurrentRunning[(int)NoticeType.noticeIcon].Exists(e => ReferenceEquals(e.effectObj, dot) && !ReferenceEquals(e.parent, kept)));
         Assert.True(dot.IsAlive);
         Assert.False(button.GameObject.IsAlive);
-        Assert.Empty(fx.listCurrentRunning[(int)NoticeType.noticeIcon]);
+        // Only the new city's own badges (its build button's) may be up.
+        Assert.DoesNotContain(fx.listCurrentRunning[(int)NoticeType.noticeIcon], e => ReferenceEquals(e.parent, kept));
+        Assert.All(fx.listCurrentRunning[(int)NoticeType.noticeIcon], e => Assert.True(e.parent.GameObject.IsAlive));
         Assert.False(fx.isClearingNoticeOnLoad);
     }
 

@@ -176,11 +176,14 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void Gift_codes_open_once_the_first_chapters_reward_is_taken()
     {
+        var frame = new LocalData2();
+        frame.SetupDefault();
+        new SceneObject("LocalDataManager2", host: w.Host).AddComponent<LocalDataManager2>().localData = frame;
         var redeem = Settings.redeemBtn;
         redeem.Interactable = false;
-        MainMission.RaiseGetRewardDoneChapter(0);
+        MainMission.GetRewardDoneChapter();
         Assert.False(redeem.Interactable);
-        MainMission.RaiseGetRewardDoneChapter(1);
+        MainMission.GetRewardDoneChapter();
         Assert.True(redeem.Interactable);
     }
 }

@@ -7,7 +7,8 @@ namespace Holdout.Game;
 /// <summary>
 /// Builds the city scene: the root with <see cref="MainMenuControl"/>, the camera, the map (ground,
 /// ruins, the mine quarter with its 58 sites, the places of the towers and the houses), the gold
-/// mine's control with its factory templates, and the header bar over it all.
+/// mine's control with its factory templates, and over it all the header, the heads-up display and
+/// the bottom bar.
 /// </summary>
 public static class CityScene
 {
@@ -29,12 +30,15 @@ public static class CityScene
         BuildDecor(map.Transform);
         BuildMineYard(map.Transform);
         BuildPlaces(map.Transform);
-        BuildGoldMine(map.Transform);
+        var mine = BuildGoldMine(map.Transform);
         EventOnMap.Create(map.Transform);
         CityBuildings.Create(map.Transform);
         FocusPanelManager.Create();
 
         HeaderBar.Create().ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+        BotMainMenuControl.Create();
+        var hud = UIMainMenuControl.Create();
+        mine.buildFactoryButton = hud.buildFactory.Transform;
         GoldMineUpgradeDisplay.Create();
         if (MoneyEffect.Instance == null) MoneyEffect.Create();
     }
@@ -106,7 +110,7 @@ public static class CityScene
         }
     }
 
-    private static void BuildGoldMine(Transform map)
+    private static GoldMineControl BuildGoldMine(Transform map)
     {
         var mineObj = new SceneObject("GoldMine", map);
         var mine = mineObj.AddComponent<GoldMineControl>();
@@ -121,6 +125,7 @@ public static class CityScene
         parked.SetActive(false);
         mine.listAvailableTrans = parked.Transform;
         for (var t = 0; t < 4; t++) mine.factoriesPrefab[t] = GoldFactoryTemplate.Prefabs[t];
+        return mine;
     }
 }
 

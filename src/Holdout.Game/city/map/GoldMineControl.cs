@@ -31,7 +31,11 @@ public sealed class GoldMineControl : Component
     public bool isSetNoti;
     public Number[] priceOfFactory = [new(), new()];
 
-    /// <summary>The heads-up display's build button, when the city has one (its first child image dims when unaffordable).</summary>
+    /// <summary>
+    /// The heads-up display's build button, when the city has one: child 0 its image, which dims while
+    /// the next factory is unaffordable, child 1 its price text; affordable, it carries a badge dot and
+    /// the square frame.
+    /// </summary>
     public Transform? buildFactoryButton;
 
     private Action<string>? onResources;
@@ -189,6 +193,20 @@ public sealed class GoldMineControl : Component
         var on = goldAfford || diamondAfford;
         isSetNoti = on;
         if (buildFactoryButton == null) return;
+        var notices = NoticeEffectManager.Instance;
+        if (notices != null)
+        {
+            if (on)
+            {
+                notices.SetNoticeIcon(buildFactoryButton, true, -20, -20, 1, 1);
+                notices.SetSquareEffect(buildFactoryButton, this, true, 0, 0);
+            }
+            else
+            {
+                notices.SetOffNoticeIcon(buildFactoryButton);
+                notices.SetOffSquareEffect(buildFactoryButton);
+            }
+        }
         var image = buildFactoryButton.ChildCount > 0 ? buildFactoryButton.GetChild(0).GameObject.GetComponent<Image>() : null;
         if (image != null) image.Alpha = on ? 1f : 0.5f;
     }

@@ -83,6 +83,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     private Action? onGoldBuff, onDiscountBuff, onSpeedBuff, onChanceBuff, onValueBuff;
     private Action<bool>? onAutoCollect;
     private Action<int>? onAutoCollectTime;
+    private Action<int>? onChapterDone;
     private Action<FactoryEngine, int>? onTierUp;
     private Action<int>? payBonus;
     private Action<GoldFactoryControl, bool>? openHook;
@@ -122,6 +123,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         onValueBuff = ActionOnBuffIncreaseDiamondValueChange;
         onAutoCollect = ActionOnAutoCollect;
         onAutoCollectTime = ActionOnAutoCollectTime;
+        onChapterDone = OnGetMainMissionDone;
         onTierUp = ActionOnFactoryTierUp;
         payBonus = PayBonus;
         UserAssetManager.OnChangeResources += onResources;
@@ -133,6 +135,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         GoldFactoryDataManager.OnAutoCollect += onAutoCollect;
         GoldFactoryDataManager.OnAutoCollectChangeTime += onAutoCollectTime;
         GoldFactoryDataManager.OnFactoryTierUp += onTierUp;
+        MainMission.OnGetRewardDoneChapter += onChapterDone;
 
         // The map's factories open the panel and report their products through these.
         openHook = OpenGoldFactoryUpgrade;
@@ -159,6 +162,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
             GoldFactoryDataManager.OnAutoCollect -= onAutoCollect;
             GoldFactoryDataManager.OnAutoCollectChangeTime -= onAutoCollectTime;
             GoldFactoryDataManager.OnFactoryTierUp -= onTierUp;
+            MainMission.OnGetRewardDoneChapter -= onChapterDone;
             if (GoldFactoryControl.OpenUpgradePanel == openHook) GoldFactoryControl.OpenUpgradePanel = null;
             if (GoldFactoryControl.PanelFactoryNumber == numberHook) GoldFactoryControl.PanelFactoryNumber = null;
             if (GoldFactoryControl.PanelUpdateCapacity == capacityHook) GoldFactoryControl.PanelUpdateCapacity = null;
@@ -188,7 +192,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     {
         if (initialized) return;
         initialized = true;
-        UnlockFeature((LocalDataManager2.Instance?.localData?.allData.mainMissionData?.currentMainMissionChapter ?? 0) > 5);
+        UnlockFeature(IsAutoCollectUnlocked(CityRecords.MainMissionChapter));
         SetLineFourValue();
         multipleUpgradeOrder = 0;
         UpgradeElementInteraction();
@@ -688,6 +692,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         if (isOn) autoCollectTimeText.Value = Master.ConvertSecond(GoldFactoryDataManager.Data?.autoCollectTime ?? 0);
         else autoCollectTimeText.Value = GoldFactoryDataManager.buyAutoCollectDiamond.ToString(CultureInfo.InvariantCulture);
         autoCollectPrice.SetActive(!isOn);
+        UIMainMenuControl.Instance?.SetAutoCollect(isOn);
     }
 
     public void ActionOnAutoCollect(bool isOn)
@@ -734,8 +739,13 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
 
     // Unlock -----------------------------------------------------------------------------------------------
 
+    /// <summary>Auto-collect, the step choice and the lines 1, 3 and 4 open once chapter 5's reward is taken.</summary>
+    public static bool IsAutoCollectUnlocked(int chapter) => chapter > 5;
+
     public void UnlockFeature(bool isUnlock)
     {
+        // The heads-up display's auto-collect button opens with the panel's line.
+        if (isUnlock) UIMainMenuControl.Instance?.UnlockAutoCollect();
         autoCollect.SetActive(isUnlock);
         goldMineUpgrade[1].obj.SetActive(isUnlock);
         goldMineUpgrade[3].obj.SetActive(isUnlock);

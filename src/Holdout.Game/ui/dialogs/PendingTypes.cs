@@ -22,13 +22,3 @@ public sealed class BattleController : Component
     {
     }
 }
-
-/// <summary>Stand-in: the main missions, here only for their chapter-reward event.</summary>
-public sealed class MainMission : Component
-{
-    /// <summary>The reward of a finished main-mission chapter was taken; the index (from 0) of that chapter.</summary>
-    public static event Action<int>? OnGetRewardDoneChapter;
-
-    /// <summary>Tells the listeners, as the mission board will once a chapter's reward is claimed.</summary>
-    public static void RaiseGetRewardDoneChapter(int chapter) => OnGetRewardDoneChapter?.Invoke(chapter);
-}

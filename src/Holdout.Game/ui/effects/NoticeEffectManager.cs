@@ -331,8 +331,8 @@ public sealed partial class NoticeEffectManager : Component
         SetupEffect(obj, width, height);
         var entry = new RunningCorou { parent = parent, mono = mono, isDestroyOnLoad = isDestroyOnLoad };
         var image = FirstImage(obj);
-        if (image != null)
-            Master.PlayAnimationFPS(image, frames, fps, true, mono, true, onChangeCoroutine: r => entry.corou = r);
+        // One routine for the effect's whole life: a frame that stays on screen allocates nothing a pass.
+        if (image != null) entry.corou = FrameLoop.Start(image, frames, fps, mono);
         List(type, parent, obj, isDestroyOnLoad);
         listCorou[slot].Add(entry);
     }

@@ -1,0 +1,24 @@
+namespace Holdout.Game;
+
+/// <summary>
+/// One switch per subsystem that the city's heads-up display and bottom bar lead to but that is not
+/// in the game yet: while a switch is off, the elements of that subsystem stay hidden whatever the
+/// player's progress. Tests turn them on to see the unlock rules at work. (The gift store, the
+/// benefits, the tank tab, the government questions, the zombie hunt, the beauty button and the
+/// quick-mission strip need none: the display never shows them itself, their subsystems will.)
+/// </summary>
+public static class Features
+{
+    public static bool Events;
+    public static bool SlotMachine;
+    public static bool Radar;
+    public static bool Rescue;
+    public static bool WorldMap;
+    public static bool Chat;
+    public static bool Missions;
+    /// <summary>The tech-card machine and the board of running cards.</summary>
+    public static bool TechCards;
+
+    /// <summary>Every switch on or off (tests).</summary>
+    public static void All(bool on) => Events = SlotMachine = Radar = Rescue = WorldMap = Chat = Missions = TechCards = on;
+}

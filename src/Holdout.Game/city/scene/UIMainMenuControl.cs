@@ -1,0 +1,462 @@
+using System.Collections;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.Tweening;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The city's heads-up display: the feature buttons down both edges, the build-factory button, the
+/// auto-collect button with its countdown, the quick-mission strip and the sliding board of running
+/// tech cards. Which buttons show follows the main-mission chapter and the towers built; two finger
+/// hints take turns pointing at the auto-collect button and at the bottom bar's mission button.
+/// </summary>
+public sealed partial class UIMainMenuControl : Component
+{
+    public const string BeautyNote = "beautyNote";
+    public const float BoardOpenX = 418, BoardClosedX = -315, BoardSpeed = 3000;
+    public const float AutoCollectHintPeriod = 5, MainMissionHintPeriod = 4, HintShown = 3;
+    /// <summary>The delay of the main-mission hint once the auto-collect hint stops.</summary>
+    public const float MainMissionAfterAutoCollect = 4;
+    public const float BoardAutoCloseSeconds = 4;
+
+    private static UIMainMenuControl? instance;
+    public static UIMainMenuControl? Instance => Singleton.Live(instance);
+
+    // Scene elements (made by the builder) ----------------------------------------------------------
+    public SceneObject rightUI = null!, leftUI = null!;
+    public Button giftStoreBtn = null!, benefitsBtn = null!, eventsBtn = null!;
+    public Text eventTimeText = null!;
+    /// <summary>Child 0 is the button image, child 1 the price text.</summary>
+    public SceneObject buildFactory = null!;
+    public SceneObject researchTech = null!, slotMachine = null!, constructions = null!, tank = null!;
+    public Transform researchTechTitle = null!, slotMachineTitle = null!, constructionsTitle = null!, tankTitle = null!;
+    public Button researchTechBtn = null!, slotMachineBtn = null!, constructionsBtn = null!, tankBtn = null!;
+    public SceneObject autoCollectFactory = null!;
+    public Button autoCollectBtn = null!;
+    public Text autoCollectText = null!;
+    /// <summary>Entry 0 while auto-collect runs, entry 1 while it does not.</summary>
+    public Sprite?[] autoCollectSprite = new Sprite?[2];
+    /// <summary>The picture of the auto-collect button that takes those sprites.</summary>
+    public Image autoCollectIcon = null!;
+    public Transform radarTitle = null!, govQuesTitle = null!, heroRescueTitle = null!, beautyTitle = null!;
+    public Button radarBtn = null!, govQuesBtn = null!, heroRescueBtn = null!, huntZombieBtn = null!, beautyBtn = null!;
+    public SceneObject quickMission = null!;
+    public Button openMissionBtn = null!;
+    public Image quickMissionBg = null!, quickMissionAnimImage = null!;
+    /// <summary>The running mission text.</summary>
+    public TextRunHozirontal quickMissionText = null!;
+    public Text quickMissionTitleText = null!;
+    public List<Sprite> quickMissionSprite = new();
+    public SceneObject inforTechBoard = null!;
+    public Button openInforTechBoardBtn = null!;
+    public SceneObject iconTechBoard = null!;
+    public RunningTechInfor[] listRunningTechInfor = new RunningTechInfor[TechDataManager.TypeCount];
+
+    // State -------------------------------------------------------------------------------------------
+    public bool isOpenTechInforBoard;
+    public Routine? showExpandTechBoardCorou;
+    public readonly NumberNotification mainMenuNotifControl = new();
+    public bool isFocusingAutoCollect;
+    public Routine? autoCollectRepeatCallCorou, mainMissionRepeatCallCorou;
+
+    private bool subscribed;
+    private Tween? boardMove;
+    private NumberNotification.Note? beautyNote;
+    private Action? onBeautyNote;
+    private Action<TechCard>? onUseCard;
+    private Action<TechCardStore>? onStoreCard;
+    private Action<int>? onAutoCollectTime, onChapterDone;
+    private Action<BuildingType>? onTowerBuilt;
+    private readonly Action<int>?[] onRowTime = new Action<int>?[TechDataManager.TypeCount];
+    // One wait object per kind: a routine yields the same one again, so the hints allocate nothing a round.
+    private readonly WaitRealSeconds hintShown = new(HintShown);
+    private readonly WaitRealSeconds autoCollectRest = new(AutoCollectHintPeriod - HintShown);
+    private readonly WaitRealSeconds mainMissionRest = new(MainMissionHintPeriod - HintShown);
+    private readonly WaitRealSeconds mainMissionDelay = new(0);
+    private static readonly Vector2 FingerAnchor = new(0.5f, 0.5f);
+
+    // Coming up ---------------------------------------------------------------------------------------
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        beautyNote = new NumberNotification.Note(BeautyNote);
+        mainMenuNotifControl.AddNote(beautyNote);
+        onBeautyNote = OnBeautyNoteChange;
+        beautyNote.OnValueChange += onBeautyNote;
+
+        onUseCard = OnUseCardChange;
+        onStoreCard = OnStoreCardChange;
+        RunTechTypeManager.OnStartUseCard += onUseCard;
+        RunTechTypeManager.OnEndUseCard += onUseCard;
+        RunTechTypeManager.OnAddCard += onStoreCard;
+        RunTechTypeManager.OnRemoveCard += onStoreCard;
+        BindRowTimes(true);
+
+        onAutoCollectTime = OnAutoCollectChangeTime;
+        onChapterDone = OnGetRewardDoneChapter;
+        onTowerBuilt = OnTwBuild;
+        GoldFactoryDataManager.OnAutoCollectChangeTime += onAutoCollectTime;
+        MainMission.OnGetRewardDoneChapter += onChapterDone;
+        BuildingDataManager.OnTwBuild += onTowerBuilt;
+        subscribed = true;
+        // The marquee keeps running while its strip comes and goes.
+        quickMissionText.mono = this;
+
+        giftStoreBtn.GameObject.SetActive(false);
+        benefitsBtn.GameObject.SetActive(false);
+        eventsBtn.GameObject.SetActive(false);
+        researchTech.SetActive(false);
+        slotMachine.SetActive(false);
+        constructions.SetActive(false);
+        tank.SetActive(false);
+        autoCollectFactory.SetActive(false);
+        radarBtn.GameObject.SetActive(false);
+        govQuesBtn.GameObject.SetActive(false);
+        heroRescueBtn.GameObject.SetActive(false);
+        huntZombieBtn.GameObject.SetActive(false);
+        beautyBtn.GameObject.SetActive(false);
+        quickMission.SetActive(false);
+        inforTechBoard.SetActive(false);
+    }
+
+    private void BindRowTimes(bool bind)
+    {
+        var engines = TechDataManager.Instance?.runTechTypeEngine;
+        if (engines == null) return;
+        for (var t = 0; t < listRunningTechInfor.Length && t < engines.Length; t++)
+        {
+            var row = listRunningTechInfor[t];
+            if (row == null) continue;
+            if (bind)
+            {
+                onRowTime[t] = row.UpdateText;
+                engines[t].onMinTimeRun += onRowTime[t];
+            }
+            else if (onRowTime[t] != null) engines[t].onMinTimeRun -= onRowTime[t];
+        }
+    }
+
+    // First frame -------------------------------------------------------------------------------------
+    protected override void Start()
+    {
+        if (instance != this) return;
+        BindButtons();
+        NoticeEffectManager.Instance?.SetSquareEffect(autoCollectBtn.Transform, this, true, 0, 0);
+        StartRoutine(Master.WaitForEndOfFrame(BindBuildButton));
+        mainMenuNotifControl.SetNoteValue(BeautyNote, CityRecords.All?.beautyData?.randomDate ?? 0);
+        FrameLoop.Start(quickMissionAnimImage, quickMissionSprite, 24, this);
+        openInforTechBoardBtn.OnClick.RemoveAllListeners();
+        openInforTechBoardBtn.OnClick.AddListener(OnClickTechBoard);
+        for (var t = 0; t < listRunningTechInfor.Length; t++)
+        {
+            var row = listRunningTechInfor[t];
+            if (row == null) continue;
+            RefreshRowText(t);
+            RefreshRowBadge(t);
+            var page = t + 1;
+            var button = row.obj.GetComponent<Button>();
+            if (button == null) continue;
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(() => GoldMineUpgradeDisplay.OpenTechCardStore?.Invoke(page));
+        }
+        ApplyUnlocks(CityRecords.MainMissionChapter);
+        // The upgrade panel tells of every change later; a countdown resumed from the save shows now.
+        SetAutoCollect(GoldFactoryDataManager.isAutoCollect);
+    }
+
+    private void BindButtons()
+    {
+        // The gift store, the benefits, the slot machine and the barracks' tank tab bind their own
+        // panels when they come; until then their buttons stay hidden.
+        Bind(eventsBtn, () => Dialog.Instance?.OpenEventsDialog());
+        Bind(researchTechBtn, () => GoldMineUpgradeDisplay.OpenTechCardStore?.Invoke(0));
+        Bind(constructionsBtn, () => UpgradedConstructionManager.Instance?.OpenPanel(true));
+        Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
+        Bind(govQuesBtn, ClickSound);
+        Bind(heroRescueBtn, ClickSound);
+        Bind(huntZombieBtn, ClickSound);
+        Bind(beautyBtn, ClickSound);
+        Bind(radarBtn, () => Dialog.Instance?.OpenSignalDialog());
+        Bind(openMissionBtn, () => Dialog.Instance?.OpenMissionDialog());
+    }
+
+    private static void Bind(Button button, Action action)
+    {
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(action);
+    }
+
+    private static void ClickSound() => MusicGlobal.Instance?.PlaySound("01_ClickNext");
+
+    private void BindBuildButton()
+    {
+        if (buildFactory.Transform.ChildCount == 0) return;
+        var button = buildFactory.Transform.GetChild(0).GameObject.GetComponent<Button>();
+        if (button == null) return;
+        Bind(button, OnClickBuildFactory);
+    }
+
+    /// <summary>The build button: the next factory's purchase page, as a tap on its build site opens it.</summary>
+    public void OnClickBuildFactory()
+    {
+        ClickSound();
+        GoldMineControl.Instance?.nextGoldFactory?.OnClickBuildBtn();
+    }
+
+    // Going ---------------------------------------------------------------------------------------------
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+        {
+            if (beautyNote != null) beautyNote.OnValueChange -= onBeautyNote;
+            RunTechTypeManager.OnStartUseCard -= onUseCard;
+            RunTechTypeManager.OnEndUseCard -= onUseCard;
+            RunTechTypeManager.OnAddCard -= onStoreCard;
+            RunTechTypeManager.OnRemoveCard -= onStoreCard;
+            BindRowTimes(false);
+            GoldFactoryDataManager.OnAutoCollectChangeTime -= onAutoCollectTime;
+            MainMission.OnGetRewardDoneChapter -= onChapterDone;
+            BuildingDataManager.OnTwBuild -= onTowerBuilt;
+            subscribed = false;
+        }
+        if (rightUI.IsAlive()) Tweens.Kill(rightUI.Transform);
+        if (leftUI.IsAlive()) Tweens.Kill(leftUI.Transform);
+        if (inforTechBoard.IsAlive()) Tweens.Kill(inforTechBoard.Transform);
+        Singleton.Unregister(ref instance, this);
+    }
+
+    // Unlocks -------------------------------------------------------------------------------------------
+    /// <summary>What the saved progress shows at the first frame; nothing is hidden again.</summary>
+    private void ApplyUnlocks(int chapter)
+    {
+        if (Features.SlotMachine && CityRecords.All?.buildingData?.isBuilt is { } built && built.Length > (int)BuildingType.Survivor && built[(int)BuildingType.Survivor])
+            slotMachine.SetActive(true);
+        if (chapter >= 1) ShowIf(Features.Rescue, heroRescueBtn.GameObject);
+        if (chapter >= 3) ShowIf(Features.TechCards, inforTechBoard);
+        if (chapter >= 5) constructions.SetActive(true);
+        if (chapter >= 6)
+        {
+            ShowIf(Features.Events, eventsBtn.GameObject);
+            ShowIf(Features.Radar, radarBtn.GameObject);
+        }
+        if (GoldMineUpgradeDisplay.IsAutoCollectUnlocked(chapter)) UnlockAutoCollect();
+    }
+
+    private static void ShowIf(bool feature, SceneObject element)
+    {
+        if (feature) element.SetActive(true);
+    }
+
+    /// <summary>A chapter's completion reward was taken: what that chapter opens shows at once.</summary>
+    private void OnGetRewardDoneChapter(int chapter)
+    {
+        switch (chapter)
+        {
+            case 0: ShowIf(Features.Rescue, heroRescueBtn.GameObject); break;
+            case 2: ShowIf(Features.TechCards, inforTechBoard); break;
+            case 4: constructions.SetActive(true); break;
+            case 5:
+                ShowIf(Features.Events, eventsBtn.GameObject);
+                ShowIf(Features.Radar, radarBtn.GameObject);
+                break;
+        }
+    }
+
+    private void OnTwBuild(BuildingType type)
+    {
+        if (type == BuildingType.Survivor) ShowIf(Features.SlotMachine, slotMachine);
+    }
+
+    /// <summary>The upgrade panel's auto-collect line is open: the button shows, and while auto-collect is off its hint runs.</summary>
+    public void UnlockAutoCollect()
+    {
+        if (autoCollectFactory.ActiveSelf) return;
+        autoCollectFactory.SetActive(true);
+        if (!GoldFactoryDataManager.isAutoCollect) InitFocusAutoCollect();
+    }
+
+    // Auto-collect ---------------------------------------------------------------------------------------
+    /// <summary>Auto-collect turned on (true) or off (false): the button, its picture and countdown, and the hints.</summary>
+    public void SetAutoCollect(bool b)
+    {
+        autoCollectBtn.Interactable = !b;
+        if (autoCollectSprite[b ? 0 : 1] is { } sprite) autoCollectIcon.Sprite = sprite;
+        autoCollectText.GameObject.SetActive(b);
+        if (b)
+        {
+            autoCollectText.Value = ClockTexts.MinutesSeconds(GoldFactoryDataManager.Data?.autoCollectTime ?? 0);
+            StopFocusAutoCollect();
+        }
+        else InitFocusAutoCollect();
+    }
+
+    private void OnAutoCollectChangeTime(int seconds) => autoCollectText.Value = ClockTexts.MinutesSeconds(seconds);
+
+    // Hints -------------------------------------------------------------------------------------------------
+    /// <summary>Starts the auto-collect hint in place of whatever hint runs.</summary>
+    public void InitFocusAutoCollect()
+    {
+        StopAutoCollectHint();
+        StopFocusMainMission();
+        // A hidden button gets no hint: the mission hint takes its turn instead.
+        if (!autoCollectFactory.ActiveInHierarchy)
+        {
+            InitFocusQuickMission(0);
+            return;
+        }
+        isFocusingAutoCollect = true;
+        autoCollectRepeatCallCorou = StartRoutine(AutoCollectHint());
+    }
+
+    private IEnumerator AutoCollectHint()
+    {
+        yield return null;
+        while (true)
+        {
+            var target = autoCollectFactory.Transform;
+            if (!TutorialManager.isFocusingTut && autoCollectFactory.ActiveInHierarchy)
+                NoticeEffectManager.Instance?.SetFingerPointerCV(target, Vector2.Zero, FingerAnchor, true, true);
+            yield return hintShown;
+            NoticeEffectManager.Instance?.SetOffFingerPointerCV(target);
+            yield return autoCollectRest;
+        }
+    }
+
+    private void StopAutoCollectHint()
+    {
+        StopRoutine(autoCollectRepeatCallCorou);
+        autoCollectRepeatCallCorou = null;
+        if (autoCollectFactory.IsAlive()) NoticeEffectManager.Instance?.SetOffFingerPointerCV(autoCollectFactory.Transform);
+    }
+
+    /// <summary>Stops the auto-collect hint; the main-mission hint follows 4 s later.</summary>
+    public void StopFocusAutoCollect()
+    {
+        StopAutoCollectHint();
+        isFocusingAutoCollect = false;
+        InitFocusQuickMission(MainMissionAfterAutoCollect);
+    }
+
+    /// <summary>Restarts the main-mission hint after a delay, unless the auto-collect hint runs.</summary>
+    public void InitFocusQuickMission(float startDelayTime)
+    {
+        StopFocusMainMission();
+        if (isFocusingAutoCollect) return;
+        mainMissionDelay.Seconds = startDelayTime;
+        mainMissionRepeatCallCorou = StartRoutine(MainMissionHint(startDelayTime));
+    }
+
+    private IEnumerator MainMissionHint(float delay)
+    {
+        if (delay > 0) yield return mainMissionDelay;
+        yield return null;
+        while (true)
+        {
+            var button = MissionButton;
+            // No finger on a mission button the player cannot see.
+            if (button != null && !TutorialManager.isFocusingTut && button.GameObject.ActiveInHierarchy)
+                NoticeEffectManager.Instance?.SetFingerPointerCV(button, Vector2.Zero, FingerAnchor, false, true);
+            yield return hintShown;
+            if (button != null) NoticeEffectManager.Instance?.SetOffFingerPointerCV(button);
+            yield return mainMissionRest;
+        }
+    }
+
+    private static Transform? MissionButton => BotMainMenuControl.Instance?.missionBtn.Transform;
+
+    /// <summary>Stops the main-mission hint and takes its finger off the mission button.</summary>
+    public void StopFocusMainMission()
+    {
+        StopRoutine(mainMissionRepeatCallCorou);
+        mainMissionRepeatCallCorou = null;
+        if (MissionButton is { } button) NoticeEffectManager.Instance?.SetOffFingerPointerCV(button);
+    }
+
+    // Beauty badge --------------------------------------------------------------------------------------
+    private void OnBeautyNoteChange()
+    {
+        var notices = NoticeEffectManager.Instance;
+        if (notices == null || beautyNote == null) return;
+        if (beautyNote.currentValue == 0) notices.SetOffNoticeNumberIcon(beautyTitle);
+        else notices.SetNoticeNumberIcon(beautyTitle, beautyNote.currentValue, true, 0, 0, 1, 1);
+    }
+
+    // Tech rows -----------------------------------------------------------------------------------------
+    private static RunTechTypeManager? Engine(int type)
+    {
+        var engines = TechDataManager.Instance?.runTechTypeEngine;
+        return engines != null && type >= 0 && type < engines.Length ? engines[type] : null;
+    }
+
+    private void OnUseCardChange(TechCard card)
+    {
+        RefreshRowText((int)card.techType);
+        RefreshRowBadge((int)card.techType);
+    }
+
+    private void OnStoreCardChange(TechCardStore card) => RefreshRowBadge((int)card.techData.techType);
+
+    /// <summary>The row's short running-buff text, in the colour of the highest running rarity; "0" and white when none runs.</summary>
+    public void RefreshRowText(int type)
+    {
+        if (type < 0 || type >= listRunningTechInfor.Length || listRunningTechInfor[type] is not { } row) return;
+        var engine = Engine(type);
+        TechDataManager.Instance?.SetupDescripRunningBuff(row.valueText, (CardTechType)type, true);
+        if (row.valueText.text is not { } value) return;
+        if (engine != null && engine.RunningCardNumber() > 0)
+            value.Color = LoadSource.cardLevelColor[Math.Clamp(engine.runningLevelMax, 0, LoadSource.cardLevelColor.Length - 1)];
+        else
+        {
+            row.timeText.Value = "0";
+            value.Color = Color.White;
+        }
+    }
+
+    /// <summary>A badge dot on the row while the type has a stored card that can be used.</summary>
+    public void RefreshRowBadge(int type)
+    {
+        if (type < 0 || type >= listRunningTechInfor.Length || listRunningTechInfor[type] is not { } row) return;
+        var notices = NoticeEffectManager.Instance;
+        if (notices == null) return;
+        if (Engine(type)?.IsHasUseableCard() == true) notices.SetNoticeIcon(row.obj.Transform, true, -90, -22.5f, 1, 1);
+        else notices.SetOffNoticeIcon(row.obj.Transform);
+    }
+
+    // Tech board ------------------------------------------------------------------------------------------
+    /// <summary>Opens the board if it is closed, and closes it again 4 s later.</summary>
+    public void AutoExpandTechInforBoard()
+    {
+        if (isOpenTechInforBoard) return;
+        OnClickTechBoard();
+        showExpandTechBoardCorou = StartRoutine(Master.WaitAndDoIE(BoardAutoCloseSeconds, OnClickTechBoard));
+    }
+
+    /// <summary>Slides the board open or closed; a tap mid-slide turns it back from where it is.</summary>
+    public void OnClickTechBoard()
+    {
+        StopRoutine(showExpandTechBoardCorou);
+        showExpandTechBoardCorou = null;
+        boardMove?.Kill();
+        var board = inforTechBoard.Transform;
+        var toggle = openInforTechBoardBtn.Transform;
+        if (!isOpenTechInforBoard)
+        {
+            isOpenTechInforBoard = true;
+            iconTechBoard.SetActive(false);
+            boardMove = DOTweenManager.TweenMoveAnchorVelocityX(board, BoardOpenX, BoardSpeed)
+                .OnComplete(() => toggle.LocalRotationZ = 0);
+        }
+        else
+        {
+            boardMove = DOTweenManager.TweenMoveAnchorVelocityX(board, BoardClosedX, BoardSpeed).OnComplete(() =>
+            {
+                iconTechBoard.SetActive(true);
+                toggle.LocalRotationZ = -180;
+                isOpenTechInforBoard = false;
+            });
+        }
+    }
+}

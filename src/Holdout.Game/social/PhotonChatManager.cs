@@ -1,0 +1,11 @@
+namespace Holdout.Game;
+
+/// <summary>The chat service's rooms, as far as the city names them; the chat itself comes later.</summary>
+public static class PhotonChatManager
+{
+    /// <summary>The room of gifts and notices.</summary>
+    public const string NotificationRoom = "Notification Room";
+
+    /// <summary>The channels every player is in.</summary>
+    public static readonly string[] listDefaultSubChannels = ["World Channel"];
+}
