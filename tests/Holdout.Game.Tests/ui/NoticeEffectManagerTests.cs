@@ -247,6 +247,47 @@ public sealed class NoticeEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_fingers_pointer_and_ring_follow_their_looping_tweens_frame_by_frame_on_real_time_and_again_when_put_anew()
+    {
+        w.Host.Time.TimeScale = 0.5f;
+        var target = new SceneObject("Factory");
+        // Twins played by the tweens the finger's motions stand for.
+        var twinPointer = UiKit.Box(canvas.Transform, "twin pointer", new Vector2(10, 10)).Transform;
+        var twinRing = UiKit.Box(canvas.Transform, "twin ring", new Vector2(10, 10)).Transform;
+        var twinWorld = new SceneObject("twin world").Transform;
+        var frames = new[] { 1 / 60f, 1 / 30f, 0.007f, 0.05f, 1 / 60f, 0.3f };
+
+        for (var put = 0; put < 2; put++)
+        {
+            fx.SetFingerPointerCV(button, Vector2.Zero, new Vector2(0.5f, 0.5f), hasPointer: true, isDestroyOnLoad: false);
+            fx.SetFingerPointerWS(target.Transform, false);
+            Engine.Tweening.Tweens.Kill(twinPointer);
+            Engine.Tweening.Tweens.Kill(twinRing);
+            Engine.Tweening.Tweens.Kill(twinWorld);
+            DOTweenManager.TweenMoveAnchorTime(twinPointer, NoticeEffectManager.PointerFrom, NoticeEffectManager.PointerTo, fx.timeMovePointer)
+                .SetLoops(-1, Engine.Tweening.LoopType.Yoyo);
+            twinRing.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            DOTweenManager.TweenScale(twinRing, new Vector3(1.15f, 1.15f, 1), 0.6f).SetLoops(-1, Engine.Tweening.LoopType.Yoyo);
+            DOTweenManager.TweenMoveTime(twinWorld, NoticeEffectManager.PointerFromWorld, NoticeEffectManager.PointerToWorld, fx.timeMovePointer, isLocal: true)
+                .SetLoops(-1, Engine.Tweening.LoopType.Yoyo);
+            var finger = Shown(NoticeType.focusFingerCV, button).Transform;
+            var world = Shown(NoticeType.focusFingerWS, target.Transform).Transform;
+
+            for (var f = 0; f < 90; f++)
+            {
+                w.Game.Tick(frames[f % frames.Length]);
+                Assert.Equal(twinPointer.AnchoredPosition, finger.GetChild(1).AnchoredPosition);
+                Assert.Equal(twinRing.LocalScale, finger.GetChild(0).LocalScale);
+                Assert.Equal(twinWorld.LocalPosition, world.GetChild(1).LocalPosition);
+                Assert.Equal(twinRing.LocalScale, world.GetChild(0).LocalScale);
+            }
+            fx.SetOffFingerPointerCV(button);
+            fx.SetOffFingerPointerWS(target.Transform);
+            w.Game.Tick();
+        }
+    }
+
+    [Fact]
     public void A_world_finger_sits_at_its_objects_origin_strokes_in_local_space_and_stops_when_set_off()
     {
         var target = new SceneObject("Factory");

@@ -89,6 +89,10 @@ public sealed partial class NoticeEffectManager : Component
     public float timeMovePointer = 0.3f;
 
     private readonly List<RunningEffect> offList = new();
+    // Entries of effects set off, given out again so that putting an effect back makes nothing.
+    private readonly Stack<RunningEffect> spareEntries = new();
+    // The fingers on screen whose motions this manager steps each frame.
+    private readonly List<FingerStroke> strokes = new(4);
     private Action? beforeExit, middleLoad, loadDone;
 
     private static List<T>[] NewLists<T>(int count)
@@ -116,6 +120,18 @@ public sealed partial class NoticeEffectManager : Component
         if (loadDone != null) LoadSceneManager.OnLoadSceneDone -= loadDone;
         beforeExit = middleLoad = loadDone = null;
         Singleton.Unregister(ref instance, this);
+    }
+
+    // After Update and the routines, where a tween made this frame would take its first step too.
+    protected override void LateUpdate()
+    {
+        var dt = Host.Time.UnscaledDeltaTime;
+        for (var i = strokes.Count - 1; i >= 0; i--)
+        {
+            var stroke = strokes[i];
+            if (stroke.IsAlive() && stroke.IsPlaying) stroke.Step(dt);
+            else strokes.RemoveAt(i);
+        }
     }
 
     // Questions ------------------------------------------------------------------------------------
@@ -232,12 +248,13 @@ public sealed partial class NoticeEffectManager : Component
         t.AnchorMax = vtNeo;
         t.AnchoredPosition = pos;
         ZeroZ(t);
+        var stroke = Stroke(obj);
         var pointer = Child(obj, 1);
         if (pointer != null)
         {
             pointer.GameObject.SetActive(hasPointer);
             if (hasPointer)
-                DOTweenManager.TweenMoveAnchorTime(pointer, PointerFrom, PointerTo, timeMovePointer).SetLoops(-1, LoopType.Yoyo);
+                stroke.PlayPointer(pointer, FingerStroke.Property.AnchoredPosition, new Vector3(PointerFrom, 0), new Vector3(PointerTo, 0), timeMovePointer);
         }
         var nearest = NearestCanvas(parent);
         var own = obj.GetComponent<Canvas>();
@@ -248,7 +265,7 @@ public sealed partial class NoticeEffectManager : Component
             own.SortingLayerName = nearest.SortingLayerName;
         }
         else if (nearest == null) DebugManager.LogWarning($"The finger pointer on {parent.GameObject.Name} has no canvas above it.");
-        PlayRipple(obj);
+        PlayRipple(stroke, obj);
         List(NoticeType.focusFingerCV, parent, obj, isDestroyOnLoad);
     }
 
@@ -261,33 +278,35 @@ public sealed partial class NoticeEffectManager : Component
         var obj = TakeUnder(NoticeType.focusFingerWS, parent);
         if (obj == null) return;
         obj.Transform.LocalPosition = Vector3.Zero;
+        var stroke = Stroke(obj);
         var pointer = Child(obj, 1);
         if (pointer != null)
-            DOTweenManager.TweenMoveTime(pointer, PointerFromWorld, PointerToWorld, timeMovePointer, isLocal: true).SetLoops(-1, LoopType.Yoyo);
-        PlayRipple(obj);
+            stroke.PlayPointer(pointer, FingerStroke.Property.LocalPosition, PointerFromWorld, PointerToWorld, timeMovePointer);
+        PlayRipple(stroke, obj);
         List(NoticeType.focusFingerWS, parent, obj, isDestroyOnLoad);
     }
 
     public void SetOffFingerPointerWS(Transform parent) => StopFinger(RemoveEffectObj(NoticeType.focusFingerWS, parent));
 
     // Child 0 stands for the finger's looping "effect" animation: a ring that swells and fades.
-    private static void PlayRipple(SceneObject obj)
+    private static void PlayRipple(FingerStroke stroke, SceneObject obj)
     {
         var ring = Child(obj, 0);
         if (ring == null) return;
-        Tweens.Kill(ring);
-        ring.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        DOTweenManager.TweenScale(ring, new Vector3(1.15f, 1.15f, 1), 0.6f).SetLoops(-1, LoopType.Yoyo);
+        stroke.PlayRing(ring, FingerStroke.Property.LocalScale, new Vector3(0.8f, 0.8f, 1), new Vector3(1.15f, 1.15f, 1), 0.6f);
     }
 
-    private static void StopFinger(SceneObject? obj)
+    /// <summary>The finger's motions, stopped, and stepped by this manager from now on.</summary>
+    private FingerStroke Stroke(SceneObject obj)
     {
-        if (obj == null) return;
-        var ring = Child(obj, 0);
-        if (ring != null) Tweens.Kill(ring);
-        var pointer = Child(obj, 1);
-        if (pointer != null) Tweens.Kill(pointer);
+        // Kept on the pooled object: made once, on the finger's first use.
+        var stroke = obj.GetComponent<FingerStroke>() ?? obj.AddComponent<FingerStroke>();
+        stroke.Stop();
+        if (!strokes.Contains(stroke)) strokes.Add(stroke);
+        return stroke;
     }
+
+    private static void StopFinger(SceneObject? obj) => obj?.GetComponent<FingerStroke>()?.Stop();
 
     /// <summary>The first canvas on the element or its ancestors, as <see cref="Master.GetNearestCanvas"/> finds it from a component.</summary>
     private static Canvas? NearestCanvas(Transform parent)
@@ -460,9 +479,13 @@ public sealed partial class NoticeEffectManager : Component
         var entry = Find(listOrder, parent);
         if (entry == null) return null;
         listCurrentRunning[(int)listOrder].Remove(entry);
-        if (!entry.effectObj.IsAlive()) return null;
-        ReturnToPool(listOrder, entry.effectObj, resetPosition: true);
-        return entry.effectObj;
+        var obj = entry.effectObj;
+        entry.parent = null!;
+        entry.effectObj = null!;
+        spareEntries.Push(entry);
+        if (!obj.IsAlive()) return null;
+        ReturnToPool(listOrder, obj, resetPosition: true);
+        return obj;
     }
 
     /// <summary>Gives an unlisted (one-shot) effect object back to the pool of its kind.</summary>
@@ -507,8 +530,14 @@ public sealed partial class NoticeEffectManager : Component
     private bool Accepts(NoticeType type, Transform? parent, bool isDestroyOnLoad) =>
         CheckNoticeCondition(isDestroyOnLoad) && Alive(parent) && Find(type, parent) == null;
 
-    private void List(NoticeType type, Transform parent, SceneObject obj, bool isDestroyOnLoad) =>
-        listCurrentRunning[(int)type].Add(new RunningEffect { parent = parent, effectObj = obj, isDestroyOnLoad = isDestroyOnLoad });
+    private void List(NoticeType type, Transform parent, SceneObject obj, bool isDestroyOnLoad)
+    {
+        var entry = spareEntries.Count > 0 ? spareEntries.Pop() : new RunningEffect();
+        entry.parent = parent;
+        entry.effectObj = obj;
+        entry.isDestroyOnLoad = isDestroyOnLoad;
+        listCurrentRunning[(int)type].Add(entry);
+    }
 
     /// <summary>The first free object of a kind (made from its template on first demand), switched on, under the parent at scale 1.</summary>
     private SceneObject? TakeUnder(NoticeType type, Transform parent)

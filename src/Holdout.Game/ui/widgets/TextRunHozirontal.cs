@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
-using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;
@@ -10,7 +9,8 @@ namespace Holdout.Game;
 /// <summary>
 /// A running text: a localised line that fits its strip stands still at the rest position; one
 /// that does not scrolls right to left as two copies a gap apart, resting whenever a copy arrives
-/// at the rest position. Moves and rests run on real time.
+/// at the rest position. Moves and rests run on real time, both in the one routine of the line, so
+/// a running marquee makes nothing a pass.
 /// </summary>
 public sealed class TextRunHozirontal : Component
 {
@@ -31,14 +31,21 @@ public sealed class TextRunHozirontal : Component
     public bool isRunning;
     public TextData? textData;
     public TextData? addedText;
-    /// <summary>Hosts the waits; the widget itself unless a screen gives a component that stays active.</summary>
+    /// <summary>Hosts the marquee's routine; the widget itself unless a screen gives a component that stays active.</summary>
     public Component? mono;
+    /// <summary>The routine that places the line and, when it runs, moves and rests it for as long as it shows.</summary>
     public Routine? corou;
 
+    // Accumulated frame times miss a move's exact end by a rounding error; closer than this counts as arrived.
+    private const float ArriveEpsilon = 1e-5f;
+
     private float pos1, pos2;
-    private Action? languageHandler, copyBArrived, copyAArrived, firstPass, secondPass, nextPass;
+    private Action? languageHandler;
     // One wait object, re-armed by each rest, so a running marquee allocates nothing while it waits.
     private WaitRealSeconds? restWait;
+    // The move under way: the copy that leaves the strip, the copy that comes to rest, seconds into it.
+    private Slide leaving, arriving;
+    private float moveTime;
 
     private Transform CopyA => textRun[0].Transform;
     private Transform CopyB => textRun[1].Transform;
@@ -47,11 +54,6 @@ public sealed class TextRunHozirontal : Component
     protected override void Awake()
     {
         languageHandler = OnChangeLanguage;
-        copyBArrived = () => Rest(secondPass!);
-        copyAArrived = () => Rest(nextPass!);
-        firstPass = () => MoveText(pos1, pos2);
-        secondPass = SecondHalf;
-        nextPass = () => MoveText(pos1, pos2);
         LanguageManager.OnChangeLanguage += languageHandler;
         foreach (var copy in textRun) copy.GameObject.SetActive(false);
     }
@@ -62,7 +64,9 @@ public sealed class TextRunHozirontal : Component
     {
         if (languageHandler != null) LanguageManager.OnChangeLanguage -= languageHandler;
         languageHandler = null;
-        KillMoves();
+        // The routine may run on another component, which outlives this one.
+        corou?.Stop();
+        corou = null;
     }
 
     /// <summary>Shows the text (with <paramref name="addedText"/> after it) and scrolls it when it does not fit.</summary>
@@ -86,7 +90,6 @@ public sealed class TextRunHozirontal : Component
             corou.Stop();
             corou = null;
         }
-        KillMoves();
         SetoffText(0);
         SetoffText(1);
     }
@@ -103,7 +106,8 @@ public sealed class TextRunHozirontal : Component
 
     public void SetoffText(int index) => textRun[index].Clear();
 
-    // Once copy A is laid out: both copies take their text's width, and the line either stands or runs.
+    // Once copy A is laid out: both copies take their text's width, and the line either stands or runs:
+    // rest, copy A out as copy B in, rest, copy B out as copy A in, and again.
     private IEnumerator Place()
     {
         yield return WaitEndOfFrame.Instance;
@@ -121,7 +125,18 @@ public sealed class TextRunHozirontal : Component
             yield break;
         }
         textRun[1].GameObject.SetActive(true);
-        Rest(firstPass!);
+        while (isRunning)
+        {
+            yield return Rest();
+            if (!isRunning) yield break;
+            StartMove(CopyA, CopyB);
+            while (!StepMove()) yield return null;
+            yield return Rest();
+            if (!isRunning) yield break;
+            StartMove(CopyB, CopyA);
+            while (!StepMove()) yield return null;
+        }
+        corou = null;
     }
 
     private float WidthOf(int index)
@@ -130,47 +145,68 @@ public sealed class TextRunHozirontal : Component
         return label == null ? 0 : TextSizeCalculator.FitToText(label).X;
     }
 
-    /// <summary>One pass: copy A leaves the strip while copy B comes to rest; then the other way round.</summary>
-    public void MoveText(float pos1, float pos2)
+    /// <summary>The rest at a stop, re-armed with <see cref="timeStop"/>.</summary>
+    private WaitRealSeconds Rest()
     {
-        this.pos1 = pos1;
-        this.pos2 = pos2;
-        corou = null;
-        DOTweenManager.TweenMoveAnchorVelocityX(CopyA, alignmentLeft, pos1, velocityText).SetEase(Ease.Linear);
-        DOTweenManager.TweenMoveAnchorVelocityX(CopyB, pos2, alignmentLeft, velocityText).SetEase(Ease.Linear).OnComplete(copyBArrived!);
-    }
-
-    private void SecondHalf()
-    {
-        corou = null;
-        DOTweenManager.TweenMoveAnchorVelocityX(CopyB, alignmentLeft, pos1, velocityText).SetEase(Ease.Linear);
-        DOTweenManager.TweenMoveAnchorVelocityX(CopyA, pos2, alignmentLeft, velocityText).SetEase(Ease.Linear).OnComplete(copyAArrived!);
-    }
-
-    private void Rest(Action then)
-    {
-        if (!isRunning) return;
         restWait ??= new WaitRealSeconds(timeStop);
         restWait.Seconds = timeStop;
-        corou = Mono.StartRoutine(RestThen(then));
+        return restWait;
     }
 
-    private IEnumerator RestThen(Action then)
+    /// <summary>One half of a pass: <paramref name="outgoing"/> leaves the strip to the left while <paramref name="incoming"/> comes from the right to rest.</summary>
+    private void StartMove(Transform outgoing, Transform incoming)
     {
-        yield return restWait;
-        then();
+        leaving = new Slide(outgoing, alignmentLeft, pos1, velocityText);
+        arriving = new Slide(incoming, pos2, alignmentLeft, velocityText);
+        moveTime = 0;
+    }
+
+    /// <summary>One frame of the move, in the routine's phase; true once the incoming copy is at rest.</summary>
+    private bool StepMove()
+    {
+        moveTime += Host.Time.UnscaledDeltaTime;
+        leaving.Show(moveTime);
+        if (!arriving.Show(moveTime)) return false;
+        leaving.Show(float.PositiveInfinity);
+        return true;
+    }
+
+    /// <summary>A copy's linear move along x at a constant speed, as a speed-given linear tween plays it.</summary>
+    private readonly struct Slide
+    {
+        private readonly Transform copy;
+        private readonly float from, to, duration;
+
+        public Slide(Transform copy, float from, float to, float velocity)
+        {
+            this.copy = copy;
+            this.from = from;
+            this.to = to;
+            if (velocity > 0 && float.IsFinite(velocity)) duration = MathF.Abs(to - from) / velocity;
+            else
+            {
+                DebugManager.LogError($"The running text on {copy.GameObject.Name} was given the speed {velocity}; it jumps at once.");
+                duration = 0;
+            }
+            Set(from);
+        }
+
+        /// <summary>Puts the copy where it is <paramref name="seconds"/> into the move; true once it has arrived.</summary>
+        public bool Show(float seconds)
+        {
+            if (!copy.GameObject.IsAlive) return true;
+            var done = seconds >= duration - ArriveEpsilon;
+            Set(done ? to : from + (to - from) * (seconds / duration));
+            return done;
+        }
+
+        private void Set(float x) => copy.AnchoredPosition = new Vector2(x, copy.AnchoredPosition.Y);
     }
 
     /// <summary>Runs the text again in the new language, from rest.</summary>
     public void OnChangeLanguage()
     {
         if (isRunning && textData != null) SetTextRun(textData, addedText);
-    }
-
-    private void KillMoves()
-    {
-        foreach (var copy in textRun)
-            if (copy.IsAlive()) Tweens.Kill(copy.Transform);
     }
 
     // Building ----------------------------------------------------------------------------------------

@@ -40,6 +40,53 @@ public sealed class HudAllocationTests : IDisposable
     }
 
     [Fact]
+    public void Putting_the_finger_again_and_a_whole_marquee_cycle_allocate_nothing_once_each_has_run()
+    {
+        rig = new HudRig(6, features: false, factories: 12);
+        rig.mine.Assets.diamond.SetupData(999_999);
+        var hud = rig.HudControl;
+        var target = hud.autoCollectFactory.Transform;
+        var run = hud.quickMissionText;
+        hud.quickMission.SetActive(true);
+        run.SetTextRun(new TextData("general", "blank text", ["Chapter 1: build 3 gold factories and raise one of them to tier 2"]));
+        rig.Tick();
+        var a = run.textRun[0].Transform;
+        var b = run.textRun[1].Transform;
+        var rest = (float)run.alignmentLeft;
+        // Both halves of the cycle: each copy's move across the strip and the rest after it.
+        var cycle = 2 * (run.timeStop + (b.AnchoredPosition.X - rest) / run.velocityText);
+        var window = MathF.Max(12, cycle + 1);
+
+        // Warm-up: a whole cycle and a finger put and taken off, so every first use is behind us.
+        rig.RunFor(cycle + 6);
+        Assert.True(run.isRunning);
+
+        int puts = 0, aLeaves = 0, bLeaves = 0;
+        bool shown = HudRig.Finger(target), aAtRest = a.AnchoredPosition.X == rest, bAtRest = b.AnchoredPosition.X == rest;
+        var frames = (int)MathF.Ceiling(window * 60);
+        var bytes = Allocations.FewestBytes(() =>
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                rig.Tick();
+                var now = HudRig.Finger(target);
+                if (now && !shown) puts++;
+                shown = now;
+                var aNow = a.AnchoredPosition.X == rest;
+                var bNow = b.AnchoredPosition.X == rest;
+                if (aAtRest && !aNow) aLeaves++;
+                if (bAtRest && !bNow) bLeaves++;
+                aAtRest = aNow;
+                bAtRest = bNow;
+            }
+        });
+
+        Assert.True(puts >= 2, $"{puts} finger puts in {window} s");
+        Assert.True(aLeaves >= 1 && bLeaves >= 1, $"copy A left its rest {aLeaves} times, copy B {bLeaves} in {window} s");
+        Assert.True(bytes == 0, $"{bytes} B over {window} s");
+    }
+
+    [Fact]
     public void The_auto_collect_countdown_allocates_nothing_a_second()
     {
         rig = new HudRig(6, features: false, factories: 12);
