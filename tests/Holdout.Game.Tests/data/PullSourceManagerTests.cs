@@ -49,6 +49,7 @@ public sealed class PullSourceManagerTests : IDisposable
 
         OnlEventsManager.GetAllEventsStats(rig.OperatorRead("Events"));
         GiftCodeManager.GetAllGiftCodeStats(rig.OperatorRead("GiftCodes"));
+        var codes = new SceneObject("GiftCodeManager", host: rig.Game.Host).AddComponent<GiftCodeManager>();
 
         Assert.True(OnlEventsManager.xDiamondEvent.isActive);
         Assert.Equal(12, OnlEventsManager.xDiamondEvent.startTime.month);
@@ -56,12 +57,12 @@ public sealed class PullSourceManagerTests : IDisposable
         Assert.False(OnlEventsManager.noelPotionEvent.isActive);
         Assert.False(OnlEventsManager.salePotionEvent.isActive);
         Assert.True(OnlEventsManager.noelWheelEvent.isActive);
-        Assert.Equal(["ONE", "TWO", "THREE"], GiftCodeManager.listGiftCodeStats.Select(c => c.code));
-        Assert.Equal(("gold", 2, 5), (GiftCodeManager.listGiftCodeStats[0].items[0].itemName, GiftCodeManager.listGiftCodeStats[0].items[0].packageId, GiftCodeManager.listGiftCodeStats[0].items[0].number));
-        Assert.Equal(new Date(2026, 1, 2, 0, 0, 0), GiftCodeManager.listGiftCodeStats[2].startTime);
+        Assert.Equal(["ONE", "TWO", "THREE"], codes.listAllGiftCodes.Select(c => c.code));
+        Assert.Equal(("gold", 2, 5), (codes.listAllGiftCodes[0].items[0].itemName, codes.listAllGiftCodes[0].items[0].packageId, codes.listAllGiftCodes[0].items[0].number));
+        Assert.Equal(new Date(2026, 1, 2, 0, 0, 0), codes.listAllGiftCodes[2].startTime);
 
         GiftCodeManager.GetAllGiftCodeStats(rig.OperatorRead("NoSuchNode"));
-        Assert.Empty(GiftCodeManager.listGiftCodeStats);
+        Assert.Empty(codes.listAllGiftCodes);
     }
 
     private void WritePlayer(string id, string json) => rig.OperatorWrite(PullSourceManager.GetUserPath("Server 1", id), json);

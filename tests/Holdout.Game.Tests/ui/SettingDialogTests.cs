@@ -98,8 +98,8 @@ public sealed class SettingDialogTests : IDisposable
         var t = Dialog.UserProfileDialogI.settingBtn.Transform;
         w.TapCanvas(t.TransformPoint(t.Rect.Center));
         Assert.Same(Settings, w.Dialogs.listDialogs[^1].dialog);
-        Assert.False(Settings.newsBtn.GameObject.ActiveSelf);
-        Assert.False(Settings.redeemBtn.GameObject.ActiveSelf);
+        Assert.True(Settings.newsBtn.GameObject.ActiveSelf);
+        Assert.True(Settings.redeemBtn.GameObject.ActiveSelf);
         Assert.True(Settings.inforFactoryToggle.IsOn);
     }
 

@@ -21,6 +21,7 @@ public static class CityScene
         if (!GoldFactoryDataManager.Instance.IsAlive() && !GameController.Instance.IsAlive()) { CityDevStart.Begin(); return; }
         var root = new SceneObject(RootName);
         root.AddComponent<MainMenuControl>();
+        root.AddComponent<NewsControl>();
 
         var camera = CameraMainMenu.Create(CityMapLayout.CameraStart, CityMapLayout.CameraStartSize);
         camera.GameObject.GetComponent<Camera>()!.BackgroundColor = CityPaint.Ash;

@@ -65,9 +65,6 @@ public sealed class SettingDialog : DialogBase
         loginBtn = TileButton(second.Transform, "loginBtn", "login", "UI/Settings/login");
         newsBtn = TileButton(second.Transform, "newsBtn", "news", "UI/Settings/news");
         redeemBtn = TileButton(second.Transform, "redeemBtn", "redeem", "Items/gift");
-        // Shown once the news board and the gift-code dialog bind them; their counts already add up.
-        newsBtn.GameObject.SetActive(false);
-        redeemBtn.GameObject.SetActive(false);
 
         // The control set-up runs when the dialog is first shown, as its scene object's start would.
         frame.Panel.AddComponent<FirstShow>().dialog = this;
