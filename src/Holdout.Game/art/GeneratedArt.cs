@@ -94,7 +94,7 @@ public sealed class GeneratedArt : ISpriteArtist
     {
         if (string.IsNullOrWhiteSpace(path)) return default;
         var request = new ArtRequest(path);
-        if (ArtSettings.Owns(request.Lower, request.Folder)) return default;
+        if (ArtSettings.Owns(request.Lower, request.Folder) || ArtLevelUp.Owns(request.Folder)) return default;
         return Classify(request) switch
         {
             ArtKind.Button or ArtKind.Tab => new Vector4(40),
@@ -283,6 +283,7 @@ public sealed class GeneratedArt : ISpriteArtist
     private static PixelImage PaintRequest(ArtRequest r)
     {
         if (ArtSettings.TryPaint(r.Lower, r.Folder, r.Last) is { } own) return own;
+        if (ArtLevelUp.TryPaint(r.Folder, r.Last) is { } levelUp) return levelUp;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)

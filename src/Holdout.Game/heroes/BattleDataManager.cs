@@ -19,4 +19,7 @@ public sealed class BattleDataManager : Component
         MazeStage = 0,
         Demo = 1,
     }
+
+    /// <summary>The zombie levels a player level opens to attack: none, as the game stands.</summary>
+    public static int[] GetAttackableZombie(int level) => [];
 }

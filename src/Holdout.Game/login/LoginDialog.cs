@@ -72,7 +72,7 @@ public sealed class LoginDialog : DialogBase
         nonGuestLogoutBtn.OnClick.AddListener(OnClickLogout);
     }
 
-    private static bool IsGuest => FirebaseManager.auth?.CurrentUser is { IsAnonymous: true };
+    internal static bool IsGuest => FirebaseManager.auth?.CurrentUser is { IsAnonymous: true };
 
     public void SetupDialog(bool ableLogout)
     {

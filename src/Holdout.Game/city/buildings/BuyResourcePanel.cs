@@ -214,6 +214,9 @@ public sealed class BuyResourcePanel : Component
         MusicGlobal.Instance?.PlaySound(sound, false, false, null, house.houseType == ResourceHouseType.Security);
         var whole = BigNumbers.ClampInt(BigNumbers.ToBig(amount));
         var type = (int)house.statsBase.resourceType;
+        var beautyCounter = BeautyDataManager.HouseCounter(house.houseType);
+        BeautyDataManager.Instance.ChangeBeautyProcessValue(beautyCounter, whole);
+        BeautyDataManager.Instance.CheckBeautyProcess(beautyCounter);
         MissionDataManager.BuyResource((int)house.houseType, whole);
         WeeklyMissionControl.BuyResourceWeekly(type, whole);
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.buyFood + type, whole);

@@ -150,6 +150,8 @@ public sealed partial class GoldFactoryDataManager
         engine.currentUpgradedMoney[line] = record.GetUpgradedGoldFromBase(line);
 
         wallet.AddActionExp(n);
+        BeautyDataManager.Instance.ChangeBeautyProcessValue(BeautyDataManager.GoldFactoryUpgrade, n);
+        BeautyDataManager.Instance.CheckBeautyProcess(BeautyDataManager.GoldFactoryUpgrade);
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.upgradeLevel, n);
         MissionDataManager.UpgradeFactoryDetail(line, n);
         WeeklyMissionControl.UpgradeDetailFactoryWeekly(n);

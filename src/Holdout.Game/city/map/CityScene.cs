@@ -41,6 +41,7 @@ public static class CityScene
         var hud = UIMainMenuControl.Create();
         mine.buildFactoryButton = hud.buildFactory.Transform;
         GoldMineUpgradeDisplay.Create();
+        LevelUpScene.Create();
         if (MoneyEffect.Instance == null) MoneyEffect.Create();
     }
 

@@ -168,6 +168,7 @@ public sealed class ResourceHouseRunTests : IDisposable
         Assert.Equal(334, house.resourceTime);
         Assert.Equal(1000, RecordManager.lastBoughtResource.IntValue());
         Assert.Equal(1000, MissionDataManager.Counter("buyResource-0"));
+        Assert.Equal(1000, rig.frame.allData.beautyData.process.boughtHouseResources);
 
         rig.Seconds(2);
         Assert.Equal(994, rig.Res.normalHouse.currentValue.IntValue());
@@ -207,6 +208,7 @@ public sealed class ResourceHouseRunTests : IDisposable
         Assert.Equal(10, rig.frame.allData.userAssetData.gold.IntValue());
         Assert.Equal(0, rig.Res.normalHouse.currentValue.IntValue());
         Assert.True(BotViewPanel.Instance.IsOpen);
+        Assert.Equal(0, rig.frame.allData.beautyData.process.boughtHouseResources);
     }
 
     [Fact]

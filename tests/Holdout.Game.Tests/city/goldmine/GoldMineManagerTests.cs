@@ -402,6 +402,7 @@ public sealed class GoldMineManagerTests : IDisposable
         Assert.Equal(rig.Data.listGoldFactory[0].GetExploitedGoldFromBase().IntValue(), engine.goldValue.IntValue());
         Assert.Equal(rig.Data.listGoldFactory[0].GetUpgradedGoldFromBase(2).IntValue(), engine.currentUpgradedMoney[2].IntValue());
         Assert.Equal(3, rig.wallet.frame.allData.recordData.upgradeFactoryTimes);
+        Assert.Equal(3, rig.wallet.frame.allData.beautyData.process.goldFactoryUpgrade);
         Assert.Equal(3, MissionDataManager.Counter("upgradeFactoryIndex-2"));
         Assert.Equal(0, GoldFactoryDataManager.QuoteLineUpgrade(engine, 2, 50).levels);
         Assert.False(rig.mine.CommitLineUpgrade(engine, 2, 1).ok);
