@@ -65,7 +65,7 @@ public sealed class ItemViewDialog : DialogBase
     /// close button, a tap outside, a scene change or quitting all pay what was shown.
     /// </summary>
     public static void OpenClaim(TextData[] textDatas, ItemStats.Item[]? items, ResourceUser[]? resources = null,
-        Action? onClaimed = null)
+        Action? onClaimed = null, bool anim = true)
     {
         var dialogs = Dialog.Instance;
         if (dialogs == null) { DebugManager.LogError("Rewards were to be shown with no dialog host: they are paid at once."); }
@@ -80,7 +80,7 @@ public sealed class ItemViewDialog : DialogBase
         dialogs.OpenItemViewDialog(textDatas, () =>
         {
             // Listed once: coming back to the top after a description box keeps the same claim.
-            if (!listed) d.rewardsView.SetupItems(items, resources, true);
+            if (!listed) d.rewardsView.SetupItems(items, resources, anim);
             else d.rewardsView.SetupElement(false);
             listed = true;
             d.SetClaimBtn();
