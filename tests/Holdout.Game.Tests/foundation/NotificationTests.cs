@@ -1,6 +1,4 @@
-using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
-using Holdout.Services;
 using Holdout.Services.Notifications;
 
 namespace Holdout.Game.Tests.Foundation;
@@ -90,15 +88,12 @@ public sealed class NotificationScheduleTests
 public sealed class NotificationRewardTests : IDisposable
 {
     private readonly GameTestHost game = new(new DateTimeOffset(2025, 6, 10, 21, 0, 0, TimeSpan.Zero));
-    private readonly MemoryLocalNotifications notifications = new();
-
     public void Dispose() => game.Dispose();
 
     private void BootToCity(string? openedFrom)
     {
-        notifications.OpeningChannel = openedFrom;
-        var services = new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory, notifications: notifications);
-        HoldoutGame.Boot(game.Host, services);
+        game.Notifications.OpeningChannel = openedFrom;
+        game.Boot();
         game.Until("the city", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading, maxFrames: 1200);
         game.Frames(10);
     }
@@ -115,7 +110,7 @@ public sealed class NotificationRewardTests : IDisposable
         var dialog = Assert.IsType<ItemViewDialog>(TopDialog);
         Assert.Equal(MobileNotificationManagerAndroid.dailyNotificationChannelName, MobileNotificationManagerAndroid.loginByNotificationChannel);
         // The launch cancelled what an earlier quit had scheduled.
-        Assert.Equal(1, notifications.CancelCount);
+        Assert.Equal(1, game.Notifications.CancelCount);
         var before = Diamonds;
 
         dialog.claimBtn.OnClick.Invoke();
@@ -133,7 +128,7 @@ public sealed class NotificationRewardTests : IDisposable
 
         Assert.IsNotType<ItemViewDialog>(TopDialog);
         Assert.Equal(MobileNotificationManagerAndroid.beautyNotificationChannelName, MobileNotificationManagerAndroid.loginByNotificationChannel);
-        Assert.Equal(4, notifications.Channels.Count);
+        Assert.Equal(4, game.Notifications.Channels.Count);
     }
 
     [Fact]
@@ -143,14 +138,14 @@ public sealed class NotificationRewardTests : IDisposable
         Assert.IsNotType<ItemViewDialog>(TopDialog);
 
         game.Host.SetPause(true);
-        Assert.Equal(7, notifications.Scheduled.Count(n => n.Channel == MobileNotificationManagerAndroid.dailyNotificationChannelName));
-        Assert.Equal(new DateTimeOffset(2025, 6, 10, 20, 30, 0, TimeSpan.Zero), notifications.Scheduled[0].FireTime);
+        Assert.Equal(7, game.Notifications.Scheduled.Count(n => n.Channel == MobileNotificationManagerAndroid.dailyNotificationChannelName));
+        Assert.Equal(new DateTimeOffset(2025, 6, 10, 20, 30, 0, TimeSpan.Zero), game.Notifications.Scheduled[0].FireTime);
 
-        notifications.OpeningChannel = MobileNotificationManagerAndroid.recentNotificationChannelName;
+        game.Notifications.OpeningChannel = MobileNotificationManagerAndroid.recentNotificationChannelName;
         game.Host.SetPause(false);
         game.Frames(10);
 
-        Assert.Empty(notifications.Scheduled);
+        Assert.Empty(game.Notifications.Scheduled);
         Assert.IsType<ItemViewDialog>(TopDialog);
     }
 
@@ -160,7 +155,7 @@ public sealed class NotificationRewardTests : IDisposable
         BootToCity(null);
         TutorialManager.isRunningTut = true;
         game.Host.SetPause(true);
-        notifications.OpeningChannel = MobileNotificationManagerAndroid.dailyNotificationChannelName;
+        game.Notifications.OpeningChannel = MobileNotificationManagerAndroid.dailyNotificationChannelName;
         game.Host.SetPause(false);
         game.Frames(10);
         Assert.IsNotType<ItemViewDialog>(TopDialog);
