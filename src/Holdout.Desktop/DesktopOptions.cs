@@ -16,6 +16,9 @@ public sealed class DesktopOptions
           --scene NAME        start in a development scene (ui-gallery) in place of the game
           --device-id ID      act as this device, with its own files in DIR/devices/ID
                               (two copies on one machine act as two devices)
+          --from-notification CHANNEL
+                              start as if opened from a notification of that channel
+                              (e.g. "Daily Notification")
           --help              show this text
         """;
 
@@ -38,6 +41,8 @@ public sealed class DesktopOptions
     /// none: the id stored in the data folder, and the files where they have always been.
     /// </summary>
     public string? DeviceId { get; private set; }
+    /// <summary>The channel of the notification the game starts as opened from; none: a plain start.</summary>
+    public string? FromNotification { get; private set; }
 
     /// <summary>Reads the arguments; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -92,6 +97,11 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.DeviceId = device;
+                    break;
+                case "--from-notification":
+                    if (!TakeValue(args, ref i, inline, arg, out var channel, out error)) return false;
+                    if (channel.Length == 0) { error = "--from-notification needs a channel"; return false; }
+                    options.FromNotification = channel;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, inline, arg, out var scene, out error)) return false;

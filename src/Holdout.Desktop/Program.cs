@@ -101,7 +101,9 @@ public static class Program
         var settings = new Services.ServiceSettings();
         if (options.TimeHost != null) settings.TimeHost = options.TimeHost;
         var services = new Services.PlatformServices(settings, host.Clock, deviceDir, deviceId: options.DeviceId,
-            cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir), browser: new Services.Web.SystemBrowser());
+            cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir), browser: new Services.Web.SystemBrowser(),
+            notifications: new Services.Notifications.JsonLinesLocalNotifications(Path.Combine(deviceDir, "notifications.jsonl"), host.Clock,
+                options.FromNotification));
         Game.HoldoutGame.Boot(host, services, options.StartScene);
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
@@ -125,6 +127,8 @@ public static class Program
             Raylib.EndDrawing();
             if (last) break;
         }
+        // A phone sends an app to the background before it ends it: quitting schedules the notifications.
+        host.SetPause(true);
         return shotOk ? 0 : 1;
     }
 

@@ -1,6 +1,7 @@
 using Holdout.Engine.Assets;
 using Holdout.Services.Analytics;
 using Holdout.Services.Cloud;
+using Holdout.Services.Notifications;
 using Holdout.Services.Web;
 
 namespace Holdout.Services;
@@ -18,9 +19,12 @@ public sealed class PlatformServices : IDisposable
     /// <param name="deviceId">Stands in for this installation's device id (the desktop's --device-id).</param>
     /// <param name="cloudDatabaseFile">The cloud database file, shared by processes that name the same one; none: cloud.db in the data folder.</param>
     /// <param name="browser">Opens web pages; none: a headless stand-in that opens nothing.</param>
+    /// <param name="notifications">The device's local notifications; none: a JSON-lines record in the data folder.</param>
     public PlatformServices(ServiceSettings settings, TimeProvider clock, string dataDirectory, IWebRequests? web = null, IAnalyticsSink? analytics = null,
-        string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null, IBrowser? browser = null)
+        string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null, IBrowser? browser = null,
+        ILocalNotifications? notifications = null)
     {
+        Notifications = notifications ?? new JsonLinesLocalNotifications(Path.Combine(dataDirectory, "notifications.jsonl"), clock);
         Browser = browser ?? new HeadlessBrowser();
         Settings = settings;
         // The cloud opens its file on first use, so services that never touch it cost nothing.
@@ -49,6 +53,7 @@ public sealed class PlatformServices : IDisposable
     public IAnalyticsSink Analytics { get; }
     /// <summary>The system browser on the desktop; headless runs only keep the addresses.</summary>
     public IBrowser Browser { get; }
+    public ILocalNotifications Notifications { get; }
 
     /// <summary>The cloud database; its root acts as the signed-in user of <see cref="Auth"/>.</summary>
     public ICloudDatabase Cloud => cloud.Value;

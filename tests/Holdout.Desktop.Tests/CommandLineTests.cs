@@ -13,6 +13,8 @@ public sealed class CommandLineTests
     [InlineData("--window", "540x16384")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir")]
+    [InlineData("--from-notification")]
+    [InlineData("--from-notification", "")]
     public void BadOptionExitsWithCodeTwoAndOneLine(params string[] args)
     {
         var r = ProgramRunner.Run(args, TimeSpan.FromSeconds(30));
@@ -59,6 +61,15 @@ public sealed class CommandLineTests
         Assert.True(DesktopOptions.TryParse(["--window", "720x1280", "--frames=30", "--screenshot", "a/b.PNG", "--data-dir=/tmp/x"], out var o, out var error), error);
 
         Assert.Equal((720, 1280, 30, "a/b.PNG", "/tmp/x"), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.DataDirectory));
+    }
+
+    [Fact]
+    public void FromNotificationTakesTheChannelWithItsSpace()
+    {
+        Assert.True(DesktopOptions.TryParse(["--from-notification", "Daily Notification"], out var o, out var error), error);
+        Assert.Equal("Daily Notification", o.FromNotification);
+        Assert.True(DesktopOptions.TryParse([], out var plain, out _));
+        Assert.Null(plain.FromNotification);
     }
 
     [Fact]

@@ -113,6 +113,8 @@ public sealed partial class LoginDisplayManager2
         HideLoadPanel();
         // The login's last info text has nothing to say over the city.
         SetInfo("");
+        if (MobileNotificationManagerAndroid.Rewards(MobileNotificationManagerAndroid.loginByNotificationChannel))
+            MobileNotificationManagerAndroid.ShowNotiReward();
     }
 
     // Live watches ---------------------------------------------------------------------------------

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Holdout.Services.Analytics;
 
 /// <summary>Where analytics events go.</summary>
@@ -28,9 +26,9 @@ public sealed class MemoryAnalyticsSink : IAnalyticsSink
 /// <summary>One JSON line per event in a file of the data folder: time, name and parameters.</summary>
 public sealed class JsonLinesAnalyticsSink(string path, TimeProvider clock) : IAnalyticsSink
 {
-    private readonly object gate = new();
+    private readonly JsonLinesFile file = new(path, "Analytics log");
     public bool CollectionEnabled { get; set; }
-    public string FilePath { get; } = path;
+    public string FilePath => file.FilePath;
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object?>>? parameters = null) =>
         Append(new Dictionary<string, object?>
@@ -43,20 +41,5 @@ public sealed class JsonLinesAnalyticsSink(string path, TimeProvider clock) : IA
     public void SetUserProperty(string name, string? value) =>
         Append(new Dictionary<string, object?> { ["time"] = clock.GetUtcNow().ToString("O"), ["userProperty"] = name, ["value"] = value });
 
-    private void Append(Dictionary<string, object?> record)
-    {
-        try
-        {
-            var line = JsonSerializer.Serialize(record) + "\n";
-            lock (gate)
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-                File.AppendAllText(FilePath, line);
-            }
-        }
-        catch (IOException e)
-        {
-            Holdout.Engine.EngineLog.Warning($"Analytics log not written: {e.Message}");
-        }
-    }
+    private void Append(Dictionary<string, object?> record) => file.Append(record);
 }

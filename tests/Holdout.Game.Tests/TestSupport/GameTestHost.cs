@@ -1,6 +1,8 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Services;
+using Holdout.Services.Notifications;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Game.Tests.TestSupport;
@@ -27,11 +29,13 @@ public sealed class GameTestHost : IDisposable
     public GameHost Host { get; }
     public FakeTimeProvider Clock { get; }
     public string DataDirectory { get; }
+    /// <summary>What the game hands the device's notification service, kept in memory.</summary>
+    public MemoryLocalNotifications Notifications { get; } = new();
 
     /// <summary>Registers the game's scenes and loads the first one.</summary>
     public GameTestHost Boot()
     {
-        HoldoutGame.Boot(Host);
+        HoldoutGame.Boot(Host, new PlatformServices(new ServiceSettings(), Clock, DataDirectory, notifications: Notifications));
         return this;
     }
 
