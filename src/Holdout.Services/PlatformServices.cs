@@ -1,4 +1,5 @@
 using Holdout.Engine.Assets;
+using Holdout.Services.Ads;
 using Holdout.Services.Analytics;
 using Holdout.Services.Cloud;
 using Holdout.Services.Web;
@@ -19,9 +20,11 @@ public sealed class PlatformServices : IDisposable
     /// <param name="cloudDatabaseFile">The cloud database file, shared by processes that name the same one; none: cloud.db in the data folder.</param>
     /// <param name="browser">Opens web pages; none: a headless stand-in that opens nothing.</param>
     public PlatformServices(ServiceSettings settings, TimeProvider clock, string dataDirectory, IWebRequests? web = null, IAnalyticsSink? analytics = null,
-        string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null, IBrowser? browser = null)
+        string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null, IBrowser? browser = null,
+        IRewardedAds? ads = null)
     {
         Browser = browser ?? new HeadlessBrowser();
+        Ads = ads ?? new LocalRewardedAds();
         Settings = settings;
         // The cloud opens its file on first use, so services that never touch it cost nothing.
         var dbFile = cloudDatabaseFile ?? Path.Combine(dataDirectory, "cloud.db");
@@ -49,6 +52,8 @@ public sealed class PlatformServices : IDisposable
     public IAnalyticsSink Analytics { get; }
     /// <summary>The system browser on the desktop; headless runs only keep the addresses.</summary>
     public IBrowser Browser { get; }
+    /// <summary>The rewarded-video network; locally a stand-in that plays a short clip.</summary>
+    public IRewardedAds Ads { get; }
 
     /// <summary>The cloud database; its root acts as the signed-in user of <see cref="Auth"/>.</summary>
     public ICloudDatabase Cloud => cloud.Value;
