@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 using Holdout.Services.Ads;
 
@@ -69,6 +70,19 @@ public sealed class AdManagerTests : IDisposable
         Assert.True(ads.rewardedAd!.IsLoaded);
         rig.game.RunFor(2, WalletRig.Dt);
         Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void The_clip_allocates_nothing_while_it_plays()
+    {
+        rig.Data.isNoAds = false;
+        ads.InitAds();
+        ads.ShowRewardAd(Reward);
+        rig.game.RunFor(0.5f, WalletRig.Dt);
+        // Each round crosses a change of the countdown.
+        var bytes = Allocations.FewestBytes(() => rig.game.RunFor(1.1f, WalletRig.Dt));
+        Assert.True(AdManager.isRewardedVideoRunning);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -150,8 +150,9 @@ public sealed class NPCManager : Component
         }
 
         var box = UiKit.Panel(root.Transform, "contentObj", new Vector2(UiSizes.DialogMaxWidth, 460), anchor: UiKit.Bottom, position: new Vector2(0, 300));
-        var tag = UiKit.Panel(box.Transform, "Name plate", new Vector2(360, 88), UiKit.PanelDark, UiKit.TopLeft, new Vector2(40, 44));
-        tag.Color = UiColors.Amber;
+        var tag = UiKit.Box(box.Transform, "Name plate", new Vector2(360, 96), UiKit.TopLeft, new Vector2(40, 48)).AddComponent<Image>();
+        UiKit.SetFace(tag, ButtonStyle.Primary);
+        tag.RaycastTarget = false;
         var name = UiKit.Label(UiKit.Node(tag.Transform, "npcNameText", 8), "", UiSizes.Body, UiColors.Ink, bold: true);
         var line = UiKit.Label(UiKit.Node(box.Transform, "contentText", 48), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.UpperLeft);
         line.AutoShrink = false;
