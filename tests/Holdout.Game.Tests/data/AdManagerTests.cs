@@ -29,6 +29,13 @@ public sealed class AdManagerTests : IDisposable
 
     private void Reward() => paid++;
 
+    private void StartVideo()
+    {
+        rig.Data.isNoAds = false;
+        ads.InitAds();
+        ads.ShowRewardAd(Reward);
+    }
+
     private StandInVideoScreen Screen => (StandInVideoScreen)network.Screen!;
 
     [Theory]
@@ -75,9 +82,7 @@ public sealed class AdManagerTests : IDisposable
     [Fact]
     public void The_clip_allocates_nothing_while_it_plays()
     {
-        rig.Data.isNoAds = false;
-        ads.InitAds();
-        ads.ShowRewardAd(Reward);
+        StartVideo();
         rig.game.RunFor(0.5f, WalletRig.Dt);
         // Each round crosses a change of the countdown.
         var bytes = Allocations.FewestBytes(() => rig.game.RunFor(1.1f, WalletRig.Dt));
@@ -88,9 +93,7 @@ public sealed class AdManagerTests : IDisposable
     [Fact]
     public void A_video_closed_early_pays_nothing()
     {
-        rig.Data.isNoAds = false;
-        ads.InitAds();
-        ads.ShowRewardAd(Reward);
+        StartVideo();
         rig.game.RunFor(2, WalletRig.Dt);
         rig.game.Tap("StandInVideo/Video/Close btn");
         rig.game.RunFor(6, WalletRig.Dt);
