@@ -36,6 +36,7 @@ public static class GameScenes
         Manager<FirebaseManager>("FirebaseManager");
         Manager<PullSourceManager>("PullSourceManager");
         Manager<UserAssetManager>("UserAssetManager");
+        Manager<AdManager>("AdManager");
         Manager<BuffManager>("BuffManager");
         Manager<GoldFactoryDataManager>("GoldFactoryDataManager");
         Manager<InternetChecker>("InternetChecker");

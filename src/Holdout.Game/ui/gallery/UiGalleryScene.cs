@@ -72,6 +72,8 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Title sweep", () => RewardGallerySteps.TitleSweep(2, 60)));
         steps.Add(("Taps ripple", TapRipples));
         steps.Add(("Reward fly effect", RewardFlight));
+        steps.Add(("Rewarded video (stand-in)", () => ServiceGallerySteps.RewardedVideo(stage, StepFrames)));
+        steps.Add(("NPC speech box", () => ServiceGallerySteps.SpeechBox(stage, StepFrames * 3)));
         StartRoutine(Run());
     }
 

@@ -1,0 +1,174 @@
+using System.Collections;
+using Holdout.Engine;
+using Holdout.Services.Ads;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Rewarded videos: a feature asks for one with <see cref="ShowRewardAd"/> and pays its reward in the
+/// callback. A no-ads player pays 10 diamonds instead of watching.
+/// </summary>
+public sealed class AdManager : Component
+{
+    /// <summary>The diamonds a no-ads player pays in place of a video.</summary>
+    public const int NoAdsDiamonds = 10;
+
+    private static AdManager? instance;
+    public static AdManager? Instance => Singleton.Live(instance);
+
+    /// <summary>The pending callback of the video on screen; cleared once it ran.</summary>
+    public static Action? OnAdRewarded;
+    public static event Action? OnAdRewardReady;
+    public static event Action? OnAdRewardClose;
+    public static volatile bool isRewardedVideoRunning;
+    // Written by the network's reports, which may come off the main loop.
+    public static volatile bool isWatchAdDone;
+    public static volatile bool isAdClose;
+
+    // Test units of the development mode (scene data).
+    public string idBannerAndroidT = "dev-banner", idInterstitialAndroidT = "dev-interstitial", idRewardAndroidT = "dev-rewarded";
+    public string idBannerIosT = "dev-banner-ios", idInterstitialIosT = "dev-interstitial-ios", idRewardIosT = "dev-rewarded-ios";
+
+    public IRewardedAd? rewardedAd;
+    /// <summary>The two running watchers: [0] the reward, [1] the close.</summary>
+    public readonly Routine?[] currentCoroutine = new Routine?[2];
+
+    private IRewardedAds? network;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        PullSourceManager.AfterPullCommonDataDone += InitAds;
+    }
+
+    protected override void OnDestroy()
+    {
+        PullSourceManager.AfterPullCommonDataDone -= InitAds;
+        Singleton.Unregister(ref instance, this);
+    }
+
+    private IRewardedAds Network => network ??= GameServices.Platform.Ads;
+
+    /// <summary>Starts the network and asks for the first video.</summary>
+    public void InitAds()
+    {
+        Network.Initialize(status => DebugManager.Log("init ad " + status));
+        RequestRewardBasedVideo();
+    }
+
+    public void RequestRewardBasedVideo()
+    {
+        var unit = PullSourceManager.isDev ? idRewardAndroidT : WalletTables.IdAdmob.IdVideo;
+        var ad = Network.CreateRewarded(unit);
+        ad.Loaded += HandleRewardBasedVideoLoaded;
+        ad.Earned += HandleRewardBasedVideoRewarded;
+        ad.Closed += HandleRewardBasedVideoClosed;
+        ad.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        rewardedAd = ad;
+        ad.Load();
+    }
+
+    /// <summary>Shows a rewarded video, or takes the diamonds of a no-ads player; <paramref name="onDone"/> pays the reward.</summary>
+    public void ShowRewardAd(Action? onDone)
+    {
+        if (UserAssetManager.Data is { isNoAds: true })
+        {
+            if (UserAssetManager.Instance?.SubtractResourceUser("diamond", NoAdsDiamonds, true, true) == true) onDone?.Invoke();
+            return;
+        }
+        if (GameController.isEditor)
+        {
+            onDone?.Invoke();
+            return;
+        }
+        // Only an app newer than the published one shows videos.
+        var published = PullSourceManager.Instance?.versions?.verAndroid;
+        if (published == null || Master.CheckVer(AppInfo.Version, published) < 1) return;
+        if (rewardedAd is not { IsLoaded: true })
+        {
+            RequestRewardBasedVideo();
+            return;
+        }
+        isWatchAdDone = false;
+        isAdClose = false;
+        StopWatchers();
+        currentCoroutine[0] = StartRoutine(WatchReward());
+        currentCoroutine[1] = StartRoutine(WatchClose());
+        isRewardedVideoRunning = true;
+        OnAdRewarded = onDone;
+        EnsureStandInScreen();
+        rewardedAd.Show();
+    }
+
+    // The local network's clip is drawn by the game, over everything.
+    private void EnsureStandInScreen()
+    {
+        if (Network is LocalRewardedAds local && (local.Screen is not StandInVideoScreen screen || !screen.IsAlive()))
+            local.Screen = StandInVideoScreen.Create();
+    }
+
+    private IEnumerator WatchReward()
+    {
+        while (!isWatchAdDone) yield return null;
+        PayReward();
+        isRewardedVideoRunning = false;
+    }
+
+    private IEnumerator WatchClose()
+    {
+        while (!isAdClose) yield return null;
+        // A reward earned before the close is paid even when both reports came in one frame and
+        // this watcher runs first.
+        if (isWatchAdDone) PayReward();
+        // A video closed before its end earns nothing: its callback is dropped.
+        OnAdRewarded = null;
+        OnAdRewardClose?.Invoke();
+        isRewardedVideoRunning = false;
+        StopWatchers();
+    }
+
+    // The callback is taken before it runs, so it can never run twice.
+    private static void PayReward()
+    {
+        var pay = OnAdRewarded;
+        OnAdRewarded = null;
+        pay?.Invoke();
+    }
+
+    private void StopWatchers()
+    {
+        for (var i = 0; i < currentCoroutine.Length; i++)
+        {
+            StopRoutine(currentCoroutine[i]);
+            currentCoroutine[i] = null;
+        }
+    }
+
+    private void HandleRewardBasedVideoLoaded()
+    {
+        DebugManager.Log("HandleRewardBasedVideoLoaded event received");
+        OnAdRewardReady?.Invoke();
+    }
+
+    private void HandleRewardBasedVideoRewarded(double amount, string type)
+    {
+        DebugManager.Log("HandleRewardBasedVideoRewarded event received for " + amount + " " + type);
+        isWatchAdDone = true;
+    }
+
+    private void HandleRewardBasedVideoClosed()
+    {
+        DebugManager.Log("HandleRewardBasedVideoClosed event received");
+        RequestRewardBasedVideo();
+        isAdClose = true;
+    }
+
+    private void HandleRewardBasedVideoFailedToLoad(string message) =>
+        DebugManager.Log("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+}
+
+/// <summary>Marks a button that a no-ads player sees in its no-ads form.</summary>
+public sealed class AdsButton : Component
+{
+    public SceneObject? noAdsObj;
+}
