@@ -89,9 +89,9 @@ public sealed class CityLife : Component
         life.areas.Add(land2);
 
         life.wallGroup = new SceneObject("Wall zombies", o.Transform).AddComponent<ZombieEnvStoryGroup>();
-        foreach (var w in WallZombies) Zombie(life.wallGroup.Transform, w.At, true, w.Facing);
+        foreach (var w in WallZombies) MakeZombie(life.wallGroup.Transform, w.At, true, w.Facing);
         life.wanderGroup = new SceneObject("Wandering zombies", o.Transform).AddComponent<ZombieEnvStoryGroup>();
-        foreach (var at in Wanderers) Zombie(life.wanderGroup.Transform, at, false, Direction.LeftBot);
+        foreach (var at in Wanderers) MakeZombie(life.wanderGroup.Transform, at, false, Direction.LeftBot);
         return life;
     }
 
@@ -133,7 +133,8 @@ public sealed class CityLife : Component
         return manager;
     }
 
-    private static ZombieEnv Zombie(Transform parent, Vector2 at, bool hammering, Direction facing)
+    /// <summary>An ambient zombie with its splash under it, drawn by where it stands.</summary>
+    public static ZombieEnv MakeZombie(Transform parent, Vector2 at, bool hammering, Direction facing)
     {
         var o = new SceneObject("Zombie", parent);
         o.Transform.LocalPosition = new Vector3(at, 0);

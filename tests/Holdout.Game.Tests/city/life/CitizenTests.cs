@@ -68,6 +68,17 @@ public sealed class CitizenTests : IDisposable
         Assert.True(person.Transform.Position.Length() is > 0.2f and < 0.3f, $"moved {person.Transform.Position} in 1 s");
     }
 
+    /// <summary>A citizen fading in on a walk from point 0.</summary>
+    private PeopleMovement Walking(PointManager area)
+    {
+        var person = PointManager.MakeCitizen(area.peopleTrans!);
+        person.pointManager = area;
+        game.Tick();
+        person.WalkToNextPoint(Point(area, 0));
+        person.AnimStartJourney();
+        return person;
+    }
+
     [Fact]
     public void A_citizen_that_reaches_a_spawn_point_fades_out_and_comes_back_at_an_active_one()
     {
@@ -76,11 +87,7 @@ public sealed class CitizenTests : IDisposable
         Point(area, 0).reachablePoints.Add(Point(area, 1));
         Point(area, 1).reachablePoints.Add(Point(area, 0));
         Point(area, 2).isActive = false;
-        var person = PointManager.MakeCitizen(area.peopleTrans!);
-        person.pointManager = area;
-        game.Tick();
-        person.WalkToNextPoint(Point(area, 0));
-        person.AnimStartJourney();
+        var person = Walking(area);
 
         game.RunFor(0.5f);  // 0.1 units at 0.25 a second: there
         Assert.False(person.IsWalking);
@@ -105,11 +112,7 @@ public sealed class CitizenTests : IDisposable
         Point(area, 0).reachablePoints.Add(Point(area, 1));
         Point(area, 1).reachablePoints.Add(Point(area, 2));
         Point(area, 2).isActive = false;
-        var person = PointManager.MakeCitizen(area.peopleTrans!);
-        person.pointManager = area;
-        game.Tick();
-        person.WalkToNextPoint(Point(area, 0));
-        person.AnimStartJourney();
+        var person = Walking(area);
 
         game.RunFor(0.9f);
 

@@ -32,21 +32,8 @@ public sealed class ZombieEnvTests : IDisposable
         return m;
     }
 
-    private ZombieEnv Zombie(Transform? parent, bool hammering, Direction facing, Vector2 at = default)
-    {
-        var o = new SceneObject("Zombie", parent, host: game.Host);
-        o.Transform.LocalPosition = new Vector3(at, 0);
-        var r = o.AddComponent<SpriteRenderer>();
-        r.SortingOrder = 500;
-        var splash = new SceneObject("Splash", o.Transform).AddComponent<SpriteRenderer>();
-        splash.SortingOrder = 499;
-        var z = o.AddComponent<ZombieEnv>();
-        z.spriteRe = r;
-        z.deadSpriteRe = splash;
-        z.isBreakWall = hammering;
-        z.dirAttack = facing;
-        return z;
-    }
+    private ZombieEnv Zombie(Transform? parent, bool hammering, Direction facing, Vector2 at = default) =>
+        CityLife.MakeZombie(parent ?? new SceneObject("Root", host: game.Host).Transform, at, hammering, facing);
 
     [Fact]
     public void The_sheet_is_cut_in_its_stored_order()
@@ -63,8 +50,8 @@ public sealed class ZombieEnvTests : IDisposable
     [Theory]
     [InlineData(Direction.RightBot, true, 1, -1)]
     [InlineData(Direction.LeftBot, false, 1, -1)]
-    [InlineData(Direction.RightTop, true, 0, 500)]
-    [InlineData(Direction.LeftTop, false, 0, 500)]
+    [InlineData(Direction.RightTop, true, 0, 1000)]
+    [InlineData(Direction.LeftTop, false, 0, 1000)]
     public void A_hammering_zombie_faces_its_wall(Direction facing, bool mirrored, int set, int order)
     {
         Manager();
@@ -76,7 +63,7 @@ public sealed class ZombieEnvTests : IDisposable
         Assert.Equal(mirrored, z.spriteRe!.FlipX);
         Assert.Equal(set, z.FrameSet);
         Assert.Equal(order, z.spriteRe.SortingOrder);
-        Assert.Equal(order == -1 ? -1 : 499, z.deadSpriteRe!.SortingOrder);
+        Assert.Equal(order == -1 ? -1 : 999, z.deadSpriteRe!.SortingOrder);
         Assert.False(z.deadSpriteRe.Enabled);
         // Hammer or stand, 1.5 s a pass, then pick again: both come up, always of its set.
         var frames = kinds[z.orderZombie].listSprite[set];
