@@ -2,7 +2,8 @@
 """Writes the bundle.json of every bundle in this folder.
 
 No art ships with the game: each sheet is cut from one generated picture ("gen:" + a picture path that
-the engine paints), its frames being slightly shifted windows of it, so that animations sway and bob.
+the game paints). The ambient zombies' pictures are grids of posed frames; the others are one figure,
+their frames being slightly shifted windows of it, so that animations sway and bob.
 Run from anywhere: python3 content/Bundles/write_indexes.py
 """
 import json
@@ -13,6 +14,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 
 # Side of the generated pictures, in pixels (the engine's painter sizes).
 ZOMBIE_SIDE = 128
+ZOMBIE_CELL = 96
 LARGE_SIDE = 192
 
 
@@ -45,6 +47,12 @@ def sheet(picture, name, side, groups):
         for i in range(count):
             dx, dy = motion(action, i, count)
             sprites.append({"name": f"{name}_{len(sprites)}", "rect": window(side, dx, dy)})
+    return {"picture": picture, "sprites": sprites}
+
+
+def grid(picture, name, cell, columns, count):
+    """A sheet painted as a grid of posed frames, left to right, top to bottom."""
+    sprites = [{"name": f"{name}_{n}", "rect": [n % columns * cell, n // columns * cell, cell, cell]} for n in range(count)]
     return {"picture": picture, "sprites": sprites}
 
 
@@ -87,11 +95,11 @@ def format_index(index):
 
 def main():
     # Ambient zombies of the city and the hunt: 6 kinds, 72 frames each:
-    # facing 0 then facing 1, each dead, walk, idle, breakWall of 9 frames.
+    # facing 0 then facing 1, each dead, walk, idle, breakWall of 9 frames, painted posed in a
+    # 9 x 8 grid of 96-pixel cells.
     write("zombie/zombie map", sheets={
-        f"Assets/Textures/Battle/Zombie_map/zombie{k}.png": sheet(
-            f"gen:Textures/Battle/Zombie_map/zombie{k}", f"zombie{k}", ZOMBIE_SIDE,
-            [("dead", 9), ("walk", 9), ("idle", 9), ("breakWall", 9)] * 2)
+        f"Assets/Textures/Battle/Zombie_map/zombie{k}.png": grid(
+            f"gen:Textures/Battle/Zombie_map/zombie{k}", f"zombie{k}", ZOMBIE_CELL, 9, 72)
         for k in range(6)})
 
     # World-map and defence zombies: 20 kinds, 80 frames each: attack, die, walk, idle of 10 frames,

@@ -557,6 +557,13 @@ public sealed class GeneratedArt : ISpriteArtist
                 ArtFigures.PortraitFrameTop(p, rim, 0);
                 return p.ToImage();
             }
+            case ArtKind.Zombie when r.Folder.EndsWith("zombie_map", StringComparison.Ordinal):
+            {
+                // The ambient zombies' sheet: 72 posed frames in a grid the bundle index cuts.
+                var p = new PixelPainter(ArtLife.ZombieCell * ArtLife.ZombieColumns, ArtLife.ZombieCell * ArtLife.ZombieRows);
+                ArtLife.ZombieSheet(p, Math.Max(0, r.Number));
+                return p.ToImage();
+            }
             case ArtKind.Zombie:
             {
                 var p = Square(128);

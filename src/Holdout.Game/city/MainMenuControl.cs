@@ -28,7 +28,7 @@ public sealed class MainMenuControl : Component
     /// <summary>Five icon lists by city resource type (food, electric, oil, blood, iron).</summary>
     public LoadSource.ArraySprite[] listResourceIcon = [new(), new(), new(), new(), new()];
     /// <summary>Four looks of the walking citizens: walking-down and walking-up frames each.</summary>
-    public LoadSource.ArraySprite[] peopleSprites = [new(), new(), new(), new()];
+    public PeopleSprite[] peopleSprites = [new(), new(), new(), new()];
 
     private bool started;
 

@@ -77,11 +77,20 @@ public sealed class AssetBundleShippedTests : IDisposable
     [Fact]
     public void A_walk_sways_while_a_dying_zombie_sinks()
     {
-        var sheet = SceneAssetBundleLoader.GetZombieMapMainMenu(0)!;
-        var walk = LoadSource.SplitArray(sheet, 9, 18);
-        var dead = LoadSource.SplitArray(sheet, 0, 9);
+        // The world zombies' sheets are one figure seen through shifted windows.
+        var sheet = SceneAssetBundleLoader.GetZombieNormalBattle(0)!;
+        var walk = LoadSource.SplitArray(sheet, 20, 30);
+        var dead = LoadSource.SplitArray(sheet, 10, 20);
         Assert.True(walk.Select(s => s.Source.X).Distinct().Count() > 2);
         Assert.True(dead[^1].Source.Y < dead[0].Source.Y);
+    }
+
+    [Fact]
+    public void The_ambient_zombies_frames_are_cells_of_a_posed_grid()
+    {
+        var sheet = SceneAssetBundleLoader.GetZombieMapMainMenu(0)!;
+        Assert.Equal(72, sheet.Select(s => (s.Source.X, s.Source.Y)).Distinct().Count());
+        Assert.All(sheet, s => Assert.True(s.Source.XMax <= s.Texture.Width && s.Source.YMax <= s.Texture.Height, $"{s.Name} {s.Source}"));
     }
 
     [Fact]

@@ -51,6 +51,11 @@ internal static class CityArt
         }
     }
 
+    /// <summary>Frame <paramref name="frame"/> of a citizen look's walk (towards the viewer, or away), feet at the pivot.</summary>
+    public static Sprite CitizenFrame(int look, bool away, int frame, int count) =>
+        Picture("citizen_" + look + (away ? "_up_" : "_down_") + frame, 64, 64, 0.9f, new Vector2(0.5f, 0.1f),
+            p => Art.ArtLife.Citizen(p, look, away, frame, count));
+
     /// <summary>The factory of a tier: 4 units wide, its site (the lot's front middle) at the pivot.</summary>
     public static Sprite Factory(int tier)
     {

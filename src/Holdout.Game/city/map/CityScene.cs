@@ -20,7 +20,7 @@ public static class CityScene
         // Started on its own (a development run): boot first; the login brings the player here.
         if (!GoldFactoryDataManager.Instance.IsAlive() && !GameController.Instance.IsAlive()) { CityDevStart.Begin(); return; }
         var root = new SceneObject(RootName);
-        root.AddComponent<MainMenuControl>();
+        var control = root.AddComponent<MainMenuControl>();
         root.AddComponent<NewsControl>();
 
         var camera = CameraMainMenu.Create(CityMapLayout.CameraStart, CityMapLayout.CameraStartSize);
@@ -34,6 +34,7 @@ public static class CityScene
         var mine = BuildGoldMine(map.Transform);
         EventOnMap.Create(map.Transform);
         CityBuildings.Create(map.Transform);
+        CityLife.Build(map.Transform, control);
         FocusPanelManager.Create();
 
         HeaderBar.Create().ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
