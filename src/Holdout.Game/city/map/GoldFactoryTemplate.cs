@@ -181,21 +181,21 @@ public static class GoldFactoryTemplate
 
         // The amounts rise from the bubble, at a size that suits the map.
         var amounts = UiKit.Box(ct, "moneyUp", new Vector2(200, 200), UiKit.Center, new Vector2(40, 0));
-        amounts.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        amounts.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         control.moneyUp = MoneyUp.Create(amounts.Transform, new Vector2(0, 300), new Vector2(0, 540));
         // The icons take their picture's own size when shown: keep them clear of the amount.
         if (control.moneyUp.valueText.Transform.FindDeep("Icon") is { } icon) icon.AnchoredPosition = new Vector2(-100, 0);
 
         // Price tag of a build site.
-        var price = UiKit.Box(ct, "priceFactory", new Vector2(196, 52), UiKit.Center, new Vector2(0, -62));
+        var price = UiKit.Box(ct, "priceFactory", new Vector2(224, 60), UiKit.Center, new Vector2(0, -62));
         Pill(price, UiColors.Slate.WithAlpha(0.92f));
         var coin = UiKit.Box(price.Transform, "Coin", new Vector2(40, 40), new Vector2(0, 0.5f), new Vector2(28, 0));
         var coinImage = coin.AddComponent<Image>();
         coinImage.Sprite = LoadSource.ItemIcon2("gold");
         coinImage.PreserveAspect = true;
         coinImage.RaycastTarget = false;
-        var priceText = UiKit.Label(price.Transform, "Price text", new Vector2(132, 44), "", UiSizes.Body, UiColors.Amber, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Place(priceText.Transform, new Vector2(132, 44), new Vector2(0, 0.5f), new Vector2(114, 0));
+        var priceText = UiKit.Label(price.Transform, "Price text", new Vector2(160, 52), "", MapText, UiColors.Amber, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Place(priceText.Transform, new Vector2(160, 52), new Vector2(0, 0.5f), new Vector2(130, 0));
         priceText.RaycastTarget = false;
         control.priceHolder = price;
         price.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Engine.UI;
 
 namespace Holdout.Game.Tests.City.Map;
 
@@ -61,6 +62,25 @@ public sealed class ReadableTextTests : IDisposable
                 AssertNoneSmall();
             }
         Assert.True(seen > 50, $"only {seen} texts drawn over the map");
+
+        // Words on the map not shown yet (a building's name before it is built) would be drawn at their world size.
+        var ppu = cam.PixelsPerUnit;
+        var hidden = new List<string>();
+        var onMap = 0;
+        foreach (var root in rig.Host.Scenes.Active.Roots)
+            foreach (var canvas in root.GameObject.GetComponentsInChildren<Canvas>(includeInactive: true))
+            {
+                if (canvas.RenderMode != CanvasRenderMode.WorldSpace) continue;
+                foreach (var text in canvas.GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+                {
+                    onMap++;
+                    var least = text.AutoShrink ? MathF.Max(0.8f * text.FontSize, MathF.Min(text.FontSize, text.MinFontSize)) : text.FontSize;
+                    var px = least * text.Transform.LossyScale.Y * ppu;
+                    if (px < MinPixels - 0.01f) hidden.Add($"{text.GameObject.Name} at {px:0.#} px");
+                }
+            }
+        Assert.True(onMap > 0);
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
 
         rig.TapWorld(factory.Transform.TransformPoint(new Vector2(-0.8f, 1.2f)));
         Assert.Equal(1, GoldMineUpgradeDisplay.Instance!.OpenFactoryNumber);
