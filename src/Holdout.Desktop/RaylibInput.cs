@@ -32,7 +32,7 @@ public sealed class RaylibInput
     ];
 
     private Vector2 lastMouse = new(float.NaN);
-    private bool mouseDown;
+    private readonly MouseButtonEdges left = new();
     private bool focused = true, minimised;
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPos = new Vector2[MaxTouches];
@@ -58,10 +58,9 @@ public sealed class RaylibInput
     {
         var p = Raylib.GetMousePosition();
         // A cursor outside the window hovers nothing, unless it drags.
-        if (p != lastMouse && (mouseDown || Raylib.IsCursorOnScreen())) { lastMouse = p; input.PointerMove(0, p); }
-        if (!mouseDown && Raylib.IsMouseButtonPressed(MouseButton.Left)) { mouseDown = true; input.PointerDown(0, p); }
-        // A click shorter than a frame is pressed and released at once: down, then up.
-        if (mouseDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) { mouseDown = false; input.PointerUp(0, p); }
+        if (p != lastMouse && (left.Down || Raylib.IsCursorOnScreen())) { lastMouse = p; input.PointerMove(0, p); }
+        left.Feed(input, 0, p, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Wheel(p, wheel);
     }
@@ -69,7 +68,7 @@ public sealed class RaylibInput
     private void FeedTouches(InputSystem input)
     {
         // Some platforms report the pressed mouse as a touch too; the mouse already speaks for it.
-        var n = mouseDown ? 0 : Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        var n = left.Down ? 0 : Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
         for (var i = 0; i < n; i++) { nowIds[i] = Raylib.GetTouchPointId(i); nowPos[i] = Raylib.GetTouchPosition(i); }
         // Ended touches first, then moved or new ones.
         for (var i = 0; i < touchCount; i++)

@@ -67,6 +67,8 @@ public sealed class InputSystem
     public bool GetKey(Key k) => down.Contains(k);
     public bool GetKeyDown(Key k) => pressedThisFrame.Contains(k);
     public bool GetKeyUp(Key k) => releasedThisFrame.Contains(k);
+    /// <summary>Takes this frame's press of a key: true once, and later readers see no press (the back key closes one thing).</summary>
+    public bool UseKeyDown(Key k) => pressedThisFrame.Remove(k);
     /// <summary>Characters typed this frame.</summary>
     public string TypedText => typed.ToString();
     public bool IsPointerOverUi(int id = 0) => pointers.TryGetValue(id, out var p) && p.OverUi;

@@ -53,8 +53,11 @@ public sealed class Camera : Component
 
     public Vector2 CanvasToWorldPoint(Vector2 canvas) => ScreenToWorldPoint(Host.Screen.CanvasToPixels(canvas));
 
-    /// <summary>Half the visible width in world units.</summary>
-    public float HalfWidth => size * Host.Screen.ReferenceSize.X / Host.Screen.ReferenceSize.Y;
+    /// <summary>Half the window's width in world units: the world is drawn past the reference area in a wider window.</summary>
+    public float HalfWidth => Host.Screen.Width / 2f / PixelsPerUnit;
+
+    /// <summary>Half the window's height in world units: more than the size in a window taller than the reference.</summary>
+    public float HalfHeight => Host.Screen.Height / 2f / PixelsPerUnit;
 }
 
 /// <summary>Names of the sorting layers, bottom to top.</summary>

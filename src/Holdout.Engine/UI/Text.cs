@@ -19,7 +19,7 @@ public sealed class Text : Graphic
     private TextAnchor alignment = TextAnchor.MiddleCenter;
     private TextOverflow horizontalOverflow = TextOverflow.Wrap;
     private bool richText = true, bold, autoShrink = true;
-    private float lineSpacing = 1f;
+    private float lineSpacing = 1f, minFontSize;
     private readonly TextLayout layout = new();
     private Vector2 layoutSize = new(-1);
     private bool dirty = true;
@@ -33,6 +33,8 @@ public sealed class Text : Graphic
     public bool RichText { get => richText; set { if (richText != value) { richText = value; dirty = true; } } }
     public bool Bold { get => bold; set { if (bold != value) { bold = value; dirty = true; } } }
     public bool AutoShrink { get => autoShrink; set { if (autoShrink != value) { autoShrink = value; dirty = true; } } }
+    /// <summary>The smallest size <see cref="AutoShrink"/> goes down to, when above 80 % of the size.</summary>
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; dirty = true; } } }
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; dirty = true; } } }
 
     /// <summary>The text without its rich-text tags.</summary>
@@ -74,13 +76,14 @@ public sealed class Text : Graphic
         var width = wrap ? size.X : float.PositiveInfinity;
         layout.Build(fonts, text, richText, fontSize, bold, width, false, alignment, lineSpacing, size);
         if (!autoShrink || layout.Fits(size)) return;
-        // Shrink in 5 % steps down to 80 %, then wrap at 80 %.
-        for (var f = 0.95f; f >= 0.799f; f -= 0.05f)
+        // Shrink in 5 % steps down to 80 % (or the floor), then wrap there.
+        var least = fontSize > 0 ? Math.Clamp(minFontSize / fontSize, 0.8f, 1f) : 0.8f;
+        for (var f = 0.95f; f >= least - 0.001f; f -= 0.05f)
         {
             layout.Build(fonts, text, richText, fontSize * f, bold, width, false, alignment, lineSpacing, size);
             if (layout.Fits(size)) return;
         }
-        layout.Build(fonts, text, richText, fontSize * 0.8f, bold, size.X, false, alignment, lineSpacing, size);
+        layout.Build(fonts, text, richText, fontSize * least, bold, size.X, false, alignment, lineSpacing, size);
     }
 
     protected internal override void Emit(DrawListBuilder draw, in Matrix3x2 toPixels, RectF rect, float alpha)

@@ -97,7 +97,8 @@ public sealed partial class HeaderBar : Component
         // Escape is the device's back key; a dialog on top keeps the panel under it.
         if (!Host.Input.GetKeyDown(Key.Escape)) return;
         if (Dialog.Instance is { isOpenDialog: true }) return;
-        FullSizePanelManager.Instance?.Back(true);
+        if (FullSizePanelManager.Instance is not { } panels || !Host.Input.UseKeyDown(Key.Escape)) return;
+        panels.Back(true);
     }
 
     protected override void OnDestroy()

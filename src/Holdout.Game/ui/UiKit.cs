@@ -43,6 +43,8 @@ public static class UiSizes
     /// <summary>The smallest side of anything the player taps.</summary>
     public const float MinTap = 96;
     public const float MinText = 28;
+    /// <summary>The least a label shrinks to fit: 12 pixels in a 540 x 960 window.</summary>
+    public const float MinShrunkText = 24;
     public const float Small = 28;
     public const float Body = 36;
     public const float ButtonLabel = 40;
@@ -195,6 +197,7 @@ public static class UiKit
         text.Alignment = alignment;
         text.Bold = bold;
         text.AutoShrink = true;
+        text.MinFontSize = UiSizes.MinShrunkText;
         return text;
     }
 

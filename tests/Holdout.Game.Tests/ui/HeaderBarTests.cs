@@ -316,6 +316,30 @@ public sealed class HeaderBackTests : IDisposable
         Assert.Equal("root,A,A1", tree.Open());
     }
 
+    [Fact]
+    public void Escape_closes_the_top_dialog_through_its_close_then_the_next_and_only_then_the_panel()
+    {
+        GameUi.Create();
+        tree.game.Tick();
+        tree.a.OpenPanel(false);
+        var closed = new List<string>();
+        Dialog.Instance!.OpenNormalSmallDialog(null, () => closed.Add("small"));
+        Dialog.Instance.OpenLanguageDialog(null, () => closed.Add("language"));
+
+        PressEscape();
+        Assert.Equal(["language"], closed);
+        Assert.Single(Dialog.Instance.listDialogs);
+        Assert.Equal("root,A,A1", tree.Open());
+
+        PressEscape();
+        Assert.Equal(["language", "small"], closed);
+        Assert.False(Dialog.Instance.isOpenDialog);
+        Assert.Equal("root,A,A1", tree.Open());
+
+        PressEscape();
+        Assert.Equal("", tree.Open());
+    }
+
     private void PressEscape()
     {
         tree.game.Host.Input.KeyDown(Key.Escape);

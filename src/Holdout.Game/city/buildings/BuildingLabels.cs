@@ -8,7 +8,7 @@ namespace Holdout.Game;
 /// <summary>The name-and-level labels over towers and houses, and the number forms of the effect lines.</summary>
 internal static class BuildingLabels
 {
-    public const float NameFontSize = 35f;
+    public const float NameFontSize = 40f;
 
     /// <summary>Writes the label's first child text; the box takes the text's size plus a margin once it is measured.</summary>
     public static void SetName(SceneObject? label, string value, float extraHeight)

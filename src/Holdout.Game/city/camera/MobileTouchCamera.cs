@@ -51,10 +51,14 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
 
     public Camera Camera => cam;
 
+    private int seenWidth, seenHeight;
+
     protected override void Awake()
     {
         cam = GetComponent<Camera>() ?? AddComponent<Camera>();
         target = Transform.Position;
+        seenWidth = Host.Screen.Width;
+        seenHeight = Host.Screen.Height;
     }
 
     protected override void OnEnable()
@@ -150,6 +154,13 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
 
     protected override void Update()
     {
+        // A window made wider or taller sees more of the map: the view is brought back inside it.
+        if (Host.Screen.Width != seenWidth || Host.Screen.Height != seenHeight)
+        {
+            seenWidth = Host.Screen.Width;
+            seenHeight = Host.Screen.Height;
+            ResetCameraBoundaries();
+        }
         var wheel = Host.Input.MouseWheel;
         if (wheel == 0 || IgnoreAllInput) return;
         var mouse = Host.Input.MousePosition;
@@ -180,19 +191,29 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
     /// <summary>Puts the camera's current position and size back inside the boundary now.</summary>
     public void ResetCameraBoundaries()
     {
-        var size = cam.OrthographicSize;
-        var fit = MathF.Min((BoundaryMax.Y - BoundaryMin.Y) / 2, (BoundaryMax.X - BoundaryMin.X) / 2 / Aspect);
-        if (fit > 0 && size > fit) cam.OrthographicSize = size = fit;
+        var size = MathF.Min(cam.OrthographicSize, FitSize());
+        cam.OrthographicSize = size;
         Transform.Position = Clamp(Transform.Position, size);
         target = Transform.Position;
         settling = false;
     }
 
-    private float Aspect => cam.HalfWidth / cam.OrthographicSize;
+    // The window's half extents per unit of size: a landscape window sees further sideways.
+    private float WidthPerSize => cam.HalfWidth / cam.OrthographicSize;
+    private float HeightPerSize => cam.HalfHeight / cam.OrthographicSize;
+
+    /// <summary>The largest size whose view fits inside the boundary in this window's shape.</summary>
+    private float FitSize()
+    {
+        var fit = MathF.Min((BoundaryMax.Y - BoundaryMin.Y) / 2 / HeightPerSize, (BoundaryMax.X - BoundaryMin.X) / 2 / WidthPerSize);
+        return fit > 0 ? fit : float.MaxValue;
+    }
 
     private void SetSizeClamped(float size)
     {
-        cam.OrthographicSize = Math.Clamp(size, MathF.Min(CamZoomMin, CamZoomMax), MathF.Max(CamZoomMin, CamZoomMax));
+        // The zoom range gives way to the boundary: a wide window never zooms out past the map's edge.
+        size = Math.Clamp(size, MathF.Min(CamZoomMin, CamZoomMax), MathF.Max(CamZoomMin, CamZoomMax));
+        cam.OrthographicSize = MathF.Min(size, FitSize());
         Transform.Position = Clamp(Transform.Position, cam.OrthographicSize);
         target = Clamp(target, cam.OrthographicSize);
     }
@@ -200,8 +221,9 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
     /// <summary>The camera position nearest to <paramref name="p"/> whose view lies inside the boundary.</summary>
     private Vector3 Clamp(Vector3 p, float size)
     {
-        var halfW = size * Aspect;
-        return new Vector3(Axis(p.X, BoundaryMin.X + halfW, BoundaryMax.X - halfW), Axis(p.Y, BoundaryMin.Y + size, BoundaryMax.Y - size), p.Z);
+        var halfW = size * WidthPerSize;
+        var halfH = size * HeightPerSize;
+        return new Vector3(Axis(p.X, BoundaryMin.X + halfW, BoundaryMax.X - halfW), Axis(p.Y, BoundaryMin.Y + halfH, BoundaryMax.Y - halfH), p.Z);
 
         static float Axis(float v, float lo, float hi) => lo > hi ? (lo + hi) / 2 : Math.Clamp(v, lo, hi);
     }

@@ -155,7 +155,7 @@ internal sealed class GroundCuller : Component
         if (cam == null) return;
         var p = cam.Transform.Position;
         var hw = cam.HalfWidth + Margin;
-        var hh = cam.OrthographicSize + Margin;
+        var hh = cam.HalfHeight + Margin;
         var view = new RectF(p.X - hw, p.Y - hh, 2 * hw, 2 * hh);
         for (var i = 0; i < chunks.Count; i++) chunks[i].Enabled = CityMapLayout.Overlap(view, areas[i]);
     }

@@ -17,6 +17,8 @@ public static class GoldFactoryTemplate
 {
     /// <summary>Canvas units per world unit (1920 reference units over 24 world units at size 12).</summary>
     public const float CanvasUnitsPerWorld = 80f;
+    /// <summary>The map's words: 12 pixels or more in a 540 x 960 window at the widest zoom, even shrunk to fit.</summary>
+    public const float MapText = 40f;
 
     public static readonly Prefab[] Prefabs =
     [
@@ -136,16 +138,16 @@ public static class GoldFactoryTemplate
         control.uICanvas = canvas;
 
         // Name plate, just in front of the lot.
-        var name = UiKit.Box(ct, "nameText", new Vector2(176, 40), UiKit.Center, new Vector2(0, -24));
+        var name = UiKit.Box(ct, "nameText", new Vector2(260, 54), UiKit.Center, new Vector2(0, -24));
         Pill(name, UiColors.Slate.WithAlpha(0.85f));
-        var nameText = UiKit.Label(name.Transform, "Text", new Vector2(168, 38), "", UiSizes.Small, UiColors.Title, TextAnchor.MiddleCenter, bold: true);
+        var nameText = UiKit.Label(name.Transform, "Text", new Vector2(250, 52), "", MapText, UiColors.Title, TextAnchor.MiddleCenter, bold: true);
         nameText.RaycastTarget = false;
         control.nameText = nameText.GameObject.AddComponent<ChangeTextLanguageControl>();
         control.nameText.text = nameText;
         control.namePlate = name;
 
         // The running cycle.
-        var status = UiKit.Box(ct, "statusBar", new Vector2(204, 24), UiKit.Center, new Vector2(0, -58));
+        var status = UiKit.Box(ct, "statusBar", new Vector2(204, 24), UiKit.Center, new Vector2(0, -66));
         Pill(status, UiColors.Hex("#14171B"));
         var track = UiKit.Box(status.Transform, "Track", new Vector2(196, 16));
         UiKit.Fill(track, UiColors.SlateLight);
@@ -154,13 +156,13 @@ public static class GoldFactoryTemplate
         control.statusBar = status;
 
         // The four line levels: cycle time, diamond chance, gold, capacity.
-        var panel = UiKit.Box(ct, "upgradeInformationPanel", new Vector2(272, 36), UiKit.Center, new Vector2(0, -92));
+        var panel = UiKit.Box(ct, "upgradeInformationPanel", new Vector2(304, 50), UiKit.Center, new Vector2(0, -106));
         for (var i = 0; i < 4; i++)
         {
             // One chip per line, told apart by its colour.
-            var chip = UiKit.Box(panel.Transform, "Line " + i, new Vector2(64, 34), UiKit.Center, new Vector2(-102 + i * 68, 0));
+            var chip = UiKit.Box(panel.Transform, "Line " + i, new Vector2(72, 50), UiKit.Center, new Vector2(-114 + i * 76, 0));
             Pill(chip, Color.Lerp(UiColors.Slate, LineColors[i], 0.55f).WithAlpha(0.92f));
-            var level = UiKit.Label(chip.Transform, "Level", new Vector2(60, 32), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter, bold: true);
+            var level = UiKit.Label(chip.Transform, "Level", new Vector2(68, 48), "", MapText, UiColors.SoftWhite, TextAnchor.MiddleCenter, bold: true);
             level.RaycastTarget = false;
             var binding = level.GameObject.AddComponent<ChangeTextLanguageControl>();
             binding.text = level;
@@ -179,21 +181,21 @@ public static class GoldFactoryTemplate
 
         // The amounts rise from the bubble, at a size that suits the map.
         var amounts = UiKit.Box(ct, "moneyUp", new Vector2(200, 200), UiKit.Center, new Vector2(40, 0));
-        amounts.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        amounts.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         control.moneyUp = MoneyUp.Create(amounts.Transform, new Vector2(0, 300), new Vector2(0, 540));
         // The icons take their picture's own size when shown: keep them clear of the amount.
         if (control.moneyUp.valueText.Transform.FindDeep("Icon") is { } icon) icon.AnchoredPosition = new Vector2(-100, 0);
 
         // Price tag of a build site.
-        var price = UiKit.Box(ct, "priceFactory", new Vector2(196, 52), UiKit.Center, new Vector2(0, -62));
+        var price = UiKit.Box(ct, "priceFactory", new Vector2(224, 60), UiKit.Center, new Vector2(0, -62));
         Pill(price, UiColors.Slate.WithAlpha(0.92f));
         var coin = UiKit.Box(price.Transform, "Coin", new Vector2(40, 40), new Vector2(0, 0.5f), new Vector2(28, 0));
         var coinImage = coin.AddComponent<Image>();
         coinImage.Sprite = LoadSource.ItemIcon2("gold");
         coinImage.PreserveAspect = true;
         coinImage.RaycastTarget = false;
-        var priceText = UiKit.Label(price.Transform, "Price text", new Vector2(132, 44), "", UiSizes.Body, UiColors.Amber, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Place(priceText.Transform, new Vector2(132, 44), new Vector2(0, 0.5f), new Vector2(114, 0));
+        var priceText = UiKit.Label(price.Transform, "Price text", new Vector2(160, 52), "", MapText, UiColors.Amber, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Place(priceText.Transform, new Vector2(160, 52), new Vector2(0, 0.5f), new Vector2(130, 0));
         priceText.RaycastTarget = false;
         control.priceHolder = price;
         price.SetActive(false);
@@ -212,9 +214,9 @@ public static class GoldFactoryTemplate
         goldIcon.PreserveAspect = true;
         goldIcon.RaycastTarget = false;
 
-        var diamond = UiKit.Box(bubble.Transform, "Diamond", new Vector2(104, 40), UiKit.Center, new Vector2(0, -22));
-        var count = UiKit.Label(diamond.Transform, "Count", new Vector2(56, 38), "", UiSizes.Small, UiColors.Teal, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Place(count.Transform, new Vector2(56, 38), new Vector2(0.5f, 0.5f), new Vector2(20, 0));
+        var diamond = UiKit.Box(bubble.Transform, "Diamond", new Vector2(112, 48), UiKit.Center, new Vector2(0, -22));
+        var count = UiKit.Label(diamond.Transform, "Count", new Vector2(64, 46), "", MapText, UiColors.Teal, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Place(count.Transform, new Vector2(64, 46), new Vector2(0.5f, 0.5f), new Vector2(20, 0));
         count.RaycastTarget = false;
         var gem = UiKit.Box(diamond.Transform, "Icon", new Vector2(36, 36), UiKit.Center, new Vector2(-26, 0));
         var gemIcon = gem.AddComponent<Image>();
@@ -230,9 +232,9 @@ public static class GoldFactoryTemplate
         control.capacityProgressImage = FillBar(fill, UiColors.Toxic);
 
         // Across the foot of the bubble, over the (then full) container bar.
-        var full = UiKit.Box(bubble.Transform, "fullImage", new Vector2(100, 36), UiKit.Center, new Vector2(0, -50));
+        var full = UiKit.Box(bubble.Transform, "fullImage", new Vector2(124, 50), UiKit.Center, new Vector2(0, -50));
         Pill(full, UiColors.Blood);
-        var fullText = UiKit.Label(full.Transform, "Text", new Vector2(92, 36), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter, bold: true);
+        var fullText = UiKit.Label(full.Transform, "Text", new Vector2(116, 48), "", MapText, UiColors.SoftWhite, TextAnchor.MiddleCenter, bold: true);
         fullText.RaycastTarget = false;
         UiKit.Bind(fullText, GoldFactoryControl.NameCategory, "full");
         control.fullImage = full;

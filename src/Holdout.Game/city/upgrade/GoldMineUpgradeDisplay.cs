@@ -812,7 +812,8 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
             if (f == capacityGoal) capacityGoal = -1;
         }
         // The back key closes the panel when no panel tree does it and no dialog sits on top.
-        if (parentPanel == null && Host.Input.GetKeyDown(Key.Escape) && Dialog.Instance is not { isOpenDialog: true }) ClosePanel();
+        if (parentPanel == null && Host.Input.GetKeyDown(Key.Escape) && Dialog.Instance is not { isOpenDialog: true }
+            && Host.Input.UseKeyDown(Key.Escape)) ClosePanel();
     }
 
     private static void PlaySound(string sound) => MusicGlobal.Instance?.PlaySound(sound);

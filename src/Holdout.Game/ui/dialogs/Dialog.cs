@@ -88,6 +88,17 @@ public sealed partial class Dialog : Component
         if (listDialogs.Count > 0 || isOpenDialog) CloseAllCurrentDialogs();
     }
 
+    protected override void Update()
+    {
+        // The back key closes the top dialog as its own close button would, so its close actions run;
+        // the screens under it see the key only when no dialog is open.
+        if (!isOpenDialog || listDialogs.Count == 0 || !Host.Input.UseKeyDown(Key.Escape)) return;
+        var close = listDialogs[^1].dialog.closeBtn;
+        // A dialog that hides its close button must be answered.
+        if (close == null) OnClickCloseDialog();
+        else if (close.IsInteractable) close.OnClick.Invoke();
+    }
+
     // Open -----------------------------------------------------------------------------------------
     /// <summary>Pushes and shows an entry, then runs its set-up.</summary>
     public void OpenDialog(DialogData dialogData)

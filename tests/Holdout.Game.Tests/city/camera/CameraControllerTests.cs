@@ -44,6 +44,31 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal(36f - w.Cam.HalfWidth, w.CamXY.X, 2);
     }
 
+    /// <summary>In any window shape, zoomed out as far as it goes and dragged to each side, the window shows nothing past the boundary.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]
+    [InlineData(540, 1600)]
+    public void A_wide_or_tall_window_never_sees_past_the_map_edge(int width, int height)
+    {
+        w.Host.Screen.Resize(width, height);
+        w.Tick();
+        var centre = new Vector2(width / 2f, height / 2f);
+        for (var i = 0; i < 20; i++) { w.Host.Input.Wheel(centre, -1); w.Tick(); }
+        var pushes = new[] { new Vector2(-400, 0), new Vector2(400, 0), new Vector2(0, -400), new Vector2(0, 400) };
+        foreach (var push in pushes)
+        {
+            for (var i = 0; i < 4; i++) w.DragPixels(centre, centre + push, settle: 10);
+            w.Tick(60);
+            var topLeft = w.Cam.ScreenToWorldPoint(Vector2.Zero);
+            var bottomRight = w.Cam.ScreenToWorldPoint(new Vector2(width, height));
+            Assert.InRange(topLeft.X, CityMapLayout.BoundsMin.X - 0.01f, CityMapLayout.BoundsMax.X);
+            Assert.InRange(bottomRight.X, CityMapLayout.BoundsMin.X, CityMapLayout.BoundsMax.X + 0.01f);
+            Assert.InRange(bottomRight.Y, CityMapLayout.BoundsMin.Y - 0.01f, CityMapLayout.BoundsMax.Y);
+            Assert.InRange(topLeft.Y, CityMapLayout.BoundsMin.Y, CityMapLayout.BoundsMax.Y + 0.01f);
+        }
+    }
+
     [Fact]
     public void The_wheel_zooms_about_the_cursor_between_the_limits_and_not_over_the_interface()
     {
