@@ -18,8 +18,23 @@ public sealed class DataFolderFaultTests : IDisposable
     private const int Level = 6;
     private const string Flipped = "bits flipped that still decode";
     private readonly RestartRig rig = new(deviceId: null);
+    private readonly LogCapture log = new();
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose()
+    {
+        log.Dispose();
+        rig.Dispose();
+    }
+
+    /// <summary>What is on screen, and the last complaints in the log, for a start that never got anywhere.</summary>
+    private string Screen()
+    {
+        var top = TopDialog;
+        var title = top is NormalSmallDialog box ? box.titleText.text?.Value : null;
+        var errors = log.Errors.Concat(log.Warnings).TakeLast(6);
+        return $"Scene {LoadSceneManager.CurrentScene}, loading {LoadSceneManager.isLoading}, top dialog {top?.GetType().Name ?? "none"} \"{title}\", " +
+            $"login panel {LoginDisplayManager2.Instance?.loginPanel.ActiveSelf}, start fault {StartupFaultPanel.Instance?.IsShowing}; log: {string.Join(" | ", errors)}";
+    }
 
     public enum Target { Save, Backup, SaveAndBackup, Checksums, DeviceId, Preferences, CloudDatabase }
 
@@ -83,7 +98,7 @@ public sealed class DataFolderFaultTests : IDisposable
     {
         var titles = new List<string>();
         rig.Start();
-        rig.Until("the city or a message", () => rig.InCity || TopDialog != null, maxFrames: 1200);
+        rig.Until("the city or a message", () => rig.InCity || TopDialog != null, maxFrames: 1200, describe: Screen);
         while (!rig.InCity)
         {
             if (TopDialog is NormalSmallDialog box)
@@ -98,7 +113,7 @@ public sealed class DataFolderFaultTests : IDisposable
                 rig.Tap(servers.listOwnServersObj[0].btn);
             }
             Assert.True(titles.Count <= 3, "no more than a few messages: " + string.Join(" | ", titles));
-            rig.Until("the city or a message", () => rig.InCity || TopDialog is NormalSmallDialog or ServerDialog, maxFrames: 1200);
+            rig.Until("the city or a message", () => rig.InCity || TopDialog is NormalSmallDialog or ServerDialog, maxFrames: 1200, describe: Screen);
         }
         return titles;
     }

@@ -82,7 +82,7 @@ internal sealed class RestartRig : IDisposable
     }
 
     /// <summary>Frames until the condition holds, with up to a minute of real time for worker threads on a busy machine; fails naming the label.</summary>
-    public void Until(string label, Func<bool> condition, int maxFrames = 600)
+    public void Until(string label, Func<bool> condition, int maxFrames = 600, Func<string>? describe = null)
     {
         for (var frames = 0; frames < maxFrames; frames++)
         {
@@ -96,7 +96,7 @@ internal sealed class RestartRig : IDisposable
             Thread.Sleep(2);
             Tick();
         }
-        Assert.Fail($"Still waiting for \"{label}\".");
+        Assert.Fail($"Still waiting for \"{label}\"." + (describe == null ? "" : " " + describe()));
     }
 
     /// <summary>The account's stored lock holder on a server, read as the operator.</summary>
