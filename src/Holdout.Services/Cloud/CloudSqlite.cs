@@ -55,9 +55,15 @@ internal static class CloudSqlite
     internal static string? NotARegularFile(string file)
     {
         if (Directory.Exists(file)) return "is a folder, not a file";
-        var info = new FileInfo(file);
-        if (!info.Exists || info.LinkTarget == null) return null;
-        var target = info.ResolveLinkTarget(returnFinalTarget: true);
+        FileSystemInfo? target;
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists || info.LinkTarget == null) return null;
+            target = info.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        // Moved aside meanwhile by the other owner of the file (the sign-in and the database open it at once).
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         if (target is DirectoryInfo) return $"is a link to the folder {target.FullName}";
         if (target != null && (target.FullName.StartsWith("/dev/", StringComparison.Ordinal) || target.FullName.StartsWith("/proc/", StringComparison.Ordinal) || target.FullName.StartsWith("/sys/", StringComparison.Ordinal)))
             return $"is a link to {target.FullName}, not a regular file";
