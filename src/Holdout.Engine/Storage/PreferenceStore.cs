@@ -161,6 +161,15 @@ public static class AtomicFile
         else File.Move(path, target, overwrite: true);
     }
 
+    /// <summary>"path.damaged-yyyyMMdd-HHmmss" at <paramref name="now"/>, with "-2", "-3"... when that name is taken.</summary>
+    public static string StampedAsideName(string path, DateTimeOffset now)
+    {
+        var stamp = $"{path}.damaged-{now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var target = stamp;
+        for (var n = 2; Path.Exists(target); n++) target = $"{stamp}-{n}";
+        return target;
+    }
+
     /// <summary>As <see cref="MoveAside"/>; false with the system's reason when the move failed.</summary>
     public static bool TryMoveAside(string path, string target, out string why)
     {

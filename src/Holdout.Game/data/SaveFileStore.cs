@@ -324,20 +324,14 @@ public sealed class SaveFileStore
     /// </summary>
     private string? SetAside(string path)
     {
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}{DamagedSuffix}-{stamp}";
-        for (var n = 2; Path.Exists(target); n++) target = $"{path}{DamagedSuffix}-{stamp}-{n}";
-        try
+        var target = AtomicFile.StampedAsideName(path, clock.GetUtcNow());
+        if (!AtomicFile.TryMoveAside(path, target, out var why))
         {
-            AtomicFile.MoveAside(path, target);
-            keptAside.Add(target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"The damaged save {path} could not be set aside ({e.Message}).");
+            EngineLog.Error($"The damaged save {path} could not be set aside ({why}).");
             return null;
         }
+        keptAside.Add(target);
+        return target;
     }
 
     /// <summary>The temporary files writes left behind, under the one old name and the per-write names, newest first.</summary>

@@ -391,20 +391,10 @@ public sealed class LocalCloudAuth : ICloudAuth
     /// </summary>
     private string? SetAside()
     {
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{SessionFile}{DamagedSuffix}-{stamp}";
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{SessionFile}{DamagedSuffix}-{stamp}-{n}";
-        try
-        {
-            if (Directory.Exists(SessionFile)) Directory.Move(SessionFile, target);
-            else File.Move(SessionFile, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"The damaged sign-in session {SessionFile} could not be set aside ({e.Message}).");
-            return null;
-        }
+        var target = AtomicFile.StampedAsideName(SessionFile, clock.GetUtcNow());
+        if (AtomicFile.TryMoveAside(SessionFile, target, out var why)) return target;
+        EngineLog.Error($"The damaged sign-in session {SessionFile} could not be set aside ({why}).");
+        return null;
     }
 
     private void WriteSession(CloudUser? user, long version)
