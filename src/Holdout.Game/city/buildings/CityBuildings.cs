@@ -51,6 +51,8 @@ public static class CityBuildings
             towers.Add(tower);
         }
         registry.towers = [.. towers];
+        if (towers.Find(t => t.twType == BuildingType.TechCenter) is { } techCenter)
+            techCenter.twPanel = ItemStorePanelBuilder.Build(panels, techCenter);
 
         var houses = new List<ResourceHouseManagerBase>();
         registry.normalHouse = House<EnergyHouseMainMapManager>(registryObj.Transform, mapRoot, ResourceHouseType.House, "House", houses);

@@ -16,9 +16,7 @@ public static class Features
     public static bool WorldMap;
     public static bool Chat;
     public static bool Missions;
-    /// <summary>The tech-card machine and the board of running cards.</summary>
-    public static bool TechCards;
 
     /// <summary>Every switch on or off (tests).</summary>
-    public static void All(bool on) => Events = SlotMachine = Radar = Rescue = WorldMap = Chat = Missions = TechCards = on;
+    public static void All(bool on) => Events = SlotMachine = Radar = Rescue = WorldMap = Chat = Missions = on;
 }

@@ -172,7 +172,7 @@ public sealed partial class UIMainMenuControl : Component
         // The gift store, the benefits, the slot machine and the barracks' tank tab bind their own
         // panels when they come; until then their buttons stay hidden.
         Bind(eventsBtn, () => Dialog.Instance?.OpenEventsDialog());
-        Bind(researchTechBtn, () => GoldMineUpgradeDisplay.OpenTechCardStore?.Invoke(0));
+        Bind(researchTechBtn, LuckyTreasureControl.OpenSpinTechControl);
         Bind(constructionsBtn, () => UpgradedConstructionManager.Instance?.OpenPanel(true));
         Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
         Bind(govQuesBtn, ClickSound);
@@ -235,7 +235,7 @@ public sealed partial class UIMainMenuControl : Component
         if (Features.SlotMachine && CityRecords.All?.buildingData?.isBuilt is { } built && built.Length > (int)BuildingType.Survivor && built[(int)BuildingType.Survivor])
             slotMachine.SetActive(true);
         if (chapter >= 1) ShowIf(Features.Rescue, heroRescueBtn.GameObject);
-        if (chapter >= 3) ShowIf(Features.TechCards, inforTechBoard);
+        if (chapter >= 3) ShowTechCards();
         if (chapter >= 5) constructions.SetActive(true);
         if (chapter >= 6)
         {
@@ -243,6 +243,13 @@ public sealed partial class UIMainMenuControl : Component
             ShowIf(Features.Radar, radarBtn.GameObject);
         }
         if (GoldMineUpgradeDisplay.IsAutoCollectUnlocked(chapter)) UnlockAutoCollect();
+    }
+
+    // The machine's group comes with the board of running cards.
+    private void ShowTechCards()
+    {
+        inforTechBoard.SetActive(true);
+        researchTech.SetActive(true);
     }
 
     private static void ShowIf(bool feature, SceneObject element)
@@ -256,7 +263,7 @@ public sealed partial class UIMainMenuControl : Component
         switch (chapter)
         {
             case 0: ShowIf(Features.Rescue, heroRescueBtn.GameObject); break;
-            case 2: ShowIf(Features.TechCards, inforTechBoard); break;
+            case 2: ShowTechCards(); break;
             case 4: constructions.SetActive(true); break;
             case 5:
                 ShowIf(Features.Events, eventsBtn.GameObject);

@@ -1,0 +1,202 @@
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The research building's full-screen panel: tab 0 the tech-card machine, tabs 1 to 5 the card pages
+/// of the five card types (tab = type + 1). Its badge counters hang under the building's own note, so
+/// free spins and unseen cards add up on the building.
+/// </summary>
+public sealed class ItemStoreManager : FullSizePanel
+{
+    public const string Category = "item card";
+    public const int TabCount = 6;
+    public const string FreeSpinNote = "0free spin";
+    public const float PooledScale = 0.8f;
+
+    private static ItemStoreManager? instance;
+    public static ItemStoreManager? Instance => Singleton.Live(instance);
+
+    public Button[] selectedBtn = new Button[TabCount];
+    public Transform bgSelectBtnImage = null!;
+    public Transform tabEffImage = null!;
+    public Transform panelContent = null!;
+    public PanelStoreTech[] panelStore = new PanelStoreTech[TechDataManager.TypeCount];
+    public Transform listAvailableCardTrans = null!;
+    public readonly List<TechCardObj> listAvailableCard = [];
+    public NumberNotification.Note[] tabNotes = new NumberNotification.Note[TabCount];
+    public BuildingManager? building;
+
+    private readonly NumberNotification ownNotes = new();
+    private bool filled;
+
+    /// <summary>The building's badge tree (a tree of the panel's own when no building is given).</summary>
+    public NumberNotification Notes => building?.notifControl ?? ownNotes;
+
+    public static string TabNoteName(int tab) => "tab" + tab;
+
+    protected override void ComeUp()
+    {
+        base.ComeUp();
+        if (!Singleton.Register(ref instance, this)) return;
+        for (var i = 0; i < selectedBtn.Length; i++)
+        {
+            var order = i;
+            selectedBtn[i].OnClick.RemoveAllListeners();
+            selectedBtn[i].OnClick.AddListener(() =>
+            {
+                MusicGlobal.Instance?.PlaySound("01_ClickNext");
+                DisplayPanel(order);
+            });
+        }
+        foreach (var page in panelStore) page.InitPanel(this);
+        InitNote();
+        GoldMineUpgradeDisplay.OpenTechCardStore = OpenAtTab;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        FillPages();
+    }
+
+    /// <summary>Fills the pages from the engines once; later the engines' events keep them.</summary>
+    public void FillPages()
+    {
+        if (filled) return;
+        var engines = TechDataManager.Instance?.runTechTypeEngine;
+        if (engines == null || engines.Length < panelStore.Length)
+        {
+            DebugManager.LogError("The research panel found no tech-card engines; its card pages stay empty.");
+            return;
+        }
+        filled = true;
+        DisplayPanel(0);
+        for (var i = 0; i < panelStore.Length; i++) panelStore[i].SetupPanel(engines[i]);
+        foreach (var page in panelStore) page.FillFromEngine();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var page in panelStore) page?.RemoveEvent();
+        if (GoldMineUpgradeDisplay.OpenTechCardStore == OpenAtTab) GoldMineUpgradeDisplay.OpenTechCardStore = null;
+        Singleton.Unregister(ref instance, this);
+    }
+
+    private void OpenAtTab(int tab)
+    {
+        OpenPanel(true);
+        DisplayPanel(tab);
+    }
+
+    public override bool OpenPanel(bool anim)
+    {
+        LuckyTreasureControl.Instance?.UpdateDiamondPrice();
+        return base.OpenPanel(anim);
+    }
+
+    public override void HidePanel()
+    {
+        base.HidePanel();
+        LuckyTreasureControl.Instance?.SetOffParticlesMachine();
+    }
+
+    public void DisplayPanel(int order)
+    {
+        if (order < 0 || order >= panelContent.ChildCount)
+        {
+            DebugManager.LogError($"The research panel has no tab {order}.");
+            return;
+        }
+        for (var i = 0; i < panelContent.ChildCount; i++) panelContent.GetChild(i).GameObject.SetActive(i == order);
+        if (order == 0) LuckyTreasureControl.Instance?.AnimSetupLuckyTreasure();
+        var tab = selectedBtn[order].Transform;
+        tabEffImage.SetParent(tab, false);
+        tabEffImage.SetAsLastSibling();
+        bgSelectBtnImage.SetParent(tab, false);
+        bgSelectBtnImage.SetAsFirstSibling();
+    }
+
+    /// <summary>Opened on the machine's page.</summary>
+    public int ShownTab
+    {
+        get
+        {
+            for (var i = 0; i < panelContent.ChildCount; i++) if (panelContent.GetChild(i).GameObject.ActiveSelf) return i;
+            return -1;
+        }
+    }
+
+    // Badges ------------------------------------------------------------------------------------------
+
+    public void InitNote()
+    {
+        var notes = Notes;
+        var parent = building?.towerNote.nameNote;
+        for (var i = 0; i < TabCount; i++)
+        {
+            var order = i;
+            var note = parent == null ? new NumberNotification.Note(TabNoteName(i)) : new NumberNotification.Note(TabNoteName(i), parent);
+            note.OnValueChange += () => ShowTabBadge(order, note.CurrentValue);
+            tabNotes[i] = note;
+            notes.AddNote(note);
+        }
+        var free = new NumberNotification.Note(FreeSpinNote, TabNoteName(0));
+        free.OnValueChange += () => ShowFreeSpinHighlight(free.CurrentValue != 0);
+        notes.AddNote(free);
+    }
+
+    private void ShowTabBadge(int tab, float value)
+    {
+        var fx = NoticeEffectManager.Instance;
+        if (fx == null) return;
+        var button = selectedBtn[tab].Transform;
+        var title = tab == 0 ? UIMainMenuControl.Instance?.researchTechTitle : null;
+        if (value == 0)
+        {
+            fx.SetOffNoticeNumberIcon(button);
+            if (title != null) fx.SetOffNoticeNumberIcon(title);
+            return;
+        }
+        fx.SetNoticeNumberIcon(button, value, true, 20, -20, 0, 1);
+        if (title != null) fx.SetNoticeNumberIcon(title, value, true, 0, 0, 0, 1);
+    }
+
+    private static void ShowFreeSpinHighlight(bool on)
+    {
+        var fx = NoticeEffectManager.Instance;
+        var button = LuckyTreasureControl.Instance?.researchBtn;
+        if (fx == null || button == null) return;
+        if (on) fx.SetHighlight(button.Transform, 10, 10, true, true);
+        else fx.SetOffHighlight(button.Transform);
+    }
+
+    // View pool ---------------------------------------------------------------------------------------
+
+    public TechCardObj GetAvailableCard(int typeCard, int orderCard)
+    {
+        if (listAvailableCard.Count == 0)
+        {
+            var made = TechCardObj.Template().Instantiate(listAvailableCardTrans).GetComponent<TechCardObj>()!;
+            listAvailableCard.Add(made);
+        }
+        var view = listAvailableCard[^1];
+        listAvailableCard.RemoveAt(listAvailableCard.Count - 1);
+        var grid = panelStore[typeCard].storedTechScroll.Transform;
+        view.Transform.SetParent(grid, false);
+        view.Transform.SiblingIndex = orderCard;
+        view.Transform.LocalScale = new System.Numerics.Vector3(PooledScale, PooledScale, 1);
+        view.GameObject.SetActive(true);
+        return view;
+    }
+
+    public void RemoveCardPool(TechCardObj view)
+    {
+        if (listAvailableCard.Contains(view)) return;
+        NoticeEffectManager.Instance?.SetOffHighlight(view.Transform);
+        view.RemoveInteractCard();
+        view.Transform.SetParent(listAvailableCardTrans, false);
+        listAvailableCard.Add(view);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>The research panel: the title, six tabs, the machine page and the five card pages.</summary>
+internal static class ItemStorePanelBuilder
+{
+    public const float ContentTop = 500;
+    private static readonly Vector2 TabSize = new(160, 160);
+    private const int PerRow = 4;
+    private const float CardHeight = 270;
+
+    public static ItemStoreManager Build(FullSizePanel root, BuildingManager? building)
+    {
+        using var _ = CityBuildings.Batch();
+        var parent = root.panel ?? root.GameObject;
+        var o = UiKit.Node(parent.Transform, "Research panel");
+        UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
+        var t = o.Transform;
+        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 200, 110)), ItemStoreManager.Category, "store title");
+        var close = UiKit.CloseButton(t, "X btn", 40);
+
+        var tabs = UiKit.Row(t, "Tabs", new Vector2(1040, TabSize.Y), 12, UiKit.Top, new Vector2(0, -330));
+        var selected = UiKit.Node(tabs.Transform, "bgSelectBtnImage", -6);
+        UiKit.Sliced(selected, UiKit.PanelInner).Color = UiColors.Amber;
+        var effect = UiKit.Node(tabs.Transform, "tabEffImage", -4);
+        effect.AddComponent<Image>().Sprite = LoadSource.LoadSprite("UI/frame_highlight");
+        effect.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var content = UiKit.Node(t, "panelContent");
+        content.Transform.OffsetMax = new Vector2(0, -ContentTop);
+        content.Transform.OffsetMin = new Vector2(0, 40);
+        var pool = UiKit.Node(t, "listAvailableCardTrans");
+        pool.SetActive(false);
+
+        var store = o.AddComponent<ItemStoreManager>();
+        store.building = building;
+        store.bgSelectBtnImage = selected.Transform;
+        store.tabEffImage = effect.Transform;
+        store.panelContent = content.Transform;
+        store.listAvailableCardTrans = pool.Transform;
+        for (var i = 0; i < ItemStoreManager.TabCount; i++) store.selectedBtn[i] = Tab(tabs.Transform, i);
+        // The marks hang off a tab, never in the row's layout.
+        selected.Transform.SetParent(store.selectedBtn[0].Transform, false);
+        effect.Transform.SetParent(store.selectedBtn[0].Transform, false);
+
+        MachinePage(content.Transform);
+        for (var i = 0; i < TechDataManager.TypeCount; i++) store.panelStore[i] = CardPage(content.Transform, (CardTechType)i);
+
+        close.OnClick.AddListener(store.ClosePanel);
+        root.AddChildPanel(store);
+        return store;
+    }
+
+    private static Button Tab(Transform row, int tab)
+    {
+        var b = UiKit.Button(row, "tab " + tab, ButtonStyle.Secondary, TabSize);
+        var icon = tab == 0
+            ? UiKit.Icon(b.Transform, "Icon", "Icon/tech box", 110, UiKit.Center, new Vector2(0, 8))
+            : UiKit.Icon(b.Transform, "Icon", "Textures/Card/x", 110, UiKit.Center, new Vector2(0, 8));
+        if (tab > 0) icon.Sprite = LoadSource.TechSprite((CardTechType)(tab - 1), 2);
+        icon.PreserveAspect = true;
+        return b.Button;
+    }
+
+    // The machine ---------------------------------------------------------------------------------------
+
+    private static void MachinePage(Transform content)
+    {
+        var page = UiKit.Node(content, "Machine page");
+        var p = page.Transform;
+        var machine = UiKit.Box(p, "spinMachineBg", new Vector2(760, 620), UiKit.Top, new Vector2(0, -413));
+        machine.Transform.Pivot = UiKit.Center;
+        UiKit.Sliced(machine, UiKit.PanelInner).Color = UiColors.SlateLight;
+        var screen = UiKit.Box(machine.Transform, "displayScreen", new Vector2(560, 480));
+        UiKit.Fill(screen, UiColors.SlateMid);
+        UiKit.Bind(UiKit.Label(screen.Transform, "Hint", new Vector2(520, 120), "", UiSizes.Body, UiColors.SoftWhite.WithAlpha(0.6f)),
+            ItemStoreManager.Category, "spin hint");
+
+        var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 300, Vector2.Zero, new Vector2(288, 467));
+        npc.PreserveAspect = true;
+        npc.Transform.Pivot = UiKit.Center;
+
+        var bar = UiKit.Box(p, "btnPanel", new Vector2(1000, 300), UiKit.Bottom, Vector2.Zero);
+        var free = UiKit.Button(bar.Transform, "researchBtn", ButtonStyle.Primary, new Vector2(440, 140), "", new Vector2(1, 0.5f), new Vector2(-60, 40));
+        UiKit.Bind(free.Label!, ItemStoreManager.Category, "free spin");
+        var turns = UiKit.Label(bar.Transform, "researchText", new Vector2(400, 64), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleCenter, bold: true,
+            anchor: new Vector2(1, 0.5f), position: new Vector2(-80, -70));
+        var cooldown = UiKit.Label(bar.Transform, "cooldownText", new Vector2(400, 52), "", UiSizes.Small + 4, UiColors.SoftWhite, TextAnchor.MiddleCenter,
+            anchor: new Vector2(1, 0.5f), position: new Vector2(-80, -124));
+
+        var control = page.AddComponent<LuckyTreasureControl>();
+        control.spinMachineBg = machine.Transform;
+        control.displayScreen = screen.Transform;
+        control.npc = npc.Transform;
+        control.btnPanel = bar.Transform;
+        control.researchBtn = free.Button;
+        control.researchText = UiKit.Bind(turns, ItemStoreManager.Category, "free turns");
+        control.researchText.listInsertedString = ["0"];
+        control.cooldownText = UiKit.Bind(cooldown, ItemStoreManager.Category, "next free turn");
+        control.cooldownText.listInsertedString = [""];
+    }
+
+    // A card page -----------------------------------------------------------------------------------------
+
+    private static PanelStoreTech CardPage(Transform content, CardTechType type)
+    {
+        var page = UiKit.Node(content, "Card page " + (int)type);
+        var p = page.Transform;
+        var s = new PanelStoreTech();
+
+        var head = UiKit.Panel(p, "Head", new Vector2(1000, 150), UiKit.PanelInner, UiKit.Top, new Vector2(0, 0));
+        s.maxValueTech = UiKit.Bind(UiKit.Label(head.Transform, "maxValueTech", new Vector2(940, 56), "", UiSizes.Body, UiColors.Title,
+            TextAnchor.MiddleLeft, bold: true, anchor: UiKit.Top, position: new Vector2(0, -18)), ItemStoreManager.Category, "max value " + (int)type);
+        s.maxValueTech.listInsertedString = [""];
+        s.totalRunningTechDes = UiKit.Bind(UiKit.Label(head.Transform, "totalRunningTechDes", new Vector2(940, 56), "", UiSizes.Body, UiColors.Toxic,
+            TextAnchor.MiddleLeft, anchor: UiKit.Bottom, position: new Vector2(0, 18)), ItemStoreManager.Category, "running card " + (int)type);
+
+        var slots = UiKit.Row(p, "Running slots", new Vector2(1000, 330), 40, UiKit.Top, new Vector2(0, -170));
+        string[] rarity = ["R", "SR", "SSR"];
+        for (var l = 0; l < 3; l++)
+        {
+            var slot = UiKit.Panel(slots.Transform, "Slot " + l, new Vector2(260, 330), UiKit.PanelDark);
+            slot.Color = LoadSource.cardLevelColor[l].WithAlpha(0.35f);
+            UiKit.Label(slot.Transform, "Rarity", new Vector2(200, 80), rarity[l], UiSizes.Title, UiColors.SoftWhite.WithAlpha(0.5f), bold: true);
+            var mark = UiKit.Node(slot.Transform, "activeImage", -6);
+            UiKit.Sliced(mark, "UI/frame_highlight").Color = LoadSource.cardLevelColor[l];
+            s.activeImage[l] = mark;
+            var view = TechCardObj.Template().Instantiate(slot.Transform).GetComponent<TechCardObj>()!;
+            view.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
+            s.currentCard[l] = view;
+        }
+
+        var autoRow = UiKit.Box(p, "Auto", new Vector2(1000, 110), UiKit.Top, new Vector2(0, -520));
+        var toggleBox = UiKit.Box(autoRow.Transform, "autoToggle", new Vector2(UiSizes.MinTap), new Vector2(0, 0.5f), new Vector2(60, 0));
+        var bg = toggleBox.AddComponent<Image>();
+        bg.Sprite = LoadSource.LoadSprite("UI/checkbox_normal");
+        // The check mark is the first child of the switch's first child.
+        var mid = UiKit.Node(toggleBox.Transform, "Background");
+        var tick = UiKit.Icon(mid.Transform, "Checkmark", "UI/checkbox_selected", UiSizes.MinTap);
+        s.autoToggle = toggleBox.AddComponent<Toggle>();
+        s.autoToggle.TargetGraphic = bg;
+        s.autoToggle.Graphic = tick;
+        UiKit.Bind(UiKit.Label(autoRow.Transform, "Label", new Vector2(780, 80), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
+            anchor: new Vector2(0, 0.5f), position: new Vector2(180, 0)), ItemStoreManager.Category, "auto use");
+
+        var list = UiKit.ScrollView(p, "Stored", new Vector2(1000, 1), UiKit.Top, new Vector2(0, -640));
+        var lt = list.Scroll.Transform;
+        lt.AnchorMin = new Vector2(0.5f, 0);
+        lt.AnchorMax = new Vector2(0.5f, 1);
+        lt.OffsetMin = new Vector2(-500, 0);
+        lt.OffsetMax = new Vector2(500, -640);
+        UiKit.Sliced(list.Scroll.GameObject, UiKit.PanelDark).Color = new Color(1, 1, 1, 0.5f);
+        var grid = list.Content.GameObject.AddComponent<GridControlSize>();
+        grid.numberOfItemInRow = PerRow;
+        grid.heightItem = CardHeight;
+        grid.spaceOfRow = 16;
+        grid.topDistance = 16;
+        grid.botDistance = 16;
+        grid.anchorsSpace = 1f / PerRow;
+        grid.anchorsLeft = 0.5f / PerRow;
+        s.storedTechScroll = grid;
+        return s;
+    }
+}
