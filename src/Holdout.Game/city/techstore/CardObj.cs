@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;
@@ -113,3 +114,29 @@ internal sealed class CardClock
         text.Value = Master.ConvertSecond(seconds);
     }
 }
+/// <summary>A currency-like card: free spins, experience or VIP points.</summary>
+public sealed class NormalCardObj : CardObj
+{
+    public Image image = null!;
+    public Text coeffValue = null!;
+    public Image iconImage = null!;
+
+    public override void SetupCard(ItemCardBase cardData)
+    {
+        if (cardData is not NormalCard card)
+        {
+            DebugManager.LogError($"A normal-card view was given a {cardData?.GetType().Name ?? "missing"} card.");
+            return;
+        }
+        coeffValue.Value = card.normalType switch
+        {
+            CardNormalType.freeSpinTurn => "x" + card.coefficientValue.ToString(CultureInfo.InvariantCulture),
+            CardNormalType.exp => new Number().SetupData((int)card.coefficientValue).DisplayNumber(),
+            _ => card.coefficientValue.ToString(CultureInfo.InvariantCulture),
+        };
+        if (iconImage.Transform.Parent?.GameObject.GetComponent<Image>() is { } bg) bg.Sprite = LoadSource.IconBg((int)card.level);
+        iconImage.Sprite = LoadSource.NormalCardSprite_S((int)card.normalType);
+        image.Sprite = LoadSource.NormalCardSprite_L((int)card.normalType);
+    }
+}
+

@@ -42,7 +42,7 @@ public sealed class LuckyTreasureControl : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Register(ref instance, this)) { GameObject.Destroy(); return; }
+        if (!Singleton.Register(ref instance, this)) { SceneObject.Destroy(GameObject); return; }
         onReset = ResetMachine;
         OnReceiveAward += onReset;
         onSpinTime = OnSpinMachineTime;

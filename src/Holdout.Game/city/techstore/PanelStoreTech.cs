@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 
@@ -104,21 +103,8 @@ public sealed class PanelStoreTech
 
     public void SetMaxValueCardDes()
     {
-        maxValueTech.listInsertedString = [MaxValueText(type)];
+        maxValueTech.listInsertedString = [runTechTypeManager?.MaxValueText() ?? ""];
         maxValueTech.SetText();
-    }
-
-    public static string MaxValueText(CardTechType type)
-    {
-        static string Cap(BuffManager.Buff b) => b.maxValue.ToString(CultureInfo.InvariantCulture);
-        return type switch
-        {
-            CardTechType.multipleGold => "x" + Cap(BuffManager.MultipleMinedGoldFactory),
-            CardTechType.decreaseUpgradeMoney => "-" + Cap(BuffManager.DecreaseFactoryUpgradeMoney) + "%",
-            CardTechType.decreaseFactoryTime => "+" + Cap(BuffManager.IncreaseFactorySpeed) + "%",
-            CardTechType.increaseDiamondPercentage => "+" + Cap(BuffManager.IncreaseFactoryDiamondPercentage) + "%",
-            _ => "+" + Cap(BuffManager.IncreaseFactoryDiamondValue),
-        };
     }
 
     private void WriteRunningBuff() => TechDataManager.Instance?.SetupDescripRunningBuff(totalRunningTechDes, type, false);
@@ -165,17 +151,17 @@ public sealed class PanelStoreTech
     {
         var engine = runTechTypeManager;
         if (engine == null) return;
-        var card = stored.techData;
-        if (engine.isActive[(int)card.level])
-        {
-            NoticeText.Instance?.ShowTextCannotUseCardBuff(card);
-            return;
-        }
         if (!engine.listStoredTechCards.Contains(stored))
         {
-            // Gone while the box was open (auto-use, a sale elsewhere): nothing to use.
-            NoticeText.Instance?.ShowFlashText(ItemStoreManager.Category, "card gone", null, 2);
+            // Gone while the box was open (auto-use, sold): say so and close.
+            engine.UseCardWithNotice(stored);
             Dialog.Instance?.OnClickCloseDialog();
+            return;
+        }
+        // A busy slot: the notice shows and the box stays open.
+        if (engine.isActive[(int)stored.techData.level])
+        {
+            engine.UseCardWithNotice(stored);
             return;
         }
         MusicGlobal.Instance?.PlaySound("skill_upgrade");
@@ -185,14 +171,10 @@ public sealed class PanelStoreTech
 
     private void SellStored(TechCardStore stored)
     {
-        var engine = runTechTypeManager;
-        if (engine == null) return;
-        // Only a card still in the store pays: a second tap or a card used meanwhile gives nothing.
-        var stillStored = engine.listStoredTechCards.Contains(stored);
         MusicGlobal.Instance?.PlaySound("item_fly");
-        if (stillStored) engine.RemoveStoredCard(stored);
+        // Only a card still in the store pays (the engine checks): a second tap gives nothing.
+        runTechTypeManager?.SellCard(stored);
         Dialog.Instance?.OnClickCloseDialog();
-        if (stillStored) UserAssetManager.Instance?.AddResourcesUser("diamond", new Number().SetupData(stored.techData.DiamondForSellCard));
     }
 
     // Running slots ----------------------------------------------------------------------------------
@@ -221,7 +203,7 @@ public sealed class PanelStoreTech
             box.btn[1].OnClick.AddListener(() =>
             {
                 // The card may have run out while the box was open.
-                if (engine.isActive[level] && engine.runningTechCards[level] == card) engine.StopCard(level);
+                if (engine.isActive[level] && engine.runningTechCards[level] == card) engine.StopCard((LevelCard)level);
                 Dialog.Instance?.OnClickCloseDialog();
             });
         });
