@@ -18,6 +18,7 @@ internal sealed class CityDevStart : Component
     {
         var o = new SceneObject("CityDevStart");
         o.AddComponent<CityDevStart>();
+        TechStoreShowcase.BeginIfAsked();
         var step = Environment.GetEnvironmentVariable(ShowcaseVariable);
         if (!string.IsNullOrEmpty(step))
         {

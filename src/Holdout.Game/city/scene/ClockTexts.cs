@@ -19,6 +19,23 @@ public static class ClockTexts
         return texts[seconds % Hour];
     }
 
+    /// <summary>The seconds as <see cref="Master.ConvertSecond"/> writes them; under an hour from texts made once.</summary>
+    public static string Countdown(int seconds)
+    {
+        if (seconds < 0 || seconds >= Hour) return Master.ConvertSecond(seconds);
+        var texts = countdowns ??= MakeCountdowns();
+        return texts[seconds];
+    }
+
+    private static string[]? countdowns;
+
+    private static string[] MakeCountdowns()
+    {
+        var texts = new string[Hour];
+        for (var s = 0; s < Hour; s++) texts[s] = Master.ConvertSecond(s);
+        return texts;
+    }
+
     private static string[] MakeAll()
     {
         var texts = new string[Hour];

@@ -36,10 +36,13 @@ public sealed class ItemStoreManager : FullSizePanel
 
     public static string TabNoteName(int tab) => "tab" + tab;
 
-    protected override void ComeUp()
+    /// <summary>
+    /// Takes <see cref="Instance"/>, binds the tabs and builds the badge counters. The panel sleeps under
+    /// the hidden panel tree until it is first opened, so its link on the tree's canvas calls this at once.
+    /// </summary>
+    internal bool Attach(Component mono)
     {
-        base.ComeUp();
-        if (!Singleton.Register(ref instance, this)) return;
+        if (!Singleton.Register(ref instance, this)) return false;
         for (var i = 0; i < selectedBtn.Length; i++)
         {
             var order = i;
@@ -50,9 +53,17 @@ public sealed class ItemStoreManager : FullSizePanel
                 DisplayPanel(order);
             });
         }
-        foreach (var page in panelStore) page.InitPanel(this);
+        foreach (var page in panelStore) page.InitPanel(this, mono);
         InitNote();
         GoldMineUpgradeDisplay.OpenTechCardStore = OpenAtTab;
+        return true;
+    }
+
+    internal void Detach()
+    {
+        foreach (var page in panelStore) page?.RemoveEvent();
+        if (GoldMineUpgradeDisplay.OpenTechCardStore == OpenAtTab) GoldMineUpgradeDisplay.OpenTechCardStore = null;
+        Singleton.Unregister(ref instance, this);
     }
 
     protected override void Start()
@@ -77,16 +88,13 @@ public sealed class ItemStoreManager : FullSizePanel
         foreach (var page in panelStore) page.FillFromEngine();
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var page in panelStore) page?.RemoveEvent();
-        if (GoldMineUpgradeDisplay.OpenTechCardStore == OpenAtTab) GoldMineUpgradeDisplay.OpenTechCardStore = null;
-        Singleton.Unregister(ref instance, this);
-    }
+    protected override void OnDestroy() => Detach();
 
     private void OpenAtTab(int tab)
     {
         OpenPanel(true);
+        // The first opening fills the pages and shows the machine; the tab asked for comes after.
+        FillPages();
         DisplayPanel(tab);
     }
 
@@ -198,5 +206,32 @@ public sealed class ItemStoreManager : FullSizePanel
         view.RemoveInteractCard();
         view.Transform.SetParent(listAvailableCardTrans, false);
         listAvailableCard.Add(view);
+    }
+}
+
+/// <summary>
+/// Sits on the always-active canvas of the panel tree and wakes the research panel and its machine
+/// when the city comes up, so the HUD badge, the shortcuts and the free-spin counter work before the
+/// panel is first opened; it lets them go with the city.
+/// </summary>
+internal sealed class ResearchPanelLink : Component
+{
+    public ItemStoreManager store = null!;
+    public LuckyTreasureControl machine = null!;
+    private bool attached;
+
+    protected override void Awake()
+    {
+        if (!store.Attach(this)) return;
+        machine.Attach();
+        attached = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!attached) return;
+        attached = false;
+        machine.Detach();
+        store.Detach();
     }
 }

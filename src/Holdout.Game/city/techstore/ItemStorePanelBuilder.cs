@@ -9,6 +9,7 @@ namespace Holdout.Game;
 internal static class ItemStorePanelBuilder
 {
     public const float ContentTop = 500;
+    public const float BottomClear = 190;
     private static readonly Vector2 TabSize = new(160, 160);
     private const int PerRow = 4;
     private const float CardHeight = 270;
@@ -31,7 +32,8 @@ internal static class ItemStorePanelBuilder
         effect.GetComponent<Image>()!.Type = ImageType.Sliced;
         var content = UiKit.Node(t, "panelContent");
         content.Transform.OffsetMax = new Vector2(0, -ContentTop);
-        content.Transform.OffsetMin = new Vector2(0, 40);
+        // Clear of the bottom bar, which stays over full-screen panels.
+        content.Transform.OffsetMin = new Vector2(0, BottomClear);
         var pool = UiKit.Node(t, "listAvailableCardTrans");
         pool.SetActive(false);
 
@@ -46,11 +48,14 @@ internal static class ItemStorePanelBuilder
         selected.Transform.SetParent(store.selectedBtn[0].Transform, false);
         effect.Transform.SetParent(store.selectedBtn[0].Transform, false);
 
-        MachinePage(content.Transform);
+        var machine = MachinePage(content.Transform);
         for (var i = 0; i < TechDataManager.TypeCount; i++) store.panelStore[i] = CardPage(content.Transform, (CardTechType)i);
 
         close.OnClick.AddListener(store.ClosePanel);
         root.AddChildPanel(store);
+        var link = root.GameObject.AddComponent<ResearchPanelLink>();
+        link.store = store;
+        link.machine = machine;
         return store;
     }
 
@@ -67,7 +72,7 @@ internal static class ItemStorePanelBuilder
 
     // The machine ---------------------------------------------------------------------------------------
 
-    private static void MachinePage(Transform content)
+    private static LuckyTreasureControl MachinePage(Transform content)
     {
         var page = UiKit.Node(content, "Machine page");
         var p = page.Transform;
@@ -76,20 +81,24 @@ internal static class ItemStorePanelBuilder
         UiKit.Sliced(machine, UiKit.PanelInner).Color = UiColors.SlateLight;
         var screen = UiKit.Box(machine.Transform, "displayScreen", new Vector2(560, 480));
         UiKit.Fill(screen, UiColors.SlateMid);
-        UiKit.Bind(UiKit.Label(screen.Transform, "Hint", new Vector2(520, 120), "", UiSizes.Body, UiColors.SoftWhite.WithAlpha(0.6f)),
+        UiKit.Bind(UiKit.Label(machine.Transform, "Hint", new Vector2(700, 60), "", UiSizes.Small, UiColors.SoftWhite.WithAlpha(0.6f),
+            anchor: UiKit.Bottom, position: new Vector2(0, 8)),
             ItemStoreManager.Category, "spin hint");
 
         var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 300, Vector2.Zero, new Vector2(288, 467));
         npc.PreserveAspect = true;
         npc.Transform.Pivot = UiKit.Center;
 
-        var bar = UiKit.Box(p, "btnPanel", new Vector2(1000, 300), UiKit.Bottom, Vector2.Zero);
-        var free = UiKit.Button(bar.Transform, "researchBtn", ButtonStyle.Primary, new Vector2(440, 140), "", new Vector2(1, 0.5f), new Vector2(-60, 40));
+        var bar = UiKit.Box(p, "btnPanel", new Vector2(1000, 340), UiKit.Bottom, Vector2.Zero);
+        var free = UiKit.Button(bar.Transform, "researchBtn", ButtonStyle.Primary, new Vector2(440, 140), "", new Vector2(1, 0.5f), new Vector2(-60, 0));
         UiKit.Bind(free.Label!, ItemStoreManager.Category, "free spin");
         var turns = UiKit.Label(bar.Transform, "researchText", new Vector2(400, 64), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleCenter, bold: true,
-            anchor: new Vector2(1, 0.5f), position: new Vector2(-80, -70));
-        var cooldown = UiKit.Label(bar.Transform, "cooldownText", new Vector2(400, 52), "", UiSizes.Small + 4, UiColors.SoftWhite, TextAnchor.MiddleCenter,
-            anchor: new Vector2(1, 0.5f), position: new Vector2(-80, -124));
+            anchor: new Vector2(1, 0.5f), position: new Vector2(-80, 110));
+        var cooldown = UiKit.Label(bar.Transform, "cooldownText", new Vector2(300, 52), "", UiSizes.Small + 4, UiColors.SoftWhite, TextAnchor.MiddleRight,
+            anchor: new Vector2(1, 0.5f), position: new Vector2(-180, -110));
+        var clock = UiKit.Label(cooldown.Transform, "cooldownClock", new Vector2(130, 52), "", UiSizes.Small + 4, UiColors.Title, TextAnchor.MiddleLeft,
+            bold: true, anchor: new Vector2(1, 0.5f), position: new Vector2(16, 0));
+        clock.Transform.Pivot = new Vector2(0, 0.5f);
 
         var control = page.AddComponent<LuckyTreasureControl>();
         control.spinMachineBg = machine.Transform;
@@ -100,7 +109,8 @@ internal static class ItemStorePanelBuilder
         control.researchText = UiKit.Bind(turns, ItemStoreManager.Category, "free turns");
         control.researchText.listInsertedString = ["0"];
         control.cooldownText = UiKit.Bind(cooldown, ItemStoreManager.Category, "next free turn");
-        control.cooldownText.listInsertedString = [""];
+        control.cooldownClock = clock;
+        return control;
     }
 
     // A card page -----------------------------------------------------------------------------------------

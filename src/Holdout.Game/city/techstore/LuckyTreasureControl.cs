@@ -23,6 +23,8 @@ public sealed class LuckyTreasureControl : Component
     public Transform btnPanel = null!;
     public Button researchBtn = null!;
     public ChangeTextLanguageControl cooldownText = null!;
+    /// <summary>The clock beside the cooldown's words, written from texts made once so a second allocates nothing.</summary>
+    public Text cooldownClock = null!;
     public ChangeTextLanguageControl researchText = null!;
     public Transform spinMachineBg = null!;
     public Transform npc = null!;
@@ -40,9 +42,10 @@ public sealed class LuckyTreasureControl : Component
     private Action? onReset;
     private bool subscribed;
 
-    protected override void Awake()
+    /// <summary>Takes <see cref="Instance"/> and follows the free spins (the research panel's link calls it when the city comes up).</summary>
+    internal void Attach()
     {
-        if (!Singleton.Register(ref instance, this)) { SceneObject.Destroy(GameObject); return; }
+        if (!Singleton.Register(ref instance, this)) return;
         onReset = ResetMachine;
         OnReceiveAward += onReset;
         onSpinTime = OnSpinMachineTime;
@@ -51,18 +54,13 @@ public sealed class LuckyTreasureControl : Component
         TechDataManager.OnChangeSpinTurn += onTurns;
         TechDataManager.AfterInitTimeDone += onTurns;
         subscribed = true;
-    }
-
-    protected override void Start()
-    {
-        if (instance != this) return;
         researchBtn.OnClick.RemoveAllListeners();
         researchBtn.OnClick.AddListener(OnClickRunMachineFree);
         UpdateFreeTurn();
-        OnSpinMachineTime(CityRecords.All?.techsData?.cooldownSpinMachineTime ?? 0);
+        OnSpinMachineTime(TechDataManager.Data?.cooldownSpinMachineTime ?? 0);
     }
 
-    protected override void OnDestroy()
+    internal void Detach()
     {
         if (subscribed)
         {
@@ -74,6 +72,8 @@ public sealed class LuckyTreasureControl : Component
         }
         Singleton.Unregister(ref instance, this);
     }
+
+    protected override void OnDestroy() => Detach();
 
     /// <summary>The research panel on the machine's page.</summary>
     public static void OpenSpinTechControl()
@@ -107,19 +107,14 @@ public sealed class LuckyTreasureControl : Component
 
     public void UpdateFreeTurn()
     {
-        var turns = CityRecords.All?.techsData?.freeTurnsToSpin ?? 0;
+        var turns = TechDataManager.Data?.freeTurnsToSpin ?? 0;
         researchText.listInsertedString = [turns.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         researchText.SetText();
         ItemStoreManager.Instance?.Notes.SetNoteValue(ItemStoreManager.FreeSpinNote, turns);
         cooldownText.GameObject.SetActive(turns < MaxFreeTurnsShown);
     }
 
-    public void OnSpinMachineTime(int time)
-    {
-        if (cooldownText.listInsertedString.Count == 1 && cooldownText.listInsertedString[0] == Master.ConvertSecond(time)) return;
-        cooldownText.listInsertedString = [Master.ConvertSecond(time)];
-        cooldownText.SetText();
-    }
+    public void OnSpinMachineTime(int time) => cooldownClock.Value = ClockTexts.Countdown(time);
 
     /// <summary>The level weights of a free spin, with the SSR buff moved from the commonest level to the rarest.</summary>
     public static float[] PercentTypeSpinFree
@@ -134,7 +129,7 @@ public sealed class LuckyTreasureControl : Component
 
     public void OnClickRunMachineFree()
     {
-        var data = CityRecords.All?.techsData;
+        var data = TechDataManager.Data;
         if (data == null || data.freeTurnsToSpin < 1) return;
         if (isRunning) return;
         MusicGlobal.Instance?.PlaySound("12a_SpinDone");

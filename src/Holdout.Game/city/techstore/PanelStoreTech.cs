@@ -29,14 +29,14 @@ public sealed class PanelStoreTech
 
     private string TabNote => ItemStoreManager.TabNoteName((int)type + 1);
 
-    public void InitPanel(ItemStoreManager owner)
+    public void InitPanel(ItemStoreManager owner, Component mono)
     {
         host = owner;
         foreach (var view in currentCard) view.GameObject.SetActive(false);
         foreach (var mark in activeImage) mark.SetActive(false);
         totalRunningTechDes.Clear();
         if (autoToggle.Transform.ChildCount > 0 && autoToggle.Transform.GetChild(0) is { ChildCount: > 0 } box)
-            NoticeEffectManager.Instance?.SetSquareEffect(box.GetChild(0), owner, true, 0, 0);
+            NoticeEffectManager.Instance?.SetSquareEffect(box.GetChild(0), mono, true, 0, 0);
     }
 
     public void SetupPanel(RunTechTypeManager engine)

@@ -1,0 +1,90 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// A development run's walk through the research panel (HOLDOUT_TECHSTORE_SHOWCASE = machine, spin,
+/// claimed, store or hud): once the city is up, the record is brought to chapter 3 and the Tech Center
+/// built, then the panel is opened by tapping the building, a free spin is made and claimed, and the
+/// step named is left on screen for the screenshot.
+/// </summary>
+internal sealed class TechStoreShowcase : Component
+{
+    public const string Variable = "HOLDOUT_TECHSTORE_SHOWCASE";
+
+    public string step = "machine";
+    private int phase;
+    private int wait;
+
+    public static void BeginIfAsked()
+    {
+        var step = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(step)) return;
+        var o = new SceneObject("TechStoreShowcase");
+        SceneObject.DontDestroyOnLoad(o);
+        o.AddComponent<TechStoreShowcase>().step = step;
+    }
+
+    protected override void Update()
+    {
+        if (wait > 0 && --wait > 0) return;
+        switch (phase)
+        {
+            case 0:
+                if (LoadSceneManager.CurrentScene != SceneName.MainMenu || LoadSceneManager.isLoading || !MainMenuControl.IsBuildingSetUp) return;
+                if (CityRecords.All is { } all && all.mainMissionData.currentMainMissionChapter < 3)
+                {
+                    all.mainMissionData.currentMainMissionChapter = 2;
+                    MainMission.GetRewardDoneChapter();
+                }
+                if (ConstructionManager.GetBuilding(BuildingType.TechCenter) is { } tc && !tc.IsBuilt)
+                {
+                    BuildingDataManager.Instance?.SetBuildingDoneData(BuildingType.TechCenter);
+                    tc.SetupTw();
+                }
+                Say("chapter 3 and the Tech Center built");
+                Next(20);
+                return;
+            case 1:
+                if (step == "hud") { UIMainMenuControl.Instance?.OnClickTechBoard(); Say("tech board opened"); Next(0, 99); return; }
+                ConstructionManager.GetBuilding(BuildingType.TechCenter)?.OnClickOpenPanel();
+                Say("the Tech Center tapped");
+                Next(40, step == "machine" ? 99 : 2);
+                return;
+            case 2:
+                LuckyTreasureControl.Instance?.OnClickRunMachineFree();
+                Say("free spin");
+                Next(40, step == "spin" ? 99 : 3);
+                return;
+            case 3:
+                LuckyTreasureControl.Instance?.OnTapMainCard();
+                Next(20);
+                return;
+            case 4:
+                if (Dialog.NormalSmallDialogI is { } box) box.btn[0].OnClick.Invoke();
+                Say("claimed");
+                Next(30, step == "claimed" ? 99 : 5);
+                return;
+            case 5:
+                // Show the page of the type of the card just claimed, or where it now runs.
+                var type = 0;
+                if (TechDataManager.Data is { } d)
+                {
+                    if (d.listCurrentTech.Count > 0) type = (int)d.listCurrentTech[^1].techType;
+                    else if (d.listCardBuffStore.Count > 0) type = (int)d.listCardBuffStore[^1].techData.techType;
+                }
+                ItemStoreManager.Instance?.DisplayPanel(type + 1);
+                Say("card page " + (type + 1));
+                Next(0, 99);
+                return;
+        }
+    }
+
+    private void Next(int frames, int to = -1)
+    {
+        wait = frames;
+        phase = to < 0 ? phase + 1 : to;
+    }
+
+    private void Say(string what) => Console.WriteLine("techstore showcase: " + what + " at frame " + Host.Time.FrameCount);
+}
