@@ -15,6 +15,8 @@ internal sealed class TechRig : IDisposable
         WorldClockManager.offlineSecond = 0;
         mine = new GoldMineRig(table, init: false);
         manager = new SceneObject("TechDataManager", host: mine.wallet.game.Host).AddComponent<TechDataManager>();
+        // The first start's switches: every type used by itself.
+        for (var i = 0; i < TechDataManager.TypeCount; i++) PlayerPrefsManager.SetAutoRunCard(i, true);
         for (var i = 0; i < factories; i++) mine.Saved();
         if (factories > 0) mine.mine.InitGoldMine();
         mine.Tick();
