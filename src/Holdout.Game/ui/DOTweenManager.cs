@@ -484,12 +484,15 @@ public static class DOTweenManager
     public static void BlinkImage(Image imageBlink, bool loop = true, Action? onDone = null, float timeBlink = 0.5f, bool isUsingUnscaleTime = true)
     {
         if (imageBlink == null) { EngineLog.Error($"{nameof(BlinkImage)} was given no image."); return; }
+        // One tween that goes back and forth: a blink kept up for long allocates nothing a cycle.
+        if (loop)
+        {
+            TweenChangeAlphaImage(imageBlink, 0, 1, timeBlink, isUsingUnscaleTime).SetLoops(-1, LoopType.Yoyo);
+            return;
+        }
         TweenChangeAlphaImage(imageBlink, 0, 1, timeBlink, isUsingUnscaleTime).OnComplete(() =>
             TweenChangeAlphaImage(imageBlink, 1, 0, timeBlink, isUsingUnscaleTime).OnComplete(() =>
-            {
-                if (loop) BlinkImage(imageBlink, loop, onDone, timeBlink, isUsingUnscaleTime);
-                else onDone?.Invoke();
-            }));
+                onDone?.Invoke()));
     }
 
     /// <summary>Five in-out sine swings about z: +angle, -angle, +angle, -angle, 0 (4 x <paramref name="time"/> in all), then <paramref name="onDone"/>.</summary>

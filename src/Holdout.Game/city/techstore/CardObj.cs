@@ -111,7 +111,7 @@ internal sealed class CardClock
     {
         if (seconds == shown) return;
         shown = seconds;
-        text.Value = ClockTexts.Countdown(seconds);
+        text.Value = ClockTexts.Clock(seconds);
     }
 }
 /// <summary>A currency-like card: free spins, experience or VIP points.</summary>

@@ -76,16 +76,16 @@ internal static class ItemStorePanelBuilder
     {
         var page = UiKit.Node(content, "Machine page");
         var p = page.Transform;
-        var machine = UiKit.Box(p, "spinMachineBg", new Vector2(760, 620), UiKit.Top, new Vector2(0, -413));
+        var machine = UiKit.Box(p, "spinMachineBg", new Vector2(760, 470), UiKit.Top, new Vector2(0, -413));
         machine.Transform.Pivot = UiKit.Center;
         UiKit.Sliced(machine, UiKit.PanelInner).Color = UiColors.SlateLight;
-        var screen = UiKit.Box(machine.Transform, "displayScreen", new Vector2(560, 480));
+        var screen = UiKit.Box(machine.Transform, "displayScreen", new Vector2(560, 390), UiKit.Center, new Vector2(0, 18));
         UiKit.Fill(screen, UiColors.SlateMid);
         UiKit.Bind(UiKit.Label(machine.Transform, "Hint", new Vector2(700, 60), "", UiSizes.Small, UiColors.SoftWhite.WithAlpha(0.6f),
             anchor: UiKit.Bottom, position: new Vector2(0, 8)),
             ItemStoreManager.Category, "spin hint");
 
-        var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 300, Vector2.Zero, new Vector2(288, 467));
+        var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 220, Vector2.Zero, new Vector2(288, 467));
         npc.PreserveAspect = true;
         npc.Transform.Pivot = UiKit.Center;
 

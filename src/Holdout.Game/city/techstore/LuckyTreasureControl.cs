@@ -114,7 +114,7 @@ public sealed class LuckyTreasureControl : Component
         cooldownText.GameObject.SetActive(turns < MaxFreeTurnsShown);
     }
 
-    public void OnSpinMachineTime(int time) => cooldownClock.Value = ClockTexts.Countdown(time);
+    public void OnSpinMachineTime(int time) => cooldownClock.Value = ClockTexts.Clock(time);
 
     /// <summary>The level weights of a free spin, with the SSR buff moved from the commonest level to the rarest.</summary>
     public static float[] PercentTypeSpinFree
@@ -165,7 +165,7 @@ public sealed class LuckyTreasureControl : Component
         // The card drops in and turns face up; then it waits for the tap.
         Tweens.Kill(view.Transform);
         view.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
-        DOTweenManager.TweenScale(view.Transform, new Vector3(1.2f, 1.2f, 1), 0.35f).SetEase(Ease.OutBack)
+        DOTweenManager.TweenScale(view.Transform, new Vector3(1.1f, 1.1f, 1), 0.35f).SetEase(Ease.OutBack)
             .OnComplete(() => view.AddInteractCard(OnTapMainCard));
     }
 

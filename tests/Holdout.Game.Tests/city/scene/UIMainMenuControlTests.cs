@@ -15,11 +15,12 @@ public sealed class UIMainMenuControlTests : IDisposable
     [InlineData(0, true, "")]
     [InlineData(1, true, "hero rescue")]
     [InlineData(2, true, "hero rescue")]
-    [InlineData(3, true, "hero rescue, tech board")]
-    [InlineData(5, true, "hero rescue, tech board, constructions")]
-    [InlineData(6, true, "hero rescue, tech board, constructions, events, radar, auto collect")]
+    // The tech board brings the research group (the machine) with it.
+    [InlineData(3, true, "hero rescue, tech board, research")]
+    [InlineData(5, true, "hero rescue, tech board, research, constructions")]
+    [InlineData(6, true, "hero rescue, tech board, research, constructions, events, radar, auto collect")]
     // Subsystems not in the game stay hidden whatever the chapter.
-    [InlineData(6, false, "constructions, auto collect")]
+    [InlineData(6, false, "tech board, research, constructions, auto collect")]
     public void The_saved_chapter_decides_what_the_display_shows_at_the_start(int chapter, bool features, string expected)
     {
         rig = new HudRig(chapter, features);
@@ -30,7 +31,7 @@ public sealed class UIMainMenuControlTests : IDisposable
     [Theory]
     [InlineData(0, "hero rescue")]
     [InlineData(1, "")]
-    [InlineData(2, "tech board")]
+    [InlineData(2, "tech board, research")]
     [InlineData(3, "")]
     [InlineData(4, "constructions")]
     [InlineData(5, "events, radar, auto collect")]

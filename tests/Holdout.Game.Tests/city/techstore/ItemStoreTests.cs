@@ -232,7 +232,7 @@ public sealed class ItemStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_open_panel_adds_no_allocation_to_a_city_second_while_its_cards_count_down()
+    public void The_open_panel_allocates_nothing_a_second_while_its_cards_count_down_and_its_spin_button_blinks()
     {
         OpenTechCenter();
         for (var t = 0; t < TechDataManager.TypeCount; t++)
@@ -241,17 +241,17 @@ public sealed class ItemStoreTests : IDisposable
             Engine((CardTechType)t).UseTheBestCards();
             Add((CardTechType)t, LevelCard.RARE, 3, 3000);
         }
+        // A spin spent: the refill countdown shows and ticks too.
+        LuckyTreasureControl.Instance!.researchBtn.OnClick.Invoke();
         GoldMineUpgradeDisplay.OpenTechCardStore!(1);
         game.RunFor(3);
+        var clock = Page(CardTechType.multipleGold).currentCard[0].timeText.Value;
 
-        // A whole second each: the slots' clocks tick once in it. The city around allocates a little
-        // of its own; the open panel must add nothing to that.
-        var open = Allocations.FewestBytes(() => game.Frames(60));
-        Store.ClosePanel();
-        game.RunFor(2);
-        var closed = Allocations.FewestBytes(() => game.Frames(60));
+        // A whole second: every slot's clock and the refill clock tick once in it.
+        var bytes = Allocations.FewestBytes(() => game.Frames(60));
 
-        Assert.True(Page(CardTechType.multipleGold).currentCard[0].GameObject.ActiveSelf);
-        Assert.True(open <= closed, $"{open} B a second open, {closed} B closed");
+        Assert.NotEqual(clock, Page(CardTechType.multipleGold).currentCard[0].timeText.Value);
+        Assert.True(NoticeEffectManager.Instance!.CheckEffect(NoticeType.highLightBox, LuckyTreasureControl.Instance.researchBtn.Transform));
+        Assert.True(bytes == 0, $"{bytes} B a second");
     }
 }
