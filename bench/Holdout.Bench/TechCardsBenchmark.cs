@@ -22,7 +22,6 @@ public class TechCardsBenchmark
     {
         (host, folder) = CityFrameBenchmark.NewHost("techbench");
         LanguageManager.SystemLanguageOverride = "en";
-        Features.TechCards = true;
 
         var frame = new LocalData2();
         frame.SetupDefault();

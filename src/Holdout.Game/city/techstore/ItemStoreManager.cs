@@ -124,6 +124,8 @@ public sealed class ItemStoreManager : FullSizePanel
         tabEffImage.SetAsLastSibling();
         bgSelectBtnImage.SetParent(tab, false);
         bgSelectBtnImage.SetAsFirstSibling();
+        // Over the tab's icon but under its number badge, which would otherwise hide behind the frame.
+        tabEffImage.SiblingIndex = Math.Min(2, tab.ChildCount - 1);
     }
 
     /// <summary>Opened on the machine's page.</summary>

@@ -46,7 +46,6 @@ internal sealed class TechStoreShowcase : Component
                 Next(20);
                 return;
             case 1:
-                if (step == "hud") { UIMainMenuControl.Instance?.OnClickTechBoard(); Say("tech board opened"); Next(0, 99); return; }
                 ConstructionManager.GetBuilding(BuildingType.TechCenter)?.OnClickOpenPanel();
                 Say("the Tech Center tapped");
                 Next(40, step == "machine" ? 99 : 2);
@@ -75,6 +74,12 @@ internal sealed class TechStoreShowcase : Component
                 }
                 ItemStoreManager.Instance?.DisplayPanel(type + 1);
                 Say("card page " + (type + 1));
+                Next(60, step == "hud" ? 6 : 99);
+                return;
+            case 6:
+                ItemStoreManager.Instance?.ClosePanel();
+                UIMainMenuControl.Instance?.OnClickTechBoard();
+                Say("panel closed and the tech board opened");
                 Next(0, 99);
                 return;
         }
