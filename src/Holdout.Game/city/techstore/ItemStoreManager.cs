@@ -213,7 +213,7 @@ public sealed class ItemStoreManager : FullSizePanel
 
 /// <summary>
 /// Sits on the always-active canvas of the panel tree and wakes the research panel and its machine
-/// when the city comes up, so the HUD badge, the shortcuts and the free-spin counter work before the
+/// when the city comes up, so the badges, the shortcuts and the free-spin counter work before the
 /// panel is first opened; it lets them go with the city.
 /// </summary>
 internal sealed class ResearchPanelLink : Component
@@ -227,6 +227,12 @@ internal sealed class ResearchPanelLink : Component
         if (!store.Attach(this)) return;
         machine.Attach();
         attached = true;
+    }
+
+    // The pages count their unseen cards on the tab badges and the building from the start of the city.
+    protected override void Start()
+    {
+        if (attached) store.FillPages();
     }
 
     protected override void OnDestroy()

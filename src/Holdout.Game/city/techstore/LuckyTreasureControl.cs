@@ -150,7 +150,12 @@ public sealed class LuckyTreasureControl : Component
     public static TechCard GetRandomCardValue(LevelCard level, CardTechType type)
     {
         var stats = CityRecords.Common.cardStats?.techCardStats;
-        var (coeff, time) = stats != null && (int)type < stats.Length && stats[(int)type] is { } row ? row.GetRandomStats(level) : (0, 0);
+        if (stats == null || (int)type >= stats.Length || stats[(int)type] is not { } row)
+        {
+            DebugManager.LogError($"The tech-card table has no values for type {type}; the card is drawn without any.");
+            return new TechCard(0, type, level, 0);
+        }
+        var (coeff, time) = row.GetRandomStats(level);
         return new TechCard(time, type, level, coeff);
     }
 

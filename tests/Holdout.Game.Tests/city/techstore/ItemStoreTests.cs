@@ -16,7 +16,7 @@ public sealed class ItemStoreTests : IDisposable
     private static RunTechTypeManager Engine(CardTechType t) => TechDataManager.Instance!.runTechTypeEngine[(int)t];
     private static PanelStoreTech Page(CardTechType t) => Store.panelStore[(int)t];
 
-    private void OpenTechCenter(bool autoUse = false)
+    private void OpenTechCenter(bool autoUse = false, bool open = true)
     {
         game.Boot();
         game.Until("the city is in with its buildings", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading
@@ -27,6 +27,7 @@ public sealed class ItemStoreTests : IDisposable
         var tower = ConstructionManager.GetBuilding(BuildingType.TechCenter)!;
         BuildingDataManager.Instance!.SetBuildingDoneData(BuildingType.TechCenter);
         tower.SetupTw();
+        if (!open) return;
         tower.OnClickOpenPanel();
         game.Frames(3);
         Assert.True(Store.IsOpen);
@@ -111,14 +112,18 @@ public sealed class ItemStoreTests : IDisposable
     [Fact]
     public void Unseen_cards_badge_their_tab_and_the_building_until_they_are_tapped()
     {
-        OpenTechCenter();
+        // Cards won before the panel was ever opened count on the building already.
+        OpenTechCenter(open: false);
         var tower = ConstructionManager.GetBuilding(BuildingType.TechCenter)!;
         var spins = All.techsData.freeTurnsToSpin;
         Assert.Equal(spins, Note(ItemStoreManager.FreeSpinNote));
         Assert.Equal(spins, tower.towerNote.CurrentValue);
-
         Add(CardTechType.increaseDiamondValue, LevelCard.RARE, 2, 600);
         Add(CardTechType.increaseDiamondValue, LevelCard.COMMON, 1, 600);
+        Assert.Equal(spins + 2, tower.towerNote.CurrentValue);
+        tower.OnClickOpenPanel();
+        game.Frames(3);
+
         var fx = NoticeEffectManager.Instance!;
         var tab = Store.selectedBtn[5].Transform;
         Assert.Equal(2f, Note("tab5"));
