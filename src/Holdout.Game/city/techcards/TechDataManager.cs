@@ -225,7 +225,11 @@ public sealed class TechDataManager : Component
                 data.cdPackageVR[i] -= s;
                 CoolDownVideoRewardPack(i);
             }
-            else data.cdPackageVR[i] = 0;
+            else
+            {
+                data.cdPackageVR[i] = 0;
+                videoRewardClock[i].StopClock(false);
+            }
         }
 
         if (data.cooldownSpinMachineTime > resetTimeSpinMachine) data.cooldownSpinMachineTime = resetTimeSpinMachine;
@@ -241,7 +245,9 @@ public sealed class TechDataManager : Component
             s -= Math.Max(c, 0);
             data.cooldownSpinMachineTime = resetTimeSpinMachine;
         }
+        // The refill runs exactly while the count is below 30, also after a second entry into the game.
         if (data.freeTurnsToSpin < freeTurnsSpinMax) CooldownFreeSpinMachine(data.cooldownSpinMachineTime);
+        else spinMachineClock.StopClock(false);
         AfterInitTimeDone?.Invoke();
     }
 

@@ -117,6 +117,21 @@ public sealed class FreeSpinTests : IDisposable
     }
 
     [Fact]
+    public void A_second_entry_into_the_game_leaves_no_timer_running_that_its_record_does_not_ask_for()
+    {
+        rig.Data.freeTurnsToSpin = 20;
+        rig.Data.cdPackageVR = [300, 50];
+        rig.manager.InitTime();
+        Assert.True(Refill.isRunning && rig.manager.videoRewardClock[0].isRunning);
+
+        rig.Data.freeTurnsToSpin = 40;
+        rig.Data.cdPackageVR = [0, 0];
+        rig.manager.InitTime();
+
+        Assert.False(Refill.isRunning || rig.manager.videoRewardClock[0].isRunning || rig.manager.videoRewardClock[1].isRunning);
+    }
+
+    [Fact]
     public void A_damaged_pack_record_leaves_both_packs_ready()
     {
         rig.Data.cdPackageVR = [5];
