@@ -162,7 +162,8 @@ public sealed class ItemStoreManager : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         if (fx == null) return;
         var button = selectedBtn[tab].Transform;
-        var title = tab == 0 ? UIMainMenuControl.Instance?.researchTechTitle : null;
+        // On the HUD the count sits on the research button's disc: at the title's corner it covered the word.
+        var title = tab == 0 ? UIMainMenuControl.Instance?.researchTechTitle?.Parent?.FindDeep("Disc") : null;
         if (value == 0)
         {
             fx.SetOffNoticeNumberIcon(button);
