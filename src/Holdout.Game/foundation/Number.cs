@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 
 namespace Holdout.Game;
@@ -15,7 +16,7 @@ public sealed class Number
     private const float FarNegative = 1_000_000f;
 
     /// <summary>The stored form: the groups, units first.</summary>
-    public List<float> listData = new() { 0f };
+    public List<float> listData;
 
     private static readonly string[] Suffixes =
     {
@@ -28,10 +29,16 @@ public sealed class Number
     {
         get
         {
-            listData ??= new List<float>();
-            if (listData.Count == 0) listData.Add(0f);
-            return listData;
+            var g = listData;
+            return g is { Count: > 0 } ? g : RepairGroups();
         }
+    }
+
+    private List<float> RepairGroups()
+    {
+        listData ??= new List<float>();
+        if (listData.Count == 0) listData.Add(0f);
+        return listData;
     }
 
     // Setting --------------------------------------------------------------------------------------
@@ -51,8 +58,8 @@ public sealed class Number
         var other = numb.Groups;
         var g = Groups;
         if (ReferenceEquals(other, g)) return this;
-        g.Clear();
-        for (var i = 0; i < other.Count; i++) g.Add(other[i]);
+        CollectionsMarshal.SetCount(g, other.Count);
+        CollectionsMarshal.AsSpan(other).CopyTo(CollectionsMarshal.AsSpan(g));
         return this;
     }
 
@@ -110,14 +117,15 @@ public sealed class Number
 
     public Number AddNumber(int numberDec)
     {
-        var n = Copy();
+        // An int spans at most four groups, and the sum may carry one more.
+        var n = Copy(Math.Max(1, IntGroupsMax + 1 - Groups.Count));
         n.AddNumberSelf(numberDec);
         return n;
     }
 
     public Number AddNumber(Number number)
     {
-        var n = Copy();
+        var n = Copy(Math.Max(0, number.Groups.Count - Groups.Count) + 1);
         n.AddNumberSelf(number);
         return n;
     }
@@ -151,24 +159,41 @@ public sealed class Number
     private void CombineSelf(ReadOnlySpan<float> other, bool subtract)
     {
         var g = Groups;
-        for (var i = 0; i < other.Length; i++)
+        var count = g.Count;
+        if (other.Length > count)
         {
-            if (i == g.Count) g.Add(0f);
-            g[i] = subtract ? (float)(g[i] - other[i]) : (float)(g[i] + other[i]);
+            CollectionsMarshal.SetCount(g, other.Length);
+            CollectionsMarshal.AsSpan(g)[count..].Clear();
         }
+        var s = CollectionsMarshal.AsSpan(g);
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            for (; i + 8 <= other.Length; i += 8)
+            {
+                var a = Vector256.Create<float>(s.Slice(i, 8));
+                var b = Vector256.Create(other.Slice(i, 8));
+                (subtract ? a - b : a + b).CopyTo(s.Slice(i, 8));
+            }
+        }
+        if (subtract)
+            for (; i < other.Length; i++) s[i] = (float)(s[i] - other[i]);
+        else
+            for (; i < other.Length; i++) s[i] = (float)(s[i] + other[i]);
         Normalize(g);
     }
 
+    // A negative int (or a number made of one) subtracts as an add, which may carry one group further.
     public Number Subtract(int numberDec)
     {
-        var n = Copy();
+        var n = Copy(1);
         n.SubtractSelf(numberDec);
         return n;
     }
 
     public Number Subtract(Number number)
     {
-        var n = Copy();
+        var n = Copy(1);
         n.SubtractSelf(number);
         return n;
     }
@@ -181,20 +206,22 @@ public sealed class Number
             return;
         }
         var g = Groups;
-        for (var i = 0; i < g.Count; i++)
+        var s = CollectionsMarshal.AsSpan(g);
+        for (var i = 0; i < s.Length; i++)
         {
-            if (float.IsFinite((float)(g[i] * time))) continue;
+            if (float.IsFinite((float)(s[i] * time))) continue;
             // An infinite group would carry without end.
             Holdout.Engine.EngineLog.Error($"Number.MultiplySelf: factor {time} overflows the float range; the amount is left unchanged.");
             return;
         }
-        for (var i = 0; i < g.Count; i++) g[i] = (float)(g[i] * time);
-        Normalize(g);
+        for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] * time);
+        // Products are seldom whole groups below 1999: straight to the steps.
+        NormalizeByStep(g);
     }
 
     public Number Multiply(float time)
     {
-        var n = Copy();
+        var n = Copy(GrowthOf(time));
         n.MultiplySelf(time);
         return n;
     }
@@ -207,21 +234,30 @@ public sealed class Number
             return;
         }
         var g = Groups;
-        for (var i = 0; i < g.Count; i++)
+        var s = CollectionsMarshal.AsSpan(g);
+        for (var i = 0; i < s.Length; i++)
         {
-            if (float.IsFinite((float)(g[i] / time))) continue;
+            if (float.IsFinite((float)(s[i] / time))) continue;
             Holdout.Engine.EngineLog.Error($"Number.DivideSelf: divisor {time} overflows the float range; the amount is left unchanged.");
             return;
         }
-        for (var i = 0; i < g.Count; i++) g[i] = (float)(g[i] / time);
-        Normalize(g);
+        for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] / time);
+        NormalizeByStep(g);
     }
 
     public Number Divide(float time)
     {
-        var n = Copy();
+        var n = Copy(time != 0f && MathF.Abs(time) < 1f ? GrowthOf(1f / time) : 1);
         n.DivideSelf(time);
         return n;
+    }
+
+    // The groups a product by the factor may add: one for the carry, one more per power of 1000.
+    private static int GrowthOf(float factor)
+    {
+        var extra = 1;
+        for (var f = MathF.Abs(factor); f >= Base && extra < 64; f /= Base) extra++;
+        return extra;
     }
 
     // Comparison and conversion ----------------------------------------------------------------------
@@ -238,9 +274,9 @@ public sealed class Number
 
     private float Compare(ReadOnlySpan<float> b)
     {
-        var a = Groups;
-        if (a.Count != b.Length) return a.Count - b.Length;
-        for (var i = a.Count - 1; i >= 0; i--)
+        var a = Span(this);
+        if (a.Length != b.Length) return a.Length - b.Length;
+        for (var i = a.Length - 1; i >= 0; i--)
         {
             var d = (float)(a[i] - b[i]);
             if (d != 0f) return d;
@@ -291,7 +327,7 @@ public sealed class Number
         {
             // Past the int range: a binary estimate with a resolution of 100/1024.
             var half = numbSample.Divide(2f);
-            var rest = Copy();
+            var rest = Copy(0);
             var result = 0f;
             var share = 100f;
             for (var k = 1; k <= 10; k++)
@@ -302,7 +338,7 @@ public sealed class Number
                     rest.SubtractSelf(half);
                     result = (float)(result + share);
                 }
-                half = half.Divide(2f);
+                half.DivideSelf(2f);
             }
             return result;
         }
@@ -389,19 +425,172 @@ public sealed class Number
 
     // Normalisation ----------------------------------------------------------------------------------
 
+    // Most sums and differences are of whole groups 0 to 999, where every step below is exact integer
+    // arithmetic: their carries (or borrows) are then worked out for all groups at once from bit masks,
+    // which gives the same groups as the step-by-step rules. Anything else takes the steps one by one.
     private void Normalize(List<float> g)
     {
-        // 1. Borrow for negative groups below the top.
-        for (var i = 0; i < g.Count - 1; i++)
+        if (!NormalizeWhole(g)) NormalizeByStep(g);
+    }
+
+    // Largest group count whose carry masks fit a ulong (with the carry out of the top).
+    private const int MaskGroupsMax = 63;
+
+    private bool NormalizeWhole(List<float> g)
+    {
+        var s = CollectionsMarshal.AsSpan(g);
+        var n = s.Length;
+        if (n > MaskGroupsMax) return false;
+        if (!WholeMasks(s, out var carryMade, out var carryPassed, out var borrowMade, out var borrowPassed)) return false;
+        if (carryMade != 0 && borrowMade != 0) return false;
+
+        if (borrowMade != 0)
         {
-            var v = g[i];
+            // The top lends nothing: it only takes the borrow from below.
+            var below = (1UL << (n - 1)) - 1;
+            var made = borrowMade & below;
+            var reach = made | (borrowPassed & below);
+            // Adding the makers to the reach runs each borrow up its chain, as binary carries do.
+            ApplyBorrows(s, (reach + made) ^ reach ^ made, below);
+            if (s[n - 1] < 0f)
+            {
+                Reset();
+                return true;
+            }
+        }
+        else if (carryMade != 0)
+        {
+            var reach = carryMade | carryPassed;
+            var taken = (reach + carryMade) ^ reach ^ carryMade;
+            ApplyCarries(s, taken);
+            if ((taken >> n & 1) != 0) g.Add(1f);
+        }
+
+        DropLeadingZeros(g);
+        return true;
+    }
+
+    // Whole groups from -999 to 1998 (and no -0) take one carry or one borrow at most. The masks have
+    // bit i for group i: it makes a carry (1000 up), passes one on (999), makes a borrow (below 0),
+    // passes one on (0).
+    private static bool WholeMasks(ReadOnlySpan<float> s, out ulong carryMade, out ulong carryPassed, out ulong borrowMade, out ulong borrowPassed)
+    {
+        carryMade = carryPassed = borrowMade = borrowPassed = 0;
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            var whole = true;
+            for (var i = 0; i < s.Length; i++)
+            {
+                var v = s[i];
+                whole &= v == MathF.Truncate(v) & v >= -999f & v <= 1998f & BitConverter.SingleToInt32Bits(v) != int.MinValue;
+                carryMade |= (v >= Base ? 1UL : 0UL) << i;
+                carryPassed |= (v == 999f ? 1UL : 0UL) << i;
+                borrowMade |= (v < 0f ? 1UL : 0UL) << i;
+                borrowPassed |= (v == 0f ? 1UL : 0UL) << i;
+            }
+            return whole;
+        }
+
+        var fit = Vector256<float>.AllBitsSet;
+        for (var k = 0; k < s.Length; k += 8)
+        {
+            var v = Load(s, k);
+            fit &= Vector256.Equals(v, Vector256.Truncate(v))
+                   & Vector256.GreaterThanOrEqual(v, Vector256.Create(-999f))
+                   & Vector256.LessThanOrEqual(v, Vector256.Create(1998f))
+                   & ~Vector256.Equals(v.AsInt32(), Vector256.Create(int.MinValue)).AsSingle();
+            carryMade |= (ulong)Vector256.GreaterThanOrEqual(v, Vector256.Create(Base)).ExtractMostSignificantBits() << k;
+            carryPassed |= (ulong)Vector256.Equals(v, Vector256.Create(999f)).ExtractMostSignificantBits() << k;
+            borrowMade |= (ulong)Vector256.LessThan(v, Vector256<float>.Zero).ExtractMostSignificantBits() << k;
+            borrowPassed |= (ulong)Vector256.Equals(v, Vector256<float>.Zero).ExtractMostSignificantBits() << k;
+        }
+        // Past the last group the padding is 0: it makes nothing, and the callers mask what it passes.
+        return Vector256.EqualsAll(fit.AsInt32(), Vector256<int>.AllBitsSet);
+    }
+
+    // Group i takes one carry when bit i of taken is set, and gives 1000 up when it reaches 1000.
+    private static void ApplyCarries(Span<float> s, ulong taken)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            for (var i = 0; i < s.Length; i++)
+            {
+                var v = (taken >> i & 1) != 0 ? (float)(s[i] + 1f) : s[i];
+                s[i] = v >= Base ? (float)(v - Base) : v;
+            }
+            return;
+        }
+        for (var k = 0; k < s.Length; k += 8)
+        {
+            var v = Load(s, k) + (LaneMask((uint)(taken >> k)) & Vector256.Create(1f));
+            v -= Vector256.GreaterThanOrEqual(v, Vector256.Create(Base)) & Vector256.Create(Base);
+            Store(v, s, k);
+        }
+    }
+
+    // Group i gives one when bit i of taken is set; a group below the top that goes below 0 borrows 1000.
+    private static void ApplyBorrows(Span<float> s, ulong taken, ulong lends)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            for (var i = 0; i < s.Length; i++)
+            {
+                var v = (taken >> i & 1) != 0 ? (float)(s[i] - 1f) : s[i];
+                s[i] = v < 0f && (lends >> i & 1) != 0 ? (float)(v + Base) : v;
+            }
+            return;
+        }
+        for (var k = 0; k < s.Length; k += 8)
+        {
+            var v = Load(s, k) - (LaneMask((uint)(taken >> k)) & Vector256.Create(1f));
+            v += Vector256.LessThan(v, Vector256<float>.Zero) & LaneMask((uint)(lends >> k)) & Vector256.Create(Base);
+            Store(v, s, k);
+        }
+    }
+
+    private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
+
+    // All bits set in lane j when bit j of the low byte is set.
+    private static Vector256<float> LaneMask(uint bits) =>
+        Vector256.Equals(Vector256.Create(bits) & LaneBits, LaneBits).AsSingle();
+
+    // Eight groups from k; past the end, zeros.
+    private static Vector256<float> Load(ReadOnlySpan<float> s, int k)
+    {
+        if (k + 8 <= s.Length) return Vector256.Create(s.Slice(k, 8));
+        Span<float> padded = stackalloc float[8];
+        padded.Clear();
+        s[k..].CopyTo(padded);
+        return Vector256.Create<float>(padded);
+    }
+
+    private static void Store(Vector256<float> v, Span<float> s, int k)
+    {
+        if (k + 8 <= s.Length)
+        {
+            v.CopyTo(s.Slice(k, 8));
+            return;
+        }
+        Span<float> padded = stackalloc float[8];
+        v.CopyTo(padded);
+        padded[..(s.Length - k)].CopyTo(s[k..]);
+    }
+
+    private void NormalizeByStep(List<float> g)
+    {
+        var s = CollectionsMarshal.AsSpan(g);
+
+        // 1. Borrow for negative groups below the top.
+        for (var i = 0; i < s.Length - 1; i++)
+        {
+            var v = s[i];
             if (v >= 0f) continue;
             if (v >= -FarNegative)
             {
                 while (v < 0f)
                 {
                     v = (float)(v + Base);
-                    g[i + 1] = (float)(g[i + 1] - 1f);
+                    s[i + 1] = (float)(s[i + 1] - 1f);
                 }
             }
             else
@@ -413,49 +602,101 @@ public sealed class Number
                 rest = rest < 0f ? (float)(rest + Base) : 0f;
                 var borrow = MathF.Round((float)((float)(rest - v) / Base));
                 v = rest;
-                g[i + 1] = (float)(g[i + 1] - borrow);
+                s[i + 1] = (float)(s[i + 1] - borrow);
             }
-            g[i] = v;
+            s[i] = v;
         }
 
         // 2. A negative top means the whole amount went below zero.
-        if (g[^1] < 0f)
+        if (s[^1] < 0f)
         {
             Reset();
             return;
         }
 
-        // 3. Fractions move down a group; the units' fraction is dropped.
-        for (var i = g.Count - 1; i >= 0; i--)
+        // 3. Fractions move down a group; the units' fraction is dropped. Above the highest group
+        // that has a fraction (or is -0) nothing changes, so the pass starts there.
+        var top = s.Length - 1;
+        while (top >= 0 && IsPlainWhole(s[top])) top--;
+        for (var i = top; i >= 0; i--)
         {
-            var v = g[i];
+            var v = s[i];
             var whole = MathF.Truncate(v);
             // Adding +0 turns a -0 (from a product with a negative factor) into 0, so it never shows as "-0".
-            g[i] = (float)(whole + 0f);
-            if (i > 0) g[i - 1] = (float)(g[i - 1] + (float)((float)(v - whole) * Base));
+            s[i] = (float)(whole + 0f);
+            if (i > 0) s[i - 1] = (float)(s[i - 1] + (float)((float)(v - whole) * Base));
         }
 
         Carry(g);
 
         // 5. Leading zeros go.
-        while (g.Count > 1 && g[^1] == 0f) g.RemoveAt(g.Count - 1);
+        DropLeadingZeros(g);
     }
+
+    // A whole group that is not -0: cutting its fraction leaves it bit for bit as it is.
+    private static bool IsPlainWhole(float v) =>
+        (float)(v - MathF.Truncate(v)) == 0f && BitConverter.SingleToInt32Bits(v) != int.MinValue;
+
+    private static void DropLeadingZeros(List<float> g)
+    {
+        var count = g.Count;
+        while (count > 1 && g[count - 1] == 0f) count--;
+        if (count != g.Count) CollectionsMarshal.SetCount(g, count);
+    }
+
+    // Up to 2^23 a whole float and its sum with any carry are exact integers, so carrying in ints
+    // gives the same groups as carrying in floats, without a division on every group.
+    private const float ExactWholeLimit = 8_388_608f;
 
     private static void Carry(List<float> g)
     {
-        for (var i = 0; i < g.Count; i++)
+        var s = CollectionsMarshal.AsSpan(g);
+        var i = 0;
+        var carry = 0;
+        for (; i < s.Length; i++)
         {
-            var v = g[i];
+            var v = s[i];
+            if (!(v == MathF.Truncate(v) & MathF.Abs(v) <= ExactWholeLimit & BitConverter.SingleToInt32Bits(v) != int.MinValue)) break;
+            var sum = (int)v + carry;
+            carry = (int)((uint)Math.Max(sum, 0) / 1000u);
+            s[i] = sum - carry * 1000;
+        }
+        if (i == s.Length)
+        {
+            for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
+            return;
+        }
+        // A group with a fraction, a -0 or past the exact range: the float steps from here on.
+        if (carry != 0) s[i] = (float)(s[i] + (float)carry);
+        for (; i < s.Length; i++)
+        {
+            var v = s[i];
             if (v < Base) continue;
             // The carry stays a float: a group past the int range must not wrap to a negative carry.
-            var carry = MathF.Truncate((float)(v / Base));
-            g[i] = (float)(v % Base);
-            if (i + 1 == g.Count) g.Add(0f);
-            g[i + 1] = (float)(g[i + 1] + carry);
+            var up = MathF.Truncate((float)(v / Base));
+            s[i] = (float)(v % Base);
+            if (i + 1 == s.Length)
+            {
+                g.Add(0f);
+                s = CollectionsMarshal.AsSpan(g);
+            }
+            s[i + 1] = (float)(s[i + 1] + up);
         }
     }
 
-    private Number Copy() => new Number().SetupData(this);
+    // A copy in a list sized once: room for this number's groups and the ones the operation may add.
+    private Number Copy(int extraGroups)
+    {
+        var own = Span(this);
+        var list = new List<float>(own.Length + extraGroups);
+        CollectionsMarshal.SetCount(list, own.Length);
+        own.CopyTo(CollectionsMarshal.AsSpan(list));
+        return new Number(list);
+    }
+
+    private Number(List<float> groups) => listData = groups;
+
+    public Number() => listData = new List<float>(1) { 0f };
 
     private static ReadOnlySpan<float> Span(Number number) => CollectionsMarshal.AsSpan(number.Groups);
 
