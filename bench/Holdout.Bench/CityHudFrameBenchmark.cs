@@ -27,27 +27,7 @@ public class CityHudFrameBenchmark
         frame.allData.mainMissionData.currentMainMissionChapter = 6;
         frame.allData.userAssetData.gold.SetupData(999_999_999);
         frame.allData.userAssetData.diamond.SetupData(999_999);
-        using (host.Lifecycle.Batch())
-        {
-            new SceneObject("General", host: host).AddComponent<LanguageManager>();
-            new SceneObject("LocalDataManager2", host: host).AddComponent<LocalDataManager2>().localData = frame;
-            new SceneObject("PullSourceManager", host: host).AddComponent<PullSourceManager>().commonData = new FirebaseCommonData();
-            new SceneObject("UserAssetManager", host: host).AddComponent<UserAssetManager>();
-            new SceneObject("TechDataManager", host: host).AddComponent<TechDataManager>();
-            new SceneObject("BuildingDataManager", host: host).AddComponent<BuildingDataManager>();
-        }
-        GameUi.Create();
-        GoldFactoryDataManager.SetStats(CityFrameBenchmark.Table());
-        new SceneObject("BuffManager", host: host).AddComponent<BuffManager>();
-        var mine = new SceneObject("GoldFactoryDataManager", host: host).AddComponent<GoldFactoryDataManager>();
-        host.Tick(1 / 60f);
-        for (var i = 0; i < GoldFactoryDataManager.maxFactoryNumb - 1; i++)
-            frame.allData.goldMineData.listGoldFactory.Add(new GoldFactoryData { tier = i % 4, upgradedNumber = [i % 7, i % 5, i % 11, i % 3] });
-        mine.InitGoldMine();
-        foreach (var root in new List<Transform>(host.Scenes.Active.Roots)) SceneObject.DontDestroyOnLoad(root.GameObject);
-        GameScenes.Register(host);
-        host.Scenes.Load(nameof(SceneName.MainMenu));
-        for (var i = 0; i < 60; i++) host.Tick(1 / 60f);
+        BootCity(host, frame, GoldFactoryDataManager.maxFactoryNumb - 1);
         var hud = UIMainMenuControl.Instance ?? throw new InvalidOperationException("The city has no heads-up display.");
         hud.quickMission.SetActive(true);
         hud.quickMissionText.SetTextRun(new TextData("general", "blank text",
@@ -63,6 +43,32 @@ public class CityHudFrameBenchmark
     {
         host.Tick(1 / 60f);
         return host.Draw.Count;
+    }
+
+    /// <summary>The managers over the record, then the city scene with its display, run for a second.</summary>
+    internal static void BootCity(GameHost host, LocalData2 frame, int factories)
+    {
+        using (host.Lifecycle.Batch())
+        {
+            new SceneObject("General", host: host).AddComponent<LanguageManager>();
+            new SceneObject("LocalDataManager2", host: host).AddComponent<LocalDataManager2>().localData = frame;
+            new SceneObject("PullSourceManager", host: host).AddComponent<PullSourceManager>().commonData = new FirebaseCommonData();
+            new SceneObject("UserAssetManager", host: host).AddComponent<UserAssetManager>();
+            new SceneObject("TechDataManager", host: host).AddComponent<TechDataManager>();
+            new SceneObject("BuildingDataManager", host: host).AddComponent<BuildingDataManager>();
+        }
+        GameUi.Create();
+        GoldFactoryDataManager.SetStats(CityFrameBenchmark.Table());
+        new SceneObject("BuffManager", host: host).AddComponent<BuffManager>();
+        var mine = new SceneObject("GoldFactoryDataManager", host: host).AddComponent<GoldFactoryDataManager>();
+        host.Tick(1 / 60f);
+        for (var i = 0; i < factories; i++)
+            frame.allData.goldMineData.listGoldFactory.Add(new GoldFactoryData { tier = i % 4, upgradedNumber = [i % 7, i % 5, i % 11, i % 3] });
+        mine.InitGoldMine();
+        foreach (var root in new List<Transform>(host.Scenes.Active.Roots)) SceneObject.DontDestroyOnLoad(root.GameObject);
+        GameScenes.Register(host);
+        host.Scenes.Load(nameof(SceneName.MainMenu));
+        for (var i = 0; i < 60; i++) host.Tick(1 / 60f);
     }
 
     [GlobalCleanup]

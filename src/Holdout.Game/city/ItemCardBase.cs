@@ -24,4 +24,26 @@ public abstract class ItemCardBase
     }
 
     public float CoefficientValue => coefficientValue;
+
+    public virtual void InCreaseCardValue(float increaseValue) { }
+
+    public abstract TextData GetInformationDescription();
+
+    /// <summary>Credits the card to the player.</summary>
+    public abstract void AchiveCard(int coeff, float posX, float posY);
+
+    /// <summary>The card-view kind: 0 tech (also none or unknown), 2 normal.</summary>
+    public static int GetIndexCardType(ItemCardBase? card) => card switch
+    {
+        NormalCard => 2,
+        _ => 0,
+    };
+
+    /// <summary>A tech card's type, a normal card's type, otherwise 0.</summary>
+    public static int GetIndexTypeOfCard(ItemCardBase? card) => card switch
+    {
+        TechCard t => (int)t.techType,
+        NormalCard n => (int)n.normalType,
+        _ => 0,
+    };
 }

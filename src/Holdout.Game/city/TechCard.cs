@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Holdout.Game;
 
 /// <summary>A tech card: a timed boost of one kind. Field order is the save's (base fields first).</summary>
@@ -28,4 +30,15 @@ public sealed class TechCard : ItemCardBase
     public int DiamondForSellCard => (int)level + 1;
 
     public TechCard ShallowCopy() => (TechCard)MemberwiseClone();
+
+    public override TextData GetInformationDescription() =>
+        new("item card", "des tech card " + ((int)techType).ToString(CultureInfo.InvariantCulture),
+            [coefficientValue.ToString(CultureInfo.InvariantCulture), Master.ConvertSecond(time)]);
+
+    /// <summary>Stores a copy of the card; the arguments do not apply to tech cards.</summary>
+    public override void AchiveCard(int coeff, float posX, float posY)
+    {
+        if (TechDataManager.Instance is { } manager) manager.AddCardBuff(this);
+        else DebugManager.LogError("TechCard.AchiveCard: there is no tech-card manager to store the card.");
+    }
 }

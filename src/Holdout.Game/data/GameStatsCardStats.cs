@@ -19,6 +19,20 @@ public static partial class GameStats
         public int[] timeCommonValue = new int[2];
         public int[] timeRareValue = new int[2];
         public int[] timeVeryRareValue = new int[2];
+
+        /// <summary>A card's coefficient and time drawn from the level's ranges; times are whole multiples of 30 s; (0, 0) for an unknown level.</summary>
+        public (int coeff, int time) GetRandomStats(LevelCard level)
+        {
+            var (c, t) = level switch
+            {
+                LevelCard.COMMON => (coeffCommonValue, timeCommonValue),
+                LevelCard.RARE => (coeffRareValue, timeRareValue),
+                LevelCard.VERYRARE => (coeffVeryRareValue, timeVeryRareValue),
+                _ => (null, null),
+            };
+            if (c == null || t == null || c.Length < 2 || t.Length < 2) return (0, 0);
+            return (Master.RandomRange(c[0], c[1]), 30 * Master.RandomRange(t[0] / 30, t[1] / 30));
+        }
     }
 
     public sealed class CurrencyCardStats
@@ -26,5 +40,18 @@ public static partial class GameStats
         public int[] coeffCommonValue = new int[2];
         public int[] coeffRareValue = new int[2];
         public int[] coeffVeryRareValue = new int[2];
+
+        /// <summary>A whole number drawn from the level's range; 0 for an unknown level.</summary>
+        public int GetRandomStats(LevelCard level)
+        {
+            var c = level switch
+            {
+                LevelCard.COMMON => coeffCommonValue,
+                LevelCard.RARE => coeffRareValue,
+                LevelCard.VERYRARE => coeffVeryRareValue,
+                _ => null,
+            };
+            return c == null || c.Length < 2 ? 0 : Master.RandomRange(c[0], c[1]);
+        }
     }
 }

@@ -8,4 +8,7 @@ public static class PhotonChatManager
 
     /// <summary>The channels every player is in.</summary>
     public static readonly string[] listDefaultSubChannels = ["World Channel"];
+
+    /// <summary>Announces a very rare tech card on the public channel; the chat itself comes later.</summary>
+    public static void SendInforSSRTechToPublicChannel(int techType, float coefficient, int time) { }
 }

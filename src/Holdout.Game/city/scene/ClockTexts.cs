@@ -10,6 +10,7 @@ public static class ClockTexts
 {
     private const int Hour = 3600;
     private static string[]? minutesSeconds;
+    private static string[]? clocks;
 
     /// <summary>The seconds as minutes and seconds, as <see cref="Master.ConvertSecond2"/> writes them.</summary>
     public static string MinutesSeconds(int seconds)
@@ -17,6 +18,21 @@ public static class ClockTexts
         if (seconds < 0) seconds = -seconds;
         var texts = minutesSeconds ??= MakeAll();
         return texts[seconds % Hour];
+    }
+
+    /// <summary>The seconds as <see cref="Master.ConvertSecond"/> writes them; the first two hours are made once.</summary>
+    public static string Clock(int seconds)
+    {
+        if (seconds < 0 || seconds >= 2 * Hour) return Master.ConvertSecond(seconds);
+        var texts = clocks ??= MakeClocks();
+        return texts[seconds];
+    }
+
+    private static string[] MakeClocks()
+    {
+        var texts = new string[2 * Hour];
+        for (var s = 0; s < texts.Length; s++) texts[s] = Master.ConvertSecond(s);
+        return texts;
     }
 
     private static string[] MakeAll()

@@ -15,7 +15,7 @@ public sealed class RunningTechInfor
     public Text timeText = null!;
 
     /// <summary>The least time left among the type's running cards.</summary>
-    public void UpdateText(int time) => timeText.Value = Master.ConvertSecond(time);
+    public void UpdateText(int time) => timeText.Value = ClockTexts.Clock(time);
 
     /// <summary>Binds the row to an object and finds its parts by name: "Icon", "Value text" and "Time text".</summary>
     public void AssignObject(SceneObject parent)

@@ -166,8 +166,11 @@ public sealed class NoticeText : Component
     public void ShowNotEnough(string name, Number? missing) =>
         ShowFlashText(WalletNotices.NotEnoughText(name, missing), WalletNotices.FlashSeconds);
 
+    /// <summary>A flash text that the card's slot is busy with another card of its rarity.</summary>
+    public void ShowTextCannotUseCardBuff(TechCard cardData) =>
+        ShowFlashText("item card", "card slot busy", [ItemCardBase.rareLevelName[Math.Clamp((int)cardData.level, 0, 2)]], WalletNotices.FlashSeconds);
+
     // Asked for by other screens; there is nothing to say in these cases.
-    public void ShowTextCannotUseCardBuff(TechCard cardData) { }
 
     public void ShowCannotSendMess(int time) { }
 

@@ -1,0 +1,8 @@
+namespace Holdout.Game;
+
+public enum CardNormalType
+{
+    freeSpinTurn = 0,
+    exp = 1,
+    vipPoint = 2,
+}
