@@ -1,6 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using System.Text;
 
 namespace Holdout.Game;
@@ -113,7 +113,17 @@ public sealed class Number
         Normalize(g);
     }
 
-    public void AddNumberSelf(Number number) => CombineSelf(Span(number), subtract: false);
+    public void AddNumberSelf(Number number)
+    {
+        var g = Groups;
+        var o = Span(number);
+        if (o.Length > g.Count) Widen(g, o.Length);
+        var s = CollectionsMarshal.AsSpan(g);
+        var stop = CombineWhole(s, o, subtract: false, out var carry, out var carries);
+        if (stop < s.Length) CombineByStep(g, o, stop, carries, subtract: false);
+        else if (carry != 0) g.Add(1f);
+        else if (s[^1] == 0f) DropLeadingZeros(g);
+    }
 
     public Number AddNumber(int numberDec)
     {
@@ -138,7 +148,7 @@ public sealed class Number
             Reset();
             return;
         }
-        CombineSelf(Span(number), subtract: true);
+        SubtractLess(Span(number));
     }
 
     public void SubtractSelf(int numberDec)
@@ -150,37 +160,98 @@ public sealed class Number
             Reset();
             return;
         }
-        CombineSelf(other[..count], subtract: true);
+        SubtractLess(other[..count]);
     }
 
-    // Adds or takes away the other groups one by one, then normalises. The other groups may be this
-    // number's own (a number added to itself): with equal counts nothing grows, so each group is read
-    // before it is written.
-    private void CombineSelf(ReadOnlySpan<float> other, bool subtract)
+    // Takes away groups of an amount that compared smaller, so never more groups than this has. A
+    // borrow out of the top means the steps would find the top below zero, which they read as 0.
+    private void SubtractLess(ReadOnlySpan<float> o)
     {
         var g = Groups;
-        var count = g.Count;
-        if (other.Length > count)
-        {
-            CollectionsMarshal.SetCount(g, other.Length);
-            CollectionsMarshal.AsSpan(g)[count..].Clear();
-        }
         var s = CollectionsMarshal.AsSpan(g);
+        var stop = CombineWhole(s, o, subtract: true, out var borrow, out var borrows);
+        if (stop < s.Length) CombineByStep(g, o, stop, borrows, subtract: true);
+        else if (borrow != 0) Reset();
+        else if (s[^1] == 0f) DropLeadingZeros(g);
+    }
+
+    // Whole groups 0 to 999 (what a normal amount holds) add or take away as ints with a carry or
+    // borrow of 0 or 1: every float sum there is an exact integer below 2^24, so the groups come out
+    // bit for bit as the float steps give them. Returns the group where that stops holding (the
+    // length when it holds throughout), with the last carry and all carries taken, as bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CombineWhole(Span<float> s, ReadOnlySpan<float> o, bool subtract, out int carry, out ulong carries)
+    {
+        var both = Math.Min(o.Length, WholeRunMax);
+        var end = Math.Min(s.Length, WholeRunMax);
+        carry = 0;
+        carries = 0;
         var i = 0;
-        if (Vector256.IsHardwareAccelerated)
+        for (; i < both; i++)
         {
-            for (; i + 8 <= other.Length; i += 8)
-            {
-                var a = Vector256.Create<float>(s.Slice(i, 8));
-                var b = Vector256.Create(other.Slice(i, 8));
-                (subtract ? a - b : a + b).CopyTo(s.Slice(i, 8));
-            }
+            int a = WholeGroup(s[i]), b = WholeGroup(o[i]);
+            if ((a | b) < 0) return i;
+            var r = subtract ? a - b - carry : a + b + carry;
+            carry = subtract ? (r < 0 ? 1 : 0) : (r >= 1000 ? 1 : 0);
+            carries |= (ulong)carry << i;
+            s[i] = subtract ? r + 1000 * carry : r - 1000 * carry;
+        }
+        // Above the other's groups only the carry moves, but every group must be whole: a fraction
+        // higher up would move down through all the groups below.
+        for (; i < end; i++)
+        {
+            var a = WholeGroup(s[i]);
+            if (a < 0) return i;
+            var r = subtract ? a - carry : a + carry;
+            carry = subtract ? (r < 0 ? 1 : 0) : (r >= 1000 ? 1 : 0);
+            carries |= (ulong)carry << i;
+            s[i] = subtract ? r + 1000 * carry : r - 1000 * carry;
+        }
+        return i;
+    }
+
+    // The group as an int when it is a whole 0 to 999 (not -0), else -1. From 2^23 up a float has no
+    // fraction, so adding 2^23 rounds the group to a whole whose value is in the low bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int WholeGroup(float v)
+    {
+        var x = (float)(v + 8388608f);
+        if ((uint)BitConverter.SingleToInt32Bits(v) > Bits999 || (float)(x - 8388608f) != v) return -1;
+        return BitConverter.SingleToInt32Bits(x) - 0x4B000000;
+    }
+
+    // 999f as bits: a positive float is below another exactly when its bits are.
+    private const uint Bits999 = 0x4479C000;
+
+    // Longest run of groups the int path takes: its carries or borrows are kept as bits of a ulong.
+    private const int WholeRunMax = 64;
+
+    // The int path stopped at group from: put the plain sums (or differences) back below it from the
+    // carries (or borrows) it took, make the float sums from there on, and run the steps.
+    private void CombineByStep(List<float> g, ReadOnlySpan<float> o, int from, ulong taken, bool subtract)
+    {
+        var s = CollectionsMarshal.AsSpan(g);
+        var sign = subtract ? -1 : 1;
+        for (var j = 0; j < from; j++)
+        {
+            var into = j > 0 ? (int)(taken >> (j - 1) & 1) : 0;
+            var outOf = (int)(taken >> j & 1);
+            s[j] = (int)s[j] + sign * (1000 * outOf - into);
         }
         if (subtract)
-            for (; i < other.Length; i++) s[i] = (float)(s[i] - other[i]);
+            for (var j = from; j < o.Length; j++) s[j] = (float)(s[j] - o[j]);
         else
-            for (; i < other.Length; i++) s[i] = (float)(s[i] + other[i]);
+            for (var j = from; j < o.Length; j++) s[j] = (float)(s[j] + o[j]);
         Normalize(g);
+    }
+
+    // More groups, as zeros, with room for the carry the add may bring: the list grows at most once.
+    private static void Widen(List<float> g, int count)
+    {
+        var old = g.Count;
+        g.EnsureCapacity(count + 1);
+        CollectionsMarshal.SetCount(g, count);
+        CollectionsMarshal.AsSpan(g)[old..].Clear();
     }
 
     // A negative int (or a number made of one) subtracts as an add, which may carry one group further.
@@ -215,8 +286,7 @@ public sealed class Number
             return;
         }
         for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] * time);
-        // Products are seldom whole groups below 1999: straight to the steps.
-        NormalizeByStep(g);
+        Normalize(g);
     }
 
     public Number Multiply(float time)
@@ -242,7 +312,7 @@ public sealed class Number
             return;
         }
         for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] / time);
-        NormalizeByStep(g);
+        Normalize(g);
     }
 
     public Number Divide(float time)
@@ -263,7 +333,17 @@ public sealed class Number
     // Comparison and conversion ----------------------------------------------------------------------
 
     /// <summary>Only the sign counts: positive when this is larger. Both sides must be in normal form.</summary>
-    public float Compare(Number number) => Compare(Span(number));
+    public float Compare(Number number)
+    {
+        var a = listData;
+        var b = number.listData;
+        // The repair runs apart, so the usual compare keeps no values across a call.
+        if (a is not { Count: > 0 } || b is not { Count: > 0 }) return CompareRepaired(number);
+        return CompareGroups(CollectionsMarshal.AsSpan(a), CollectionsMarshal.AsSpan(b));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float CompareRepaired(Number number) => Compare(Span(number));
 
     /// <summary>As <see cref="Compare(Number)"/> against the int set up as a Number, without making one.</summary>
     public float Compare(int numberInt)
@@ -272,9 +352,12 @@ public sealed class Number
         return Compare(other[..IntGroups(numberInt, other)]);
     }
 
-    private float Compare(ReadOnlySpan<float> b)
+    private float Compare(ReadOnlySpan<float> b) => CompareGroups(Span(this), b);
+
+    // Inlined into the public forms, as compares run often and usually stop at the top group.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float CompareGroups(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
     {
-        var a = Span(this);
         if (a.Length != b.Length) return a.Length - b.Length;
         for (var i = a.Length - 1; i >= 0; i--)
         {
@@ -425,158 +508,7 @@ public sealed class Number
 
     // Normalisation ----------------------------------------------------------------------------------
 
-    // Most sums and differences are of whole groups 0 to 999, where every step below is exact integer
-    // arithmetic: their carries (or borrows) are then worked out for all groups at once from bit masks,
-    // which gives the same groups as the step-by-step rules. Anything else takes the steps one by one.
     private void Normalize(List<float> g)
-    {
-        if (!NormalizeWhole(g)) NormalizeByStep(g);
-    }
-
-    // Largest group count whose carry masks fit a ulong (with the carry out of the top).
-    private const int MaskGroupsMax = 63;
-
-    private bool NormalizeWhole(List<float> g)
-    {
-        var s = CollectionsMarshal.AsSpan(g);
-        var n = s.Length;
-        if (n > MaskGroupsMax) return false;
-        if (!WholeMasks(s, out var carryMade, out var carryPassed, out var borrowMade, out var borrowPassed)) return false;
-        if (carryMade != 0 && borrowMade != 0) return false;
-
-        if (borrowMade != 0)
-        {
-            // The top lends nothing: it only takes the borrow from below.
-            var below = (1UL << (n - 1)) - 1;
-            var made = borrowMade & below;
-            var reach = made | (borrowPassed & below);
-            // Adding the makers to the reach runs each borrow up its chain, as binary carries do.
-            ApplyBorrows(s, (reach + made) ^ reach ^ made, below);
-            if (s[n - 1] < 0f)
-            {
-                Reset();
-                return true;
-            }
-        }
-        else if (carryMade != 0)
-        {
-            var reach = carryMade | carryPassed;
-            var taken = (reach + carryMade) ^ reach ^ carryMade;
-            ApplyCarries(s, taken);
-            if ((taken >> n & 1) != 0) g.Add(1f);
-        }
-
-        DropLeadingZeros(g);
-        return true;
-    }
-
-    // Whole groups from -999 to 1998 (and no -0) take one carry or one borrow at most. The masks have
-    // bit i for group i: it makes a carry (1000 up), passes one on (999), makes a borrow (below 0),
-    // passes one on (0).
-    private static bool WholeMasks(ReadOnlySpan<float> s, out ulong carryMade, out ulong carryPassed, out ulong borrowMade, out ulong borrowPassed)
-    {
-        carryMade = carryPassed = borrowMade = borrowPassed = 0;
-        if (!Vector256.IsHardwareAccelerated)
-        {
-            var whole = true;
-            for (var i = 0; i < s.Length; i++)
-            {
-                var v = s[i];
-                whole &= v == MathF.Truncate(v) & v >= -999f & v <= 1998f & BitConverter.SingleToInt32Bits(v) != int.MinValue;
-                carryMade |= (v >= Base ? 1UL : 0UL) << i;
-                carryPassed |= (v == 999f ? 1UL : 0UL) << i;
-                borrowMade |= (v < 0f ? 1UL : 0UL) << i;
-                borrowPassed |= (v == 0f ? 1UL : 0UL) << i;
-            }
-            return whole;
-        }
-
-        var fit = Vector256<float>.AllBitsSet;
-        for (var k = 0; k < s.Length; k += 8)
-        {
-            var v = Load(s, k);
-            fit &= Vector256.Equals(v, Vector256.Truncate(v))
-                   & Vector256.GreaterThanOrEqual(v, Vector256.Create(-999f))
-                   & Vector256.LessThanOrEqual(v, Vector256.Create(1998f))
-                   & ~Vector256.Equals(v.AsInt32(), Vector256.Create(int.MinValue)).AsSingle();
-            carryMade |= (ulong)Vector256.GreaterThanOrEqual(v, Vector256.Create(Base)).ExtractMostSignificantBits() << k;
-            carryPassed |= (ulong)Vector256.Equals(v, Vector256.Create(999f)).ExtractMostSignificantBits() << k;
-            borrowMade |= (ulong)Vector256.LessThan(v, Vector256<float>.Zero).ExtractMostSignificantBits() << k;
-            borrowPassed |= (ulong)Vector256.Equals(v, Vector256<float>.Zero).ExtractMostSignificantBits() << k;
-        }
-        // Past the last group the padding is 0: it makes nothing, and the callers mask what it passes.
-        return Vector256.EqualsAll(fit.AsInt32(), Vector256<int>.AllBitsSet);
-    }
-
-    // Group i takes one carry when bit i of taken is set, and gives 1000 up when it reaches 1000.
-    private static void ApplyCarries(Span<float> s, ulong taken)
-    {
-        if (!Vector256.IsHardwareAccelerated)
-        {
-            for (var i = 0; i < s.Length; i++)
-            {
-                var v = (taken >> i & 1) != 0 ? (float)(s[i] + 1f) : s[i];
-                s[i] = v >= Base ? (float)(v - Base) : v;
-            }
-            return;
-        }
-        for (var k = 0; k < s.Length; k += 8)
-        {
-            var v = Load(s, k) + (LaneMask((uint)(taken >> k)) & Vector256.Create(1f));
-            v -= Vector256.GreaterThanOrEqual(v, Vector256.Create(Base)) & Vector256.Create(Base);
-            Store(v, s, k);
-        }
-    }
-
-    // Group i gives one when bit i of taken is set; a group below the top that goes below 0 borrows 1000.
-    private static void ApplyBorrows(Span<float> s, ulong taken, ulong lends)
-    {
-        if (!Vector256.IsHardwareAccelerated)
-        {
-            for (var i = 0; i < s.Length; i++)
-            {
-                var v = (taken >> i & 1) != 0 ? (float)(s[i] - 1f) : s[i];
-                s[i] = v < 0f && (lends >> i & 1) != 0 ? (float)(v + Base) : v;
-            }
-            return;
-        }
-        for (var k = 0; k < s.Length; k += 8)
-        {
-            var v = Load(s, k) - (LaneMask((uint)(taken >> k)) & Vector256.Create(1f));
-            v += Vector256.LessThan(v, Vector256<float>.Zero) & LaneMask((uint)(lends >> k)) & Vector256.Create(Base);
-            Store(v, s, k);
-        }
-    }
-
-    private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
-
-    // All bits set in lane j when bit j of the low byte is set.
-    private static Vector256<float> LaneMask(uint bits) =>
-        Vector256.Equals(Vector256.Create(bits) & LaneBits, LaneBits).AsSingle();
-
-    // Eight groups from k; past the end, zeros.
-    private static Vector256<float> Load(ReadOnlySpan<float> s, int k)
-    {
-        if (k + 8 <= s.Length) return Vector256.Create(s.Slice(k, 8));
-        Span<float> padded = stackalloc float[8];
-        padded.Clear();
-        s[k..].CopyTo(padded);
-        return Vector256.Create<float>(padded);
-    }
-
-    private static void Store(Vector256<float> v, Span<float> s, int k)
-    {
-        if (k + 8 <= s.Length)
-        {
-            v.CopyTo(s.Slice(k, 8));
-            return;
-        }
-        Span<float> padded = stackalloc float[8];
-        v.CopyTo(padded);
-        padded[..(s.Length - k)].CopyTo(s[k..]);
-    }
-
-    private void NormalizeByStep(List<float> g)
     {
         var s = CollectionsMarshal.AsSpan(g);
 
