@@ -23,8 +23,8 @@ public class NumberBenchmark
     [Params(3, 10, 30)]
     public int Groups;
 
-    private Number numA = null!, numB = null!, shown = null!, reshown = null!;
-    private BigInteger bigA, bigB, bigFactor;
+    private Number numA = null!, numB = null!, numHigh = null!, work = null!, shown = null!, reshown = null!;
+    private BigInteger bigA, bigB, bigHigh, bigFactor;
     private double dblA, dblB;
     private BigInteger[] thousands = null!;
     private int flip;
@@ -44,10 +44,16 @@ public class NumberBenchmark
         var b = RandomGroups();
         numA = new Number().SetupData(a);
         numB = new Number().SetupData(b);
+        // High enough that taking away B a round's worth of times stays above A: every step borrows for real.
+        numHigh = numA.AddNumber(numB.Multiply(InPlaceRound));
+        work = new Number().SetupData(numHigh);
+        work.MultiplySelf(2f);
+        work.SetupData(numA);
         shown = new Number().SetupData(a);
         reshown = new Number().SetupData(a);
         bigA = ToBig(a);
         bigB = ToBig(b);
+        bigHigh = bigA + bigB * InPlaceRound;
         dblA = (double)bigA;
         dblB = (double)bigB;
         bigFactor = new BigInteger((double)Factor * (1 << FixedShift));
@@ -78,6 +84,48 @@ public class NumberBenchmark
 
     [Benchmark, BenchmarkCategory("Add")]
     public double Add_Double() => dblA + dblB;
+
+    // Subtract -------------------------------------------------------------------------------------
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Subtract")]
+    public Number Subtract_Number() => numHigh.Subtract(numB);
+
+    [Benchmark, BenchmarkCategory("Subtract")]
+    public BigInteger Subtract_BigInteger() => bigHigh - bigB;
+
+    // In place ---------------------------------------------------------------------------------------
+
+    // One invoke starts the work number from a copy and runs a round of steps on it, so the value stays
+    // at the case's group count (a round of adds or of ×1.15 grows it by less than one group).
+    private const int InPlaceRound = 16;
+
+    /// <summary>The reference for the in-place forms: one BigInteger add.</summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("InPlace")]
+    public BigInteger InPlace_BigIntegerAdd() => bigA + bigB;
+
+    [Benchmark(OperationsPerInvoke = InPlaceRound), BenchmarkCategory("InPlace")]
+    public Number AddNumberSelf_Number()
+    {
+        work.SetupData(numA);
+        for (var i = 0; i < InPlaceRound; i++) work.AddNumberSelf(numB);
+        return work;
+    }
+
+    [Benchmark(OperationsPerInvoke = InPlaceRound), BenchmarkCategory("InPlace")]
+    public Number SubtractSelf_Number()
+    {
+        work.SetupData(numHigh);
+        for (var i = 0; i < InPlaceRound; i++) work.SubtractSelf(numB);
+        return work;
+    }
+
+    [Benchmark(OperationsPerInvoke = InPlaceRound), BenchmarkCategory("InPlace")]
+    public Number MultiplySelf_Number()
+    {
+        work.SetupData(numA);
+        for (var i = 0; i < InPlaceRound; i++) work.MultiplySelf(Factor);
+        return work;
+    }
 
     // Multiply by a float --------------------------------------------------------------------------
 

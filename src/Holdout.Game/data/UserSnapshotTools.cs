@@ -218,7 +218,7 @@ public sealed class PushDataFirebase : FirebaseManager
     public static Number CalculateFatoryGoldPrice(int numberFactory)
     {
         var price = new Number().SetupData(500);
-        for (var i = 1; i <= numberFactory; i++) price = price.Multiply(IncreaseGoldPriceCoeff(i));
+        for (var i = 1; i <= numberFactory; i++) price.MultiplySelf(IncreaseGoldPriceCoeff(i));
         return price;
     }
 
@@ -227,7 +227,7 @@ public sealed class PushDataFirebase : FirebaseManager
     public static Number CalculateFactoryDiamondPrice(int numberMachine)
     {
         var price = new Number().SetupData(10);
-        for (var i = 1; i <= numberMachine; i++) price = price.AddNumber(10 * (int)((float)i * i));
+        for (var i = 1; i <= numberMachine; i++) price.AddNumberSelf(10 * (int)((float)i * i));
         return price;
     }
 

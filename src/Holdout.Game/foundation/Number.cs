@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -15,7 +16,7 @@ public sealed class Number
     private const float FarNegative = 1_000_000f;
 
     /// <summary>The stored form: the groups, units first.</summary>
-    public List<float> listData = new() { 0f };
+    public List<float> listData;
 
     private static readonly string[] Suffixes =
     {
@@ -28,10 +29,16 @@ public sealed class Number
     {
         get
         {
-            listData ??= new List<float>();
-            if (listData.Count == 0) listData.Add(0f);
-            return listData;
+            var g = listData;
+            return g is { Count: > 0 } ? g : RepairGroups();
         }
+    }
+
+    private List<float> RepairGroups()
+    {
+        listData ??= new List<float>();
+        if (listData.Count == 0) listData.Add(0f);
+        return listData;
     }
 
     // Setting --------------------------------------------------------------------------------------
@@ -51,8 +58,8 @@ public sealed class Number
         var other = numb.Groups;
         var g = Groups;
         if (ReferenceEquals(other, g)) return this;
-        g.Clear();
-        for (var i = 0; i < other.Count; i++) g.Add(other[i]);
+        CollectionsMarshal.SetCount(g, other.Count);
+        CollectionsMarshal.AsSpan(other).CopyTo(CollectionsMarshal.AsSpan(g));
         return this;
     }
 
@@ -106,18 +113,29 @@ public sealed class Number
         Normalize(g);
     }
 
-    public void AddNumberSelf(Number number) => CombineSelf(Span(number), subtract: false);
+    public void AddNumberSelf(Number number)
+    {
+        var g = Groups;
+        var o = Span(number);
+        if (o.Length > g.Count) Widen(g, o.Length);
+        var s = CollectionsMarshal.AsSpan(g);
+        var stop = CombineWhole(s, o, subtract: false, out var carry, out var carries);
+        if (stop < s.Length) CombineByStep(g, o, stop, carries, subtract: false);
+        else if (carry != 0) g.Add(1f);
+        else if (s[^1] == 0f) DropLeadingZeros(g);
+    }
 
     public Number AddNumber(int numberDec)
     {
-        var n = Copy();
+        // An int spans at most four groups, and the sum may carry one more.
+        var n = Copy(Math.Max(1, IntGroupsMax + 1 - Groups.Count));
         n.AddNumberSelf(numberDec);
         return n;
     }
 
     public Number AddNumber(Number number)
     {
-        var n = Copy();
+        var n = Copy(Math.Max(0, number.Groups.Count - Groups.Count) + 1);
         n.AddNumberSelf(number);
         return n;
     }
@@ -130,7 +148,7 @@ public sealed class Number
             Reset();
             return;
         }
-        CombineSelf(Span(number), subtract: true);
+        SubtractLess(Span(number));
     }
 
     public void SubtractSelf(int numberDec)
@@ -142,33 +160,111 @@ public sealed class Number
             Reset();
             return;
         }
-        CombineSelf(other[..count], subtract: true);
+        SubtractLess(other[..count]);
     }
 
-    // Adds or takes away the other groups one by one, then normalises. The other groups may be this
-    // number's own (a number added to itself): with equal counts nothing grows, so each group is read
-    // before it is written.
-    private void CombineSelf(ReadOnlySpan<float> other, bool subtract)
+    // Takes away groups of an amount that compared smaller, so never more groups than this has. A
+    // borrow out of the top means the steps would find the top below zero, which they read as 0.
+    private void SubtractLess(ReadOnlySpan<float> o)
     {
         var g = Groups;
-        for (var i = 0; i < other.Length; i++)
+        var s = CollectionsMarshal.AsSpan(g);
+        var stop = CombineWhole(s, o, subtract: true, out var borrow, out var borrows);
+        if (stop < s.Length) CombineByStep(g, o, stop, borrows, subtract: true);
+        else if (borrow != 0) Reset();
+        else if (s[^1] == 0f) DropLeadingZeros(g);
+    }
+
+    // Whole groups 0 to 999 (what a normal amount holds) add or take away as ints with a carry or
+    // borrow of 0 or 1: every float sum there is an exact integer below 2^24, so the groups come out
+    // bit for bit as the float steps give them. Returns the group where that stops holding (the
+    // length when it holds throughout), with the last carry and all carries taken, as bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CombineWhole(Span<float> s, ReadOnlySpan<float> o, bool subtract, out int carry, out ulong carries)
+    {
+        var both = Math.Min(o.Length, WholeRunMax);
+        var end = Math.Min(s.Length, WholeRunMax);
+        carry = 0;
+        carries = 0;
+        var i = 0;
+        for (; i < both; i++)
         {
-            if (i == g.Count) g.Add(0f);
-            g[i] = subtract ? (float)(g[i] - other[i]) : (float)(g[i] + other[i]);
+            int a = WholeGroup(s[i]), b = WholeGroup(o[i]);
+            if ((a | b) < 0) return i;
+            var r = subtract ? a - b - carry : a + b + carry;
+            carry = subtract ? (r < 0 ? 1 : 0) : (r >= 1000 ? 1 : 0);
+            carries |= (ulong)carry << i;
+            s[i] = subtract ? r + 1000 * carry : r - 1000 * carry;
         }
+        // Above the other's groups only the carry moves, but every group must be whole: a fraction
+        // higher up would move down through all the groups below.
+        for (; i < end; i++)
+        {
+            var a = WholeGroup(s[i]);
+            if (a < 0) return i;
+            var r = subtract ? a - carry : a + carry;
+            carry = subtract ? (r < 0 ? 1 : 0) : (r >= 1000 ? 1 : 0);
+            carries |= (ulong)carry << i;
+            s[i] = subtract ? r + 1000 * carry : r - 1000 * carry;
+        }
+        return i;
+    }
+
+    // The group as an int when it is a whole 0 to 999 (not -0), else -1. From 2^23 up a float has no
+    // fraction, so adding 2^23 rounds the group to a whole whose value is in the low bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int WholeGroup(float v)
+    {
+        var x = (float)(v + 8388608f);
+        if ((uint)BitConverter.SingleToInt32Bits(v) > Bits999 || (float)(x - 8388608f) != v) return -1;
+        return BitConverter.SingleToInt32Bits(x) - 0x4B000000;
+    }
+
+    // 999f as bits: a positive float is below another exactly when its bits are.
+    private const uint Bits999 = 0x4479C000;
+
+    // Longest run of groups the int path takes: its carries or borrows are kept as bits of a ulong.
+    private const int WholeRunMax = 64;
+
+    // The int path stopped at group from: put the plain sums (or differences) back below it from the
+    // carries (or borrows) it took, make the float sums from there on, and run the steps.
+    private void CombineByStep(List<float> g, ReadOnlySpan<float> o, int from, ulong taken, bool subtract)
+    {
+        var s = CollectionsMarshal.AsSpan(g);
+        var sign = subtract ? -1 : 1;
+        for (var j = 0; j < from; j++)
+        {
+            var into = j > 0 ? (int)(taken >> (j - 1) & 1) : 0;
+            var outOf = (int)(taken >> j & 1);
+            s[j] = (int)s[j] + sign * (1000 * outOf - into);
+        }
+        if (subtract)
+            for (var j = from; j < o.Length; j++) s[j] = (float)(s[j] - o[j]);
+        else
+            for (var j = from; j < o.Length; j++) s[j] = (float)(s[j] + o[j]);
         Normalize(g);
     }
 
+    // More groups, as zeros, with room for the carry the add may bring: the list grows at most once.
+    private static void Widen(List<float> g, int count)
+    {
+        var old = g.Count;
+        g.EnsureCapacity(count + 1);
+        CollectionsMarshal.SetCount(g, count);
+        CollectionsMarshal.AsSpan(g)[old..].Clear();
+    }
+
+    // A negative int (or a number made of one) subtracts as an add, which may carry one group further.
     public Number Subtract(int numberDec)
     {
-        var n = Copy();
+        var n = Copy(1);
         n.SubtractSelf(numberDec);
         return n;
     }
 
     public Number Subtract(Number number)
     {
-        var n = Copy();
+        var n = Copy(1);
         n.SubtractSelf(number);
         return n;
     }
@@ -181,20 +277,21 @@ public sealed class Number
             return;
         }
         var g = Groups;
-        for (var i = 0; i < g.Count; i++)
+        var s = CollectionsMarshal.AsSpan(g);
+        for (var i = 0; i < s.Length; i++)
         {
-            if (float.IsFinite((float)(g[i] * time))) continue;
+            if (float.IsFinite((float)(s[i] * time))) continue;
             // An infinite group would carry without end.
             Holdout.Engine.EngineLog.Error($"Number.MultiplySelf: factor {time} overflows the float range; the amount is left unchanged.");
             return;
         }
-        for (var i = 0; i < g.Count; i++) g[i] = (float)(g[i] * time);
+        for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] * time);
         Normalize(g);
     }
 
     public Number Multiply(float time)
     {
-        var n = Copy();
+        var n = Copy(GrowthOf(time));
         n.MultiplySelf(time);
         return n;
     }
@@ -207,27 +304,46 @@ public sealed class Number
             return;
         }
         var g = Groups;
-        for (var i = 0; i < g.Count; i++)
+        var s = CollectionsMarshal.AsSpan(g);
+        for (var i = 0; i < s.Length; i++)
         {
-            if (float.IsFinite((float)(g[i] / time))) continue;
+            if (float.IsFinite((float)(s[i] / time))) continue;
             Holdout.Engine.EngineLog.Error($"Number.DivideSelf: divisor {time} overflows the float range; the amount is left unchanged.");
             return;
         }
-        for (var i = 0; i < g.Count; i++) g[i] = (float)(g[i] / time);
+        for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] / time);
         Normalize(g);
     }
 
     public Number Divide(float time)
     {
-        var n = Copy();
+        var n = Copy(time != 0f && MathF.Abs(time) < 1f ? GrowthOf(1f / time) : 1);
         n.DivideSelf(time);
         return n;
+    }
+
+    // The groups a product by the factor may add: one for the carry, one more per power of 1000.
+    private static int GrowthOf(float factor)
+    {
+        var extra = 1;
+        for (var f = MathF.Abs(factor); f >= Base && extra < 64; f /= Base) extra++;
+        return extra;
     }
 
     // Comparison and conversion ----------------------------------------------------------------------
 
     /// <summary>Only the sign counts: positive when this is larger. Both sides must be in normal form.</summary>
-    public float Compare(Number number) => Compare(Span(number));
+    public float Compare(Number number)
+    {
+        var a = listData;
+        var b = number.listData;
+        // The repair runs apart, so the usual compare keeps no values across a call.
+        if (a is not { Count: > 0 } || b is not { Count: > 0 }) return CompareRepaired(number);
+        return CompareGroups(CollectionsMarshal.AsSpan(a), CollectionsMarshal.AsSpan(b));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float CompareRepaired(Number number) => Compare(Span(number));
 
     /// <summary>As <see cref="Compare(Number)"/> against the int set up as a Number, without making one.</summary>
     public float Compare(int numberInt)
@@ -236,11 +352,14 @@ public sealed class Number
         return Compare(other[..IntGroups(numberInt, other)]);
     }
 
-    private float Compare(ReadOnlySpan<float> b)
+    private float Compare(ReadOnlySpan<float> b) => CompareGroups(Span(this), b);
+
+    // Inlined into the public forms, as compares run often and usually stop at the top group.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float CompareGroups(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
     {
-        var a = Groups;
-        if (a.Count != b.Length) return a.Count - b.Length;
-        for (var i = a.Count - 1; i >= 0; i--)
+        if (a.Length != b.Length) return a.Length - b.Length;
+        for (var i = a.Length - 1; i >= 0; i--)
         {
             var d = (float)(a[i] - b[i]);
             if (d != 0f) return d;
@@ -291,7 +410,7 @@ public sealed class Number
         {
             // Past the int range: a binary estimate with a resolution of 100/1024.
             var half = numbSample.Divide(2f);
-            var rest = Copy();
+            var rest = Copy(0);
             var result = 0f;
             var share = 100f;
             for (var k = 1; k <= 10; k++)
@@ -302,7 +421,7 @@ public sealed class Number
                     rest.SubtractSelf(half);
                     result = (float)(result + share);
                 }
-                half = half.Divide(2f);
+                half.DivideSelf(2f);
             }
             return result;
         }
@@ -391,17 +510,19 @@ public sealed class Number
 
     private void Normalize(List<float> g)
     {
+        var s = CollectionsMarshal.AsSpan(g);
+
         // 1. Borrow for negative groups below the top.
-        for (var i = 0; i < g.Count - 1; i++)
+        for (var i = 0; i < s.Length - 1; i++)
         {
-            var v = g[i];
+            var v = s[i];
             if (v >= 0f) continue;
             if (v >= -FarNegative)
             {
                 while (v < 0f)
                 {
                     v = (float)(v + Base);
-                    g[i + 1] = (float)(g[i + 1] - 1f);
+                    s[i + 1] = (float)(s[i + 1] - 1f);
                 }
             }
             else
@@ -413,49 +534,101 @@ public sealed class Number
                 rest = rest < 0f ? (float)(rest + Base) : 0f;
                 var borrow = MathF.Round((float)((float)(rest - v) / Base));
                 v = rest;
-                g[i + 1] = (float)(g[i + 1] - borrow);
+                s[i + 1] = (float)(s[i + 1] - borrow);
             }
-            g[i] = v;
+            s[i] = v;
         }
 
         // 2. A negative top means the whole amount went below zero.
-        if (g[^1] < 0f)
+        if (s[^1] < 0f)
         {
             Reset();
             return;
         }
 
-        // 3. Fractions move down a group; the units' fraction is dropped.
-        for (var i = g.Count - 1; i >= 0; i--)
+        // 3. Fractions move down a group; the units' fraction is dropped. Above the highest group
+        // that has a fraction (or is -0) nothing changes, so the pass starts there.
+        var top = s.Length - 1;
+        while (top >= 0 && IsPlainWhole(s[top])) top--;
+        for (var i = top; i >= 0; i--)
         {
-            var v = g[i];
+            var v = s[i];
             var whole = MathF.Truncate(v);
             // Adding +0 turns a -0 (from a product with a negative factor) into 0, so it never shows as "-0".
-            g[i] = (float)(whole + 0f);
-            if (i > 0) g[i - 1] = (float)(g[i - 1] + (float)((float)(v - whole) * Base));
+            s[i] = (float)(whole + 0f);
+            if (i > 0) s[i - 1] = (float)(s[i - 1] + (float)((float)(v - whole) * Base));
         }
 
         Carry(g);
 
         // 5. Leading zeros go.
-        while (g.Count > 1 && g[^1] == 0f) g.RemoveAt(g.Count - 1);
+        DropLeadingZeros(g);
     }
+
+    // A whole group that is not -0: cutting its fraction leaves it bit for bit as it is.
+    private static bool IsPlainWhole(float v) =>
+        (float)(v - MathF.Truncate(v)) == 0f && BitConverter.SingleToInt32Bits(v) != int.MinValue;
+
+    private static void DropLeadingZeros(List<float> g)
+    {
+        var count = g.Count;
+        while (count > 1 && g[count - 1] == 0f) count--;
+        if (count != g.Count) CollectionsMarshal.SetCount(g, count);
+    }
+
+    // Up to 2^23 a whole float and its sum with any carry are exact integers, so carrying in ints
+    // gives the same groups as carrying in floats, without a division on every group.
+    private const float ExactWholeLimit = 8_388_608f;
 
     private static void Carry(List<float> g)
     {
-        for (var i = 0; i < g.Count; i++)
+        var s = CollectionsMarshal.AsSpan(g);
+        var i = 0;
+        var carry = 0;
+        for (; i < s.Length; i++)
         {
-            var v = g[i];
+            var v = s[i];
+            if (!(v == MathF.Truncate(v) & MathF.Abs(v) <= ExactWholeLimit & BitConverter.SingleToInt32Bits(v) != int.MinValue)) break;
+            var sum = (int)v + carry;
+            carry = (int)((uint)Math.Max(sum, 0) / 1000u);
+            s[i] = sum - carry * 1000;
+        }
+        if (i == s.Length)
+        {
+            for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
+            return;
+        }
+        // A group with a fraction, a -0 or past the exact range: the float steps from here on.
+        if (carry != 0) s[i] = (float)(s[i] + (float)carry);
+        for (; i < s.Length; i++)
+        {
+            var v = s[i];
             if (v < Base) continue;
             // The carry stays a float: a group past the int range must not wrap to a negative carry.
-            var carry = MathF.Truncate((float)(v / Base));
-            g[i] = (float)(v % Base);
-            if (i + 1 == g.Count) g.Add(0f);
-            g[i + 1] = (float)(g[i + 1] + carry);
+            var up = MathF.Truncate((float)(v / Base));
+            s[i] = (float)(v % Base);
+            if (i + 1 == s.Length)
+            {
+                g.Add(0f);
+                s = CollectionsMarshal.AsSpan(g);
+            }
+            s[i + 1] = (float)(s[i + 1] + up);
         }
     }
 
-    private Number Copy() => new Number().SetupData(this);
+    // A copy in a list sized once: room for this number's groups and the ones the operation may add.
+    private Number Copy(int extraGroups)
+    {
+        var own = Span(this);
+        var list = new List<float>(own.Length + extraGroups);
+        CollectionsMarshal.SetCount(list, own.Length);
+        own.CopyTo(CollectionsMarshal.AsSpan(list));
+        return new Number(list);
+    }
+
+    private Number(List<float> groups) => listData = groups;
+
+    public Number() => listData = new List<float>(1) { 0f };
 
     private static ReadOnlySpan<float> Span(Number number) => CollectionsMarshal.AsSpan(number.Groups);
 
