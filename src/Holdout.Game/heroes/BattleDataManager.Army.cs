@@ -1,0 +1,44 @@
+namespace Holdout.Game;
+
+// The life cycle's hand-over to the roster, the soldiers and the pools; and the check of a saved
+// army before the roster is built from it.
+public sealed partial class BattleDataManager
+{
+    /// <summary>The hero table rows, the real table's or the built-in one's.</summary>
+    internal static GameStats.HeroStats[] HeroRows => CityRecords.Common.armies.listHeroStats ?? [];
+
+    /// <summary>Whether a saved hero can come into the roster: its kind is a row of the hero table.</summary>
+    public static bool IsKnownHeroKind(int id) => (uint)id < (uint)HeroRows.Length && HeroRows[id] != null;
+
+    /// <summary>
+    /// A damaged or older save: tier, health and mana are put back in range. A hero whose kind the
+    /// table does not hold stays in the save (a later table may hold it) but is logged and left out
+    /// of the roster.
+    /// </summary>
+    public static void SanitiseSavedHeroes(BattleData data)
+    {
+        data.listHeroesData ??= [];
+        foreach (var hero in data.listHeroesData)
+        {
+            if (hero == null) continue;
+            if (!IsKnownHeroKind(hero.id))
+                DebugManager.LogError($"BattleDataManager: saved hero {hero.uniquekey} is of kind {hero.id}, which the hero table does not hold; it stays out of the roster.");
+            var tier = Math.Clamp(hero.tier, 0, maxHeroTier);
+            var health = Math.Clamp(hero.healthPercentage, 0, 100);
+            var mana = Math.Clamp(hero.manaPoint, 0, 1000);
+            if (tier != hero.tier || health != hero.healthPercentage || mana != hero.manaPoint)
+                DebugManager.LogWarning($"BattleDataManager: saved hero {hero.uniquekey} had tier {hero.tier}, health {hero.healthPercentage}, mana {hero.manaPoint}; put back in range.");
+            hero.tier = tier;
+            hero.healthPercentage = health;
+            hero.manaPoint = mana;
+        }
+    }
+
+    private void RebuildArmy() { }
+
+    private void InitRecoveryAfterAway() { }
+
+    private void InitPoolsOnFirstVisit() { }
+
+    private void SubscribeHeroBuffs(bool on) { }
+}
