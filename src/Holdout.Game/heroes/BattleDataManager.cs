@@ -52,7 +52,6 @@ public sealed partial class BattleDataManager : Component
 
     /// <summary>Campaign progress changed.</summary>
     public static event Action? OnPassMaze;
-    internal static void RaisePassMaze() => OnPassMaze?.Invoke();
 
     /// <summary>The live battle record; none before the local save is loaded.</summary>
     public static BattleData? Data => LocalDataManager2.Instance?.localData?.allData.battleData;
@@ -141,7 +140,7 @@ public sealed partial class BattleDataManager : Component
         InitRecoveryAfterAway();
     }
 
-    private void OnEndDay()
+    internal void OnEndDay()
     {
         if (Data == null) return;
         ResetSignalWhenNextDay();
