@@ -3,8 +3,14 @@ using Holdout.Engine;
 namespace Holdout.Game;
 
 // Stand-in: the army and stage progress are filled in by later work.
-public sealed class BattleDataManager : Component
+public sealed partial class BattleDataManager : Component
 {
+    private static BattleDataManager? instance;
+
+    public static BattleDataManager? Instance => Singleton.Live(instance);
+
+    protected override void Awake() => Singleton.Register(ref instance, this);
+
     /// <summary>The kinds of world-map signal.</summary>
     public enum SignalType
     {
