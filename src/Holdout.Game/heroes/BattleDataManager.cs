@@ -83,7 +83,7 @@ public sealed partial class BattleDataManager : Component
         GameController.OnGameDataReady += OnGameDataReady;
         WorldClockManager.OnEndDay += OnEndDay;
         MainMenuControl.OnInitScene += OnFirstCityVisit;
-        SubscribeHeroBuffs(true);
+        SubscribeHeroBuffs();
         subscribed = true;
 
         stealDataControl = new CooldownTurn(maxSteal, turnSeconds, this);
@@ -108,7 +108,7 @@ public sealed partial class BattleDataManager : Component
             GameController.OnGameDataReady -= OnGameDataReady;
             WorldClockManager.OnEndDay -= OnEndDay;
             MainMenuControl.OnInitScene -= OnFirstCityVisit;
-            SubscribeHeroBuffs(false);
+            UnsubscribeHeroBuffs();
             subscribed = false;
         }
         Singleton.Unregister(ref instance, this);
@@ -124,7 +124,7 @@ public sealed partial class BattleDataManager : Component
         UpdateSignalDataOnRadar();
         RaiseSignalDataReady();
         SanitiseSavedHeroes(data);
-        RebuildArmy();
+        RebuildArmy(data);
         InitTime();
     }
 
@@ -137,7 +137,7 @@ public sealed partial class BattleDataManager : Component
         stealDataControl.InitTimeOnBackToTheGame(away);
         signalRadarDataControl.SetupData(data.currentSignalTurn, data.currentSignalCd);
         signalRadarDataControl.InitTimeOnBackToTheGame(away);
-        InitRecoveryAfterAway();
+        InitRecoveryTimeForHeros();
     }
 
     internal void OnEndDay()
@@ -150,7 +150,7 @@ public sealed partial class BattleDataManager : Component
     private void OnFirstCityVisit()
     {
         if (GameController.timesAtMainMenuScene != 1 || Data == null) return;
-        InitPoolsOnFirstVisit();
+        InitListRandomTierHero();
     }
 
     // Line-up slots ---------------------------------------------------------------------------------
