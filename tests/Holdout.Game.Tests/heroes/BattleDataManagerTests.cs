@@ -71,6 +71,36 @@ public sealed class BattleDataManagerTests
     }
 
     [Fact]
+    public void A_damaged_save_is_put_back_in_range_and_a_hero_of_an_unknown_kind_stays_saved_but_out_of_the_roster()
+    {
+        var damaged = new LocalData2();
+        damaged.SetupDefault();
+        var heroes = damaged.allData.battleData.listHeroesData;
+        heroes[0].tier = 40;
+        heroes[0].healthPercentage = -5;
+        heroes[0].manaPoint = 5000;
+        heroes[0].recoveryTime = 50;
+        heroes[1].tier = -3;
+        heroes[1].healthPercentage = 250;
+        heroes[1].manaPoint = -1;
+        heroes.Insert(1, new HeroData { id = 99, tier = 2, healthPercentage = 100, uniquekey = 7 });
+        var back = BinaryDataManager<LocalData2>.FromBytes(BinaryDataManager<LocalData2>.ToBytes(damaged));
+
+        using var rig = new ArmyRig(loaded: back);
+        rig.Ready();
+
+        var saved = rig.Data.listHeroesData;
+        Assert.Equal([3, 99, 10], saved.Select(h => h.id));
+        Assert.Equal((15, 0, 1000), (saved[0].tier, saved[0].healthPercentage, saved[0].manaPoint));
+        Assert.Equal((0, 100, 0), (saved[2].tier, saved[2].healthPercentage, saved[2].manaPoint));
+        Assert.Equal(2, rig.army.listAllInforOfHeroes.Count);
+        Assert.DoesNotContain(rig.army.listAllInforOfHeroes, h => h.data.id == 99);
+        Assert.Contains(rig.log, l => l.Contains("kind 99"));
+        Assert.NotEqual("0", rig.army.power.DisplayNumber());
+        Assert.True(rig.army.listAllInforOfHeroes.Single(h => h.data.id == 3).recoveryClock!.isRunning);
+    }
+
+    [Fact]
     public void A_return_after_a_pause_restores_the_turns_from_the_saved_mirrors_and_the_seconds_away()
     {
         using var rig = new ArmyRig(d =>
