@@ -34,16 +34,7 @@ public static class MazeStageLoader
             error = "the text is empty";
             return false;
         }
-        Stage? read;
-        try
-        {
-            read = JsonRecords.TryFromJson<Stage>(json, out error);
-        }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            read = null;
-            error = e.Message;
-        }
+        var read = JsonRecords.TryFromJson<Stage>(json, out error);
         if (read == null)
         {
             error ??= "the text is not a stage";
