@@ -3,7 +3,7 @@ namespace Holdout.Game;
 public static partial class GameStats
 {
     /// <summary>The <c>armies</c> table.</summary>
-    public sealed class Armies
+    public sealed partial class Armies
     {
         /// <summary>Soldier rows, index = soldier id.</summary>
         public SoldierStats[] listSolidersStats = [];

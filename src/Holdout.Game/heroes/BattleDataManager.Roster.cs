@@ -124,9 +124,18 @@ public sealed partial class BattleDataManager
         foreach (var hero in listAllInforOfHeroes) hero.recoveryClock?.StopClock(false);
         listAllInforOfHeroes.Clear();
         var army = SavedArmy;
+        var rows = ArmiesTable?.listHeroStats ?? [];
         if (army != null)
             foreach (var heroData in army.listHeroesData)
+            {
+                // Kept in the save (a later table may know it again), but it cannot be shown or fought with.
+                if (heroData == null || heroData.id < 0 || heroData.id >= rows.Length)
+                {
+                    DebugManager.LogError($"Saved hero {heroData?.uniquekey} is of kind {heroData?.id}, which the hero table does not have; it is left out of the roster.");
+                    continue;
+                }
                 AddAllInforOfHero(heroData);
+            }
         SortHeroes();
         listHeroesVer++;
         UpdatePower();
@@ -136,6 +145,7 @@ public sealed partial class BattleDataManager
     /// <summary>Soldiers' run-time rows, then the roster.</summary>
     public void InitStatsAllArmies()
     {
+        EnsureHeroTable();
         var rows = ArmiesTable?.listSolidersStats ?? [];
         var levels = SavedArmy?.listUpgradedSolidersLevel ?? [];
         listSolidersStats = new GameStats.SoldierStats[rows.Length];
@@ -145,6 +155,27 @@ public sealed partial class BattleDataManager
             listSolidersStats[i].UpgradeSoliderLv(i < levels.Length ? levels[i] : -1);
         }
         InitListAllInforOfHeroes();
+    }
+
+    /// <summary>
+    /// Checks the hero side of the army table the formulas index into; a malformed one is logged and
+    /// replaced by the built-in table. False when neither is usable.
+    /// </summary>
+    public static bool EnsureHeroTable()
+    {
+        var common = WalletTables.Common;
+        var problem = common.armies == null ? "the table is missing" : common.armies.HeroShapeProblem();
+        if (problem == null) return true;
+        var builtIn = CommonDataLoader.LoadBuiltIn().armies;
+        var builtInProblem = builtIn == null ? "the table is missing" : builtIn.HeroShapeProblem();
+        if (builtInProblem != null)
+        {
+            DebugManager.LogError($"The army table is malformed ({problem}) and so is the built-in one ({builtInProblem}); heroes may be missing.");
+            return false;
+        }
+        DebugManager.LogError($"The army table is malformed ({problem}); the built-in army table is used.");
+        common.armies = builtIn!;
+        return true;
     }
 
     public void SortHeroes() => listAllInforOfHeroes.Sort(ISortHero.Instance);
