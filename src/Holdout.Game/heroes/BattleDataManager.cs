@@ -147,7 +147,7 @@ public sealed partial class BattleDataManager : Component
         RaiseSignalDataReady();
     }
 
-    private void OnFirstCityVisit()
+    internal void OnFirstCityVisit()
     {
         if (GameController.timesAtMainMenuScene != 1 || Data == null) return;
         InitListRandomTierHero();

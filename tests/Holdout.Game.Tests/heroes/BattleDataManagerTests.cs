@@ -256,6 +256,21 @@ public sealed class BattleDataManagerTests
     }
 
     [Fact]
+    public void Only_the_first_visit_of_the_city_since_the_start_fills_the_gacha_pools()
+    {
+        using var rig = new ArmyRig();
+        rig.Ready();
+        GameController.timesAtMainMenuScene = 2;
+        rig.army.OnFirstCityVisit();
+        Assert.All(rig.army.listRandomHeroId, pool => Assert.Empty(pool));
+
+        GameController.timesAtMainMenuScene = 1;
+        rig.army.OnFirstCityVisit();
+
+        Assert.Equal(BattleDataManager.HeroRows.Length, rig.army.listRandomHeroId.Sum(pool => pool.Count));
+    }
+
+    [Fact]
     public void The_defence_round_operations_follow_the_difficulty()
     {
         using var rig = new ArmyRig(d => d.attackableZombie = 3);

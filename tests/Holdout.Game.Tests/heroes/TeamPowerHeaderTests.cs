@@ -46,4 +46,20 @@ public sealed class TeamPowerHeaderTests
 
         Assert.Equal(rig.army.power.DisplayNumber(), header.powerTeamText!.Value);
     }
+
+    [Fact]
+    public void A_hero_buff_raises_the_team_power_the_header_shows()
+    {
+        using var rig = new ArmyRig();
+        rig.Ready();
+        MusicLibrary.Create();
+        var header = HeaderBar.Create();
+        rig.game.Tick();
+        var before = rig.army.power;
+
+        BuffManager.IncreaseHeroAttack.SetBuffValue("tech card", 50);
+
+        Assert.True(rig.army.power.Compare(before) > 0);
+        Assert.Equal(rig.army.power.DisplayNumber(), header.powerTeamText!.Value);
+    }
 }
