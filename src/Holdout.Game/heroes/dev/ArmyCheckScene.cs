@@ -103,10 +103,15 @@ internal sealed class ArmyCheckDirector : Component
     {
         wallet.OnGameDataReady();
         army.OnGameDataReady();
+        // One hero of each rarity besides the starters, so the rows show every kind of card.
         var table = BattleDataManager.HeroRows;
-        // One more of each rarity than the starters, so the rows show every kind of card.
-        foreach (var id in new[] { 5, 9, 0 })
-            if (id < table.Length) army.AddHeroData(id, id == 0);
+        for (var rare = 0; rare < 3; rare++)
+            for (var id = 0; id < table.Length; id++)
+            {
+                if (table[id].rareLevel != rare || id == 3 || id == 10) continue;
+                army.AddHeroData(id, rare == 2);
+                break;
+            }
         if (army.listAllInforOfHeroes.Count > 0) army.LevelUpHero(army.listAllInforOfHeroes[^1], 9, 0, 0, 0);
         // A hero fallen in a long fight, on its recovery clock, and turns spent so both counters run.
         if (army.listAllInforOfHeroes.Count > 1)
