@@ -34,7 +34,9 @@ def dia(n): return item("diamond", 0, n)
 def pot(n): return item("potion", 0, n)
 def maze(k, n=1): return item("maze", k, n)
 
-def hero(i, lv, t=0): return {"id": i, "level": lv, "tier": t}
+# Rarity of each hero kind in the army table (0 R, 1 SR, 2 SSR); an enemy hero starts at its rarity's tier.
+RARITY = [1, 1, 2, 1, 1, 1, 1, 1, 2, 0, 0, 0]
+def hero(i, lv, t=None): return {"id": i, "level": lv, "tier": (0, 2, 4)[RARITY[i]] if t is None else t}
 EMPTY = {"id": -1, "level": 0, "tier": 0}
 def heros(*hs):
     hs = list(hs); assert 1 <= len(hs) <= 5
@@ -235,7 +237,7 @@ S0.append(build(ART[7],
 S0.append(build(ART[8],
     {"A": enemy(0, heros(H(7, 7), H(9, 8), H(10, 8)), [gold(1500), pot(80)]),
      "B": enemy(1, heros(H(4, 7), H(11, 8)), [gold(1500), maze(0)]),
-     "D": enemy(2, heros(H(8, 8, 2), H(3, 8, 2), H(5, 8), H(9, 8), H(10, 8)), [gold(4000), dia(30), maze(2, 2)])},
+     "D": enemy(2, heros(H(8, 8), H(3, 8, 2), H(5, 8), H(9, 8), H(10, 8)), [gold(4000), dia(30), maze(2, 2)])},
     {"p": (8, [maze(4, 1)])},
     [gold(12000), dia(25), maze(1, 2)]))
 STAGE0 = {"bgMapId": 0, "maps": S0, "stageRewards": [gold(30000), dia(100), pot(500)]}

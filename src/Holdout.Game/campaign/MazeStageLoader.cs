@@ -70,18 +70,22 @@ public static class MazeStageLoader
     }
 
     /// <summary>
-    /// The downloaded stage when it is sound, else (logged) the built-in copy; false when neither can be used,
+    /// The downloaded stage when it is sound, else the built-in copy (a refused download is logged; none means
+    /// the cloud had nothing); false when neither can be used,
     /// so the caller can show the failure instead of waiting for a stage that never comes.
     /// </summary>
     public static bool TryUseOrBuiltIn(Stage? downloaded, int stageOrder, int heroCount, out Stage? stage)
     {
-        var fault = Validate(downloaded, heroCount);
-        if (fault == null)
+        if (downloaded != null)
         {
-            stage = downloaded;
-            return true;
+            var fault = Validate(downloaded, heroCount);
+            if (fault == null)
+            {
+                stage = downloaded;
+                return true;
+            }
+            DebugManager.LogError($"Downloaded maze stage {stageOrder} refused ({fault}); the built-in copy is used.");
         }
-        DebugManager.LogError($"Downloaded maze stage {stageOrder} refused ({fault}); the built-in copy is used.");
         return TryLoadBuiltIn(stageOrder, heroCount, out stage);
     }
 
