@@ -100,6 +100,6 @@ public sealed class HeroItem : ItemViewCard
         var army = BattleDataManager.Instance;
         if (army == null) { DebugManager.LogError($"No army manager to give hero {item.packageId} to."); return; }
         for (var i = 0; i < number; i++)
-            if (!army.AddHeroData(item.packageId, i == number - 1)) return;
+            if (!army.AddHeroData(item.packageId, true)) return;
     }
 }
