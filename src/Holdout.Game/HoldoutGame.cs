@@ -20,6 +20,7 @@ public static class HoldoutGame
         UiGalleryScene.Register(host);
         WalletCheckScene.Register(host);
         GoldMineUpgradeCheckScene.Register(host);
+        ArmyCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

@@ -21,6 +21,15 @@ public sealed record Coordinate
 
     public static Coordinate zero => new(0, 0);
 
+    /// <summary>Steps to the four diagonal neighbours on the lattice, in the order the board visits them.</summary>
+    public static readonly IReadOnlyList<Vector2> DiagonalSteps = [new(0.5f, 0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f), new(-0.5f, -0.5f)];
+
+    /// <summary>The wider ring of eight: the diagonal four, then the four a whole step away.</summary>
+    public static readonly IReadOnlyList<Vector2> RingSteps = [.. DiagonalSteps, new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+
+    /// <summary>The coordinate one step away; half steps add exactly, so the result compares equal to stage data.</summary>
+    public Coordinate Offset(Vector2 step) => new(x + step.X, y + step.Y);
+
     public Vector2 Vt => new(x, y);
 
     /// <summary>Exact equality of both components; stage data keeps to multiples of 0.5.</summary>

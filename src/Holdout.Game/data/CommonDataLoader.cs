@@ -280,7 +280,7 @@ public static class CommonDataLoader
             if (p < 0) return "upgradeHeavyTankStats.moneyUpgradeBase is negative";
         for (var i = 0; i < t.listHeroStats.Length; i++)
             if (t.listHeroStats[i].actionSpeed <= 0) return $"listHeroStats[{i}].actionSpeed must be above 0";
-        return null;
+        return t.HeroShapeProblem();
     }
 
     private static string? CheckZombies(GameStats.Zombies t)

@@ -3,7 +3,7 @@ namespace Holdout.Game;
 public static partial class GameStats
 {
     /// <summary>The <c>armies</c> table.</summary>
-    public sealed class Armies
+    public sealed partial class Armies
     {
         /// <summary>Soldier rows, index = soldier id.</summary>
         public SoldierStats[] listSolidersStats = [];
@@ -125,6 +125,22 @@ public static partial class GameStats
             : base(id, nameArmy, damage, bulletSpeed, attackSpeed, critRate, critCoeff, attackRange) { }
 
         public SoldierStats ShallowcopySolider() => (SoldierStats)MemberwiseClone();
+
+        /// <summary>Adds delta levels' worth of damage: (table atk + id) per level.</summary>
+        public void UpgradeSoliderLv(int delta)
+        {
+            var atk = WalletTables.Common.armies?.upgradeArmiesStats?.upgradeSoldierStats?.atk ?? 0;
+            damage += delta * (atk + id);
+        }
+
+        public int DamageAfterBuff => WallStats.AfterBuff(damage, BuffManager.GetBuffTotalById(BuffManager.IncreaseSoldierAttack.id));
+    }
+
+    /// <summary>What a defence slot holds.</summary>
+    public enum ArmiesType
+    {
+        solider = 0,
+        heavyTank = 1,
     }
 
     /// <summary>Settings of the defence battlefield.</summary>
@@ -165,6 +181,21 @@ public static partial class GameStats
             public int[] moneyUpgradeBase = new int[3];
             /// <summary>Per-level gains by rarity.</summary>
             public IndexUpgrade[] indexUpgrades = new IndexUpgrade[3];
+
+            /// <summary>The stat indices (0 attack, 1 defence, 2 health) an attribute boosts; none for an unknown attribute.</summary>
+            public int[] GetAttributesBuff(string attributes) => attributes switch
+            {
+                "agi" => agiBuff ?? [],
+                "int" => intelBuff ?? [],
+                "str" => strBuff ?? [],
+                _ => [],
+            };
+
+            /// <summary>The per-level gains of a rarity; zero gains where the table has no row for it.</summary>
+            public IndexUpgrade Gains(int rareLevel) =>
+                indexUpgrades != null && rareLevel >= 0 && rareLevel < indexUpgrades.Length ? indexUpgrades[rareLevel] ?? NoGains : NoGains;
+
+            private static readonly IndexUpgrade NoGains = new();
 
             public sealed class IndexUpgrade
             {
@@ -211,6 +242,78 @@ public static partial class GameStats
 
         public HeroStats Shallowcopy() => (HeroStats)MemberwiseClone();
 
+        private static readonly float[] BaseAlpha = [0.15f, 0.15f, 0.15f];
+
+        private static Armies Table => WalletTables.Common.armies;
+
+        private static UpgradeArmiesStats.UpgradeHeroStat HeroUpgrades => Table.upgradeArmiesStats.upgradeHeavyTankStats;
+
+        /// <summary>Growth factors of attack, defence and health: 0.15 each, raised by the attribute's boosted indices.</summary>
+        public static float[] Alpha(HeroStats stats)
+        {
+            var alpha = (float[])BaseAlpha.Clone();
+            var coeff = (float)(stats.attributesCoeff / 100f);
+            foreach (var i in HeroUpgrades.GetAttributesBuff(stats.attributes))
+                if (i >= 0 && i < alpha.Length) alpha[i] = (float)(alpha[i] + (float)(coeff * alpha[i]));
+            return alpha;
+        }
+
+        /// <summary>Attack, armor and health of a hero kind at a tier, before levels.</summary>
+        public static UpgradeIndex UpgradeTierStats(int id, int tier)
+        {
+            var row = Table.listHeroStats[id];
+            var a = Alpha(row);
+            return new UpgradeIndex(Trunc(row.damage * Grow(a[0], tier)), Trunc(row.def * Grow(a[1], tier)), Trunc(row.hp * Grow(a[2], tier)));
+        }
+
+        /// <summary>Per-level gains of attack, defence and health at a rarity and tier.</summary>
+        public static float[] Beta(float[] alpha, int rareLevel, int tier)
+        {
+            var u = HeroUpgrades.Gains(rareLevel);
+            return [(float)(Grow(alpha[0], tier) * u.atk), (float)(Grow(alpha[1], tier) * u.def), (float)(Grow(alpha[2], tier) * u.hp)];
+        }
+
+        /// <summary>A new row: the kind's row with tier, level and evolve gains applied.</summary>
+        public static HeroStats FullStats(int id, int tier, int level, UpgradeIndex tierStats)
+        {
+            var copy = Table.listHeroStats[id].Shallowcopy();
+            var u = HeroUpgrades.Gains(copy.rareLevel);
+            var a = Alpha(copy);
+            var b = Beta(a, copy.rareLevel, tier);
+            // Evolve steps passed: one at levels 10, 30, 50, ...
+            var e = (level + 10) / 20;
+            copy.damage = Trunc(tierStats.atk + (float)(b[0] + (float)(a[0] * tierStats.atk)) * (float)(level + e * u.evolveAtk));
+            copy.def = Trunc(tierStats.armor + (float)(b[1] + (float)(a[1] * tierStats.armor)) * (float)(level + e * u.evolveDef));
+            copy.hp = Trunc(tierStats.hp + (float)(b[2] + (float)(a[2] * tierStats.hp)) * (float)(level + e * u.evolveHp));
+            return copy;
+        }
+
+        public void UpgradeTier(UpgradeIndex upgradeIndex)
+        {
+            damage += upgradeIndex.atk;
+            def += upgradeIndex.armor;
+            hp += upgradeIndex.hp;
+        }
+
+        public int DamageAfterBuff => AfterHeroBuff(damage, BuffManager.IncreaseHeroAttack.id);
+        public int DefAfterBuff => AfterHeroBuff(def, BuffManager.IncreaseHeroDef.id);
+        public int HpAfterBuff => AfterHeroBuff(hp, BuffManager.IncreaseHeroHP.id);
+
+        public static float GetTimePerAttack(int actionSpeed) => 180f / actionSpeed;
+
+        private static int AfterHeroBuff(float value, int buffId)
+        {
+            var own = BuffManager.GetBuffTotalById(buffId);
+            var all = BuffManager.GetBuffTotalById(BuffManager.IncreaseHeroStats.id);
+            return Trunc(value * (float)((float)(own / 100f) + 1f + (float)(all / 100f)));
+        }
+
+        private static float Grow(float alpha, int tier) => (float)(1f + (float)(alpha * tier));
+
+        /// <summary>Truncates toward zero into an int, saturating, NaN as 0.</summary>
+        internal static int Trunc(float value) =>
+            float.IsNaN(value) ? 0 : (int)Math.Clamp((double)MathF.Truncate(value), int.MinValue, int.MaxValue);
+
         public sealed class UpgradeIndex
         {
             public int atk;
@@ -238,6 +341,15 @@ public static partial class GameStats
     /// <summary>The skill value tables of hero kinds 0 to 8; their rows come with the hero kinds.</summary>
     public sealed class ListSkillHero
     {
+        public Hero0.SkillStats hero0 = new();
+        public Hero1.SkillStats hero1 = new();
+        public Hero2.SkillStats hero2 = new();
+        public Hero3.SkillStats hero3 = new();
+        public Hero4.SkillStats hero4 = new();
+        public Hero5.SkillStats hero5 = new();
+        public Hero6.SkillStats hero6 = new();
+        public Hero7.SkillStats hero7 = new();
+        public Hero8.SkillStats hero8 = new();
     }
 
     public sealed class SkillLevel

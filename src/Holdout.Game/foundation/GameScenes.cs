@@ -38,6 +38,7 @@ public static class GameScenes
         Manager<UserAssetManager>("UserAssetManager");
         Manager<AdManager>("AdManager");
         Manager<BuffManager>("BuffManager");
+        Manager<BattleDataManager>("BattleDataManager");
         Manager<GoldFactoryDataManager>("GoldFactoryDataManager");
         Manager<InternetChecker>("InternetChecker");
         Manager<BuildingDataManager>("BuildingDataManager");

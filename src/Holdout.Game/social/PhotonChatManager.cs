@@ -11,4 +11,10 @@ public static class PhotonChatManager
 
     /// <summary>Announces a very rare tech card on the public channel; the chat itself comes later.</summary>
     public static void SendInforSSRTechToPublicChannel(int techType, float coefficient, int time) { }
+
+    /// <summary>Announces a rare hero drawn; the chat itself comes later.</summary>
+    public static void SendInforCollectHeroToPublicChannel(int heroId) { }
+
+    /// <summary>Announces a hero's star-up; the chat itself comes later.</summary>
+    public static void SendInforUpgradeHeroToPublicChannel(int heroId, int tier) { }
 }

@@ -81,6 +81,19 @@ public sealed partial class HeaderBar
             value.Label.FontSize = UiSizes.Body;
             value.Label.Color = UiColors.Toxic;
         }
+        BuildPower(header, user.Transform);
+    }
+
+    // Beside the account value under the strip: the starters' strength is the first thing a new player grows.
+    private static void BuildPower(HeaderBar header, Transform user)
+    {
+        const float width = 240;
+        var pill = UiKit.Box(user, "powerTeam", new Vector2(width, UiSizes.MinTap), UiKit.TopLeft, new Vector2(312, -(HeaderHeight - 40) - 12));
+        UiKit.Sliced(pill, UiKit.PanelDark).RaycastTarget = false;
+        UiKit.Icon(pill.Transform, "powerIcon", "Hero/herotype_0", UiSizes.MinTap - 16, new Vector2(0, 0.5f), new Vector2(8, 0));
+        header.powerTeamText = UiKit.Label(pill.Transform, "powerTeamText", new Vector2(width - UiSizes.MinTap - 8, UiSizes.MinTap), "0",
+            UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Place(header.powerTeamText.Transform, new Vector2(width - UiSizes.MinTap - 8, UiSizes.MinTap), new Vector2(0, 0.5f), new Vector2(UiSizes.MinTap, 0));
     }
 
     private static void BuildSlots(HeaderBar header, Transform bar)

@@ -32,6 +32,7 @@ public sealed partial class HeaderBar : Component
     public Image? avaImage;
     public Text? levelText;
     public Image? levelProcessImage;
+    public Text? powerTeamText;
     public Button? valuationBtn;
     public Text? valuationText;
     public Transform?[] listIconPosTrans = new Transform?[SlotCount];
@@ -46,6 +47,7 @@ public sealed partial class HeaderBar : Component
     private Action? onValuationTap;
     private Action? onAvatarTap;
     private Action<string, float>? onValuation;
+    private Action? onPowerChange;
     private Tween? expTween;
 
     public static HeaderBar? Instance => Singleton.Live(instance);
@@ -59,6 +61,8 @@ public sealed partial class HeaderBar : Component
         UserAssetManager.OnUserUpLevel += onUpLevel;
         UserAssetManager.OnExpChange += onExpChange;
         UserAssetManager.OnValuationChange += onValuation;
+        onPowerChange ??= UpdatePowerChange;
+        BattleDataManager.OnPowerChange += onPowerChange;
         subscribed = true;
         if (avaBg != null) CurrencyViewTargets.Register(MainExpEffect, avaBg.Transform);
         for (var i = 0; i < itemViews.Length; i++)
@@ -89,6 +93,7 @@ public sealed partial class HeaderBar : Component
             onValuationTap ??= OnValuationButton;
             valuationBtn.OnClick.AddListener(onValuationTap);
         }
+        UpdatePowerChange();
         UpdateValuation();
     }
 
@@ -108,6 +113,7 @@ public sealed partial class HeaderBar : Component
             UserAssetManager.OnUserUpLevel -= onUpLevel;
             UserAssetManager.OnExpChange -= onExpChange;
             UserAssetManager.OnValuationChange -= onValuation;
+            BattleDataManager.OnPowerChange -= onPowerChange;
             subscribed = false;
             CurrencyViewTargets.Unregister(MainExpEffect);
         }
@@ -129,6 +135,13 @@ public sealed partial class HeaderBar : Component
     private void OnValuationChange(string note, float value)
     {
         if (note == UserAssetManager.assetsNoteName) UpdateValuation();
+    }
+
+    /// <summary>The team power in its short form; 0 before the roster is built.</summary>
+    public void UpdatePowerChange()
+    {
+        if (powerTeamText == null) return;
+        powerTeamText.Value = BattleDataManager.Instance is { } army ? army.power.DisplayNumber() : "0";
     }
 
     /// <summary>"$" and the account value in its short float form.</summary>

@@ -51,7 +51,7 @@ public sealed class DialogOpenerTests : IDisposable
         "OpenUpgradeFactory" => ((d, s, c) => d.OpenUpgradeFactory(s, c), () => Dialog.UpgradeFactoryDialogI),
         "OpenEventsDialog" => ((d, s, c) => d.OpenEventsDialog(s, c), () => Dialog.EventsDialogI),
         "OpenRedeemGiftCodeDialog" => ((d, s, c) => d.OpenRedeemGiftCodeDialog(s, c), () => Dialog.RedeemGiftCodeDialogI),
-        "OpenArmyProfileDialog" => ((d, s, c) => d.OpenArmyProfileDialog(new HeroStats(), s, c), () => Dialog.HeroInforDialogI),
+        "OpenArmyProfileDialog" => ((d, s, c) => d.OpenArmyProfileDialog(new GameStats.HeroStats(), s, c), () => Dialog.HeroInforDialogI),
         "OpenBeautyGiftStoreDialog" => ((d, s, c) => d.OpenBeautyGiftStoreDialog(new BeautyData(1), s, c), () => Dialog.BeautyGiftStoreDialogI),
         "OpenSelectQuantity" => ((d, s, c) => d.OpenSelectQuantity(10, s, c), () => Dialog.SelectQuantityDialogI),
         "OpenBeautyAvaViewDialog" => ((d, s, c) => d.OpenBeautyAvaViewDialog([1, 2], s, c), () => Dialog.GetBeautyAvaViewDialogI),

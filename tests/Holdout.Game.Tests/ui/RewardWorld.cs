@@ -10,6 +10,7 @@ internal sealed class RewardWorld : IDisposable
     public readonly FirebaseCommonData Tables = new();
     public readonly LocalData2 Frame = new();
     public readonly UserAssetManager Wallet;
+    public readonly BattleDataManager Army;
     public readonly MoneyEffect Effect;
 
     public RewardWorld(bool withEffect = true)
@@ -26,6 +27,7 @@ internal sealed class RewardWorld : IDisposable
         new SceneObject("LocalDataManager2", host: Host).AddComponent<LocalDataManager2>().localData = Frame;
         new SceneObject("PullSourceManager", host: Host).AddComponent<PullSourceManager>().commonData = Tables;
         Wallet = new SceneObject("UserAssetManager", host: Host).AddComponent<UserAssetManager>();
+        Army = new SceneObject("BattleDataManager", host: Host).AddComponent<BattleDataManager>();
         Effect = withEffect ? MoneyEffect.Create() : null!;
         Ui.Game.Tick();
     }

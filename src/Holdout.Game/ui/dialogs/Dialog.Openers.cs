@@ -245,7 +245,7 @@ public sealed partial class Dialog
         Push(d, Then(d.SetupDialog, onSetupDialog), onCloseDialog);
     }
 
-    public void OpenArmyProfileDialog(HeroStats tanksStats, Action? onSetupDialog = null, Action? onCloseDialog = null)
+    public void OpenArmyProfileDialog(GameStats.HeroStats tanksStats, Action? onSetupDialog = null, Action? onCloseDialog = null)
     {
         PlaySound("01_ClickNext");
         HeroInforDialogI.SetupDialog(tanksStats);

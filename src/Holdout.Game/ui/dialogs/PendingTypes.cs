@@ -5,16 +5,6 @@ namespace Holdout.Game;
 // Stand-ins for the records that dialog openers take from subsystems not built yet; each is
 // replaced by the real type when its subsystem lands.
 
-/// <summary>Stand-in: a hero's stats record.</summary>
-public sealed class HeroStats
-{
-}
-
-/// <summary>Stand-in: the run-time view of one hero.</summary>
-public sealed class AllInforHero
-{
-}
-
 /// <summary>Stand-in: the battle scene's controller, here only for its per-team tallies.</summary>
 public sealed class BattleController : Component
 {

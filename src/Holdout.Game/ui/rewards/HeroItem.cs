@@ -49,24 +49,18 @@ public sealed class HeroItem : ItemViewCard
         numberText = Caption(t, "Number", UiKit.Bottom, new Vector2(0, 4));
     }
 
-    /// <summary>The starting tier of a rarity: R 0, SR 2, SSR 4.</summary>
-    public static int TierForRareLevel(int rareType) => rareType switch { 0 => 0, 1 => 2, _ => 4 };
-
-    /// <summary>How a tier is drawn: the star colour group and the number of stars.</summary>
-    public static (int group, int count) StarUnit(int tier) => (tier / 5, tier % 5 + 1);
-
     public override void SetupItem(ItemStats.Item item)
     {
         base.SetupItem(item);
         var row = Stats(item.packageId);
         if (row == null) DebugManager.LogError($"No hero {item.packageId} in the hero table; its card shows a blank hero.");
         RareLevel = Math.Clamp(row?.rareLevel ?? 0, 0, 2);
-        Tier = TierForRareLevel(RareLevel);
+        Tier = BattleDataManager.TierForRareLevel(RareLevel);
         bgImage.Sprite = LoadSource.ItemBg(RareLevel);
         bordedImage.Sprite = LoadSource.ItemBorder(RareLevel);
         iconImage.Sprite = row == null ? null : LoadSource.HeroAvaS(item.packageId);
         nameText.Value = row?.nameHero ?? "";
-        var (group, count) = StarUnit(Tier);
+        var (group, count) = BattleDataManager.StarUnit(Tier);
         var star = LoadSource.StarTierSprite(group);
         for (var i = 0; i < MaxStars; i++)
         {
@@ -103,42 +97,9 @@ public sealed class HeroItem : ItemViewCard
     /// <summary>Gives the heroes one by one, each with a key of its own.</summary>
     public override void UseItem(int number)
     {
+        var army = BattleDataManager.Instance;
+        if (army == null) { DebugManager.LogError($"No army manager to give hero {item.packageId} to."); return; }
         for (var i = 0; i < number; i++)
-            if (!HeroGrant.AddHeroData(item.packageId)) return;
-    }
-}
-
-/// <summary>
-/// Writes new heroes into the player's army record. A stand-in for the roster manager, which will
-/// also build the hero's battle object, sort the roster and announce the newcomer.
-/// </summary>
-public static class HeroGrant
-{
-    /// <summary>Raised with the hero kind when the player gets the first hero of that kind.</summary>
-    public static event Action<int>? OnAddNewHero;
-
-    /// <summary>Adds one hero of the kind: level 0, the starting tier of its rarity, full health, the next key.</summary>
-    public static bool AddHeroData(int id)
-    {
-        var battle = LocalDataManager2.Instance?.localData?.allData.battleData;
-        if (battle == null) { DebugManager.LogError($"No army record to add hero {id} to."); return false; }
-        var rows = WalletTables.Common.armies?.listHeroStats;
-        if (rows == null || id < 0 || id >= rows.Length) { DebugManager.LogError($"There is no hero {id} to give."); return false; }
-        battle.listHeroesData.Add(new HeroData
-        {
-            id = id,
-            level = 0,
-            tier = HeroItem.TierForRareLevel(rows[id].rareLevel),
-            healthPercentage = 100,
-            manaPoint = 0,
-            recoveryTime = 0,
-            uniquekey = battle.allGotHeroesNumber,
-        });
-        battle.allGotHeroesNumber++;
-        foreach (var own in battle.listOwnHeroesData)
-            if (own.id == id) return true;
-        battle.listOwnHeroesData.Add(new OwnHeroData { id = id, isReadStory = false });
-        OnAddNewHero?.Invoke(id);
-        return true;
+            if (!army.AddHeroData(item.packageId, true)) return;
     }
 }

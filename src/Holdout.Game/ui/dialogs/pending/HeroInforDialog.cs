@@ -5,5 +5,5 @@ public sealed class HeroInforDialog : DialogBase
 {
     protected internal override void Build(DialogFrame frame) => frame.SetTitle("Army profile");
 
-    public void SetupDialog(HeroStats heroStats) { }
+    public void SetupDialog(GameStats.HeroStats heroStats) { }
 }

@@ -1,0 +1,372 @@
+"""Writes the built-in maze stages from the board pictures below and checks that every round can be
+cleared by a player who wins each fight, and that the first stage's tutorial targets can be reached.
+
+    python3 content/maze/write_stages.py "content/Resources/Data/FirebaseData/Maze stage"
+"""
+import json, sys, os
+# Board art: one line per row, top row first; a character per column; cells where column+row is odd
+# must be blank (the lattice is a checkerboard of half steps). Centre cell is (0,0).
+# o empty main square (open)   c cover over nothing   # decoration square (with a decoration)  _ decoration square, bare
+# A B D E F H I J enemy (uncovered), lower case: under a cover
+# P-T pickup (uncovered)  p-t pickup under a cover
+# G gate   g gate under a cover
+DECOR = ["tree", "rock", "barrels", "wreck car", "sandbags", "bones", "tyres", "dead tree"]
+
+def parse(art):
+    lines = art.strip("\n").split("\n")
+    h = len(lines); w = max(len(l) for l in lines)
+    assert h % 2 == 1 and w % 2 == 1, (h, w)
+    cr, cc = h // 2, w // 2
+    cells = {}
+    for i, line in enumerate(lines):
+        for j, ch in enumerate(line.ljust(w)):
+            if ch == ' ': continue
+            r = cr - i; c = j - cc
+            assert (r + c) % 2 == 0, ("odd cell", art, i, j, ch)
+            cells[(c / 2, r / 2)] = ch
+    return cells
+
+def C(x, y): return {"x": x, "y": y}
+
+def item(name, pid, n): return {"itemName": name, "packageId": pid, "number": n}
+def gold(n): return item("gold", 0, n)
+def dia(n): return item("diamond", 0, n)
+def pot(n): return item("potion", 0, n)
+def maze(k, n=1): return item("maze", k, n)
+
+# Rarity of each hero kind in the army table (0 R, 1 SR, 2 SSR); an enemy hero starts at its rarity's tier.
+RARITY = [1, 1, 2, 1, 1, 1, 1, 1, 2, 0, 0, 0]
+def hero(i, lv, t=None): return {"id": i, "level": lv, "tier": (0, 2, 4)[RARITY[i]] if t is None else t}
+EMPTY = {"id": -1, "level": 0, "tier": 0}
+def heros(*hs):
+    hs = list(hs); assert 1 <= len(hs) <= 5
+    # the fighters stand in the middle slots first
+    order = [2, 1, 3, 0, 4]
+    slots = [EMPTY] * 5
+    for k, h in enumerate(hs): slots[order[k]] = h
+    return slots
+
+def build(art, enemies, pickups, rewards, opened_extra=()):
+    cells = parse(art)
+    squares, envi, covers, ens, items, opened = [], [], [], [], [], []
+    gate = None
+    d = 0
+    for (x, y), ch in sorted(cells.items(), key=lambda kv: (-kv[0][1], kv[0][0])):
+        main = ch not in "#_"
+        squares.append({"coordinate": C(x, y), "isMain": main})
+        if ch == '#':
+            envi.append({"coordinate": C(x, y), "path": "Textures/Maze objects/Envi/" + DECOR[d % len(DECOR)]}); d += 1
+        if ch == 'o': opened.append(C(x, y))
+        if ch == 'c' or (ch.islower() and ch != 'o'): covers.append({"coordinate": C(x, y)})
+        if ch.upper() in "ABDEFHIJ":
+            e = dict(enemies[ch.upper()]); e = {"coordinate": C(x, y), **e}
+            ens.append((ch.upper(), e))
+        if ch.upper() in "PQRST":
+            p = pickups[ch]; items.append((ch, {"coordinate": C(x, y), "itemId": p[0], "listItems": p[1]}))
+        if ch in "Gg": gate = C(x, y)
+    ens.sort(key=lambda t: t[0]); items.sort(key=lambda t: t[0])
+    assert gate is not None
+    assert set(k for k, _ in ens) == set(enemies), (set(k for k, _ in ens), enemies.keys())
+    return {"gatePos": gate, "squares": squares, "enviObjs": envi,
+            "mazeData": {"listBgCovers": covers, "listEnemies": [e for _, e in ens], "listItems": [i for _, i in items], "opened": opened},
+            "mapRewards": rewards}
+
+def enemy(kind, hs, rewards): return {"enemyId": kind, "heros": hs, "rewardPackageIds": rewards}
+
+
+ART = {}
+ART[0] = """
+    #    
+ # c c # 
+  G c B  
+ c c c p 
+# c o c #
+ c c c c 
+  A c P  
+ # c c # 
+    #    
+"""
+ART[1] = """
+    #    
+ # c c # 
+  c A c  
+ c c c c 
+# P o c #
+ c c c c 
+  c B G  
+ # c c # 
+    #    
+"""
+ART[2] = """
+     #     
+  # c c #  
+ c c B c c 
+  c c c c  
+ # c o c # 
+  c A c c  
+ c c D c G 
+  # p c #  
+     #     
+"""
+ART[3] = """
+     #     
+  # c c #  
+ c A c D c 
+  c c c c  
+ # c o c # 
+  c c c c  
+ c B p c G 
+  # c c #  
+     #     
+"""
+ART[4] = """
+    #    
+ # c p # 
+  c c q  
+ c c c c 
+# r o c #
+ c c c c 
+  c p c  
+ # G c # 
+    #    
+"""
+ART[5] = """
+     #     
+  # c c #  
+ c A c c c 
+  c c c c  
+ # c o c D 
+  c c c p  
+ c B c c c 
+  # c G #  
+     #     
+"""
+ART[6] = """
+    #    
+ # c c # 
+  c c A  
+ c c P c 
+# c o c #
+ c c c c 
+  B c c  
+ # c G # 
+    #    
+"""
+ART[7] = """
+     #     
+  # c c #  
+ c c A c c 
+  c P c c  
+ # c o c # 
+  c c c c  
+ c B c D c 
+  # c c G  
+     #     
+"""
+ART[8] = """
+    #    
+ c c c # 
+# o c G  
+ c p c c 
+# B c c #
+ c c c c 
+  c c D  
+ # A c c 
+    #    
+"""
+
+def mirror(art):
+    lines = art.strip("\n").split("\n")
+    w = max(len(l) for l in lines)
+    return "\n".join(l.ljust(w)[::-1] for l in lines)
+
+
+H = hero
+S0 = []
+# 1-1: the first fight, won by the two starters.
+S0.append(build(ART[0],
+    {"A": enemy(0, heros(H(9, 0)), [gold(300), maze(0)]),
+     "B": enemy(0, heros(H(11, 0)), [gold(300), pot(20)])},
+    {"P": (0, [gold(1000)]), "p": (4, [maze(0, 2)])},
+    [gold(2000), dia(5)]))
+# 1-2: still within the starters' reach.
+S0.append(build(ART[1],
+    {"A": enemy(0, heros(H(9, 0), H(11, 0)), [gold(400), maze(1)]),
+     "B": enemy(0, heros(H(10, 1)), [gold(400), pot(30)])},
+    {"P": (2, [pot(60)])},
+    [gold(2500), dia(5)]))
+# 1-3, boss: three levelled fighters; the starters need a few levels first.
+S0.append(build(ART[2],
+    {"A": enemy(3, heros(H(11, 1)), [gold(500)]),
+     "B": enemy(0, heros(H(9, 3), H(10, 3), H(11, 3)), [gold(1500), dia(10), maze(2)]),
+     "D": enemy(0, heros(H(10, 2), H(9, 1)), [gold(600), maze(0)])},
+    {"p": (1, [dia(5)])},
+    [gold(4000), dia(10), maze(0, 2)]))
+# 1-4
+S0.append(build(ART[3],
+    {"A": enemy(0, heros(H(9, 3), H(11, 2)), [gold(700), pot(40)]),
+     "B": enemy(3, heros(H(10, 3), H(9, 3)), [gold(700), maze(1)]),
+     "D": enemy(0, heros(H(0, 2), H(11, 3)), [gold(800), maze(0)])},
+    {"p": (3, [gold(1500), pot(50)])},
+    [gold(5000), dia(10)]))
+# 1-5: a reward round, nothing to fight.
+S0.append(build(ART[4], {},
+    {"p": (4, [maze(0, 2)]), "q": (5, [maze(1, 2)]), "r": (6, [maze(2, 1)]), "P": (0, [gold(2500)])},
+    [gold(6000), dia(15), pot(100)]))
+# 1-6, boss
+S0.append(build(ART[5],
+    {"A": enemy(0, heros(H(1, 4), H(9, 4)), [gold(900), maze(0)]),
+     "B": enemy(3, heros(H(2, 4), H(10, 4)), [gold(900), pot(60)]),
+     "D": enemy(0, heros(H(0, 5), H(3, 5, 2), H(9, 5), H(11, 5)), [gold(2500), dia(20), maze(2)])},
+    {"p": (2, [pot(120)])},
+    [gold(8000), dia(20), maze(1, 2)]))
+# 1-7: the small boom, shown on the kind 4 enemy.
+S0.append(build(ART[6],
+    {"A": enemy(4, heros(H(4, 5), H(10, 6)), [gold(1100), maze(1)]),
+     "B": enemy(0, heros(H(9, 6), H(11, 6), H(2, 5)), [gold(1100), pot(60)])},
+    {"P": (7, [maze(3, 2)])},
+    [gold(9000), dia(15)]))
+# 1-8: the fire stone.
+S0.append(build(ART[7],
+    {"A": enemy(0, heros(H(5, 6), H(9, 7)), [gold(1200), maze(0)]),
+     "B": enemy(3, heros(H(1, 6), H(10, 7)), [gold(1200), pot(80)]),
+     "D": enemy(4, heros(H(6, 6), H(11, 7), H(9, 7)), [gold(1400), maze(2)])},
+    {"P": (9, [maze(5, 1)])},
+    [gold(10000), dia(20)]))
+# 1-9, boss: the freeze stone stops the kind 1 enemy so the covers past it open.
+S0.append(build(ART[8],
+    {"A": enemy(0, heros(H(7, 7), H(9, 8), H(10, 8)), [gold(1500), pot(80)]),
+     "B": enemy(1, heros(H(4, 7), H(11, 8)), [gold(1500), maze(0)]),
+     "D": enemy(2, heros(H(8, 8), H(3, 8, 2), H(5, 8), H(9, 8), H(10, 8)), [gold(4000), dia(30), maze(2, 2)])},
+    {"p": (8, [maze(4, 1)])},
+    [gold(12000), dia(25), maze(1, 2)]))
+STAGE0 = {"bgMapId": 0, "maps": S0, "stageRewards": [gold(30000), dia(100), pot(500)]}
+
+S1 = []
+S1.append(build(mirror(ART[1]),
+    {"A": enemy(0, heros(H(0, 9), H(9, 9), H(11, 9)), [gold(1800), maze(0)]),
+     "B": enemy(3, heros(H(1, 9), H(10, 9)), [gold(1800), pot(100)])},
+    {"P": (0, [gold(5000)])},
+    [gold(14000), dia(20)]))
+S1.append(build(mirror(ART[3]),
+    {"A": enemy(1, heros(H(2, 10), H(9, 10), H(11, 10)), [gold(2000), maze(1)]),
+     "B": enemy(0, heros(H(4, 10), H(10, 10)), [gold(2000), pot(100)]),
+     "D": enemy(4, heros(H(5, 10), H(6, 10), H(9, 10)), [gold(2200), maze(0)])},
+    {"p": (3, [gold(6000), pot(150)])},
+    [gold(15000), dia(20)]))
+S1.append(build(mirror(ART[2]),
+    {"A": enemy(3, heros(H(11, 11), H(9, 11)), [gold(2200)]),
+     "B": enemy(2, heros(H(3, 12, 2), H(7, 12), H(8, 12, 2), H(10, 12)), [gold(5000), dia(30), maze(2)]),
+     "D": enemy(0, heros(H(1, 11), H(6, 11), H(9, 11)), [gold(2400), maze(0)])},
+    {"p": (1, [dia(10)])},
+    [gold(18000), dia(25), maze(3, 1)]))
+S1.append(build(mirror(ART[4]), {},
+    {"p": (4, [maze(0, 3)]), "q": (5, [maze(1, 3)]), "r": (6, [maze(2, 2)]), "P": (10, [gold(8000), pot(200)])},
+    [gold(20000), dia(30), maze(4, 1)]))
+S1.append(build(mirror(ART[5]),
+    {"A": enemy(4, heros(H(2, 13), H(5, 13), H(9, 13)), [gold(2600), maze(1)]),
+     "B": enemy(1, heros(H(0, 13), H(4, 13), H(11, 13)), [gold(2600), pot(120)]),
+     "D": enemy(0, heros(H(6, 14), H(7, 14), H(1, 14), H(10, 14)), [gold(3000), maze(0)])},
+    {"p": (2, [pot(250)])},
+    [gold(22000), dia(30), maze(5, 1)]))
+S1.append(build(mirror(ART[8]),
+    {"A": enemy(3, heros(H(1, 14), H(9, 15), H(10, 15)), [gold(3000), pot(150)]),
+     "B": enemy(1, heros(H(2, 15), H(6, 15), H(11, 15)), [gold(3000), maze(0)]),
+     "D": enemy(2, heros(H(8, 16, 4), H(3, 16, 2), H(7, 16, 2), H(4, 16), H(5, 16)), [gold(8000), dia(50), maze(2, 2)])},
+    {"p": (8, [maze(4, 1)])},
+    [gold(26000), dia(40), maze(3, 2)]))
+STAGE1 = {"bgMapId": 1, "maps": S1, "stageRewards": [gold(60000), dia(150), pot(1000)]}
+
+
+def K(c): return (c["x"], c["y"])
+def diag(p): x, y = p; return [(x+.5, y+.5), (x+.5, y-.5), (x-.5, y+.5), (x-.5, y-.5)]
+def ring8(p): x, y = p; return diag(p) + [(x+1, y), (x-1, y), (x, y+1), (x, y-1)]
+
+class Board:
+    def __init__(s, m):
+        s.main = {K(q["coordinate"]) for q in m["squares"] if q["isMain"]}
+        d = m["mazeData"]
+        s.covers = {K(c["coordinate"]) for c in d["listBgCovers"]}
+        s.enemies = {K(e["coordinate"]): dict(kind=e["enemyId"], frozen=False) for e in d["listEnemies"]}
+        s.rewards = set()
+        s.items = {K(i["coordinate"]): i["itemId"] for i in d["listItems"]}
+        s.gate = K(m["gatePos"])
+        s.opened = [K(c) for c in d["opened"]]
+        for q in s.main:
+            if s.empty(q) and q not in s.opened: s.opened.append(q)
+    def obj(s, q): return q in s.enemies or q in s.rewards or q in s.items or q == s.gate
+    def empty(s, q): return q not in s.covers and not s.obj(q)
+    def fog(s, q): return not (q in s.opened or any(n in s.opened for n in diag(q)))
+    def active_enemy(s, q): return q in s.enemies and q not in s.covers
+    def marked(s, c):
+        return any(self_e for self_e in [n for n in ring8(c) if s.active_enemy(n) and not s.enemies[n]["frozen"] and not s.fog(n)])
+    def open_sq(s, q):
+        if not s.empty(q) or q in s.opened: return
+        s.opened.append(q)
+        for n in diag(q):
+            if n in s.main and s.empty(n): s.open_sq(n)
+    def can_cover(s, c): return c in s.covers and not s.fog(c) and not s.marked(c)
+    def do_cover(s, c):
+        assert s.can_cover(c), ("cover", c, s.fog(c), s.marked(c)); s.covers.remove(c); s.open_sq(c)
+    def can_fight(s, q): return s.active_enemy(q) and not s.fog(q)
+    def do_fight(s, q):
+        assert s.can_fight(q), ("fight", q, s.fog(q)); del s.enemies[q]; s.rewards.add(q)
+    def can_claim(s, q): return (q in s.rewards or q in s.items) and q not in s.covers and not s.fog(q)
+    def do_claim(s, q):
+        assert s.can_claim(q), ("claim", q); s.rewards.discard(q); s.items.pop(q, None); s.open_sq(q)
+    def clear(s): return not (s.covers or s.enemies or s.rewards or s.items)
+    def step(s):
+        for q in sorted(s.rewards | set(s.items)):
+            if s.can_claim(q): s.do_claim(q); return True
+        for q in sorted(s.enemies):
+            if s.can_fight(q): s.do_fight(q); return True
+        for q in sorted(s.covers):
+            if s.can_cover(q): s.do_cover(q); return True
+        return False
+    def finish(s):
+        n = 0
+        while s.step(): n += 1
+        assert s.clear(), ("stuck", s.covers, s.enemies, s.items, s.rewards)
+        assert not s.fog(s.gate), "gate fogged"
+        return n
+
+def item_at(b, n): return [q for q, i in b.items.items() if i == n][0]
+def enemy_of(b, k): return [q for q, e in b.enemies.items() if e["kind"] == k][0]
+
+def check(stage, tut):
+    for r, m in enumerate(stage["maps"]):
+        b = Board(m)
+        if tut and r == 0:
+            b.do_cover((-0.5, -0.5)); first = K(m["mazeData"]["listEnemies"][0]["coordinate"]); assert b.can_fight(first)
+        if tut and r == 6:
+            b.do_claim(item_at(b, 7)); e4 = enemy_of(b, 4); assert b.active_enemy(e4) and not b.fog(e4), "enemy 4"
+        if tut and r == 7:
+            b.do_claim(item_at(b, 9)); b.opened += [q for q in b.main if q not in b.opened]
+        if tut and r == 8:
+            b.do_cover((-0.5, 0.5)); b.do_claim(item_at(b, 8))
+            e1 = enemy_of(b, 1); assert b.active_enemy(e1) and not b.fog(e1), "enemy 1 for the freeze"
+            assert b.marked((0, 0)), "(0,0) should be marked before the freeze"
+            b.enemies[e1]["frozen"] = True
+            b.do_cover((0, 0)); b.do_cover((0.5, -0.5)); assert b.can_fight(enemy_of(b, 2))
+        n = b.finish()
+        kinds = [e["enemyId"] for e in m["mazeData"]["listEnemies"]]
+        print(f"round {r}: {len(b.main)} main, {len(m['mazeData']['listBgCovers'])} covers, enemies {kinds}, {n} steps")
+
+check(STAGE0, True); check(STAGE1, False)
+def flat(v): return not isinstance(v, (dict, list)) or (isinstance(v, dict) and all(flat(x) and not isinstance(x, dict) for x in v.values()))
+def inline(v):
+    if isinstance(v, dict) and all(not isinstance(x, list) for x in v.values()) and all(flat(x) for x in v.values()): return True
+    return False
+def fmt(v, ind=0):
+    p = "  " * ind
+    if isinstance(v, dict):
+        if all(inline(x) or not isinstance(x, (dict, list)) for x in v.values()) and len(json.dumps(v)) < 110: return json.dumps(v)
+        return "{\n" + ",\n".join(p + "  " + json.dumps(k) + ": " + fmt(x, ind + 1) for k, x in v.items()) + "\n" + p + "}"
+    if isinstance(v, list):
+        if not v: return "[]"
+        return "[\n" + ",\n".join(p + "  " + fmt(x, ind + 1) for x in v) + "\n" + p + "]"
+    return json.dumps(v)
+out = sys.argv[1] if len(sys.argv) > 1 else None
+if out:
+    for i, st in enumerate([STAGE0, STAGE1]):
+        with open(f"{out}/stage{i}.json", "w") as f: f.write(fmt(st) + "\n")

@@ -1,0 +1,66 @@
+using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
+
+namespace Holdout.Game.Tests.Heroes;
+
+/// <summary>
+/// A bare host with a new player's save, the built-in game data (or a table of the test's own),
+/// the wallet and the army manager with its roster built.
+/// </summary>
+internal sealed class ArmyWorld : IDisposable
+{
+    public readonly GameTestHost Game = new();
+    public readonly LocalData2 Frame = new();
+    public readonly FirebaseCommonData Tables;
+    public readonly BattleDataManager Army;
+    public readonly List<string> Errors = [];
+
+    public ArmyWorld(Action<FirebaseCommonData>? shape = null)
+    {
+        EngineLog.Message += OnLog;
+        Frame.SetupDefault();
+        Tables = CommonDataLoader.LoadBuiltIn();
+        shape?.Invoke(Tables);
+        using (Game.Host.Lifecycle.Batch())
+        {
+            new SceneObject("LocalDataManager2", host: Game.Host).AddComponent<LocalDataManager2>().localData = Frame;
+            new SceneObject("PullSourceManager", host: Game.Host).AddComponent<PullSourceManager>().commonData = Tables;
+            new SceneObject("UserAssetManager", host: Game.Host).AddComponent<UserAssetManager>();
+            Army = new SceneObject("BattleDataManager", host: Game.Host).AddComponent<BattleDataManager>();
+        }
+        Game.Tick();
+        Army.InitStatsAllArmies();
+        Army.InitListRandomTierHero();
+    }
+
+    public BattleData Save => Frame.allData.battleData;
+
+    public GameStats.Armies Table => WalletTables.Common.armies;
+
+    public AllInforHero Hero(int key) => Army.FindHero(key) ?? throw new InvalidOperationException("no hero " + key);
+
+    /// <summary>Adds a saved hero of a kind at a tier and level straight into the save and the roster.</summary>
+    public AllInforHero Give(int id, int tier, int level = 0)
+    {
+        Assert.True(Army.AddHeroData(id, false));
+        var hero = Army.FindHero(Save.allGotHeroesNumber - 1)!;
+        hero.data.tier = tier;
+        hero.data.level = level;
+        BattleDataManager.RefreshHero(hero);
+        Army.SortHeroes();
+        return hero;
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) Errors.Add(text);
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Message -= OnLog;
+        BuffManager.BuffTotalById = null;
+        Master.Rng = Random.Shared;
+        Game.Dispose();
+    }
+}
