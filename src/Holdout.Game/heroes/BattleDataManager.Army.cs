@@ -1,11 +1,10 @@
 namespace Holdout.Game;
 
-// The life cycle's hand-over to the roster, the soldiers and the pools; and the check of a saved
-// army before the roster is built from it.
+// The check of a saved army before the roster is built from it.
 public sealed partial class BattleDataManager
 {
     /// <summary>The hero table rows, the real table's or the built-in one's.</summary>
-    internal static GameStats.HeroStats[] HeroRows => WalletTables.Common.armies.listHeroStats ?? [];
+    internal static GameStats.HeroStats[] HeroRows => WalletTables.Common.armies?.listHeroStats ?? [];
 
     /// <summary>Whether a saved hero can come into the roster: its kind is a row of the hero table.</summary>
     public static bool IsKnownHeroKind(int id) => (uint)id < (uint)HeroRows.Length && HeroRows[id] != null;
@@ -25,8 +24,6 @@ public sealed partial class BattleDataManager
                 DebugManager.LogError("BattleDataManager: the save holds an empty hero entry; it stays out of the roster.");
                 continue;
             }
-            if (!IsKnownHeroKind(hero.id))
-                DebugManager.LogError($"BattleDataManager: saved hero {hero.uniquekey} is of kind {hero.id}, which the hero table does not hold; it stays out of the roster.");
             var tier = Math.Clamp(hero.tier, 0, maxHeroTier);
             var health = Math.Clamp(hero.healthPercentage, 0, 100);
             var mana = Math.Clamp(hero.manaPoint, 0, 1000);
@@ -35,31 +32,6 @@ public sealed partial class BattleDataManager
             hero.tier = tier;
             hero.healthPercentage = health;
             hero.manaPoint = mana;
-        }
-    }
-
-    /// <summary>
-    /// Soldiers, then the roster from the save. Heroes of unknown kinds are set aside while the roster
-    /// is built and put back in their places, so the save keeps them as they were.
-    /// </summary>
-    private void RebuildArmy(BattleData data)
-    {
-        List<(int index, HeroData hero)>? aside = null;
-        for (var i = data.listHeroesData.Count - 1; i >= 0; i--)
-        {
-            var hero = data.listHeroesData[i];
-            if (hero != null && IsKnownHeroKind(hero.id)) continue;
-            (aside ??= []).Add((i, hero!));
-            data.listHeroesData.RemoveAt(i);
-        }
-        try
-        {
-            InitStatsAllArmies();
-        }
-        finally
-        {
-            if (aside != null)
-                for (var i = aside.Count - 1; i >= 0; i--) data.listHeroesData.Insert(aside[i].index, aside[i].hero);
         }
     }
 }

@@ -124,12 +124,11 @@ public sealed partial class BattleDataManager
         foreach (var hero in listAllInforOfHeroes) hero.recoveryClock?.StopClock(false);
         listAllInforOfHeroes.Clear();
         var army = SavedArmy;
-        var rows = ArmiesTable?.listHeroStats ?? [];
         if (army != null)
             foreach (var heroData in army.listHeroesData)
             {
                 // Kept in the save (a later table may know it again), but it cannot be shown or fought with.
-                if (heroData == null || heroData.id < 0 || heroData.id >= rows.Length)
+                if (heroData == null || !IsKnownHeroKind(heroData.id))
                 {
                     DebugManager.LogError($"Saved hero {heroData?.uniquekey} is of kind {heroData?.id}, which the hero table does not have; it is left out of the roster.");
                     continue;

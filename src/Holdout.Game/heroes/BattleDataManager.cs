@@ -124,7 +124,7 @@ public sealed partial class BattleDataManager : Component
         UpdateSignalDataOnRadar();
         RaiseSignalDataReady();
         SanitiseSavedHeroes(data);
-        RebuildArmy(data);
+        InitStatsAllArmies();
         InitTime();
     }
 
