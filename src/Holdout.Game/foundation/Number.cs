@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 
 namespace Holdout.Game;
@@ -278,6 +279,11 @@ public sealed class Number
         }
         var g = Groups;
         var s = CollectionsMarshal.AsSpan(g);
+        if (time > 0f && (float)(999f * time) <= ScaleWholeLimit && AllWhole(s))
+        {
+            ScaleWhole(g, time);
+            return;
+        }
         for (var i = 0; i < s.Length; i++)
         {
             if (float.IsFinite((float)(s[i] * time))) continue;
@@ -287,6 +293,74 @@ public sealed class Number
         }
         for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] * time);
         Normalize(g);
+    }
+
+    // Products of whole groups 0 to 999 by a positive factor up to this times 999 keep every whole
+    // part below 2^23 after the fractions move down, so the carry runs in ints.
+    private const float ScaleWholeLimit = 8_000_000f;
+
+    // The steps for whole groups and a positive factor, fused: no product is negative, so only the
+    // fraction pass (top down, one product at a time) and the carry (bottom up) are left.
+    private static void ScaleWhole(List<float> g, float time)
+    {
+        var s = CollectionsMarshal.AsSpan(g);
+        var carry = 0;
+        if (time == MathF.Truncate(time))
+        {
+            // A whole factor leaves no fraction: each product is an exact int, carried as it comes.
+            var whole = (int)time;
+            for (var i = 0; i < s.Length; i++)
+            {
+                var sum = (int)s[i] * whole + carry;
+                carry = (int)((uint)sum / 1000u);
+                s[i] = sum - carry * 1000;
+            }
+        }
+        else
+        {
+            // Adding the fraction from above as +0 at the top leaves the product as it is.
+            var down = 0f;
+            for (var i = s.Length - 1; i >= 0; i--)
+            {
+                var v = (float)((float)(s[i] * time) + down);
+                var whole = MathF.Truncate(v);
+                down = (float)((float)(v - whole) * Base);
+                s[i] = whole;
+            }
+            for (var i = 0; i < s.Length; i++)
+            {
+                var sum = (int)s[i] + carry;
+                carry = (int)((uint)sum / 1000u);
+                s[i] = sum - carry * 1000;
+            }
+        }
+        if (carry != 0)
+            for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
+        else if (s[^1] == 0f) DropLeadingZeros(g);
+    }
+
+    // Every group a whole 0 to 999 and not -0, as a normal amount holds them.
+    private static bool AllWhole(ReadOnlySpan<float> s)
+    {
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated && s.Length >= Vector256<float>.Count)
+        {
+            var max = Vector256.Create(Bits999);
+            ref var at = ref MemoryMarshal.GetReference(s);
+            // The last block may overlap the one before it; checking a group twice does no harm.
+            for (; ; i += Vector256<float>.Count)
+            {
+                if (i > s.Length - Vector256<float>.Count) i = s.Length - Vector256<float>.Count;
+                var v = Vector256.LoadUnsafe(ref at, (nuint)i);
+                // Sign, NaN and anything past 999 show in the bits; a fraction shows against the floor.
+                var bad = Vector256.GreaterThan(v.AsUInt32(), max) | ~Vector256.Equals(v, Vector256.Floor(v)).AsUInt32();
+                if (bad != Vector256<uint>.Zero) return false;
+                if (i == s.Length - Vector256<float>.Count) return true;
+            }
+        }
+        for (; i < s.Length; i++)
+            if (WholeGroup(s[i]) < 0) return false;
+        return true;
     }
 
     public Number Multiply(float time)
