@@ -119,6 +119,7 @@ public sealed class Number
         var g = Groups;
         var o = Span(number);
         if (o.Length > g.Count) Widen(g, o.Length);
+        if (g.Count >= BlockRunMin && g.Count < BlockRunMax && CombineBlocks(g, o, subtract: false)) return;
         var s = CollectionsMarshal.AsSpan(g);
         var stop = CombineWhole(s, o, subtract: false, out var carry, out var carries);
         if (stop < s.Length) CombineByStep(g, o, stop, carries, subtract: false);
@@ -169,6 +170,7 @@ public sealed class Number
     private void SubtractLess(ReadOnlySpan<float> o)
     {
         var g = Groups;
+        if (g.Count >= BlockRunMin && g.Count < BlockRunMax && CombineBlocks(g, o, subtract: true)) return;
         var s = CollectionsMarshal.AsSpan(g);
         var stop = CombineWhole(s, o, subtract: true, out var borrow, out var borrows);
         if (stop < s.Length) CombineByStep(g, o, stop, borrows, subtract: true);
@@ -210,6 +212,72 @@ public sealed class Number
         }
         return i;
     }
+
+    // Long amounts whose groups are all whole add or take away eight groups at a time, in copies
+    // padded with zeros. The float sums are exact; a group makes a carry (borrow) when its sum passes
+    // 999 (goes below 0) and passes one on when it is 999 (0), so one add of those bit masks gives
+    // every carry at once. False, with nothing changed, when a group is not whole.
+    private static bool CombineBlocks(List<float> g, ReadOnlySpan<float> o, bool subtract)
+    {
+        const int lanes = 8;
+        var count = g.Count;
+        Span<float> a = stackalloc float[BlockRunMax];
+        Span<float> b = stackalloc float[BlockRunMax];
+        CollectionsMarshal.AsSpan(g).CopyTo(a);
+        o.CopyTo(b);
+        ref var at = ref MemoryMarshal.GetReference(a);
+        ref var bt = ref MemoryMarshal.GetReference(b);
+        var max = Vector256.Create(Bits999);
+        var bad = Vector256<uint>.Zero;
+        ulong makes = 0, passes = 0;
+        var blocks = (count + lanes - 1) / lanes;
+        for (var k = 0; k < blocks; k++)
+        {
+            var x = Vector256.LoadUnsafe(ref at, (nuint)(k * lanes));
+            var y = Vector256.LoadUnsafe(ref bt, (nuint)(k * lanes));
+            bad |= Vector256.GreaterThan(x.AsUInt32(), max) | Vector256.GreaterThan(y.AsUInt32(), max)
+                   | ~(Vector256.Equals(x, Vector256.Floor(x)) & Vector256.Equals(y, Vector256.Floor(y))).AsUInt32();
+            var d = subtract ? x - y : x + y;
+            var make = subtract ? Vector256.LessThan(d, Vector256<float>.Zero) : Vector256.GreaterThanOrEqual(d, Vector256.Create(Base));
+            var pass = Vector256.Equals(d, Vector256.Create(subtract ? 0f : 999f));
+            makes |= (ulong)make.ExtractMostSignificantBits() << (k * lanes);
+            passes |= (ulong)pass.ExtractMostSignificantBits() << (k * lanes);
+            d.StoreUnsafe(ref at, (nuint)(k * lanes));
+        }
+        // Sign, NaN and anything past 999 show in the bits, a fraction against the floor.
+        if (bad != Vector256<uint>.Zero) return false;
+        var taken = ((makes << 1) + passes) ^ passes;
+        var laneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
+        for (var k = 0; k < blocks; k++)
+        {
+            var d = Vector256.LoadUnsafe(ref at, (nuint)(k * lanes));
+            var into = Vector256.Equals(Vector256.Create((uint)(taken >> (k * lanes)) & 0xFFu) & laneBits, laneBits).AsSingle();
+            var one = into & Vector256<float>.One;
+            var r = subtract ? d - one : d + one;
+            r = subtract
+                ? r + (Vector256.LessThan(r, Vector256<float>.Zero) & Vector256.Create(Base))
+                : r - (Vector256.GreaterThanOrEqual(r, Vector256.Create(Base)) & Vector256.Create(Base));
+            r.StoreUnsafe(ref at, (nuint)(k * lanes));
+        }
+        var s = CollectionsMarshal.AsSpan(g);
+        a[..count].CopyTo(s);
+        // A carry out of the top is a new top group 1; a borrow is a value below zero, read as 0.
+        if ((taken >> count & 1) == 0)
+        {
+            if (s[^1] == 0f) DropLeadingZeros(g);
+        }
+        else if (subtract)
+        {
+            g.Clear();
+            g.Add(0f);
+        }
+        else g.Add(1f);
+        return true;
+    }
+
+    // The block path pays for its copies from this many groups; its masks hold fewer than 64.
+    private const int BlockRunMin = 8;
+    private const int BlockRunMax = 64;
 
     // The group as an int when it is a whole 0 to 999 (not -0), else -1. From 2^23 up a float has no
     // fraction, so adding 2^23 rounds the group to a whole whose value is in the low bits.
