@@ -213,54 +213,53 @@ public sealed class Number
         return i;
     }
 
-    // Long amounts whose groups are all whole add or take away eight groups at a time, in copies
-    // padded with zeros. The float sums are exact; a group makes a carry (borrow) when its sum passes
-    // 999 (goes below 0) and passes one on when it is 999 (0), so one add of those bit masks gives
-    // every carry at once. False, with nothing changed, when a group is not whole.
+    // Long amounts whose groups are all whole add or take away eight groups at a time (the last
+    // block overlapping the one before it; the groups they share come out the same from both). The
+    // float sums are exact; a group makes a carry (borrow) when its sum passes 999 (goes below 0)
+    // and passes one on when it is 999 (0), so one add of those bit masks gives every carry at once.
+    // False, with nothing changed, when a group is not whole.
+    [SkipLocalsInit]
     private static bool CombineBlocks(List<float> g, ReadOnlySpan<float> o, bool subtract)
     {
-        const int lanes = 8;
-        var count = g.Count;
-        Span<float> a = stackalloc float[BlockRunMax];
-        Span<float> b = stackalloc float[BlockRunMax];
-        CollectionsMarshal.AsSpan(g).CopyTo(a);
-        o.CopyTo(b);
-        ref var at = ref MemoryMarshal.GetReference(a);
-        ref var bt = ref MemoryMarshal.GetReference(b);
+        var s = CollectionsMarshal.AsSpan(g);
+        var count = s.Length;
+        // A shorter other amount is read from a copy padded with zeros.
+        scoped var other = o;
+        if (o.Length < count)
+        {
+            Span<float> padded = stackalloc float[BlockRunMax];
+            o.CopyTo(padded);
+            padded[o.Length..count].Clear();
+            other = padded;
+        }
+        ref var at = ref MemoryMarshal.GetReference(s);
+        ref var bt = ref MemoryMarshal.GetReference(other);
+        var last = count - Vector256<float>.Count;
         var max = Vector256.Create(Bits999);
         var bad = Vector256<uint>.Zero;
         ulong makes = 0, passes = 0;
-        var blocks = (count + lanes - 1) / lanes;
-        for (var k = 0; k < blocks; k++)
+        for (var k = 0; ; k += Vector256<float>.Count)
         {
-            var x = Vector256.LoadUnsafe(ref at, (nuint)(k * lanes));
-            var y = Vector256.LoadUnsafe(ref bt, (nuint)(k * lanes));
+            if (k > last) k = last;
+            var x = Vector256.LoadUnsafe(ref at, (nuint)k);
+            var y = Vector256.LoadUnsafe(ref bt, (nuint)k);
+            // Sign, NaN and anything past 999 show in the bits, a fraction against the floor.
             bad |= Vector256.GreaterThan(x.AsUInt32(), max) | Vector256.GreaterThan(y.AsUInt32(), max)
                    | ~(Vector256.Equals(x, Vector256.Floor(x)) & Vector256.Equals(y, Vector256.Floor(y))).AsUInt32();
             var d = subtract ? x - y : x + y;
             var make = subtract ? Vector256.LessThan(d, Vector256<float>.Zero) : Vector256.GreaterThanOrEqual(d, Vector256.Create(Base));
             var pass = Vector256.Equals(d, Vector256.Create(subtract ? 0f : 999f));
-            makes |= (ulong)make.ExtractMostSignificantBits() << (k * lanes);
-            passes |= (ulong)pass.ExtractMostSignificantBits() << (k * lanes);
-            d.StoreUnsafe(ref at, (nuint)(k * lanes));
+            makes |= (ulong)make.ExtractMostSignificantBits() << k;
+            passes |= (ulong)pass.ExtractMostSignificantBits() << k;
+            if (k == last) break;
         }
-        // Sign, NaN and anything past 999 show in the bits, a fraction against the floor.
         if (bad != Vector256<uint>.Zero) return false;
         var taken = ((makes << 1) + passes) ^ passes;
-        var laneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
-        for (var k = 0; k < blocks; k++)
-        {
-            var d = Vector256.LoadUnsafe(ref at, (nuint)(k * lanes));
-            var into = Vector256.Equals(Vector256.Create((uint)(taken >> (k * lanes)) & 0xFFu) & laneBits, laneBits).AsSingle();
-            var one = into & Vector256<float>.One;
-            var r = subtract ? d - one : d + one;
-            r = subtract
-                ? r + (Vector256.LessThan(r, Vector256<float>.Zero) & Vector256.Create(Base))
-                : r - (Vector256.GreaterThanOrEqual(r, Vector256.Create(Base)) & Vector256.Create(Base));
-            r.StoreUnsafe(ref at, (nuint)(k * lanes));
-        }
-        var s = CollectionsMarshal.AsSpan(g);
-        a[..count].CopyTo(s);
+        // The overlapping last block is worked out before the ones below it are written.
+        var top = BlockResult(ref at, ref bt, last, taken, subtract);
+        for (var k = 0; k < last; k += Vector256<float>.Count)
+            BlockResult(ref at, ref bt, k, taken, subtract).StoreUnsafe(ref at, (nuint)k);
+        top.StoreUnsafe(ref at, (nuint)last);
         // A carry out of the top is a new top group 1; a borrow is a value below zero, read as 0.
         if ((taken >> count & 1) == 0)
         {
@@ -275,7 +274,26 @@ public sealed class Number
         return true;
     }
 
-    // The block path pays for its copies from this many groups; its masks hold fewer than 64.
+    // Eight groups' sums (or differences) with the carries (borrows) taken into them, brought back to 0 to 999.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> BlockResult(ref float at, ref float bt, int k, ulong taken, bool subtract)
+    {
+        var x = Vector256.LoadUnsafe(ref at, (nuint)k);
+        var y = Vector256.LoadUnsafe(ref bt, (nuint)k);
+        var laneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
+        var into = Vector256.Equals(Vector256.Create((uint)(taken >> k) & 0xFFu) & laneBits, laneBits).AsSingle();
+        var one = into & Vector256<float>.One;
+        var thousand = Vector256.Create(Base);
+        if (subtract)
+        {
+            var r = x - y - one;
+            return r + (Vector256.LessThan(r, Vector256<float>.Zero) & thousand);
+        }
+        var q = x + y + one;
+        return q - (Vector256.GreaterThanOrEqual(q, thousand) & thousand);
+    }
+
+    // The block path pays from this many groups; its masks hold fewer than 64.
     private const int BlockRunMin = 8;
     private const int BlockRunMax = 64;
 
@@ -347,7 +365,7 @@ public sealed class Number
         }
         var g = Groups;
         var s = CollectionsMarshal.AsSpan(g);
-        if (time > 0f && (float)(999f * time) <= ScaleWholeLimit && AllWhole(s))
+        if (time > 0f && (float)(999f * time) <= ScaleWholeLimit && s.Length < WholeRunMax && AllWhole(s))
         {
             ScaleWhole(g, time);
             return;
@@ -363,9 +381,9 @@ public sealed class Number
         Normalize(g);
     }
 
-    // Products of whole groups 0 to 999 by a positive factor up to this times 999 keep every whole
-    // part below 2^23 after the fractions move down, so the carry runs in ints.
-    private const float ScaleWholeLimit = 8_000_000f;
+    // Products of whole groups 0 to 999 by a positive factor up to this over 999 keep every whole
+    // part below a million after the fractions move down, so the carry runs in ints.
+    private const float ScaleWholeLimit = 998_000f;
 
     // The steps for whole groups and a positive factor, fused: no product is negative, so only the
     // fraction pass (top down, one product at a time) and the carry (bottom up) are left.
@@ -386,21 +404,39 @@ public sealed class Number
         }
         else
         {
-            // Adding the fraction from above as +0 at the top leaves the product as it is.
+            // Top down, one product at a time, as the fractions move down (adding +0 at the top leaves
+            // its product as it is). Each whole w is below a million, so it splits into w / 1000 for
+            // the group above and w % 1000; their sum in each group makes a carry of at most 1 (past
+            // 999) or passes one on (999), and one add of those bit masks gives every carry.
+            var n = s.Length;
+            ulong makes = 0, passes = 0;
             var down = 0f;
-            for (var i = s.Length - 1; i >= 0; i--)
+            var above = 0u;
+            for (var i = n - 1; i >= 0; i--)
             {
                 var v = (float)((float)(s[i] * time) + down);
                 var whole = MathF.Truncate(v);
                 down = (float)((float)(v - whole) * Base);
-                s[i] = whole;
+                var w = (uint)whole;
+                if (i == n - 1) carry = (int)(w / 1000u);
+                else
+                {
+                    var d = above % 1000u + w / 1000u;
+                    makes |= (ulong)((999u - d) >> 31) << (i + 1);
+                    passes |= (d == 999u ? 1ul : 0ul) << (i + 1);
+                    s[i + 1] = d;
+                }
+                above = w;
             }
-            for (var i = 0; i < s.Length; i++)
+            // Nothing carries into the units, so whether they would pass a carry on does not count.
+            s[0] = above % 1000u;
+            var taken = ((makes << 1) + passes) ^ passes;
+            for (var i = 0; i < n; i++)
             {
-                var sum = (int)s[i] + carry;
-                carry = (int)((uint)sum / 1000u);
-                s[i] = sum - carry * 1000;
+                var r = (int)s[i] + (int)(taken >> i & 1);
+                s[i] = r >= 1000 ? r - 1000 : r;
             }
+            carry += (int)(taken >> n & 1);
         }
         if (carry != 0)
             for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
