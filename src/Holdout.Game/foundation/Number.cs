@@ -365,7 +365,7 @@ public sealed class Number
         }
         var g = Groups;
         var s = CollectionsMarshal.AsSpan(g);
-        if (time > 0f && (float)(999f * time) <= ScaleWholeLimit && s.Length < WholeRunMax && AllWhole(s))
+        if (time > 0f && (float)(999f * time) <= ScaleWholeLimit && AllWhole(s))
         {
             ScaleWhole(g, time);
             return;
@@ -382,8 +382,8 @@ public sealed class Number
     }
 
     // Products of whole groups 0 to 999 by a positive factor up to this over 999 keep every whole
-    // part below a million after the fractions move down, so the carry runs in ints.
-    private const float ScaleWholeLimit = 998_000f;
+    // part below 2^23 after the fractions move down, so the carry runs in ints.
+    private const float ScaleWholeLimit = 8_000_000f;
 
     // The steps for whole groups and a positive factor, fused: no product is negative, so only the
     // fraction pass (top down, one product at a time) and the carry (bottom up) are left.
@@ -404,39 +404,22 @@ public sealed class Number
         }
         else
         {
-            // Top down, one product at a time, as the fractions move down (adding +0 at the top leaves
-            // its product as it is). Each whole w is below a million, so it splits into w / 1000 for
-            // the group above and w % 1000; their sum in each group makes a carry of at most 1 (past
-            // 999) or passes one on (999), and one add of those bit masks gives every carry.
-            var n = s.Length;
-            ulong makes = 0, passes = 0;
+            // Top down, one product at a time, as the fractions move down (adding +0 at the top
+            // leaves its product as it is); then the wholes carry up.
             var down = 0f;
-            var above = 0u;
-            for (var i = n - 1; i >= 0; i--)
+            for (var i = s.Length - 1; i >= 0; i--)
             {
                 var v = (float)((float)(s[i] * time) + down);
                 var whole = MathF.Truncate(v);
                 down = (float)((float)(v - whole) * Base);
-                var w = (uint)whole;
-                if (i == n - 1) carry = (int)(w / 1000u);
-                else
-                {
-                    var d = above % 1000u + w / 1000u;
-                    makes |= (ulong)((999u - d) >> 31) << (i + 1);
-                    passes |= (d == 999u ? 1ul : 0ul) << (i + 1);
-                    s[i + 1] = d;
-                }
-                above = w;
+                s[i] = whole;
             }
-            // Nothing carries into the units, so whether they would pass a carry on does not count.
-            s[0] = above % 1000u;
-            var taken = ((makes << 1) + passes) ^ passes;
-            for (var i = 0; i < n; i++)
+            for (var i = 0; i < s.Length; i++)
             {
-                var r = (int)s[i] + (int)(taken >> i & 1);
-                s[i] = r >= 1000 ? r - 1000 : r;
+                var sum = (int)s[i] + carry;
+                carry = (int)((uint)sum / 1000u);
+                s[i] = sum - carry * 1000;
             }
-            carry += (int)(taken >> n & 1);
         }
         if (carry != 0)
             for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
