@@ -119,7 +119,7 @@ public sealed class Number
         var g = Groups;
         var o = Span(number);
         if (o.Length > g.Count) Widen(g, o.Length);
-        if (g.Count >= BlockRunMin && g.Count < BlockRunMax && CombineBlocks(g, o, subtract: false)) return;
+        if (InBlocks(g.Count) && CombineBlocks(g, o, subtract: false)) return;
         var s = CollectionsMarshal.AsSpan(g);
         var stop = CombineWhole(s, o, subtract: false, out var carry, out var carries);
         if (stop < s.Length) CombineByStep(g, o, stop, carries, subtract: false);
@@ -170,7 +170,7 @@ public sealed class Number
     private void SubtractLess(ReadOnlySpan<float> o)
     {
         var g = Groups;
-        if (g.Count >= BlockRunMin && g.Count < BlockRunMax && CombineBlocks(g, o, subtract: true)) return;
+        if (InBlocks(g.Count) && CombineBlocks(g, o, subtract: true)) return;
         var s = CollectionsMarshal.AsSpan(g);
         var stop = CombineWhole(s, o, subtract: true, out var borrow, out var borrows);
         if (stop < s.Length) CombineByStep(g, o, stop, borrows, subtract: true);
@@ -235,7 +235,6 @@ public sealed class Number
         ref var at = ref MemoryMarshal.GetReference(s);
         ref var bt = ref MemoryMarshal.GetReference(other);
         var last = count - Vector256<float>.Count;
-        var max = Vector256.Create(Bits999);
         var bad = Vector256<uint>.Zero;
         ulong makes = 0, passes = 0;
         for (var k = 0; ; k += Vector256<float>.Count)
@@ -243,9 +242,7 @@ public sealed class Number
             if (k > last) k = last;
             var x = Vector256.LoadUnsafe(ref at, (nuint)k);
             var y = Vector256.LoadUnsafe(ref bt, (nuint)k);
-            // Sign, NaN and anything past 999 show in the bits, a fraction against the floor.
-            bad |= Vector256.GreaterThan(x.AsUInt32(), max) | Vector256.GreaterThan(y.AsUInt32(), max)
-                   | ~(Vector256.Equals(x, Vector256.Floor(x)) & Vector256.Equals(y, Vector256.Floor(y))).AsUInt32();
+            bad |= NotWhole(x) | NotWhole(y);
             var d = subtract ? x - y : x + y;
             var make = subtract ? Vector256.LessThan(d, Vector256<float>.Zero) : Vector256.GreaterThanOrEqual(d, Vector256.Create(Base));
             var pass = Vector256.Equals(d, Vector256.Create(subtract ? 0f : 999f));
@@ -293,8 +290,16 @@ public sealed class Number
         return q - (Vector256.GreaterThanOrEqual(q, thousand) & thousand);
     }
 
-    // The block path pays from this many groups; its masks hold fewer than 64.
-    private const int BlockRunMin = 8;
+    // Lanes set where a group is not a whole 0 to 999 or is -0: sign, NaN and anything past 999 show
+    // in the bits, a fraction against the floor.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> NotWhole(Vector256<float> v) =>
+        Vector256.GreaterThan(v.AsUInt32(), Vector256.Create(Bits999)) | ~Vector256.Equals(v, Vector256.Floor(v)).AsUInt32();
+
+    // The block path pays from eight groups on; its masks hold fewer than 64.
+    private static bool InBlocks(int count) =>
+        Vector256.IsHardwareAccelerated && count >= Vector256<float>.Count && count < BlockRunMax;
+
     private const int BlockRunMax = 64;
 
     // The group as an int when it is a whole 0 to 999 (not -0), else -1. From 2^23 up a float has no
@@ -421,9 +426,8 @@ public sealed class Number
                 s[i] = sum - carry * 1000;
             }
         }
-        if (carry != 0)
-            for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
-        else if (s[^1] == 0f) DropLeadingZeros(g);
+        if (carry == 0 && s[^1] == 0f) DropLeadingZeros(g);
+        for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
     }
 
     // Every group a whole 0 to 999 and not -0, as a normal amount holds them.
@@ -432,16 +436,12 @@ public sealed class Number
         var i = 0;
         if (Vector256.IsHardwareAccelerated && s.Length >= Vector256<float>.Count)
         {
-            var max = Vector256.Create(Bits999);
             ref var at = ref MemoryMarshal.GetReference(s);
             // The last block may overlap the one before it; checking a group twice does no harm.
             for (; ; i += Vector256<float>.Count)
             {
                 if (i > s.Length - Vector256<float>.Count) i = s.Length - Vector256<float>.Count;
-                var v = Vector256.LoadUnsafe(ref at, (nuint)i);
-                // Sign, NaN and anything past 999 show in the bits; a fraction shows against the floor.
-                var bad = Vector256.GreaterThan(v.AsUInt32(), max) | ~Vector256.Equals(v, Vector256.Floor(v)).AsUInt32();
-                if (bad != Vector256<uint>.Zero) return false;
+                if (NotWhole(Vector256.LoadUnsafe(ref at, (nuint)i)) != Vector256<uint>.Zero) return false;
                 if (i == s.Length - Vector256<float>.Count) return true;
             }
         }
