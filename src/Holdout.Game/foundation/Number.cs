@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 
 namespace Holdout.Game;
@@ -118,6 +119,7 @@ public sealed class Number
         var g = Groups;
         var o = Span(number);
         if (o.Length > g.Count) Widen(g, o.Length);
+        if (InBlocks(g.Count) && CombineBlocks(g, o, subtract: false)) return;
         var s = CollectionsMarshal.AsSpan(g);
         var stop = CombineWhole(s, o, subtract: false, out var carry, out var carries);
         if (stop < s.Length) CombineByStep(g, o, stop, carries, subtract: false);
@@ -168,6 +170,7 @@ public sealed class Number
     private void SubtractLess(ReadOnlySpan<float> o)
     {
         var g = Groups;
+        if (InBlocks(g.Count) && CombineBlocks(g, o, subtract: true)) return;
         var s = CollectionsMarshal.AsSpan(g);
         var stop = CombineWhole(s, o, subtract: true, out var borrow, out var borrows);
         if (stop < s.Length) CombineByStep(g, o, stop, borrows, subtract: true);
@@ -209,6 +212,95 @@ public sealed class Number
         }
         return i;
     }
+
+    // Long amounts whose groups are all whole add or take away eight groups at a time (the last
+    // block overlapping the one before it; the groups they share come out the same from both). The
+    // float sums are exact; a group makes a carry (borrow) when its sum passes 999 (goes below 0)
+    // and passes one on when it is 999 (0), so one add of those bit masks gives every carry at once.
+    // False, with nothing changed, when a group is not whole.
+    [SkipLocalsInit]
+    private static bool CombineBlocks(List<float> g, ReadOnlySpan<float> o, bool subtract)
+    {
+        var s = CollectionsMarshal.AsSpan(g);
+        var count = s.Length;
+        // A shorter other amount is read from a copy padded with zeros.
+        scoped var other = o;
+        if (o.Length < count)
+        {
+            Span<float> padded = stackalloc float[BlockRunMax];
+            o.CopyTo(padded);
+            padded[o.Length..count].Clear();
+            other = padded;
+        }
+        ref var at = ref MemoryMarshal.GetReference(s);
+        ref var bt = ref MemoryMarshal.GetReference(other);
+        var last = count - Vector256<float>.Count;
+        var bad = Vector256<uint>.Zero;
+        ulong makes = 0, passes = 0;
+        for (var k = 0; ; k += Vector256<float>.Count)
+        {
+            if (k > last) k = last;
+            var x = Vector256.LoadUnsafe(ref at, (nuint)k);
+            var y = Vector256.LoadUnsafe(ref bt, (nuint)k);
+            bad |= NotWhole(x) | NotWhole(y);
+            var d = subtract ? x - y : x + y;
+            var make = subtract ? Vector256.LessThan(d, Vector256<float>.Zero) : Vector256.GreaterThanOrEqual(d, Vector256.Create(Base));
+            var pass = Vector256.Equals(d, Vector256.Create(subtract ? 0f : 999f));
+            makes |= (ulong)make.ExtractMostSignificantBits() << k;
+            passes |= (ulong)pass.ExtractMostSignificantBits() << k;
+            if (k == last) break;
+        }
+        if (bad != Vector256<uint>.Zero) return false;
+        var taken = ((makes << 1) + passes) ^ passes;
+        // The overlapping last block is worked out before the ones below it are written.
+        var top = BlockResult(ref at, ref bt, last, taken, subtract);
+        for (var k = 0; k < last; k += Vector256<float>.Count)
+            BlockResult(ref at, ref bt, k, taken, subtract).StoreUnsafe(ref at, (nuint)k);
+        top.StoreUnsafe(ref at, (nuint)last);
+        // A carry out of the top is a new top group 1; a borrow is a value below zero, read as 0.
+        if ((taken >> count & 1) == 0)
+        {
+            if (s[^1] == 0f) DropLeadingZeros(g);
+        }
+        else if (subtract)
+        {
+            g.Clear();
+            g.Add(0f);
+        }
+        else g.Add(1f);
+        return true;
+    }
+
+    // Eight groups' sums (or differences) with the carries (borrows) taken into them, brought back to 0 to 999.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> BlockResult(ref float at, ref float bt, int k, ulong taken, bool subtract)
+    {
+        var x = Vector256.LoadUnsafe(ref at, (nuint)k);
+        var y = Vector256.LoadUnsafe(ref bt, (nuint)k);
+        var laneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
+        var into = Vector256.Equals(Vector256.Create((uint)(taken >> k) & 0xFFu) & laneBits, laneBits).AsSingle();
+        var one = into & Vector256<float>.One;
+        var thousand = Vector256.Create(Base);
+        if (subtract)
+        {
+            var r = x - y - one;
+            return r + (Vector256.LessThan(r, Vector256<float>.Zero) & thousand);
+        }
+        var q = x + y + one;
+        return q - (Vector256.GreaterThanOrEqual(q, thousand) & thousand);
+    }
+
+    // Lanes set where a group is not a whole 0 to 999 or is -0: sign, NaN and anything past 999 show
+    // in the bits, a fraction against the floor.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> NotWhole(Vector256<float> v) =>
+        Vector256.GreaterThan(v.AsUInt32(), Vector256.Create(Bits999)) | ~Vector256.Equals(v, Vector256.Floor(v)).AsUInt32();
+
+    // The block path pays from eight groups on; its masks hold fewer than 64.
+    private static bool InBlocks(int count) =>
+        Vector256.IsHardwareAccelerated && count >= Vector256<float>.Count && count < BlockRunMax;
+
+    private const int BlockRunMax = 64;
 
     // The group as an int when it is a whole 0 to 999 (not -0), else -1. From 2^23 up a float has no
     // fraction, so adding 2^23 rounds the group to a whole whose value is in the low bits.
@@ -278,6 +370,11 @@ public sealed class Number
         }
         var g = Groups;
         var s = CollectionsMarshal.AsSpan(g);
+        if (time > 0f && (float)(999f * time) <= ScaleWholeLimit && AllWhole(s))
+        {
+            ScaleWhole(g, time);
+            return;
+        }
         for (var i = 0; i < s.Length; i++)
         {
             if (float.IsFinite((float)(s[i] * time))) continue;
@@ -287,6 +384,70 @@ public sealed class Number
         }
         for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] * time);
         Normalize(g);
+    }
+
+    // Products of whole groups 0 to 999 by a positive factor up to this over 999 keep every whole
+    // part below 2^23 after the fractions move down, so the carry runs in ints.
+    private const float ScaleWholeLimit = 8_000_000f;
+
+    // The steps for whole groups and a positive factor, fused: no product is negative, so only the
+    // fraction pass (top down, one product at a time) and the carry (bottom up) are left.
+    private static void ScaleWhole(List<float> g, float time)
+    {
+        var s = CollectionsMarshal.AsSpan(g);
+        var carry = 0;
+        if (time == MathF.Truncate(time))
+        {
+            // A whole factor leaves no fraction: each product is an exact int, carried as it comes.
+            var whole = (int)time;
+            for (var i = 0; i < s.Length; i++)
+            {
+                var sum = (int)s[i] * whole + carry;
+                carry = (int)((uint)sum / 1000u);
+                s[i] = sum - carry * 1000;
+            }
+        }
+        else
+        {
+            // Top down, one product at a time, as the fractions move down (adding +0 at the top
+            // leaves its product as it is); then the wholes carry up.
+            var down = 0f;
+            for (var i = s.Length - 1; i >= 0; i--)
+            {
+                var v = (float)((float)(s[i] * time) + down);
+                var whole = MathF.Truncate(v);
+                down = (float)((float)(v - whole) * Base);
+                s[i] = whole;
+            }
+            for (var i = 0; i < s.Length; i++)
+            {
+                var sum = (int)s[i] + carry;
+                carry = (int)((uint)sum / 1000u);
+                s[i] = sum - carry * 1000;
+            }
+        }
+        if (carry == 0 && s[^1] == 0f) DropLeadingZeros(g);
+        for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
+    }
+
+    // Every group a whole 0 to 999 and not -0, as a normal amount holds them.
+    private static bool AllWhole(ReadOnlySpan<float> s)
+    {
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated && s.Length >= Vector256<float>.Count)
+        {
+            ref var at = ref MemoryMarshal.GetReference(s);
+            // The last block may overlap the one before it; checking a group twice does no harm.
+            for (; ; i += Vector256<float>.Count)
+            {
+                if (i > s.Length - Vector256<float>.Count) i = s.Length - Vector256<float>.Count;
+                if (NotWhole(Vector256.LoadUnsafe(ref at, (nuint)i)) != Vector256<uint>.Zero) return false;
+                if (i == s.Length - Vector256<float>.Count) return true;
+            }
+        }
+        for (; i < s.Length; i++)
+            if (WholeGroup(s[i]) < 0) return false;
+        return true;
     }
 
     public Number Multiply(float time)
