@@ -126,17 +126,24 @@ public sealed class TechDataManager : Component
         }
         data.listCardBuffStore ??= [];
         data.listCurrentTech ??= [];
-        var dropped = data.listCardBuffStore.RemoveAll(static s => s?.techData == null || !IsValid(s.techData));
-        dropped += data.listCurrentTech.RemoveAll(static c => c == null || !IsValid(c));
-        if (dropped > 0) DebugManager.LogError($"The saved tech cards held {dropped} damaged entries; they were dropped.");
+        // Empty entries hold nothing and go; a card of a kind or rarity this version does not know stays
+        // in the save (a later version may know it) but neither runs nor shows.
+        var dropped = data.listCardBuffStore.RemoveAll(static s => s?.techData == null);
+        dropped += data.listCurrentTech.RemoveAll(static c => c == null);
+        var unknown = 0;
+        foreach (var stored in data.listCardBuffStore) if (!IsValid(stored.techData)) unknown++;
+        foreach (var card in data.listCurrentTech) if (!IsValid(card)) unknown++;
+        if (dropped + unknown > 0)
+            DebugManager.LogError($"The saved tech cards held {dropped} empty entries (dropped) and {unknown} cards of an unknown kind or rarity (kept in the save, not used).");
 
         foreach (var stored in data.listCardBuffStore)
-            runTechTypeEngine[(int)stored.techData.techType].listStoredTechCards.Add(stored);
+            if (IsValid(stored.techData)) runTechTypeEngine[(int)stored.techData.techType].listStoredTechCards.Add(stored);
 
         // Two saved running cards of one slot: the one with more time runs, the other goes back to the store.
         for (var i = 0; i < data.listCurrentTech.Count; i++)
         {
             var card = data.listCurrentTech[i];
+            if (!IsValid(card)) continue;
             var engine = runTechTypeEngine[(int)card.techType];
             var held = engine.runningTechCards[(int)card.level];
             if (held == null)

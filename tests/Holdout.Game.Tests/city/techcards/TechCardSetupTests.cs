@@ -61,19 +61,30 @@ public sealed class TechCardSetupTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_saved_cards_are_dropped_with_an_error_and_the_rest_runs()
+    public void Damaged_saved_cards_are_logged_unknown_ones_kept_in_the_save_and_the_rest_runs()
     {
-        rig.Data.listCurrentTech.AddRange([null!, TechRig.Card((CardTechType)9, COMMON, 2, 50), TechRig.Card(decreaseFactoryTime, (LevelCard)7, 2, 50),
-            TechRig.Card(decreaseFactoryTime, COMMON, 12, 50)]);
-        rig.Data.listCardBuffStore.AddRange([null!, new TechCardStore(null!), new TechCardStore(TechRig.Card(multipleGold, VERYRARE, 4, 60))]);
+        var unknownKind = TechRig.Card((CardTechType)9, COMMON, 2, 50);
+        var unknownRarity = TechRig.Card(decreaseFactoryTime, (LevelCard)7, 2, 50);
+        var unknownStored = new TechCardStore(TechRig.Card((CardTechType)8, RARE, 3, 70));
+        rig.Data.listCurrentTech.AddRange([null!, unknownKind, unknownRarity, TechRig.Card(decreaseFactoryTime, COMMON, 12, 50)]);
+        rig.Data.listCardBuffStore.AddRange([null!, new TechCardStore(null!), unknownStored,
+            new TechCardStore(TechRig.Card(multipleGold, VERYRARE, 4, 60))]);
         using var log = new LogCapture();
 
         rig.manager.InitTechCard();
+        rig.RunFor(3);
 
         Assert.True(log.Errors.Count == 1, string.Join("\n", log.Errors));
         Assert.Equal(12, BuffManager.IncreaseFactorySpeed.GetBuffTotal());
-        Assert.Single(rig.Data.listCurrentTech);
+        // Empty entries go; cards this version cannot read stay as they were saved, untouched by the clocks.
+        Assert.Equal(3, rig.Data.listCurrentTech.Count);
+        Assert.Contains(unknownKind, rig.Data.listCurrentTech);
+        Assert.Contains(unknownRarity, rig.Data.listCurrentTech);
+        Assert.Equal((50, 50), (unknownKind.time, unknownRarity.time));
+        Assert.Equal(2, rig.Data.listCardBuffStore.Count);
+        Assert.Contains(unknownStored, rig.Data.listCardBuffStore);
         Assert.Single(rig.Engine(multipleGold).listStoredTechCards);
+        Assert.All(rig.manager.runTechTypeEngine, e => Assert.DoesNotContain(unknownStored, e.listStoredTechCards));
     }
 
     [Fact]
