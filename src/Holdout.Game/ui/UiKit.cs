@@ -272,6 +272,24 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A check box of tap size: the box is the toggle's target, the tick its graphic. With
+    /// <paramref name="tickInHolder"/> the tick sits under a plain "Background" child, for pages that
+    /// reach it as the first child's first child.
+    /// </summary>
+    public static Toggle CheckBox(Transform parent, string name, Vector2 anchor, Vector2 position, bool tickInHolder = false)
+    {
+        var box = Box(parent, name, new Vector2(UiSizes.MinTap), anchor, position);
+        var bg = box.AddComponent<Image>();
+        bg.Sprite = LoadSource.LoadSprite("UI/checkbox_normal");
+        var tickParent = tickInHolder ? Node(box.Transform, "Background").Transform : box.Transform;
+        var tick = Icon(tickParent, "Checkmark", "UI/checkbox_selected", UiSizes.MinTap);
+        var toggle = box.AddComponent<Toggle>();
+        toggle.TargetGraphic = bg;
+        toggle.Graphic = tick;
+        return toggle;
+    }
+
     /// <summary>A track with an amber fill and a round handle; the whole height takes the press, so the thin track is easy to hit.</summary>
     public static Slider Slider(Transform parent, string name, float width, Vector2? anchor = null, Vector2 position = default)
     {

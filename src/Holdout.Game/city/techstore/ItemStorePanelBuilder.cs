@@ -21,7 +21,8 @@ internal static class ItemStorePanelBuilder
         var o = UiKit.Node(parent.Transform, "Research panel");
         UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
         var t = o.Transform;
-        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 200, 110)), ItemStoreManager.Category, "store title");
+        // Below the header's account value and team power, which stay up over this panel.
+        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 264, 64)), ItemStoreManager.Category, "store title");
         var close = UiKit.CloseButton(t, "X btn", 40);
 
         var tabs = UiKit.Row(t, "Tabs", new Vector2(1040, TabSize.Y), 12, UiKit.Top, new Vector2(0, -330));
@@ -129,12 +130,11 @@ internal static class ItemStorePanelBuilder
             TextAnchor.MiddleLeft, anchor: UiKit.Bottom, position: new Vector2(0, 18)), ItemStoreManager.Category, "running card " + (int)type);
 
         var slots = UiKit.Row(p, "Running slots", new Vector2(1000, 330), 40, UiKit.Top, new Vector2(0, -170));
-        string[] rarity = ["R", "SR", "SSR"];
         for (var l = 0; l < 3; l++)
         {
             var slot = UiKit.Panel(slots.Transform, "Slot " + l, new Vector2(260, 330), UiKit.PanelDark);
             slot.Color = LoadSource.cardLevelColor[l].WithAlpha(0.35f);
-            UiKit.Label(slot.Transform, "Rarity", new Vector2(200, 80), rarity[l], UiSizes.Title, UiColors.SoftWhite.WithAlpha(0.5f), bold: true);
+            UiKit.Label(slot.Transform, "Rarity", new Vector2(200, 80), ItemCardBase.rareLevelName[l], UiSizes.Title, UiColors.SoftWhite.WithAlpha(0.5f), bold: true);
             var mark = UiKit.Node(slot.Transform, "activeImage", -6);
             UiKit.Sliced(mark, "UI/frame_highlight").Color = LoadSource.cardLevelColor[l];
             s.activeImage[l] = mark;
@@ -144,15 +144,8 @@ internal static class ItemStorePanelBuilder
         }
 
         var autoRow = UiKit.Box(p, "Auto", new Vector2(1000, 110), UiKit.Top, new Vector2(0, -520));
-        var toggleBox = UiKit.Box(autoRow.Transform, "autoToggle", new Vector2(UiSizes.MinTap), new Vector2(0, 0.5f), new Vector2(60, 0));
-        var bg = toggleBox.AddComponent<Image>();
-        bg.Sprite = LoadSource.LoadSprite("UI/checkbox_normal");
-        // The check mark is the first child of the switch's first child.
-        var mid = UiKit.Node(toggleBox.Transform, "Background");
-        var tick = UiKit.Icon(mid.Transform, "Checkmark", "UI/checkbox_selected", UiSizes.MinTap);
-        s.autoToggle = toggleBox.AddComponent<Toggle>();
-        s.autoToggle.TargetGraphic = bg;
-        s.autoToggle.Graphic = tick;
+        // The page finds the check mark as the first child of the switch's first child.
+        s.autoToggle = UiKit.CheckBox(autoRow.Transform, "autoToggle", new Vector2(0, 0.5f), new Vector2(60, 0), tickInHolder: true);
         UiKit.Bind(UiKit.Label(autoRow.Transform, "Label", new Vector2(780, 80), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
             anchor: new Vector2(0, 0.5f), position: new Vector2(180, 0)), ItemStoreManager.Category, "auto use");
 

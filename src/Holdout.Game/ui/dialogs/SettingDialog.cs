@@ -95,13 +95,7 @@ public sealed class SettingDialog : DialogBase
     private static Toggle SwitchRow(Transform content, int row, string key, string icon)
     {
         var r = Row(content, row, key, icon);
-        var box = UiKit.Box(r.Transform, "Toggle", new Vector2(UiSizes.MinTap), new Vector2(1, 0.5f), new Vector2(-40, 0));
-        var bg = box.AddComponent<Image>();
-        bg.Sprite = LoadSource.LoadSprite("UI/checkbox_normal");
-        var tick = UiKit.Icon(box.Transform, "Checkmark", "UI/checkbox_selected", UiSizes.MinTap);
-        var toggle = box.AddComponent<Toggle>();
-        toggle.TargetGraphic = bg;
-        toggle.Graphic = tick;
+        var toggle = UiKit.CheckBox(r.Transform, "Toggle", new Vector2(1, 0.5f), new Vector2(-40, 0));
         // On at the start: the city shows its information until the player turns it off.
         toggle.SetIsOnWithoutNotify(true);
         return toggle;
