@@ -220,7 +220,10 @@ public sealed class HeroViewCard : Component
         c.manaBarBg = Bar(t, "Mana bar", 30, UiColors.Teal, out c.manaBar);
 
         var dark = UiKit.Node(t, "Dark panel");
-        UiKit.Fill(dark, UiColors.Dim);
+        // The card's own rounded shape, darkened, so the corners stay inside the frame.
+        var shade = UiKit.Sliced(dark, UiKit.PanelInner);
+        shade.Color = new Color(0, 0, 0, 0.72f);
+        shade.RaycastTarget = false;
         c.darkPanel = dark;
         var inTeam = UiKit.Label(dark.Transform, "In team", new Vector2(260, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
         UiKit.Bind(inTeam, HeroManager.Category, "in team");
