@@ -113,10 +113,10 @@ public sealed class HeroViewCard : Component
     {
         var hero = allInforHero;
         if (hero == null || hasEvent) return;
-        onClockStart ??= SetTimeText;
+        onClockStart ??= OnClockStart;
         onClockTick ??= OnClockTick;
         onClockDone ??= OnClockDone;
-        onHealthChange ??= RedrawBars;
+        onHealthChange ??= OnHealthChange;
         if (hero.recoveryClock is { } clock)
         {
             clock.OnStart += onClockStart;
@@ -144,12 +144,35 @@ public sealed class HeroViewCard : Component
         hero.OnHealthPercentageChange -= onHealthChange;
     }
 
-    private void OnClockTick(int seconds) => timeText.Value = Master.ConvertSecond(seconds);
+    // A card destroyed before it ever came up (in a panel never shown) gets no destroy step, so
+    // its handlers let the hero go themselves the next time the hero calls.
+    private bool Gone()
+    {
+        if (this.IsAlive()) return false;
+        RemoveEvent();
+        return true;
+    }
+
+    private void OnClockStart()
+    {
+        if (!Gone()) SetTimeText();
+    }
+
+    private void OnClockTick(int seconds)
+    {
+        if (!Gone()) timeText.Value = Master.ConvertSecond(seconds);
+    }
 
     private void OnClockDone()
     {
+        if (Gone()) return;
         darkPanel.SetActive(false);
         RedrawBars();
+    }
+
+    private void OnHealthChange()
+    {
+        if (!Gone()) RedrawBars();
     }
 
     private void RedrawBars()
