@@ -52,6 +52,21 @@ public sealed class HeroFigureTests : IDisposable
         foreach (var plain in new[] { names.idle, names.walk, names.dead, names.hit, names.win }) Assert.Empty(plain.eventTime);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(8, true)]
+    [InlineData(2, false)]
+    [InlineData(6, false)]
+    public void Anchors_sit_on_the_body_above_the_head_and_at_the_weapon(int kind, bool gun)
+    {
+        var (center, top, bullet) = HeroFigures.Anchors(kind);
+        Assert.InRange(center.Y, 0.6f, 1f);
+        Assert.InRange(top.Y, 1.6f, 2.2f);
+        // The strike reaches out in front of the body; a gun's muzzle is at shoulder height.
+        Assert.True(bullet.X > 0.3f, $"bullet point {bullet}");
+        if (gun) Assert.InRange(bullet.Y, 0.8f, 1.3f);
+    }
+
     [Fact]
     public void Several_hit_kinds_strike_several_times()
     {
