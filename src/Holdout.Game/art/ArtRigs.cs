@@ -235,7 +235,7 @@ internal static class ArtRigs
         RigWeapon.Rifle => new(-13, -8, 29, 11),
         RigWeapon.Sniper => new(-14, -11, 40, 8),
         RigWeapon.Pistol or RigWeapon.DartGun => new(-5, -11, 16, 8),
-        RigWeapon.Bow => new(-5, -25, 11, 25),
+        RigWeapon.Bow => new(-5, -25, 16, 25),
         RigWeapon.Staff => new(-8, -47, 8, 16),
         RigWeapon.Hammer => new(-10, -41, 10, 10),
         RigWeapon.Kukri => new(-4, -29, 9, 6),

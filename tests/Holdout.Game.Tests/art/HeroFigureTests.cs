@@ -171,7 +171,7 @@ public sealed class HeroFigureTests : IDisposable
     [Fact]
     public void Every_part_paints_inside_its_own_cell_and_the_sheet_is_kept_for_a_look()
     {
-        var sheet = new RigSheet(12 * 150, 2 * 260 + 120, null);
+        var sheet = new RigSheet(12 * 150 + 100, 2 * 260 + 120, null);
         for (var k = 0; k < HeroFigures.KindCount; k++)
             for (var sick = 0; sick < 2; sick++)
             {
