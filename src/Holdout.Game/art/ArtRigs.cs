@@ -105,10 +105,13 @@ internal static class ArtRigs
         }
     }
 
+    /// <summary>The sprite path of a kind's portrait, as the artist is asked for it.</summary>
+    public static string PortraitPath(int kind) => "Textures/Battle/Battle UI upgrade/avatar_ultimate_tier/hero" + kind + "_s";
+
     /// <summary>The portrait's look of a kind: its face, hair, outfit and headwear come from the same path the hero's avatar is drawn from.</summary>
     public static RigLook LookOf(Kind kind, bool infected)
     {
-        var hash = Hash("Battle/Battle UI upgrade/avatar_ultimate_tier/hero" + kind.Id + "_s");
+        var hash = Hash(PortraitPath(kind.Id));
         var rng = new ArtRandom(hash);
         var look = new RigLook
         {
