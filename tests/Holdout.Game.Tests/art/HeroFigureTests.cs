@@ -68,6 +68,21 @@ public sealed class HeroFigureTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_kind_or_effect_is_logged_and_stood_in_for()
+    {
+        var errors = new List<string>();
+        void Log(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        EngineLog.Message += Log;
+        try
+        {
+            Assert.Equal(0, HeroFigures.CreateFigure(null, 12, false).GetComponent<HeroRig>()!.kind);
+            Assert.Equal("hit", HeroFigures.CreateEffect(null, "fireworks").GetComponent<AnimEffectName>()!.skillAnim.animName);
+        }
+        finally { EngineLog.Message -= Log; }
+        Assert.Equal(2, errors.Count);
+    }
+
+    [Fact]
     public void Several_hit_kinds_strike_several_times()
     {
         Assert.Equal(2, ArtRigs.Kinds[1].UltimateHits);
