@@ -33,6 +33,8 @@ public sealed partial class SetupLineupBattleDialog
 
     protected internal override void Build(DialogFrame frame)
     {
+        // The title is the fight's name, written by each set-up.
+        frame.SetTitle("Line-up");
         nameRoundText = frame.Title;
         var c = frame.Content;
 
