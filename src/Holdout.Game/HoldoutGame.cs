@@ -21,6 +21,7 @@ public static class HoldoutGame
         WalletCheckScene.Register(host);
         GoldMineUpgradeCheckScene.Register(host);
         ArmyCheckScene.Register(host);
+        HeroFigures.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 
