@@ -47,7 +47,7 @@ public sealed class LineupDialogTests : IDisposable
         // Closed without fighting: the saved line-up stays mended.
         Dialog.Instance!.OnClickCloseDialog();
         Assert.Equal([-1, 0, -1, -1, -1], w.Save.heroesInMainStage);
-        Assert.Empty(w.Errors);
+        NoErrors();
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class LineupDialogTests : IDisposable
         Assert.Equal([0, -1, -1, -1, -1], w.Save.heroesInMainStage);
         Assert.Equal([true, false, false, false, false], Shown);
         Assert.Null(D.allyHeroModel[1]);
-        Assert.False(w.Card(1).inteamObj.ActiveSelf);
+        Assert.False(w.Card(1).darkPanel.ActiveSelf);
         Assert.Equal(w.Hero(0).Power.IntValue(), D.power[0].IntValue());
 
         w.Tap(w.PosCentre(3)); // empty: nothing
@@ -171,7 +171,7 @@ public sealed class LineupDialogTests : IDisposable
             Assert.Equal(Vector3.Zero, D.allyHeroModel[i]!.Transform.LocalPosition);
             Assert.Same(D.allyPos[i].Transform, D.allyHeroModel[i]!.Transform.Parent);
         }
-        Assert.Empty(w.Errors);
+        NoErrors();
     }
 
     [Fact]
@@ -192,7 +192,7 @@ public sealed class LineupDialogTests : IDisposable
 
         // Moving on to an empty position ends the preview.
         var empty = w.PosCentre(3);
-        w.Hold(0, empty, steps: 1);
+        w.MoveTo(empty);
         Assert.Equal(3, D.choosingPos);
         Assert.Equal(SetupLineupBattleDialog.RestTint, D.allyPos[1].GetComponent<Image>()!.Color);
         Assert.Equal(Vector3.Zero, D.allyHeroModel[1]!.Transform.LocalPosition);
@@ -234,7 +234,7 @@ public sealed class LineupDialogTests : IDisposable
         Dialog.Instance.OnClickCloseDialog();
         w.OpenDemo(w.Hero(0));
         Assert.Equal(2, D.listLoadedModel.Count);
-        Assert.Empty(w.Errors);
+        NoErrors();
     }
 
     [Theory]
@@ -292,6 +292,8 @@ public sealed class LineupDialogTests : IDisposable
         var request = Assert.Single(w.Guide.guideRequests);
         Assert.Same(w.Card(pointedKey).cardBtn.GameObject, Assert.Single(request));
     }
+
+    private void NoErrors() => Assert.True(w.Errors.Count == 0, string.Join("\n", w.Errors));
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 

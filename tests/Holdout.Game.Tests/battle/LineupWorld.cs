@@ -23,9 +23,9 @@ internal sealed class LineupWorld : IDisposable
         {
             new SceneObject("General").AddComponent<LanguageManager>();
             MusicLibrary.Create();
+            LoadingPanelBuilder.Create();
         }
         GameUi.Create();
-        LoadingPanelBuilder.Create();
         GuideManager.Instance = Guide;
         Army.Game.Tick();
     }
@@ -112,6 +112,13 @@ internal sealed class LineupWorld : IDisposable
             Host.Input.PointerMove(0, Px(Vector2.Lerp(start, to, s / (float)steps)));
             Army.Game.Tick();
         }
+    }
+
+    /// <summary>Moves the held pointer on to a point.</summary>
+    public void MoveTo(Vector2 to)
+    {
+        Host.Input.PointerMove(0, Px(to));
+        Army.Game.Tick();
     }
 
     public void Release(Vector2 at)
