@@ -229,6 +229,9 @@ public sealed class HeroViewCard : Component
         var maxTier = UiKit.Label(dark.Transform, "Max tier", new Vector2(260, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
         UiKit.Bind(maxTier, HeroManager.Category, "max tier");
         c.maxTierObj = maxTier.GameObject;
+        c.inteamObj.SetActive(false);
+        c.timeText.GameObject.SetActive(false);
+        c.maxTierObj.SetActive(false);
         dark.SetActive(false);
         return o;
     }
