@@ -123,6 +123,8 @@ public sealed class HeroManager : Component
     private static void SetTabFace(Button button, bool selected)
     {
         if (button.GetComponent<Image>() is { } face) face.Sprite = LoadSource.TabSprite(selected);
+        // Dark words on the amber face of the chosen tab, light ones on the slate of the other.
+        if (button.GetComponentInChildren<Text>() is { } label) label.Color = selected ? UiColors.Ink : UiColors.SoftWhite;
     }
 
     /// <summary>Owned heroes, "/" and the capacity: twelve heroes read 12/100.</summary>

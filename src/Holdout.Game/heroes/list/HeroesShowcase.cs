@@ -3,8 +3,8 @@ using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
-/// A development run's walk through the heroes tab (HOLDOUT_HEROES_SHOWCASE = list, library, detail
-/// or profile) with "--scene MainMenu": once the city is up it taps the Heroes button, then the
+/// A development run's walk through the heroes tab (HOLDOUT_HEROES_SHOWCASE = list, many, library,
+/// detail or profile) with "--scene MainMenu": once the city is up it taps the Heroes button, then the
 /// library tab, or the first card and its profile button, as a player would, and leaves the step
 /// named on screen for the screenshot.
 /// </summary>
@@ -32,11 +32,19 @@ internal sealed class HeroesShowcase : Component
         {
             case 0:
                 if (LoadSceneManager.CurrentScene != SceneName.MainMenu || LoadSceneManager.isLoading || !MainMenuControl.IsBuildingSetUp) return;
+                if (step == "many" && BattleDataManager.Instance is { } army)
+                {
+                    // A grown roster, to see the grid scroll: a throwaway data folder only.
+                    for (var i = 0; i < 10; i++) army.AddHeroData(i, false);
+                    var hurt = army.listAllInforOfHeroes[2];
+                    hurt.data.level = 99;
+                    hurt.SubtractHealth(100);
+                }
                 Next(30);
                 return;
             case 1:
                 Tap(HeroesTabPanel.Instance?.heroManager is { } m ? FindButton("heroesBtn") : null);
-                Next(40, step == "list" ? 99 : step == "library" ? 2 : 3);
+                Next(40, step is "list" or "many" ? 99 : step == "library" ? 2 : 3);
                 return;
             case 2:
                 Tap(HeroManager.Instance?.libraryBtn.Transform);

@@ -75,13 +75,9 @@ public sealed class HeroesTabPanel : FullSizePanel
 
     private static HeroesTabPanel Build(FullSizePanel root)
     {
-        var parent = (root.panel ?? root.GameObject).Transform;
-        var o = UiKit.Node(parent, "Heroes panel");
-        UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
+        var o = Shell(root, "Heroes panel", out var title, out var close);
         var t = o.Transform;
-        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", TitleTop, 64)), HeroManager.Category, "heroes");
-        var close = UiKit.CloseButton(t, "X btn", 0);
-        close.Transform.AnchoredPosition = new Vector2(-UiSizes.Margin, -TitleTop + 16);
+        UiKit.Bind(title, HeroManager.Category, "heroes");
 
         var tabs = UiKit.Box(t, "Tabs", new Vector2(1016, TabSize.Y), UiKit.Top, new Vector2(0, -TabsTop));
         var heroBtn = Tab(tabs.Transform, "heroBtn", "hero list", new Vector2(0, 0.5f), Vector2.Zero);
@@ -113,6 +109,20 @@ public sealed class HeroesTabPanel : FullSizePanel
         close.OnClick.AddListener(panel.ClosePanel);
         root.AddChildPanel(panel);
         return panel;
+    }
+
+    /// <summary>
+    /// A full-size panel's ground under the tree's root: slate over the whole screen, a title below
+    /// the header's pills and the close button beside it.
+    /// </summary>
+    internal static SceneObject Shell(FullSizePanel root, string name, out Text title, out Button close)
+    {
+        var o = UiKit.Node((root.panel ?? root.GameObject).Transform, name);
+        UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
+        title = UiKit.Title(UiKit.Band(o.Transform, "Topic", TitleTop, 72));
+        close = UiKit.CloseButton(o.Transform, "X btn", 0);
+        close.Transform.AnchoredPosition = new Vector2(-UiSizes.Margin, -TitleTop + 16);
+        return o;
     }
 
     // A fixed width, the full height of the parent.

@@ -106,14 +106,10 @@ public sealed class InforHeroPanel : FullSizePanel
     /// <summary>The panel under the panel tree's root; it comes up hidden.</summary>
     public static InforHeroPanel Build(FullSizePanel root)
     {
-        var parent = (root.panel ?? root.GameObject).Transform;
-        var o = UiKit.Node(parent, "Infor hero panel");
-        UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
+        var o = HeroesTabPanel.Shell(root, "Infor hero panel", out var name, out var close);
         var t = o.Transform;
         var p = o.AddComponent<InforHeroPanel>();
-        p.nameText = UiKit.Title(UiKit.Band(t, "Name", HeroesTabPanel.TitleTop, 72));
-        var close = UiKit.CloseButton(t, "X btn", 0);
-        close.Transform.AnchoredPosition = new Vector2(-UiSizes.Margin, -HeroesTabPanel.TitleTop + 16);
+        p.nameText = name;
         close.OnClick.AddListener(p.ClosePanel);
         p.rareText = UiKit.Label(t, "Rare", new Vector2(300, 64), "", UiSizes.Title, UiColors.SoftWhite, bold: true,
             anchor: UiKit.Top, position: new Vector2(0, -350));

@@ -100,6 +100,31 @@ public sealed class HeroCardViewsTests : IDisposable
         Assert.Empty(world.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cards_destroyed_while_following_their_heroes_let_them_go_even_if_never_shown(bool shown)
+    {
+        var hero = world.Army.listAllInforOfHeroes[0];
+        var clock = hero.recoveryClock!;
+        var before = clock.OnTimeChange!.GetInvocationList().Length;
+        var holder = UiKit.Node(Canvas(), "Dialog");
+        holder.SetActive(shown);
+        var list = ListHeroesView.Create(holder.Transform, new System.Numerics.Vector2(1000, 1400));
+        list.isViewRecovery = true;
+        world.Game.Tick();
+        Assert.True(list.ViewList());
+        Assert.Equal(before + 1, clock.OnTimeChange!.GetInvocationList().Length);
+
+        SceneObject.Destroy(holder);
+        world.Game.Tick();
+        hero.data.level = 20;
+        hero.SubtractHealth(100);
+        world.Game.RunFor(2);
+        Assert.Equal(before, clock.OnTimeChange!.GetInvocationList().Length);
+        Assert.Empty(world.Errors);
+    }
+
     private static List<int> Keys(ListHeroesView list) =>
         list.listHeroesViewTrans.Transform.Children.Select(c => c.GameObject.GetComponent<HeroViewCard>()!.allInforHero!.data.uniquekey).ToList();
 
