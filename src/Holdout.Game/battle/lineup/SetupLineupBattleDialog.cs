@@ -112,8 +112,6 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
             {
                 var c = card;
                 c.cardBtn.OnClick.AddListener(() => OnClickHeroInListCard(c));
-                // The cards are made for the heroes tab; this grid shows them at half size.
-                c.Transform.LocalScale = new Vector3(CardScale, CardScale, 1);
             }
         }
 
@@ -449,6 +447,9 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
             return null;
         }
         o.Transform.LocalScale *= ModelScale;
+        // Its own canvas takes the figure's layer and order, so figures stand above every tile and
+        // panel of the dialog: a dragged figure, or one previewing a swap, crosses other positions.
+        if (o.GetComponent<Canvas>() == null) o.AddComponent<Canvas>().OverrideSorting = true;
         model.InitValue();
         model.SetAnimOrder(ModelSortingLayer, ModelSortingOrder);
         var entry = new HeroModel { id = id, isAvailable = true, model = model };
