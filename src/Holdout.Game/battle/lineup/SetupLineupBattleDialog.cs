@@ -300,7 +300,8 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
     public void OnExitPos(int order)
     {
         if (!isDraging || !ValidPos(order)) return;
-        choosingPos = -1;
+        // A late exit of a position already left must not forget the one the pointer is over now.
+        if (choosingPos == order) choosingPos = -1;
         Tint(order, RestTint);
         if (allyLineup[order] < 0) return;
         ReturnToRest(order);
