@@ -1,0 +1,128 @@
+using System.Globalization;
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The heroes tab: the hero-list and library sub-tabs and the count of owned heroes. Tapping a card
+/// opens that hero's detail panel.
+/// </summary>
+public sealed class HeroManager : Component
+{
+    /// <summary>The language category of the heroes tab's words.</summary>
+    public const string Category = "heroes tab";
+
+    private static HeroManager? instance;
+    public static HeroManager? Instance => Singleton.Live(instance);
+
+    public Text heroNumberText = null!;
+    public Button heroBtn = null!;
+    public ListHeroesView listHeroPanel = null!;
+    public Button libraryBtn = null!;
+    public SceneObject libraryPanel = null!;
+    /// <summary>-1 none yet, 0 library, 1 hero list.</summary>
+    public int currentTab = -1;
+
+    private bool subscribed;
+    private Action? onRosterChange;
+    // One listener per card position, made once: a rebound card reads the hero then at its position.
+    private readonly List<Action> cardClicks = new();
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        currentTab = -1;
+        if (listHeroPanel != null) listHeroPanel.isViewRecovery = true;
+        onRosterChange ??= UpdateHeroNumberText;
+        BattleDataManager.OnAddAllInforHero += onRosterChange;
+        BattleDataManager.OnRemoveHero += onRosterChange;
+        subscribed = true;
+    }
+
+    protected override void Start()
+    {
+        if (!subscribed) return;
+        heroBtn.OnClick.AddListener(OnClickHeroBtn);
+        libraryBtn.OnClick.AddListener(OnClickLibraryBtn);
+        UpdateHeroNumberText();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        BattleDataManager.OnAddAllInforHero -= onRosterChange;
+        BattleDataManager.OnRemoveHero -= onRosterChange;
+        subscribed = false;
+        Singleton.Unregister(ref instance, this);
+    }
+
+    private void OnClickHeroBtn()
+    {
+        if (currentTab != 1) OpenHeroTab();
+    }
+
+    private void OnClickLibraryBtn()
+    {
+        if (currentTab != 0) OpenLibraryTab();
+    }
+
+    public void OpenLibraryTab()
+    {
+        HideTabs();
+        currentTab = 0;
+        libraryPanel.SetActive(true);
+        SetTabFace(libraryBtn, true);
+    }
+
+    public void OpenHeroTab()
+    {
+        HideTabs();
+        currentTab = 1;
+        listHeroPanel.GameObject.SetActive(true);
+        SetTabFace(heroBtn, true);
+        if (!listHeroPanel.ViewList()) return;
+        var cards = listHeroPanel.listCurrentCards;
+        for (var i = 0; i < cards.Count; i++) cards[i].cardBtn.OnClick.AddListener(CardClick(i));
+    }
+
+    private Action CardClick(int position)
+    {
+        while (cardClicks.Count <= position)
+        {
+            var at = cardClicks.Count;
+            cardClicks.Add(() => OnClickCardAt(at));
+        }
+        return cardClicks[position];
+    }
+
+    private void OnClickCardAt(int position)
+    {
+        var cards = listHeroPanel.listCurrentCards;
+        if (position < cards.Count && cards[position].allInforHero is { } hero) OnClickHeroViewCard(hero.data.uniquekey);
+    }
+
+    private void HideTabs()
+    {
+        listHeroPanel.GameObject.SetActive(false);
+        libraryPanel.SetActive(false);
+        SetTabFace(heroBtn, false);
+        SetTabFace(libraryBtn, false);
+    }
+
+    private static void SetTabFace(Button button, bool selected)
+    {
+        if (button.GetComponent<Image>() is { } face) face.Sprite = LoadSource.TabSprite(selected);
+    }
+
+    /// <summary>Owned heroes, "/" and the capacity: twelve heroes read 12/100.</summary>
+    public void UpdateHeroNumberText()
+    {
+        if (heroNumberText == null) return;
+        var n = BattleDataManager.Instance?.listAllInforOfHeroes.Count ?? 0;
+        heroNumberText.Value = n.ToString(CultureInfo.InvariantCulture) + "/" + BattleDataManager.heroCapacity.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Opens the detail panel of the hero with this unique key.</summary>
+    public void OnClickHeroViewCard(int uniquekey) => InforHeroPanel.DisplayPanel(uniquekey);
+}
