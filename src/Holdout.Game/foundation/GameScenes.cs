@@ -67,7 +67,7 @@ public static class GameScenes
 
     private static void BuildMainMenu(Scene scene) => CityScene.Build(scene);
 
-    private static void BuildBattleScene(Scene scene) => Placeholder("BattleCanvas", "Battle", "Battles will be fought here");
+    private static void BuildBattleScene(Scene scene) => BattleScene.Build(scene);
 
     private static SceneObject Placeholder(string canvasName, string title, string line)
     {
