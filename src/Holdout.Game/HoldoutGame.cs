@@ -22,6 +22,7 @@ public static class HoldoutGame
         GoldMineUpgradeCheckScene.Register(host);
         ArmyCheckScene.Register(host);
         BattleCheckScene.Register(host);
+        HeroFigures.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

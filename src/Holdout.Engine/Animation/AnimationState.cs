@@ -1,6 +1,9 @@
 namespace Holdout.Engine.Animation;
 
-/// <summary>A clip playing on the track: its time, loop flag and, while it fades in, its mix.</summary>
+/// <summary>
+/// A clip playing on the track: its time, loop flag and, while it fades in, its mix. The state
+/// reuses entries, so hold one only while its clip plays.
+/// </summary>
 public sealed class TrackEntry
 {
     internal TrackEntry() { }

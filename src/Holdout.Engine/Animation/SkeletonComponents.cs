@@ -21,7 +21,7 @@ public interface ISkeletonComponent
 /// <summary>The skeleton, state and drawing shared by the world and the UI components.</summary>
 internal sealed class SkeletonPlayer
 {
-    private static readonly SkeletonData empty = new("empty");
+    private readonly SkeletonData empty = new("empty");
 
     public SkeletonPlayer()
     {

@@ -9,9 +9,9 @@ namespace Holdout.Game.Art;
 /// <summary>People, zombies and vehicles, drawn in a 100-unit box with the origin at the top-left.</summary>
 internal static class ArtFigures
 {
-    private static readonly Color[] Skins = [Hex(0xF1C7A0), Hex(0xD9A37A), Hex(0xB47A52), Hex(0x7E5236)];
-    private static readonly Color[] Hairs = [Hex(0x2A211C), Hex(0x5B3A22), Hex(0xC48A3A), Hex(0x8C3B2A), Hex(0xD8D2C8), Hex(0x3B3F55)];
-    private static readonly Color[] Outfits = [Hex(0x4E6B3A), Hex(0x3E5C7A), Hex(0x7A4A3A), Hex(0x5A5A3C), Hex(0x6B4E7A), Hex(0x3A434D), Hex(0x8A6A3A)];
+    internal static readonly Color[] Skins = [Hex(0xF1C7A0), Hex(0xD9A37A), Hex(0xB47A52), Hex(0x7E5236)];
+    internal static readonly Color[] Hairs = [Hex(0x2A211C), Hex(0x5B3A22), Hex(0xC48A3A), Hex(0x8C3B2A), Hex(0xD8D2C8), Hex(0x3B3F55)];
+    internal static readonly Color[] Outfits = [Hex(0x4E6B3A), Hex(0x3E5C7A), Hex(0x7A4A3A), Hex(0x5A5A3C), Hex(0x6B4E7A), Hex(0x3A434D), Hex(0x8A6A3A)];
 
     private static readonly Color[] Hulls = [Hex(0x5C6B3C), Hex(0x9A8458), Hex(0x66707A), Hex(0x4A5A4A)];
 

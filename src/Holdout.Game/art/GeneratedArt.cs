@@ -34,7 +34,7 @@ public sealed class GeneratedArt : ISpriteArtist
         ArtIcons.Symbol.Flame, ArtIcons.Symbol.Bolt, ArtIcons.Symbol.Shield, ArtIcons.Symbol.Sword, ArtIcons.Symbol.Burst,
         ArtIcons.Symbol.Heart, ArtIcons.Symbol.Snowflake, ArtIcons.Symbol.ArrowUp, ArtIcons.Symbol.Crosshair, ArtIcons.Symbol.Swords,
     ];
-    private static readonly ArtFigures.Headwear[] Heads =
+    internal static readonly ArtFigures.Headwear[] Heads =
     [
         ArtFigures.Headwear.Cap, ArtFigures.Headwear.Bandana, ArtFigures.Headwear.LongHair, ArtFigures.Headwear.Helmet,
         ArtFigures.Headwear.ShortHair, ArtFigures.Headwear.Mohawk, ArtFigures.Headwear.Beret, ArtFigures.Headwear.Hood,

@@ -24,6 +24,7 @@ public sealed class GameTestHost : IDisposable
         Host = new GameHost(new HostOptions { DataDirectory = DataDirectory, Clock = Clock });
         // As the game's boot does: sprites without a file are the game's generated pictures.
         Host.Assets.Artist = new Holdout.Game.Art.GeneratedArt();
+        HeroFigures.Register(Host);
     }
 
     public GameHost Host { get; }
