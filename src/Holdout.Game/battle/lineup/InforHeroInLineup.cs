@@ -8,7 +8,7 @@ namespace Holdout.Game;
 /// <summary>The panel under one line-up position: level, type, health, mana and stars of its hero.</summary>
 public sealed class InforHeroInLineup : Component
 {
-    public static readonly Vector2 Size = new(176, 64);
+    public static readonly Vector2 Size = new(168, 64);
 
     public Text levelText = null!;
     public Image heroTypeImage = null!;

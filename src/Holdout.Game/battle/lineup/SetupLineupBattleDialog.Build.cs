@@ -6,69 +6,70 @@ using Holdout.Engine.UI;
 namespace Holdout.Game;
 
 // The dialog's layout: the fight's name as the title, the enemy side above the player's side, the
-// grid of heroes and the battle button at the bottom. Each side stands two rows: the enemy's front
-// (0, 1) below its back row, the player's front above its back row, so the two front lines meet in
-// the middle; enemies face left, the player's heroes right.
+// grid of heroes and the battle button at the bottom. Each side stands in one line, its front (0, 1)
+// a step lower than its back (2, 3, 4): the player's front on the right, facing the enemy, the
+// enemy's front on the left, its heroes mirrored to face it.
 public sealed partial class SetupLineupBattleDialog
 {
     public const string Category = "line up";
-    public static readonly Vector2 PosSize = new(170, 140);
+    /// <summary>A position's touch area; its pivot is the feet line of its figure (175 units tall).</summary>
+    public static readonly Vector2 PosSize = new(168, 190);
     private const float PowerRowHeight = 48;
-    private const float RowStep = 210;
-    private const float SlotSpacing = 190;
-    private const float GridHeight = 256;
-    private const float CardScale = 0.5f;
+    private const float SideHeight = 336;
+    private const float SideGap = 16;
+    private const float FrontStep = 20;
+    private const float CardScale = 0.48f;
 
-    // Feet lines below the content's top edge; x of each position from the centre.
-    private const float EnemyBackFeet = PowerRowHeight + 4 + 140;
-    private const float EnemyFrontFeet = EnemyBackFeet + RowStep;
-    private const float AllyPowerTop = EnemyFrontFeet + 66;
-    private const float AllyFrontFeet = AllyPowerTop + PowerRowHeight + 4 + 140;
-    private const float AllyBackFeet = AllyFrontFeet + RowStep;
-    private const float GridTop = AllyBackFeet + 70;
-    private static readonly float[] AllyX = [-5, 185, -280, -90, 100];
-    private static readonly float[] EnemyX = [-185, 5, -100, 90, 280];
+    private const float BackFeet = PowerRowHeight + 8 + 190;
+    private const float AllyTop = SideHeight + SideGap;
+    private const float GridTop = AllyTop + SideHeight + 12;
+    private const float ButtonHeight = 100;
+    private static readonly float[] AllyX = [176, 352, -352, -176, 0];
+    private static readonly float[] EnemyX = [-352, -176, 0, 176, 352];
 
     protected internal override Vector2 FrameSize => new(UiSizes.DialogMaxWidth, UiSizes.DialogMaxHeight);
 
     protected internal override void Build(DialogFrame frame)
     {
+        // The title is the fight's name, written by each set-up.
+        frame.SetTitle("Line-up");
         nameRoundText = frame.Title;
         var c = frame.Content;
 
-        Side(c, "Enemy side", 0, EnemyFrontFeet + 62, UiColors.Blood.WithAlpha(0.12f));
+        Side(c, "Enemy side", 0, UiColors.Blood.WithAlpha(0.12f));
         powerText[1] = PowerRow(c, "Enemy power", 0, "enemy power", UiColors.Blood);
         for (var i = 0; i < PosCount; i++)
         {
-            var pos = Position(c, "Enemy pos " + i, EnemyX[i], i < 2 ? EnemyFrontFeet : EnemyBackFeet);
-            var ground = UiKit.Fill(pos, UiColors.Blood.WithAlpha(0.18f));
-            Ground(ground);
+            var pos = Position(c, "Enemy pos " + i, EnemyX[i], Feet(0, i));
+            Ground(UiKit.Fill(pos, UiColors.Blood.WithAlpha(0.18f)));
             enemyPos[i] = pos.Transform;
             enemyHeroes[i] = InforHeroInLineup.Create(pos.Transform);
         }
 
-        Side(c, "Ally side", AllyPowerTop, AllyBackFeet + 62 - AllyPowerTop, UiColors.Teal.WithAlpha(0.10f));
-        powerText[0] = PowerRow(c, "Ally power", AllyPowerTop, "ally power", UiColors.Teal);
+        Side(c, "Ally side", AllyTop, UiColors.Teal.WithAlpha(0.10f));
+        powerText[0] = PowerRow(c, "Ally power", AllyTop, "ally power", UiColors.Teal);
         for (var i = 0; i < PosCount; i++)
         {
-            var pos = Position(c, "Ally pos " + i, AllyX[i], i < 2 ? AllyFrontFeet : AllyBackFeet);
+            var pos = Position(c, "Ally pos " + i, AllyX[i], Feet(AllyTop, i));
             // The touch area: the whole tile takes taps and drags.
-            var ground = UiKit.Fill(pos, RestTint, catchesTaps: true);
-            Ground(ground);
+            Ground(UiKit.Fill(pos, RestTint, catchesTaps: true));
             allyPos[i] = pos.AddComponent<EventTrigger>();
             allyHeroes[i] = InforHeroInLineup.Create(pos.Transform);
         }
 
-        listHeroes = ListHeroesView.Create(c, new Vector2(880, GridHeight), UiKit.Top, new Vector2(0, -GridTop),
+        var gridHeight = frame.Content.Size.Y - GridTop - ButtonHeight - 18;
+        listHeroes = ListHeroesView.Create(c, new Vector2(880, gridHeight), UiKit.Top, new Vector2(0, -GridTop),
             perRow: 5, cardScale: CardScale);
-        var battle = UiKit.Button(c, "Battle btn", ButtonStyle.Primary, new Vector2(360, 100), "Battle", UiKit.Bottom);
+        var battle = UiKit.Button(c, "Battle btn", ButtonStyle.Primary, new Vector2(360, ButtonHeight), "Battle", UiKit.Bottom);
         UiKit.Bind(battle.Label!, Category, "battle");
         battleBtn = battle.Button;
     }
 
-    private static void Side(Transform parent, string name, float top, float height, Color color)
+    private static float Feet(float sideTop, int order) => sideTop + BackFeet + (order < 2 ? FrontStep : 0);
+
+    private static void Side(Transform parent, string name, float top, Color color)
     {
-        var band = UiKit.Band(parent, name, top, height);
+        var band = UiKit.Band(parent, name, top, SideHeight);
         var image = UiKit.Fill(band, color);
         Ground(image);
     }

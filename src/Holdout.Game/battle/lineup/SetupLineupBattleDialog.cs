@@ -31,7 +31,6 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
     public const int ModelSortingOrder = 3;
     public static readonly Color ChoosingTint = new(1, 1, 0, 0.4f);
     public static readonly Color RestTint = new(1, 1, 1, 0.4f);
-    private static readonly SpineAnim Idle = new("idle");
 
     /// <summary>Ally power (0) and enemy power (1).</summary>
     public Text[] powerText = new Text[2];
@@ -419,8 +418,10 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
         t.SetParent(isAlly ? allyPos[posOrder].Transform : enemyPos[posOrder], false);
         t.LocalPosition = Vector3.Zero;
         model.GameObject.SetActive(true);
+        model.GetComponent<HeroRig>()?.SetInfected(!isAlly);
         if (model.skeleton != null) model.skeleton.FlipX = !isAlly;
-        model.PlayAnimation(Idle, true, false);
+        var names = model.GetComponent<AnimHeroName>();
+        if (names != null) model.PlayAnimation(names.idle, true, false);
     }
 
     private HeroModel? AvailableModel(int id)
