@@ -15,14 +15,16 @@ public static class BattleScene
     public const string RootName = "BattleScene";
     public const string GroundSprite = "Battle/Background/street";
     public const float CameraSize = 5f;
-    public const string GroundLayer = "Map";
+    public const string GroundLayer = "Default";
 
     /// <summary>Slot positions of one side in world units, for the left (ally) side; the enemy side mirrors x.</summary>
     public static readonly Vector2[] SlotPositions =
     [
-        new(-0.8f, 0.2f), new(-0.8f, -1.3f),
-        new(-2.0f, 0.9f), new(-2.0f, -0.5f), new(-2.0f, -1.9f),
+        new(-0.8f, -1.75f), new(-0.8f, -3.35f),
+        new(-2.0f, -1.0f), new(-2.0f, -2.55f), new(-2.0f, -4.1f),
     ];
+    /// <summary>The street's picture sits this high, so its road starts just below the middle of the screen.</summary>
+    public const float GroundLift = 1.2f;
 
     public static void Build(Scene scene)
     {
@@ -50,9 +52,11 @@ public static class BattleScene
         r.SortingLayerName = GroundLayer;
         var size = r.WorldSize;
         if (size.X <= 0 || size.Y <= 0) return;
-        // Covers the view's height and any window up to square.
-        var k = MathF.Max(2.1f * CameraSize / size.Y, 2.1f * CameraSize / size.X);
+        // Lifted, it still covers the view's height, and any window up to square.
+        var height = 2f * (CameraSize + GroundLift) + 0.2f;
+        var k = MathF.Max(height / size.Y, height / size.X);
         ground.Transform.LocalScale = new Vector3(k, k, 1);
+        ground.Transform.LocalPosition = new Vector3(0, GroundLift, 0);
     }
 
     private static Transform Side(Transform root, string name, bool ally)

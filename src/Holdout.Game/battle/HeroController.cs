@@ -100,7 +100,16 @@ public class HeroController : Component
         statsInGame.hp = heroStatsBase.hp * allInforHero.data.healthPercentage / 100f;
         currentMana = allInforHero.data.manaPoint;
         InitValue(allInforHero);
+        UpdateOrder();
         PlayState(HeroState.Idle);
+    }
+
+    /// <summary>Nearer the bottom of the screen draws in front: the figure and its canvas get 1000 - int(y × 10).</summary>
+    public void UpdateOrder()
+    {
+        var order = Master.OrderOnMap(Transform);
+        animController?.SetAnimOrder(ObjectLayer, order);
+        if (canvasObj?.canvas != null) canvasObj.canvas.SortingOrder = order;
     }
 
     /// <summary>Resets the running values and fills the bars.</summary>

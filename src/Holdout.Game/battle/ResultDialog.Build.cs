@@ -17,7 +17,7 @@ public sealed partial class ResultDialog
     private static readonly string[] ColumnKeys = ["damage", "healing", "taken"];
     private static readonly Color[] BarColors = [UiColors.Blood, UiColors.Toxic, UiColors.Amber];
 
-    protected internal override Vector2 FrameSize => new(940, 1420);
+    protected internal override Vector2 FrameSize => new(940, 1300);
 
     protected internal override void Build(DialogFrame frame)
     {
@@ -28,11 +28,11 @@ public sealed partial class ResultDialog
 
         // The team shown: a badge for the player's squad, the maze enemy's picture for the other.
         allyAvaObj = UiKit.Box(content, "allyAvaObj", new Vector2(520, 120), UiKit.TopLeft);
-        allyAvaImage = UiKit.Icon(allyAvaObj.Transform, "allyAvaImage", "Battle/Result/ally badge", 110, new Vector2(0, 0.5f));
+        allyAvaImage = UiKit.Icon(allyAvaObj.Transform, "allyAvaImage", "Avatar/avatar0", 110, new Vector2(0, 0.5f));
         UiKit.Bind(UiKit.Label(allyAvaObj.Transform, "allyName", new Vector2(390, 80), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft,
             bold: true, anchor: new Vector2(0, 0.5f), position: new Vector2(130, 0)), "result", "your squad");
         // The dialog shows and hides the picture's own object, so the enemy's name rides inside it.
-        enemyAvaImage = UiKit.Icon(content, "enemyAvaImage", "Textures/Maze objects/Main/Enemy/enemy 0", 110, UiKit.TopLeft, new Vector2(0, -5));
+        enemyAvaImage = UiKit.Icon(content, "enemyAvaImage", "Maze objects/Main/Enemy/enemy 0", 110, UiKit.TopLeft, new Vector2(0, -5));
         UiKit.Bind(UiKit.Label(enemyAvaImage.Transform, "enemyName", new Vector2(390, 80), "", UiSizes.Body, UiColors.Blood, TextAnchor.MiddleLeft,
             bold: true, anchor: new Vector2(0, 0.5f), position: new Vector2(130, 0)), "result", "enemy squad");
 

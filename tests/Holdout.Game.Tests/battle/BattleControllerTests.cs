@@ -123,7 +123,7 @@ public sealed class BattleControllerTests
                 h.statsInGame.hp = 1;
                 h.currentMana = 900;
             }
-        rig.game.RunFor(2f);
+        rig.WaitForScreen();
         rig.game.Tap("BattleCanvas/exitBtn");
 
         Assert.Equal(1f, rig.game.Host.Time.TimeScale);

@@ -50,6 +50,9 @@ internal sealed class BattleRig : IDisposable
         return Battle;
     }
 
+    /// <summary>Until the loading panel has faded out and the battle screen takes taps.</summary>
+    public void WaitForScreen() => game.Until("loading panel gone", () => !LoadSceneManager.isLoading, maxFrames: 300);
+
     /// <summary>The placed hero at a side's position, or none.</summary>
     public HeroController? HeroAt(bool ally, int i)
     {
