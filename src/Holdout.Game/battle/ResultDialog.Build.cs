@@ -22,9 +22,13 @@ public sealed partial class ResultDialog
     protected internal override void Build(DialogFrame frame)
     {
         frame.CloseBtn.GameObject.SetActive(false);
+        // The title names the outcome; Setup writes it.
+        frame.SetTitle("Result");
+        outcomeTitle = frame.Title;
+        outcomeTitle.FontSize = UiSizes.BigNumber;
         var content = frame.Content;
-        victoryPanel = OutcomePanel(frame, "victoryPanel", "victory", UiColors.Amber, "go next", out victoryOkBtn, out victoryGoNextBtn);
-        defeatPanel = OutcomePanel(frame, "defeatPanel", "defeat", UiColors.Blood, "go again", out defeatOkBtn, out defeatGoAgainBtn);
+        victoryPanel = OutcomePanel(frame, "victoryPanel", "go next", out victoryOkBtn, out victoryGoNextBtn);
+        defeatPanel = OutcomePanel(frame, "defeatPanel", "go again", out defeatOkBtn, out defeatGoAgainBtn);
 
         // The team shown: a badge for the player's squad, the maze enemy's picture for the other.
         allyAvaObj = UiKit.Box(content, "allyAvaObj", new Vector2(520, 120), UiKit.TopLeft);
@@ -47,11 +51,9 @@ public sealed partial class ResultDialog
         for (var i = 0; i < teamsDetail.Length; i++) BuildPage(content, teamsDetail[i], i);
     }
 
-    private static SceneObject OutcomePanel(DialogFrame frame, string name, string key, Color color, string otherKey, out Button ok, out Button other)
+    private static SceneObject OutcomePanel(DialogFrame frame, string name, string otherKey, out Button ok, out Button other)
     {
         var panel = UiKit.Node(frame.Panel.Transform, name);
-        var title = UiKit.Band(panel.Transform, "title", DialogFrame.TopicTop, DialogFrame.TopicHeight, sideInset: 60);
-        UiKit.Bind(UiKit.Label(title, "", UiSizes.BigNumber, color, TextAnchor.MiddleCenter, bold: true), "result", key);
         var okBtn = UiKit.Button(panel.Transform, "okBtn", ButtonStyle.Primary, new Vector2(320, 120), "", UiKit.Bottom, new Vector2(0, 50));
         if (okBtn.Label != null) UiKit.Bind(okBtn.Label, "result", "ok");
         var otherBtn = UiKit.Button(panel.Transform, otherKey == "go next" ? "goNextBtn" : "goAgainBtn", ButtonStyle.Secondary,

@@ -27,6 +27,8 @@ public sealed partial class ResultDialog : DialogBase
     public Image enemyAvaImage = null!;
     public TeamDetailObjs[] teamsDetail = [new(), new()];
 
+    private Text outcomeTitle = null!;
+
     /// <summary>One team's page; every array is indexed by line-up position.</summary>
     public sealed class TeamDetailObjs
     {
@@ -67,6 +69,8 @@ public sealed partial class ResultDialog : DialogBase
     {
         victoryPanel.SetActive(isWin);
         defeatPanel.SetActive(!isWin);
+        outcomeTitle.Value = LanguageManager.GetWord("result", isWin ? "victory" : "defeat") ?? (isWin ? "Victory" : "Defeat");
+        outcomeTitle.Color = isWin ? UiColors.Amber : UiColors.Blood;
         victoryOkBtn.OnClick.RemoveAllListeners();
         victoryGoNextBtn.OnClick.RemoveAllListeners();
         defeatOkBtn.OnClick.RemoveAllListeners();
