@@ -77,13 +77,23 @@ public sealed class AnimationSpineController : Component
         // An end handler that started a clip of its own is replaced in turn, and told so.
         if (currentAnim.Length > 0) StopCurrentAnimation();
         var name = spineAnim.animName ?? "";
+        var g = ++generation;
         currentAnim = name;
         loop = isLoop;
         animationState.SetAnimation(name, isLoop);
+        // A timer may fire at once (an event at 0, an empty clip) and its owner play another clip from the callback.
         if (hasEvent && spineAnim.eventTime is { Count: > 0 } times)
-            eventAnimCorou = StartRoutine(EventTimer(name, times));
+        {
+            var events = StartRoutine(EventTimer(name, times));
+            if (g != generation) return;
+            eventAnimCorou = events;
+        }
         if (!isLoop)
-            endAnimCorou = StartRoutine(EndTimer(name, animationState.GetDuration(name)));
+        {
+            var end = StartRoutine(EndTimer(name, animationState.GetDuration(name)));
+            if (g != generation) return;
+            endAnimCorou = end;
+        }
     }
 
     public void StopCurrentAnimation()

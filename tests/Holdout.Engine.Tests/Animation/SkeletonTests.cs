@@ -232,6 +232,25 @@ public sealed class SkeletonComponentTests : IDisposable
     }
 
     [Fact]
+    public void Swapping_the_rig_keeps_the_skeleton_and_state_objects_and_shows_the_new_set_up_pose()
+    {
+        var a = World();
+        var skeleton = a.Skeleton; var state = a.AnimationState;
+        state.SetAnimation("step", true);
+        var other = new SkeletonData("other");
+        other.AddBone("only", -1, x: 3);
+        other.AddSlot("dot", 0, new SlotAttachment(TestRig.Sprite("dot")) { Size = new System.Numerics.Vector2(1, 1) });
+        a.Data = other;
+        Assert.Same(skeleton, a.Skeleton);
+        Assert.Same(state, a.AnimationState);
+        Assert.True(state.IsEmpty);
+        Assert.Null(state.FindAnimation("step"));
+        host.Tick(1 / 60f);
+        Assert.Equal(["dot"], QuadSprites());
+        Assert.Equal(3f, a.Skeleton.Bones[0].WorldPosition.X);
+    }
+
+    [Fact]
     public void A_skeleton_graphic_draws_inside_a_canvas_in_hierarchy_order()
     {
         var canvas = new SceneObject("Canvas", rect: true, host: host);

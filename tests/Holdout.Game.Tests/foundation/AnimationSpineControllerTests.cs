@@ -140,6 +140,19 @@ public sealed class AnimationSpineControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_replaced_from_a_callback_at_its_very_start_leaves_no_timer_behind()
+    {
+        var c = Figure();
+        c.OnEvent = (name, i) => { log.Add($"event {name} {i}"); c.PlayAnimation(new SpineAnim("hurt"), false); };
+        c.OnEndAnim = (name, interrupted) => log.Add($"end {name} {interrupted}");
+        c.PlayAnimation(new SpineAnim("attack", 0f, 0.1f), false, true);
+        Assert.Equal(["event attack 0", "end attack True"], log);
+        Assert.Equal("hurt", c.currentAnim);
+        Run(2f);
+        Assert.Equal(["event attack 0", "end attack True", "end hurt False"], log);
+    }
+
+    [Fact]
     public void Stop_with_nothing_playing_tells_no_one_and_still_clears_the_tracks()
     {
         var c = Figure();
