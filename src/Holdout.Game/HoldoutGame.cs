@@ -23,6 +23,7 @@ public static class HoldoutGame
         ArmyCheckScene.Register(host);
         BattleCheckScene.Register(host);
         HeroFigures.Register(host);
+        RigCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

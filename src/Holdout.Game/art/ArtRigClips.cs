@@ -109,7 +109,7 @@ internal static class ArtRigClips
                 var axe = w == RigWeapon.AxeShield;
                 var ready = axe
                     ? s.With((UpperArmF, 25), (LowerArmF, 55), (UpperArmB, 55), (LowerArmB, 30)).Aiming(-10).OffAiming(0)
-                    : s.With((UpperArmF, 35), (LowerArmF, 70), (UpperArmB, 45), (LowerArmB, 70)).Aiming(55);
+                    : s.With((UpperArmF, 18), (LowerArmF, 40), (UpperArmB, 38), (LowerArmB, 40)).Aiming(-145);
                 var wind = ready.With((UpperArmF, 170), (LowerArmF, 30), (Torso, 10), (Head, 6)).Aiming(85);
                 if (!axe) { wind.R[UpperArmB] = 160; wind.R[LowerArmB] = 40; }
                 var strike = ready.With((UpperArmF, 70), (LowerArmF, 10), (Torso, -18), (Head, -6), (ThighF, 30), (ShinF, -30)).Aiming(-135).Shift(2, -3);
@@ -254,7 +254,7 @@ internal static class ArtRigClips
     private static void AddWin(SkeletonData data, float unit, Style st)
     {
         var up = st.Gun ? 80f : 0f;
-        var cheer = st.Ready.With((UpperArmF, 165), (LowerArmF, 10), (UpperArmB, -20), (LowerArmB, 30), (Head, 6)).Aiming(up).OffAiming(0);
+        var cheer = st.Ready.With((UpperArmF, 148), (LowerArmF, 10), (UpperArmB, -20), (LowerArmB, 30), (Head, 6)).Aiming(up).OffAiming(0);
         var jump = cheer.With((ThighF, 35), (ShinF, -60), (ThighB, 20), (ShinB, -50), (UpperArmB, 150), (LowerArmB, 10), (Head, 12));
         jump.Py = 5;
         var land = cheer.With((ThighF, 20), (ShinF, -25), (ThighB, -10), (ShinB, -25));

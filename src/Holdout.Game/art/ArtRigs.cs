@@ -12,6 +12,20 @@ internal sealed class RigData(SkeletonData data)
 {
     public SkeletonData Data { get; } = data;
 
+    /// <summary>The world position of a bone at a time of a clip, on a figure at scale 1 facing right.</summary>
+    public Vector2 BoneAt(string clip, float time, int bone)
+    {
+        var skeleton = new Skeleton(Data);
+        var state = new AnimationState(Data);
+        if (state.SetAnimation(clip, false) != null)
+        {
+            state.Update(time);
+            state.Apply(skeleton);
+        }
+        skeleton.UpdateWorldTransform();
+        return skeleton.Bones[bone].WorldPosition;
+    }
+
     public float[] EventTimes(string clip)
     {
         var c = Data.FindClip(clip);

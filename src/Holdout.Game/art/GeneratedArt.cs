@@ -284,6 +284,7 @@ public sealed class GeneratedArt : ISpriteArtist
     {
         if (ArtSettings.TryPaint(r.Lower, r.Folder, r.Last) is { } own) return own;
         if (ArtLevelUp.TryPaint(r.Folder, r.Last) is { } levelUp) return levelUp;
+        if (ArtStreet.TryPaint(r.Lower) is { } street) return street;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)

@@ -38,6 +38,19 @@ public static class HeroFigures
         }
     }
 
+    /// <summary>
+    /// Where effects meet a world figure of a kind at scale 1 facing right, from its feet: the middle
+    /// of its body, a point above its head, and its muzzle or blade tip at the first strike of its attack.
+    /// </summary>
+    public static (Vector2 Center, Vector2 Top, Vector2 Bullet) Anchors(int kind)
+    {
+        var rig = ArtRigs.Hero(Math.Clamp(kind, 0, KindCount - 1));
+        var head = rig.BoneAt(ArtRigs.Idle, 0, ArtRigs.Head);
+        var times = rig.EventTimes(ArtRigs.Attack);
+        var bullet = rig.BoneAt(ArtRigs.Attack, times.Length > 0 ? times[0] : 0, ArtRigs.Muzzle);
+        return (new Vector2(0, head.Y * 0.62f), new Vector2(0, head.Y + ArtRigs.FigureHeight * 0.28f), bullet);
+    }
+
     private static bool InCanvas(Transform? parent) => parent != null && parent.IsRect && parent.GameObject.GetComponentInParent<Canvas>() != null;
 
     /// <summary>A hero figure of a kind (0-11; others fall back to kind 0 with an error), facing right, playing its idle.</summary>
