@@ -513,6 +513,8 @@ public sealed class GeneratedArt : ISpriteArtist
                 using (new Local(p, 50, 52, 0.7f)) ArtIcons.DrawSymbol(p, s, Lighten(c, 0.55f), Darken(c, 0.75f));
                 return p.ToImage();
             }
+            case ArtKind.Hero when ArtHeroCards.IsPortrait(r.Folder, r.Last):
+                return ArtHeroCards.Portrait(h, r.Number);
             case ArtKind.Hero:
             case ArtKind.Beauty:
             case ArtKind.Avatar:

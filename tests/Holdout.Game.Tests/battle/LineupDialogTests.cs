@@ -204,6 +204,29 @@ public sealed class LineupDialogTests : IDisposable
     }
 
     [Fact]
+    public void An_open_line_up_and_a_held_drag_allocate_nothing_a_frame()
+    {
+        w.Save.heroesInMainStage = [0, 1, -1, -1, -1];
+        w.OpenMaze(LineupWorld.Enemy(5, 6, -1, 2, -1), LineupWorld.State(100, 100, 100, 100, 100));
+        var a = w.PosCentre(1);
+        var b = w.PosCentre(3);
+        w.Hold(0, a);
+        w.MoveTo(b);
+        var bytes = TestSupport.Allocations.FewestBytes(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                w.MoveTo(a);
+                w.MoveTo(b);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(3, D.choosingPos);
+        w.Release(b);
+        Assert.Equal([-1, 1, -1, 0, -1], w.Save.heroesInMainStage);
+    }
+
+    [Fact]
     public void Figures_are_pooled_by_kind_and_two_of_one_kind_stand_as_two()
     {
         var lineup = w.OpenDemo(w.Hero(0));

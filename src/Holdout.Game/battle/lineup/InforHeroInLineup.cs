@@ -8,7 +8,7 @@ namespace Holdout.Game;
 /// <summary>The panel under one line-up position: level, type, health, mana and stars of its hero.</summary>
 public sealed class InforHeroInLineup : Component
 {
-    public static readonly Vector2 Size = new(168, 64);
+    public static readonly Vector2 Size = new(168, 78);
 
     public Text levelText = null!;
     public Image heroTypeImage = null!;
@@ -49,8 +49,8 @@ public sealed class InforHeroInLineup : Component
     }
 
     /// <summary>
-    /// A hidden panel under <paramref name="position"/>, centred below its pivot: type icon, level and
-    /// stars over a health and a mana bar. Nothing in it takes the pointer, so a drag sees the positions.
+    /// A hidden panel under <paramref name="position"/>, centred below its pivot: type icon and level,
+    /// the stars, then a health and a mana bar. Nothing in it takes the pointer, so a drag sees the positions.
     /// </summary>
     public static InforHeroInLineup Create(Transform position)
     {
@@ -62,13 +62,12 @@ public sealed class InforHeroInLineup : Component
         back.Type = ImageType.Sliced;
         var p = o.AddComponent<InforHeroInLineup>();
         var t = o.Transform;
-        p.heroTypeImage = UiKit.Icon(t, "Hero type", "Items/Hero/herotype_0", 30, UiKit.TopLeft, new Vector2(6, -4));
-        p.levelText = UiKit.Label(t, "Level", new Vector2(82, 30), "Lvl 1", UiSizes.Small, UiColors.SoftWhite,
-            TextAnchor.MiddleLeft, bold: true, anchor: UiKit.TopLeft, position: new Vector2(38, -4));
-        p.levelText.RaycastTarget = false;
-        p.starsView = HeroStarView.Create(t, 11, HeroStarView.DefaultStars, UiKit.TopRight, new Vector2(-6, -13), spacing: 1);
-        p.healthBar = Bar(t, "Health bar", UiColors.Blood, 38, 10);
-        p.manaBar = Bar(t, "Mana bar", UiColors.Teal, 52, 7);
+        p.heroTypeImage = UiKit.Icon(t, "Hero type", "Items/Hero/herotype_0", 30, UiKit.TopLeft, new Vector2(10, -4));
+        p.levelText = UiKit.Label(t, "Level", new Vector2(110, 30), "Lvl 1", UiSizes.Small, UiColors.SoftWhite,
+            TextAnchor.MiddleLeft, bold: true, anchor: UiKit.TopLeft, position: new Vector2(46, -4));
+        p.starsView = HeroStarView.Create(t, 16, HeroStarView.DefaultStars, UiKit.Top, new Vector2(0, -36), spacing: 2);
+        p.healthBar = Bar(t, "Health bar", UiColors.Blood, 56, 9);
+        p.manaBar = Bar(t, "Mana bar", UiColors.Teal, 67, 6);
         o.SetActive(false);
         return p;
     }

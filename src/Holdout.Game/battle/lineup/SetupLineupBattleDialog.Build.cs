@@ -15,10 +15,12 @@ public sealed partial class SetupLineupBattleDialog
     /// <summary>A position's touch area; its pivot is the feet line of its figure (175 units tall).</summary>
     public static readonly Vector2 PosSize = new(168, 190);
     private const float PowerRowHeight = 48;
-    private const float SideHeight = 336;
+    private const float SideHeight = 346;
     private const float SideGap = 16;
     private const float FrontStep = 20;
     private const float CardScale = 0.48f;
+    /// <summary>Crossed swords on a disc.</summary>
+    private const string PowerIcon = "UI/signaltype_battle";
 
     private const float BackFeet = PowerRowHeight + 8 + 190;
     private const float AllyTop = SideHeight + SideGap;
@@ -37,7 +39,7 @@ public sealed partial class SetupLineupBattleDialog
         var c = frame.Content;
 
         Side(c, "Enemy side", 0, UiColors.Blood.WithAlpha(0.12f));
-        powerText[1] = PowerRow(c, "Enemy power", 0, "enemy power", UiColors.Blood);
+        powerText[1] = PowerRow(c, "Enemy power", 0, "enemy power");
         for (var i = 0; i < PosCount; i++)
         {
             var pos = Position(c, "Enemy pos " + i, EnemyX[i], Feet(0, i));
@@ -47,7 +49,7 @@ public sealed partial class SetupLineupBattleDialog
         }
 
         Side(c, "Ally side", AllyTop, UiColors.Teal.WithAlpha(0.10f));
-        powerText[0] = PowerRow(c, "Ally power", AllyTop, "ally power", UiColors.Teal);
+        powerText[0] = PowerRow(c, "Ally power", AllyTop, "ally power");
         for (var i = 0; i < PosCount; i++)
         {
             var pos = Position(c, "Ally pos " + i, AllyX[i], Feet(AllyTop, i));
@@ -90,14 +92,13 @@ public sealed partial class SetupLineupBattleDialog
     }
 
     /// <summary>"Enemy power" / "Your power" and the number, centred in a row.</summary>
-    private static Text PowerRow(Transform parent, string name, float top, string key, Color accent)
+    private static Text PowerRow(Transform parent, string name, float top, string key)
     {
         var row = UiKit.Band(parent, name, top, PowerRowHeight, sideInset: 120);
         var label = UiKit.Label(row.Transform, "Label", new Vector2(300, PowerRowHeight), "", UiSizes.Body, UiColors.SoftWhite,
             TextAnchor.MiddleRight, anchor: new Vector2(0.5f, 0.5f), position: new Vector2(-130, 0));
         UiKit.Bind(label, Category, key);
-        var icon = UiKit.Icon(row.Transform, "Icon", "Hero/herotype_0", 40, UiKit.Center, new Vector2(40, 0));
-        icon.Color = Color.Lerp(Color.White, accent, 0.35f);
+        UiKit.Icon(row.Transform, "Icon", PowerIcon, 44, UiKit.Center, new Vector2(40, 0));
         return UiKit.Label(row.Transform, "Power text", new Vector2(220, PowerRowHeight), "0", UiSizes.ButtonLabel, UiColors.Title,
             TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0.5f, 0.5f), position: new Vector2(180, 0));
     }

@@ -487,7 +487,7 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
     {
         var data = BattleDataManager.Data;
         var manager = BattleDataManager.Instance;
-        if (data == null || manager == null || data.currentMazeStage != 0 || TutorialManager.isRunningTut) return;
+        if (data == null || manager == null || data.currentMazeStage != 0 || GuideManager.Instance.IsRunningTut) return;
         if (manager.GetAvailablePosInMainStage(allyLineup) < 0) return;
         var filled = 0;
         foreach (var key in allyLineup)

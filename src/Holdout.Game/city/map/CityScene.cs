@@ -39,8 +39,9 @@ public static class CityScene
         FocusPanelManager.Create();
 
         HeaderBar.Create().ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
-        BotMainMenuControl.Create();
+        var bot = BotMainMenuControl.Create();
         var hud = UIMainMenuControl.Create();
+        HeroesTabPanel.Create(bot.bot.Transform);
         mine.buildFactoryButton = hud.buildFactory.Transform;
         GoldMineUpgradeDisplay.Create();
         LevelUpScene.Create();

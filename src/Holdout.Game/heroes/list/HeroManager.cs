@@ -29,15 +29,23 @@ public sealed class HeroManager : Component
     // One listener per card position, made once: a rebound card reads the hero then at its position.
     private readonly List<Action> cardClicks = new();
 
-    protected override void Awake()
+    protected override void Awake() => Attach();
+
+    /// <summary>
+    /// Comes up: takes <see cref="Instance"/> and follows the roster's count. The tab sleeps under the
+    /// hidden panel tree until first opened, so the tree's link calls this when the city comes up.
+    /// </summary>
+    internal bool Attach()
     {
-        if (!Singleton.Register(ref instance, this)) return;
+        if (subscribed) return true;
+        if (!Singleton.Register(ref instance, this)) return false;
         currentTab = -1;
         if (listHeroPanel != null) listHeroPanel.isViewRecovery = true;
         onRosterChange ??= UpdateHeroNumberText;
         BattleDataManager.OnAddAllInforHero += onRosterChange;
         BattleDataManager.OnRemoveHero += onRosterChange;
         subscribed = true;
+        return true;
     }
 
     protected override void Start()
@@ -48,7 +56,9 @@ public sealed class HeroManager : Component
         UpdateHeroNumberText();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Detach();
+
+    internal void Detach()
     {
         if (!subscribed) return;
         BattleDataManager.OnAddAllInforHero -= onRosterChange;
@@ -113,6 +123,8 @@ public sealed class HeroManager : Component
     private static void SetTabFace(Button button, bool selected)
     {
         if (button.GetComponent<Image>() is { } face) face.Sprite = LoadSource.TabSprite(selected);
+        // Dark words on the amber face of the chosen tab, light ones on the slate of the other.
+        if (button.GetComponentInChildren<Text>() is { } label) label.Color = selected ? UiColors.Ink : UiColors.SoftWhite;
     }
 
     /// <summary>Owned heroes, "/" and the capacity: twelve heroes read 12/100.</summary>

@@ -113,10 +113,10 @@ public sealed class HeroViewCard : Component
     {
         var hero = allInforHero;
         if (hero == null || hasEvent) return;
-        onClockStart ??= SetTimeText;
+        onClockStart ??= OnClockStart;
         onClockTick ??= OnClockTick;
         onClockDone ??= OnClockDone;
-        onHealthChange ??= RedrawBars;
+        onHealthChange ??= OnHealthChange;
         if (hero.recoveryClock is { } clock)
         {
             clock.OnStart += onClockStart;
@@ -144,12 +144,35 @@ public sealed class HeroViewCard : Component
         hero.OnHealthPercentageChange -= onHealthChange;
     }
 
-    private void OnClockTick(int seconds) => timeText.Value = Master.ConvertSecond(seconds);
+    // A card destroyed before it ever came up (in a panel never shown) gets no destroy step, so
+    // its handlers let the hero go themselves the next time the hero calls.
+    private bool Gone()
+    {
+        if (this.IsAlive()) return false;
+        RemoveEvent();
+        return true;
+    }
+
+    private void OnClockStart()
+    {
+        if (!Gone()) SetTimeText();
+    }
+
+    private void OnClockTick(int seconds)
+    {
+        if (!Gone()) timeText.Value = Master.ConvertSecond(seconds);
+    }
 
     private void OnClockDone()
     {
+        if (Gone()) return;
         darkPanel.SetActive(false);
         RedrawBars();
+    }
+
+    private void OnHealthChange()
+    {
+        if (!Gone()) RedrawBars();
     }
 
     private void RedrawBars()
@@ -220,7 +243,10 @@ public sealed class HeroViewCard : Component
         c.manaBarBg = Bar(t, "Mana bar", 30, UiColors.Teal, out c.manaBar);
 
         var dark = UiKit.Node(t, "Dark panel");
-        UiKit.Fill(dark, UiColors.Dim);
+        // The card's own rounded shape, darkened, so the corners stay inside the frame.
+        var shade = UiKit.Sliced(dark, UiKit.PanelInner);
+        shade.Color = new Color(0, 0, 0, 0.72f);
+        shade.RaycastTarget = false;
         c.darkPanel = dark;
         var inTeam = UiKit.Label(dark.Transform, "In team", new Vector2(260, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
         UiKit.Bind(inTeam, HeroManager.Category, "in team");
@@ -229,6 +255,9 @@ public sealed class HeroViewCard : Component
         var maxTier = UiKit.Label(dark.Transform, "Max tier", new Vector2(260, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
         UiKit.Bind(maxTier, HeroManager.Category, "max tier");
         c.maxTierObj = maxTier.GameObject;
+        c.inteamObj.SetActive(false);
+        c.timeText.GameObject.SetActive(false);
+        c.maxTierObj.SetActive(false);
         dark.SetActive(false);
         return o;
     }

@@ -27,6 +27,8 @@ public sealed class ListHeroesView : Component
 
     /// <summary>The scroll view around the grid, when the builder made one.</summary>
     public ScrollRect? scroll;
+    /// <summary>The scale of the cards in this grid (the builder sets the row height to match).</summary>
+    public float cardScale = 1f;
 
     private static List<AllInforHero> Roster => BattleDataManager.Instance?.listAllInforOfHeroes ?? Empty;
     private static readonly List<AllInforHero> Empty = new();
@@ -85,6 +87,7 @@ public sealed class ListHeroesView : Component
         var card = obj.GameObject.GetComponent<HeroViewCard>()!;
         card.isViewRecovery = isViewRecovery;
         card.isViewMaxTier = isViewMaxTier;
+        obj.LocalScale = new Vector3(cardScale, cardScale, 1);
         listCurrentCards.Add(card);
         obj.SetParent(listHeroesViewTrans.Transform, false);
         obj.SetAsLastSibling();
@@ -139,6 +142,7 @@ public sealed class ListHeroesView : Component
         list.listHeroesViewTrans = grid;
         list.listAvailableTrans = pool.Transform;
         list.scroll = view.Scroll;
+        list.cardScale = cardScale;
         return list;
     }
 }

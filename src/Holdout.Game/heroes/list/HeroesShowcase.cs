@@ -1,0 +1,78 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// A development run's walk through the heroes tab (HOLDOUT_HEROES_SHOWCASE = list, many, library,
+/// detail or profile) with "--scene MainMenu": once the city is up it taps the Heroes button, then the
+/// library tab, or the first card and its profile button, as a player would, and leaves the step
+/// named on screen for the screenshot.
+/// </summary>
+internal sealed class HeroesShowcase : Component
+{
+    public const string Variable = "HOLDOUT_HEROES_SHOWCASE";
+
+    public string step = "list";
+    private int phase;
+    private int wait;
+
+    public static void BeginIfAsked()
+    {
+        var step = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(step)) return;
+        var o = new SceneObject("HeroesShowcase");
+        SceneObject.DontDestroyOnLoad(o);
+        o.AddComponent<HeroesShowcase>().step = step;
+    }
+
+    protected override void Update()
+    {
+        if (wait > 0 && --wait > 0) return;
+        switch (phase)
+        {
+            case 0:
+                if (LoadSceneManager.CurrentScene != SceneName.MainMenu || LoadSceneManager.isLoading || !MainMenuControl.IsBuildingSetUp) return;
+                if (step == "many" && BattleDataManager.Instance is { } army)
+                {
+                    // A grown roster, to see the grid scroll: a throwaway data folder only.
+                    for (var i = 0; i < 10; i++) army.AddHeroData(i, false);
+                    var hurt = army.listAllInforOfHeroes[2];
+                    hurt.data.level = 99;
+                    hurt.SubtractHealth(100);
+                }
+                Next(30);
+                return;
+            case 1:
+                Tap(HeroesTabPanel.Instance?.heroManager is { } m ? FindButton("heroesBtn") : null);
+                Next(40, step is "list" or "many" ? 99 : step == "library" ? 2 : 3);
+                return;
+            case 2:
+                Tap(HeroManager.Instance?.libraryBtn.Transform);
+                Next(30, 99);
+                return;
+            case 3:
+                var cards = HeroManager.Instance?.listHeroPanel.listCurrentCards;
+                Tap(cards is { Count: > 0 } ? cards[0].Transform : null);
+                Next(40, step == "detail" ? 99 : 4);
+                return;
+            case 4:
+                Tap(InforHeroPanel.Instance?.profileBtn.Transform);
+                Next(30, 99);
+                return;
+        }
+    }
+
+    private static Transform? FindButton(string name) => SceneObject.Find(name)?.Transform;
+
+    private void Tap(Transform? t)
+    {
+        if (t == null) { DebugManager.LogWarning("The heroes showcase found nothing to tap."); return; }
+        Host.Input.Tap(Host.Screen.CanvasToPixels(t.TransformPoint(t.Rect.Center)));
+    }
+
+    private void Next(int frames, int nextPhase = -1)
+    {
+        wait = frames;
+        phase = nextPhase >= 0 ? nextPhase : phase + 1;
+    }
+}

@@ -1,0 +1,62 @@
+using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
+
+namespace Holdout.Game.Tests.Heroes.List;
+
+public sealed class HeroesTabCityTests : IDisposable
+{
+    private readonly GameTestHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_heroes_button_of_the_city_opens_the_tab_with_the_starting_heroes_and_a_card_opens_its_hero()
+    {
+        game.BootToCity();
+        game.Frames(5);
+        Assert.NotNull(HeroesTabPanel.Instance);
+        game.Tap("BotMainMenuControl/bot/heroesBtn");
+        game.Frames(30);
+        var manager = HeroManager.Instance!;
+        Assert.True(HeroesTabPanel.Instance!.IsOpen);
+        Assert.Equal(1, manager.currentTab);
+        var cards = manager.listHeroPanel.listCurrentCards;
+        Assert.Equal(2, cards.Count);
+        Assert.Equal("2/100", manager.heroNumberText.Value);
+        Assert.Equal(["Dex", "Rookie"], cards.Select(c => c.allInforHero!.Row!.nameHero));
+
+        var dex = cards[0].allInforHero!;
+        game.Tap("BuildingPanels/rootPanel/Heroes panel/Content/List heroes view/Viewport/Content/Hero view card");
+        game.Frames(30);
+        var detail = InforHeroPanel.Instance!;
+        Assert.True(detail.IsOpen);
+        Assert.Same(dex, detail.allInforHero);
+        Assert.Equal("Dex", detail.nameText.Value);
+        Assert.Equal("SR", detail.rareText.Value);
+        Assert.Equal(dex.Power.DisplayNumber(), detail.powerText.Value);
+        Assert.False(detail.demoHeroBtn.GameObject.ActiveSelf);
+
+        game.Tap("BuildingPanels/rootPanel/Infor hero panel/profileBtn");
+        game.Frames(20);
+        var top = Dialog.Instance!.listDialogs[^1].dialog;
+        Assert.IsType<HeroInforDialog>(top);
+        Assert.Equal("Dex", ((HeroInforDialog)top).detailValueTexts[0].Value);
+        Assert.Equal("Heroes", game.TextOf("BotMainMenuControl/bot/heroesBtn/Title"));
+    }
+
+    [Fact]
+    public void In_a_development_build_the_demo_button_opens_the_line_up_against_a_copy_of_the_hero()
+    {
+        game.BootToCity();
+        PullSourceManager.isDev = true;
+        game.Tap("BotMainMenuControl/bot/heroesBtn");
+        game.Frames(30);
+        var dex = HeroManager.Instance!.listHeroPanel.listCurrentCards[0].allInforHero!;
+        HeroManager.Instance.OnClickHeroViewCard(dex.data.uniquekey);
+        game.Frames(30);
+        Assert.True(InforHeroPanel.Instance!.demoHeroBtn.GameObject.ActiveSelf);
+        game.Tap("BuildingPanels/rootPanel/Infor hero panel/demoHeroBtn");
+        game.Frames(20);
+        Assert.IsType<SetupLineupBattleDialog>(Dialog.Instance!.listDialogs[^1].dialog);
+    }
+}
