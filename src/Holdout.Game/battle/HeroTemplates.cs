@@ -46,16 +46,17 @@ public static class HeroTemplates
         hero.animController = figure.GetComponent<AnimationSpineController>()!;
         hero.animHero = figure.GetComponent<AnimHeroName>()!;
         hero.canvasObj = BuildCanvas(root.Transform);
-        hero.generalObj = BuildObjs(root);
+        hero.generalObj = BuildObjs(root, kind);
         return root;
     }
 
-    private static HeroObjs BuildObjs(SceneObject root)
+    private static HeroObjs BuildObjs(SceneObject root, int kind)
     {
         var objs = root.AddComponent<HeroObjs>();
-        objs.centerPoint = Point(root.Transform, "centerPoint", new Vector2(0, 0.7f));
-        objs.topPoint = Point(root.Transform, "topPoint", new Vector2(0, 1.45f));
-        objs.bulletPoint = Point(root.Transform, "bulletPoint", new Vector2(0.35f, 0.8f));
+        var (center, top, bullet) = HeroFigures.Anchors(kind);
+        objs.centerPoint = Point(root.Transform, "centerPoint", center * FigureScale);
+        objs.topPoint = Point(root.Transform, "topPoint", top * FigureScale);
+        objs.bulletPoint = Point(root.Transform, "bulletPoint", bullet * FigureScale);
         var stun = HeroFigures.CreateEffect(objs.topPoint, "stun");
         stun.SetActive(false);
         objs.stunEffObj = stun;
