@@ -135,3 +135,39 @@ public sealed class BattleControllerTests
         Assert.Equal(0, rig.Events("Main_Maze_Lose1_1"));
     }
 }
+
+public sealed class BattlePlacementTests
+{
+    [Fact]
+    public void Each_side_stands_in_its_slots_allies_facing_right_enemies_mirrored_and_infected_under_bars_of_their_saved_health()
+    {
+        using var rig = new BattleRig();
+        rig.Roster[0].data.healthPercentage = 60;
+        rig.Roster[0].data.manaPoint = 300;
+        var battle = rig.Fight(BattleDataManager.BattleMode.Demo);
+
+        for (var i = 0; i < 5; i++)
+            foreach (var ally in new[] { true, false })
+            {
+                var h = rig.HeroAt(ally, i)!;
+                var infor = (ally ? Dialog.SetupLineupBattleDialogI.allyHeroes : Dialog.SetupLineupBattleDialogI.enemyHeroes)[i].allInforHero;
+                Assert.Equal((ally, i), (h.isAlly, h.orderInLineup));
+                Assert.Same(h, (ally ? battle.listAliveAllies : battle.listAliveEnermies)[i]);
+                Assert.Equal(!ally, h.animController.skeleton!.FlipX);
+                Assert.Equal(!ally, h.GetComponentInChildren<HeroRig>()!.infected);
+                Assert.Equal("idle", h.animController.currentAnim);
+                Assert.Equal(infor.data.healthPercentage / 100f, h.canvasObj.healBar.FillAmount, 3);
+                Assert.Equal(h.heroStatsBase.hp * infor.data.healthPercentage / 100f, h.statsInGame.hp, 2);
+                Assert.Equal(infor.data.manaPoint, h.currentMana);
+                Assert.Equal(infor.fullStats!.rareLevel != 0, h.canvasObj.manaBar.Transform.Parent!.GameObject.ActiveSelf);
+                var tally = battle.heroDetails[ally ? 0 : 1].heroDetails[i]!;
+                Assert.Equal((infor.data.id, infor.fullStats.rareLevel), (tally.id, tally.rareLevel));
+                // Allies stand left of the middle, enemies right; the front line nearer the middle.
+                var x = h.Transform.Position.X;
+                Assert.True(ally ? x < 0 : x > 0);
+                Assert.Equal(i < 2, MathF.Abs(x) < 1.5f);
+            }
+        var first = rig.HeroAt(true, Array.FindIndex(Dialog.SetupLineupBattleDialogI.allyHeroes, p => p.allInforHero == rig.Roster[0]))!;
+        Assert.Equal(0.6f, first.canvasObj.healBar.FillAmount, 3);
+    }
+}
