@@ -83,7 +83,7 @@ public sealed class HeroCanvas : Component
         followHealBar.FillAmount = healBar.FillAmount;
         healBar.FillAmount = fill;
         if (MathF.Abs(followHealBar.FillAmount - healBar.FillAmount) > 0)
-            DOTweenManager.TweenFillImageVelocity(followHealBar, healBar.FillAmount, FollowBarSpeed, true);
+            DOTweenManager.TweenFillImageVelocity(followHealBar, healBar.FillAmount, FollowBarSpeed, true).SetEase(Ease.Linear);
     }
 
     public void UpdateManaBar(int currentMana, int totalMana) =>

@@ -108,4 +108,33 @@ public sealed class BattleScreenTests
         Assert.Equal(Enumerable.Range(1, 10).Select(i => "-" + i), starts.Select(s => s.value));
         for (var i = 1; i < starts.Count; i++) Assert.InRange(starts[i].time - starts[i - 1].time, 0.29, 0.3 + 1.5 / 60);
     }
+
+    [Fact]
+    public void The_trailing_bar_follows_the_health_bar_at_a_third_of_a_bar_a_real_second_and_the_status_word_pops_then_fades()
+    {
+        using var rig = new BattleRig();
+        rig.game.Host.Time.TimeScale = 3f;
+        var canvas = HeroTemplates.Build(null, 0).GetComponent<HeroController>()!.canvasObj;
+        canvas.UpdateHealBar(100, 100);
+        rig.game.RunFor(0.5f);
+
+        canvas.UpdateHealBar(40, 100);
+        Assert.Equal((0.4f, 1f), (canvas.healBar.FillAmount, canvas.followHealBar.FillAmount));
+        rig.game.RunFor(1f);
+        Assert.Equal(0.7f, canvas.followHealBar.FillAmount, 1);
+        rig.game.RunFor(1.1f);
+        Assert.Equal(0.4f, canvas.followHealBar.FillAmount, 3);
+
+        canvas.ShowDodge();
+        Assert.True(canvas.statusText.GameObject.ActiveSelf);
+        Assert.Equal(("Dodge", HeroCanvas.DodgeColor), (canvas.statusText.Value, canvas.statusText.Color));
+        rig.game.RunFor(0.05f);
+        canvas.ShowImmune();
+        Assert.Equal(("Immune", HeroCanvas.ImmuneColor), (canvas.statusText.Value, canvas.statusText.Color));
+        // The pop-up runs in real time (about 0.1 s), the fade in game time (0.5 s at speed 3 is under 0.2 s).
+        rig.game.RunFor(0.15f);
+        Assert.True(canvas.statusText.GameObject.ActiveSelf);
+        rig.game.RunFor(0.3f);
+        Assert.False(canvas.statusText.GameObject.ActiveSelf);
+    }
 }
