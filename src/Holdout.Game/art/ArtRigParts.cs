@@ -338,6 +338,10 @@ internal static class ArtRigParts
                 var limb = k.Infected ? Darken(Hex(0x3A434D), 0.2f) : Hex(0x3A434D);
                 p.BeginPath().MoveTo(-1, -22).QuadTo(9, -11, 1.5f, 0).QuadTo(9, 11, -1, 22).Stroke(k.Ink, 3.6f).Stroke(limb, 2);
                 p.BeginPath().AddPolyline(-1, -22, -2.5f, 0, -1, 22).Stroke(Alpha(Bone, 0.9f), 0.6f);
+                // An arrow on the string, its head past the grip.
+                p.Line(-2.5f, 0, 12, 0, 0.9f, Hex(0xC8B08A));
+                p.FillPolygon(Hex(0x8A949E), 11, -1.6f, 14.5f, 0, 11, 1.6f);
+                p.FillPolygon(k.Infected ? Hex(0x6A6A5A) : Blood, -2.5f, 0, -0.5f, -1.8f, 1, -1.8f, 0, 0);
                 p.BeginPath().AddRoundedRect(-1, -3, 4.5f, 6, 1.2f);
                 Solid(p, k.Leather, k.Ink);
                 break;

@@ -105,10 +105,13 @@ internal static class ArtRigs
         }
     }
 
+    /// <summary>The sprite path of a kind's portrait, as the artist is asked for it.</summary>
+    public static string PortraitPath(int kind) => "Textures/Battle/Battle UI upgrade/avatar_ultimate_tier/hero" + kind + "_s";
+
     /// <summary>The portrait's look of a kind: its face, hair, outfit and headwear come from the same path the hero's avatar is drawn from.</summary>
     public static RigLook LookOf(Kind kind, bool infected)
     {
-        var hash = Hash("Battle/Battle UI upgrade/avatar_ultimate_tier/hero" + kind.Id + "_s");
+        var hash = Hash(PortraitPath(kind.Id));
         var rng = new ArtRandom(hash);
         var look = new RigLook
         {
@@ -235,7 +238,7 @@ internal static class ArtRigs
         RigWeapon.Rifle => new(-13, -8, 29, 11),
         RigWeapon.Sniper => new(-14, -11, 40, 8),
         RigWeapon.Pistol or RigWeapon.DartGun => new(-5, -11, 16, 8),
-        RigWeapon.Bow => new(-5, -25, 11, 25),
+        RigWeapon.Bow => new(-5, -25, 16, 25),
         RigWeapon.Staff => new(-8, -47, 8, 16),
         RigWeapon.Hammer => new(-10, -41, 10, 10),
         RigWeapon.Kukri => new(-4, -29, 9, 6),

@@ -68,6 +68,21 @@ public sealed class HeroFigureTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_kind_or_effect_is_logged_and_stood_in_for()
+    {
+        var errors = new List<string>();
+        void Log(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        EngineLog.Message += Log;
+        try
+        {
+            Assert.Equal(0, HeroFigures.CreateFigure(null, 12, false).GetComponent<HeroRig>()!.kind);
+            Assert.Equal("hit", HeroFigures.CreateEffect(null, "fireworks").GetComponent<AnimEffectName>()!.skillAnim.animName);
+        }
+        finally { EngineLog.Message -= Log; }
+        Assert.Equal(2, errors.Count);
+    }
+
+    [Fact]
     public void Several_hit_kinds_strike_several_times()
     {
         Assert.Equal(2, ArtRigs.Kinds[1].UltimateHits);
@@ -171,7 +186,10 @@ public sealed class HeroFigureTests : IDisposable
     [Fact]
     public void Every_part_paints_inside_its_own_cell_and_the_sheet_is_kept_for_a_look()
     {
-        var sheet = new RigSheet(12 * 150, 2 * 260 + 120, null);
+        // Each kind under its portrait, whose colours it wears.
+        var sheet = new RigSheet(12 * 150 + 100, 2 * 260 + 240, null);
+        var art = new GeneratedArt();
+        for (var k = 0; k < HeroFigures.KindCount; k++) sheet.Picture(art.Paint(ArtRigs.PortraitPath(k)), 20 + k * 150, 4, 110);
         for (var k = 0; k < HeroFigures.KindCount; k++)
             for (var sick = 0; sick < 2; sick++)
             {
@@ -195,7 +213,7 @@ public sealed class HeroFigureTests : IDisposable
                             if (img.Pixels[(y * img.Width + x) * 4 + 3] > 128) painted++;
                     Assert.True(painted > 12, $"kind {k} part {slot.Data.Name} is blank");
                 }
-                sheet.Draw(anim.skeleton, 75 + k * 150, 240 + sick * 260, 150);
+                sheet.Draw(anim.skeleton, 75 + k * 150, 360 + sick * 260, 150);
             }
         var effects = new[] { ArtRigs.HurtEffect, ArtRigs.BulletEffect, ArtRigs.StunEffect };
         for (var i = 0; i < effects.Length; i++)
@@ -206,7 +224,7 @@ public sealed class HeroFigureTests : IDisposable
             c.AnimationState.Update(0.1f);
             c.AnimationState.Apply(c.Skeleton);
             c.Skeleton.UpdateWorldTransform();
-            sheet.Draw(c.Skeleton, 100 + i * 200, 2 * 260 + 60, 150);
+            sheet.Draw(c.Skeleton, 100 + i * 200, 2 * 260 + 180, 150);
         }
         sheet.Write(Path.Combine(Path.GetTempPath(), "holdout-rigs-sheet.png"));
     }

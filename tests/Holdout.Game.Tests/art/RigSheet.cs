@@ -80,5 +80,19 @@ internal sealed class RigSheet
             }
     }
 
+    /// <summary>Blends a picture, scaled to a square, with its top-left at a sheet pixel.</summary>
+    public void Picture(PixelImage img, int x0, int y0, int size)
+    {
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var si = (y * img.Height / size * img.Width + x * img.Width / size) * 4;
+                var al = img.Pixels[si + 3] / 255f;
+                var o = ((y0 + y) * sheet.Width + x0 + x) * 4;
+                if (al <= 0 || x0 + x >= sheet.Width || y0 + y >= sheet.Height) continue;
+                for (var c = 0; c < 3; c++) sheet.Pixels[o + c] = (byte)(img.Pixels[si + c] * al + sheet.Pixels[o + c] * (1 - al));
+            }
+    }
+
     public void Write(string file) => PngWriter.Write(file, sheet);
 }
