@@ -240,6 +240,9 @@ public sealed class LineupDialogTests : IDisposable
         Assert.True(enemy.GetComponent<HeroRig>()!.infected);
         Assert.False(ally.GetComponent<HeroRig>()!.infected);
         Assert.Equal("idle", ally.currentAnim);
+        // Above the dialog's tiles and panels, which a dragged figure crosses.
+        var canvas = ally.GetComponent<Canvas>()!;
+        Assert.Equal(("Above UI", 3, true), (canvas.SortingLayerName, canvas.SortingOrder, canvas.OverrideSorting));
         var made = LoadSource.GetHeroAnim(3)!.Instantiate().Transform.LocalScale.X;
         Assert.Equal(made * SetupLineupBattleDialog.ModelScale, ally.Transform.LocalScale.X, 3);
 

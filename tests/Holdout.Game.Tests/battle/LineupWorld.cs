@@ -54,18 +54,7 @@ internal sealed class LineupWorld : IDisposable
     }
 
     /// <summary>The unsaved views of an enemy's heroes, one per non-empty position.</summary>
-    public static AllInforHero[] Views(MazeMap.Enemy enemy)
-    {
-        var views = new AllInforHero[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var slot = enemy.heros[i];
-            if (slot.id < 0) continue;
-            views[i] = new AllInforHero(new HeroData { id = slot.id, level = slot.level, tier = slot.tier, uniquekey = -1 });
-            BattleDataManager.RefreshHero(views[i]);
-        }
-        return views;
-    }
+    public static AllInforHero[] Views(MazeMap.Enemy enemy) => BattleDataManager.CreateEnemyViews(enemy);
 
     /// <summary>A campaign fight on the saved line-up.</summary>
     public void OpenMaze(MazeMap.Enemy enemy, MazeMap.MazeUserData.EnemyData state)

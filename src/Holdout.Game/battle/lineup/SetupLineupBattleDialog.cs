@@ -112,8 +112,6 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
             {
                 var c = card;
                 c.cardBtn.OnClick.AddListener(() => OnClickHeroInListCard(c));
-                // The cards are made for the heroes tab; this grid shows them at half size.
-                c.Transform.LocalScale = new Vector3(CardScale, CardScale, 1);
             }
         }
 
@@ -302,7 +300,8 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
     public void OnExitPos(int order)
     {
         if (!isDraging || !ValidPos(order)) return;
-        choosingPos = -1;
+        // A late exit of a position already left must not forget the one the pointer is over now.
+        if (choosingPos == order) choosingPos = -1;
         Tint(order, RestTint);
         if (allyLineup[order] < 0) return;
         ReturnToRest(order);
@@ -449,6 +448,9 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
             return null;
         }
         o.Transform.LocalScale *= ModelScale;
+        // Its own canvas takes the figure's layer and order, so figures stand above every tile and
+        // panel of the dialog: a dragged figure, or one previewing a swap, crosses other positions.
+        if (o.GetComponent<Canvas>() == null) o.AddComponent<Canvas>().OverrideSorting = true;
         model.InitValue();
         model.SetAnimOrder(ModelSortingLayer, ModelSortingOrder);
         var entry = new HeroModel { id = id, isAvailable = true, model = model };

@@ -45,6 +45,7 @@ public sealed class HeroManager : Component
         BattleDataManager.OnAddAllInforHero += onRosterChange;
         BattleDataManager.OnRemoveHero += onRosterChange;
         subscribed = true;
+        UpdateHeroNumberText();
         return true;
     }
 
