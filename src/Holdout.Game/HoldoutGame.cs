@@ -21,6 +21,7 @@ public static class HoldoutGame
         WalletCheckScene.Register(host);
         GoldMineUpgradeCheckScene.Register(host);
         ArmyCheckScene.Register(host);
+        BattleCheckScene.Register(host);
         HeroFigures.Register(host);
         RigCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));

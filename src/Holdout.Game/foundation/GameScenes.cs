@@ -1,6 +1,4 @@
-using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.UI;
 
 namespace Holdout.Game;
 
@@ -67,17 +65,5 @@ public static class GameScenes
 
     private static void BuildMainMenu(Scene scene) => CityScene.Build(scene);
 
-    private static void BuildBattleScene(Scene scene) => Placeholder("BattleCanvas", "Battle", "Battles will be fought here");
-
-    private static SceneObject Placeholder(string canvasName, string title, string line)
-    {
-        var canvas = BootLayout.ScreenCanvas(canvasName, 0);
-        var t = canvas.Transform;
-        BootLayout.Backdrop(t);
-        var titleObj = BootLayout.Anchored("Title", t, new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(1080 - 2 * BootLayout.Margin, 160));
-        BootLayout.Label(titleObj, title, 112, GameController.textColor, bold: true);
-        var lineObj = BootLayout.Anchored("Line", t, new Vector2(0.5f, 1), new Vector2(0, -600), new Vector2(1080 - 2 * BootLayout.Margin, 72));
-        BootLayout.Label(lineObj, line, 36, BootLayout.SoftWhite);
-        return canvas;
-    }
+    private static void BuildBattleScene(Scene scene) => BattleScene.Build(scene);
 }

@@ -98,7 +98,13 @@ public sealed class DialogOpenerTests : IDisposable
         Assert.Same(dialog(), w.Dialogs.listDialogs[^1].dialog);
         Assert.Equal(1, setups);
 
-        w.Game.Tap(UiWorld.PathOf(dialog(), "X btn"));
+        if (name == "OpenResultDialog")
+        {
+            // The result is left only through its OK button, whose action (close, then leave) the battle binds.
+            Assert.False(dialog().closeBtn.GameObject.ActiveSelf);
+            w.Dialogs.OnClickCloseDialog();
+        }
+        else w.Game.Tap(UiWorld.PathOf(dialog(), "X btn"));
         Assert.Equal(1, closes);
         Assert.Same(Dialog.SettingDialogI, w.Dialogs.listDialogs[^1].dialog);
         Assert.Empty(w.Errors);

@@ -1,0 +1,110 @@
+using System.Collections;
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// A development scene ("--scene battle") for screenshots and checks of the battle: an offline
+/// player's roster (filled to five heroes) in the line-up dialog in Demo mode against the first
+/// squad of stage 0. Untouched for a few seconds it presses the battle button itself, so one run
+/// shows the line-up, the battle at speed 3 (set, as the speed button is
+/// still locked for a new player) and the result.
+/// </summary>
+public static class BattleCheckScene
+{
+    public const string Name = "battle";
+    public const int BuildIndex = 111;
+    public const float AutoStartSeconds = 4f;
+
+    public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        DevSceneKit.OfflinePlayer();
+        if (LoadSceneManager.Instance == null) LoadingPanelBuilder.Create();
+        var army = new SceneObject("BattleDataManager");
+        army.AddComponent<DDOL>();
+        army.AddComponent<BattleDataManager>();
+        new SceneObject("BattleCheck").AddComponent<BattleCheckDirector>();
+    }
+
+    /// <summary>The player's managers go with the run into the battle scene and back to the city.</summary>
+    public static void KeepAlive(Component? manager)
+    {
+        if (manager != null && manager.GetComponent<DDOL>() == null) manager.GameObject.AddComponent<DDOL>();
+    }
+
+    /// <summary>The largest squad of stage 0 (the first of the largest), or none when the stage cannot be read.</summary>
+    public static MazeMap.Enemy? StageZeroSquad()
+    {
+        if (!MazeMap.MazeStageLoader.TryLoadBuiltIn(0, BattleDataManager.HeroRows.Length, out var stage) || stage == null) return null;
+        MazeMap.Enemy? best = null;
+        var bestCount = 0;
+        foreach (var map in stage.maps)
+            foreach (var enemy in map.mazeData.listEnemies)
+            {
+                var count = 0;
+                foreach (var slot in enemy.heros)
+                    if (slot is { id: >= 0 }) count++;
+                if (count > bestCount) { best = enemy; bestCount = count; }
+            }
+        return best;
+    }
+
+    /// <summary>A squad's state at full health and no mana, as a fresh board has it.</summary>
+    public static MazeMap.MazeUserData.EnemyData FreshState(MazeMap.Enemy enemy)
+    {
+        var state = new MazeMap.MazeUserData.EnemyData { coordinate = enemy.coordinate };
+        for (var i = 0; i < state.heroDatas.Length; i++)
+            state.heroDatas[i] = new MazeMap.MazeUserData.EnemyData.HeroData { healthPercentage = 100, manaPoint = 0 };
+        return state;
+    }
+}
+
+/// <summary>Brings the army up, fills the roster to five, opens the line-up and presses its battle button when left alone.</summary>
+internal sealed class BattleCheckDirector : Component
+{
+    private readonly WaitRealSeconds wait = new(BattleCheckScene.AutoStartSeconds);
+
+    protected override void Start()
+    {
+        BattleCheckScene.KeepAlive(LanguageManager.Instance);
+        BattleCheckScene.KeepAlive(LocalDataManager2.Instance);
+        BattleCheckScene.KeepAlive(UserAssetManager.Instance);
+        UserAssetManager.Instance?.OnGameDataReady();
+        var army = BattleDataManager.Instance;
+        if (army == null) return;
+        army.OnGameDataReady();
+        PlayerPrefsManager.BattleSpeed = BattleController.MaxSpeed;
+        for (var id = 0; id < BattleDataManager.HeroRows.Length && army.listAllInforOfHeroes.Count < 5; id++)
+            if (!Owns(army, id)) army.AddHeroData(id, false);
+
+        var enemy = BattleCheckScene.StageZeroSquad();
+        if (enemy == null)
+        {
+            DebugManager.LogError("battle scene: stage 0 has no squad to fight.");
+            return;
+        }
+        var enemyData = BattleCheckScene.FreshState(enemy);
+        army.currentMazeEnemyId = enemy.enemyId;
+        var lineup = new int[5];
+        for (var i = 0; i < lineup.Length; i++) lineup[i] = i < army.listAllInforOfHeroes.Count ? army.listAllInforOfHeroes[i].data.uniquekey : -1;
+        Dialog.Instance?.OpenSetLineupBattleDialog(BattleDataManager.BattleMode.Demo, enemy, enemyData, BattleDataManager.CreateEnemyViews(enemy), lineup);
+        StartRoutine(AutoStart());
+    }
+
+    private static bool Owns(BattleDataManager army, int id)
+    {
+        foreach (var hero in army.listAllInforOfHeroes)
+            if (hero.data.id == id) return true;
+        return false;
+    }
+
+    private IEnumerator AutoStart()
+    {
+        yield return wait;
+        var dialog = Dialog.SetupLineupBattleDialogI;
+        if (dialog == null || dialog.isDraging || !Dialog.CheckOpeningDialog(dialog)) yield break;
+        dialog.OnClickBattleBtn();
+    }
+}
