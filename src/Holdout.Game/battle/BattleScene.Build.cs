@@ -52,9 +52,10 @@ public static class BattleScene
         r.SortingLayerName = GroundLayer;
         var size = r.WorldSize;
         if (size.X <= 0 || size.Y <= 0) return;
-        // Lifted, it still covers the view's height, and any window up to square.
+        // Lifted, it still covers the view's height; scaled by height, so the sky and the ruins stay in view
+        // (a portrait window is narrower than the picture; a wider one shows the camera's colour at the sides).
         var height = 2f * (CameraSize + GroundLift) + 0.2f;
-        var k = MathF.Max(height / size.Y, height / size.X);
+        var k = height / size.Y;
         ground.Transform.LocalScale = new Vector3(k, k, 1);
         ground.Transform.LocalPosition = new Vector3(0, GroundLift, 0);
     }
