@@ -3,6 +3,16 @@ namespace Holdout.Game;
 // Hits, mana, heals and life steal.
 public partial class HeroController
 {
+    /// <summary>
+    /// The critical roll of a normal strike, the first draw of a hit: the outgoing damage, times
+    /// critCoeff / 100 on a critical.
+    /// </summary>
+    public float RollCriticalDamage(out bool isCrit)
+    {
+        isCrit = BattleRandom.RandomRate(statsInGame.critRate);
+        return isCrit ? statsInGame.damage * statsInGame.critCoeff / 100f : statsInGame.damage;
+    }
+
     /// <summary>A new hit record of this fighter; the four breaks are rolled now, in order: defence, physical, magical, evasion.</summary>
     public virtual DamageDetail CreateDamageDetail(bool _isCrit, float _damage, bool _isSkill) => new()
     {

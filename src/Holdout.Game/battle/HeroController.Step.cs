@@ -173,7 +173,12 @@ public partial class HeroController
                 canvasObj.Reset();
                 canvasObj.GameObject.SetActive(false);
             }
-            generalObj?.GameObject.SetActive(false);
+            // The anchors may sit on the fighter's own object, which stays: then only the stun mark goes.
+            if (generalObj != null)
+            {
+                if (ReferenceEquals(generalObj.GameObject, GameObject)) generalObj.SetAnimStun(false);
+                else generalObj.GameObject.SetActive(false);
+            }
             DeactiveDeadHero();
         }
     }
