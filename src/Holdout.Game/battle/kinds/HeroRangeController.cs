@@ -46,8 +46,7 @@ public class HeroRangeController : HeroController
     {
         var target = currentTarget;
         if (target == null) return;
-        var isCrit = BattleRandom.RandomRate(statsInGame.critRate);
-        var damage = isCrit ? statsInGame.damage * statsInGame.critCoeff / 100f : statsInGame.damage;
+        var damage = KindMoves.NormalDamage(this, out var isCrit);
         var record = CreateDamageDetail(isCrit, damage, false);
         var projectile = hitEffect?.GetHitAnim(0);
         if (projectile == null) return;
