@@ -67,6 +67,7 @@ public sealed class HeroKindsTests
     {
         using var rig = new BattleRig();
         rig.Fight(BattleDataManager.BattleMode.Demo);
+        rig.errors.Clear();
         int[] ranged = [0, 1, 3, 5, 8, 10];
         for (var kind = 0; kind < HeroTemplates.Kinds; kind++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Battle;
 
@@ -213,5 +214,40 @@ public sealed class RangeMeleeTests
         hero.DoAttack(1, null);
         Assert.Equal(100, hero.currentMana);
         Assert.Equal(5030f, hero.statsInGame.hp);
+    }
+
+    [Fact]
+    public void Walking_and_bullets_in_flight_allocate_nothing_from_frame_to_frame()
+    {
+        using var arena = new KindsArena(10, 9, new Vector2(0, 0), new Vector2(200, 0));
+        var hero = (HeroRangeController)arena.fighter;
+        arena.rig.game.RunFor(0.5f);
+        for (var i = 0; i < 3; i++) hero.DoAttack(i, null);
+        arena.rig.game.Frames(2);
+
+        var bytes = Allocations.FewestBytes(() => arena.rig.game.Frames(5));
+        Assert.Equal(HeroController.HeroState.Walk, hero.currentState);
+        Assert.Equal(3, hero.hitEffect.listCurrent.Count);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void A_shooter_whose_row_has_no_bullet_speed_is_logged_and_its_shots_still_land()
+    {
+        using var arena = new KindsArena(10, 9, new Vector2(0, 0), new Vector2(10, 0));
+        var hero = (HeroRangeController)arena.fighter;
+        hero.Enabled = false;
+        var infor = Dialog.SetupLineupBattleDialogI.allyHeroes[0].allInforHero;
+        var kept = infor.fullStats!.bulletSpeed;
+        infor.fullStats.bulletSpeed = 0;
+        arena.rig.errors.Clear();
+        hero.Setup(infor, 0);
+        infor.fullStats.bulletSpeed = kept;
+
+        Assert.Contains(arena.rig.errors, e => e.Contains("bullet speed 0"));
+        Assert.Equal(HeroRangeController.FallbackBulletSpeed, hero.statsInGame.bulletSpeed);
+        var landed = 0;
+        hero.DoAttack(0, (_, _) => landed++);
+        arena.rig.game.Until("landed", () => landed == 1, maxFrames: 120);
     }
 }
