@@ -22,10 +22,10 @@ internal static class ArtRigEffects
         ArtRigs.HurtEffect => Hurt(),
         ArtRigs.BulletEffect => Bullet(),
         ArtRigs.StunEffect => Stun(),
-        _ => null,
+        _ => ArtRigKindEffects.Build(name),
     };
 
-    private static void Slots(SkeletonData data, string key, List<ArtRigs.Part> parts)
+    internal static void Slots(SkeletonData data, string key, List<ArtRigs.Part> parts)
     {
         var atts = ArtRigs.Atlas(key, parts, plain, ArtRigs.Unit);
         for (var i = 0; i < parts.Count; i++) data.AddSlot(parts[i].Slot, parts[i].Bone, atts[i]);
