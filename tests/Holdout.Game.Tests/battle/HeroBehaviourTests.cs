@@ -92,6 +92,9 @@ public sealed class HeroBehaviourTests
         hero.statsInGame.regenMana = 250;
         hero.ultimateLevel = ultimateLevel;
         hero.currentTarget = foe;
+        // Its attack and skill wait, so the frame after the hit can only start the ultimate or nothing.
+        hero.isAttackable = false;
+        hero.isSkillable = false;
 
         hero.BeAttack(Hits.Plain(foe, 10f));
         Assert.Equal(1000, hero.currentMana);
