@@ -1,12 +1,15 @@
+using System.Numerics;
 using Holdout.Engine;
 
 namespace Holdout.Game;
 
 /// <summary>
-/// The base of every fighter of the hero battle: its running stats, health and mana, its animation
-/// and canvas. The fighting kinds override the virtual steps; this base stands idle.
+/// The base of every fighter of the hero battle: its running stats, health, mana, state and timers.
+/// Every frame it picks whether to cast its ultimate, its skill or a normal attack; it turns its
+/// animation's events into hits, takes hits, carries stun, undying and timed waits, and dies. It
+/// neither moves nor strikes: the ranged and melee bases supply that, and the kinds their skills.
 /// </summary>
-public class HeroController : Component
+public partial class HeroController : Component
 {
     public const int totalMana = 1000;
     /// <summary>Sorting layer of a fighter's figure, and of its canvas, outside a highlight.</summary>
@@ -14,6 +17,8 @@ public class HeroController : Component
     public const string WorldUiLayer = "Armies";
     /// <summary>Sorting layer of a highlighted fighter, above the dark layer.</summary>
     public const string AboveUiLayer = "Above UI";
+    /// <summary>Game seconds after the battle is ready before a fighter takes its first target.</summary>
+    public const float FirstTargetDelay = 2f;
 
     public enum HeroState
     {
@@ -35,14 +40,26 @@ public class HeroController : Component
     public bool isDoing;
     public bool isPause;
     public DamageDetail.DamageType damageType;
+    public bool isAttackable;
+    public bool isSkillable;
+    public float timeCdSkill;
+    public float timePerAttack;
     public int currentMana;
+    public bool isStunned;
+    public float currentStunedTime;
+    public bool isUndying;
+    public float currentUndyingTime;
     public int ultimateLevel = -1, skillLevel = -1, passive0Level = -1, passive1Level = -1;
+    public int showOffHighLightFrame;
     public HeroState currentState;
     public HeroState lastState;
+    public HeroRoutine? attackCorou, skillCorou, stunCorou, undyingCorou;
+    public HeroController? currentTarget;
     public HeroCanvas canvasObj = null!;
     public HeroObjs generalObj = null!;
     public AnimationSpineController animController = null!;
     public AnimHeroName animHero = null!;
+    public List<WaitQueue> listWaitQueue = new(4);
 
     private Action? onStartGame;
 
@@ -60,16 +77,19 @@ public class HeroController : Component
         }
     }
 
+    // 1. Come up: the kind's start-of-battle step is told of the battle's start.
     protected override void Awake()
     {
         onStartGame = ActionStartGame;
         BattleController.OnStartGame += onStartGame;
     }
 
+    // 2. Destroyed: no more start event, no more timers.
     protected override void OnDestroy()
     {
         if (onStartGame != null) BattleController.OnStartGame -= onStartGame;
         onStartGame = null;
+        StopAllHeroRoutines();
         if (animController != null)
         {
             animController.OnEndAnim -= OnEnd;
@@ -87,11 +107,12 @@ public class HeroController : Component
         animController ??= GetComponentInChildren<AnimationSpineController>()!;
         if (animController != null)
         {
-            animHero = animController.GetComponent<AnimHeroName>() ?? GetComponentInChildren<AnimHeroName>()!;
+            animHero ??= animController.GetComponent<AnimHeroName>() ?? GetComponentInChildren<AnimHeroName>()!;
             animController.InitValue();
             if (animController.skeleton != null) animController.skeleton.FlipX = !isAlly;
             animController.OnEvent += OnEvent;
             animController.OnEndAnim += OnEnd;
+            CheckAnimationEvents();
         }
         if (!isAlly && GetComponentInChildren<HeroRig>() is { } rig) rig.SetInfected(true);
         if (canvasObj?.healBar != null) canvasObj.healBar.Color = isAlly ? UiColors.Toxic : UiColors.Blood;
@@ -104,26 +125,29 @@ public class HeroController : Component
         PlayState(HeroState.Idle);
     }
 
-    /// <summary>Nearer the bottom of the screen draws in front: the figure and its canvas get 1000 - int(y × 10).</summary>
-    public void UpdateOrder()
-    {
-        var order = Master.OrderOnMap(Transform);
-        animController?.SetAnimOrder(ObjectLayer, order);
-        if (canvasObj?.canvas != null) canvasObj.canvas.SortingOrder = order;
-    }
-
     /// <summary>Resets the running values and fills the bars.</summary>
     public virtual void InitValue(AllInforHero allInforHero)
     {
         isPause = false;
         isAlive = true;
         isDoing = false;
-        var levels = allInforHero.skillLevel;
+        var levels = allInforHero.skillLevel ?? [];
         ultimateLevel = levels.Length > 0 ? levels[0] : -1;
         skillLevel = levels.Length > 1 ? levels[1] : -1;
         passive0Level = levels.Length > 2 ? levels[2] : -1;
         passive1Level = levels.Length > 3 ? levels[3] : -1;
         damageType = statsInGame.attributes == "int" ? DamageDetail.DamageType.Magic : DamageDetail.DamageType.Physic;
+        UpdateTimePerAttack();
+        showOffHighLightFrame = 0;
+        isAttackable = true;
+        isSkillable = false;
+        isStunned = false;
+        isUndying = false;
+        currentStunedTime = 0;
+        currentUndyingTime = 0;
+        timeCdSkill = statsInGame.skillCdTime is { Length: > 0 } cd ? cd[0] : 0f;
+        // A locked skill never becomes ready.
+        if (skillLevel >= 0) skillCorou = CdSkill(timeCdSkill);
         if (canvasObj == null) return;
         canvasObj.Init();
         canvasObj.UpdateHealBar(statsInGame.hp, heroStatsBase.hp);
@@ -152,11 +176,36 @@ public class HeroController : Component
         animController?.SetAnimOrder(isShow ? AboveUiLayer : ObjectLayer);
     }
 
-    /// <summary>The fighter's side won.</summary>
-    public void ActionWin()
+    /// <summary>The nearest living enemy; equal distances keep the lower slot. No enemy left: the target stays.</summary>
+    public virtual void FindTarget()
     {
-        CurrentState = HeroState.Win;
-        UpdateAnimation();
+        var battle = BattleController.Instance;
+        if (battle == null) return;
+        var list = battle.GetAllOtherSideHeros(this);
+        if (list.Count == 0) return;
+        currentTarget = BattleController.GetNearestHero(Position2, list);
+    }
+
+    public virtual void MoveToTarget() { }
+
+    public virtual void DoUltimate(int time) { }
+
+    public virtual void DoSkill(int time) { }
+
+    public virtual void DoPassive0() { }
+
+    public virtual void DoPassive1() { }
+
+    public virtual void Attack() { }
+
+    public virtual void DoAttack(int time, Action<bool, bool>? onDone) { }
+
+    // BeAttack and CreateDamageDetail: HeroController.Hits.cs.
+
+    /// <summary>Hides the figure once the death has played.</summary>
+    public virtual void DeactiveDeadHero()
+    {
+        animController?.GameObject.SetActive(false);
     }
 
     /// <summary>Starts the state's animation when the state changed since the last one started.</summary>
@@ -179,18 +228,52 @@ public class HeroController : Component
             case HeroState.Skill: animController.PlayAnimation(animHero.skill, false, true); break;
             case HeroState.Attack: animController.PlayAnimation(animHero.attack, false, true); break;
             case HeroState.Dead: animController.PlayAnimation(animHero.dead, false); break;
-            case HeroState.Win: animController.PlayAnimation(animHero.win, false); break;
+            case HeroState.Win: animController.PlayAnimation(animHero.win, true); break;
             case HeroState.Hit: animController.PlayAnimation(animHero.hit, false); break;
         }
     }
 
-    /// <summary>An animation event; the fighting kinds strike here.</summary>
-    public virtual void OnEvent(string animName, int time) { }
+    // Non-virtual operations ---------------------------------------------------------------------
 
-    /// <summary>An animation ended: until the fighting lands, a celebration settles back into the idle loop.</summary>
-    public virtual void OnEnd(string eventName, bool isInterrupt)
+    /// <summary>The fighter's x and y.</summary>
+    public Vector2 Position2
     {
-        if (isInterrupt || animHero == null) return;
-        if (eventName == animHero.win.animName && animController != null) animController.PlayAnimation(animHero.idle, true);
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    public void UpdateTimePerAttack() =>
+        timePerAttack = statsInGame.actionSpeed > 0 ? GameStats.HeroStats.GetTimePerAttack(statsInGame.actionSpeed) : float.MaxValue;
+
+    public void Passive0()
+    {
+        if (passive0Level >= 0) DoPassive0();
+    }
+
+    public void Passive1()
+    {
+        if (passive1Level >= 0) DoPassive1();
+    }
+
+    /// <summary>Whether the target is within the fighter's range (battle distance).</summary>
+    public bool CheckDistance() =>
+        currentTarget != null && BattleController.GetDistance(Position2, currentTarget.Position2) <= statsInGame.range;
+
+    /// <summary>Nearer the bottom of the screen draws in front: the figure and its canvas get 1000 - int(y × 10).</summary>
+    public void UpdateOrder()
+    {
+        var order = Master.OrderOnMap(Transform);
+        animController?.SetAnimOrder(ObjectLayer, order);
+        if (canvasObj?.canvas != null) canvasObj.canvas.SortingOrder = order;
+    }
+
+    /// <summary>The fighter's side won.</summary>
+    public void ActionWin()
+    {
+        CurrentState = HeroState.Win;
+        UpdateAnimation();
     }
 }
