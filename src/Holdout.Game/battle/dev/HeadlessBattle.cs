@@ -95,7 +95,7 @@ public sealed class HeadlessBattle
         army.currentMazeEnemy = null;
         var dialog = Dialog.SetupLineupBattleDialogI ?? throw new InvalidOperationException("No line-up dialog.");
         dialog.Setup(BattleDataManager.BattleMode.Demo, enemy, BattleCheckScene.FreshState(enemy), BattleDataManager.CreateEnemyViews(enemy), lineup);
-        BattleSeeding.Seed(seed);
+        BattleRandom.Seed(seed);
         dialog.OnClickBattleBtn();
         StepUntil("the battle", () => Running, 900);
         BattleSeconds = 0;
