@@ -22,7 +22,7 @@ internal static class ArtRigEffects
         ArtRigs.HurtEffect => Hurt(),
         ArtRigs.BulletEffect => Bullet(),
         ArtRigs.StunEffect => Stun(),
-        _ => null,
+        _ => ArtRigKindEffects.Build(name),
     };
 
     private static void Slots(SkeletonData data, string key, List<ArtRigs.Part> parts)

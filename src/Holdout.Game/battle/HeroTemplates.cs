@@ -35,6 +35,7 @@ public static class HeroTemplates
             var kind = id;
             host.Assets.RegisterTemplate(path, new Prefab("Hero " + kind, parent => Build(parent, kind)));
         }
+        KindEffects.Register(host);
     }
 
     public static SceneObject Build(Transform? parent, int kind)
@@ -42,7 +43,7 @@ public static class HeroTemplates
         var root = new SceneObject("Hero " + kind, parent);
         var figure = HeroFigures.CreateFigure(root.Transform, kind, false);
         figure.Transform.LocalScale = new Vector3(FigureScale, FigureScale, 1);
-        var hero = root.AddComponent<HeroController>();
+        var hero = HeroKinds.AddFighter(root, kind);
         hero.animController = figure.GetComponent<AnimationSpineController>()!;
         hero.animHero = figure.GetComponent<AnimHeroName>()!;
         hero.canvasObj = BuildCanvas(root.Transform);
