@@ -25,7 +25,7 @@ internal static class ArtRigEffects
         _ => ArtRigKindEffects.Build(name),
     };
 
-    private static void Slots(SkeletonData data, string key, List<ArtRigs.Part> parts)
+    internal static void Slots(SkeletonData data, string key, List<ArtRigs.Part> parts)
     {
         var atts = ArtRigs.Atlas(key, parts, plain, ArtRigs.Unit);
         for (var i = 0; i < parts.Count; i++) data.AddSlot(parts[i].Slot, parts[i].Bone, atts[i]);

@@ -16,8 +16,6 @@ internal static class ArtRigKindEffects
     public const string CrowbarImpact = "9_skilleff0", PistolBullet = "10_skilleff0", BatImpact = "11_skilleff0";
     public const string ImpactClip = "impact", FlyClip = "fly";
 
-    private static readonly RigLook plain = new() { Ink = Hex(0x161A1F) };
-
     public static SkeletonData? Build(string name) => name switch
     {
         CrowbarImpact => Crowbar(),
@@ -25,12 +23,6 @@ internal static class ArtRigKindEffects
         BatImpact => Bat(),
         _ => null,
     };
-
-    private static void Slots(SkeletonData data, string key, List<ArtRigs.Part> parts)
-    {
-        var atts = ArtRigs.Atlas(key, parts, plain, ArtRigs.Unit);
-        for (var i = 0; i < parts.Count; i++) data.AddSlot(parts[i].Slot, parts[i].Bone, atts[i]);
-    }
 
     private static readonly Color Clear = new(1, 1, 1, 0);
 
@@ -53,7 +45,7 @@ internal static class ArtRigKindEffects
             data.AddBone("chip" + i, 0, 0, 14 * u);
             parts.Add(new("chip" + i, 3 + i, -3, -2, 3, 2, (p, _) => Chip(p)));
         }
-        Slots(data, "eff_crowbar", parts);
+        ArtRigEffects.Slots(data, "eff_crowbar", parts);
         const float length = 0.42f;
         var clip = data.AddClip(ImpactClip, length);
         clip.Scale(1, new BoneKey(0, 0.3f, 0.3f, Ease.OutQuad), new BoneKey(length, 1.35f, 1.2f));
@@ -101,7 +93,7 @@ internal static class ArtRigKindEffects
         data.AddBone("burst", 0, 0, 12 * u);
         data.AddBone("puffL", 0, -4 * u, 2 * u);
         data.AddBone("puffR", 0, 4 * u, 2 * u);
-        Slots(data, "eff_bat",
+        ArtRigEffects.Slots(data, "eff_bat",
         [
             new("dust", 1, -22, -6, 22, 6, (p, _) => DustRing(p, Hex(0xC09A70))),
             new("burst", 2, -18, -14, 18, 14, (p, _) => Whack(p)),
@@ -148,7 +140,7 @@ internal static class ArtRigKindEffects
         data.AddBone("root", -1);
         data.AddBone("streak", 0);
         data.AddBone("round", 0);
-        Slots(data, "eff_pistol", [new("streak", 1, -18, -3, 1, 3, (p, _) => Streak(p)), new("round", 2, -3, -2.5f, 4, 2.5f, (p, _) => Round(p))]);
+        ArtRigEffects.Slots(data, "eff_pistol", [new("streak", 1, -18, -3, 1, 3, (p, _) => Streak(p)), new("round", 2, -3, -2.5f, 4, 2.5f, (p, _) => Round(p))]);
         const float period = 0.16f;
         var clip = data.AddClip(FlyClip, period);
         clip.Scale(1, new BoneKey(0, 1, 1), new BoneKey(period / 2, 1.3f, 0.75f), new BoneKey(period, 1, 1));

@@ -12,8 +12,8 @@ public sealed class BattleControllerTests
         using var rig = new BattleRig();
         var before = rig.Roster.Select(h => (h.data.healthPercentage, h.data.manaPoint)).ToArray();
         var battle = rig.Fight(BattleDataManager.BattleMode.Demo, speed: 3);
-        // The fighters stand still (their animations run), so the clock decides this battle.
-        foreach (var hero in battle.listAliveAllies.Concat(battle.listAliveEnermies)) hero.PauseEffectAndProcess(true);
+        // Nobody fights here, so the clock runs out.
+        foreach (var hero in battle.listAliveAllies.Concat(battle.listAliveEnermies)) hero.Enabled = false;
 
         Assert.Equal(3f, rig.game.Host.Time.TimeScale);
         Assert.Equal("01:30", rig.game.TextOf(Clock));

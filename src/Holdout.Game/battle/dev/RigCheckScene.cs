@@ -47,11 +47,11 @@ public static class RigCheckScene
                 anim.SetAnimOrder("Armies", row * 10);
                 cycler.figures.Add(anim);
             }
-        string[] effects = [.. HeroFigures.EffectNames];
+        string[] effects = [.. HeroFigures.EffectNames, .. KindEffects.Names];
         for (var i = 0; i < effects.Length; i++)
         {
             var e = HeroFigures.CreateEffect(null, effects[i]);
-            e.Transform.Position = new Vector3(0.4f + i * 0.9f, -5.2f, 0);
+            e.Transform.Position = new Vector3(-2.2f + i * 0.9f, -5.2f, 0);
             var a = e.GetComponent<AnimationSpineController>()!;
             a.InitValue();
             a.SetAnimOrder("Armies", 100);

@@ -45,8 +45,7 @@ public class HeroMelleController : HeroController
         lastStrikeLanded = false;
         var target = currentTarget;
         if (target == null) return;
-        var isCrit = BattleRandom.RandomRate(statsInGame.critRate);
-        var damage = isCrit ? statsInGame.damage * statsInGame.critCoeff / 100f : statsInGame.damage;
+        var damage = KindMoves.NormalDamage(this, out var isCrit);
         var (isMiss, isDead) = target.BeAttack(CreateDamageDetail(isCrit, damage, false));
         lastStrikeLanded = !isMiss && !isDead;
         if (!isMiss)

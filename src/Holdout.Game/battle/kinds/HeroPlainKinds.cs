@@ -45,7 +45,7 @@ public abstract class MeleeImpactHero : HeroMelleController
     public override void PauseEffectAndProcess(bool _isPause)
     {
         if (!isAlive) return;
-        isPause = _isPause;
+        base.PauseEffectAndProcess(_isPause);
         beAtkEffect?.PauseAllCurrent(_isPause);
     }
 

@@ -12,9 +12,17 @@ public class HeroRangeController : HeroController
     /// <summary>The fighter's projectiles. Kinds with a bullet of their own set it in their Setup.</summary>
     public BattleController.EffectBattle hitEffect = null!;
 
+    /// <summary>The bullet speed of a shooter whose row has none, so its shots still land.</summary>
+    public const int FallbackBulletSpeed = 1000;
+
     public override void Setup(AllInforHero allInforHero, int order)
     {
         base.Setup(allInforHero, order);
+        if (statsInGame.bulletSpeed <= 0)
+        {
+            DebugManager.LogError($"Hero {statsInGame.id} shoots but its row has bullet speed {statsInGame.bulletSpeed}; it shoots at {FallbackBulletSpeed}.");
+            statsInGame.bulletSpeed = heroStatsBase.bulletSpeed = FallbackBulletSpeed;
+        }
         hitEffect ??= KindEffects.Pool(HeroFigures.EffectPath(Art.ArtRigs.BulletEffect), KindEffects.AboveObjectLayer);
     }
 
@@ -46,10 +54,9 @@ public class HeroRangeController : HeroController
     {
         var target = currentTarget;
         if (target == null) return;
-        var isCrit = BattleRandom.RandomRate(statsInGame.critRate);
-        var damage = isCrit ? statsInGame.damage * statsInGame.critCoeff / 100f : statsInGame.damage;
+        var damage = KindMoves.NormalDamage(this, out var isCrit);
         var record = CreateDamageDetail(isCrit, damage, false);
-        var projectile = hitEffect?.GetHitAnim(0);
+        var projectile = hitEffect?.GetHitAnim(KindEffects.ProjectileOrder);
         if (projectile == null) return;
         var flight = ProjectileFlight.Of(projectile);
         flight.Aim(this, target, record, damage, time, onDone);

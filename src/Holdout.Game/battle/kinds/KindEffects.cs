@@ -9,8 +9,10 @@ public static class KindEffects
 {
     /// <summary>Impacts on a struck hero: the fighters' own layer, ordered against the target.</summary>
     public const string ObjectLayer = HeroController.ObjectLayer;
-    /// <summary>Projectiles fly over every figure.</summary>
+    /// <summary>Projectiles fly over every figure and its bars...</summary>
     public const string AboveObjectLayer = "UI";
+    /// <summary>...and under the battle screen's canvas (order 0 of the same layer), its dark panel included.</summary>
+    public const int ProjectileOrder = -100;
 
     public static string TemplatePath(string name) => "Prefabs/Heros/" + name;
 

@@ -13,4 +13,12 @@ internal static class KindMoves
         var p = hero.Transform.Position;
         hero.Transform.Position = new Vector3(p.X + step.X, p.Y + step.Y, p.Z);
     }
+
+    /// <summary>The normal attack's damage: the critical roll, then damage × critCoeff / 100 on a critical.</summary>
+    public static float NormalDamage(HeroController hero, out bool isCrit)
+    {
+        var s = hero.statsInGame;
+        isCrit = BattleRandom.RandomRate(s.critRate);
+        return isCrit ? s.damage * s.critCoeff / 100f : s.damage;
+    }
 }

@@ -28,6 +28,7 @@ public sealed class ProjectileFlight : Component
     internal Action ArriveAction => arriveShot ??= ArriveShot;
 
     private bool started;
+    private int launchFrame = -1;
 
     /// <summary>The flight of a projectile object, added on its first shot.</summary>
     public static ProjectileFlight Of(Component projectile) => Of(projectile.GameObject);
@@ -52,13 +53,14 @@ public sealed class ProjectileFlight : Component
         onDone = done;
         started = false;
         isFlying = true;
-        // Like a routine, the flight takes its first step in the frame it starts in.
+        // Like a routine, the flight takes its first step in the frame it starts in, and only one.
+        launchFrame = Host.Time.FrameCount;
         Step();
     }
 
     protected override void Update()
     {
-        if (isFlying) Step();
+        if (isFlying && Host.Time.FrameCount != launchFrame) Step();
     }
 
     private void Step()
