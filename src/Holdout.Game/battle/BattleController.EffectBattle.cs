@@ -15,6 +15,8 @@ public sealed partial class BattleController
         public string layerName;
         public List<AnimationSpineController> listCurrent = new();
         public List<AnimationSpineController> listAvailable = new();
+        // One end handler per effect, made with it: taking an effect from the pool allocates nothing.
+        private readonly Dictionary<AnimationSpineController, Action<string, bool>> endHandlers = new();
 
         public EffectBattle(Prefab prefab, string layerName)
         {
@@ -41,7 +43,8 @@ public sealed partial class BattleController
             AddItem(effect, listCurrent);
             RemoveItem(effect, listAvailable);
             effect.SetAnimOrder(layerName, sortingOrder);
-            effect.OnEndAnim = (_, _) => OnEndAnim(effect);
+            if (!endHandlers.TryGetValue(effect, out var onEnd)) endHandlers[effect] = onEnd = (_, _) => OnEndAnim(effect);
+            effect.OnEndAnim = onEnd;
             return effect;
         }
 

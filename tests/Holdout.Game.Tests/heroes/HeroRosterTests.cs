@@ -15,10 +15,10 @@ public sealed class HeroRosterTests : IDisposable
         Assert.Equal([3, 10], Army.listAllInforOfHeroes.Select(h => h.data.id));
         var dex = w.Hero(0);
         Assert.Same(w.Save.listHeroesData[0], dex.data);
-        // Row 3: SR, "agi" +20 % (attack growth 0.18), 110 / 40 / 900 at tier 2: × 1.36, × 1.3, × 1.3.
-        Assert.Equal((149f, 52f, 1170f), (dex.fullStats!.damage, dex.fullStats.def, dex.fullStats.hp));
-        // 0.15 × 1170 + (0.15 × 52 + 0.18 × 149) × 10 = 175.5 + 346.2.
-        Assert.Equal(521, dex.Power.IntValue());
+        // Row 3: SR, "agi" +20 % (attack growth 0.18), 110 / 12 / 560 at tier 2: × 1.36, × 1.3, × 1.3.
+        Assert.Equal((149f, 15f, 728f), (dex.fullStats!.damage, dex.fullStats.def, dex.fullStats.hp));
+        // 0.15 × 728 + (0.15 × 15 + 0.18 × 149) × 10 = 109.2 + 290.7.
+        Assert.Equal(399, dex.Power.IntValue());
         // Unlocked at level 0: the ultimate and the skill; the passives wait for levels 10 and 25.
         Assert.Equal([0, 0, -1, -1], dex.skillLevel);
         Assert.Equal(dex.Power.IntValue() + w.Hero(1).Power.IntValue(), Army.power.IntValue());
