@@ -189,6 +189,9 @@ public partial class HeroController
     {
         isDoing = false;
         CurrentState = HeroState.Idle;
+        // The ended clip has cleared the figure; idle starts now, not in the next step, or the
+        // fighter would be drawn as nothing for one frame at the end of every action.
+        UpdateAnimation();
     }
 
     /// <summary>The skill cooldown: restarts the fighter's one skill timer.</summary>

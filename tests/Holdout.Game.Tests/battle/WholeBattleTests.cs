@@ -70,6 +70,19 @@ public sealed class WholeBattleTests : IDisposable
     }
 
     [Fact]
+    public void No_living_fighter_is_left_without_a_clip_between_two_actions()
+    {
+        run.Start(Kinds, HeadlessBattle.Squad(0, Kinds), 5, 3f);
+        for (var frame = 0; frame < 1200 && run.Battle.isGameReady; frame++)
+        {
+            run.Step();
+            foreach (var list in new[] { run.Battle.listAliveAllies, run.Battle.listAliveEnermies })
+                foreach (var hero in list)
+                    Assert.False(hero.isAlive && hero.animController.currentAnim == "", $"{hero.GameObject.Name} shows no clip at frame {frame}");
+        }
+    }
+
+    [Fact]
     public void The_same_seed_fights_the_same_battle()
     {
         run.Start(Kinds, HeadlessBattle.Squad(0, Kinds), 11, 3f);
