@@ -37,19 +37,24 @@ public static class BattleCheckScene
     /// <summary>The largest squad of stage 0 (the first of the largest), or none when the stage cannot be read.</summary>
     public static MazeMap.Enemy? StageZeroSquad()
     {
-        if (!MazeMap.MazeStageLoader.TryLoadBuiltIn(0, BattleDataManager.HeroRows.Length, out var stage) || stage == null) return null;
         MazeMap.Enemy? best = null;
-        var bestCount = 0;
-        foreach (var map in stage.maps)
-            foreach (var enemy in map.mazeData.listEnemies)
-            {
-                var count = 0;
-                foreach (var slot in enemy.heros)
-                    if (slot is { id: >= 0 }) count++;
-                if (count > bestCount) { best = enemy; bestCount = count; }
-            }
+        foreach (var enemy in StageZeroSquads())
+            if (best == null || SquadSize(enemy) > SquadSize(best)) best = enemy;
         return best;
     }
+
+    /// <summary>Stage 0's first squad of at least this many heroes: an even fight for five fresh heroes.</summary>
+    public static MazeMap.Enemy? FirstStageZeroSquadOf(int heroes) => StageZeroSquads().FirstOrDefault(e => SquadSize(e) >= heroes);
+
+    private static IEnumerable<MazeMap.Enemy> StageZeroSquads()
+    {
+        if (!MazeMap.MazeStageLoader.TryLoadBuiltIn(0, BattleDataManager.HeroRows.Length, out var stage) || stage == null) yield break;
+        foreach (var map in stage.maps)
+            foreach (var enemy in map.mazeData.listEnemies)
+                yield return enemy;
+    }
+
+    private static int SquadSize(MazeMap.Enemy enemy) => enemy.heros.Count(h => h is { id: >= 0 });
 
     /// <summary>A squad's state at full health and no mana, as a fresh board has it.</summary>
     public static MazeMap.MazeUserData.EnemyData FreshState(MazeMap.Enemy enemy)
@@ -79,7 +84,7 @@ internal sealed class BattleCheckDirector : Component
         for (var id = 0; id < BattleDataManager.HeroRows.Length && army.listAllInforOfHeroes.Count < 5; id++)
             if (!Owns(army, id)) army.AddHeroData(id, false);
 
-        var enemy = BattleCheckScene.StageZeroSquad();
+        var enemy = BattleCheckScene.FirstStageZeroSquadOf(3) ?? BattleCheckScene.StageZeroSquad();
         if (enemy == null)
         {
             DebugManager.LogError("battle scene: stage 0 has no squad to fight.");
