@@ -114,11 +114,7 @@ public static class HeroTemplates
     private static Image Bar(Transform parent, string name, Color color)
     {
         var o = UiKit.Node(parent, name, 3);
-        var image = UiKit.Fill(o, color);
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
-        image.FillOrigin = 0;
-        image.FillAmount = 1;
+        var image = UiKit.FillBar(o, color, 1);
         return image;
     }
 

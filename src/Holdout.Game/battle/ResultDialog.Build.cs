@@ -91,11 +91,7 @@ public sealed partial class ResultDialog
         var track = UiKit.Box(row, "bar" + column, new Vector2(BarWidth, 26), new Vector2(0, 0.5f), new Vector2(x, -28));
         UiKit.Fill(track, UiColors.Slate);
         var fillObj = UiKit.Node(track.Transform, "fill", 3);
-        var fill = UiKit.Fill(fillObj, BarColors[column]);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = 0;
-        fill.FillAmount = 0;
+        var fill = UiKit.FillBar(fillObj, BarColors[column], 0);
         return fill;
     }
 }

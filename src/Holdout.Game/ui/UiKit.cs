@@ -140,6 +140,17 @@ public static class UiKit
     }
 
     // Pictures ------------------------------------------------------------------------------------
+    /// <summary>A plain colour filled from the left to <paramref name="amount"/>: the fill of a progress bar.</summary>
+    public static Image FillBar(SceneObject o, Color color, float amount = 1)
+    {
+        var image = Fill(o, color);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = 0;
+        image.FillAmount = amount;
+        return image;
+    }
+
     /// <summary>A plain colour filling the element; it takes taps only when asked to.</summary>
     public static Image Fill(SceneObject o, Color color, bool catchesTaps = false)
     {

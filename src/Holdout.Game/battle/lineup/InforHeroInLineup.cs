@@ -77,11 +77,7 @@ public sealed class InforHeroInLineup : Component
         var bg = UiKit.Band(parent, name + " bg", top, height, sideInset: 8);
         UiKit.Fill(bg, UiColors.Slate);
         var fill = UiKit.Node(bg.Transform, name);
-        var image = UiKit.Fill(fill, color);
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
-        image.FillOrigin = 0;
-        image.FillAmount = 1;
+        var image = UiKit.FillBar(fill, color, 1);
         return image;
     }
 }

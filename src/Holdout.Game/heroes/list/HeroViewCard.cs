@@ -277,11 +277,7 @@ public sealed class HeroViewCard : Component
         var bg = UiKit.Box(parent, name, new Vector2(248, 22), UiKit.Bottom, new Vector2(0, bottom));
         UiKit.Fill(bg, UiColors.Slate);
         var f = UiKit.Node(bg.Transform, "Fill", 3);
-        fill = UiKit.Fill(f, color);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = 0;
-        fill.FillAmount = 1;
+        fill = UiKit.FillBar(f, color, 1);
         return bg;
     }
 }
