@@ -24,6 +24,8 @@ public static class HoldoutGame
         BattleCheckScene.Register(host);
         HeroFigures.Register(host);
         RigCheckScene.Register(host);
+        MazeCheckScene.Register(host);
+        CampaignCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

@@ -285,6 +285,10 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtSettings.TryPaint(r.Lower, r.Folder, r.Last) is { } own) return own;
         if (ArtLevelUp.TryPaint(r.Folder, r.Last) is { } levelUp) return levelUp;
         if (ArtStreet.TryPaint(r.Lower) is { } street) return street;
+        if (ArtMaze.TryPaint(r.Lower, r.Folder, r.Last) is { } maze) return maze;
+        if (ArtMazeEnemies.TryPaint(r.Lower, r.Folder, r.Last) is { } mazeEnemy) return mazeEnemy;
+        if (ArtCampaign.TryPaint(r.Lower, r.Folder, r.Last) is { } campaign) return campaign;
+        if (ArtCapital.TryPaint(r.Lower, r.Folder, r.Last) is { } capital) return capital;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)
