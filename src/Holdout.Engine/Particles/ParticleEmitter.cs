@@ -15,9 +15,21 @@ public sealed class ParticleEmitter : Renderer
     private int count;
     private bool playing, emitting;
     private float cycleTime, emitDebt;
-    private uint seed = 0x9E3779B9u;
+    private uint seed;
+    private static int made;
 
-    public ParticleEmitter() { particles = new Particle[100]; }
+    public ParticleEmitter()
+    {
+        particles = new Particle[100];
+        // Each emitter its own sequence, so pickups side by side do not twinkle in step.
+        seed = Mix((uint)Interlocked.Increment(ref made));
+    }
+
+    private static uint Mix(uint x)
+    {
+        x ^= x >> 16; x *= 0x7FEB352Du; x ^= x >> 15; x *= 0x846CA68Bu; x ^= x >> 16;
+        return x == 0 ? 0x9E3779B9u : x;
+    }
 
     private struct Particle
     {
@@ -78,7 +90,7 @@ public sealed class ParticleEmitter : Renderer
     public bool IsEmitting => emitting;
 
     /// <summary>Fixes the random sequence, for repeatable runs.</summary>
-    public void SetSeed(int value) => seed = value == 0 ? 0x9E3779B9u : (uint)value;
+    public void SetSeed(int value) => seed = Mix((uint)value);
 
     /// <summary>Starts a cycle with its burst; while already emitting it does nothing.</summary>
     public void Play()

@@ -160,6 +160,55 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void Particles_start_spread_over_the_spawn_disc_and_no_further()
+    {
+        var e = World();
+        e.SpeedMin = e.SpeedMax = 0;
+        e.StartSize = e.EndSize = 1f; // a quad's width is then the pixels of one unit
+        e.SpawnRadius = 1f;
+        e.Capacity = 200;
+        e.Emit(200);
+        host.Tick(1 / 60f);
+        var unit = host.Draw.Commands[0].Size.X;
+        var centre = Vector2.Zero;
+        foreach (var c in host.Draw.Commands) centre += c.Position / 200f;
+        var far = 0f;
+        foreach (var c in host.Draw.Commands)
+        {
+            var d = Vector2.Distance(c.Position, centre) / unit;
+            Assert.True(d <= 1.15f, $"a particle started {d} units out");
+            far = MathF.Max(far, d);
+        }
+        Assert.True(far > 0.8f); // not all bunched in the middle
+    }
+
+    [Fact]
+    public void Emitters_side_by_side_do_not_throw_the_same_pattern_unless_seeded_alike()
+    {
+        ParticleEmitter Fresh(int? seed)
+        {
+            var e = new SceneObject("e", host: host).AddComponent<ParticleEmitter>();
+            if (seed is { } s) e.SetSeed(s);
+            e.SpeedMin = 0; e.SpeedMax = 1; e.Spread = 360; e.Lifetime = 10;
+            e.Emit(1);
+            return e;
+        }
+        Vector2 Moved(ParticleEmitter a, ParticleEmitter b)
+        {
+            host.Tick(1 / 60f);
+            host.RunFor(0.5f);
+            var cs = host.Draw.Commands;
+            Assert.Equal(2, cs.Length);
+            var d = cs[0].Position - cs[1].Position;
+            SceneObject.Destroy(a.GameObject); SceneObject.Destroy(b.GameObject);
+            host.Tick(1 / 60f);
+            return d;
+        }
+        Assert.True(Moved(Fresh(null), Fresh(null)).Length() > 1f);
+        Assert.True(Moved(Fresh(5), Fresh(5)).Length() < 0.01f);
+    }
+
+    [Fact]
     public void Unscaled_time_runs_while_the_game_is_paused()
     {
         var scaled = World("scaled");
