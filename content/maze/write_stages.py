@@ -240,9 +240,9 @@ S0.append(build(ART[4], {},
     [gold(6000), dia(15), pot(100)]))
 # 1-6, boss: the first spitter and bloater.
 S0.append(build(ART[5],
-    {"A": enemy(3, heros(H(9, 3), H(10, 3)), [gold(900), maze(0)]),
-     "B": enemy(1, heros(H(11, 3), H(9, 3)), [gold(900), pot(60)]),
-     "D": enemy(0, heros(H(10, 6), H(9, 6)), [gold(2500), dia(20), maze(2)])},
+    {"A": enemy(3, heros(H(9, 2), H(10, 3)), [gold(900), maze(0)]),
+     "B": enemy(1, heros(H(11, 2), H(9, 3)), [gold(900), pot(60)]),
+     "D": enemy(0, heros(H(11, 6), H(9, 5)), [gold(2500), dia(20), maze(2)])},
     {"p": (2, [pot(120)])},
     [gold(8000), dia(20), maze(1, 2)]))
 # 1-7: the small boom, shown on the kind 4 enemy.
@@ -253,16 +253,16 @@ S0.append(build(ART[6],
     [gold(9000), dia(15)]))
 # 1-8: the fire stone.
 S0.append(build(ART[7],
-    {"A": enemy(0, heros(H(10, 4), H(9, 5)), [gold(1200), maze(0)]),
-     "B": enemy(3, heros(H(9, 4), H(11, 4)), [gold(1200), pot(80)]),
-     "D": enemy(4, heros(H(9, 3), H(10, 3)), [gold(1400), maze(2)])},
+    {"A": enemy(0, heros(H(9, 4), H(10, 3)), [gold(1200), maze(0)]),
+     "B": enemy(3, heros(H(11, 3), H(9, 4)), [gold(1200), pot(80)]),
+     "D": enemy(4, heros(H(10, 3), H(9, 2)), [gold(1400), maze(2)])},
     {"P": (9, [maze(5, 1)])},
     [gold(10000), dia(20)]))
 # 1-9, boss: the freeze stone stops the kind 1 enemy so the covers past it open; the horde is met first.
 S0.append(build(ART[8],
-    {"A": enemy(0, heros(H(11, 7), H(9, 7)), [gold(1500), pot(80)]),
-     "B": enemy(1, heros(H(9, 3), H(11, 4)), [gold(1500), maze(0)]),
-     "D": enemy(2, heros(H(11, 5), H(9, 5)), [gold(4000), dia(30), maze(2, 2)])},
+    {"A": enemy(0, heros(H(9, 6), H(11, 7)), [gold(4000), dia(30), maze(2, 2)]),
+     "B": enemy(1, heros(H(11, 3), H(9, 2)), [gold(1500), maze(0)]),
+     "D": enemy(2, heros(H(11, 4), H(9, 3)), [gold(1500), pot(80)])},
     {"p": (8, [maze(4, 1)])},
     [gold(12000), dia(25), maze(1, 2)]))
 STAGE0 = {"bgMapId": 0, "maps": S0, "stageRewards": [gold(30000), dia(100), pot(500)]}
