@@ -302,7 +302,9 @@ S1.append(build(mirror(ART[8]),
     [gold(26000), dia(40), maze(3, 2)]))
 STAGE1 = {"bgMapId": 1, "maps": S1, "stageRewards": [gold(60000), dia(150), pot(1000)]}
 
-# Stage 2: the industrial belt, for a roster that has grown past the starters (levels and summons).
+# Stages 1 and 2 are for a roster grown past the starters by summons and level-ups: five heroes at about
+# level 10 clear stage 1, and at about level 18 stage 2, each squad within one to three fights.
+# Stage 2: the industrial belt.
 S2 = []
 S2.append(build(flip(ART[6]),
     {"A": enemy(0, heros(H(7, 16), H(9, 17), H(11, 17)), [gold(3500), maze(0)]),
@@ -317,7 +319,7 @@ S2.append(build(ART[9],
 S2.append(build(flip(ART[7]),
     {"A": enemy(2, heros(H(2, 18), H(7, 18), H(10, 18)), [gold(4000), maze(0)]),
      "B": enemy(0, heros(H(4, 18), H(6, 18), H(9, 18), H(11, 18)), [gold(4000), pot(200)]),
-     "D": enemy(3, heros(H(8, 19, 4), H(2, 19), H(5, 19, 3), H(1, 19), H(10, 19)), [gold(10000), dia(60), maze(2, 2)])},
+     "D": enemy(3, heros(H(8, 19), H(2, 19), H(5, 19), H(1, 19), H(10, 19)), [gold(10000), dia(60), maze(2, 2)])},
     {"P": (7, [maze(3, 2)])},
     [gold(34000), dia(50), maze(4, 1)]))
 S2.append(build(ART[10], {},
@@ -331,7 +333,7 @@ S2.append(build(flip(ART[0]),
 S2.append(build(flip(mirror(ART[8])),
     {"A": enemy(3, heros(H(1, 20), H(7, 20), H(10, 21)), [gold(5000), pot(250)]),
      "B": enemy(2, heros(H(4, 21), H(6, 21), H(8, 21, 4)), [gold(5000), maze(0)]),
-     "D": enemy(0, heros(H(2, 22, 5), H(8, 22, 5), H(3, 22, 3), H(0, 22, 3), H(5, 22, 3)), [gold(14000), dia(80), maze(2, 3)])},
+     "D": enemy(0, heros(H(2, 21), H(8, 21), H(3, 21), H(0, 21), H(5, 21)), [gold(14000), dia(80), maze(2, 3)])},
     {"p": (6, [maze(2, 2)])},
     [gold(42000), dia(60), maze(3, 2)]))
 STAGE2 = {"bgMapId": 2, "maps": S2, "stageRewards": [gold(100000), dia(250), pot(1600)]}
