@@ -1,5 +1,7 @@
 """Writes the built-in maze stages from the board pictures below and checks that every round can be
-cleared by a player who wins each fight, and that the first stage's tutorial targets can be reached.
+cleared by a player who wins each fight, that the first stage's tutorial targets can be reached, that a
+board holds 10 to 25 main squares and that each pickup pays what its picture shows. The squads are balanced
+with the seeded headless battles of tests/Holdout.Game.Tests/campaign/StageContentTests.cs.
 
     python3 content/maze/write_stages.py "content/Resources/Data/FirebaseData/Maze stage"
 """
@@ -410,6 +412,13 @@ def check(stage, tut):
             b.enemies[e1]["frozen"] = True
             b.do_cover((0, 0)); b.do_cover((0.5, -0.5)); assert b.can_fight(enemy_of(b, 2))
         n = b.finish()
+        assert 10 <= len(b.main) <= 25, ("main squares", r, len(b.main))
+        for i in m["mazeData"]["listItems"]:
+            paid = {x["itemName"] for x in i["listItems"]}
+            want = {0: {"gold"}, 1: {"diamond"}, 2: {"potion"}}.get(i["itemId"])
+            if want: assert paid == want, ("pickup pays", r, i)
+            elif i["itemId"] in (3, 10): assert paid <= {"gold", "diamond", "potion"} and len(paid) >= 2, ("mix mine", r, i)
+            else: assert [(x["itemName"], x["packageId"]) for x in i["listItems"]] == [("maze", i["itemId"] - 4)], ("maze item", r, i)
         kinds = [e["enemyId"] for e in m["mazeData"]["listEnemies"]]
         print(f"round {r}: {len(b.main)} main, {len(m['mazeData']['listBgCovers'])} covers, enemies {kinds}, {n} steps")
 
