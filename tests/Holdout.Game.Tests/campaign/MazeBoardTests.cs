@@ -460,4 +460,19 @@ public sealed class MazeBoardTests
         Assert.Empty(rig.Board.enemyEffect0!.listCurrent);
         Assert.Empty(rig.Board.enemyEffect1!.listCurrent);
     }
+
+    [Fact]
+    public void A_second_board_leaves_at_once_and_the_first_keeps_the_role_until_it_goes()
+    {
+        using var rig = new MazeBoardRig();
+        var second = MazeControl.Build(UiKit.Node(rig.Board.Transform.Parent!, "Second").Transform);
+        rig.World.Game.Tick();
+
+        Assert.Same(rig.Board, MazeControl.Instance);
+        Assert.False(second.IsAlive);
+
+        SceneObject.Destroy(rig.Board.GameObject);
+        rig.World.Game.Tick();
+        Assert.Null(MazeControl.Instance);
+    }
 }
