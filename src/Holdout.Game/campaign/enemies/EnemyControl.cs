@@ -89,6 +89,8 @@ public class EnemyControl : ObjectUnderCover
 
     public override void RemoveObj()
     {
+        // Left already: a second removal would leave a second reward.
+        if (isRemove) return;
         DebugManager.Log("Remove enemy: " + enemyStats.enemyId.ToString(CultureInfo.InvariantCulture));
         base.RemoveObj();
         var board = Board;
@@ -316,10 +318,12 @@ public class EnemyControl : ObjectUnderCover
     {
         var board = Board;
         if (board == null || enemyStats == null) return;
-        foreach (var p in MazeControl.Get8PosNear(enemyStats.coordinate))
+        var c = enemyStats.coordinate;
+        // The eight lattice neighbours, in the board's order.
+        foreach (var step in Coordinate.RingSteps)
             foreach (var sq in board.listMain)
             {
-                if (sq.data.coordinate.x != p.X || sq.data.coordinate.y != p.Y) continue;
+                if (sq.data.coordinate.x != c.x + step.X || sq.data.coordinate.y != c.y + step.Y) continue;
                 if (sq.bgCover is { isRemove: false } cover) action(cover);
                 break;
             }
