@@ -1,9 +1,15 @@
+using System.Numerics;
 using Holdout.Game.MazeMap;
+using static Holdout.Game.Tests.Campaign.MazeEnemyWorld;
 
 namespace Holdout.Game.Tests.Campaign;
 
 public sealed class MazeEnemyTests
 {
+    private static readonly Vector2 A = Seen[0], B = Seen[1], C = Seen[2], D = Seen[3];
+    /// <summary>A diagonal neighbour of <see cref="D"/>, in fog until D opens.</summary>
+    private static readonly Vector2 Beyond = new(-1, 0);
+
     private static DialogBase? Top => Dialog.Instance!.listDialogs.LastOrDefault()?.dialog;
 
     private static int[] Health(EnemyControl e) => e.enemyData.heroDatas.Select(h => h.healthPercentage).ToArray();
@@ -21,7 +27,10 @@ public sealed class MazeEnemyTests
         int[] heroes, int[] health, int hit, bool leaves, float bar)
     {
         using var w = new MazeEnemyWorld();
-        var enemy = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(0, heroes), health);
+        var round = new Round();
+        round.Enemy(A, Stage(0, heroes));
+        w.Build(round, d => MazeEnemyWorld.Health(d, A, health));
+        var enemy = w.EnemyAt(A);
         var saved = enemy.enemyData;
 
         enemy.BeAttack(hit);
@@ -31,27 +40,37 @@ public sealed class MazeEnemyTests
         Assert.Equal(!leaves, w.Data.listEnemies.Contains(saved));
         Assert.Equal(!leaves, w.Board.listEnemies.Contains(enemy));
         if (!leaves) Assert.Equal(bar, enemy.inforObjs.healthBar.FillAmount, 3);
-        if (leaves) Assert.Contains(w.Log, l => l == "Remove enemy: 0");
+        else Assert.IsType<EnemyRewardControl>(w.SquareAt(A).obj);
     }
 
     [Fact]
-    public void A_squad_whose_heroes_all_fell_leaves_half_a_second_after_the_board_shows()
+    public void A_squad_whose_heroes_all_fell_leaves_half_a_second_after_the_board_shows_and_leaves_its_chest()
     {
         using var w = new MazeEnemyWorld();
-        var fallen = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(0, 3, 10, -1, -1, -1), [0, 0, 100, 100, 100]);
-        var standing = w.Place(w.Square(2, 1), MazeEnemyWorld.Stage(0, 3, -1, -1, -1, -1), [1, 0, 0, 0, 0]);
-        var data = fallen.enemyData;
+        var round = new Round();
+        var stats = round.Enemy(A, Stage(0, 3, 10, -1, -1, -1));
+        stats.rewardPackageIds = [new ItemStats.Item(ItemStats.ItemName.mainMaze, 4, 2)];
+        round.Enemy(B, Stage(0, 3));
+        w.Build(round, d =>
+        {
+            MazeEnemyWorld.Health(d, A, 0, 0, 100, 100, 100);
+            MazeEnemyWorld.Health(d, B, 1, 0, 0, 0, 0);
+        });
+        var fallen = w.EnemyAt(A);
+        var standing = w.EnemyAt(B);
 
-        w.ShowBoard();
         w.Game.RunFor(0.4f);
         Assert.False(fallen.isRemove);
         w.Game.RunFor(0.2f);
 
         Assert.True(fallen.isRemove);
-        Assert.DoesNotContain(data, w.Data.listEnemies);
+        Assert.Equal([B], w.Data.listEnemies.Select(e => e.coordinate.Vt));
         Assert.Contains(fallen, w.Board.enemyPool[0].listAvailable);
+        var chest = Assert.IsType<EnemyRewardControl>(w.SquareAt(A).obj);
+        Assert.Equal(stats.rewardPackageIds, chest.rewardPackageIds);
+        Assert.Equal([A], w.Data.listEnemyRewards.Select(r => r.coordinate.Vt));
         Assert.False(standing.isRemove);
-        Assert.Equal([standing], w.Board.listEnemies);
+        Assert.True(w.Board.gateObj!.isLock);
     }
 
     [Theory]
@@ -61,31 +80,45 @@ public sealed class MazeEnemyTests
     public void A_squad_without_a_real_hero_counts_as_empty_and_leaves_so_the_gate_can_open(int[] heroes)
     {
         using var w = new MazeEnemyWorld();
-        var enemy = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(0, heroes));
-
+        var round = new Round();
+        round.Enemy(A, Stage(0, heroes));
+        w.Build(round);
+        var enemy = w.EnemyAt(A);
         Assert.Equal(0, enemy.inforObjs.healthBar.FillAmount);
-        Assert.True(enemy.IsEmpty);
-        w.ShowBoard();
-        w.Game.RunFor(0.6f);
+        Assert.Equal("0", enemy.inforObjs.powerText.Value);
 
+        w.Game.RunFor(0.6f);
         Assert.True(enemy.isRemove);
         Assert.Empty(w.Data.listEnemies);
-        Assert.Equal("0", enemy.inforObjs.powerText.Value);
+
+        // Its chest claimed, nothing is left: the gate opens.
+        var chest = (EnemyRewardControl)w.SquareAt(A).obj!;
+        chest.btn.OnClick.Invoke();
+        w.World.Settle();
+        Dialog.ItemViewDialogI.claimBtn.OnClick.Invoke();
+        w.World.Settle();
+        Assert.False(w.Board.gateObj!.isLock);
     }
 
     [Fact]
-    public void Squads_waiting_in_their_pools_do_not_leave_when_the_board_shows()
+    public void Squads_waiting_in_their_pools_do_not_leave_when_the_next_board_shows()
     {
         using var w = new MazeEnemyWorld();
-        var pooled = w.Board.enemyPool[0].GetObjInPool();
-        w.Board.enemyPool[0].TakeObjBackInPool(pooled);
-        var onBoard = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(0, 3));
-        w.ShowBoard();
+        var first = new Round();
+        first.Enemy(A, Stage(1, 3));
+        w.Build(first);
+        var old = w.EnemyAt(A);
+        // Its record emptied after it went back to the pool must not make it leave the next board.
+        var next = new Round();
+        next.Enemy(B, Stage(0, 3));
+        w.Build(next);
+        foreach (var h in old.enemyData.heroDatas) h.healthPercentage = 0;
+        w.Rebuild();
         w.Game.RunFor(0.6f);
 
-        Assert.False(pooled.isRemove);
-        Assert.False(onBoard.isRemove);
+        Assert.False(w.EnemyAt(B).isRemove);
         Assert.Single(w.Data.listEnemies);
+        Assert.Empty(w.Data.listEnemyRewards);
     }
 
     // Kinds ------------------------------------------------------------------------------------------
@@ -98,14 +131,20 @@ public sealed class MazeEnemyTests
         var rookie = w.Hero(1);
         dex.data.healthPercentage = 80;
         rookie.data.healthPercentage = 3;
-        var enemy = (Enemy1Control)w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(1, 3, 10, -1, -1, -1));
-        w.ShowBoard();
+        var round = new Round();
+        round.Enemy(A, Stage(1, 3, 10, -1, -1, -1));
+        // Out of the squad's reach, so not X-marked: the second comes into view when the first opens.
+        round.Cover(D);
+        round.Cover(Beyond);
+        w.Build(round);
+        var enemy = (Enemy1Control)w.EnemyAt(A);
+        Assert.True(enemy.statusPos.ActiveSelf);
 
-        w.Board.OnOpenChest?.Invoke();
+        w.CoverAt(D).btn!.OnClick.Invoke();
         Assert.Equal("1", enemy.hitText.Value);
         Assert.Equal(80, dex.data.healthPercentage);
 
-        w.Board.OnOpenChest?.Invoke();
+        w.CoverAt(Beyond).btn!.OnClick.Invoke();
         Assert.Equal("0", enemy.hitText.Value);
         Assert.Equal(75, dex.data.healthPercentage);
         Assert.Equal(0, rookie.data.healthPercentage);
@@ -118,52 +157,61 @@ public sealed class MazeEnemyTests
     public void Kind_1_keeps_its_count_in_the_saved_board_across_a_rebuild()
     {
         using var w = new MazeEnemyWorld();
-        var sq = w.Square(1, 1);
-        var enemy = (Enemy1Control)w.Place(sq, MazeEnemyWorld.Stage(1, 3));
-        w.ShowBoard();
-        w.Board.OnOpenChest?.Invoke();
+        var round = new Round();
+        round.Enemy(A, Stage(1, 3));
+        round.Cover(D);
+        round.Cover(Beyond);
+        w.Build(round);
+        w.CoverAt(D).btn!.OnClick.Invoke();
 
-        // The next build re-uses the saved entry.
-        enemy.SetupInforHeros();
+        w.Rebuild();
+        var enemy = (Enemy1Control)w.EnemyAt(A);
         Assert.Equal("1", enemy.hitText.Value);
         Assert.Single(w.Data.chestOpenCountE1);
-        var dex = w.Hero(0).data.healthPercentage;
-        w.Board.OnOpenChest?.Invoke();
-        Assert.Equal(dex - Enemy1Control.coeff1, w.Hero(0).data.healthPercentage);
+        var before = w.Hero(0).data.healthPercentage;
+        w.CoverAt(Beyond).btn!.OnClick.Invoke();
+        Assert.Equal(before - Enemy1Control.coeff1, w.Hero(0).data.healthPercentage);
     }
 
     [Theory]
-    // What stops kind 1 counting: a frozen squad, one under a cover, an emptied one. Fog does not.
+    // What stops kind 1 counting: a frozen squad, one under a cover. Fog does not.
     [InlineData("frozen", false)]
     [InlineData("covered", false)]
     [InlineData("fogged", true)]
     public void Kind_1_counts_only_while_shown_and_effective(string state, bool counts)
     {
         using var w = new MazeEnemyWorld();
-        var sq = w.Square(1, 1, fog: state == "fogged");
-        if (state == "frozen") w.Data.listFreezeEnemy.Add(new Coordinate(1, 1));
-        var enemy = (Enemy1Control)w.Place(sq, MazeEnemyWorld.Stage(1, 3), covered: state == "covered");
-        w.ShowBoard();
+        var at = state == "fogged" ? Fogged : A;
+        var round = new Round();
+        round.Enemy(at, Stage(1, 3), covered: state == "covered");
+        round.Cover(B);
+        w.Build(round, d =>
+        {
+            if (state == "frozen") d.listFreezeEnemy.Add(new Coordinate(at.X, at.Y));
+        });
 
-        w.Board.OnOpenChest?.Invoke();
+        w.CoverAt(B).btn!.OnClick.Invoke();
 
-        Assert.Equal(counts ? 1 : 0, w.Data.GetChestOpenCountE1(new Coordinate(1, 1)).value);
-        if (state == "frozen") Assert.True(enemy.bodyObjs.freezeObj.ActiveSelf);
+        Assert.Equal(counts ? 1 : 0, w.Data.GetChestOpenCountE1(new Coordinate(at.X, at.Y)).value);
+        if (state == "frozen") Assert.True(w.EnemyAt(at).bodyObjs.freezeObj.ActiveSelf);
     }
 
     [Fact]
     public void Kind_2_grows_by_15_percent_of_its_base_damage_and_heals_30_per_fallen_enemy_step_by_step_or_rebuilt()
     {
         using var w = new MazeEnemyWorld();
-        var brute = (Enemy2Control)w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(2, 3, -1, 10, -1, -1), [90, 0, 50, 100, 100]);
-        var first = w.Place(w.Square(2, 1), MazeEnemyWorld.Stage(0, 10));
-        var second = w.Place(w.Square(3, 1), MazeEnemyWorld.Stage(0, 10));
-        w.ShowBoard();
+        var round = new Round();
+        round.Enemy(A, Stage(2, 3, -1, 10, -1, -1));
+        round.Enemy(B, Stage(0, 10));
+        round.Enemy(C, Stage(0, 10));
+        w.Build(round, d => MazeEnemyWorld.Health(d, A, 90, 0, 50, 100, 100));
+        var brute = (Enemy2Control)w.EnemyAt(A);
+        Assert.False(brute.buffObj.ActiveSelf);
         var baseDamage = new[] { brute.allInfors[0].fullStats!.damage, brute.allInfors[2].fullStats!.damage };
         var basePower = brute.power.DisplayNumber();
 
-        first.BeAttack(100);
-        second.BeAttack(100);
+        w.EnemyAt(B).BeAttack(100);
+        w.EnemyAt(C).BeAttack(100);
 
         // A fallen hero comes back at 30 per fall, none above 100; empty slots too.
         Assert.Equal([100, 60, 100, 100, 100], Health(brute));
@@ -176,9 +224,10 @@ public sealed class MazeEnemyTests
         Assert.NotEqual(basePower, brute.power.DisplayNumber());
 
         // The next build works it out from the saved count, to the same value.
-        brute.SetupInforHeros();
-        Assert.Equal(stepped[0], brute.allInfors[0].fullStats!.damage);
-        Assert.Equal(stepped[1], brute.allInfors[2].fullStats!.damage);
+        w.Rebuild();
+        brute = (Enemy2Control)w.EnemyAt(A);
+        Assert.Equal(stepped, new[] { brute.allInfors[0].fullStats!.damage, brute.allInfors[2].fullStats!.damage });
+        Assert.Equal("+2", brute.buffText.Value);
     }
 
     [Fact]
@@ -186,12 +235,16 @@ public sealed class MazeEnemyTests
     {
         using var w = new MazeEnemyWorld();
         w.World.Army.Table.listHeroStats[3].damage = 200;
-        var brute = (Enemy2Control)w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(2, 3));
+        var round = new Round();
+        round.Enemy(A, Stage(2, 3));
+        round.Enemy(B, Stage(0, 10));
+        round.Enemy(C, Stage(0, 10));
+        w.Build(round);
+        var brute = (Enemy2Control)w.EnemyAt(A);
         Assert.Equal(200, brute.allInfors[0].fullStats!.damage);
-        var others = new[] { w.Place(w.Square(2, 1), MazeEnemyWorld.Stage(0, 10)), w.Place(w.Square(3, 1), MazeEnemyWorld.Stage(0, 10)) };
-        w.ShowBoard();
 
-        foreach (var o in others) o.BeAttack(100);
+        w.EnemyAt(B).BeAttack(100);
+        w.EnemyAt(C).BeAttack(100);
 
         Assert.Equal(260, brute.allInfors[0].fullStats!.damage);
     }
@@ -200,15 +253,21 @@ public sealed class MazeEnemyTests
     public void Kind_2_frozen_or_covered_does_not_grow()
     {
         using var w = new MazeEnemyWorld();
-        w.Data.listFreezeEnemy.Add(new Coordinate(1, 1));
-        var frozen = (Enemy2Control)w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(2, 3), [40, 100, 100, 100, 100]);
-        var covered = (Enemy2Control)w.Place(w.Square(2, 2), MazeEnemyWorld.Stage(2, 3), [40, 100, 100, 100, 100], covered: true);
-        var victim = w.Place(w.Square(3, 1), MazeEnemyWorld.Stage(0, 10));
-        w.ShowBoard();
-        victim.BeAttack(100);
+        var round = new Round();
+        round.Enemy(A, Stage(2, 3));
+        round.Enemy(B, Stage(2, 3), covered: true);
+        round.Enemy(C, Stage(0, 10));
+        w.Build(round, d =>
+        {
+            d.listFreezeEnemy.Add(new Coordinate(A.X, A.Y));
+            MazeEnemyWorld.Health(d, A, 40);
+            MazeEnemyWorld.Health(d, B, 40);
+        });
 
-        Assert.Equal(40, frozen.enemyData.heroDatas[0].healthPercentage);
-        Assert.Equal(40, covered.enemyData.heroDatas[0].healthPercentage);
+        w.EnemyAt(C).BeAttack(100);
+
+        Assert.Equal(40, w.EnemyAt(A).enemyData.heroDatas[0].healthPercentage);
+        Assert.Equal(40, w.EnemyAt(B).enemyData.heroDatas[0].healthPercentage);
         Assert.DoesNotContain(w.Data.deadEnemyCountE2, p => p.value != 0);
     }
 
@@ -216,51 +275,68 @@ public sealed class MazeEnemyTests
     public void Kind_3_falling_blasts_each_shown_enemy_fogged_or_not_and_spares_the_covered_one()
     {
         using var w = new MazeEnemyWorld();
-        var bomber = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(3, 3), [5, 100, 100, 100, 100]);
-        var shown = w.Place(w.Square(2, 1), MazeEnemyWorld.Stage(0, 10, 10), [100, 50, 100, 100, 100]);
-        var fogged = w.Place(w.Square(3, 1, fog: true), MazeEnemyWorld.Stage(0, 10), [60, 100, 100, 100, 100]);
-        var covered = w.Place(w.Square(4, 1), MazeEnemyWorld.Stage(0, 10), covered: true);
-        w.ShowBoard();
+        var round = new Round();
+        round.Enemy(A, Stage(3, 3));
+        round.Enemy(B, Stage(0, 10, 10));
+        round.Enemy(Fogged, Stage(0, 10));
+        round.Enemy(C, Stage(0, 10), covered: true);
+        w.Build(round, d =>
+        {
+            MazeEnemyWorld.Health(d, A, 5);
+            MazeEnemyWorld.Health(d, B, 100, 50);
+            MazeEnemyWorld.Health(d, Fogged, 60);
+        });
+        Assert.True(w.SquareAt(Fogged).isFog);
+        var shown = w.EnemyAt(B);
+        var fogged = w.EnemyAt(Fogged);
+        var covered = w.EnemyAt(C);
 
-        bomber.BeAttack(5);
-        w.Game.RunFor(1f);
+        w.EnemyAt(A).BeAttack(5);
+        w.Game.RunFor(1.5f);
 
-        Assert.True(bomber.isRemove);
         Assert.Equal([80, 30, 80, 80, 80], Health(shown));
         Assert.Equal([40, 80, 80, 80, 80], Health(fogged));
         Assert.Equal([100, 100, 100, 100, 100], Health(covered));
     }
 
     [Fact]
-    public void Kind_3_blast_that_empties_another_squad_makes_it_leave()
+    public void Kind_3_blast_that_empties_another_bloater_sets_off_its_blast_in_turn()
     {
         using var w = new MazeEnemyWorld();
-        var bomber = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(3, 3), [1, 0, 0, 0, 0]);
-        var weak = w.Place(w.Square(2, 1), MazeEnemyWorld.Stage(3, 10), [20, 0, 0, 0, 0]);
-        var last = w.Place(w.Square(3, 1), MazeEnemyWorld.Stage(0, 10), [100, 0, 0, 0, 0]);
-        w.ShowBoard();
+        var round = new Round();
+        round.Enemy(A, Stage(3, 3));
+        round.Enemy(B, Stage(3, 10));
+        round.Enemy(C, Stage(0, 10));
+        w.Build(round, d =>
+        {
+            MazeEnemyWorld.Health(d, A, 1, 0, 0, 0, 0);
+            MazeEnemyWorld.Health(d, B, 20, 0, 0, 0, 0);
+            MazeEnemyWorld.Health(d, C, 100, 0, 0, 0, 0);
+        });
+        var last = w.EnemyAt(C);
 
-        bomber.BeAttack(1);
-        w.Game.RunFor(1.5f);
+        w.EnemyAt(A).BeAttack(1);
+        w.Game.RunFor(2f);
 
-        Assert.True(weak.isRemove);
-        // The weak bloater fired its own blast as it fell: the last squad took two.
         Assert.Equal(60, last.enemyData.heroDatas[0].healthPercentage);
         Assert.Equal([last.enemyData], w.Data.listEnemies);
+        Assert.Equal(2, w.Data.listEnemyRewards.Count);
     }
 
     [Fact]
     public void Kind_4_lifts_saved_mana_to_half_and_leaves_empty_slots_alone()
     {
         using var w = new MazeEnemyWorld();
-        var stats = MazeEnemyWorld.Stage(4, 3, 10, -1, 3, -1);
-        var sq = w.Square(1, 1);
-        var saved = new[] { 200, 700, 0, 500, 0 };
-        var enemy = w.Place(sq, stats);
-        for (var i = 0; i < 5; i++) enemy.enemyData.heroDatas[i].manaPoint = saved[i];
-        enemy.Setup();
+        var round = new Round();
+        round.Enemy(A, Stage(4, 3, 10, -1, 3, -1));
+        int[] mana = [200, 700, 0, 500, 0];
+        w.Build(round, d =>
+        {
+            var saved = d.listEnemies.Single().heroDatas;
+            for (var i = 0; i < 5; i++) saved[i].manaPoint = mana[i];
+        });
 
-        Assert.Equal([500, 700, 0, 500, 0], enemy.enemyData.heroDatas.Select(h => h.manaPoint).ToArray());
+        Assert.Equal([500, 700, 0, 500, 0], w.EnemyAt(A).enemyData.heroDatas.Select(h => h.manaPoint).ToArray());
     }
 
     // Freeze and cover marks -----------------------------------------------------------------------
@@ -269,40 +345,60 @@ public sealed class MazeEnemyTests
     public void An_effective_shown_squad_marks_the_closed_covers_around_it_and_a_freeze_drops_them_for_good()
     {
         using var w = new MazeEnemyWorld();
-        var centre = w.Square(1, 1);
-        var near = new[] { w.Square(1.5f, 1.5f), w.Square(0.5f, 0.5f), w.Square(2, 1), w.Square(1, 0) };
-        var far = w.Square(2, 2);
-        var covers = near.Select(w.Cover).ToArray();
-        var farCover = w.Cover(far);
-        var enemy = w.Place(centre, MazeEnemyWorld.Stage(0, 3));
-        w.ShowBoard();
+        var round = new Round();
+        round.Enemy(A, Stage(0, 3));
+        // Two diagonal neighbours, two a whole step away, and one farther off.
+        Vector2[] near = [new(1, 1), new(1, 0), new(1.5f, 0.5f), new(0.5f, 1.5f)];
+        foreach (var n in near) round.Cover(n);
+        round.Cover(new Vector2(2.5f, 0.5f));
+        w.Build(round);
+        var enemy = w.EnemyAt(A);
 
-        Assert.All(covers, c => Assert.True(c.isX));
-        Assert.False(farCover.isX);
+        Assert.All(near, n => Assert.True(w.CoverAt(n).isX));
+        Assert.False(w.CoverAt(new Vector2(2.5f, 0.5f)).isX);
 
         enemy.Freeze(true);
-        Assert.All(covers, c => Assert.False(c.isX));
+        Assert.All(near, n => Assert.False(w.CoverAt(n).isX));
         Assert.True(enemy.bodyObjs.freezeObj.ActiveSelf);
-        Assert.Single(w.Data.listFreezeEnemy, c => c.IsEqual(new Coordinate(1, 1)));
+        Assert.Single(w.Data.listFreezeEnemy, c => c.IsEqual(new Coordinate(A.X, A.Y)));
 
         // Frozen again at the next build: no marks.
-        enemy.Setup();
-        enemy.parentSquare = centre;
-        enemy.SetFog(false);
-        Assert.False(enemy.hasEffect);
-        Assert.All(covers, c => Assert.False(c.isX));
+        w.Rebuild();
+        Assert.False(w.EnemyAt(A).hasEffect);
+        Assert.True(w.EnemyAt(A).bodyObjs.freezeObj.ActiveSelf);
+        Assert.All(near, n => Assert.False(w.CoverAt(n).isX));
     }
 
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void A_squad_marks_covers_only_when_shown_unfogged(bool fogged, bool marks)
+    [Fact]
+    public void A_cover_between_two_squads_keeps_its_mark_until_both_are_frozen()
     {
         using var w = new MazeEnemyWorld();
-        var cover = w.Cover(w.Square(1.5f, 1.5f));
-        w.Place(w.Square(1, 1, fog: fogged), MazeEnemyWorld.Stage(0, 3));
-        w.ShowBoard();
-        Assert.Equal(marks, cover.isX);
+        var round = new Round();
+        round.Enemy(A, Stage(0, 3));
+        round.Enemy(B, Stage(0, 3));
+        var shared = new Vector2(1, 0);
+        round.Cover(shared);
+        w.Build(round);
+
+        w.EnemyAt(A).Freeze(true);
+        Assert.True(w.CoverAt(shared).isX);
+        w.EnemyAt(B).Freeze(true);
+        Assert.False(w.CoverAt(shared).isX);
+    }
+
+    [Fact]
+    public void A_squad_in_fog_marks_nothing_until_it_is_seen()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        round.Enemy(Fogged, Stage(0, 3));
+        var near = new Vector2(3.5f, 0.5f);
+        round.Cover(near);
+        w.Build(round);
+        Assert.False(w.CoverAt(near).isX);
+
+        w.Board.OpenAllSquare();
+        Assert.True(w.CoverAt(near).isX);
     }
 
     // Taps -------------------------------------------------------------------------------------------
@@ -315,8 +411,11 @@ public sealed class MazeEnemyTests
         using var w = new MazeEnemyWorld();
         var taps = 0;
         ObjectOnSquare.OnClickObj += () => taps++;
-        var enemy = w.Place(w.Square(1, 1, fog: fogged), MazeEnemyWorld.Stage(1, 3, -1, 10, -1, -1));
-        w.ShowBoard();
+        var at = fogged ? Fogged : A;
+        var round = new Round();
+        round.Enemy(at, Stage(1, 3, -1, 10, -1, -1));
+        w.Build(round);
+        var enemy = w.EnemyAt(at);
 
         enemy.bodyObjs.btn.OnClick.Invoke();
         w.World.Settle();
@@ -345,15 +444,44 @@ public sealed class MazeEnemyTests
     public void A_tap_on_an_emptied_squad_only_restarts_the_guide()
     {
         using var w = new MazeEnemyWorld();
+        var round = new Round();
+        round.Enemy(A, Stage(0, 3));
+        w.Build(round);
+        var enemy = w.EnemyAt(A);
+        foreach (var h in enemy.enemyData.heroDatas) h.healthPercentage = 0;
         var taps = 0;
         ObjectOnSquare.OnClickObj += () => taps++;
-        var enemy = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(0, 3), [0, 0, 0, 0, 0]);
 
         enemy.OnClick();
         w.World.Settle();
 
         Assert.Equal(1, taps);
         Assert.Null(w.Army.currentMazeEnemy);
+        Assert.NotSame(Dialog.EnemyDescriptionDialogI, Top);
+    }
+
+    [Fact]
+    public void A_highlighted_squad_takes_the_waiting_maze_item_once_instead_of_opening_its_dialog()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        round.Enemy(A, Stage(0, 3, 10));
+        round.Enemy(B, Stage(0, 3));
+        w.Build(round);
+        var enemy = w.EnemyAt(A);
+        var item = new Engine.SceneObject("Chosen item", w.Board.Transform).AddComponent<UseRecorder>();
+        Dialog.InventoryDialogI.currentMazeItem = item;
+
+        w.Board.HighlightListEnemies(w.Board.GetListActiveEnemy());
+        Assert.True(w.DarkPanel.ActiveSelf);
+        Assert.Equal(EnemyControl.HighlightBodyOrder, enemy.bodyObjs.canvas.SortingOrder);
+        enemy.bodyObjs.btn.OnClick.Invoke();
+        w.World.Settle();
+
+        Assert.Equal([1], item.uses);
+        Assert.Same(enemy.enemyData, w.Army.currentMazeEnemy);
+        Assert.False(w.DarkPanel.ActiveSelf);
+        Assert.All(w.Board.listEnemies, e => Assert.Equal(EnemyControl.NormalBodyOrder, e.bodyObjs.canvas.SortingOrder));
         Assert.NotSame(Dialog.EnemyDescriptionDialogI, Top);
     }
 
@@ -366,34 +494,16 @@ public sealed class MazeEnemyTests
     public void Each_kind_describes_itself_with_its_own_values(int kind, string[] values)
     {
         using var w = new MazeEnemyWorld();
-        var text = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(kind, 3)).Description();
+        var round = new Round();
+        round.Enemy(A, Stage(kind, 3));
+        w.Build(round);
+        var text = w.EnemyAt(A).Description();
         Assert.Equal("maze map", text.category);
         Assert.Equal("enemy description " + kind, text.key);
         Assert.Equal(values, text.listSt ?? []);
     }
 
-    [Fact]
-    public void A_highlighted_squad_takes_the_waiting_maze_item_once_instead_of_opening_its_dialog()
-    {
-        using var w = new MazeEnemyWorld();
-        var enemy = w.Place(w.Square(1, 1), MazeEnemyWorld.Stage(0, 3, 10), [30, 50, 100, 100, 100]);
-        var panel = UiKit.Node(w.Board.Transform, "Dark panel");
-        w.Board.darkPanel = panel;
-        w.ShowBoard();
-        var item = new Engine.SceneObject("Chosen item", w.Holder).AddComponent<UseRecorder>();
-        Dialog.InventoryDialogI.currentMazeItem = item;
-
-        w.Board.HighlightListEnemies(w.Board.GetListActiveEnemy());
-        Assert.True(enemy.isHighLight);
-        Assert.Equal(EnemyControl.HighlightBodyOrder, enemy.bodyObjs.canvas.SortingOrder);
-        enemy.bodyObjs.btn.OnClick.Invoke();
-        w.World.Settle();
-
-        Assert.Equal([1], item.uses);
-        Assert.Same(enemy.enemyData, w.Army.currentMazeEnemy);
-        Assert.False(panel.ActiveSelf);
-        Assert.NotSame(Dialog.EnemyDescriptionDialogI, Top);
-    }
+    // The chest --------------------------------------------------------------------------------------
 
     [Theory]
     [InlineData(false, true)]
@@ -401,11 +511,20 @@ public sealed class MazeEnemyTests
     public void A_beaten_squads_chest_pays_its_rewards_once_from_its_dialog_unless_fogged(bool fogged, bool pays)
     {
         using var w = new MazeEnemyWorld();
-        var sq = w.Square(1, 1, fog: fogged);
-        var reward = w.Reward(sq, new ItemStats.Item(ItemStats.ItemName.mainMaze, 4, 2));
+        var at = fogged ? Fogged : A;
+        var round = new Round();
+        var stats = round.Enemy(at, Stage(0, 3));
+        stats.rewardPackageIds = [new ItemStats.Item(ItemStats.ItemName.mainMaze, 4, 2)];
+        w.Build(round, d =>
+        {
+            d.listEnemies.Clear();
+            d.listEnemyRewards.Add(new ObjOnMap { coordinate = new Coordinate(at.X, at.Y) });
+        });
+        var chest = Assert.IsType<EnemyRewardControl>(w.SquareAt(at).obj);
+        Assert.Equal(!fogged, chest.effectPar!.IsPlaying);
         var bag = w.World.Army.Frame.allData.userAssetData.listItems;
 
-        reward.btn.OnClick.Invoke();
+        chest.btn.OnClick.Invoke();
         w.World.Settle();
         var dialog = Dialog.ItemViewDialogI;
         Assert.Same(dialog, Top);
@@ -415,23 +534,28 @@ public sealed class MazeEnemyTests
         w.World.Settle();
 
         Assert.Equal(pays ? 2 : 0, bag.Where(i => i.itemName == ItemStats.ItemName.mainMaze && i.packageId == 4).Sum(i => i.number));
-        Assert.Equal(pays, reward.isRemove);
+        Assert.Equal(pays, chest.isRemove);
         Assert.Equal(pays ? 0 : 1, w.Data.listEnemyRewards.Count);
-        Assert.Equal(!pays && !fogged, reward.effectPar!.IsPlaying);
+        Assert.False(pays && chest.effectPar.IsPlaying);
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_chests_sparkle_plays_only_while_shown_on_an_unfogged_square(bool fogged, bool playing)
+    [Fact]
+    public void A_chests_sparkle_starts_when_its_square_comes_out_of_the_fog()
     {
         using var w = new MazeEnemyWorld();
-        var reward = w.Reward(w.Square(1, 1, fog: fogged));
-        reward.SetFog(fogged);
-        Assert.Equal(playing, reward.effectPar!.IsPlaying);
-        reward.parentSquare!.isFog = false;
-        reward.SetFog(false);
-        Assert.True(reward.effectPar.IsPlaying);
+        var round = new Round();
+        round.Enemy(Fogged, Stage(0, 3));
+        w.Build(round, d =>
+        {
+            d.listEnemies.Clear();
+            d.listEnemyRewards.Add(new ObjOnMap { coordinate = new Coordinate(Fogged.X, Fogged.Y) });
+        });
+        var chest = (EnemyRewardControl)w.SquareAt(Fogged).obj!;
+        Assert.False(chest.effectPar!.IsPlaying);
+
+        w.Board.OpenAllSquare();
+
+        Assert.True(chest.effectPar.IsPlaying);
     }
 
     /// <summary>A bag card that only records how it was used.</summary>

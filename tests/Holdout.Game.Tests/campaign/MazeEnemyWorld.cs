@@ -1,55 +1,46 @@
+using System.Numerics;
 using Holdout.Engine;
-using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Battle;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Campaign;
 
 /// <summary>
-/// A new player's army and the dialog layer (the line-up's world), a board on a canvas with its pools,
-/// and a saved board the test fills square by square the way the board's build does: squares, then
-/// enemies placed (shown or under a cover), then the board shown.
+/// A new player's army and the dialog layer (the line-up's world) with a maze board on a canvas, and a
+/// round drawn square by square that the board builds the way the campaign asks it to.
+/// Rounds open from an empty square at (0, 0): its four diagonal neighbours are seen, (3, 0) is in fog.
 /// </summary>
 internal sealed class MazeEnemyWorld : IDisposable
 {
+    public static readonly Vector2[] Seen = [new(0.5f, 0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f), new(-0.5f, -0.5f)];
+    public static readonly Vector2 Fogged = new(3, 0);
+
     public readonly LineupWorld World = new();
     public readonly MazeControl Board;
-    public readonly MazeUserData Data = new();
-    public readonly Transform Holder;
+    public readonly SceneObject DarkPanel;
+    public MazeUserData Data = new();
+    public Map? Map;
 
     public MazeEnemyWorld()
     {
         var canvas = UiKit.Canvas("Campaign", 5);
+        Transform holder;
         using (Host.Lifecycle.Batch())
         {
             Board = MazeControl.Build(canvas.Transform);
-            Holder = UiKit.Node(canvas.Transform, "Anim trans").Transform;
+            holder = UiKit.Node(canvas.Transform, "Anim trans").Transform;
+            DarkPanel = UiKit.Node(canvas.Transform, "Dark panel");
         }
-        Board.InitValue(Holder);
-        if (Board.enemyPool.Length == 0) Board.InitEnemyPools(Holder);
-        Board.currentData = Data;
-        World.Save.mazeData = Data;
+        Board.darkPanel = DarkPanel;
+        Board.InitValue(holder);
         Game.Tick();
     }
 
     public GameHost Host => World.Host;
     public GameTestHost Game => World.Army.Game;
     public BattleDataManager Army => World.Army.Army;
-    public List<string> Errors => World.Errors;
     public List<string> Log => World.Log;
-
-    /// <summary>A main square of the round at (x, y).</summary>
-    public SquareControl Square(float x, float y, bool fog = false)
-    {
-        var parent = Board.mapContent ?? Board.Transform;
-        var o = UiKit.Box(parent, $"Square {x} {y}", new System.Numerics.Vector2(384, 200));
-        var sq = o.AddComponent<SquareControl>();
-        sq.data = new Square { coordinate = new Coordinate(x, y), isMain = true };
-        sq.objTrans = o.Transform;
-        sq.isFog = fog;
-        Board.listMain.Add(sq);
-        return sq;
-    }
 
     /// <summary>A stage enemy of a kind with heroes of the kinds given (-1 an empty slot), level 0, tier 0.</summary>
     public static Enemy Stage(int kind, params int[] heroes)
@@ -59,62 +50,67 @@ internal sealed class MazeEnemyWorld : IDisposable
         return e;
     }
 
-    /// <summary>Saves the enemy with the slots' health (mana 0) and places it on the square, shown or under a cover.</summary>
-    public EnemyControl Place(SquareControl sq, Enemy stats, int[]? health = null, bool covered = false)
+    /// <summary>A round under construction: main squares with what stands on them.</summary>
+    public sealed class Round
     {
-        stats.coordinate = new Coordinate(sq.data.coordinate.x, sq.data.coordinate.y);
-        var saved = LineupWorld.State(health ?? [100, 100, 100, 100, 100]);
-        saved.coordinate = new Coordinate(stats.coordinate.x, stats.coordinate.y);
-        Data.listEnemies.Add(saved);
-        var enemy = Board.enemyPool[stats.enemyId].GetObjInPool();
-        enemy.enemyStats = stats;
-        enemy.enemyData = saved;
-        enemy.Setup();
-        enemy.Transform.SetParent(sq.objTrans!, false);
-        enemy.parentSquare = sq;
-        sq.obj = enemy;
-        Board.listEnemies.Add(enemy);
-        enemy.InitStateObj(!covered);
-        return enemy;
+        public readonly List<Square> Squares = [new() { coordinate = new Coordinate(0, 0), isMain = true }];
+        public readonly MazeData Content = new();
+        public Coordinate Gate = new(-2, 0);
+
+        public Round() => Squares.Add(new Square { coordinate = new Coordinate(-2, 0), isMain = true });
+
+        public Enemy Enemy(Vector2 at, Enemy stats, bool covered = false)
+        {
+            stats.coordinate = new Coordinate(at.X, at.Y);
+            Squares.Add(new Square { coordinate = new Coordinate(at.X, at.Y), isMain = true });
+            Content.listEnemies.Add(stats);
+            if (covered) Content.listBgCovers.Add(new ObjOnMap { coordinate = new Coordinate(at.X, at.Y) });
+            return stats;
+        }
+
+        /// <summary>A main square holding only a closed cover.</summary>
+        public void Cover(Vector2 at)
+        {
+            Squares.Add(new Square { coordinate = new Coordinate(at.X, at.Y), isMain = true });
+            Content.listBgCovers.Add(new ObjOnMap { coordinate = new Coordinate(at.X, at.Y) });
+        }
+
+        public Map ToMap() => new() { squares = [.. Squares], gatePos = Gate, mazeData = Content };
     }
 
-    /// <summary>A beaten squad's chest on the square, saved and shown, the way the board puts it back.</summary>
-    public EnemyRewardControl Reward(SquareControl sq, params ItemStats.Item[] rewards)
+    /// <summary>
+    /// Builds the round on a fresh saved board (the battle record's), with the saved enemies' slots given
+    /// health by coordinate first, and waits until the board has appeared.
+    /// </summary>
+    public void Build(Round round, Action<MazeUserData>? shape = null)
     {
-        var reward = Board.enemyRewardPool!.GetObjInPool();
-        reward.coordinate = new Coordinate(sq.data.coordinate.x, sq.data.coordinate.y);
-        reward.rewardPackageIds = rewards;
-        reward.Setup();
-        reward.Transform.SetParent(sq.objTrans!, false);
-        reward.parentSquare = sq;
-        sq.obj = reward;
-        reward.SetActive(true);
-        reward.ShowInfor();
-        Data.listEnemyRewards.Add(new ObjOnMap { coordinate = new Coordinate(sq.data.coordinate.x, sq.data.coordinate.y) });
-        return reward;
+        Map = round.ToMap();
+        Data = Map.mazeData.CreateMazeUser();
+        shape?.Invoke(Data);
+        World.Save.mazeData = Data;
+        Rebuild();
     }
 
-    /// <summary>A closed cover on the square.</summary>
-    public BgCoverControl Cover(SquareControl sq)
+    /// <summary>The same round built again from the saved board, as after a battle.</summary>
+    public void Rebuild()
     {
-        var o = UiKit.Box(sq.objTrans!, "Cover", new System.Numerics.Vector2(200, 200));
-        var cover = o.AddComponent<BgCoverControl>();
-        cover.stats = new ObjOnMap { coordinate = new Coordinate(sq.data.coordinate.x, sq.data.coordinate.y) };
-        Data.listBgCovers.Add(cover.stats);
-        cover.Setup();
-        cover.parentSquare = sq;
-        sq.bgCover = cover;
-        cover.InitStateObj(true);
-        return cover;
+        var done = false;
+        Board.CreateMap(Map!, Data, () => done = true);
+        Game.Until("board shown", () => done);
     }
 
-    /// <summary>The end of the build: unfogged squares show their objects, then the board has appeared.</summary>
-    public void ShowBoard()
+    /// <summary>The saved slots of the enemy at a coordinate.</summary>
+    public static void Health(MazeUserData data, Vector2 at, params int[] health)
     {
-        foreach (var sq in Board.listMain)
-            if (sq.obj is EnemyControl e && e.isActive) e.SetFog(sq.isFog);
-        Board.AfterSetupMapDone?.Invoke();
+        var saved = data.listEnemies.Single(e => e.coordinate.x == at.X && e.coordinate.y == at.Y);
+        for (var i = 0; i < health.Length; i++) saved.heroDatas[i].healthPercentage = health[i];
     }
+
+    public SquareControl SquareAt(Vector2 at) => Board.FindMain(at.X, at.Y)!;
+
+    public EnemyControl EnemyAt(Vector2 at) => (EnemyControl)SquareAt(at).obj!;
+
+    public BgCoverControl CoverAt(Vector2 at) => SquareAt(at).bgCover!;
 
     public AllInforHero Hero(int key) => World.Hero(key);
 

@@ -101,5 +101,5 @@ public sealed class Enemy2Control : EnemyControl
         if (on) buffText.Value = "+" + ((int)count).ToString(CultureInfo.InvariantCulture);
     }
 
-    private void PlayBuffEffect() => Board?.PlayEffectOnce(Board.enemyEffect2, WorldCenter, NormalInforOrder);
+    private void PlayBuffEffect() => Board?.PlayEffect(Board.enemyEffect2, WorldCenter, MazeControl.EnemyEffectOrder, false);
 }

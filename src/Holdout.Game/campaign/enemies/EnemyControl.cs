@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.MazeMap;
@@ -118,22 +117,6 @@ public class EnemyControl : ObjectUnderCover
         }
         board?.UnHighlightEnemies();
         Dialog.InventoryDialogI?.currentMazeItem?.UseItem(1);
-    }
-
-    public override void HideObj()
-    {
-        if (!isActive || isRemove) return;
-        var img = bodyObjs.enemyImage;
-        Tweens.Kill(img);
-        img.Alpha = 0;
-    }
-
-    public override void AnimShowObj()
-    {
-        if (!isActive || isRemove) return;
-        var img = bodyObjs.enemyImage;
-        Tweens.Kill(img);
-        img.FadeTo(1, MazeControl.animTime).SetUpdate(true);
     }
 
     /// <summary>Builds the five hero views and the power.</summary>
