@@ -142,27 +142,9 @@ public static class MazeEnemyTemplates
         reward.canvas.OverrideSorting = true;
         reward.canvas.SortingOrder = EnemyControl.NormalInforOrder;
         var sparkle = UiKit.Box(canvasObj.Transform, "Sparkle", new Vector2(10, 10), UiKit.Center, new Vector2(0, 10));
-        reward.effectPar = sparkle.AddComponent<ParticleEmitter>();
-        Sparkle(reward.effectPar);
+        reward.effectPar = ParticleLooks.Sparkle(sparkle.AddComponent<ParticleEmitter>());
         canvasObj.SetActive(false);
         return o;
-    }
-
-    // Until the shared particle looks land: a slow rise of amber glints.
-    private static void Sparkle(ParticleEmitter e)
-    {
-        e.Loop = true;
-        e.RatePerSecond = 7;
-        e.Lifetime = 1.1f;
-        e.SpeedMin = 0.4f;
-        e.SpeedMax = 0.9f;
-        e.Direction = 90;
-        e.Spread = 70;
-        e.StartSize = 0.14f;
-        e.EndSize = 0.02f;
-        e.StartColor = UiColors.Amber;
-        e.EndColor = UiColors.Amber.WithAlpha(0);
-        e.UnscaledTime = true;
     }
 }
 
