@@ -23,11 +23,11 @@ public static class ParticleLooks
         e.RatePerSecond = 5f;
         e.BurstCount = 2;
         e.Lifetime = 1.1f;
-        e.SpawnRadius = 0.45f;
+        e.SpawnRadius = 0.6f;
         e.SpeedMin = 0.05f; e.SpeedMax = 0.2f;
         e.Direction = 90f; e.Spread = 120f;
         e.Gravity = new Vector2(0, 0.1f);
-        e.StartSize = 0.32f; e.EndSize = 0.04f;
+        e.StartSize = 0.5f; e.EndSize = 0.06f;
         e.StartColor = Lighten(Amber, 0.55f);
         e.EndColor = Alpha(Amber, 0f);
         return e;
@@ -43,14 +43,14 @@ public static class ParticleLooks
         e.Duration = 0.05f;
         e.RatePerSecond = 0f;
         e.BurstCount = count;
-        e.Lifetime = 0.9f;
+        e.Lifetime = 1f;
         e.SpawnRadius = 0.1f;
-        e.SpeedMin = 1.6f; e.SpeedMax = 3.4f;
-        e.Direction = 90f; e.Spread = 140f;
-        e.Gravity = new Vector2(0, -5f);
-        e.StartSize = 0.3f; e.EndSize = 0.06f;
-        e.StartColor = Lighten(Amber, 0.4f);
-        e.EndColor = Alpha(Hex(0xE0602A), 0f);
+        e.SpeedMin = 2f; e.SpeedMax = 4f;
+        e.Direction = 90f; e.Spread = 90f;
+        e.Gravity = new Vector2(0, -6f);
+        e.StartSize = 0.42f; e.EndSize = 0.12f;
+        e.StartColor = Lighten(Amber, 0.5f);
+        e.EndColor = Alpha(Amber, 0f);
         return e;
     }
 
@@ -62,14 +62,14 @@ public static class ParticleLooks
         e.Sprite = null; // the soft dot
         e.Loop = true;
         e.Duration = 1f;
-        e.RatePerSecond = 22f;
+        e.RatePerSecond = 24f;
         e.BurstCount = 6;
         e.Lifetime = 1.6f;
-        e.SpawnRadius = 0.6f;
-        e.SpeedMin = 0.3f; e.SpeedMax = 0.9f;
-        e.Direction = 90f; e.Spread = 30f;
+        e.SpawnRadius = 0.9f;
+        e.SpeedMin = 1f; e.SpeedMax = 2f;
+        e.Direction = 90f; e.Spread = 20f;
         e.Gravity = Vector2.Zero;
-        e.StartSize = 0.55f; e.EndSize = 0.12f;
+        e.StartSize = 0.7f; e.EndSize = 0.15f;
         e.StartColor = Alpha(Lighten(c, 0.3f), 0.75f);
         e.EndColor = Alpha(c, 0f);
         return e;

@@ -57,13 +57,7 @@ public sealed class Enemy2Control : EnemyControl
             defaultDamage[i] = IsRealSlot(i) && allInfors[i].fullStats is { } stats ? stats.damage : 0;
         ShowBuff(count);
         if (count == 0) return;
-        for (var i = 0; i < allInfors.Length; i++)
-        {
-            if (!IsRealSlot(i) || allInfors[i].fullStats is not { } stats) continue;
-            stats.damage += (int)(count * defaultDamage[i] * coeff0 / 100f);
-            allInfors[i].UpdatePower();
-        }
-        UpdatePower();
+        ApplyBuff(count);
     }
 
     public override TextData Description() =>
@@ -79,15 +73,24 @@ public sealed class Enemy2Control : EnemyControl
         ShowBuff(property.value);
         foreach (var slot in enemyData.heroDatas)
             slot.healthPercentage = Math.Min(100, slot.healthPercentage + coeff1);
+        ApplyBuff(property.value);
+        DebugManager.Log(GameObject.Name + " Increase power");
+        SetHealth();
+    }
+
+    /// <summary>
+    /// The heroes' damage after <paramref name="count"/> fallen enemies, worked out from the base each time:
+    /// damage is a whole number, and adding a truncated step per fall would drift from what a rebuild gives.
+    /// </summary>
+    private void ApplyBuff(float count)
+    {
         for (var i = 0; i < allInfors.Length; i++)
         {
             if (!IsRealSlot(i) || allInfors[i].fullStats is not { } stats) continue;
-            stats.damage += (int)(defaultDamage[i] * coeff0 / 100f);
+            stats.damage = (int)defaultDamage[i] + (int)(count * defaultDamage[i] * coeff0 / 100f);
             allInfors[i].UpdatePower();
         }
         UpdatePower();
-        DebugManager.Log(GameObject.Name + " Increase power");
-        SetHealth();
     }
 
     private void ShowBuff(float count)
@@ -98,5 +101,5 @@ public sealed class Enemy2Control : EnemyControl
         if (on) buffText.Value = "+" + ((int)count).ToString(CultureInfo.InvariantCulture);
     }
 
-    private void PlayBuffEffect() => Board?.PlayEffectOnce(Board.enemyEffect2, WorldCenter, NormalInforOrder);
+    private void PlayBuffEffect() => Board?.PlayEffect(Board.enemyEffect2, WorldCenter, MazeControl.EnemyEffectOrder, false);
 }

@@ -11,12 +11,18 @@ public sealed class Enemy3Control : EnemyControl
 
     public Transform bulletPos = null!;
 
+    // Two bloaters side by side must not blast each other for ever while both are still falling.
+    private bool falling;
+
     public override void RemoveObj()
     {
+        if (falling || isRemove) return;
+        falling = true;
         var board = Board;
-        if (board != null && !isRemove)
+        if (board != null)
         {
-            foreach (var other in board.listEnemies)
+            // A shot may land at once and its target leave the list.
+            foreach (var other in board.listEnemies.ToArray())
             {
                 if (other == this || !other.isActive) continue;
                 var target = other;
@@ -32,6 +38,7 @@ public sealed class Enemy3Control : EnemyControl
             }
         }
         base.RemoveObj();
+        falling = false;
     }
 
     public override TextData Description() =>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.MazeMap;
@@ -89,6 +88,8 @@ public class EnemyControl : ObjectUnderCover
 
     public override void RemoveObj()
     {
+        // Left already: a second removal would leave a second reward.
+        if (isRemove) return;
         DebugManager.Log("Remove enemy: " + enemyStats.enemyId.ToString(CultureInfo.InvariantCulture));
         base.RemoveObj();
         var board = Board;
@@ -116,22 +117,6 @@ public class EnemyControl : ObjectUnderCover
         }
         board?.UnHighlightEnemies();
         Dialog.InventoryDialogI?.currentMazeItem?.UseItem(1);
-    }
-
-    public override void HideObj()
-    {
-        if (!isActive || isRemove) return;
-        var img = bodyObjs.enemyImage;
-        Tweens.Kill(img);
-        img.Alpha = 0;
-    }
-
-    public override void AnimShowObj()
-    {
-        if (!isActive || isRemove) return;
-        var img = bodyObjs.enemyImage;
-        Tweens.Kill(img);
-        img.FadeTo(1, MazeControl.animTime).SetUpdate(true);
     }
 
     /// <summary>Builds the five hero views and the power.</summary>
@@ -316,10 +301,12 @@ public class EnemyControl : ObjectUnderCover
     {
         var board = Board;
         if (board == null || enemyStats == null) return;
-        foreach (var p in MazeControl.Get8PosNear(enemyStats.coordinate))
+        var c = enemyStats.coordinate;
+        // The eight lattice neighbours, in the board's order.
+        foreach (var step in Coordinate.RingSteps)
             foreach (var sq in board.listMain)
             {
-                if (sq.data.coordinate.x != p.X || sq.data.coordinate.y != p.Y) continue;
+                if (sq.data.coordinate.x != c.x + step.X || sq.data.coordinate.y != c.y + step.Y) continue;
                 if (sq.bgCover is { isRemove: false } cover) action(cover);
                 break;
             }
