@@ -134,6 +134,7 @@ public sealed partial class MazeControl : Component
             return;
         }
         MazeBoardTemplates.Register(Host);
+        RegisterEnemyTemplates();
         listAvailableObjsTrans = animTrans;
 
         var gate = SceneObject.Instantiate(Template(MazeBoardTemplates.GatePath), animTrans);
@@ -706,6 +707,8 @@ public sealed partial class MazeControl : Component
 
     // Enemy side, filled in by the enemies' half of the board -------------------------------------------
 
+    partial void RegisterEnemyTemplates();
+    partial void InitEnemyPools(Transform holder);
     partial void ReturnEnemiesToPools();
     partial void BuildEnemies(Map map, MazeUserData data);
     partial void BuildEnemyRewards(Map map, MazeUserData data);
