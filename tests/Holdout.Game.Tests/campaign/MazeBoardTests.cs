@@ -389,6 +389,7 @@ public sealed class MazeBoardTests
     {
         using var rig = new MazeBoardRig();
         var board = rig.Board;
+        rig.World.Army.mazeStageStats = new Stage { maps = [new(), new(), new(), new(), new(), new()] };
 
         board.SetDoneRound(0);
         board.SetBattleRound(1);
@@ -403,6 +404,9 @@ public sealed class MazeBoardTests
         Assert.Equal(Color.White, Place(1).Color);
         Assert.Equal("3-2", board.currentRoundText!.Value);
         Assert.Same(board.stageProgressTrans!.GetChild(1), board.currentRoundImageTrans!.Parent);
+        // A stage of six rounds on the strip built for nine.
+        Assert.Equal([true, true, true, true, true, true, false, false, false],
+            Enumerable.Range(0, MazeControl.StripPlaces).Select(i => board.stageProgressTrans.GetChild(i).GameObject.ActiveSelf));
     }
 
     [Fact]

@@ -625,9 +625,10 @@ public sealed partial class MazeControl : Component
         return child.GameObject.GetComponent<Image>();
     }
 
-    /// <summary>The marker moves under the round's place and reads stage+1 "-" round+1.</summary>
+    /// <summary>The marker moves under the round's place and reads stage+1 "-" round+1; the strip shows the loaded stage's rounds only.</summary>
     public void SetCurrentRound(int stage, int map)
     {
+        if (BattleDataManager.Instance?.mazeStageStats?.maps is { Length: > 0 } rounds) SetRoundCount(rounds.Length);
         if (stageProgressTrans != null && currentRoundImageTrans != null && map >= 0 && map < stageProgressTrans.ChildCount)
         {
             var local = currentRoundImageTrans.AnchoredPosition;
