@@ -95,7 +95,8 @@ public sealed class MazeBoardTests
         rig.CoverAt(0.5f, 0.5f).OnClick();
         Assert.True(gate.isLock);
         Assert.True(gate.lockObj!.ActiveSelf);
-        Assert.Contains("Set lock gate: True", rig.Logs);
+        // The line is a debug build's only.
+        if (DebugManager.isDebug) Assert.Contains("Set lock gate: True", rig.Logs);
         gate.OnClick();
         Assert.Equal(0, taps);
 
@@ -104,7 +105,7 @@ public sealed class MazeBoardTests
         Assert.False(gate.lockObj!.ActiveSelf);
         Assert.True(gate.eff!.GameObject.ActiveSelf);
         Assert.True(gate.eff.loop);
-        Assert.Equal("Set lock gate: False", rig.Logs.FindLast(l => l.StartsWith("Set lock gate", StringComparison.Ordinal)));
+        if (DebugManager.isDebug) Assert.Equal("Set lock gate: False", rig.Logs.FindLast(l => l.StartsWith("Set lock gate", StringComparison.Ordinal)));
         gate.OnClick();
         Assert.Equal(1, taps);
     }
