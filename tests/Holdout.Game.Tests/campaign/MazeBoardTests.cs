@@ -480,4 +480,26 @@ public sealed class MazeBoardTests
         rig.World.Game.Tick();
         Assert.Null(MazeControl.Instance);
     }
+
+    [Fact]
+    public void A_smaller_round_after_a_bigger_one_leaves_nothing_of_the_old_one_on_screen()
+    {
+        using var rig = new MazeBoardRig();
+        var big = Lattice(2, 2);
+        big.Add(new Square { coordinate = new(3, 3) });
+        rig.Show(Round(big, new(2, 2), d =>
+        {
+            d.listBgCovers.Add(Cover(1, 1));
+            d.listItems.Add(Pickup(0.5f, 0.5f, 2, new ItemStats.Item(ItemStats.ItemName.potion, 0, 1)));
+            d.opened.Add(new(0, 0));
+        }, [new EnviOnMap { coordinate = new(3, 3), path = MazeStageLoader.DecorationFolder + "tree" }]));
+
+        rig.Show(Round(Lattice(1, 0), new(1, 0), d => d.opened.Add(new(0, 0))));
+
+        Assert.Equal(2, rig.Board.mapContent!.ChildCount);
+        var waiting = rig.Board.mazeSquarePool!.listAvailable.Cast<Component>()
+            .Concat(rig.Board.bgCoverPool!.listAvailable).Concat(rig.Board.itemPool!.listAvailable).Concat(rig.Board.enviObjPool!.listAvailable).ToList();
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, o => Assert.False(o.GameObject.ActiveInHierarchy));
+    }
 }

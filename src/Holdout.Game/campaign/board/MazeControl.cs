@@ -140,17 +140,34 @@ public sealed partial class MazeControl : Component
         var gate = SceneObject.Instantiate(Template(MazeBoardTemplates.GatePath), animTrans);
         gateObj = gate.GetComponentInChildren<GateControl>(true);
 
+        // Whatever waits in a pool is hidden: the holder is on screen.
         mazeSquarePool = new ObjectPool<SquareControl>(animTrans, Template(MazeBoardTemplates.SquarePath));
-        mazeSquarePool.OnObjRemove = sq =>
+        mazeSquarePool.OnObjRemove = static sq =>
         {
             sq.bgCover = null;
             sq.obj = null;
             sq.isFog = false;
+            sq.GameObject.SetActive(false);
         };
         bgCoverPool = new ObjectPool<BgCoverControl>(animTrans, Template(MazeBoardTemplates.CoverPath));
-        bgCoverPool.OnObjRemove = cover => cover.SetDefault();
+        bgCoverPool.OnObjRemove = static cover =>
+        {
+            cover.SetDefault();
+            cover.GameObject.SetActive(false);
+        };
         enviObjPool = new ObjectPool<EnviObjControl>(animTrans, Template(MazeBoardTemplates.EnviPath));
+        enviObjPool.OnObjRemove = static envi =>
+        {
+            envi.SetDefault();
+            envi.GameObject.SetActive(false);
+        };
         itemPool = new ObjectPool<ItemControl>(animTrans, Template(MazeBoardTemplates.ItemPath));
+        itemPool.OnObjRemove = static item =>
+        {
+            item.SetDefault();
+            item.effectPar?.Stop(true);
+            item.GameObject.SetActive(false);
+        };
         openChestEffPool = EffectPool(animTrans, MazeBoardTemplates.OpenChestPath);
         enemyEffect0 = EffectPool(animTrans, MazeBoardTemplates.EnemyEffectPath + "0");
         enemyEffect1 = EffectPool(animTrans, MazeBoardTemplates.EnemyEffectPath + "1");
