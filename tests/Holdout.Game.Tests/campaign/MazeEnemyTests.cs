@@ -562,6 +562,27 @@ public sealed class MazeEnemyTests
         Assert.True(chest.effectPar.IsPlaying);
     }
 
+    [Fact]
+    public void A_board_of_swaying_squads_and_a_sparkling_chest_allocates_nothing_from_frame_to_frame()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        for (var k = 0; k < 4; k++) round.Enemy(Seen[k], Stage(k, 3, 10));
+        round.Enemy(Fogged, Stage(4, 3));
+        var chest = new Vector2(0.5f, 1.5f);
+        round.Enemy(chest, Stage(0, 3));
+        w.Build(round, d =>
+        {
+            d.listEnemies.RemoveAll(e => e.coordinate.x == chest.X && e.coordinate.y == chest.Y);
+            d.listEnemyRewards.Add(new ObjOnMap { coordinate = new Coordinate(chest.X, chest.Y) });
+            d.opened.Add(new Coordinate(1, 1));
+        });
+        w.Game.Frames(120);
+
+        Assert.Equal(0, Tests.TestSupport.Allocations.FewestBytes(() => w.Game.Frames(60)));
+        Assert.True(((EnemyRewardControl)w.SquareAt(chest).obj!).effectPar!.IsPlaying);
+    }
+
     /// <summary>A bag card that only records how it was used.</summary>
     private sealed class UseRecorder : ItemViewCard
     {
