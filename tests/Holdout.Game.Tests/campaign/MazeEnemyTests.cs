@@ -441,6 +441,36 @@ public sealed class MazeEnemyTests
     }
 
     [Fact]
+    public void Coming_back_to_the_description_after_a_rewards_information_box_still_opens_one_line_up()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        var stats = round.Enemy(A, Stage(0, 3));
+        stats.rewardPackageIds = [new ItemStats.Item(ItemStats.ItemName.gold, 0, 500)];
+        w.Build(round);
+        w.EnemyAt(A).bodyObjs.btn.OnClick.Invoke();
+        w.World.Settle();
+        var d = Dialog.EnemyDescriptionDialogI;
+        var card = d.rewards.Shown().Single();
+        card.bgBtn.OnClick.Invoke();
+        w.World.Settle();
+        Assert.NotSame(d, Top);
+        Dialog.Instance!.OnClickCloseDialog();
+        w.World.Settle();
+        Assert.Same(d, Top);
+        var emptied = 0;
+        Dialog.OnAllDialogsClose += () => emptied++;
+
+        d.beginBtn.OnClick.Invoke();
+        w.World.Settle();
+
+        // The description closed once; a second begin would have closed the fresh line-up and opened another.
+        Assert.Equal(1, emptied);
+        Assert.Same(w.World.Lineup, Top);
+        Assert.Single(Dialog.Instance!.listDialogs);
+    }
+
+    [Fact]
     public void A_tap_on_an_emptied_squad_only_restarts_the_guide()
     {
         using var w = new MazeEnemyWorld();
