@@ -182,7 +182,7 @@ public sealed class MazeBoardTests
     public void Opening_a_cover_over_nothing_opens_its_square_and_spreads_through_the_empty_squares_next_to_it()
     {
         using var rig = new MazeBoardRig();
-        // A corridor from the open (0, 0): a crate, an emptied crate, an empty square, a crate, then the gate.
+        // A corridor from the open (0, 0): four crates, then the gate.
         var squares = new List<Square>();
         foreach (var c in new[] { (0f, 0f), (0.5f, 0.5f), (1f, 1f), (1.5f, 1.5f), (2f, 2f), (2.5f, 2.5f) })
             squares.Add(new Square { coordinate = new(c.Item1, c.Item2), isMain = true });

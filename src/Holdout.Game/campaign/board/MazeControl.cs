@@ -75,9 +75,6 @@ public sealed partial class MazeControl : Component
     /// <summary>The component that runs the board's timers.</summary>
     public Component TimerHost => host.IsAlive() ? host! : this;
 
-    /// <summary>True from the start of a build until its done step.</summary>
-    public bool IsAppearing => appearing;
-
     // Each pooled effect's way back to its pool, made once with the effect.
     private readonly Dictionary<AnimationSpineController, Action<string, bool>> effectEnds = new();
     private ObjectPool<AnimationSpineController>[] effectPools = [];
@@ -500,7 +497,7 @@ public sealed partial class MazeControl : Component
     {
         if (sq == null)
         {
-            DebugManager.Log("null sq");
+            DebugManager.LogWarning("null sq");
             return;
         }
         if (currentData == null || !sq.CheckEmptySquare()) return;
