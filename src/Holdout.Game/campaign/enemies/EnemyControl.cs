@@ -14,6 +14,8 @@ public class EnemyControl : ObjectUnderCover
 {
     public const int NormalBodyOrder = 11, NormalInforOrder = 12;
     public const int HighlightBodyOrder = 14, HighlightInforOrder = 15;
+    /// <summary>Where a dark panel belongs to dim the board under the highlighted squads and over the others.</summary>
+    public const int DarkPanelOrder = 13;
     /// <summary>Game seconds between the board showing an empty squad and the squad leaving.</summary>
     public const float DeathDelay = 0.5f;
 
