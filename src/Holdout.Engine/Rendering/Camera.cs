@@ -85,6 +85,10 @@ public abstract class Renderer : Component
 
     /// <summary>Adds this renderer's commands; <paramref name="toPixels"/> maps its local space to window pixels.</summary>
     protected internal abstract void Emit(DrawListBuilder draw, in Matrix3x2 toPixels);
+
+    /// <summary>A renderer that also draws under a canvas, in hierarchy order (particles); others are skipped there.</summary>
+    internal virtual bool DrawsInCanvas => false;
+    internal virtual void EmitInCanvas(DrawListBuilder draw, in Matrix3x2 toPixels, float alpha) { }
 }
 
 public sealed class SpriteRenderer : Renderer

@@ -197,6 +197,7 @@ public sealed class DrawListBuilder
                 g.Emit(this, toPixels, rect, alpha);
                 if (g.RaycastTarget && blocks) AddHit(g, toPixels, rect, interactable);
             }
+            else if (comps[i] is Renderer { DrawsInCanvas: true } r && r.Enabled && !r.destroyed) r.EmitInCanvas(this, toPixels, alpha);
         }
         var outerClip = clip;
         if (mask != null)

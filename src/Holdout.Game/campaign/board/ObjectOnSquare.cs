@@ -1,0 +1,87 @@
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game.MazeMap;
+
+/// <summary>
+/// Everything that stands on a square of the maze board. The board places, shows, fogs and removes it;
+/// a removed object opens its square once nothing is left on it.
+/// </summary>
+public class ObjectOnSquare : Component
+{
+    /// <summary>Raised at the start of every tap on a board object; the campaign tab restarts its guide on it.</summary>
+    public static Action? OnClickObj;
+
+    /// <summary>The object's picture: faded by the appear sequence and tinted by the fog.</summary>
+    public Image? image;
+    public SquareControl? parentSquare;
+    /// <summary>Shown and taking part.</summary>
+    public bool isActive;
+    /// <summary>Taken off the board.</summary>
+    public bool isRemove;
+
+    // The board that subscribed this object, so it unsubscribes from the same one.
+    private MazeControl? subscribedBoard;
+
+    protected override void Awake()
+    {
+        subscribedBoard = MazeControl.Instance;
+        if (subscribedBoard != null) subscribedBoard.AfterSetupMapDone += ShowInfor;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedBoard != null) subscribedBoard.AfterSetupMapDone -= ShowInfor;
+        subscribedBoard = null;
+    }
+
+    public virtual void Setup()
+    {
+        SetDefault();
+        isRemove = false;
+    }
+
+    public virtual void ShowInfor() { }
+
+    public virtual void SetDefault() => parentSquare = null;
+
+    public virtual void SetFog(bool isFog) => MazeControl.SetFogObj(this, isFog);
+
+    public virtual void SetActive(bool isActive)
+    {
+        this.isActive = isActive;
+        GameObject.SetActive(isActive);
+    }
+
+    public virtual void RemoveObj()
+    {
+        isRemove = true;
+        SetActive(false);
+        MazeControl.Instance?.OpenSquare(parentSquare);
+    }
+
+    public virtual void OnClick() => OnClickObj?.Invoke();
+
+    public virtual void HideObj() { }
+
+    public virtual void AnimShowObj() { }
+
+    public void InitStateObj(bool isActive)
+    {
+        this.isActive = isActive;
+        GameObject.SetActive(isActive);
+    }
+
+    /// <summary>The open-chest effect at the object.</summary>
+    public void SetEffRemove() { }
+}
+
+/// <summary>The objects that may lie under a cover: the gate, pickups, enemies and enemy rewards.</summary>
+public class ObjectUnderCover : ObjectOnSquare
+{
+    public override void RemoveObj()
+    {
+        base.RemoveObj();
+        if (parentSquare != null && parentSquare.obj == this) parentSquare.obj = null;
+    }
+}
