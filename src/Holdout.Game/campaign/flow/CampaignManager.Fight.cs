@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.MazeMap;
@@ -119,6 +120,7 @@ public sealed partial class CampaignManager
         if (names != null) enemy.PlayAnimation(names.walk, true);
         var t = figureObject.Transform;
         DOTweenManager.TweenMoveVelocity(t, moveEnermyPos[0].Position, moveEnermyPos[1].Position, WalkSpeed, isLocal: false, isUsingUnscaleTime: true)
+            .SetEase(Ease.Linear)
             .OnComplete(() =>
             {
                 if (!IsAlive) return;
