@@ -163,7 +163,7 @@ public sealed class CampaignFlowTests
         Assert.True(w.Tab.loadFailedMessage.ActiveSelf);
 
         w.Tab.retryBtn.OnClick.Invoke();
-        w.Settle();
+        w.BoardShown();
         Assert.False(w.Tab.loadingPanel.ActiveSelf);
         Assert.Equal(1, shown);
     }
@@ -242,4 +242,48 @@ public sealed class CampaignFlowTests
     }
 
     private static bool Vector3Near(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) < 1f;
+}
+
+public sealed class CampaignGuideTests
+{
+    private static bool Pointed(Transform? t) => t != null && NoticeEffectManager.Instance!.CheckEffect(NoticeType.focusFingerCV, t);
+
+    [Fact]
+    public void The_guide_points_three_seconds_after_the_board_shows_and_a_tap_on_the_board_starts_the_wait_again()
+    {
+        using var w = new CampaignWorld();
+        w.World.Army.Game.RunFor(2.5f);
+        Assert.Null(w.Tab.currentTarget);
+
+        w.World.Army.Game.RunFor(0.7f);
+        var target = w.Tab.currentTarget;
+        Assert.True(Pointed(target));
+
+        ObjectOnSquare.OnClickObj?.Invoke();
+        Assert.False(Pointed(target));
+        Assert.Null(w.Tab.currentTarget);
+        w.World.Army.Game.RunFor(3.2f);
+        Assert.True(Pointed(w.Tab.currentTarget));
+    }
+
+    [Fact]
+    public void The_guide_never_shows_while_a_tutorial_runs_and_a_starting_tutorial_takes_it_away()
+    {
+        using var w = new CampaignWorld();
+        w.World.Army.Game.RunFor(3.2f);
+        var target = w.Tab.currentTarget;
+        Assert.True(Pointed(target));
+
+        TutorialManager.isRunningTut = true;
+        TutorialManager.RaiseStartTut();
+        Assert.False(Pointed(target));
+        ObjectOnSquare.OnClickObj?.Invoke();
+        w.World.Army.Game.RunFor(5f);
+        Assert.Null(w.Tab.currentTarget);
+
+        TutorialManager.isRunningTut = false;
+        TutorialManager.RaiseEndTut();
+        w.World.Army.Game.RunFor(3.2f);
+        Assert.True(Pointed(w.Tab.currentTarget));
+    }
 }

@@ -28,7 +28,12 @@ internal sealed class CampaignWorld : IDisposable
         var canvas = UiKit.Canvas("Campaign canvas", 0);
         Tab = CampaignManager.Build(canvas.Transform);
         Settle();
+        if (Army.isStageStatsReady) BoardShown();
     }
+
+    /// <summary>Steps until the round's board has appeared and takes taps.</summary>
+    public void BoardShown() =>
+        World.Army.Game.Until("the board is shown", () => !Tab.blockPanel.ActiveSelf && !Tab.loadingPanel.ActiveSelf, maxFrames: 300);
 
     public GameHost Host => World.Host;
     public BattleDataManager Army => World.Army.Army;
@@ -66,7 +71,7 @@ internal sealed class CampaignWorld : IDisposable
         Save.currentMazeRound = round;
         Save.mazeData = new MazeUserData { stage = Save.currentMazeStage, round = round };
         Tab.SetupStage();
-        Settle();
+        BoardShown();
     }
 
     public void Dispose() => World.Dispose();
