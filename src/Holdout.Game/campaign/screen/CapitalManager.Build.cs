@@ -69,7 +69,7 @@ public sealed partial class CapitalManager
             HeroesScreen.Category, key);
 
         var lockObj = UiKit.Box(root.Transform, "lockObj", BuildingSize, UiKit.Top);
-        UiKit.Sliced(lockObj, UiKit.PanelInner).Color = UiColors.Dim;
+        UiKit.Sliced(lockObj, UiKit.PanelInner).Color = new Color(0.05f, 0.06f, 0.07f, 0.55f);
         UiKit.Icon(lockObj.Transform, "Lock", ArtFolder + "lock", 110, UiKit.Center, new Vector2(0, 40));
         var words = UiKit.Bind(UiKit.Label(lockObj.Transform, "Words", new Vector2(420, 60), "", UiSizes.Small, UiColors.SoftWhite, bold: true,
             anchor: UiKit.Bottom, position: new Vector2(0, 24)), "general", "unlock at round");

@@ -81,14 +81,10 @@ internal sealed class FocusButtonStep : Component
         running = false;
         // The finger is a pooled object: it goes back to its pool before this layer goes.
         if (spot.GameObject.IsAlive()) NoticeEffectManager.Instance?.SetOffFingerPointerCV(spot);
-        if (FocusPanelManager.Instance is { } focus)
-        {
-            var canvas = raisedCanvas;
-            var order = raisedFrom;
-            focus.SetOffFocusDarkPanel(() => { if (canvas.IsAlive()) canvas!.SortingOrder = order; });
-            if (!focus.IsShown && canvas != null) canvas.SortingOrder = order;
-        }
+        // Back under the panels at once: the fade-out must not hold the next taps on the screen.
+        if (raisedCanvas.IsAlive()) raisedCanvas!.SortingOrder = raisedFrom;
         raisedCanvas = null;
+        FocusPanelManager.Instance?.SetOffFocusDarkPanel();
         TutorialManager.EndTut();
         SceneObject.Destroy(GameObject);
     }
