@@ -15,9 +15,21 @@ public sealed class ParticleEmitter : Renderer
     private int count;
     private bool playing, emitting;
     private float cycleTime, emitDebt;
-    private uint seed = 0x9E3779B9u;
+    private uint seed;
+    private static int made;
 
-    public ParticleEmitter() { particles = new Particle[100]; }
+    public ParticleEmitter()
+    {
+        particles = new Particle[100];
+        // Each emitter its own sequence, so pickups side by side do not twinkle in step.
+        seed = Mix((uint)Interlocked.Increment(ref made));
+    }
+
+    private static uint Mix(uint x)
+    {
+        x ^= x >> 16; x *= 0x7FEB352Du; x ^= x >> 15; x *= 0x846CA68Bu; x ^= x >> 16;
+        return x == 0 ? 0x9E3779B9u : x;
+    }
 
     private struct Particle
     {
@@ -41,6 +53,8 @@ public sealed class ParticleEmitter : Renderer
     public float Direction { get; set; } = 90f;
     /// <summary>Full width of the cone of directions in degrees; 360 sends particles every way.</summary>
     public float Spread { get; set; } = 30f;
+    /// <summary>Particles start anywhere on a disc of this radius around the emitter (0: at its centre).</summary>
+    public float SpawnRadius { get; set; }
     /// <summary>Acceleration in particle units per second squared (y up).</summary>
     public Vector2 Gravity { get; set; }
     public float StartSize { get; set; } = 0.2f;
@@ -76,13 +90,14 @@ public sealed class ParticleEmitter : Renderer
     public bool IsEmitting => emitting;
 
     /// <summary>Fixes the random sequence, for repeatable runs.</summary>
-    public void SetSeed(int value) => seed = value == 0 ? 0x9E3779B9u : (uint)value;
+    public void SetSeed(int value) => seed = Mix((uint)value);
 
     /// <summary>Starts a cycle with its burst; while already emitting it does nothing.</summary>
     public void Play()
     {
         if (playing && emitting) return;
         playing = true;
+        emitDebt = 0;
         StartCycle();
     }
 
@@ -114,8 +129,7 @@ public sealed class ParticleEmitter : Renderer
     private void StartCycle()
     {
         emitting = true;
-        cycleTime = 0;
-        emitDebt = 0;
+        cycleTime = 0; // the rate's leftover fraction carries into the next cycle
         Emit(BurstCount);
     }
 
@@ -131,24 +145,33 @@ public sealed class ParticleEmitter : Renderer
         var duration = MathF.Max(0.0001f, Duration);
         var left = dt;
         // A long frame may cross the cycle's end: emit up to it, then loop or end.
-        while (left > 0)
+        while (true)
         {
-            var part = MathF.Min(left, duration - cycleTime);
-            emitDebt += RatePerSecond * part;
-            var n = (int)emitDebt;
-            emitDebt -= n;
-            Emit(n);
-            cycleTime += part;
-            left -= part;
-            if (cycleTime < duration) break;
-            if (Loop) StartCycle();
-            else
+            var toEnd = MathF.Max(0f, duration - cycleTime); // the duration may have been shortened mid-cycle
+            if (left < toEnd)
+            {
+                EmitForRate(left);
+                cycleTime += left;
+                return;
+            }
+            EmitForRate(toEnd);
+            left -= toEnd;
+            if (!Loop)
             {
                 emitting = false;
                 if (count == 0) playing = false;
-                break;
+                return;
             }
+            StartCycle();
         }
+    }
+
+    private void EmitForRate(float seconds)
+    {
+        emitDebt += MathF.Max(0f, RatePerSecond) * seconds;
+        var n = (int)emitDebt;
+        emitDebt -= n;
+        Emit(n);
     }
 
     private void Age(float dt)
@@ -174,8 +197,14 @@ public sealed class ParticleEmitter : Renderer
     {
         var angle = (Direction + (Random01() - 0.5f) * Spread) * (MathF.PI / 180f);
         var speed = SpeedMin + (SpeedMax - SpeedMin) * Random01();
+        var at = Vector2.Zero;
+        if (SpawnRadius > 0)
+        {
+            var a = Random01() * (2 * MathF.PI);
+            at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (SpawnRadius * MathF.Sqrt(Random01())); // even over the disc
+        }
         ref var p = ref particles[count++];
-        p.Position = Vector2.Zero;
+        p.Position = at;
         p.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
         p.Age = 0;
         p.Life = MathF.Max(0.0001f, Lifetime);

@@ -1,3 +1,4 @@
+using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.MazeMap;
@@ -8,22 +9,104 @@ public sealed class ItemControl : ObjectUnderCover
     /// <summary>Its overlay canvas, hidden until the board has appeared.</summary>
     public Canvas? canvas;
     public Button? btn;
+    /// <summary>Its sparkle.</summary>
+    public ParticleEmitter? effectPar;
     /// <summary>The stage record it shows.</summary>
     public Item itemData = new();
 
-    public override void Setup() => base.Setup();
+    /// <summary>Whenever it is enabled while shown and unfogged, its sparkle plays.</summary>
+    protected override void OnEnable()
+    {
+        if (isActive && parentSquare is { isFog: false }) effectPar?.Play();
+    }
 
-    public override void ShowInfor() { }
+    public override void Setup()
+    {
+        SetDefault();
+        isRemove = false;
+        btn?.OnClick.AddListener(OnClick);
+        canvas?.GameObject.SetActive(false);
+        if (image == null) return;
+        image.Sprite = LoadSource.GetMazeObjSprite(itemData.itemId);
+        image.SetNativeSize();
+    }
 
-    public override void SetDefault() => base.SetDefault();
+    public override void ShowInfor()
+    {
+        if (canvas != null)
+        {
+            canvas.GameObject.SetActive(true);
+            var root = canvas.Transform.Parent?.GameObject.GetComponentInParent<Canvas>()?.RootCanvas;
+            if (root != null) canvas.SortingLayerName = root.SortingLayerName;
+        }
+        UpdateEffectPar();
+    }
 
-    public override void SetFog(bool isFog) => base.SetFog(isFog);
+    /// <summary>The sparkle plays while the pickup is shown and unfogged.</summary>
+    public void UpdateEffectPar()
+    {
+        if (effectPar == null) return;
+        if (isActive && !isRemove && parentSquare is { isFog: false }) effectPar.Play();
+        else effectPar.Stop();
+    }
 
-    public override void SetActive(bool isActive) => base.SetActive(isActive);
+    public override void SetDefault()
+    {
+        base.SetDefault();
+        btn?.OnClick.RemoveAllListeners();
+    }
 
-    public override void RemoveObj() => base.RemoveObj();
+    public override void SetFog(bool isFog)
+    {
+        base.SetFog(isFog);
+        if (!isFog) UpdateEffectPar();
+    }
 
-    public override void OnClick() => base.OnClick();
+    public override void SetActive(bool isActive)
+    {
+        base.SetActive(isActive);
+        if (isActive) UpdateEffectPar();
+    }
 
-    public void UpdateEffectPar() { }
+    public override void RemoveObj()
+    {
+        var at = parentSquare?.data.coordinate ?? itemData.coordinate;
+        base.RemoveObj();
+        var board = MazeControl.Instance;
+        board?.currentData?.listItems?.RemoveAll(e => e?.coordinate != null && e.coordinate.IsEqual(at));
+        SetEffRemove();
+        effectPar?.Stop();
+        board?.gateObj?.UpdateGate();
+    }
+
+    /// <summary>Shows its rewards; unfogged, the claim button pays them all and takes the pickup.</summary>
+    public override void OnClick()
+    {
+        base.OnClick();
+        var dialogs = Dialog.Instance;
+        if (dialogs == null || isRemove)
+        {
+            if (dialogs == null) DebugManager.LogError("A maze pickup was tapped with no dialog host.");
+            return;
+        }
+        var d = Dialog.ItemViewDialogI;
+        var texts = new[] { new TextData("UI", "reward"), new TextData("general", "no text") };
+        dialogs.OpenItemViewDialog(texts, () =>
+        {
+            d.rewardsView.SetupItems(itemData.listItems, false);
+            if (parentSquare == null || parentSquare.isFog) return;
+            d.SetClaimBtn();
+            d.claimBtn.OnClick.AddListener(Claim);
+        });
+    }
+
+    // Once only: the dialog may come back to the top (after a description box) and bind the claim again.
+    private void Claim()
+    {
+        var d = Dialog.ItemViewDialogI;
+        Dialog.Instance?.OnClickCloseDialog();
+        if (isRemove) return;
+        d.rewardsView.ClaimAll();
+        RemoveObj();
+    }
 }

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.MazeMap;
@@ -22,7 +23,10 @@ public class ObjectOnSquare : Component
 
     // The board that subscribed this object, so it unsubscribes from the same one.
     private MazeControl? subscribedBoard;
+    // Seconds into the appear fade of the picture; below 0 when none runs. The square steps it.
+    internal float showFade = -1;
 
+    // Made once and kept for the object's life, pooled or not.
     protected override void Awake()
     {
         subscribedBoard = MazeControl.Instance;
@@ -62,9 +66,20 @@ public class ObjectOnSquare : Component
 
     public virtual void OnClick() => OnClickObj?.Invoke();
 
-    public virtual void HideObj() { }
+    public virtual void HideObj()
+    {
+        if (!isActive || isRemove || image == null) return;
+        Tweens.Kill(image);
+        showFade = -1;
+        image.Alpha = 0;
+    }
 
-    public virtual void AnimShowObj() { }
+    public virtual void AnimShowObj()
+    {
+        if (!isActive || isRemove || image == null) return;
+        Tweens.Kill(image);
+        showFade = 0;
+    }
 
     public void InitStateObj(bool isActive)
     {
@@ -72,8 +87,19 @@ public class ObjectOnSquare : Component
         GameObject.SetActive(isActive);
     }
 
-    /// <summary>The open-chest effect at the object.</summary>
-    public void SetEffRemove() { }
+    /// <summary>The open-chest burst at the object.</summary>
+    public void SetEffRemove() => MazeControl.Instance?.PlayOpenChest(Transform.Position);
+
+    /// <summary>One step of the picture's fade to full alpha in the board's appear time (unscaled).</summary>
+    internal void StepShowFade(float dt)
+    {
+        if (showFade < 0) return;
+        if (image == null || isRemove) { showFade = -1; return; }
+        showFade += dt;
+        var t = Math.Clamp(showFade / MazeControl.animTime, 0, 1);
+        image.Alpha = Easing.Evaluate(Tween.DefaultEase, t);
+        if (t >= 1) showFade = -1;
+    }
 }
 
 /// <summary>The objects that may lie under a cover: the gate, pickups, enemies and enemy rewards.</summary>

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Particles;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game.MazeMap;
+
+/// <summary>The templates of the maze enemies (one per kind) and of the chest a defeated squad leaves.</summary>
+public static class MazeEnemyTemplates
+{
+    public const int KindCount = 5;
+    public const string RewardPath = "Prefabs/Maze/Enemy reward";
+    public const string PictureFolder = "Textures/Maze objects/Main/Enemy/";
+    public static readonly Vector2 Size = new(320, 300);
+    public static readonly Vector2 SquadSize = new(300, 240);
+
+    public static string EnemyPath(int kind) => "Prefabs/Maze/Enemy/Enemy " + kind.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The squad picture of a kind on the board.</summary>
+    public static string SquadPicture(int kind) => PictureFolder + "squad " + kind.ToString(CultureInfo.InvariantCulture);
+    public const string FrostPicture = PictureFolder + "frost";
+    public const string ChestPicture = PictureFolder + "reward chest";
+    public const string HitPicture = PictureFolder + "status hit";
+    public const string BuffPicture = PictureFolder + "status buff";
+
+    /// <summary>Registers the templates on the host once.</summary>
+    public static void Register(GameHost host)
+    {
+        for (var i = 0; i < KindCount; i++)
+        {
+            var path = EnemyPath(i);
+            if (host.Assets.LoadTemplate(path) != null) continue;
+            var kind = i;
+            host.Assets.RegisterTemplate(path, new Prefab("Enemy " + kind.ToString(CultureInfo.InvariantCulture), parent => BuildEnemy(parent, kind)));
+        }
+        if (host.Assets.LoadTemplate(RewardPath) == null)
+            host.Assets.RegisterTemplate(RewardPath, new Prefab("Enemy reward", BuildReward));
+    }
+
+    private static SceneObject BuildEnemy(Transform? parent, int kind)
+    {
+        var o = new SceneObject("Enemy " + kind.ToString(CultureInfo.InvariantCulture), parent, rect: true);
+        o.Transform.SizeDelta = Size;
+        EnemyControl enemy = kind switch
+        {
+            1 => o.AddComponent<Enemy1Control>(),
+            2 => o.AddComponent<Enemy2Control>(),
+            3 => o.AddComponent<Enemy3Control>(),
+            4 => o.AddComponent<Enemy4Control>(),
+            _ => o.AddComponent<EnemyControl>(),
+        };
+        var t = o.Transform;
+
+        // The squad, swaying, with the button over it and the frost on top.
+        var bodyObj = UiKit.Node(t, "Body");
+        var body = bodyObj.AddComponent<EnemyBody>();
+        body.canvas = bodyObj.AddComponent<Canvas>();
+        body.canvas.OverrideSorting = true;
+        body.canvas.SortingOrder = EnemyControl.NormalBodyOrder;
+        var squad = UiKit.Box(bodyObj.Transform, "Squad", SquadSize, UiKit.Bottom, new Vector2(0, 10));
+        body.enemyImage = squad.AddComponent<Image>();
+        body.enemyImage.Sprite = LoadSource.LoadSprite(SquadPicture(kind));
+        body.enemyImage.PreserveAspect = true;
+        body.btn = squad.AddComponent<Button>();
+        squad.AddComponent<SquadSway>().phase = kind * 0.37f;
+        var frost = UiKit.Icon(squad.Transform, "Frost", FrostPicture, SquadSize.X);
+        frost.Transform.SizeDelta = SquadSize;
+        body.freezeObj = frost.GameObject;
+        body.freezeObj.SetActive(false);
+        enemy.bodyObjs = body;
+        enemy.image = body.enemyImage;
+
+        // Name, health bar and power above the squad.
+        var inforObj = UiKit.Node(t, "Infor");
+        var infor = inforObj.AddComponent<EnemyInfor>();
+        infor.canvas = inforObj.AddComponent<Canvas>();
+        infor.canvas.OverrideSorting = true;
+        infor.canvas.SortingOrder = EnemyControl.NormalInforOrder;
+        var plate = UiKit.Box(inforObj.Transform, "Plate", new Vector2(250, 96), UiKit.Top, new Vector2(0, 34));
+        UiKit.Fill(plate, UiColors.Slate.WithAlpha(0.82f));
+        var name = UiKit.Label(plate.Transform, "Name", new Vector2(240, 34), "", UiSizes.MinText, UiColors.Title,
+            bold: true, anchor: UiKit.Top, position: new Vector2(0, -2));
+        infor.nameText = UiKit.Bind(name, "maze map", "enemy name " + kind.ToString(CultureInfo.InvariantCulture));
+        var barBg = UiKit.Box(plate.Transform, "Health bg", new Vector2(226, 18), UiKit.Top, new Vector2(0, -40));
+        UiKit.Fill(barBg, UiColors.Ink);
+        var bar = UiKit.Node(barBg.Transform, "Health", 3);
+        infor.healthBar = UiKit.FillBar(bar, UiColors.Blood, 0);
+        UiKit.Icon(plate.Transform, "Power icon", "Hero/herotype_0", 32, new Vector2(0, 0), new Vector2(20, 4));
+        infor.powerText = UiKit.Label(plate.Transform, "Power", new Vector2(180, 34), "0", UiSizes.MinText, UiColors.SoftWhite,
+            TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0), position: new Vector2(58, 2));
+        enemy.inforObjs = infor;
+        infor.canvas.GameObject.SetActive(false);
+
+        switch (enemy)
+        {
+            case Enemy1Control e1:
+                e1.statusPos = Status(inforObj.Transform, HitPicture, out e1.hitText);
+                e1.bulletPos = BulletStart(squad.Transform);
+                break;
+            case Enemy2Control e2:
+                e2.statusPos = Status(inforObj.Transform, BuffPicture, out e2.buffText);
+                e2.buffObj = e2.statusPos.Transform.Find("Icon")!.GameObject;
+                break;
+            case Enemy3Control e3:
+                e3.bulletPos = BulletStart(squad.Transform);
+                break;
+        }
+        return o;
+    }
+
+    /// <summary>The round badge at the squad's side: the kind's mark and its counter.</summary>
+    private static SceneObject Status(Transform parent, string icon, out Text counter)
+    {
+        var s = UiKit.Box(parent, "Status", new Vector2(96, 96), new Vector2(1, 0.5f), new Vector2(-2, -6));
+        UiKit.Icon(s.Transform, "Icon", icon, 96);
+        counter = UiKit.Label(s.Transform, "Counter", new Vector2(60, 40), "0", UiSizes.MinText, UiColors.SoftWhite,
+            bold: true, anchor: UiKit.Bottom, position: new Vector2(0, 4));
+        return s;
+    }
+
+    private static Transform BulletStart(Transform squad) =>
+        UiKit.Box(squad, "Bullet pos", new Vector2(10, 10), UiKit.Center, new Vector2(30, 20)).Transform;
+
+    private static SceneObject BuildReward(Transform? parent)
+    {
+        var o = new SceneObject("Enemy reward", parent, rect: true);
+        o.Transform.SizeDelta = new Vector2(220, 200);
+        var reward = o.AddComponent<EnemyRewardControl>();
+        var chest = UiKit.Box(o.Transform, "Chest", new Vector2(200, 170), UiKit.Bottom, new Vector2(0, 20));
+        var image = chest.AddComponent<Image>();
+        image.Sprite = LoadSource.LoadSprite(ChestPicture);
+        image.PreserveAspect = true;
+        reward.image = image;
+        reward.btn = chest.AddComponent<Button>();
+        var canvasObj = UiKit.Node(o.Transform, "Overlay");
+        reward.canvas = canvasObj.AddComponent<Canvas>();
+        reward.canvas.OverrideSorting = true;
+        reward.canvas.SortingOrder = EnemyControl.NormalInforOrder;
+        var sparkle = UiKit.Box(canvasObj.Transform, "Sparkle", new Vector2(10, 10), UiKit.Center, new Vector2(0, 10));
+        reward.effectPar = sparkle.AddComponent<ParticleEmitter>();
+        Sparkle(reward.effectPar);
+        canvasObj.SetActive(false);
+        return o;
+    }
+
+    // Until the shared particle looks land: a slow rise of amber glints.
+    private static void Sparkle(ParticleEmitter e)
+    {
+        e.Loop = true;
+        e.RatePerSecond = 7;
+        e.Lifetime = 1.1f;
+        e.SpeedMin = 0.4f;
+        e.SpeedMax = 0.9f;
+        e.Direction = 90;
+        e.Spread = 70;
+        e.StartSize = 0.14f;
+        e.EndSize = 0.02f;
+        e.StartColor = UiColors.Amber;
+        e.EndColor = UiColors.Amber.WithAlpha(0);
+        e.UnscaledTime = true;
+    }
+}
+
+/// <summary>The idle shamble of a squad: a slow sway about its feet and a small bob, on real time, allocating nothing.</summary>
+public sealed class SquadSway : Component
+{
+    public const float Degrees = 2.2f, Bob = 0.025f, Speed = 2.4f;
+    public float phase;
+    private float time;
+
+    protected override void Update()
+    {
+        time += Host.Time.UnscaledDeltaTime;
+        var a = time * Speed + phase;
+        Transform.LocalRotationZ = MathF.Sin(a) * Degrees;
+        var s = 1 + MathF.Sin(a * 2) * Bob;
+        Transform.LocalScale = new Vector3(1, s, 1);
+    }
+}

@@ -1,0 +1,245 @@
+using Holdout.Engine;
+using Holdout.Game.MazeMap;
+
+namespace Holdout.Game.Tests.Campaign;
+
+public sealed class CampaignFlowTests
+{
+    private static int LastRound(CampaignWorld w) => w.Army.mazeStageStats!.maps.Length - 1;
+
+    [Fact]
+    public void The_tab_comes_up_on_the_current_round_and_tells_the_tutorials_once_it_is_shown()
+    {
+        var ready = new List<(int, int)>();
+        CampaignManager.OnSetupStageReady += (s, r) => ready.Add((s, r));
+        using var w = new CampaignWorld(d => d.currentMazeRound = 2);
+
+        Assert.Equal([(0, 2)], ready);
+        Assert.False(w.Tab.loadingPanel.ActiveSelf);
+        Assert.False(w.Tab.blockPanel.ActiveSelf);
+        Assert.False(w.Tab.darkPanel.ActiveSelf);
+        Assert.Same(w.Tab, w.Tab.mazeMapControl.host);
+        Assert.Same(w.Tab.darkPanel, w.Tab.mazeMapControl.darkPanel);
+        Assert.Equal(LoadSource.LoadSprite("CampaignMap/map" + w.Army.mazeStageStats!.bgMapId + "_l"), w.Tab.bgMap.Sprite);
+        Assert.Equal(LoadSource.LoadSprite("CampaignMap/map" + w.Army.mazeStageStats.bgMapId + "_s"), w.Tab.botMap.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Claiming_a_round_pays_it_and_stores_the_next_position_with_its_own_fresh_board_in_the_same_step(bool lastRound)
+    {
+        using var w = new CampaignWorld();
+        var stage = w.Army.mazeStageStats!;
+        var round = lastRound ? LastRound(w) : 1;
+        w.StandOn(round);
+        var before = w.Balance;
+
+        w.Tab.OnClickGate();
+        w.Settle();
+        Assert.True(w.ItemDialogOpen);
+        Assert.Equal(["1", (round + 1).ToString()], w.ItemDialog.descriptText.listInsertedString);
+        var roundPay = w.Shown();
+        // The next stage is loaded before the claim is offered, so the claim can store it at once.
+        if (lastRound) Assert.Equal(1, w.Army.mazeStageOrder);
+        w.Claim();
+
+        // Checked in the very step of the claim: no save can catch the new position with the old board.
+        var next = lastRound ? (1, 0) : (0, round + 1);
+        Assert.Equal(next, w.Position);
+        Assert.Equal(next, (w.Save.mazeData.stage, w.Save.mazeData.round));
+        var nextMap = lastRound ? w.Army.mazeStageStats!.maps[0] : stage.maps[round + 1];
+        Assert.Equal(nextMap.mazeData.listBgCovers.Count, w.Save.mazeData.listBgCovers.Count);
+        Assert.Equal(nextMap.mazeData.listEnemies.Count, w.Save.mazeData.listEnemies.Count);
+        (int gold, int diamond, int potion) stagePay = lastRound ? w.Shown() : (0, 0, 0);
+        Assert.Equal((before.gold + roundPay.gold + stagePay.gold, before.diamond + roundPay.diamond + stagePay.diamond,
+            before.potion + roundPay.potion + stagePay.potion), w.Balance);
+        Assert.True(roundPay.gold > 0);
+
+        // The stage-done dialog opens only after a stage's last round, with the finished stage's number.
+        Assert.Equal(lastRound, w.ItemDialogOpen);
+        if (lastRound)
+        {
+            Assert.Equal(["1"], w.ItemDialog.descriptText.listInsertedString);
+            Assert.Equal((stage.stageRewards.Length > 0), stagePay.gold + stagePay.diamond + stagePay.potion > 0);
+        }
+        w.Settle();
+        if (lastRound) w.Dialogs.OnClickCloseDialog();
+        Assert.Empty(w.Dialogs.listDialogs);
+        Assert.False(w.Tab.loadingPanel.ActiveSelf);
+    }
+
+    public static TheoryData<string> Closings => new() { "claim button", "close button", "close all", "quit" };
+
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void The_stage_rewards_are_paid_exactly_once_however_their_dialog_closes(string how)
+    {
+        using var w = new CampaignWorld();
+        w.StandOn(LastRound(w));
+        w.Tab.OnClickGate();
+        w.Settle();
+        w.Claim();
+        var paid = w.Balance;
+        Assert.True(w.ItemDialogOpen);
+        Assert.Equal(0, w.Tutorial.introGachaRequests);
+        w.Settle(60);
+
+        switch (how)
+        {
+            case "claim button": w.Claim(); break;
+            case "close button": w.ItemDialog.closeBtn!.OnClick.Invoke(); break;
+            case "close all": w.Dialogs.CloseAllCurrentDialogs(); break;
+            case "quit":
+                var tutorial = w.Tutorial;
+                SceneObject.Destroy(w.Dialogs.GameObject);
+                w.Settle(2);
+                Assert.Equal(paid, w.Balance);
+                Assert.Equal(1, tutorial.introGachaRequests);
+                return;
+        }
+
+        Assert.Equal(paid, w.Balance);
+        Assert.Empty(w.Dialogs.listDialogs);
+        Assert.Equal(1, w.Tutorial.introGachaRequests);
+    }
+
+    [Fact]
+    public void A_round_done_dialog_closed_without_its_claim_changes_nothing_and_the_gate_offers_it_again()
+    {
+        using var w = new CampaignWorld();
+        w.StandOn(1);
+        var board = w.Save.mazeData;
+        var before = w.Balance;
+
+        w.Tab.OnClickGate();
+        w.Settle();
+        w.Dialogs.OnClickCloseDialog();
+        w.Settle();
+
+        Assert.Equal((0, 1), w.Position);
+        Assert.Same(board, w.Save.mazeData);
+        Assert.Equal(before, w.Balance);
+        w.Tab.OnClickGate();
+        w.Settle();
+        Assert.True(w.ItemDialogOpen);
+        w.Claim();
+        Assert.Equal((0, 2), w.Position);
+    }
+
+    [Fact]
+    public void A_stage_that_fails_to_load_gives_way_to_a_message_whose_retry_asks_again()
+    {
+        using var w = new CampaignWorld(d => d.currentMazeStage = 57);
+        Assert.True(w.Army.isStageLoadFailed);
+
+        Assert.True(w.Tab.loadingPanel.ActiveSelf);
+        Assert.True(w.Tab.loadFailedMessage.ActiveSelf);
+        Assert.False(w.Tab.loadingWords.ActiveSelf);
+
+        var failures = w.World.Errors.Count(e => e.Contains("maze stage 57 could not be loaded"));
+        w.Tab.retryBtn.OnClick.Invoke();
+        w.Settle(2);
+        Assert.Equal(failures + 1, w.World.Errors.Count(e => e.Contains("maze stage 57 could not be loaded")));
+        Assert.True(w.Tab.loadFailedMessage.ActiveSelf);
+        Assert.True(w.Tab.loadingPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stage_load_that_stalls_for_ten_seconds_offers_the_retry_and_the_retry_brings_the_round()
+    {
+        using var w = new CampaignWorld(build: false);
+        // A cloud load that never answers.
+        w.Army.isStageStatsReady = false;
+        w.Army.mazeStageStats = null;
+        var shown = 0;
+        CampaignManager.OnSetupStageReady += (_, _) => shown++;
+        w.Build();
+
+        w.World.Army.Game.RunFor(9.5f);
+        Assert.True(w.Tab.loadingPanel.ActiveSelf);
+        Assert.False(w.Tab.loadFailedMessage.ActiveSelf);
+        w.World.Army.Game.RunFor(1f);
+        Assert.True(w.Tab.loadFailedMessage.ActiveSelf);
+
+        w.Tab.retryBtn.OnClick.Invoke();
+        w.Settle();
+        Assert.False(w.Tab.loadingPanel.ActiveSelf);
+        Assert.Equal(1, shown);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 0)]
+    [InlineData(5, 1)]
+    [InlineData(9, 1)]
+    [InlineData(10, 2)]
+    [InlineData(1000, 2)]
+    public void The_idle_button_follows_the_minutes_stored(int minutes, int order)
+    {
+        using var w = new CampaignWorld();
+        AfkRewardDialogHooks.SetCapacityText(minutes);
+        Assert.Same(LoadSource.LoadAfkRewardBtn(order), w.Tab.rewardBtn.GetComponent<Engine.UI.Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void The_idle_button_counts_down_the_running_idle_minute()
+    {
+        using var w = new CampaignWorld();
+        UserAssetManager.Instance!.InitAfkValue();
+        w.Tab.UpdateAfkTime(75);
+        Assert.Equal(Master.ConvertSecond(75), w.Tab.rewardBtnText.Value);
+        UserAssetManager.Instance!.afkClock.OnTimeChange!(42);
+        Assert.Equal(Master.ConvertSecond(42), w.Tab.rewardBtnText.Value);
+    }
+
+    private static AllInforHero Hero(int id, int range) => new(new HeroData { id = id }) { fullStats = new GameStats.HeroStats { id = id, range = range } };
+
+    public static TheoryData<int[], int[], int[]> Rosters => new()
+    {
+        // Ranges of the roster in order, their kinds, and the slots' kinds.
+        { [50, 300, 200], [7, 1, 2], [2, 1, 7] },
+        { [300, 300, 300, 50], [1, 2, 4, 9], [4, 2, 9] },
+        { [50, 80], [9, 10], [-1, -1, 10] },
+        { [150, 101], [5, 6], [6, 5, -1] },
+        { [100], [3], [-1, -1, 3] },
+        { [], [], [-1, -1, -1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rosters))]
+    public void The_decorative_fight_takes_ranged_heroes_behind_and_a_melee_hero_in_front_from_the_roster_end(int[] ranges, int[] kinds, int[] slots)
+    {
+        var roster = ranges.Select((r, i) => Hero(kinds[i], r)).ToList();
+        Assert.Equal(slots, CampaignManager.AllySlots(roster));
+    }
+
+    [Fact]
+    public void The_decorative_fight_walks_a_zombie_up_fights_it_and_sends_the_next()
+    {
+        using var w = new CampaignWorld();
+        w.Tab.SetupAllyHeros();
+        w.Tab.SetupEnermyHeros();
+        var holder = w.Tab.listEnermyAvailableTrans;
+        Assert.Equal(CampaignManager.EnemyKinds, holder.ChildCount);
+        Assert.Contains(w.Tab.allyHeros, a => a != null);
+
+        w.Tab.SetKillEnermy();
+        var walking = Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild).Single(c => c.GameObject.ActiveSelf);
+        w.World.Army.Game.Until("the zombie reaches the heroes", () =>
+            Vector3Near(walking.Position, w.Tab.moveEnermyPos[1].Position), maxFrames: 1200);
+        w.Settle(2);
+        var ally = w.Tab.allyHeros.First(a => a != null)!;
+        Assert.Equal(w.Tab.animAllyName[Array.IndexOf(w.Tab.allyHeros, ally)]!.attack.animName, ally.currentAnim);
+
+        w.World.Army.Game.Until("a zombie walks up again", () =>
+            !Vector3Near(walking.Position, w.Tab.moveEnermyPos[1].Position) || !walking.GameObject.ActiveSelf, maxFrames: 1200);
+        w.World.Army.Game.Until("the next zombie walks", () =>
+            Enumerable.Range(0, holder.ChildCount).Count(i => holder.GetChild(i).GameObject.ActiveSelf) == 1 &&
+            !Vector3Near(Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild).Single(c => c.GameObject.ActiveSelf).Position,
+                w.Tab.moveEnermyPos[1].Position), maxFrames: 1200);
+        Assert.Equal(w.Tab.animAllyName[Array.IndexOf(w.Tab.allyHeros, ally)]!.idle.animName, ally.currentAnim);
+    }
+
+    private static bool Vector3Near(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) < 1f;
+}
