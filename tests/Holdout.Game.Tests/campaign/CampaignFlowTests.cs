@@ -287,3 +287,70 @@ public sealed class CampaignGuideTests
         Assert.True(Pointed(w.Tab.currentTarget));
     }
 }
+
+public sealed class CampaignTabSwitchTests
+{
+    private static void Hide(CampaignWorld w, float seconds)
+    {
+        w.Tab.GameObject.SetActive(false);
+        w.World.Army.Game.RunFor(seconds);
+        w.Tab.GameObject.SetActive(true);
+    }
+
+    // Another tab chosen hides the campaign tab and stops every routine on it.
+    [Fact]
+    public void A_tab_hidden_while_its_board_appears_or_its_stage_loads_finishes_the_job_when_shown_again()
+    {
+        using var w = new CampaignWorld();
+        var shown = 0;
+        CampaignManager.OnSetupStageReady += (_, _) => shown++;
+        w.Tab.SetupStage();
+        w.Settle(3);
+        Hide(w, 2);
+        w.BoardShown();
+        Assert.Equal(1, shown);
+
+    }
+
+    [Fact]
+    public void A_tab_hidden_while_its_stage_loads_keeps_waiting_and_offers_the_retry_when_shown_again()
+    {
+        using var w = new CampaignWorld(build: false);
+        w.Army.isStageStatsReady = false;
+        w.Army.mazeStageStats = null;
+        w.Build();
+        w.World.Army.Game.RunFor(2);
+        Hide(w, 3);
+        Assert.True(w.Tab.loadingPanel.ActiveSelf);
+        w.World.Army.Game.RunFor(10.5f);
+        Assert.True(w.Tab.loadFailedMessage.ActiveSelf);
+
+        w.Tab.retryBtn.OnClick.Invoke();
+        w.BoardShown();
+        Assert.Equal(w.Position, (w.Save.mazeData.stage, w.Save.mazeData.round));
+    }
+
+    [Fact]
+    public void The_guide_and_the_fight_start_again_when_the_tab_shows_again()
+    {
+        using var w = new CampaignWorld();
+        w.Tab.SetupAllyHeros();
+        w.Tab.SetupEnermyHeros();
+        w.Tab.SetKillEnermy();
+        w.World.Army.Game.RunFor(2);
+        Hide(w, 5);
+        Assert.Null(w.Tab.currentTarget);
+        w.World.Army.Game.RunFor(3.2f);
+        Assert.NotNull(w.Tab.currentTarget);
+
+        // The fight goes on: a zombie walks, falls and the next one comes, again and again.
+        var holder = w.Tab.listEnermyAvailableTrans;
+        var walking = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            w.World.Army.Game.RunFor(3);
+            if (Enumerable.Range(0, holder.ChildCount).Any(k => holder.GetChild(k).GameObject.ActiveSelf)) walking++;
+        }
+        Assert.True(walking >= 3);
+    }
+}

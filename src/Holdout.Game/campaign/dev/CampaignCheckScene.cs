@@ -1,19 +1,16 @@
-using System.Collections;
 using Holdout.Engine;
-using Holdout.Game.MazeMap;
 
 namespace Holdout.Game;
 
 /// <summary>
-/// A development scene ("--scene campaign") for screenshots and checks: an offline new player's campaign
-/// tab, with the board of the current round, the idle and bag buttons and the decorative fight.
+/// A development scene ("--scene campaign") for screenshots and checks: an offline new player's heroes
+/// screen, opened on its Campaign tab as the city opens it: the board of the current round, the idle
+/// and bag buttons and the decorative fight.
 /// </summary>
 public static class CampaignCheckScene
 {
     public const string Name = "campaign";
     public const int BuildIndex = 124;
-    /// <summary>Room kept for the header bar above the tab and the tab bar below it.</summary>
-    public const float HeaderRoom = 260, TabBarRoom = 180;
 
     public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
 
@@ -27,35 +24,27 @@ public static class CampaignCheckScene
 
         var canvas = UiKit.Canvas("CampaignCheckCanvas", 0);
         BootLayout.Backdrop(canvas.Transform);
-        var content = UiKit.Node(canvas.Transform, "campaignContent");
-        content.Transform.OffsetMax = new System.Numerics.Vector2(0, -HeaderRoom);
-        content.Transform.OffsetMin = new System.Numerics.Vector2(0, TabBarRoom);
-        var tab = CampaignManager.Build(content.Transform);
-
+        var panels = UiKit.Canvas("Panels", 50);
+        var root = panels.AddComponent<FullSizePanelManager>();
+        root.panel = UiKit.Node(panels.Transform, "rootPanel");
         var header = HeaderBar.Create();
         header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+        var bar = UiKit.Node(canvas.Transform, "Bottom bar");
+        var screen = HeroesScreen.Create(bar.Transform, root);
 
-        canvas.AddComponent<CampaignCheckDirector>().tab = tab;
+        canvas.AddComponent<CampaignCheckDirector>().screen = screen;
     }
 }
 
-/// <summary>Brings the player's data up and starts the decorative fight, as the heroes screen does.</summary>
+/// <summary>Brings the player's data up and opens the heroes screen.</summary>
 internal sealed class CampaignCheckDirector : Component
 {
-    public CampaignManager tab = null!;
+    public HeroesScreen? screen;
 
     protected override void Start()
     {
         UserAssetManager.Instance?.OnGameDataReady();
         BattleDataManager.Instance?.OnGameDataReady();
-        StartRoutine(StartFight());
-    }
-
-    private IEnumerator StartFight()
-    {
-        tab.SetupAllyHeros();
-        while (BattleDataManager.Instance is not { isStageStatsReady: true }) yield return null;
-        tab.SetupEnermyHeros();
-        tab.SetKillEnermy();
+        screen?.OpenPanel(false);
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class CampaignManager
     public const int FigureOrder = 11;
 
     private Routine? fightWait;
+    private Tween? walkTween;
+    private AnimationSpineController? fighting;
+    private bool fightOn;
 
     /// <summary>
     /// The hero kinds of the three slots, -1 where none stands: the roster is walked from its last hero
@@ -98,13 +101,28 @@ public sealed partial class CampaignManager
             return null;
         }
         o.Transform.LocalScale *= FigureScale;
-        // Its own canvas carries the figure's layer and order over the strip under the board.
+        // Its own canvas carries the figure just above the canvas the tab is drawn in, whatever order that has.
         if (o.GetComponent<Canvas>() == null) o.AddComponent<Canvas>().OverrideSorting = true;
         figure.InitValue();
         figure.mono = this;
-        figure.SetAnimOrder(FigureLayer, FigureOrder);
+        var under = SortingCanvas(parent);
+        if (under != null) figure.SetAnimOrder(under.SortingLayerName, under.SortingOrder + 1);
+        else figure.SetAnimOrder(FigureLayer, FigureOrder);
         o.GetComponent<HeroRig>()?.SetInfected(infected);
         return figure;
+    }
+
+    // The canvas whose order the parent is drawn at: the nearest one that sorts on its own, else the outermost.
+    private static Canvas? SortingCanvas(Transform? t)
+    {
+        Canvas? outer = null;
+        for (; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c)
+            {
+                if (c.OverrideSorting) return c;
+                outer = c;
+            }
+        return outer;
     }
 
     /// <summary>One walk-up: a random zombie walks to the heroes, is fought for a while, falls, and the next one comes.</summary>
@@ -112,18 +130,22 @@ public sealed partial class CampaignManager
     {
         var holder = listEnermyAvailableTrans;
         if (!IsAlive || holder.ChildCount == 0 || moveEnermyPos.Length < 2) return;
+        fightOn = true;
+        if (!IsActiveAndEnabled) return;
         var figureObject = holder.GetChild(Master.RandomRange(0, holder.ChildCount)).GameObject;
         var enemy = figureObject.GetComponent<AnimationSpineController>() ?? figureObject.GetComponentInChildren<AnimationSpineController>();
         if (enemy == null) return;
+        fighting = enemy;
         var names = enemy.GetComponent<AnimHeroName>();
         figureObject.SetActive(true);
         if (names != null) enemy.PlayAnimation(names.walk, true);
         var t = figureObject.Transform;
-        DOTweenManager.TweenMoveVelocity(t, moveEnermyPos[0].Position, moveEnermyPos[1].Position, WalkSpeed, isLocal: false, isUsingUnscaleTime: true)
+        walkTween = DOTweenManager.TweenMoveVelocity(t, moveEnermyPos[0].Position, moveEnermyPos[1].Position, WalkSpeed, isLocal: false, isUsingUnscaleTime: true)
             .SetEase(Ease.Linear)
             .OnComplete(() =>
             {
-                if (!IsAlive) return;
+                walkTween = null;
+                if (!IsActiveAndEnabled) return;
                 SetAllyAtk();
                 if (names != null) enemy.PlayAnimation(names.attack, true);
                 StopRoutine(fightWait);
@@ -154,12 +176,34 @@ public sealed partial class CampaignManager
     private void Fallen(AnimationSpineController enemy)
     {
         if (!IsAlive) return;
-        if (enemy.IsAlive)
-        {
-            enemy.Transform.Position = moveEnermyPos[0].Position;
-            enemy.GameObject.SetActive(false);
-        }
+        Park(enemy);
         SetKillEnermy();
+    }
+
+    private void Park(AnimationSpineController? enemy)
+    {
+        if (enemy is not { IsAlive: true }) return;
+        enemy.OnEndAnim = null;
+        enemy.StopCurrentAnimation();
+        enemy.Transform.Position = moveEnermyPos[0].Position;
+        enemy.GameObject.SetActive(false);
+        if (ReferenceEquals(fighting, enemy)) fighting = null;
+    }
+
+    // The tab hidden: the zombie on its way goes back to the start; the fight picks up when the tab shows again.
+    private void PauseFight()
+    {
+        walkTween?.Kill();
+        walkTween = null;
+        StopRoutine(fightWait);
+        fightWait = null;
+        Park(fighting);
+        SetAllyIdle();
+    }
+
+    private void ResumeFight()
+    {
+        if (fightOn && fighting == null) SetKillEnermy();
     }
 
     public void SetAllyAtk() => PlayAllies(n => n.attack);

@@ -59,7 +59,11 @@ public sealed partial class CampaignManager : Component
     // From the gate's tap to the next board: a second tap must not start a second pass.
     private bool passing;
     private Routine? stageWait;
+    // The wait that runs now, kept so that a tab hidden in the middle of it picks it up again when shown.
+    private int waitedStage = -1;
+    private Action? afterWait;
     private bool retryAsked;
+    private bool started;
 
     private bool subscribed;
     private ClockManager? afkClock;
@@ -133,9 +137,36 @@ public sealed partial class CampaignManager : Component
         darkPanelBtn.OnClick.AddListener(mazeMapControl.UnHighlightEnemies);
         retryBtn.OnClick.AddListener(() => retryAsked = true);
 
+        started = true;
         WaitForStage(Position.stage, SetupStage);
         UpdateAfkCapacity(UserAssetManager.Data?.afkCapacity ?? 0);
         UpdateInventoryNotice(null);
+    }
+
+    // Hiding the tab (another tab chosen) stops every routine on it: what was under way starts again here.
+    protected override void OnEnable()
+    {
+        if (!started || !ReferenceEquals(Instance, this)) return;
+        if (afterWait != null)
+        {
+            stageWait = StartRoutine(WaitStageStats(waitedStage, afterWait));
+            return;
+        }
+        // A board whose appearance was cut short is built again.
+        if (blockPanel.ActiveSelf)
+        {
+            SetupStage();
+            return;
+        }
+        SetGuide();
+        ResumeFight();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!started) return;
+        RemovePointer();
+        PauseFight();
     }
 
     // Round set-up ---------------------------------------------------------------------------------
@@ -242,6 +273,8 @@ public sealed partial class CampaignManager : Component
         }
         ShowLoadFailed(false);
         loadingPanel.SetActive(false);
+        afterWait = null;
+        stageWait = null;
         onDone();
     }
 
@@ -262,7 +295,9 @@ public sealed partial class CampaignManager : Component
         // Before the game data is ready nothing was asked for yet: its own load comes with it.
         if (army != null && army.requestedMazeStage >= 0 && army.requestedMazeStage != stageOrder) army.GetMazeStage(stageOrder);
         StopRoutine(stageWait);
-        stageWait = StartRoutine(WaitStageStats(stageOrder, onDone));
+        waitedStage = stageOrder;
+        afterWait = onDone;
+        stageWait = IsActiveAndEnabled ? StartRoutine(WaitStageStats(stageOrder, onDone)) : null;
     }
 
     // The end of a round ---------------------------------------------------------------------------
