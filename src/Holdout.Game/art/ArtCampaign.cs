@@ -16,6 +16,8 @@ internal static class ArtCampaign
     public const int StripWidth = 540, StripHeight = 190;
     /// <summary>The horizon of the tall picture, as a fraction of its height; the board covers the ground below.</summary>
     public const float Horizon = 0.2f;
+    /// <summary>The buttons' pictures, the size of the game's other icons.</summary>
+    public const int IconSize = 128;
 
     private readonly record struct Theme(Color SkyTop, Color SkyLow, Color Glow, Color Far, Color Near, Color GroundTop, Color GroundLow, uint Seed);
 
@@ -37,9 +39,9 @@ internal static class ArtCampaign
         if (!folder.EndsWith("campaignmap", StringComparison.Ordinal) || !last.StartsWith("map", StringComparison.Ordinal)) return null;
         var large = last.EndsWith("_l", StringComparison.Ordinal);
         if (!large && !last.EndsWith("_s", StringComparison.Ordinal)) return null;
-        if (TrailingNumber(last[..^2]) is not { } id || id < 0) return null;
-        var theme = Themes[id % Themes.Length];
-        return large ? Tall(theme, id % Themes.Length) : Strip(theme, id % Themes.Length);
+        // Stages beyond the three drawn here keep the generic ruins.
+        if (TrailingNumber(last[..^2]) is not { } id || id < 0 || id >= Themes.Length) return null;
+        return large ? Tall(Themes[id], id) : Strip(Themes[id], id);
     }
 
     private static int? TrailingNumber(string s)
@@ -255,8 +257,8 @@ internal static class ArtCampaign
     /// <summary>The idle-reward button: a crate on an amber disc, closed (0), spilling coins (1), brimming and glowing (2).</summary>
     private static PixelImage IdleReward(int order)
     {
-        var p = new PixelPainter(200, 200);
-        p.Scale(2, 2);
+        var p = new PixelPainter(IconSize, IconSize);
+        p.Scale(IconSize / 100f, IconSize / 100f);
         p.BeginPath().AddCircle(50, 52, 44).Shadow(Alpha(Ink, 0.5f), 0, 3, 4).Fill(Brush.Radial(50, 40, 48, Lighten(Amber, 0.25f), Darken(Amber, 0.35f)));
         p.BeginPath().AddCircle(50, 52, 44).Stroke(Darken(Amber, 0.6f), 4);
         if (order >= 2) p.FillCircle(50, 46, 42, Brush.Radial(50, 46, 42, Alpha(Hex(0xFFF1B8), 0.85f), Alpha(Amber, 0)));
@@ -273,8 +275,8 @@ internal static class ArtCampaign
     /// <summary>The bag button: a survivor's canvas backpack with a strap and a patch.</summary>
     private static PixelImage Bag()
     {
-        var p = new PixelPainter(200, 200);
-        p.Scale(2, 2);
+        var p = new PixelPainter(IconSize, IconSize);
+        p.Scale(IconSize / 100f, IconSize / 100f);
         var canvas = Hex(0x6A6A3A);
         var ink = Darken(canvas, 0.7f);
         p.BeginPath().AddRoundedRect(30, 16, 40, 20, 10).Stroke(ink, 9).Stroke(Darken(canvas, 0.2f), 5);

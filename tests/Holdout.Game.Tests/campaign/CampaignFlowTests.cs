@@ -354,3 +354,28 @@ public sealed class CampaignTabSwitchTests
         Assert.True(walking >= 3);
     }
 }
+
+public sealed class CampaignStripTests
+{
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 0)]
+    [InlineData(1, 5)]
+    public void The_strip_marks_the_rounds_passed_the_current_one_and_the_kinds_of_those_ahead(int stage, int round)
+    {
+        using var w = new CampaignWorld(d => { d.currentMazeStage = stage; d.currentMazeRound = round; });
+        var strip = w.Tab.mazeMapControl.stageProgressTrans!;
+        var types = w.Army.mapTypes;
+
+        for (var i = 0; i < strip.ChildCount; i++)
+        {
+            var mark = strip.GetChild(i);
+            Assert.Equal(i < types.Length, mark.GameObject.ActiveSelf);
+            if (i >= types.Length) continue;
+            var sprite = i < round ? 0 : types[i] == 0 ? 1 : 2;
+            Assert.Same(LoadSource.GetProgressMazeSprite(sprite), mark.GameObject.GetComponent<Engine.UI.Image>()!.Sprite);
+        }
+        Assert.Same(strip.GetChild(round), w.Tab.mazeMapControl.currentRoundImageTrans!.Parent);
+        Assert.Equal($"{stage + 1}-{round + 1}", w.Tab.mazeMapControl.currentRoundText!.Value);
+    }
+}

@@ -221,6 +221,8 @@ public sealed partial class CampaignManager : Component
         var (stage, r) = Position;
         if (army == null || stage < 0) return;
         var types = army.mapTypes;
+        // The strip has a mark for the longest stage: only this stage's rounds show.
+        mazeMapControl.SetRoundCount(types.Length);
         for (var i = 0; i < types.Length; i++)
         {
             if (i < r)
