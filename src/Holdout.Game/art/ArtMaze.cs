@@ -96,17 +96,28 @@ internal static class ArtMaze
         p.Stroke(Alpha(Hex(0x1C1C1C), 0.8f), 2);
     }
 
-    // Drifting smoke over an unseen square.
+    /// <summary>The fog picture: its diamond sits over the tile's top face, its smoke rises above to hide what stands there.</summary>
+    public const int FogW = 420, FogH = 330, FogTileCentreY = 228;
+
+    // Grey smoke over an unseen square: a soft diamond on the slab and billows rising from it.
     private static PixelImage Fog()
     {
-        const int w = 420, h = 260;
+        const int w = FogW, h = FogH;
+        const float cx = w / 2f, cy = FogTileCentreY;
         var p = new PixelPainter(w, h);
         var rng = new ArtRandom(0xF06u);
-        p.FillEllipse(w / 2f, h / 2f, w * 0.48f, h * 0.42f, Brush.Radial(w / 2f, h / 2f, w * 0.48f, Alpha(Hex(0x101418), 0.92f), Alpha(Hex(0x101418), 0.55f)));
-        for (var i = 0; i < 14; i++)
+        var mist = Hex(0x59626C);
+        p.BeginPath().AddPolygon(cx, cy - 104, cx + 208, cy, cx, cy + 104, cx - 208, cy);
+        p.Fill(Brush.Vertical(cy - 104, cy + 104, Alpha(mist, 0.8f), Alpha(Darken(mist, 0.35f), 0.9f)));
+        for (var i = 0; i < 16; i++)
         {
-            float x = rng.Range(w * 0.15f, w * 0.85f), y = rng.Range(h * 0.25f, h * 0.75f), r = rng.Range(40f, 80f);
-            p.FillCircle(x, y, r, Brush.Radial(x, y, r, Alpha(Hex(0x3A4048), 0.45f), Alpha(Hex(0x3A4048), 0)));
+            float t = i / 15f, x = cx + rng.Range(-150f, 150f) * (1 - t * 0.5f), y = cy + 40 - t * 170 + rng.Range(-16f, 16f), r = rng.Range(46f, 70f) * (1 - t * 0.35f);
+            p.FillCircle(x, y, r, Brush.Radial(x, y - r * 0.3f, r, Alpha(Lighten(mist, 0.25f), 0.75f), Alpha(mist, 0)));
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            float x = cx + rng.Range(-120f, 120f), y = cy + rng.Range(-40f, 40f);
+            p.FillEllipse(x, y, rng.Range(50f, 90f), rng.Range(14f, 22f), Alpha(Lighten(mist, 0.4f), 0.25f));
         }
         return p.ToImage();
     }

@@ -491,13 +491,17 @@ public sealed class MazeEnemyTests
     [InlineData(2, new[] { "15%", "30%" })]
     [InlineData(3, new[] { "20%" })]
     [InlineData(4, new[] { "50%" })]
-    public void Each_kind_describes_itself_with_its_own_values(int kind, string[] values)
+    public void Each_kind_wears_its_own_squad_and_describes_itself_with_its_own_values(int kind, string[] values)
     {
         using var w = new MazeEnemyWorld();
         var round = new Round();
         round.Enemy(A, Stage(kind, 3));
         w.Build(round);
-        var text = w.EnemyAt(A).Description();
+        var enemy = w.EnemyAt(A);
+        // Each kind wears its own squad picture, the one the maze recipes draw.
+        var texture = enemy.bodyObjs.enemyImage.Sprite!.Texture;
+        Assert.Equal(Holdout.Game.Art.ArtMazeEnemies.Squad(kind).Pixels, texture.Generate()!.Pixels);
+        var text = enemy.Description();
         Assert.Equal("maze map", text.category);
         Assert.Equal("enemy description " + kind, text.key);
         Assert.Equal(values, text.listSt ?? []);

@@ -22,12 +22,14 @@ public sealed class BgCoverControl : ObjectOnSquare
     /// <summary>Its entry in the saved board's covers (the entry itself).</summary>
     public ObjOnMap stats = new();
 
+    private Action? click;
+
     public override void Setup()
     {
         base.Setup();
         if (btn == null) return;
         btn.OnClick.RemoveAllListeners();
-        btn.OnClick.AddListener(OnClick);
+        btn.OnClick.AddListener(click ??= OnClick);
     }
 
     public override void SetDefault()
@@ -52,8 +54,9 @@ public sealed class BgCoverControl : ObjectOnSquare
         if (board != null && parentSquare != null)
         {
             var c = parentSquare.data.coordinate;
-            foreach (var step in Coordinate.RingSteps)
+            for (var i = 0; i < Coordinate.RingSteps.Count; i++)
             {
+                var step = Coordinate.RingSteps[i];
                 var near = board.FindMain(c.x + step.X, c.y + step.Y);
                 if (near != null && !near.isFog && board.IsEnemyWithEffect(near.obj)) return;
             }

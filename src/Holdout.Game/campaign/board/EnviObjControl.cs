@@ -9,8 +9,8 @@ public sealed class EnviObjControl : ObjectOnSquare
     {
         if (image != null)
         {
-            // The loader keeps decoration paths inside their folder.
-            image.Sprite = MazeStageLoader.IsDecorationPath(data.path) ? Holdout.Engine.GameHost.Current?.Assets.LoadSprite(data.path) : null;
+            // The stage loader keeps decoration paths inside their folder.
+            image.Sprite = string.IsNullOrEmpty(data.path) ? null : Host.Assets.LoadSprite(data.path);
             if (image.Sprite == null) DebugManager.LogWarning($"The decoration \"{data.path}\" has no picture.");
             else image.SetNativeSize();
         }

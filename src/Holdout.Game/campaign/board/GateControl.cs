@@ -13,11 +13,13 @@ public sealed class GateControl : ObjectUnderCover
     /// <summary>The open gate's effect.</summary>
     public AnimationSpineController? eff;
 
+    private Action? click;
+
     public override void Setup()
     {
         SetDefault();
         isRemove = false;
-        if (GetComponent<Button>() is { } btn) btn.OnClick.AddListener(OnClick);
+        if (GetComponent<Button>() is { } btn) btn.OnClick.AddListener(click ??= OnClick);
         eff ??= GetComponentInChildren<AnimationSpineController>(true);
         isLock = true;
         lockObj?.SetActive(false);
@@ -53,7 +55,7 @@ public sealed class GateControl : ObjectUnderCover
                 if (eff.currentAnim.Length == 0 && eff.GetComponent<AnimEffectName>() is { } names) eff.PlayAnimation(names.skillAnim, true);
             }
         }
-        DebugManager.Log("Set lock gate: " + (isLock ? "True" : "False"));
+        DebugManager.Log(isLock ? "Set lock gate: True" : "Set lock gate: False");
     }
 
     public override void OnClick()

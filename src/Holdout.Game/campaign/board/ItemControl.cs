@@ -1,4 +1,5 @@
 using Holdout.Engine.Particles;
+using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.MazeMap;
@@ -14,6 +15,10 @@ public sealed class ItemControl : ObjectUnderCover
     /// <summary>The stage record it shows.</summary>
     public Item itemData = new();
 
+    private Action? click, claim;
+    // Pickup pictures by id, looked up once: a build of a warm board makes no path strings.
+    private static readonly Dictionary<int, Sprite?> pictures = new();
+
     /// <summary>Whenever it is enabled while shown and unfogged, its sparkle plays.</summary>
     protected override void OnEnable()
     {
@@ -24,10 +29,11 @@ public sealed class ItemControl : ObjectUnderCover
     {
         SetDefault();
         isRemove = false;
-        btn?.OnClick.AddListener(OnClick);
+        btn?.OnClick.AddListener(click ??= OnClick);
         canvas?.GameObject.SetActive(false);
         if (image == null) return;
-        image.Sprite = LoadSource.GetMazeObjSprite(itemData.itemId);
+        if (!pictures.TryGetValue(itemData.itemId, out var sprite)) pictures[itemData.itemId] = sprite = LoadSource.GetMazeObjSprite(itemData.itemId);
+        image.Sprite = sprite;
         image.SetNativeSize();
     }
 
@@ -96,7 +102,7 @@ public sealed class ItemControl : ObjectUnderCover
             d.rewardsView.SetupItems(itemData.listItems, false);
             if (parentSquare == null || parentSquare.isFog) return;
             d.SetClaimBtn();
-            d.claimBtn.OnClick.AddListener(Claim);
+            d.claimBtn.OnClick.AddListener(claim ??= Claim);
         });
     }
 

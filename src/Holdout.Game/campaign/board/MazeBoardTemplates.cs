@@ -69,9 +69,9 @@ public static class MazeBoardTemplates
         var holder = Rect(o.Transform, "Obj", new Vector2(10, 10), new Vector2(0.5f));
         holder.Transform.AnchorMin = holder.Transform.AnchorMax = new Vector2(0.5f, pivotY);
         sq.objTrans = holder.Transform;
-        var fog = Rect(o.Transform, "Fog", new Vector2(420, 260), new Vector2(0.5f));
+        // The fog's diamond lies over the tile's top face.
+        var fog = Rect(o.Transform, "Fog", new Vector2(ArtMaze.FogW, ArtMaze.FogH), new Vector2(0.5f, 1 - (float)ArtMaze.FogTileCentreY / ArtMaze.FogH));
         fog.Transform.AnchorMin = fog.Transform.AnchorMax = new Vector2(0.5f, pivotY);
-        fog.Transform.AnchoredPosition = new Vector2(0, 30);
         Picture(fog, ArtMaze.FogPath, false);
         fog.SetActive(false);
         sq.fog = fog;

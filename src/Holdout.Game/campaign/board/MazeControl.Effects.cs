@@ -55,6 +55,8 @@ public sealed partial class MazeControl
         eff.Transform.Position = pos;
         var root = canvas?.RootCanvas;
         eff.SetAnimOrder(root?.SortingLayerName ?? EffectLayer, (root?.SortingOrder ?? 0) + order);
+        if (effectEnds.TryGetValue(eff, out var back)) eff.OnEndAnim = back;
+        eff.mono = TimerHost;
         var anim = eff.GetComponent<AnimEffectName>()?.skillAnim;
         if (anim != null) eff.PlayAnimation(anim, loop);
         return eff;

@@ -78,6 +78,10 @@ public sealed partial class MazeControl : Component
     /// <summary>True from the start of a build until its done step.</summary>
     public bool IsAppearing => appearing;
 
+    // Each pooled effect's way back to its pool, made once with the effect.
+    private readonly Dictionary<AnimationSpineController, Action<string, bool>> effectEnds = new();
+    private ObjectPool<AnimationSpineController>[] effectPools = [];
+
     // Working lists, kept so that a build and the fog pass allocate nothing once warm.
     private readonly List<Coordinate> noted = new();
     private readonly List<ObjOnMap> droppedObjs = new();
@@ -90,6 +94,7 @@ public sealed partial class MazeControl : Component
     private int appearNext, appearCount;
     private float doneAt = -1;
     private Action? appearDone;
+    private Action? buildDone, finishBuild;
     private bool canvasLayerSet;
 
     protected override void Awake()
@@ -150,6 +155,7 @@ public sealed partial class MazeControl : Component
         enemyEffect0 = EffectPool(animTrans, MazeBoardTemplates.EnemyEffectPath + "0");
         enemyEffect1 = EffectPool(animTrans, MazeBoardTemplates.EnemyEffectPath + "1");
         enemyEffect2 = EffectPool(animTrans, MazeBoardTemplates.EnemyEffectPath + "2");
+        effectPools = [openChestEffPool, enemyEffect0, enemyEffect1, enemyEffect2];
         InitEnemyPools(animTrans);
     }
 
@@ -170,24 +176,19 @@ public sealed partial class MazeControl : Component
         {
             var eff = prefab.Instantiate(parent).GetComponentInChildren<AnimationSpineController>(true)!;
             eff.InitValue();
-            eff.OnEndAnim = (_, _) =>
+            Action<string, bool> back = (_, _) =>
             {
                 eff.GameObject.SetActive(false);
                 pool!.TakeObjBackInPool(eff);
             };
+            effectEnds[eff] = back;
+            eff.OnEndAnim = back;
             eff.GameObject.SetActive(false);
             return eff;
         });
         return pool;
     }
 
-    private IEnumerable<ObjectPool<AnimationSpineController>> EffectPools()
-    {
-        if (openChestEffPool != null) yield return openChestEffPool;
-        if (enemyEffect0 != null) yield return enemyEffect0;
-        if (enemyEffect1 != null) yield return enemyEffect1;
-        if (enemyEffect2 != null) yield return enemyEffect2;
-    }
 
     // Building a round ------------------------------------------------------------------------------
 
@@ -213,7 +214,7 @@ public sealed partial class MazeControl : Component
         itemPool.RemoveAllCurrentObj();
         ReturnEnemiesToPools();
         // Effects still playing stop, which hands them back to their pools.
-        foreach (var pool in EffectPools())
+        foreach (var pool in effectPools)
         {
             while (pool.listCurrent.Count > 0)
             {
@@ -314,11 +315,14 @@ public sealed partial class MazeControl : Component
         }
 
         // 13.
-        AnimShow(() => FinishBuild(onDone));
+        buildDone = onDone;
+        AnimShow(finishBuild ??= FinishBuild);
     }
 
-    private void FinishBuild(Action? onDone)
+    private void FinishBuild()
     {
+        var onDone = buildDone;
+        buildDone = null;
         UpdateFogAllMap();
         gateObj?.UpdateGate();
         AfterSetupMapDone?.Invoke();
@@ -446,7 +450,11 @@ public sealed partial class MazeControl : Component
         {
             if (c == null) continue;
             AddOnce(into, new Vector2(c.x, c.y));
-            foreach (var step in Coordinate.DiagonalSteps) AddOnce(into, new Vector2(c.x + step.X, c.y + step.Y));
+            for (var i = 0; i < Coordinate.DiagonalSteps.Count; i++)
+            {
+                var step = Coordinate.DiagonalSteps[i];
+                AddOnce(into, new Vector2(c.x + step.X, c.y + step.Y));
+            }
         }
     }
 
@@ -483,8 +491,9 @@ public sealed partial class MazeControl : Component
         if (IsOpened(c.x, c.y)) return;
         currentData.opened.Add(new Coordinate(c.x, c.y));
         sq.SetFog(false);
-        foreach (var step in Coordinate.DiagonalSteps)
+        for (var i = 0; i < Coordinate.DiagonalSteps.Count; i++)
         {
+            var step = Coordinate.DiagonalSteps[i];
             var near = FindMain(c.x + step.X, c.y + step.Y);
             if (near == null) continue;
             if (near.CheckEmptySquare()) OpenSquare(near);
@@ -616,9 +625,10 @@ public sealed partial class MazeControl : Component
         return child.GameObject.GetComponent<Image>();
     }
 
-    /// <summary>The marker moves under the round's place and reads stage+1 "-" round+1.</summary>
+    /// <summary>The marker moves under the round's place and reads stage+1 "-" round+1; the strip shows the loaded stage's rounds only.</summary>
     public void SetCurrentRound(int stage, int map)
     {
+        if (BattleDataManager.Instance?.mazeStageStats?.maps is { Length: > 0 } rounds) SetRoundCount(rounds.Length);
         if (stageProgressTrans != null && currentRoundImageTrans != null && map >= 0 && map < stageProgressTrans.ChildCount)
         {
             var local = currentRoundImageTrans.AnchoredPosition;

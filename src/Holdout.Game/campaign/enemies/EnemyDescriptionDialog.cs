@@ -10,7 +10,7 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class EnemyDescriptionDialog : DialogBase
 {
-    public static readonly Vector2 Size = new(960, 1240);
+    public static readonly Vector2 Size = new(960, 1440);
     private const float CardScale = 0.55f;
 
     public ChangeTextLanguageControl titleText = null!;
@@ -65,7 +65,9 @@ public sealed class EnemyDescriptionDialog : DialogBase
 
         // What it leaves, then the way into the fight.
         var listTop = 408 + HeroViewCard.CardSize.Y * CardScale + 72;
-        var list = UiKit.ScrollView(c, "Rewards", new Vector2(frame.Size.X - 2 * DialogFrame.Inset, 250), UiKit.Top, new Vector2(0, -listTop));
+        var caption = UiKit.Band(c, "Rewards caption", listTop, 52);
+        UiKit.Bind(UiKit.Label(caption, "Reward", UiSizes.Body, UiColors.Title, bold: true), "UI", "reward");
+        var list = UiKit.ScrollView(c, "Rewards", new Vector2(frame.Size.X - 2 * DialogFrame.Inset, 240), UiKit.Top, new Vector2(0, -listTop - 60));
         rewards = ListItemsBase.Create<ListItemsView>(list.Content, 5);
         var begin = UiKit.Button(c, "Begin btn", ButtonStyle.Primary, new Vector2(380, 120), "Battle", UiKit.Bottom, new Vector2(0, 36));
         UiKit.Bind(begin.Label!, "line up", "battle");

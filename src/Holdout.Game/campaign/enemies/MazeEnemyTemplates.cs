@@ -11,9 +11,10 @@ public static class MazeEnemyTemplates
 {
     public const int KindCount = 5;
     public const string RewardPath = "Prefabs/Maze/Enemy reward";
-    public const string PictureFolder = "Textures/Maze objects/Main/Enemy/";
-    public static readonly Vector2 Size = new(320, 300);
-    public static readonly Vector2 SquadSize = new(300, 240);
+    /// <summary>The enemies' pictures, under the textures folder (as <see cref="LoadSource.LoadSprite"/> takes them).</summary>
+    public const string PictureFolder = "Maze objects/Main/Enemy/";
+    public static readonly Vector2 Size = new(340, 320);
+    public static readonly Vector2 SquadSize = new(340, 272);
 
     public static string EnemyPath(int kind) => "Prefabs/Maze/Enemy/Enemy " + kind.ToString(CultureInfo.InvariantCulture);
 
@@ -37,6 +38,8 @@ public static class MazeEnemyTemplates
         if (host.Assets.LoadTemplate(RewardPath) == null)
             host.Assets.RegisterTemplate(RewardPath, new Prefab("Enemy reward", BuildReward));
     }
+
+    private const float PlateText = 40;
 
     private static SceneObject BuildEnemy(Transform? parent, int kind)
     {
@@ -77,18 +80,19 @@ public static class MazeEnemyTemplates
         infor.canvas = inforObj.AddComponent<Canvas>();
         infor.canvas.OverrideSorting = true;
         infor.canvas.SortingOrder = EnemyControl.NormalInforOrder;
-        var plate = UiKit.Box(inforObj.Transform, "Plate", new Vector2(250, 96), UiKit.Top, new Vector2(0, 34));
+        // The board is drawn at 0.6, so the overlay's words are larger than a screen's.
+        var plate = UiKit.Box(inforObj.Transform, "Plate", new Vector2(300, 132), UiKit.Top, new Vector2(0, 70));
         UiKit.Fill(plate, UiColors.Slate.WithAlpha(0.82f));
-        var name = UiKit.Label(plate.Transform, "Name", new Vector2(240, 34), "", UiSizes.MinText, UiColors.Title,
+        var name = UiKit.Label(plate.Transform, "Name", new Vector2(290, 46), "", PlateText, UiColors.Title,
             bold: true, anchor: UiKit.Top, position: new Vector2(0, -2));
         infor.nameText = UiKit.Bind(name, "maze map", "enemy name " + kind.ToString(CultureInfo.InvariantCulture));
-        var barBg = UiKit.Box(plate.Transform, "Health bg", new Vector2(226, 18), UiKit.Top, new Vector2(0, -40));
+        var barBg = UiKit.Box(plate.Transform, "Health bg", new Vector2(276, 26), UiKit.Top, new Vector2(0, -50));
         UiKit.Fill(barBg, UiColors.Ink);
         var bar = UiKit.Node(barBg.Transform, "Health", 3);
         infor.healthBar = UiKit.FillBar(bar, UiColors.Blood, 0);
-        UiKit.Icon(plate.Transform, "Power icon", "Hero/herotype_0", 32, new Vector2(0, 0), new Vector2(20, 4));
-        infor.powerText = UiKit.Label(plate.Transform, "Power", new Vector2(180, 34), "0", UiSizes.MinText, UiColors.SoftWhite,
-            TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0), position: new Vector2(58, 2));
+        UiKit.Icon(plate.Transform, "Power icon", "Hero/herotype_0", 46, new Vector2(0, 0), new Vector2(24, 6));
+        infor.powerText = UiKit.Label(plate.Transform, "Power", new Vector2(210, 48), "0", PlateText, UiColors.SoftWhite,
+            TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0), position: new Vector2(78, 4));
         enemy.inforObjs = infor;
         infor.canvas.GameObject.SetActive(false);
 
@@ -112,10 +116,10 @@ public static class MazeEnemyTemplates
     /// <summary>The round badge at the squad's side: the kind's mark and its counter.</summary>
     private static SceneObject Status(Transform parent, string icon, out Text counter)
     {
-        var s = UiKit.Box(parent, "Status", new Vector2(96, 96), new Vector2(1, 0.5f), new Vector2(-2, -6));
-        UiKit.Icon(s.Transform, "Icon", icon, 96);
-        counter = UiKit.Label(s.Transform, "Counter", new Vector2(60, 40), "0", UiSizes.MinText, UiColors.SoftWhite,
-            bold: true, anchor: UiKit.Bottom, position: new Vector2(0, 4));
+        var s = UiKit.Box(parent, "Status", new Vector2(112, 112), new Vector2(1, 0.5f), new Vector2(10, -10));
+        UiKit.Icon(s.Transform, "Icon", icon, 112);
+        counter = UiKit.Label(s.Transform, "Counter", new Vector2(80, 50), "0", PlateText, UiColors.SoftWhite,
+            bold: true, anchor: UiKit.Bottom, position: new Vector2(0, -8));
         return s;
     }
 
@@ -138,27 +142,9 @@ public static class MazeEnemyTemplates
         reward.canvas.OverrideSorting = true;
         reward.canvas.SortingOrder = EnemyControl.NormalInforOrder;
         var sparkle = UiKit.Box(canvasObj.Transform, "Sparkle", new Vector2(10, 10), UiKit.Center, new Vector2(0, 10));
-        reward.effectPar = sparkle.AddComponent<ParticleEmitter>();
-        Sparkle(reward.effectPar);
+        reward.effectPar = ParticleLooks.Sparkle(sparkle.AddComponent<ParticleEmitter>());
         canvasObj.SetActive(false);
         return o;
-    }
-
-    // Until the shared particle looks land: a slow rise of amber glints.
-    private static void Sparkle(ParticleEmitter e)
-    {
-        e.Loop = true;
-        e.RatePerSecond = 7;
-        e.Lifetime = 1.1f;
-        e.SpeedMin = 0.4f;
-        e.SpeedMax = 0.9f;
-        e.Direction = 90;
-        e.Spread = 70;
-        e.StartSize = 0.14f;
-        e.EndSize = 0.02f;
-        e.StartColor = UiColors.Amber;
-        e.EndColor = UiColors.Amber.WithAlpha(0);
-        e.UnscaledTime = true;
     }
 }
 
