@@ -1,5 +1,7 @@
 """Writes the built-in maze stages from the board pictures below and checks that every round can be
-cleared by a player who wins each fight, and that the first stage's tutorial targets can be reached.
+cleared by a player who wins each fight, that the first stage's tutorial targets can be reached, that a
+board holds 10 to 25 main squares and that each pickup pays what its picture shows. The squads are balanced
+with the seeded headless battles of tests/Holdout.Game.Tests/campaign/StageContentTests.cs.
 
     python3 content/maze/write_stages.py "content/Resources/Data/FirebaseData/Maze stage"
 """
@@ -133,7 +135,7 @@ ART[4] = """
 ART[5] = """
      #     
   # c c #  
- c A c c c 
+ # A c c c 
   c c c c  
  # c o c D 
   c c c p  
@@ -159,7 +161,7 @@ ART[7] = """
   c P c c  
  # c o c # 
   c c c c  
- c B c D c 
+ c B c D # 
   # c c G  
      #     
 """
@@ -175,6 +177,28 @@ ART[8] = """
     #    
 """
 
+# Small yards for the third stage: a quick fight and a quick reward round.
+ART[9] = """
+  c G  
+ c A c 
+# c c #
+ c o p 
+# c c #
+ c B c 
+  # #  
+"""
+ART[10] = """
+ c q c 
+# c c #
+ p o G 
+# c c #
+ c r c 
+"""
+
+def flip(art):
+    lines = art.strip("\n").split("\n")
+    return "\n".join(reversed(lines))
+
 def mirror(art):
     lines = art.strip("\n").split("\n")
     w = max(len(l) for l in lines)
@@ -183,61 +207,64 @@ def mirror(art):
 
 H = hero
 S0 = []
-# 1-1: the first fight, won by the two starters.
+# Stage 0 is played by the two starters (Dex and Rookie at level 0, no summons or level-ups yet): every squad
+# falls to them within three fights, its health carried from fight to fight. Rounds 0 to 3 hold plain enemies
+# only; the special kinds come from the middle of the stage on.
+# 1-1: the first fight, won by the two starters at once.
 S0.append(build(ART[0],
     {"A": enemy(0, heros(H(9, 0)), [gold(300), maze(0)]),
      "B": enemy(0, heros(H(11, 0)), [gold(300), pot(20)])},
     {"P": (0, [gold(1000)]), "p": (4, [maze(0, 2)])},
     [gold(2000), dia(5)]))
-# 1-2: still within the starters' reach.
+# 1-2
 S0.append(build(ART[1],
-    {"A": enemy(0, heros(H(9, 0), H(11, 0)), [gold(400), maze(1)]),
+    {"A": enemy(0, heros(H(11, 0), H(9, 0)), [gold(400), maze(1)]),
      "B": enemy(0, heros(H(10, 1)), [gold(400), pot(30)])},
     {"P": (2, [pot(60)])},
     [gold(2500), dia(5)]))
-# 1-3, boss: three levelled fighters; the starters need a few levels first.
+# 1-3, boss: three levelled scavengers that take the starters three fights.
 S0.append(build(ART[2],
-    {"A": enemy(3, heros(H(11, 1)), [gold(500)]),
-     "B": enemy(0, heros(H(9, 3), H(10, 3), H(11, 3)), [gold(1500), dia(10), maze(2)]),
-     "D": enemy(0, heros(H(10, 2), H(9, 1)), [gold(600), maze(0)])},
+    {"A": enemy(0, heros(H(11, 1)), [gold(500)]),
+     "B": enemy(0, heros(H(10, 3), H(9, 3), H(11, 3)), [gold(1500), dia(10), maze(2)]),
+     "D": enemy(0, heros(H(9, 1), H(10, 2)), [gold(600), maze(0)])},
     {"p": (1, [dia(5)])},
     [gold(4000), dia(10), maze(0, 2)]))
-# 1-4
+# 1-4: a swarm of five fresh scavengers.
 S0.append(build(ART[3],
-    {"A": enemy(0, heros(H(9, 3), H(11, 2)), [gold(700), pot(40)]),
-     "B": enemy(3, heros(H(10, 3), H(9, 3)), [gold(700), maze(1)]),
-     "D": enemy(0, heros(H(0, 2), H(11, 3)), [gold(800), maze(0)])},
+    {"A": enemy(0, heros(H(9, 2), H(11, 2)), [gold(700), pot(40)]),
+     "B": enemy(0, heros(H(10, 2), H(9, 2)), [gold(700), maze(1)]),
+     "D": enemy(0, heros(H(9, 1), H(10, 0), H(11, 1), H(9, 0), H(11, 0)), [gold(800), maze(0)])},
     {"p": (3, [gold(1500), pot(50)])},
     [gold(5000), dia(10)]))
 # 1-5: a reward round, nothing to fight.
 S0.append(build(ART[4], {},
     {"p": (4, [maze(0, 2)]), "q": (5, [maze(1, 2)]), "r": (6, [maze(2, 1)]), "P": (0, [gold(2500)])},
     [gold(6000), dia(15), pot(100)]))
-# 1-6, boss
+# 1-6, boss: the first spitter and bloater.
 S0.append(build(ART[5],
-    {"A": enemy(0, heros(H(1, 4), H(9, 4)), [gold(900), maze(0)]),
-     "B": enemy(3, heros(H(2, 4), H(10, 4)), [gold(900), pot(60)]),
-     "D": enemy(0, heros(H(0, 5), H(3, 5, 2), H(9, 5), H(11, 5)), [gold(2500), dia(20), maze(2)])},
+    {"A": enemy(3, heros(H(9, 2), H(10, 3)), [gold(900), maze(0)]),
+     "B": enemy(1, heros(H(11, 2), H(9, 3)), [gold(900), pot(60)]),
+     "D": enemy(0, heros(H(11, 6), H(9, 5)), [gold(2500), dia(20), maze(2)])},
     {"p": (2, [pot(120)])},
     [gold(8000), dia(20), maze(1, 2)]))
 # 1-7: the small boom, shown on the kind 4 enemy.
 S0.append(build(ART[6],
-    {"A": enemy(4, heros(H(4, 5), H(10, 6)), [gold(1100), maze(1)]),
-     "B": enemy(0, heros(H(9, 6), H(11, 6), H(2, 5)), [gold(1100), pot(60)])},
+    {"A": enemy(4, heros(H(11, 3), H(10, 4)), [gold(1100), maze(1)]),
+     "B": enemy(0, heros(H(11, 4), H(9, 4), H(10, 0)), [gold(1100), pot(60)])},
     {"P": (7, [maze(3, 2)])},
     [gold(9000), dia(15)]))
 # 1-8: the fire stone.
 S0.append(build(ART[7],
-    {"A": enemy(0, heros(H(5, 6), H(9, 7)), [gold(1200), maze(0)]),
-     "B": enemy(3, heros(H(1, 6), H(10, 7)), [gold(1200), pot(80)]),
-     "D": enemy(4, heros(H(6, 6), H(11, 7), H(9, 7)), [gold(1400), maze(2)])},
+    {"A": enemy(0, heros(H(9, 4), H(10, 3)), [gold(1200), maze(0)]),
+     "B": enemy(3, heros(H(11, 3), H(9, 4)), [gold(1200), pot(80)]),
+     "D": enemy(4, heros(H(10, 3), H(9, 2)), [gold(1400), maze(2)])},
     {"P": (9, [maze(5, 1)])},
     [gold(10000), dia(20)]))
-# 1-9, boss: the freeze stone stops the kind 1 enemy so the covers past it open.
+# 1-9, boss: the freeze stone stops the kind 1 enemy so the covers past it open; the horde is met first.
 S0.append(build(ART[8],
-    {"A": enemy(0, heros(H(7, 7), H(9, 8), H(10, 8)), [gold(1500), pot(80)]),
-     "B": enemy(1, heros(H(4, 7), H(11, 8)), [gold(1500), maze(0)]),
-     "D": enemy(2, heros(H(8, 8), H(3, 8, 2), H(5, 8), H(9, 8), H(10, 8)), [gold(4000), dia(30), maze(2, 2)])},
+    {"A": enemy(0, heros(H(9, 6), H(11, 7)), [gold(4000), dia(30), maze(2, 2)]),
+     "B": enemy(1, heros(H(11, 3), H(9, 2)), [gold(1500), maze(0)]),
+     "D": enemy(2, heros(H(11, 4), H(9, 3)), [gold(1500), pot(80)])},
     {"p": (8, [maze(4, 1)])},
     [gold(12000), dia(25), maze(1, 2)]))
 STAGE0 = {"bgMapId": 0, "maps": S0, "stageRewards": [gold(30000), dia(100), pot(500)]}
@@ -276,6 +303,42 @@ S1.append(build(mirror(ART[8]),
     {"p": (8, [maze(4, 1)])},
     [gold(26000), dia(40), maze(3, 2)]))
 STAGE1 = {"bgMapId": 1, "maps": S1, "stageRewards": [gold(60000), dia(150), pot(1000)]}
+
+# Stages 1 and 2 are for a roster grown past the starters by summons and level-ups: five heroes at about
+# level 10 clear stage 1, and at about level 18 stage 2, each squad within one to three fights.
+# Stage 2: the industrial belt.
+S2 = []
+S2.append(build(flip(ART[6]),
+    {"A": enemy(0, heros(H(7, 16), H(9, 17), H(11, 17)), [gold(3500), maze(0)]),
+     "B": enemy(4, heros(H(4, 16), H(6, 16), H(10, 17)), [gold(3500), pot(160)])},
+    {"P": (1, [dia(15)])},
+    [gold(28000), dia(40)]))
+S2.append(build(ART[9],
+    {"A": enemy(1, heros(H(1, 17), H(5, 17), H(9, 18)), [gold(3800), maze(1)]),
+     "B": enemy(3, heros(H(0, 17), H(3, 17), H(11, 18)), [gold(3800), pot(180)])},
+    {"p": (3, [gold(9000), pot(250)])},
+    [gold(30000), dia(40)]))
+S2.append(build(flip(ART[7]),
+    {"A": enemy(2, heros(H(2, 18), H(7, 18), H(10, 18)), [gold(4000), maze(0)]),
+     "B": enemy(0, heros(H(4, 18), H(6, 18), H(9, 18), H(11, 18)), [gold(4000), pot(200)]),
+     "D": enemy(3, heros(H(8, 19), H(2, 19), H(5, 19), H(1, 19), H(10, 19)), [gold(10000), dia(60), maze(2, 2)])},
+    {"P": (7, [maze(3, 2)])},
+    [gold(34000), dia(50), maze(4, 1)]))
+S2.append(build(ART[10], {},
+    {"q": (10, [gold(12000), dia(20), pot(300)]), "p": (4, [maze(0, 3)]), "r": (9, [maze(5, 1)])},
+    [gold(36000), dia(50), maze(1, 3)]))
+S2.append(build(flip(ART[0]),
+    {"A": enemy(4, heros(H(3, 20), H(5, 20), H(9, 20)), [gold(4500), maze(1)]),
+     "B": enemy(1, heros(H(0, 20), H(6, 20), H(11, 20)), [gold(4500), pot(220)])},
+    {"P": (0, [gold(15000)]), "p": (5, [maze(1, 2)])},
+    [gold(38000), dia(55)]))
+S2.append(build(flip(mirror(ART[8])),
+    {"A": enemy(3, heros(H(1, 20), H(7, 20), H(10, 21)), [gold(5000), pot(250)]),
+     "B": enemy(2, heros(H(4, 21), H(6, 21), H(8, 21, 4)), [gold(5000), maze(0)]),
+     "D": enemy(0, heros(H(2, 21), H(8, 21), H(3, 21), H(0, 21), H(5, 21)), [gold(14000), dia(80), maze(2, 3)])},
+    {"p": (6, [maze(2, 2)])},
+    [gold(42000), dia(60), maze(3, 2)]))
+STAGE2 = {"bgMapId": 2, "maps": S2, "stageRewards": [gold(100000), dia(250), pot(1600)]}
 
 
 def K(c): return (c["x"], c["y"])
@@ -349,10 +412,17 @@ def check(stage, tut):
             b.enemies[e1]["frozen"] = True
             b.do_cover((0, 0)); b.do_cover((0.5, -0.5)); assert b.can_fight(enemy_of(b, 2))
         n = b.finish()
+        assert 10 <= len(b.main) <= 25, ("main squares", r, len(b.main))
+        for i in m["mazeData"]["listItems"]:
+            paid = {x["itemName"] for x in i["listItems"]}
+            want = {0: {"gold"}, 1: {"diamond"}, 2: {"potion"}}.get(i["itemId"])
+            if want: assert paid == want, ("pickup pays", r, i)
+            elif i["itemId"] in (3, 10): assert paid <= {"gold", "diamond", "potion"} and len(paid) >= 2, ("mix mine", r, i)
+            else: assert [(x["itemName"], x["packageId"]) for x in i["listItems"]] == [("maze", i["itemId"] - 4)], ("maze item", r, i)
         kinds = [e["enemyId"] for e in m["mazeData"]["listEnemies"]]
         print(f"round {r}: {len(b.main)} main, {len(m['mazeData']['listBgCovers'])} covers, enemies {kinds}, {n} steps")
 
-check(STAGE0, True); check(STAGE1, False)
+check(STAGE0, True); check(STAGE1, False); check(STAGE2, False)
 def flat(v): return not isinstance(v, (dict, list)) or (isinstance(v, dict) and all(flat(x) and not isinstance(x, dict) for x in v.values()))
 def inline(v):
     if isinstance(v, dict) and all(not isinstance(x, list) for x in v.values()) and all(flat(x) for x in v.values()): return True
@@ -368,5 +438,5 @@ def fmt(v, ind=0):
     return json.dumps(v)
 out = sys.argv[1] if len(sys.argv) > 1 else None
 if out:
-    for i, st in enumerate([STAGE0, STAGE1]):
+    for i, st in enumerate([STAGE0, STAGE1, STAGE2]):
         with open(f"{out}/stage{i}.json", "w") as f: f.write(fmt(st) + "\n")

@@ -111,7 +111,7 @@ internal static class ArtMazeEnemies
     /// <summary>The leader's bust in a ring of the kind's colour.</summary>
     public static PixelImage Portrait(int kind)
     {
-        const int size = 256;
+        const int size = 128;
         var p = new PixelPainter(size, size);
         var accent = KindColors[kind];
         p.Scale(size / 100f, size / 100f);

@@ -441,6 +441,36 @@ public sealed class MazeEnemyTests
     }
 
     [Fact]
+    public void Coming_back_to_the_description_after_a_rewards_information_box_still_opens_one_line_up()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        var stats = round.Enemy(A, Stage(0, 3));
+        stats.rewardPackageIds = [new ItemStats.Item(ItemStats.ItemName.gold, 0, 500)];
+        w.Build(round);
+        w.EnemyAt(A).bodyObjs.btn.OnClick.Invoke();
+        w.World.Settle();
+        var d = Dialog.EnemyDescriptionDialogI;
+        var card = d.rewards.Shown().Single();
+        card.bgBtn.OnClick.Invoke();
+        w.World.Settle();
+        Assert.NotSame(d, Top);
+        Dialog.Instance!.OnClickCloseDialog();
+        w.World.Settle();
+        Assert.Same(d, Top);
+        var emptied = 0;
+        Dialog.OnAllDialogsClose += () => emptied++;
+
+        d.beginBtn.OnClick.Invoke();
+        w.World.Settle();
+
+        // The description closed once; a second begin would have closed the fresh line-up and opened another.
+        Assert.Equal(1, emptied);
+        Assert.Same(w.World.Lineup, Top);
+        Assert.Single(Dialog.Instance!.listDialogs);
+    }
+
+    [Fact]
     public void A_tap_on_an_emptied_squad_only_restarts_the_guide()
     {
         using var w = new MazeEnemyWorld();
@@ -560,6 +590,27 @@ public sealed class MazeEnemyTests
         w.Board.OpenAllSquare();
 
         Assert.True(chest.effectPar.IsPlaying);
+    }
+
+    [Fact]
+    public void A_board_of_swaying_squads_and_a_sparkling_chest_allocates_nothing_from_frame_to_frame()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        for (var k = 0; k < 4; k++) round.Enemy(Seen[k], Stage(k, 3, 10));
+        round.Enemy(Fogged, Stage(4, 3));
+        var chest = new Vector2(0.5f, 1.5f);
+        round.Enemy(chest, Stage(0, 3));
+        w.Build(round, d =>
+        {
+            d.listEnemies.RemoveAll(e => e.coordinate.x == chest.X && e.coordinate.y == chest.Y);
+            d.listEnemyRewards.Add(new ObjOnMap { coordinate = new Coordinate(chest.X, chest.Y) });
+            d.opened.Add(new Coordinate(1, 1));
+        });
+        w.Game.Frames(120);
+
+        Assert.Equal(0, Tests.TestSupport.Allocations.FewestBytes(() => w.Game.Frames(60)));
+        Assert.True(((EnemyRewardControl)w.SquareAt(chest).obj!).effectPar!.IsPlaying);
     }
 
     /// <summary>A bag card that only records how it was used.</summary>

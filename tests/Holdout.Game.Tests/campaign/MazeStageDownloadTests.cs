@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Engine.Storage;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Data;
@@ -48,5 +49,55 @@ public sealed class MazeStageDownloadTests : IDisposable
         device.Cloud.FailRead = _ => true;
         Assert.Equal((false, null), Download(1));
         Assert.Contains("Download stage data fault", log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("{\"bgMapId\": 1, \"maps\": \"round one\"}")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("42")]
+    [InlineData("{\"maps\": [{\"squares\": [{\"coordinate\": {\"x\": \"left\"}}]}]}")]
+    public void A_cloud_stage_of_the_wrong_shape_is_refused_with_a_log(string record)
+    {
+        using var log = new LogCapture();
+        rig.OperatorWrite("Module/round/listMazeStages/stage1", record);
+
+        Assert.Equal((false, null), Download(1));
+        Assert.Contains(log.Errors, e => e.Contains("Cloud maze stage 1 refused"));
+    }
+
+    [Theory]
+    [InlineData("1", "2", true)]
+    [InlineData("2", "2", false)]
+    public void Only_changed_round_data_brings_a_stage_in_from_the_cloud_even_one_that_is_not_built_in(string localVersion, string cloudVersion, bool fromCloud)
+    {
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(1, 12, out var sound));
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(2, 12, out var builtInTwo));
+        var cloudOne = JsonRecords.FromJson<Stage>(JsonRecords.ToJson(sound));
+        cloudOne.bgMapId = 2;
+        cloudOne.stageRewards = [new ItemStats.Item { itemName = "gold", number = 1 }];
+        rig.OperatorWrite("Module/round/listMazeStages/stage2", JsonRecords.ToJson(cloudOne));
+        rig.OperatorWrite("Module/round/listMazeStages/stage7", JsonRecords.ToJson(sound));
+        var record = new LocalData2();
+        record.SetupDefault();
+        rig.Local.localData = record;
+        rig.Pull.commonData = CommonDataLoader.LoadBuiltIn();
+        rig.Pull.commonData.verRound = localVersion;
+        rig.Pull.versions = new ModuleVersion { verRound = cloudVersion };
+        var army = new SceneObject("BattleDataManager", host: rig.Game.Host).AddComponent<BattleDataManager>();
+
+        Stage? Load(int stage)
+        {
+            army.GetMazeStage(stage);
+            rig.Until("the stage", () => army.isStageStatsReady || army.isStageLoadFailed);
+            return army.isStageStatsReady ? army.mazeStageStats : null;
+        }
+
+        using var log = new LogCapture();
+        Assert.Equal(JsonRecords.ToJson(fromCloud ? cloudOne : builtInTwo), JsonRecords.ToJson(Load(2)));
+        // A stage the game does not ship: only the cloud can supply it, and only when the round data changed.
+        var extra = Load(7);
+        Assert.Equal(fromCloud, extra != null);
+        if (fromCloud) Assert.Equal(JsonRecords.ToJson(sound), JsonRecords.ToJson(extra));
+        else Assert.True(army.isStageLoadFailed);
     }
 }

@@ -231,9 +231,9 @@ public sealed class MazeStageTests
         Assert.NotEmpty(next!.maps);
         Assert.Empty(log.Errors);
 
-        Assert.False(MazeStageLoader.TryLoadBuiltIn(2, Heroes, out var none));
+        Assert.False(MazeStageLoader.TryLoadBuiltIn(3, Heroes, out var none));
         Assert.Null(none);
-        Assert.Contains(log.Errors, e => e.Contains("Data/FirebaseData/Maze stage/stage2"));
+        Assert.Contains(log.Errors, e => e.Contains("Data/FirebaseData/Maze stage/stage3"));
     }
 
     [Fact]

@@ -96,6 +96,18 @@ public sealed partial class LanguageFileTests
     [InlineData("notification", "resou noti", 0)]
     [InlineData("benefit reward", "benefit reward title", 0)]
     [InlineData("general", "next update", 0)]
+    [InlineData("maze map", "enemy name 0", 0)]
+    [InlineData("maze map", "enemy story 4", 0)]
+    [InlineData("maze map", "enemy description 0", 0)]
+    [InlineData("maze map", "enemy description 1", 2)]
+    [InlineData("maze map", "enemy description 2", 2)]
+    [InlineData("maze map", "enemy description 3", 1)]
+    [InlineData("maze map", "enemy description 4", 1)]
+    [InlineData("maze map", "done round", 2)]
+    [InlineData("maze map", "done stage", 1)]
+    [InlineData("general", "unlock at round", 2)]
+    [InlineData("general", "no text", 0)]
+    [InlineData("general", "value per item", 1)]
     public void English_words_take_the_inserts_their_callers_pass(string category, string key, int inserts)
     {
         var word = English.GetCategory(category)?.GetWord(key);

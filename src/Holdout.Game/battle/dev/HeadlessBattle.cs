@@ -71,10 +71,12 @@ public sealed class HeadlessBattle
 
     /// <summary>
     /// Re-opens the line-up with the player's heroes of <paramref name="allyKinds"/> (given to the player
-    /// when missing; all at full health, and at no mana when <paramref name="freshMana"/>) in slots 0 to 4
-    /// against <paramref name="enemy"/>, seeds the battle, presses the battle button and returns once the battle runs.
+    /// when missing; at full health unless <paramref name="freshHealth"/> is false, and at no mana when
+    /// <paramref name="freshMana"/>) in slots 0 to 4 against <paramref name="enemy"/> (in <paramref name="enemyState"/>,
+    /// fresh when none), seeds the battle, presses the battle button and returns once the battle runs.
     /// </summary>
-    public BattleController Start(int[] allyKinds, MazeMap.Enemy enemy, int seed, float speed = 1f, bool freshMana = true)
+    public BattleController Start(int[] allyKinds, MazeMap.Enemy enemy, int seed, float speed = 1f, bool freshMana = true,
+        MazeMap.MazeUserData.EnemyData? enemyState = null, bool freshHealth = true)
     {
         var army = BattleDataManager.Instance ?? throw new InvalidOperationException("The battle scene has no army.");
         Host.Prefs.SetFloat(PlayerPrefsManager.BattleSpeedKey, speed);
@@ -87,14 +89,17 @@ public sealed class HeadlessBattle
             if (hero == null && army.AddHeroData(allyKinds[i], false)) hero = Unused(army, allyKinds[i], used);
             if (hero == null) throw new InvalidOperationException($"No hero of kind {allyKinds[i]} for the line-up.");
             used.Add(hero);
-            hero.data.healthPercentage = AllInforHero.MaxHealth;
-            hero.data.recoveryTime = 0;
+            if (freshHealth)
+            {
+                hero.data.healthPercentage = AllInforHero.MaxHealth;
+                hero.data.recoveryTime = 0;
+            }
             if (freshMana) hero.data.manaPoint = 0;
             lineup[i] = hero.data.uniquekey;
         }
         army.currentMazeEnemy = null;
         var dialog = Dialog.SetupLineupBattleDialogI ?? throw new InvalidOperationException("No line-up dialog.");
-        dialog.Setup(BattleDataManager.BattleMode.Demo, enemy, BattleCheckScene.FreshState(enemy), BattleDataManager.CreateEnemyViews(enemy), lineup);
+        dialog.Setup(BattleDataManager.BattleMode.Demo, enemy, enemyState ?? BattleCheckScene.FreshState(enemy), BattleDataManager.CreateEnemyViews(enemy), lineup);
         BattleRandom.Seed(seed);
         dialog.OnClickBattleBtn();
         StepUntil("the battle", () => Running, 900);

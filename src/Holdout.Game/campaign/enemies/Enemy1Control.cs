@@ -5,45 +5,20 @@ using Holdout.Engine.UI;
 namespace Holdout.Game.MazeMap;
 
 /// <summary>A spitter squad: every second cover opened anywhere on the board, it hits the player's whole roster.</summary>
-public sealed class Enemy1Control : EnemyControl
+public sealed class Enemy1Control : EnemyWithStatus
 {
     /// <summary>Covers opened per attack.</summary>
     public const int coeff0 = 2;
     /// <summary>Health points each roster hero loses per attack.</summary>
     public const int coeff1 = 5;
 
-    public SceneObject statusPos = null!;
     public Text hitText = null!;
     public Transform bulletPos = null!;
-    /// <summary>Its saved counter of covers opened since it last struck.</summary>
-    public MazeUserData.Property? property;
 
-    private MazeControl? subscribedBoard;
-
-    protected override void Awake()
+    protected override void Listen(MazeControl board, bool on)
     {
-        base.Awake();
-        subscribedBoard = MazeControl.Instance;
-        if (subscribedBoard != null) subscribedBoard.OnOpenChest += ActionOnOpenChest;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribedBoard != null) subscribedBoard.OnOpenChest -= ActionOnOpenChest;
-        subscribedBoard = null;
-        base.OnDestroy();
-    }
-
-    public override void Setup()
-    {
-        base.Setup();
-        statusPos.SetActive(false);
-    }
-
-    public override void ShowInfor()
-    {
-        base.ShowInfor();
-        statusPos.SetActive(true);
+        if (on) board.OnOpenChest += ActionOnOpenChest;
+        else board.OnOpenChest -= ActionOnOpenChest;
     }
 
     public override void SetupInforHeros()
@@ -60,8 +35,8 @@ public sealed class Enemy1Control : EnemyControl
     /// <summary>A cover was opened somewhere on the board.</summary>
     public void ActionOnOpenChest()
     {
-        if (property == null || parentSquare == null || isRemove || IsEmpty || !isActive || !hasEffect) return;
-        property.value++;
+        if (!Answers) return;
+        property!.value++;
         if (property.value >= coeff0)
         {
             property.value = 0;

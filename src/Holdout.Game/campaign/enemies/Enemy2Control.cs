@@ -5,47 +5,22 @@ using Holdout.Engine.UI;
 namespace Holdout.Game.MazeMap;
 
 /// <summary>A brute squad: each enemy that leaves the board makes it stronger and heals it.</summary>
-public sealed class Enemy2Control : EnemyControl
+public sealed class Enemy2Control : EnemyWithStatus
 {
     /// <summary>Damage per cent gained per fallen enemy.</summary>
     public const int coeff0 = 15;
     /// <summary>Health points gained per fallen enemy.</summary>
     public const int coeff1 = 30;
 
-    public SceneObject statusPos = null!;
     public SceneObject buffObj = null!;
     public Text buffText = null!;
     /// <summary>The heroes' damage before the buff, by slot.</summary>
     public float[] defaultDamage = new float[Enemy.SlotCount];
-    /// <summary>Its saved count of enemies that fell while it stood.</summary>
-    public MazeUserData.Property? property;
 
-    private MazeControl? subscribedBoard;
-
-    protected override void Awake()
+    protected override void Listen(MazeControl board, bool on)
     {
-        base.Awake();
-        subscribedBoard = MazeControl.Instance;
-        if (subscribedBoard != null) subscribedBoard.OnEnemyDead += ActionOtherEnemyDead;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribedBoard != null) subscribedBoard.OnEnemyDead -= ActionOtherEnemyDead;
-        subscribedBoard = null;
-        base.OnDestroy();
-    }
-
-    public override void Setup()
-    {
-        base.Setup();
-        statusPos.SetActive(false);
-    }
-
-    public override void ShowInfor()
-    {
-        base.ShowInfor();
-        statusPos.SetActive(true);
+        if (on) board.OnEnemyDead += ActionOtherEnemyDead;
+        else board.OnEnemyDead -= ActionOtherEnemyDead;
     }
 
     public override void SetupInforHeros()
@@ -67,9 +42,9 @@ public sealed class Enemy2Control : EnemyControl
     /// <summary>Another enemy has left the board.</summary>
     public void ActionOtherEnemyDead()
     {
-        if (property == null || parentSquare == null || isRemove || IsEmpty || !isActive || !hasEffect) return;
+        if (!Answers) return;
         PlayBuffEffect();
-        property.value++;
+        property!.value++;
         ShowBuff(property.value);
         foreach (var slot in enemyData.heroDatas)
             slot.healthPercentage = Math.Min(100, slot.healthPercentage + coeff1);

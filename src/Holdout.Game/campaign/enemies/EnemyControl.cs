@@ -226,6 +226,9 @@ public class EnemyControl : ObjectUnderCover
             var d = Dialog.EnemyDescriptionDialogI;
             var text = Description();
             d.descriptionText.SetText(text.category, text.key, text.listSt);
+            // This runs again each time the dialog comes back to the top (after a reward's information box):
+            // the begin action is bound once, or one tap would open the line-up twice.
+            d.beginBtn.OnClick.RemoveAllListeners();
             if (beginable) d.beginBtn.OnClick.AddListener(BeginBattle);
         });
     }
