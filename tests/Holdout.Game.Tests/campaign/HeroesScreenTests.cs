@@ -233,6 +233,18 @@ public sealed class HeroesScreenTests : IDisposable
     }
 
     [Fact]
+    public void No_focus_is_forced_while_the_campaign_button_is_not_on_screen()
+    {
+        game.BootToCity();
+        game.Frames(5);
+        Assert.False(HeroesScreen.Instance!.IsOpen);
+        Assert.False(TutorialManager.ForceFocusCampain());
+        Assert.False(TutorialManager.isRunningTut);
+        Assert.Null(SceneObject.Find("Tutorial " + TutorialManager.FocusCampainName));
+        Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
+    }
+
+    [Fact]
     public void A_focus_left_behind_by_a_scene_change_does_not_keep_the_tutorial_running()
     {
         OpenScreen();

@@ -22,9 +22,10 @@ public static partial class TutorialManager
             return false;
         }
         var target = MainUI.Instance?.campaignBtn;
-        if (!target.IsAlive())
+        // A hidden button cannot be tapped: the player would be left with nothing to tap at all.
+        if (!target.IsAlive() || !target!.GameObject.ActiveInHierarchy)
         {
-            DebugManager.LogError($"The \"{FocusCampainName}\" tutorial has no Campaign button to point at.");
+            DebugManager.LogError($"The \"{FocusCampainName}\" tutorial has no Campaign button on screen to point at.");
             return false;
         }
         FocusButtonStep.Begin(FocusCampainName, target!);
