@@ -379,3 +379,22 @@ public sealed class CampaignStripTests
         Assert.Equal($"{stage + 1}-{round + 1}", w.Tab.mazeMapControl.currentRoundText!.Value);
     }
 }
+
+public sealed class CampaignFrameTests
+{
+    [Fact]
+    public void A_steady_campaign_frame_with_the_fight_and_the_guide_allocates_nothing()
+    {
+        using var w = new CampaignWorld();
+        w.Tab.SetupAllyHeros();
+        w.Tab.SetupEnermyHeros();
+        w.Tab.SetKillEnermy();
+        var game = w.World.Army.Game;
+        // Mid-walk, then mid-fight with the guide pointer up.
+        game.RunFor(0.8f);
+        Assert.Equal(0, Tests.TestSupport.Allocations.FewestBytes(() => game.Frames(10)));
+        game.RunFor(2.6f);
+        Assert.NotNull(w.Tab.currentTarget);
+        Assert.Equal(0, Tests.TestSupport.Allocations.FewestBytes(() => game.Frames(10)));
+    }
+}
