@@ -398,3 +398,20 @@ public sealed class CampaignFrameTests
         Assert.Equal(0, Tests.TestSupport.Allocations.FewestBytes(() => game.Frames(10)));
     }
 }
+
+public sealed class CampaignRoundTextTests
+{
+    [Theory]
+    [InlineData(2, 1, "3", "2")]
+    [InlineData(0, 0, "1", "1")]
+    [InlineData(1, 5, "2", "6")]
+    public void The_round_done_dialog_names_the_stage_and_round_counted_from_one(int stage, int round, string shownStage, string shownRound)
+    {
+        using var w = new CampaignWorld(d => { d.currentMazeStage = stage; d.currentMazeRound = round; });
+        w.Tab.OnClickGate();
+        w.Settle();
+        Assert.True(w.ItemDialogOpen);
+        Assert.Equal("done round", w.ItemDialog.descriptText.key);
+        Assert.Equal([shownStage, shownRound], w.ItemDialog.descriptText.listInsertedString);
+    }
+}
