@@ -415,3 +415,52 @@ public sealed class CampaignRoundTextTests
         Assert.Equal([shownStage, shownRound], w.ItemDialog.descriptText.listInsertedString);
     }
 }
+
+public sealed class SavedBoardCheckTests
+{
+    private static Stage StageZero()
+    {
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(0, BattleDataManager.HeroRows.Length, out var stage));
+        return stage!;
+    }
+
+    // Boards saved before they carried their round: what a cut-short pass or an old save leaves.
+    [Theory]
+    [InlineData("half played", 1, true)]
+    [InlineData("fresh", 1, true)]
+    [InlineData("cleared round before", 1, false)]
+    [InlineData("cleared round before", 4, false)]
+    [InlineData("new player", 0, false)]
+    [InlineData("half played of another round", 2, false)]
+    public void An_untagged_board_is_kept_only_when_what_it_holds_is_this_rounds(string board, int round, bool kept)
+    {
+        using var _ = new Heroes.ArmyWorld();
+        var stage = StageZero();
+        var map = stage.maps[round];
+        MazeUserData saved;
+        switch (board)
+        {
+            case "half played":
+                saved = map.mazeData.CreateMazeUser();
+                var opened = saved.listBgCovers[0];
+                saved.listBgCovers.RemoveAt(0);
+                saved.opened.Add(opened.coordinate);
+                break;
+            case "fresh": saved = map.mazeData.CreateMazeUser(); break;
+            case "cleared round before":
+                saved = new MazeUserData();
+                foreach (var sq in stage.maps[round - 1].squares) if (sq.isMain) saved.opened.Add(sq.coordinate);
+                break;
+            case "new player":
+                var fresh = new BattleData();
+                fresh.SetupDefault();
+                saved = fresh.mazeData;
+                break;
+            default:
+                saved = stage.maps[round - 1].mazeData.CreateMazeUser();
+                break;
+        }
+        Assert.False(saved.IsTagged);
+        Assert.Equal(kept, MazeBoardCheck.Belongs(saved, map, 0, round));
+    }
+}

@@ -5,14 +5,19 @@ public static class MazeBoardCheck
 {
     /// <summary>
     /// A board that carries its position belongs where it says. One saved before boards carried it is
-    /// judged by its content: everything it holds stands where the round has it, and everything the round
-    /// starts with is still held or has been cleared (its square opened or something left in its place).
+    /// judged by its content: it must still hold something (a cleared board is just what a pass cut short
+    /// leaves behind, and its open squares often fit the next round too), everything it holds must stand
+    /// where the round has it, and everything the round starts with must still be held or be cleared.
+    /// A cleared board of the round itself is rebuilt too: the round is played again rather than skipped.
     /// </summary>
     public static bool Belongs(MazeUserData board, Map map, int stage, int round)
     {
         if (board.IsTagged) return board.BelongsTo(stage, round);
-        return ContentFits(board, map);
+        return HoldsAnything(board) && ContentFits(board, map);
     }
+
+    public static bool HoldsAnything(MazeUserData board) =>
+        board.listBgCovers is { Count: > 0 } || board.listEnemies is { Count: > 0 } || board.listEnemyRewards is { Count: > 0 } || board.listItems is { Count: > 0 };
 
     public static bool ContentFits(MazeUserData board, Map map)
     {
