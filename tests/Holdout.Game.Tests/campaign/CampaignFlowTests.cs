@@ -162,7 +162,8 @@ public sealed class CampaignFlowTests
         w.World.Army.Game.RunFor(1f);
         Assert.True(w.Tab.loadFailedMessage.ActiveSelf);
 
-        w.Tab.retryBtn.OnClick.Invoke();
+        // Tapped as a player taps it: the message stands over everything else on the tab.
+        w.World.Army.Game.Tap("Campaign canvas/Campaign/loadingPanel/Load failed/retryBtn");
         w.BoardShown();
         Assert.False(w.Tab.loadingPanel.ActiveSelf);
         Assert.Equal(1, shown);

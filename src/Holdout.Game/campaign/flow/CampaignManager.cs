@@ -18,6 +18,8 @@ public sealed partial class CampaignManager : Component
     /// <summary>Real seconds the loading panel waits for a stage before it offers a retry.</summary>
     public const float LoadPatience = 10f;
     public const string Category = "maze map";
+    /// <summary>How far above the tab's canvas the loading and block panels draw.</summary>
+    public const int CoverOrder = 5;
 
     private static CampaignManager? instance;
     public static CampaignManager? Instance => Singleton.Live(instance);
@@ -131,6 +133,17 @@ public sealed partial class CampaignManager : Component
         mazeMapControl.darkPanel = darkPanel;
         mazeMapControl.bulletTarget = screen?.heroesBtn?.Transform;
         mazeMapControl.InitValue(screen?.animTrans ?? ownAnimTrans ?? Transform);
+
+        // The fight's figures and the board draw on canvases of their own just above the tab's: the
+        // panels that cover the tab go above them.
+        if (SortingCanvas(Transform) is { } under)
+            foreach (var panel in (ReadOnlySpan<SceneObject>)[blockPanel, loadingPanel])
+            {
+                var c = panel.GetComponent<Canvas>() ?? panel.AddComponent<Canvas>();
+                c.OverrideSorting = true;
+                c.SortingLayerName = under.SortingLayerName;
+                c.SortingOrder = under.SortingOrder + CoverOrder;
+            }
 
         rewardBtn.OnClick.AddListener(() => Dialog.Instance?.OpenAfkRewardDialog());
         inventoryBtn.OnClick.AddListener(() => Dialog.Instance?.OpenInventoryDialog());
