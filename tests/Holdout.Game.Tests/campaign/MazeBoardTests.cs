@@ -182,7 +182,7 @@ public sealed class MazeBoardTests
     public void Opening_a_cover_over_nothing_opens_its_square_and_spreads_through_the_empty_squares_next_to_it()
     {
         using var rig = new MazeBoardRig();
-        // A corridor from the open (0, 0): a crate, an emptied crate, an empty square, a crate, then the gate.
+        // A corridor from the open (0, 0): four crates, then the gate.
         var squares = new List<Square>();
         foreach (var c in new[] { (0f, 0f), (0.5f, 0.5f), (1f, 1f), (1.5f, 1.5f), (2f, 2f), (2.5f, 2.5f) })
             squares.Add(new Square { coordinate = new(c.Item1, c.Item2), isMain = true });
@@ -479,5 +479,27 @@ public sealed class MazeBoardTests
         SceneObject.Destroy(rig.Board.GameObject);
         rig.World.Game.Tick();
         Assert.Null(MazeControl.Instance);
+    }
+
+    [Fact]
+    public void A_smaller_round_after_a_bigger_one_leaves_nothing_of_the_old_one_on_screen()
+    {
+        using var rig = new MazeBoardRig();
+        var big = Lattice(2, 2);
+        big.Add(new Square { coordinate = new(3, 3) });
+        rig.Show(Round(big, new(2, 2), d =>
+        {
+            d.listBgCovers.Add(Cover(1, 1));
+            d.listItems.Add(Pickup(0.5f, 0.5f, 2, new ItemStats.Item(ItemStats.ItemName.potion, 0, 1)));
+            d.opened.Add(new(0, 0));
+        }, [new EnviOnMap { coordinate = new(3, 3), path = MazeStageLoader.DecorationFolder + "tree" }]));
+
+        rig.Show(Round(Lattice(1, 0), new(1, 0), d => d.opened.Add(new(0, 0))));
+
+        Assert.Equal(2, rig.Board.mapContent!.ChildCount);
+        var waiting = rig.Board.mazeSquarePool!.listAvailable.Cast<Component>()
+            .Concat(rig.Board.bgCoverPool!.listAvailable).Concat(rig.Board.itemPool!.listAvailable).Concat(rig.Board.enviObjPool!.listAvailable).ToList();
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, o => Assert.False(o.GameObject.ActiveInHierarchy));
     }
 }

@@ -16,5 +16,6 @@ public sealed class EnviObjControl : ObjectOnSquare
         }
         isActive = true;
         isRemove = false;
+        GameObject.SetActive(true);
     }
 }

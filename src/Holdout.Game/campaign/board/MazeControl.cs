@@ -75,9 +75,6 @@ public sealed partial class MazeControl : Component
     /// <summary>The component that runs the board's timers.</summary>
     public Component TimerHost => host.IsAlive() ? host! : this;
 
-    /// <summary>True from the start of a build until its done step.</summary>
-    public bool IsAppearing => appearing;
-
     // Each pooled effect's way back to its pool, made once with the effect.
     private readonly Dictionary<AnimationSpineController, Action<string, bool>> effectEnds = new();
     private ObjectPool<AnimationSpineController>[] effectPools = [];
@@ -140,17 +137,34 @@ public sealed partial class MazeControl : Component
         var gate = SceneObject.Instantiate(Template(MazeBoardTemplates.GatePath), animTrans);
         gateObj = gate.GetComponentInChildren<GateControl>(true);
 
+        // Whatever waits in a pool is hidden: the holder is on screen.
         mazeSquarePool = new ObjectPool<SquareControl>(animTrans, Template(MazeBoardTemplates.SquarePath));
-        mazeSquarePool.OnObjRemove = sq =>
+        mazeSquarePool.OnObjRemove = static sq =>
         {
             sq.bgCover = null;
             sq.obj = null;
             sq.isFog = false;
+            sq.GameObject.SetActive(false);
         };
         bgCoverPool = new ObjectPool<BgCoverControl>(animTrans, Template(MazeBoardTemplates.CoverPath));
-        bgCoverPool.OnObjRemove = cover => cover.SetDefault();
+        bgCoverPool.OnObjRemove = static cover =>
+        {
+            cover.SetDefault();
+            cover.GameObject.SetActive(false);
+        };
         enviObjPool = new ObjectPool<EnviObjControl>(animTrans, Template(MazeBoardTemplates.EnviPath));
+        enviObjPool.OnObjRemove = static envi =>
+        {
+            envi.SetDefault();
+            envi.GameObject.SetActive(false);
+        };
         itemPool = new ObjectPool<ItemControl>(animTrans, Template(MazeBoardTemplates.ItemPath));
+        itemPool.OnObjRemove = static item =>
+        {
+            item.SetDefault();
+            item.effectPar?.Stop(true);
+            item.GameObject.SetActive(false);
+        };
         openChestEffPool = EffectPool(animTrans, MazeBoardTemplates.OpenChestPath);
         enemyEffect0 = EffectPool(animTrans, MazeBoardTemplates.EnemyEffectPath + "0");
         enemyEffect1 = EffectPool(animTrans, MazeBoardTemplates.EnemyEffectPath + "1");
@@ -483,7 +497,7 @@ public sealed partial class MazeControl : Component
     {
         if (sq == null)
         {
-            DebugManager.Log("null sq");
+            DebugManager.LogWarning("null sq");
             return;
         }
         if (currentData == null || !sq.CheckEmptySquare()) return;
