@@ -504,14 +504,16 @@ public sealed class MazeEnemyTests
 
         w.Board.HighlightListEnemies(w.Board.GetListActiveEnemy());
         Assert.True(w.DarkPanel.ActiveSelf);
-        Assert.Equal(EnemyControl.HighlightBodyOrder, enemy.bodyObjs.canvas.SortingOrder);
+        Assert.Equal(PanelOrder + EnemyControl.HighlightBodyOrder, enemy.bodyObjs.canvas.SortingOrder);
+        Assert.Equal(PanelOrder + EnemyControl.HighlightInforOrder, enemy.inforObjs.canvas.SortingOrder);
         enemy.bodyObjs.btn.OnClick.Invoke();
         w.World.Settle();
 
         Assert.Equal([1], item.uses);
         Assert.Same(enemy.enemyData, w.Army.currentMazeEnemy);
         Assert.False(w.DarkPanel.ActiveSelf);
-        Assert.All(w.Board.listEnemies, e => Assert.Equal(EnemyControl.NormalBodyOrder, e.bodyObjs.canvas.SortingOrder));
+        // Back on the normal layer, still over the panel the board lies in.
+        Assert.All(w.Board.listEnemies, e => Assert.Equal(PanelOrder + EnemyControl.NormalBodyOrder, e.bodyObjs.canvas.SortingOrder));
         Assert.NotSame(Dialog.EnemyDescriptionDialogI, Top);
     }
 
@@ -556,6 +558,7 @@ public sealed class MazeEnemyTests
         });
         var chest = Assert.IsType<EnemyRewardControl>(w.SquareAt(at).obj);
         Assert.Equal(!fogged, chest.effectPar!.IsPlaying);
+        Assert.True(chest.canvas.SortingOrder > PanelOrder);
         var bag = w.World.Army.Frame.allData.userAssetData.listItems;
 
         chest.btn.OnClick.Invoke();

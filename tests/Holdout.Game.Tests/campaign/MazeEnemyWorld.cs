@@ -15,6 +15,7 @@ internal sealed class MazeEnemyWorld : IDisposable
 {
     public static readonly Vector2[] Seen = [new(0.5f, 0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f), new(-0.5f, -0.5f)];
     public static readonly Vector2 Fogged = new(3, 0);
+    public const int PanelOrder = 50;
 
     public readonly LineupWorld World = new();
     public readonly MazeControl Board;
@@ -24,7 +25,8 @@ internal sealed class MazeEnemyWorld : IDisposable
 
     public MazeEnemyWorld()
     {
-        var canvas = UiKit.Canvas("Campaign", 5);
+        // Like the heroes screen's panel tree: a canvas drawn well above order 0.
+        var canvas = UiKit.Canvas("Campaign", PanelOrder);
         Transform holder;
         using (Host.Lifecycle.Batch())
         {

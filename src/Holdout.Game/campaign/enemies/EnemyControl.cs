@@ -14,6 +14,8 @@ public class EnemyControl : ObjectUnderCover
 {
     public const int NormalBodyOrder = 11, NormalInforOrder = 12;
     public const int HighlightBodyOrder = 14, HighlightInforOrder = 15;
+    /// <summary>Where a dark panel belongs to dim the board under the highlighted squads and over the others.</summary>
+    public const int DarkPanelOrder = 13;
     /// <summary>Game seconds between the board showing an empty squad and the squad leaving.</summary>
     public const float DeathDelay = 0.5f;
 
@@ -33,6 +35,8 @@ public class EnemyControl : ObjectUnderCover
 
     // Bumped by every set-up, so a death check begun for an earlier build never removes a re-used squad.
     private int setupCount;
+    // The sorting order of the outermost canvas above the squad; the layer orders count from it.
+    private int baseOrder;
 
     protected static MazeControl? Board => MazeControl.Instance;
 
@@ -42,12 +46,7 @@ public class EnemyControl : ObjectUnderCover
     {
         base.Setup();
         setupCount++;
-        var layer = Master.GetTopmostCanvas(this)?.SortingLayerName;
-        if (layer != null)
-        {
-            bodyObjs.canvas.SortingLayerName = layer;
-            inforObjs.canvas.SortingLayerName = layer;
-        }
+        TakeOutermostLayer();
         SetupNormalLayer();
         bodyObjs.btn.OnClick.RemoveAllListeners();
         bodyObjs.btn.OnClick.AddListener(OnClick);
@@ -70,6 +69,13 @@ public class EnemyControl : ObjectUnderCover
 
     public override void ShowInfor()
     {
+        // Placed on its square since the set-up: the outermost canvas may be another one now.
+        if (parentSquare != null)
+        {
+            TakeOutermostLayer();
+            if (isHighLight) SetHighLightLayer();
+            else SetupNormalLayer();
+        }
         inforObjs.canvas.GameObject.SetActive(true);
         CheckDead();
     }
@@ -256,15 +262,28 @@ public class EnemyControl : ObjectUnderCover
     public void SetupNormalLayer()
     {
         isHighLight = false;
-        bodyObjs.canvas.SortingOrder = NormalBodyOrder;
-        inforObjs.canvas.SortingOrder = NormalInforOrder;
+        bodyObjs.canvas.SortingOrder = baseOrder + NormalBodyOrder;
+        inforObjs.canvas.SortingOrder = baseOrder + NormalInforOrder;
     }
 
     public void SetHighLightLayer()
     {
         isHighLight = true;
-        bodyObjs.canvas.SortingOrder = HighlightBodyOrder;
-        inforObjs.canvas.SortingOrder = HighlightInforOrder;
+        bodyObjs.canvas.SortingOrder = baseOrder + HighlightBodyOrder;
+        inforObjs.canvas.SortingOrder = baseOrder + HighlightInforOrder;
+    }
+
+    /// <summary>
+    /// Both canvases take the layer of the outermost canvas above the squad, and their orders count from
+    /// that canvas's order: the board may sit in a panel drawn above order 11, and the squad must stay over it.
+    /// </summary>
+    private void TakeOutermostLayer()
+    {
+        var top = Master.GetTopmostCanvas(this);
+        if (top == null) return;
+        bodyObjs.canvas.SortingLayerName = top.SortingLayerName;
+        inforObjs.canvas.SortingLayerName = top.SortingLayerName;
+        baseOrder = top.SortingOrder;
     }
 
     // Helpers -----------------------------------------------------------------------------------------

@@ -34,7 +34,11 @@ public sealed class EnemyRewardControl : ObjectUnderCover
     public override void ShowInfor()
     {
         canvas.GameObject.SetActive(true);
-        if (Master.GetTopmostCanvas(this)?.SortingLayerName is { } layer) canvas.SortingLayerName = layer;
+        if (Master.GetTopmostCanvas(this) is { } top)
+        {
+            canvas.SortingLayerName = top.SortingLayerName;
+            canvas.SortingOrder = top.SortingOrder + EnemyControl.NormalInforOrder;
+        }
         UpdateEffectPar();
     }
 

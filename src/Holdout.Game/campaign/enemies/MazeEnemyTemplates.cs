@@ -13,8 +13,8 @@ public static class MazeEnemyTemplates
     public const string RewardPath = "Prefabs/Maze/Enemy reward";
     /// <summary>The enemies' pictures, under the textures folder (as <see cref="LoadSource.LoadSprite"/> takes them).</summary>
     public const string PictureFolder = "Maze objects/Main/Enemy/";
-    public static readonly Vector2 Size = new(340, 320);
-    public static readonly Vector2 SquadSize = new(340, 272);
+    public static readonly Vector2 Size = new(320, 290);
+    public static readonly Vector2 SquadSize = new(310, 248);
 
     public static string EnemyPath(int kind) => "Prefabs/Maze/Enemy/Enemy " + kind.ToString(CultureInfo.InvariantCulture);
 
@@ -81,17 +81,17 @@ public static class MazeEnemyTemplates
         infor.canvas.OverrideSorting = true;
         infor.canvas.SortingOrder = EnemyControl.NormalInforOrder;
         // The board is drawn at 0.6, so the overlay's words are larger than a screen's.
-        var plate = UiKit.Box(inforObj.Transform, "Plate", new Vector2(300, 132), UiKit.Top, new Vector2(0, 70));
+        var plate = UiKit.Box(inforObj.Transform, "Plate", new Vector2(280, 126), UiKit.Top, new Vector2(0, 40));
         UiKit.Fill(plate, UiColors.Slate.WithAlpha(0.82f));
-        var name = UiKit.Label(plate.Transform, "Name", new Vector2(290, 46), "", PlateText, UiColors.Title,
+        var name = UiKit.Label(plate.Transform, "Name", new Vector2(272, 46), "", PlateText, UiColors.Title,
             bold: true, anchor: UiKit.Top, position: new Vector2(0, -2));
         infor.nameText = UiKit.Bind(name, "maze map", "enemy name " + kind.ToString(CultureInfo.InvariantCulture));
-        var barBg = UiKit.Box(plate.Transform, "Health bg", new Vector2(276, 26), UiKit.Top, new Vector2(0, -50));
+        var barBg = UiKit.Box(plate.Transform, "Health bg", new Vector2(256, 26), UiKit.Top, new Vector2(0, -50));
         UiKit.Fill(barBg, UiColors.Ink);
         var bar = UiKit.Node(barBg.Transform, "Health", 3);
         infor.healthBar = UiKit.FillBar(bar, UiColors.Blood, 0);
         UiKit.Icon(plate.Transform, "Power icon", "Hero/herotype_0", 46, new Vector2(0, 0), new Vector2(24, 6));
-        infor.powerText = UiKit.Label(plate.Transform, "Power", new Vector2(210, 48), "0", PlateText, UiColors.SoftWhite,
+        infor.powerText = UiKit.Label(plate.Transform, "Power", new Vector2(190, 48), "0", PlateText, UiColors.SoftWhite,
             TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0), position: new Vector2(78, 4));
         enemy.inforObjs = infor;
         infor.canvas.GameObject.SetActive(false);
