@@ -230,6 +230,12 @@ public sealed class HeroesScreenTests : IDisposable
         Assert.Equal("Intro atk enemy", TutorialManager.runningTutName);
         Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
         Assert.Null(SceneObject.Find("Tutorial " + TutorialManager.FocusCampainName));
+
+        // Tapping the tab already open does nothing, not even another try at the focus.
+        var refusals = errors.Count;
+        TapTab(tab);
+        Assert.Equal(refusals, errors.Count);
+        AssertOn(ui, tab);
     }
 
     [Fact]
