@@ -19,6 +19,17 @@ public sealed class MazeUserData
     /// <summary>Per kind 2 enemy: deaths of other enemies that powered it up.</summary>
     public List<Property> deadEnemyCountE2 = [];
     public List<Coordinate> listFreezeEnemy = [];
+    /// <summary>
+    /// The campaign position this board was made for; -1 in boards saved before boards carried it. A board
+    /// that does not belong to the position is rebuilt, so a round is never skipped with its rewards.
+    /// </summary>
+    public int stage = -1;
+    public int round = -1;
+
+    /// <summary>True when the board carries the position it was made for.</summary>
+    public bool IsTagged => stage >= 0 && round >= 0;
+
+    public bool BelongsTo(int stage, int round) => this.stage == stage && this.round == round;
 
     /// <summary>The kind 1 counter at a coordinate, made (with 0) when there is none.</summary>
     public Property GetChestOpenCountE1(Coordinate coord) => GetOrAdd(chestOpenCountE1, coord);

@@ -114,7 +114,9 @@ public sealed partial class UserAssetManager
         UpdateAfkReward();
         AddAfkReward(Math.Max(WorldClockManager.offlineSecond, 0) / afkMinuteSeconds);
         afkClock.OnDone = OnAfkMinute;
-        afkClock.OnTimeChange = AfkRewardDialogHooks.SetTimeText;
+        // Added, not assigned: the campaign tab may listen already.
+        afkClock.OnTimeChange -= AfkRewardDialogHooks.SetTimeText;
+        afkClock.OnTimeChange += AfkRewardDialogHooks.SetTimeText;
         afkClock.StartClockDown(afkMinuteSeconds, true);
     }
 

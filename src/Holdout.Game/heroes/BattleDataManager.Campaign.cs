@@ -12,6 +12,10 @@ public sealed partial class BattleDataManager
     public int[] mapTypes = [];
     /// <summary>True once <see cref="mazeStageStats"/> holds the stage last asked for.</summary>
     public bool isStageStatsReady;
+    /// <summary>The index of the stage in <see cref="mazeStageStats"/>; -1 when it was set from outside a load.</summary>
+    public int mazeStageOrder = -1;
+    /// <summary>The stage last asked for.</summary>
+    public int requestedMazeStage = -1;
     /// <summary>Neither the cloud nor the built-in copy of the stage last asked for could be used; the campaign shows it.</summary>
     public bool isStageLoadFailed;
     /// <summary>The enemy last chosen on the board, whose heroes' health the battle writes back.</summary>
@@ -26,6 +30,7 @@ public sealed partial class BattleDataManager
     {
         isStageStatsReady = false;
         isStageLoadFailed = false;
+        requestedMazeStage = stageOrder;
         var request = ++stageRequest;
         var heroCount = HeroRows.Length;
         if (RoundDataChanged())
@@ -35,7 +40,7 @@ public sealed partial class BattleDataManager
             {
                 DebugManager.Log("pull round data success: " + (found ? "True" : "False"));
                 if (request != stageRequest || !IsAlive) return;
-                if (found && stage != null) UseStage(stage);
+                if (found && stage != null) UseStage(stage, stageOrder);
                 else UseBuiltInStage(stageOrder, heroCount);
             }, heroCount);
             return;
@@ -53,7 +58,7 @@ public sealed partial class BattleDataManager
     {
         if (MazeStageLoader.TryLoadBuiltIn(stageOrder, heroCount, out var stage) && stage != null)
         {
-            UseStage(stage);
+            UseStage(stage, stageOrder);
             return;
         }
         mazeStageStats = null;
@@ -61,24 +66,59 @@ public sealed partial class BattleDataManager
         DebugManager.LogError($"BattleDataManager: maze stage {stageOrder} could not be loaded.");
     }
 
-    private void UseStage(Stage stage)
+    private void UseStage(Stage stage, int stageOrder)
     {
         mazeStageStats = stage;
+        mazeStageOrder = stageOrder;
         InitMapData();
         isStageStatsReady = true;
     }
 
-    /// <summary>After a stage is loaded: at the very first round the saved board starts afresh; the kinds of the rounds.</summary>
+    /// <summary>
+    /// After a stage is loaded: the kinds of its rounds, and when it is the stage the player is on, a saved
+    /// board that does not belong to the current round is replaced by the round's fresh board.
+    /// </summary>
     public void InitMapData()
     {
         if (mazeStageStats is not { } stage) return;
-        if (Data is { currentMazeStage: 0, currentMazeRound: 0 } data && stage.maps.Length > 0)
-            data.mazeData = stage.maps[0].mazeData.CreateMazeUser();
         mapTypes = new int[stage.maps.Length];
-        for (var i = 0; i < mapTypes.Length; i++) mapTypes[i] = stage.maps[i].mazeData.listEnemies.Count == 0 ? 1 : 0;
+        for (var i = 0; i < mapTypes.Length; i++) mapTypes[i] = stage.maps[i].IsRewardRound ? 1 : 0;
+        if (Data is not { } data || (mazeStageOrder >= 0 && mazeStageOrder != data.currentMazeStage)) return;
+        if (data.currentMazeRound < 0 || data.currentMazeRound >= stage.maps.Length)
+        {
+            DebugManager.LogError($"BattleDataManager: round {data.currentMazeRound} is not a round of stage {data.currentMazeStage}; the stage starts again at its first round.");
+            data.currentMazeRound = 0;
+        }
+        var map = stage.maps[data.currentMazeRound];
+        var saved = data.mazeData;
+        if (saved != null && MazeBoardCheck.Belongs(saved, map, data.currentMazeStage, data.currentMazeRound))
+        {
+            // A board saved before boards carried their round, judged sound: it carries it from now on.
+            saved.stage = data.currentMazeStage;
+            saved.round = data.currentMazeRound;
+            return;
+        }
+        // A tagged board of another round is a fault worth a warning; an untagged one is a new player's or an old save's.
+        var why = $"BattleDataManager: the saved board is not the board of stage {data.currentMazeStage} round {data.currentMazeRound}; the round starts afresh.";
+        if (saved is { IsTagged: true }) DebugManager.LogWarning(why);
+        else DebugManager.Log(why);
+        data.mazeData = FreshBoard(map, data.currentMazeStage, data.currentMazeRound);
     }
 
-    /// <summary>The position moves past the round just left through its gate; true when a new stage begins (the caller loads it).</summary>
+    private static MazeUserData FreshBoard(Map map, int stage, int round)
+    {
+        var board = map.mazeData.CreateMazeUser();
+        board.stage = stage;
+        board.round = round;
+        return board;
+    }
+
+    /// <summary>
+    /// The position moves past the round just left through its gate; true when a new stage begins. The next
+    /// round's fresh board is stored in the same step, so no save holds the new position with the old board.
+    /// A new stage is best loaded first (<see cref="GetMazeStage"/> with the next index): then its first
+    /// board is stored at once; otherwise the board is left to be rebuilt when that stage loads.
+    /// </summary>
     public bool PassMazeStage()
     {
         if (DataOrLog(nameof(PassMazeStage)) is not { } data) return false;
@@ -88,15 +128,24 @@ public sealed partial class BattleDataManager
             return false;
         }
         bool newStage;
-        if (data.currentMazeRound < stage.maps.Length - 1)
+        var nextLoaded = mazeStageOrder >= 0 && mazeStageOrder == data.currentMazeStage + 1;
+        if (!nextLoaded && mazeStageOrder >= 0 && mazeStageOrder != data.currentMazeStage)
+        {
+            DebugManager.LogError($"BattleDataManager.PassMazeStage: the loaded stage {mazeStageOrder} is neither stage {data.currentMazeStage} nor the next.");
+            return false;
+        }
+        if (!nextLoaded && data.currentMazeRound < stage.maps.Length - 1)
         {
             data.currentMazeRound++;
+            data.mazeData = FreshBoard(stage.maps[data.currentMazeRound], data.currentMazeStage, data.currentMazeRound);
             newStage = false;
         }
         else
         {
             data.currentMazeStage++;
             data.currentMazeRound = 0;
+            // Untagged and empty: the check at the stage's load makes its first board.
+            data.mazeData = nextLoaded && stage.maps.Length > 0 ? FreshBoard(stage.maps[0], data.currentMazeStage, 0) : new MazeUserData();
             newStage = true;
         }
         OnPassMaze?.Invoke();

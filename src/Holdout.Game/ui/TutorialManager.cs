@@ -4,7 +4,7 @@ namespace Holdout.Game;
 /// The tutorial player's shared state, read by the screens that hold back their own pointers and
 /// hints while a tutorial runs. The tutorial player that sets it comes later.
 /// </summary>
-public static class TutorialManager
+public static partial class TutorialManager
 {
     /// <summary>A tutorial is being played.</summary>
     public static bool isRunningTut;

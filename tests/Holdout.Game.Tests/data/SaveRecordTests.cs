@@ -59,7 +59,7 @@ public sealed class SaveRecordTests
     [InlineData(typeof(HeroData), "id level tier healthPercentage manaPoint recoveryTime uniquekey totalUpgradeMoney")]
     [InlineData(typeof(OwnHeroData), "id isReadStory")]
     [InlineData(typeof(BattleData.SignalData), "isDone type diffLevel orderOnMap")]
-    [InlineData(typeof(MazeUserData), "listBgCovers listEnemies listEnemyRewards listItems opened chestOpenCountE1 deadEnemyCountE2 listFreezeEnemy")]
+    [InlineData(typeof(MazeUserData), "listBgCovers listEnemies listEnemyRewards listItems opened chestOpenCountE1 deadEnemyCountE2 listFreezeEnemy stage round")]
     [InlineData(typeof(MazeUserData.EnemyData), "coordinate heroDatas")]
     [InlineData(typeof(MazeUserData.EnemyData.HeroData), "healthPercentage manaPoint")]
     [InlineData(typeof(MazeUserData.Property), "coordinate value")]

@@ -181,16 +181,22 @@ public sealed class BattleDataManagerTests
         Assert.Contains(rig.log, l => l.Contains("no stage is loaded"));
     }
 
+    // The saved board is kept when it is the current round's (tagged so), rebuilt when it is another's.
     [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(1, 0, false)]
-    [InlineData(0, 1, false)]
-    public void A_loaded_stage_marks_its_reward_rounds_and_only_the_very_first_round_restarts_the_saved_board(int stage, int round, bool restarts)
+    [InlineData(0, 0, 0, 0, false)]
+    [InlineData(1, 2, 1, 2, false)]
+    [InlineData(1, 2, 1, 1, true)]
+    [InlineData(0, 1, 0, 0, true)]
+    [InlineData(1, 0, 0, 0, true)]
+    public void A_loaded_stage_marks_its_reward_rounds_and_rebuilds_a_saved_board_of_another_round(
+        int stage, int round, int boardStage, int boardRound, bool restarts)
     {
         using var rig = new ArmyRig(d => { d.currentMazeStage = stage; d.currentMazeRound = round; });
         var saved = rig.Data.mazeData;
+        saved.stage = boardStage;
+        saved.round = boardRound;
         var loaded = StageOf(false, true, true, false);
-        loaded.maps[0].mazeData.listBgCovers.Add(new ObjOnMap { coordinate = new Coordinate(0.5f, 0.5f) });
+        foreach (var map in loaded.maps) map.mazeData.listBgCovers.Add(new ObjOnMap { coordinate = new Coordinate(0.5f, 0.5f) });
         rig.army.mazeStageStats = loaded;
 
         rig.army.InitMapData();
@@ -200,6 +206,7 @@ public sealed class BattleDataManagerTests
         {
             Assert.NotSame(saved, rig.Data.mazeData);
             Assert.Single(rig.Data.mazeData.listBgCovers);
+            Assert.Equal((stage, round), (rig.Data.mazeData.stage, rig.Data.mazeData.round));
         }
         else Assert.Same(saved, rig.Data.mazeData);
     }

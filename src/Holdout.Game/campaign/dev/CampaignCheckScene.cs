@@ -2,10 +2,49 @@ using Holdout.Engine;
 
 namespace Holdout.Game;
 
-/// <summary>The heroes screen on its Campaign tab over a prepared campaign position, for screenshots and tests.</summary>
+/// <summary>
+/// A development scene ("--scene campaign") for screenshots and checks: an offline new player's heroes
+/// screen, opened on its Campaign tab as the city opens it: the board of the current round, the idle
+/// and bag buttons and the decorative fight.
+/// </summary>
 public static class CampaignCheckScene
 {
     public const string Name = "campaign";
+    public const int BuildIndex = 124;
 
-    public static void Register(GameHost host) { }
+    public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        DevSceneKit.OfflinePlayer();
+        MoneyEffect.Create();
+        var army = new SceneObject("BattleDataManager");
+        army.AddComponent<DDOL>();
+        army.AddComponent<BattleDataManager>();
+
+        var canvas = UiKit.Canvas("CampaignCheckCanvas", 0);
+        BootLayout.Backdrop(canvas.Transform);
+        var panels = UiKit.Canvas("Panels", 50);
+        var root = panels.AddComponent<FullSizePanelManager>();
+        root.panel = UiKit.Node(panels.Transform, "rootPanel");
+        var header = HeaderBar.Create();
+        header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+        var bar = UiKit.Node(canvas.Transform, "Bottom bar");
+        var screen = HeroesScreen.Create(bar.Transform, root);
+
+        canvas.AddComponent<CampaignCheckDirector>().screen = screen;
+    }
+}
+
+/// <summary>Brings the player's data up and opens the heroes screen.</summary>
+internal sealed class CampaignCheckDirector : Component
+{
+    public HeroesScreen? screen;
+
+    protected override void Start()
+    {
+        UserAssetManager.Instance?.OnGameDataReady();
+        BattleDataManager.Instance?.OnGameDataReady();
+        screen?.OpenPanel(false);
+    }
 }

@@ -3,8 +3,8 @@ using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
-/// A development run's walk through the heroes tab (HOLDOUT_HEROES_SHOWCASE = list, many, library,
-/// detail or profile) with "--scene MainMenu": once the city is up it taps the Heroes button, then the
+/// A development run's walk through the heroes tab (HOLDOUT_HEROES_SHOWCASE = screen, capital, capital-open,
+/// list, many, library, detail or profile) with "--scene MainMenu": once the city is up it taps the Heroes button, then the
 /// library tab, or the first card and its profile button, as a player would, and leaves the step
 /// named on screen for the screenshot.
 /// </summary>
@@ -40,11 +40,27 @@ internal sealed class HeroesShowcase : Component
                     hurt.data.level = 99;
                     hurt.SubtractHealth(100);
                 }
+                if (step == "capital-open" && BattleDataManager.SavedArmy is { } saved)
+                {
+                    // Every building open and a ticket in the bag: a throwaway data folder only.
+                    saved.currentMazeStage = 4;
+                    UserAssetManager.Instance?.AddItemIntoBag(new ItemStats.Item(ItemStats.ItemName.normalItem, 0, 1));
+                    CapitalManager.Instance?.UpdateLock();
+                }
                 Next(30);
                 return;
             case 1:
-                Tap(HeroesTabPanel.Instance?.heroManager is { } m ? FindButton("heroesBtn") : null);
-                Next(40, step is "list" or "many" ? 99 : step == "library" ? 2 : 3);
+                Tap(HeroesScreen.Instance != null ? FindButton("heroesBtn") : null);
+                Next(40, step == "screen" ? 99 : step is "capital" or "capital-open" ? 6 : 5);
+                return;
+            case 5:
+                // The heroes screen opens on the campaign; the hero list is its Heroes tab.
+                Tap(MainUI.Instance?.heroesBtn.Transform);
+                Next(30, step is "list" or "many" ? 99 : step == "library" ? 2 : 3);
+                return;
+            case 6:
+                Tap(MainUI.Instance?.capitalBtn.Transform);
+                Next(60, 99);
                 return;
             case 2:
                 Tap(HeroManager.Instance?.libraryBtn.Transform);

@@ -106,7 +106,7 @@ public sealed class InforHeroPanel : FullSizePanel
     /// <summary>The panel under the panel tree's root; it comes up hidden.</summary>
     public static InforHeroPanel Build(FullSizePanel root)
     {
-        var o = HeroesTabPanel.Shell(root, "Infor hero panel", out var name, out var close);
+        var o = HeroesScreen.Shell(root, "Infor hero panel", out var name, out var close);
         var t = o.Transform;
         var p = o.AddComponent<InforHeroPanel>();
         p.nameText = name;

@@ -11,7 +11,7 @@ internal sealed class HeroListRig : IDisposable
 {
     public readonly ArmyWorld World;
     public readonly FullSizePanelManager Root;
-    public readonly HeroesTabPanel Tab;
+    public readonly HeroesScreen Tab;
 
     public HeroListRig(Action<BattleData>? shape = null)
     {
@@ -28,21 +28,23 @@ internal sealed class HeroListRig : IDisposable
             Root = canvas.AddComponent<FullSizePanelManager>();
             Root.panel = UiKit.Node(canvas.Transform, "rootPanel");
             var bar = UiKit.Canvas("Bar", 15);
-            Tab = HeroesTabPanel.Create(bar.Transform, Root)!;
+            Tab = HeroesScreen.Create(bar.Transform, Root)!;
         }
         World.Game.Tick();
     }
 
     public BattleDataManager Army => World.Army;
-    public HeroManager Manager => Tab.heroManager;
+    public HeroManager Manager => HeroManager.Instance!;
     public ListHeroesView List => Manager.listHeroPanel;
     public List<HeroViewCard> Cards => List.listCurrentCards;
 
-    /// <summary>The Heroes button tapped, as the player does.</summary>
+    /// <summary>The Heroes button tapped, then the heroes screen's Heroes tab, as the player does.</summary>
     public void OpenTab()
     {
         World.Game.Tap("Bar/heroesBtn");
         World.Game.Frames(3);
+        Tap(MainUI.Instance!.heroesBtn.Transform);
+        World.Game.Frames(2);
     }
 
     public void CloseTab()

@@ -7,6 +7,9 @@ public sealed class HeroesTabCityTests : IDisposable
 {
     private readonly GameTestHost game = new();
 
+    private const string Screen = "BuildingPanels/rootPanel/Heroes screen/";
+    private const string TabBar = Screen + "Tab bar/";
+
     public void Dispose() => game.Dispose();
 
     [Fact]
@@ -14,11 +17,13 @@ public sealed class HeroesTabCityTests : IDisposable
     {
         game.BootToCity();
         game.Frames(5);
-        Assert.NotNull(HeroesTabPanel.Instance);
+        Assert.NotNull(HeroesScreen.Instance);
         game.Tap("BotMainMenuControl/bot/heroesBtn");
         game.Frames(30);
+        Assert.True(HeroesScreen.Instance!.IsOpen);
+        game.Tap(TabBar + "heroesBtn");
+        game.Frames(10);
         var manager = HeroManager.Instance!;
-        Assert.True(HeroesTabPanel.Instance!.IsOpen);
         Assert.Equal(1, manager.currentTab);
         var cards = manager.listHeroPanel.listCurrentCards;
         Assert.Equal(2, cards.Count);
@@ -26,7 +31,7 @@ public sealed class HeroesTabCityTests : IDisposable
         Assert.Equal(["Dex", "Rookie"], cards.Select(c => c.allInforHero!.Row!.nameHero));
 
         var dex = cards[0].allInforHero!;
-        game.Tap("BuildingPanels/rootPanel/Heroes panel/Content/List heroes view/Viewport/Content/Hero view card");
+        game.Tap(Screen + "Contents/Heroes/Content/List heroes view/Viewport/Content/Hero view card");
         game.Frames(30);
         var detail = InforHeroPanel.Instance!;
         Assert.True(detail.IsOpen);
@@ -51,6 +56,8 @@ public sealed class HeroesTabCityTests : IDisposable
         PullSourceManager.isDev = true;
         game.Tap("BotMainMenuControl/bot/heroesBtn");
         game.Frames(30);
+        game.Tap(TabBar + "heroesBtn");
+        game.Frames(10);
         var dex = HeroManager.Instance!.listHeroPanel.listCurrentCards[0].allInforHero!;
         HeroManager.Instance.OnClickHeroViewCard(dex.data.uniquekey);
         game.Frames(30);

@@ -1,0 +1,281 @@
+using Holdout.Engine;
+using Holdout.Engine.UI;
+using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
+
+namespace Holdout.Game.Tests.Campaign;
+
+/// <summary>The heroes screen in the city: its tabs, the header per tab, the capital's locks and badges, and the campaign focus.</summary>
+public sealed class HeroesScreenTests : IDisposable
+{
+    private const string Screen = "BuildingPanels/rootPanel/Heroes screen/";
+    private const string TabBar = Screen + "Tab bar/";
+    private static readonly string[] TabNames = ["capitalBtn", "conquestBtn", "campaignBtn", "heroesBtn", "chatBtn"];
+
+    private readonly GameTestHost game = new();
+    private readonly List<string> errors = [];
+
+    public HeroesScreenTests() => EngineLog.Message += OnLog;
+
+    public void Dispose()
+    {
+        EngineLog.Message -= OnLog;
+        game.Dispose();
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) errors.Add(text);
+    }
+
+    private static BattleData Save => LocalDataManager2.Instance!.localData!.allData!.battleData;
+
+    private MainUI OpenScreen()
+    {
+        game.BootToCity();
+        game.Frames(5);
+        game.Tap("BotMainMenuControl/bot/heroesBtn");
+        game.Frames(30);
+        Assert.True(HeroesScreen.Instance!.IsOpen);
+        return MainUI.Instance!;
+    }
+
+    private void TapTab(int tab)
+    {
+        game.Tap(TabBar + TabNames[tab]);
+        game.Frames(3);
+    }
+
+    private static void MoveTo(int stage, int round)
+    {
+        Save.currentMazeStage = stage;
+        Save.currentMazeRound = round;
+        var capital = CapitalManager.Instance!;
+        capital.UpdateLock();
+        foreach (var b in capital.Buildings) b.UpdateLock();
+    }
+
+    private static bool Badged(Transform t) => NoticeEffectManager.Instance!.CheckEffect(NoticeType.noticeIcon, t);
+
+    [Fact]
+    public void The_screen_comes_up_on_the_campaign_tab_with_the_highlight_under_its_button_also_after_the_city_reloads()
+    {
+        var ui = OpenScreen();
+        AssertOn(ui, MainUI.CampaignTab);
+        var highlight = ui.selectedImageTrans;
+        Assert.Same(ui.campaignBtn.Transform, highlight.Parent);
+        Assert.Equal(0, highlight.SiblingIndex);
+        Assert.Equal(MainUI.SelectedInset, highlight.OffsetMin.X);
+        Assert.Equal(-MainUI.SelectedInset, highlight.OffsetMax.X);
+
+        TapTab(MainUI.HeroesTab);
+        AssertOn(ui, MainUI.HeroesTab);
+        Assert.Same(ui.heroesBtn.Transform, highlight.Parent);
+        Assert.Equal(1, HeroManager.Instance!.currentTab);
+
+        LoadSceneManager.LoadScene(SceneName.MainMenu, false);
+        game.Until("the city again", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading);
+        game.Frames(5);
+        Assert.Equal(-1, MainUI.currentTab);
+        game.Tap("BotMainMenuControl/bot/heroesBtn");
+        game.Frames(30);
+        AssertOn(MainUI.Instance!, MainUI.CampaignTab);
+    }
+
+    private static void AssertOn(MainUI ui, int tab)
+    {
+        Assert.Equal(tab, MainUI.currentTab);
+        for (var i = 0; i < TabNames.Length; i++) Assert.Equal(i == tab, ui.ContentOf(i).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(MainUI.CapitalTab, true)]
+    [InlineData(MainUI.ConquestTab, true)]
+    [InlineData(MainUI.HeroesTab, true)]
+    [InlineData(MainUI.ChatTab, false)]
+    public void Chat_hides_the_header_and_every_other_tab_shows_diamonds_gold_and_potions(int tab, bool shown)
+    {
+        OpenScreen();
+        TapTab(tab);
+        var header = HeaderBar.Instance!;
+        Assert.Equal(shown, header.headerbarObj!.ActiveSelf);
+        if (shown) Assert.Equal(["", "diamond", "gold", "potion"], SlotNames(header));
+
+        // Leaving the screen gives the city its header back.
+        HeroesScreen.Instance!.ClosePanel();
+        game.Frames(3);
+        Assert.True(header.headerbarObj!.ActiveSelf);
+        Assert.Equal(["", "diamond", "gold", "potion"], SlotNames(header));
+    }
+
+    private static string[] SlotNames(HeaderBar header) =>
+        header.listIconPosTrans.Select(s => s!.ChildCount == 0 ? "" : s.GetChild(0).GameObject.GetComponent<ItemViewBase>()!.itemName).ToArray();
+
+    [Fact]
+    public void At_stage_0_the_capital_shows_its_lock_and_tapping_it_leaves_only_the_campaign_button_to_tap()
+    {
+        var ui = OpenScreen();
+        var capital = CapitalManager.Instance!;
+        Assert.True(capital.lockObj.ActiveSelf);
+        var words = capital.lockObj.GetComponentInChildren<ChangeTextLanguageControl>(includeInactive: true)!;
+        Assert.Equal(["2", "1"], words.listInsertedString);
+        Assert.Equal("Unlocks at round 2-1", words.text!.Value);
+
+        TapTab(MainUI.CapitalTab);
+        AssertOn(ui, MainUI.CapitalTab);
+        Assert.True(TutorialManager.isRunningTut);
+        Assert.Equal(TutorialManager.FocusCampainName, TutorialManager.runningTutName);
+        game.Frames(40);
+        Assert.True(FocusPanelManager.Instance!.IsShown);
+
+        // Every other tap is held back: the header's avatar, another tab, the back button.
+        game.Tap(TabBar + "chatBtn");
+        game.Tap("HeaderBar/botBar/backBtn");
+        game.Frames(3);
+        Assert.Equal(MainUI.CapitalTab, MainUI.currentTab);
+        Assert.True(HeroesScreen.Instance!.IsOpen);
+
+        TapTab(MainUI.CampaignTab);
+        AssertOn(ui, MainUI.CampaignTab);
+        Assert.False(TutorialManager.isRunningTut);
+        Assert.Null(TutorialManager.runningTutName);
+        game.Frames(40);
+        Assert.False(FocusPanelManager.Instance!.IsShown);
+        Assert.Equal(FocusPanelManager.SortingOrder, FocusPanelManager.Instance.mainCanvas.GameObject.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(0, 8, true, true, true)]
+    [InlineData(1, 0, false, false, true)]
+    [InlineData(1, 2, false, false, true)]
+    [InlineData(1, 3, false, false, false)]
+    [InlineData(2, 0, false, false, false)]
+    public void Each_lock_opens_with_its_own_round(int stage, int round, bool capitalLocked, bool teaHouseLocked, bool templeLocked)
+    {
+        OpenScreen();
+        MoveTo(stage, round);
+        var capital = CapitalManager.Instance!;
+        Assert.Equal(capitalLocked, capital.lockObj.ActiveSelf);
+        Assert.Equal(teaHouseLocked, capital.teaHouseTw.lockObj.ActiveSelf);
+        Assert.Equal(templeLocked, capital.templeOfAscension.lockObj.ActiveSelf);
+        // The buildings kept for later stages stay shut.
+        Assert.True(capital.storeHouseTw.lockObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Passing_the_last_round_of_stage_0_opens_the_capital_which_then_opens_freely()
+    {
+        var ui = OpenScreen();
+        var army = BattleDataManager.Instance!;
+        game.Until("the stage is in", () => army.isStageStatsReady);
+        Save.currentMazeRound = army.mazeStageStats!.maps.Length - 1;
+        Assert.True(army.PassMazeStage());
+        Assert.False(CapitalManager.Instance!.lockObj.ActiveSelf);
+        Assert.False(CapitalManager.Instance.teaHouseTw.lockObj.ActiveSelf);
+
+        TapTab(MainUI.CapitalTab);
+        AssertOn(ui, MainUI.CapitalTab);
+        Assert.False(TutorialManager.isRunningTut);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ticket_badges_the_tea_house_and_the_capital_tab_until_it_is_used_unless_the_temple_has_a_hero(bool templeHasHero)
+    {
+        var ui = OpenScreen();
+        var capital = CapitalManager.Instance!;
+        var assets = UserAssetManager.Instance!;
+        Assert.False(Badged(capital.teaHouseTw.nameBg));
+        Assert.False(Badged(ui.capitalBtn.Transform));
+
+        assets.AddItemIntoBag(new ItemStats.Item(ItemStats.ItemName.normalItem, 0, 1));
+        Assert.True(Badged(capital.teaHouseTw.nameBg));
+        Assert.True(Badged(ui.capitalBtn.Transform));
+        // A ticket of another kind changes nothing.
+        assets.AddItemIntoBag(new ItemStats.Item(ItemStats.ItemName.normalItem, 1, 1));
+        Assert.Equal(1, capital.capitalTabNote.currentValue);
+
+        if (templeHasHero)
+        {
+            BattleDataManager.Instance!.listKeysUpgradeableHero.Add(0);
+            capital.UpdateTempleOfAscensionNote();
+            Assert.True(Badged(capital.templeOfAscension.nameBg));
+        }
+        assets.UseItemInBag(ItemStats.ItemName.normalItem, 0, 1);
+        Assert.False(Badged(capital.teaHouseTw.nameBg));
+        Assert.Equal(templeHasHero, Badged(ui.capitalBtn.Transform));
+        Assert.Equal(templeHasHero ? 1 : 0, capital.capitalTabNote.currentValue);
+    }
+
+    [Theory]
+    [InlineData(MainUI.ConquestTab)]
+    [InlineData(MainUI.ChatTab)]
+    public void Conquest_and_chat_always_steer_back_to_the_campaign_but_never_over_another_tutorial(int tab)
+    {
+        var ui = OpenScreen();
+        MoveTo(5, 0);
+        TapTab(tab);
+        AssertOn(ui, tab);
+        Assert.Equal(TutorialManager.FocusCampainName, TutorialManager.runningTutName);
+        TapTab(MainUI.CampaignTab);
+        Assert.False(TutorialManager.isRunningTut);
+
+        // Another tutorial is playing: the tab opens, no focus is forced and the refusal is logged.
+        TutorialManager.isRunningTut = true;
+        TutorialManager.runningTutName = "Intro atk enemy";
+        TapTab(tab);
+        AssertOn(ui, tab);
+        Assert.Equal("Intro atk enemy", TutorialManager.runningTutName);
+        Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
+        Assert.Null(SceneObject.Find("Tutorial " + TutorialManager.FocusCampainName));
+
+        // Tapping the tab already open does nothing, not even another try at the focus.
+        var refusals = errors.Count;
+        TapTab(tab);
+        Assert.Equal(refusals, errors.Count);
+        AssertOn(ui, tab);
+    }
+
+    [Fact]
+    public void No_focus_is_forced_while_the_campaign_button_is_not_on_screen()
+    {
+        game.BootToCity();
+        game.Frames(5);
+        Assert.False(HeroesScreen.Instance!.IsOpen);
+        Assert.False(TutorialManager.ForceFocusCampain());
+        Assert.False(TutorialManager.isRunningTut);
+        Assert.Null(SceneObject.Find("Tutorial " + TutorialManager.FocusCampainName));
+        Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
+    }
+
+    [Fact]
+    public void A_focus_left_behind_by_a_scene_change_does_not_keep_the_tutorial_running()
+    {
+        OpenScreen();
+        TapTab(MainUI.ConquestTab);
+        Assert.True(TutorialManager.isRunningTut);
+        LoadSceneManager.LoadScene(SceneName.MainMenu, false);
+        game.Until("the city again", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading);
+        Assert.False(TutorialManager.isRunningTut);
+        Assert.False(TutorialManager.isFocusingTut);
+    }
+
+    [Theory]
+    [InlineData(BattleDataManager.BattleMode.MazeStage, true)]
+    [InlineData(BattleDataManager.BattleMode.Demo, false)]
+    public void A_campaign_battle_brings_the_player_back_to_the_board(BattleDataManager.BattleMode mode, bool onBoard)
+    {
+        game.BootToCity();
+        Dialog.SetupLineupBattleDialogI.mode = mode;
+        LoadSceneManager.LoadScene(SceneName.BattleScene, false);
+        game.Until("the battle", () => LoadSceneManager.CurrentScene == SceneName.BattleScene && !LoadSceneManager.isLoading);
+        BattleController.LeaveBattle();
+        game.Until("back in the city", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading);
+        game.Frames(5);
+
+        Assert.Equal(onBoard, HeroesScreen.Instance!.IsOpen);
+        Assert.Equal(onBoard ? MainUI.CampaignTab : -1, MainUI.currentTab);
+    }
+}
