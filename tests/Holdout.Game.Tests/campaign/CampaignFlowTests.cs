@@ -128,6 +128,31 @@ public sealed class CampaignFlowTests
     }
 
     [Fact]
+    public void The_last_round_left_unclaimed_after_the_next_stage_loaded_comes_back_on_its_own_stage()
+    {
+        using var w = new CampaignWorld();
+        var last = LastRound(w);
+        w.StandOn(last);
+        w.Tab.OnClickGate();
+        w.Settle();
+        Assert.Equal(1, w.Army.mazeStageOrder);
+        w.Dialogs.OnClickCloseDialog();
+
+        // The tab builds its round again (as after a battle elsewhere): stage 0's last round, not stage 1's.
+        w.Tab.SetupStage();
+        w.BoardShown();
+        Assert.Equal(0, w.Army.mazeStageOrder);
+        Assert.Same(w.Army.mazeStageStats!.maps[last], w.Tab.mazeMapControl.mapStats);
+        Assert.Equal((0, last), w.Position);
+
+        w.Tab.OnClickGate();
+        w.Settle();
+        w.Claim();
+        Assert.Equal((1, 0), w.Position);
+        Assert.Equal((1, 0), (w.Save.mazeData.stage, w.Save.mazeData.round));
+    }
+
+    [Fact]
     public void A_stage_that_fails_to_load_gives_way_to_a_message_whose_retry_asks_again()
     {
         using var w = new CampaignWorld(d => d.currentMazeStage = 57);

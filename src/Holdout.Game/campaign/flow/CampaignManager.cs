@@ -195,6 +195,13 @@ public sealed partial class CampaignManager : Component
             DebugManager.LogError("CampaignManager.SetupStage: no stage is loaded or no player record.");
             return;
         }
+        // The next stage may stand loaded for a claim that was not made: the player's own stage comes back first.
+        if (army.mazeStageOrder >= 0 && army.mazeStageOrder != data.currentMazeStage)
+        {
+            passing = true;
+            WaitForStage(data.currentMazeStage, SetupStage);
+            return;
+        }
         if (data.currentMazeRound < 0 || data.currentMazeRound >= stage.maps.Length)
         {
             DebugManager.LogError($"CampaignManager.SetupStage: round {data.currentMazeRound} is not a round of the loaded stage.");
