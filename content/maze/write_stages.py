@@ -31,9 +31,12 @@ def parse(art):
 def C(x, y): return {"x": x, "y": y}
 
 def item(name, pid, n): return {"itemName": name, "packageId": pid, "number": n}
-def gold(n): return item("gold", 0, n)
-def dia(n): return item("diamond", 0, n)
-def pot(n): return item("potion", 0, n)
+# A reward's number counts packages of the reward table, not coins: package 0 of gold is 1,000 gold,
+# of diamonds 10 and of potion 100. Amounts below are written in coins and paid to the nearest package.
+def packages(n, size): return max(1, int(n / size + 0.5))
+def gold(n): return item("gold", 0, packages(n, 1000))
+def dia(n): return item("diamond", 0, packages(n, 10))
+def pot(n): return item("potion", 0, packages(n, 100))
 def maze(k, n=1): return item("maze", k, n)
 
 # Rarity of each hero kind in the army table (0 R, 1 SR, 2 SSR); an enemy hero starts at its rarity's tier.
