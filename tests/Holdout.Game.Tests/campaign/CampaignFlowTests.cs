@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Engine.UI;
 using Holdout.Game.MazeMap;
 
 namespace Holdout.Game.Tests.Campaign;
@@ -22,6 +23,22 @@ public sealed class CampaignFlowTests
         Assert.Same(w.Tab.darkPanel, w.Tab.mazeMapControl.darkPanel);
         Assert.Equal(LoadSource.LoadSprite("CampaignMap/map" + w.Army.mazeStageStats!.bgMapId + "_l"), w.Tab.bgMap.Sprite);
         Assert.Equal(LoadSource.LoadSprite("CampaignMap/map" + w.Army.mazeStageStats.bgMapId + "_s"), w.Tab.botMap.Sprite);
+    }
+
+    [Fact]
+    public void The_dark_panel_draws_over_the_squads_but_under_those_a_maze_item_may_choose()
+    {
+        using var w = new CampaignWorld();
+        var board = w.Tab.mazeMapControl;
+        var enemy = Assert.IsAssignableFrom<EnemyControl>(board.listEnemies[0]);
+        var dark = Assert.IsType<Canvas>(w.Tab.darkPanel.GetComponent<Canvas>());
+
+        board.HighlightListEnemies([enemy]);
+        Assert.True(w.Tab.darkPanel.ActiveSelf);
+        Assert.True(dark.SortingOrder < enemy.bodyObjs.canvas.SortingOrder);
+        board.UnHighlightEnemies();
+        Assert.True(dark.SortingOrder > enemy.bodyObjs.canvas.SortingOrder);
+        Assert.True(dark.SortingOrder > enemy.inforObjs.canvas.SortingOrder);
     }
 
     [Theory]

@@ -145,6 +145,15 @@ public sealed partial class CampaignManager : Component
                 c.SortingOrder = under.SortingOrder + CoverOrder;
             }
 
+        // The dark panel parts the squads a maze item may hit (on their highlight layer) from the rest.
+        if (Master.GetTopmostCanvas(this) is { } top)
+        {
+            var c = darkPanel.GetComponent<Canvas>() ?? darkPanel.AddComponent<Canvas>();
+            c.OverrideSorting = true;
+            c.SortingLayerName = top.SortingLayerName;
+            c.SortingOrder = top.SortingOrder + EnemyControl.DarkPanelOrder;
+        }
+
         rewardBtn.OnClick.AddListener(() => Dialog.Instance?.OpenAfkRewardDialog());
         inventoryBtn.OnClick.AddListener(() => Dialog.Instance?.OpenInventoryDialog());
         darkPanelBtn.OnClick.AddListener(mazeMapControl.UnHighlightEnemies);
