@@ -21,8 +21,12 @@ internal static class ArtRigKindEffects
         CrowbarImpact => Crowbar(),
         PistolBullet => Pistol(),
         BatImpact => Bat(),
-        _ => null,
+        _ => ArtRigSkills012.Build(name) ?? ArtRigSkill3.Build(name) ?? ArtRigSkills45.Build(name) ?? ArtRigSkills67.Build(name) ?? ArtRigSkill8.Build(name),
     };
+
+    /// <summary>Every kind effect: the plain kinds' and the skill kinds'.</summary>
+    public static IEnumerable<string> AllNames => [CrowbarImpact, PistolBullet, BatImpact,
+        .. ArtRigSkills012.Names, .. ArtRigSkill3.Names, .. ArtRigSkills45.Names, .. ArtRigSkills67.Names, .. ArtRigSkill8.Names];
 
     private static readonly Color Clear = new(1, 1, 1, 0);
 

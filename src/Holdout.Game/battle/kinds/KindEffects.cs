@@ -16,7 +16,8 @@ public static class KindEffects
 
     public static string TemplatePath(string name) => "Prefabs/Heros/" + name;
 
-    public static readonly string[] Names = [ArtRigKindEffects.CrowbarImpact, ArtRigKindEffects.PistolBullet, ArtRigKindEffects.BatImpact];
+    /// <summary>Every kind's effect names, the plain kinds' and the skill kinds'.</summary>
+    public static string[] Names => [.. ArtRigKindEffects.AllNames];
 
     /// <summary>Registers the kinds' effect templates on the host once.</summary>
     public static void Register(GameHost host)
