@@ -81,7 +81,7 @@ public class HeroRangeController : HeroController
         if (projectile.GetComponent<AnimEffectName>() is { } names) projectile.PlayAnimation(names.skillAnim, true, false);
     }
 
-    private Vector2 bulletPointPosition()
+    protected Vector2 bulletPointPosition()
     {
         var t = generalObj?.bulletPoint ?? generalObj?.centerPoint;
         if (t == null) return Position2;
