@@ -3,9 +3,9 @@ namespace Holdout.Game;
 // How each of the kinds 0 to 8 fights: the guns, bow, darts and staff from afar, the blades and
 // hammers in contact. Until their own skills land they fight with the plain attack of their base.
 
-public partial class Hero0 : HeroRangeController { }
+public partial class Hero0 : OverlayRangeHero { }
 
-public partial class Hero1 : HeroRangeController { }
+public partial class Hero1 : OverlayRangeHero { }
 
 public partial class Hero2 : HeroMelleController { }
 

@@ -292,4 +292,27 @@ public sealed class HeroKinds012Tests
         Assert.Equal(data.skillHeroStats.listSkills.hero2.u_stunTime, ulti[1].values);
         Assert.Equal(data.listHeroStats[1].skillCdTime, skill[1].values);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_ultimate_overlay_of_kinds_zero_and_one_plays_with_the_ultimate_and_only_kind_one_s_hides_when_it_ends(int kind, bool staysShown)
+    {
+        using var arena = Arena(kind, 1, out _);
+        var hero = (OverlayRangeHero)arena.fighter;
+        var overlay = hero.animUltiController!;
+        Assert.Same(hero.Transform, overlay.Transform.Parent);
+
+        hero.currentState = HeroController.HeroState.Ultimate;
+        hero.UpdateAnimation();
+        Assert.True(overlay.GameObject.ActiveSelf);
+        Assert.Equal(hero.animUltiHero!.skillAnim.animName, overlay.currentAnim);
+        hero.ShowHighlightHero(true);
+        Assert.Equal(HeroController.AboveUiLayer, overlay.skeletonAnimation!.SortingLayerName);
+
+        arena.rig.game.RunFor(2f);
+
+        Assert.Equal("", overlay.currentAnim);
+        Assert.Equal(staysShown, overlay.GameObject.ActiveSelf);
+    }
 }

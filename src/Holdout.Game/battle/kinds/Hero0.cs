@@ -8,8 +8,7 @@ public partial class Hero0
 
     /// <summary>Impacts of normal shots and ultimate hits.</summary>
     public BattleController.EffectBattle hitEffect2 = null!;
-    public AnimationSpineController? animUltiController;
-    public AnimEffectName? animUltiHero;
+    protected override string OverlayPath => OverlayTemplate;
     /// <summary>This kind's skill values, from the game data at setup.</summary>
     public SkillStats skills = new();
 
@@ -27,25 +26,12 @@ public partial class Hero0
         skills = KindSkills.Skills.hero0 ?? new SkillStats();
         hitEffect = KindEffects.Pool(BulletTemplate, KindEffects.AboveObjectLayer);
         hitEffect2 = KindEffects.Pool(HurtTemplate, KindEffects.ObjectLayer);
-        (animUltiController, animUltiHero) = KindSkills.MakeOverlay(this, OverlayTemplate);
-    }
-
-    public override void PauseHero(bool _isPause)
-    {
-        base.PauseHero(_isPause);
-        if (isAlive) animUltiController?.PauseAnim(_isPause);
     }
 
     public override void PauseEffectAndProcess(bool _isPause)
     {
         base.PauseEffectAndProcess(_isPause);
         if (isAlive) hitEffect2?.PauseAllCurrent(_isPause);
-    }
-
-    public override void ShowHighlightHero(bool isShow)
-    {
-        base.ShowHighlightHero(isShow);
-        animUltiController?.SetAnimOrder(isShow ? AboveUiLayer : KindEffects.AboveObjectLayer);
     }
 
     /// <summary>Every enemy takes a share of the strongest enemy's attack and, when struck, loses mana.</summary>
@@ -107,20 +93,6 @@ public partial class Hero0
         }
         if (currentTarget != null && hitEffect2 != null) KindSkills.PlayOn(hitEffect2, currentTarget, false);
         onDone?.Invoke(false, false);
-    }
-
-    public override void DeactiveDeadHero()
-    {
-        base.DeactiveDeadHero();
-        animUltiController?.GameObject.SetActive(false);
-    }
-
-    public override bool UpdateAnimation()
-    {
-        var started = base.UpdateAnimation();
-        if (started && currentState == HeroState.Ultimate && animUltiController != null && animUltiHero != null)
-            animUltiController.PlayAnimation(animUltiHero.skillAnim, false, false);
-        return started;
     }
 
     /// <summary>The description rows of one of this kind's skills (0 ultimate, 1 skill, 2 and 3 the passives).</summary>

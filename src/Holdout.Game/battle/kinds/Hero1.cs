@@ -5,8 +5,7 @@ public partial class Hero1
 {
     public const string BulletTemplate = "Prefabs/Heros/1_skilleff0", UltiHitTemplate = "Prefabs/Heros/1_skilleff1", OverlayTemplate = "Prefabs/Heros/1_skilleff2";
 
-    public AnimationSpineController? animUltiController;
-    public AnimEffectName? animUltiHero;
+    protected override string OverlayPath => OverlayTemplate;
     /// <summary>Impacts of ultimate hits.</summary>
     public BattleController.EffectBattle ultiEffect = null!;
     /// <summary>This kind's skill values, from the game data at setup.</summary>
@@ -26,27 +25,14 @@ public partial class Hero1
         skills = KindSkills.Skills.hero1 ?? new SkillStats();
         hitEffect = KindEffects.Pool(BulletTemplate, KindEffects.AboveObjectLayer);
         ultiEffect = KindEffects.Pool(UltiHitTemplate, KindEffects.ObjectLayer);
-        (animUltiController, animUltiHero) = KindSkills.MakeOverlay(this, OverlayTemplate);
         // The overlay shows only while the ultimate plays.
         if (animUltiController != null) animUltiController.OnEndAnim = hideOverlay ??= (_, _) => animUltiController?.GameObject.SetActive(false);
-    }
-
-    public override void PauseHero(bool _isPause)
-    {
-        base.PauseHero(_isPause);
-        if (isAlive) animUltiController?.PauseAnim(_isPause);
     }
 
     public override void PauseEffectAndProcess(bool _isPause)
     {
         base.PauseEffectAndProcess(_isPause);
         if (isAlive) ultiEffect?.PauseAllCurrent(_isPause);
-    }
-
-    public override void ShowHighlightHero(bool isShow)
-    {
-        base.ShowHighlightHero(isShow);
-        animUltiController?.SetAnimOrder(isShow ? AboveUiLayer : KindEffects.AboveObjectLayer);
     }
 
     /// <summary>Every enemy is struck; then part of the mana pool comes back.</summary>
@@ -81,23 +67,6 @@ public partial class Hero1
 
     public override void DoPassive1() =>
         statsInGame.critCoeff += (int)KindSkills.At(skills.p1_increaseCritDamage, passive1Level, "p1_increaseCritDamage");
-
-    public override void DeactiveDeadHero()
-    {
-        base.DeactiveDeadHero();
-        animUltiController?.GameObject.SetActive(false);
-    }
-
-    public override bool UpdateAnimation()
-    {
-        var started = base.UpdateAnimation();
-        if (started && currentState == HeroState.Ultimate && animUltiController != null && animUltiHero != null)
-        {
-            animUltiController.GameObject.SetActive(true);
-            animUltiController.PlayAnimation(animUltiHero.skillAnim, false, false);
-        }
-        return started;
-    }
 
     /// <summary>The description rows of one of this kind's skills (0 ultimate, 1 skill, 2 and 3 the passives).</summary>
     public static (int count, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
