@@ -36,6 +36,8 @@ internal sealed class FighterRig : IDisposable
         s.physicalResistance = s.magicalResistance = s.evasion = 0;
         s.defBreakRate = s.physicalBreakRate = s.magicalBreakRate = s.evasionBreakRate = 0;
         s.regenMana = 0;
+        // Kind 1's ultimate gives mana back.
+        if (h is Hero1 one) one.skills.u_regenMana = new float[one.skills.u_regenMana.Length];
         s.critRate = 0;
         s.lifeSteal = 0;
         s.rareLevel = 1;

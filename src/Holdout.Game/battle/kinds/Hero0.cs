@@ -23,7 +23,7 @@ public partial class Hero0
     public override void Setup(AllInforHero allInforHero, int order)
     {
         base.Setup(allInforHero, order);
-        skills = KindSkills.Skills.hero0 ?? new SkillStats();
+        skills = Copy(KindSkills.Skills.hero0);
         hitEffect = KindEffects.Pool(BulletTemplate, KindEffects.AboveObjectLayer);
         hitEffect2 = KindEffects.Pool(HurtTemplate, KindEffects.ObjectLayer);
     }
@@ -108,4 +108,7 @@ public partial class Hero0
             _ => (0, []),
         };
     }
+
+    // The fighter's own copy, so that changing one fighter's values never reaches the game data.
+    private static SkillStats Copy(SkillStats? s) => s == null ? new SkillStats() : new SkillStats { u_borrowingDamage = s.u_borrowingDamage, u_decreaseEnemyMana = s.u_decreaseEnemyMana, s_heal = s.s_heal, p0_increaseDef = s.p0_increaseDef, p1_increasePhysicAndMagicRes = s.p1_increasePhysicAndMagicRes };
 }

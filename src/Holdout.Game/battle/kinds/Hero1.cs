@@ -22,7 +22,7 @@ public partial class Hero1
     public override void Setup(AllInforHero allInforHero, int order)
     {
         base.Setup(allInforHero, order);
-        skills = KindSkills.Skills.hero1 ?? new SkillStats();
+        skills = Copy(KindSkills.Skills.hero1);
         hitEffect = KindEffects.Pool(BulletTemplate, KindEffects.AboveObjectLayer);
         ultiEffect = KindEffects.Pool(UltiHitTemplate, KindEffects.ObjectLayer);
         // The overlay shows only while the ultimate plays.
@@ -81,4 +81,7 @@ public partial class Hero1
             _ => (0, []),
         };
     }
+
+    // The fighter's own copy, so that changing one fighter's values never reaches the game data.
+    private static SkillStats Copy(SkillStats? s) => s == null ? new SkillStats() : new SkillStats { u_damage = s.u_damage, u_regenMana = s.u_regenMana, s_damage = s.s_damage, p0_increaseCritRate = s.p0_increaseCritRate, p1_increaseCritDamage = s.p1_increaseCritDamage };
 }

@@ -24,7 +24,7 @@ public partial class Hero2
     public override void Setup(AllInforHero allInforHero, int order)
     {
         base.Setup(allInforHero, order);
-        skills = KindSkills.Skills.hero2 ?? new SkillStats();
+        skills = Copy(KindSkills.Skills.hero2);
         beAtkEffect = KindEffects.Pool(ImpactTemplate, KindEffects.ObjectLayer);
         ultiEffect = KindEffects.Pool(SlamTemplate, KindEffects.AboveObjectLayer);
     }
@@ -103,4 +103,7 @@ public partial class Hero2
             _ => (0, []),
         };
     }
+
+    // The fighter's own copy, so that changing one fighter's values never reaches the game data.
+    private static SkillStats Copy(SkillStats? s) => s == null ? new SkillStats() : new SkillStats { u_damage = s.u_damage, u_stunTime = s.u_stunTime, s_heal = s.s_heal, p0_increaseEvasion = s.p0_increaseEvasion, p1_stunRate = s.p1_stunRate, p1_stunTime = s.p1_stunTime };
 }
