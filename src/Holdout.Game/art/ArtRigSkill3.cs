@@ -7,21 +7,21 @@ using static Holdout.Game.Art.ArtPalette;
 namespace Holdout.Game.Art;
 
 /// <summary>
-/// The skill effect rigs of hero kind 3, the rifle: a fiery burst on the struck hero, a heavy
-/// tracer round for the skill, and the glowing shell its ultimate lobs over the field (both point along +x).
+/// The skill effect rigs of hero kind 3, the archer: a fiery burst on the struck hero, a heavy
+/// bolt with a bright trail for the skill, and the burning arrow its ultimate lobs over the field (both point along +x).
 /// </summary>
 internal static class ArtRigSkill3
 {
-    public const string Impact = "3_skilleff0", HeavyRound = "3_skilleff1", LobbedShell = "3_skilleff2";
+    public const string Impact = "3_skilleff0", HeavyBolt = "3_skilleff1", FireArrow = "3_skilleff2";
 
     /// <summary>The effect names this file draws; each becomes the template "Prefabs/Heros/" + name.</summary>
-    public static readonly string[] Names = [Impact, HeavyRound, LobbedShell];
+    public static readonly string[] Names = [Impact, HeavyBolt, FireArrow];
 
     public static SkeletonData? Build(string name) => name switch
     {
         Impact => Burst(),
-        HeavyRound => Round(),
-        LobbedShell => Shell(),
+        HeavyBolt => Bolt(),
+        FireArrow => Flaming(),
         _ => null,
     };
 
@@ -34,7 +34,7 @@ internal static class ArtRigSkill3
         data.AddBone("root", -1);
         data.AddBone("smoke", 0);
         data.AddBone("star", 0);
-        ArtRigEffects.Slots(data, "eff_rifle_hit",
+        ArtRigEffects.Slots(data, "eff_arrow_hit",
         [
             new("smoke", 1, -20, -20, 20, 20, (p, _) => Smoke(p)),
             new("star", 2, -16, -16, 16, 16, (p, _) => Star(p)),
@@ -63,18 +63,18 @@ internal static class ArtRigSkill3
         p.FillCircle(0, 0, 4.5f, Brush.Radial(0, 0, 4.5f, Color.White, Hex(0xFFE6A0)));
     }
 
-    // A long copper round with a bright orange tracer trail.
-    private static SkeletonData Round()
+    // A thick bolt with a steel head and a bright orange trail.
+    private static SkeletonData Bolt()
     {
         const float u = ArtRigs.Unit;
-        var data = new SkeletonData(HeavyRound);
+        var data = new SkeletonData(HeavyBolt);
         data.AddBone("root", -1);
         data.AddBone("trail", 0);
         data.AddBone("slug", 0);
-        ArtRigEffects.Slots(data, "eff_rifle_round",
+        ArtRigEffects.Slots(data, "eff_heavy_bolt",
         [
             new("trail", 1, -30, -5, 1, 5, (p, _) => Trail(p, Hex(0xFF9A3A))),
-            new("slug", 2, -5, -3.5f, 7, 3.5f, (p, _) => Slug(p)),
+            new("slug", 2, -14, -4, 8, 4, (p, _) => Arrow(p, Hex(0xC8D0D8))),
         ]);
         const float period = 0.2f;
         var clip = data.AddClip(ArtRigKindEffects.FlyClip, period);
@@ -89,26 +89,29 @@ internal static class ArtRigSkill3
         p.Fill(Brush.Horizontal(-29, 1, Alpha(glow, 0), Alpha(Hex(0xFFF0C8), 0.95f)));
     }
 
-    private static void Slug(PixelPainter p)
+    // Shaft, fletching behind and a head along +x.
+    private static void Arrow(PixelPainter p, Color head)
     {
-        p.BeginPath().AddRoundedRect(-4.5f, -2.6f, 11, 5.2f, 0.8f, 2.6f, 2.6f, 0.8f);
-        p.Shadow(Alpha(Hex(0xFFB060), 0.9f), 0, 0, 2.2f);
-        p.Fill(Brush.Vertical(-2.6f, 2.6f, Hex(0xF2B27A), Hex(0x8A4A1E)));
+        p.FillPolygon(Brush.Solid(Hex(0xE8E0C8)), -13, -3.5f, -9, 0, -13, 3.5f, -10, 0);
+        p.BeginPath().MoveTo(-12, 0).LineTo(3, 0).Stroke(Hex(0x8A5A2E), 1.8f);
+        p.BeginPath().MoveTo(7.5f, 0).LineTo(2, -3.2f).LineTo(3.2f, 0).LineTo(2, 3.2f).ClosePath();
+        p.Shadow(Alpha(Hex(0xFFB060), 0.9f), 0, 0, 2f);
+        p.Fill(Brush.Vertical(-3.2f, 3.2f, Color.White, head));
     }
 
-    // A fat shell glowing red, a spinning ring of sparks around it and a smoky tail: plainly a barrage.
-    private static SkeletonData Shell()
+    // An arrow burning red in a spinning ring of sparks with a smoky tail: plainly a barrage from above.
+    private static SkeletonData Flaming()
     {
-        var data = new SkeletonData(LobbedShell);
+        var data = new SkeletonData(FireArrow);
         data.AddBone("root", -1);
         data.AddBone("tail", 0);
         data.AddBone("ring", 0);
         data.AddBone("shell", 0);
-        ArtRigEffects.Slots(data, "eff_rifle_shell",
+        ArtRigEffects.Slots(data, "eff_fire_arrow",
         [
             new("tail", 1, -40, -8, 2, 8, (p, _) => Trail(p, Hex(0xE0402A))),
             new("ring", 2, -14, -14, 14, 14, (p, _) => Sparks(p)),
-            new("shell", 3, -8, -6, 10, 6, (p, _) => ShellBody(p)),
+            new("shell", 3, -14, -6, 10, 6, (p, _) => Burning(p)),
         ]);
         const float period = 0.3f;
         var clip = data.AddClip(ArtRigKindEffects.FlyClip, period);
@@ -125,11 +128,9 @@ internal static class ArtRigSkill3
         p.Stroke(Alpha(Hex(0xFFD060), 0.85f), 1.6f);
     }
 
-    private static void ShellBody(PixelPainter p)
+    private static void Burning(PixelPainter p)
     {
-        p.BeginPath().AddRoundedRect(-7, -5, 16, 10, 1.5f, 5, 5, 1.5f);
-        p.Shadow(Alpha(Hex(0xFF4020), 0.9f), 0, 0, 3.5f);
-        p.Fill(Brush.Vertical(-5, 5, Hex(0xFF8A5A), Hex(0x8A1A10)));
-        p.FillCircle(6, 0, 2.2f, Brush.Radial(6, 0, 2.2f, Color.White, Hex(0xFFC080)));
+        p.FillEllipse(4, 0, 6, 4.5f, Brush.Radial(4, 0, 6, Alpha(Hex(0xFFE080), 0.95f), Alpha(Hex(0xE0301A), 0.1f)));
+        Arrow(p, Hex(0xFF5A2A));
     }
 }

@@ -4,16 +4,16 @@ using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Battle;
 
-/// <summary>A kind 3 rifle facing a crowbar dummy, with its skill table set for the test and put back after.</summary>
-internal sealed class RifleArena : IDisposable
+/// <summary>A kind 3 archer facing a crowbar dummy, with its skill table set for the test and put back after.</summary>
+internal sealed class ArcherArena : IDisposable
 {
     public readonly KindsArena arena;
-    public readonly Hero3 rifle;
+    public readonly Hero3 archer;
     public readonly HeroController dummy;
     private readonly Hero3.SkillStats table;
     private readonly float[][] saved;
 
-    public RifleArena(float maxStacks = 5, float stackDamage = 10, Vector2? dummyAt = null)
+    public ArcherArena(float maxStacks = 5, float stackDamage = 10, Vector2? dummyAt = null)
     {
         arena = new KindsArena(3, 9, new Vector2(0, 0), dummyAt ?? new Vector2(2, 0));
         table = Hero3.Stats;
@@ -23,10 +23,10 @@ internal sealed class RifleArena : IDisposable
         table.p0_increaseCritRate = [7.9f];
         table.p1_stackDamage = [stackDamage];
         table.p1_maxStackTime = [maxStacks];
-        rifle = (Hero3)arena.fighter;
+        archer = (Hero3)arena.fighter;
         dummy = arena.target;
-        rifle.heroStatsBase.damage = 100;
-        rifle.ultimateLevel = rifle.skillLevel = rifle.passive0Level = rifle.passive1Level = 0;
+        archer.heroStatsBase.damage = 100;
+        archer.ultimateLevel = archer.skillLevel = archer.passive0Level = archer.passive1Level = 0;
         dummy.orderInLineup = 2;
     }
 
@@ -53,29 +53,29 @@ public sealed class Hero3Tests
     [InlineData(new[] { 0, 0, 0 }, 0f, new[] { 0, 0, 0 })]
     public void Consecutive_shots_on_one_slot_stack_base_damage_up_to_the_cap_and_another_slot_starts_over(int[] slots, float cap, int[] stacks)
     {
-        using var a = new RifleArena(maxStacks: cap, stackDamage: 10);
-        a.rifle.Enabled = false;
+        using var a = new ArcherArena(maxStacks: cap, stackDamage: 10);
+        a.archer.Enabled = false;
         // Raised damage in play must not raise the bonus: it is a share of the base damage.
-        a.rifle.statsInGame.damage = 300;
+        a.archer.statsInGame.damage = 300;
         for (var i = 0; i < slots.Length; i++)
         {
             a.dummy.orderInLineup = slots[i];
-            a.rifle.DoAttack(0, null);
-            Assert.Equal(stacks[i], a.rifle.stackDamageTime);
-            Assert.Equal(300 + 100 * stacks[i] * 10 / 100f, a.rifle.currentDamage!.damage, 3);
+            a.archer.DoAttack(0, null);
+            Assert.Equal(stacks[i], a.archer.stackDamageTime);
+            Assert.Equal(300 + 100 * stacks[i] * 10 / 100f, a.archer.currentDamage!.damage, 3);
         }
     }
 
     [Fact]
     public void A_locked_stack_passive_adds_nothing_but_the_count_still_runs()
     {
-        using var a = new RifleArena();
-        a.rifle.Enabled = false;
-        a.rifle.passive1Level = -1;
-        a.rifle.DoAttack(0, null);
-        a.rifle.DoAttack(0, null);
-        Assert.Equal(100, a.rifle.currentDamage!.damage, 3);
-        Assert.Equal(1, a.rifle.stackDamageTime);
+        using var a = new ArcherArena();
+        a.archer.Enabled = false;
+        a.archer.passive1Level = -1;
+        a.archer.DoAttack(0, null);
+        a.archer.DoAttack(0, null);
+        Assert.Equal(100, a.archer.currentDamage!.damage, 3);
+        Assert.Equal(1, a.archer.stackDamageTime);
     }
 
     [Theory]
@@ -83,37 +83,37 @@ public sealed class Hero3Tests
     [InlineData(false)]
     public void Skill_and_ultimate_rounds_get_no_stack_bonus_and_leave_the_count_alone(bool skill)
     {
-        using var a = new RifleArena();
-        a.rifle.Enabled = false;
-        for (var i = 0; i < 4; i++) a.rifle.DoAttack(0, null);
-        Assert.Equal(3, a.rifle.stackDamageTime);
+        using var a = new ArcherArena();
+        a.archer.Enabled = false;
+        for (var i = 0; i < 4; i++) a.archer.DoAttack(0, null);
+        Assert.Equal(3, a.archer.stackDamageTime);
 
-        if (skill) a.rifle.DoSkill(0);
-        else a.rifle.DoUltimate(0);
+        if (skill) a.archer.DoSkill(0);
+        else a.archer.DoUltimate(0);
 
-        var record = a.rifle.currentDamage!;
+        var record = a.archer.currentDamage!;
         Assert.True(record.isSkill);
         Assert.True(record.isCrit);
         Assert.Equal(skill ? 200 : 50, record.damage, 3);
-        Assert.Equal(3, a.rifle.stackDamageTime);
+        Assert.Equal(3, a.archer.stackDamageTime);
     }
 
     [Fact]
     public void A_landed_shot_does_not_raise_the_record_of_a_newer_shot_still_in_flight()
     {
         // Far off and slow: the second shot leaves before the first lands.
-        using var a = new RifleArena(stackDamage: 10, dummyAt: new Vector2(20, 0));
-        a.rifle.Enabled = false;
-        a.rifle.statsInGame.bulletSpeed = 500;
-        a.rifle.DoAttack(0, null);
-        a.rifle.DoAttack(0, null);
-        var second = a.rifle.currentDamage!;
+        using var a = new ArcherArena(stackDamage: 10, dummyAt: new Vector2(20, 0));
+        a.archer.Enabled = false;
+        a.archer.statsInGame.bulletSpeed = 500;
+        a.archer.DoAttack(0, null);
+        a.archer.DoAttack(0, null);
+        var second = a.archer.currentDamage!;
         Assert.Equal(110, second.damage, 3);
-        Assert.Equal(2, a.rifle.hitEffect.listCurrent.Count);
+        Assert.Equal(2, a.archer.hitEffect.listCurrent.Count);
 
         a.Game.Until("first shot landed", () => a.Lost > 0, maxFrames: 600);
         Assert.Equal(110, second.damage, 3);
-        a.Game.Until("both shots landed", () => a.rifle.hitEffect.listCurrent.Count == 0, maxFrames: 600);
+        a.Game.Until("both shots landed", () => a.archer.hitEffect.listCurrent.Count == 0, maxFrames: 600);
         Assert.Equal(210, a.Lost, 2);
     }
 
@@ -127,23 +127,23 @@ public sealed class Hero3Tests
     [InlineData(true, Blow.Kills, false)]
     public void A_landed_shot_that_does_not_kill_bursts_at_the_target_s_centre_one_order_above_it(bool skill, Blow blow, bool shown)
     {
-        using var a = new RifleArena();
-        a.rifle.Enabled = false;
+        using var a = new ArcherArena();
+        a.archer.Enabled = false;
         if (blow == Blow.Dodged) a.dummy.statsInGame.evasion = 101;
         if (blow == Blow.Kills) a.dummy.statsInGame.hp = 50;
 
-        if (skill) a.rifle.DoSkill(0);
-        else a.rifle.DoAttack(0, null);
-        var pool = skill ? a.rifle.skillBullet : a.rifle.hitEffect;
+        if (skill) a.archer.DoSkill(0);
+        else a.archer.DoAttack(0, null);
+        var pool = skill ? a.archer.skillBullet : a.archer.hitEffect;
         Assert.Equal(skill ? "3_skilleff1" : "bullet", Assert.Single(pool.listCurrent).skeleton!.Data.Name);
         a.Game.Until("round landed", () => pool.listCurrent.Count == 0, maxFrames: 300);
 
         if (!shown)
         {
-            Assert.Empty(a.rifle.explodeEff.listCurrent);
+            Assert.Empty(a.archer.explodeEff.listCurrent);
             return;
         }
-        var burst = Assert.Single(a.rifle.explodeEff.listCurrent);
+        var burst = Assert.Single(a.archer.explodeEff.listCurrent);
         Assert.Equal("3_skilleff0", burst.skeleton!.Data.Name);
         var centre = HeroRangeController.Centre(a.dummy);
         Assert.Equal(centre.X, burst.Transform.Position.X, 3);
@@ -155,16 +155,16 @@ public sealed class Hero3Tests
     [Fact]
     public void A_skill_round_on_a_target_that_died_in_flight_does_nothing_and_gives_no_mana()
     {
-        using var a = new RifleArena(dummyAt: new Vector2(10, 0));
-        a.rifle.Enabled = false;
-        a.rifle.DoSkill(0);
+        using var a = new ArcherArena(dummyAt: new Vector2(10, 0));
+        a.archer.Enabled = false;
+        a.archer.DoSkill(0);
         a.dummy.BeAttack(Hits.Plain(a.dummy, 1e6f));
         Assert.False(a.dummy.isAlive);
-        var mana = a.rifle.currentMana;
+        var mana = a.archer.currentMana;
 
-        a.Game.Until("round back in its pool", () => a.rifle.skillBullet.listCurrent.Count == 0, maxFrames: 300);
-        Assert.Empty(a.rifle.explodeEff.listCurrent);
-        Assert.Equal(mana, a.rifle.currentMana);
+        a.Game.Until("round back in its pool", () => a.archer.skillBullet.listCurrent.Count == 0, maxFrames: 300);
+        Assert.Empty(a.archer.explodeEff.listCurrent);
+        Assert.Equal(mana, a.archer.currentMana);
     }
 
     [Theory]
@@ -173,13 +173,13 @@ public sealed class Hero3Tests
     [InlineData(false, true)]
     public void An_ultimate_round_climbs_out_forward_then_drops_from_above_the_target_onto_its_centre(bool shooterMirrored, bool targetMirrored)
     {
-        using var a = new RifleArena(dummyAt: new Vector2(4, 1));
-        a.rifle.Enabled = false;
-        a.rifle.animController.skeleton!.FlipX = shooterMirrored;
+        using var a = new ArcherArena(dummyAt: new Vector2(4, 1));
+        a.archer.Enabled = false;
+        a.archer.animController.skeleton!.FlipX = shooterMirrored;
         a.dummy.animController.skeleton!.FlipX = targetMirrored;
 
-        a.rifle.DoUltimate(0);
-        var round = Assert.Single(a.rifle.ultiBullet.listCurrent);
+        a.archer.DoUltimate(0);
+        var round = Assert.Single(a.archer.ultiBullet.listCurrent);
         var flight = round.GetComponent<ProjectileFlight>()!;
         var side = shooterMirrored ? -15f : 15f;
         Assert.Equal(flight.startPos + new Vector2(side, 15), flight.targetPos);
@@ -187,7 +187,7 @@ public sealed class Hero3Tests
         var centre = HeroRangeController.Centre(a.dummy);
         a.Game.Until("second leg", () => flight.targetPos == centre, maxFrames: 600);
         Assert.Equal(a.dummy.Position2 + new Vector2(targetMirrored ? -15 : 15, 15), flight.startPos);
-        a.Game.Until("landed", () => a.rifle.ultiBullet.listCurrent.Count == 0, maxFrames: 600);
+        a.Game.Until("landed", () => a.archer.ultiBullet.listCurrent.Count == 0, maxFrames: 600);
         Assert.Equal(50, a.Lost, 2);
     }
 
@@ -199,7 +199,7 @@ public sealed class Hero3Tests
     [InlineData(Meanwhile.RoundGone)]
     public void An_ally_ultimate_keeps_its_highlight_while_its_first_round_flies_past_the_safety_time_and_ends_it_on_landing(Meanwhile meanwhile)
     {
-        using var a = new RifleArena(dummyAt: new Vector2(4, 0));
+        using var a = new ArcherArena(dummyAt: new Vector2(4, 0));
         var warnings = new List<string>();
         void OnLog(LogLevel level, string text)
         {
@@ -209,37 +209,37 @@ public sealed class Hero3Tests
         try
         {
             // Slow enough that the round is still up when the clip and its second of grace are over.
-            a.rifle.statsInGame.bulletSpeed = 300;
-            a.rifle.ShowHero();
-            a.rifle.DoUltimate(0);
-            a.rifle.DoUltimate(1);
-            var rounds = a.rifle.ultiBullet.listCurrent.ToArray();
+            a.archer.statsInGame.bulletSpeed = 300;
+            a.archer.ShowHero();
+            a.archer.DoUltimate(0);
+            a.archer.DoUltimate(1);
+            var rounds = a.archer.ultiBullet.listCurrent.ToArray();
             Assert.All(rounds, r => Assert.Equal(HeroController.AboveUiLayer, r.skeletonAnimation!.SortingLayerName));
             var first = rounds[0].GetComponent<ProjectileFlight>()!;
-            var clip = a.rifle.animController.animationState!.GetDuration(a.rifle.animHero.ultimate.animName);
+            var clip = a.archer.animController.animationState!.GetDuration(a.archer.animHero.ultimate.animName);
             if (meanwhile == Meanwhile.TargetDies) a.dummy.BeAttack(Hits.Plain(a.dummy, 1e6f));
 
             a.Game.RunFor(clip + HeroController.HighlightGrace + 0.5f);
-            Assert.True(a.rifle.isPause);
+            Assert.True(a.archer.isPause);
             Assert.True(first.isFlying);
-            Assert.True(a.rifle.IsHighlighted);
-            Assert.True(a.arena.rig.Screen.CheckHeroShowHighLight(a.rifle));
+            Assert.True(a.archer.IsHighlighted);
+            Assert.True(a.arena.rig.Screen.CheckHeroShowHighLight(a.archer));
             Assert.Empty(warnings);
 
             if (meanwhile == Meanwhile.RoundGone)
             {
                 rounds[0].GameObject.SetActive(false);
                 a.Game.Frames(2);
-                Assert.False(a.rifle.IsHighlighted);
+                Assert.False(a.archer.IsHighlighted);
                 Assert.Single(warnings);
                 return;
             }
             a.Game.Until("first round landed", () => !first.isFlying, maxFrames: 2000);
-            Assert.False(a.rifle.IsHighlighted);
-            Assert.False(a.rifle.isPause);
+            Assert.False(a.archer.IsHighlighted);
+            Assert.False(a.archer.isPause);
             Assert.Empty(warnings);
             Assert.Equal(KindEffects.AboveObjectLayer, rounds[1].skeletonAnimation!.SortingLayerName);
-            a.Game.Until("second round landed", () => a.rifle.ultiBullet.listCurrent.Count == 0, maxFrames: 600);
+            a.Game.Until("second round landed", () => a.archer.ultiBullet.listCurrent.Count == 0, maxFrames: 600);
             Assert.Equal(meanwhile == Meanwhile.TargetDies ? a.dummy.heroStatsBase.hp : 100, a.Lost, 2);
         }
         finally
@@ -253,12 +253,12 @@ public sealed class Hero3Tests
     [InlineData(-1, 0)]
     public void The_keen_eye_adds_its_whole_points_to_the_critical_rate_at_the_start(int level, int added)
     {
-        using var a = new RifleArena();
-        a.rifle.Enabled = false;
-        a.rifle.passive0Level = level;
-        var before = a.rifle.statsInGame.critRate;
-        a.rifle.ActionStartGame();
-        Assert.Equal(before + added, a.rifle.statsInGame.critRate);
+        using var a = new ArcherArena();
+        a.archer.Enabled = false;
+        a.archer.passive0Level = level;
+        var before = a.archer.statsInGame.critRate;
+        a.archer.ActionStartGame();
+        Assert.Equal(before + added, a.archer.statsInGame.critRate);
     }
 
     [Theory]
@@ -269,7 +269,7 @@ public sealed class Hero3Tests
     [InlineData(4, 0, new string[0], new string[0])]
     public void The_skill_texts_name_the_hero_and_list_each_skill_s_values_per_level(int skillOrder, int names, string[] keys, string[] units)
     {
-        using var a = new RifleArena();
+        using var a = new ArcherArena();
         var (count, rows) = Hero3.GetInforIndex(skillOrder);
         Assert.Equal(names, count);
         Assert.Equal(keys, rows.Select(r => r.text.key));

@@ -4,8 +4,8 @@ using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
-/// Kind 3: a rifle. A keen eye raises its critical rate, shots on the same slot stack damage, its
-/// skill fires a heavy round and its ultimate lobs one round per event high over the field onto the target.
+/// Kind 3: a bow. A keen eye raises its critical rate, shots on the same slot stack damage, its
+/// skill looses a heavy bolt and its ultimate lobs one burning arrow per event high over the field onto the target.
 /// </summary>
 public partial class Hero3
 {
