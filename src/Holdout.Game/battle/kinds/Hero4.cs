@@ -58,7 +58,7 @@ public partial class Hero4
             var bat = SendBat(enemy);
             enemy.AddWaitQueue(BatWait, () => FlyToRandomAlly(bat, heal));
             var (isMiss, isDead) = enemy.BeAttack(record);
-            if (!isMiss && !isDead) PlayAt(beUltiEffect, Centre(enemy), 0, false);
+            if (!isMiss && !isDead) KindSkillValues.PlayAt(beUltiEffect, Centre(enemy), false);
         }
     }
 
@@ -102,7 +102,7 @@ public partial class Hero4
     private AnimationSpineController? SendBat(HeroController from)
     {
         var top = from.generalObj?.topPoint is { } t ? new Vector2(t.Position.X, t.Position.Y) : from.Position2;
-        return PlayAt(batAnim, top, 0, true);
+        return KindSkillValues.PlayAt(batAnim, top, true);
     }
 
     // An ultimate bat heals whoever it picks, even after this fighter fell.
@@ -137,16 +137,6 @@ public partial class Hero4
             bat.StopCurrentAnimation();
             AddHealPoint(orderInLineup, (int)heal);
         });
-    }
-
-    private static AnimationSpineController? PlayAt(BattleController.EffectBattle pool, Vector2 at, int order, bool loop)
-    {
-        var effect = pool?.GetHitAnim(order);
-        if (effect == null) return null;
-        var p = effect.Transform.Position;
-        effect.Transform.Position = new Vector3(at.X, at.Y, p.Z);
-        if (effect.GetComponent<AnimEffectName>() is { } names) effect.PlayAnimation(names.skillAnim, loop, false);
-        return effect;
     }
 
     /// <summary>The world position of a fighter's centre point.</summary>

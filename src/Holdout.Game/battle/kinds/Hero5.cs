@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Holdout.Game;
 
 /// <summary>
@@ -49,7 +47,7 @@ public partial class Hero5
         if (battle == null) return;
         foreach (var hero in battle.GetAllSameSideHeros(this)) UphealthUltimate(hero);
         var duration = KindSkillValues.At(Stats.u_time, ultimateLevel, "hero5.u_time");
-        var aura = PlayAt(animUltimate, battle.GetSamePosOfHero(this), true);
+        var aura = KindSkillValues.PlayAt(animUltimate, battle.GetSamePosOfHero(this), true);
         if (aura != null) AddWaitQueue(duration, aura.StopCurrentAnimation);
     }
 
@@ -59,7 +57,7 @@ public partial class Hero5
         if (protectedHero == null) return;
         var duration = KindSkillValues.At(Stats.s_time, skillLevel, "hero5.s_time");
         protectedHero.BeUndying(duration);
-        var aura = PlayAt(animSkill, HeroRangeController.Centre(protectedHero), true);
+        var aura = KindSkillValues.PlayAt(animSkill, HeroRangeController.Centre(protectedHero), true);
         if (aura != null) protectedHero.AddWaitQueue(duration, aura.StopCurrentAnimation);
     }
 
@@ -129,16 +127,6 @@ public partial class Hero5
         }
         var s = Stats;
         heal.Start(hero, KindSkillValues.At(s.u_time, ultimateLevel, "hero5.u_time"), KindSkillValues.At(s.u_hpPerSecond, ultimateLevel, "hero5.u_hpPerSecond"));
-    }
-
-    private static AnimationSpineController? PlayAt(BattleController.EffectBattle pool, Vector2 at, bool loop)
-    {
-        var effect = pool?.GetHitAnim(0);
-        if (effect == null) return null;
-        var p = effect.Transform.Position;
-        effect.Transform.Position = new Vector3(at.X, at.Y, p.Z);
-        if (effect.GetComponent<AnimEffectName>() is { } names) effect.PlayAnimation(names.skillAnim, loop, false);
-        return effect;
     }
 
     // One ally's heal over time: a routine of the caster, so its death ends it; the highlight pause does not hold it.
