@@ -320,3 +320,31 @@ public sealed class HeroKinds67Tests
         Assert.Equal(Holdout.Game.Art.ArtRigs.HurtEffect, impact.skeleton!.Data.Name);
     }
 }
+
+public sealed class HeroKinds67EffectTests
+{
+    [Theory]
+    [InlineData(6, true, "6_skilleff0")]
+    [InlineData(6, false, "6_skilleff1")]
+    [InlineData(7, true, "7_skilleff0")]
+    [InlineData(7, false, "7_skilleff1")]
+    public void Each_cast_of_kinds_six_and_seven_plays_its_own_effect_on_its_target_or_on_itself_and_hands_it_back(int kind, bool ultimate, string effect)
+    {
+        using var arena = new KindsArena(kind, 9, new Vector2(0, 0), new Vector2(1, 0));
+        var hero = arena.fighter;
+        hero.Enabled = false;
+        hero.ultimateLevel = hero.skillLevel = 0;
+        var pools = hero is Hero6 h6 ? (h6.ultimateEffect, h6.skillEffect) : (((Hero7)hero).ultimateEffect, ((Hero7)hero).skillEffect);
+        var pool = ultimate ? pools.Item1 : pools.Item2;
+
+        if (ultimate) hero.DoUltimate(0);
+        else hero.DoSkill(0);
+
+        var played = Assert.Single(pool.listCurrent);
+        Assert.Equal(effect, played.skeleton!.Data.Name);
+        var on = kind == 6 ? arena.target : hero;
+        Assert.Equal(on.Transform.Position.X, played.Transform.Position.X, 4);
+        arena.rig.game.RunFor(1.5f);
+        Assert.Empty(pool.listCurrent);
+    }
+}

@@ -12,6 +12,24 @@ public partial class Hero7
 
     private static SkillStats Stats => Kinds67Skills.Skills.hero7;
 
+    /// <summary>The ultimate's rage glow and the skill's armour shimmer, played on the fighter itself.</summary>
+    public BattleController.EffectBattle ultimateEffect = null!, skillEffect = null!;
+
+    public override void Setup(AllInforHero allInforHero, int order)
+    {
+        base.Setup(allInforHero, order);
+        ultimateEffect = KindEffects.Pool(KindEffects.TemplatePath(Art.ArtRigSkills67.RageGlow), KindEffects.ObjectLayer);
+        skillEffect = KindEffects.Pool(KindEffects.TemplatePath(Art.ArtRigSkills67.ArmourStack), KindEffects.ObjectLayer);
+    }
+
+    public override void PauseEffectAndProcess(bool _isPause)
+    {
+        if (!isAlive) return;
+        base.PauseEffectAndProcess(_isPause);
+        ultimateEffect?.PauseAllCurrent(_isPause);
+        skillEffect?.PauseAllCurrent(_isPause);
+    }
+
     public override void ActionStartGame()
     {
         // The second passive works on every received hit instead.
@@ -21,6 +39,7 @@ public partial class Hero7
     public override void DoUltimate(int time)
     {
         var level = ultimateLevel;
+        if (ultimateEffect != null) KindEffects.PlayImpact(ultimateEffect, this);
         var damage = statsInGame.damage * Kinds67Skills.At(Stats.u_increaseDamage, level) / 100f;
         var speed = (int)Kinds67Skills.At(Stats.u_increaseActionSpeed, level);
         var lifeSteal = (int)Kinds67Skills.At(Stats.u_increaseLifeSteal, level);
@@ -37,8 +56,11 @@ public partial class Hero7
         });
     }
 
-    public override void DoSkill(int time) =>
+    public override void DoSkill(int time)
+    {
+        if (skillEffect != null) KindEffects.PlayImpact(skillEffect, this);
         statsInGame.def += heroStatsBase.def * Kinds67Skills.At(Stats.s_stackDef, skillLevel) / 100f;
+    }
 
     public override void DoPassive0() =>
         statsInGame.evasion += (int)Kinds67Skills.At(Stats.p0_increaseEvasion, passive0Level);
