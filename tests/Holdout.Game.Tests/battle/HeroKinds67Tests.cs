@@ -331,11 +331,10 @@ public sealed class HeroKinds67EffectTests
     public void Each_cast_of_kinds_six_and_seven_plays_its_own_effect_on_its_target_or_on_itself_and_hands_it_back(int kind, bool ultimate, string effect)
     {
         using var arena = new KindsArena(kind, 9, new Vector2(0, 0), new Vector2(1, 0));
-        var hero = arena.fighter;
+        var hero = (MeleeCastHero)arena.fighter;
         hero.Enabled = false;
         hero.ultimateLevel = hero.skillLevel = 0;
-        var pools = hero is Hero6 h6 ? (h6.ultimateEffect, h6.skillEffect) : (((Hero7)hero).ultimateEffect, ((Hero7)hero).skillEffect);
-        var pool = ultimate ? pools.Item1 : pools.Item2;
+        var pool = ultimate ? hero.ultimateEffect : hero.skillEffect;
 
         if (ultimate) hero.DoUltimate(0);
         else hero.DoSkill(0);

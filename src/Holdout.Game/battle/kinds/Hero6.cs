@@ -9,23 +9,9 @@ public partial class Hero6
 
     private static SkillStats Stats => Kinds67Skills.Skills.hero6;
 
-    /// <summary>The ultimate's crossed slashes and the skill's mana drain, played on the target.</summary>
-    public BattleController.EffectBattle ultimateEffect = null!, skillEffect = null!;
+    protected override string UltimateEffectName => Art.ArtRigSkills67.BackLineStrike;
 
-    public override void Setup(AllInforHero allInforHero, int order)
-    {
-        base.Setup(allInforHero, order);
-        ultimateEffect = KindEffects.Pool(KindEffects.TemplatePath(Art.ArtRigSkills67.BackLineStrike), KindEffects.ObjectLayer);
-        skillEffect = KindEffects.Pool(KindEffects.TemplatePath(Art.ArtRigSkills67.ManaDrain), KindEffects.ObjectLayer);
-    }
-
-    public override void PauseEffectAndProcess(bool _isPause)
-    {
-        if (!isAlive) return;
-        base.PauseEffectAndProcess(_isPause);
-        ultimateEffect?.PauseAllCurrent(_isPause);
-        skillEffect?.PauseAllCurrent(_isPause);
-    }
+    protected override string SkillEffectName => Art.ArtRigSkills67.ManaDrain;
 
     public override void ActionStartGame()
     {
@@ -52,7 +38,7 @@ public partial class Hero6
         var target = currentTarget;
         if (target == null) return;
         var level = ultimateLevel;
-        if (ultimateEffect != null && target.isAlive) KindEffects.PlayImpact(ultimateEffect, target);
+        PlayOn(ultimateEffect, target);
         target.BeAttack(CreateDamageDetail(false, statsInGame.damage * Kinds67Skills.At(Stats.u_damagePerAttack, level) / 100f, true));
         var events = animHero?.ultimate.eventTime?.Count ?? 1;
         // The stun comes with the last blow whatever that blow did.
@@ -64,7 +50,7 @@ public partial class Hero6
         var target = currentTarget;
         if (target == null) return;
         var level = skillLevel;
-        if (skillEffect != null && target.isAlive) KindEffects.PlayImpact(skillEffect, target);
+        PlayOn(skillEffect, target);
         target.BeAttack(CreateDamageDetail(false, statsInGame.damage * Kinds67Skills.At(Stats.s_damagePerAttack, level) / 100f, true));
         target.BeBurnMana((int)Kinds67Skills.At(Stats.s_decreaseEnemyManaPerAttack, level) * totalMana / 100);
     }

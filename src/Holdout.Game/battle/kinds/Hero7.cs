@@ -12,23 +12,9 @@ public partial class Hero7
 
     private static SkillStats Stats => Kinds67Skills.Skills.hero7;
 
-    /// <summary>The ultimate's rage glow and the skill's armour shimmer, played on the fighter itself.</summary>
-    public BattleController.EffectBattle ultimateEffect = null!, skillEffect = null!;
+    protected override string UltimateEffectName => Art.ArtRigSkills67.RageGlow;
 
-    public override void Setup(AllInforHero allInforHero, int order)
-    {
-        base.Setup(allInforHero, order);
-        ultimateEffect = KindEffects.Pool(KindEffects.TemplatePath(Art.ArtRigSkills67.RageGlow), KindEffects.ObjectLayer);
-        skillEffect = KindEffects.Pool(KindEffects.TemplatePath(Art.ArtRigSkills67.ArmourStack), KindEffects.ObjectLayer);
-    }
-
-    public override void PauseEffectAndProcess(bool _isPause)
-    {
-        if (!isAlive) return;
-        base.PauseEffectAndProcess(_isPause);
-        ultimateEffect?.PauseAllCurrent(_isPause);
-        skillEffect?.PauseAllCurrent(_isPause);
-    }
+    protected override string SkillEffectName => Art.ArtRigSkills67.ArmourStack;
 
     public override void ActionStartGame()
     {
@@ -39,7 +25,7 @@ public partial class Hero7
     public override void DoUltimate(int time)
     {
         var level = ultimateLevel;
-        if (ultimateEffect != null) KindEffects.PlayImpact(ultimateEffect, this);
+        PlayOn(ultimateEffect, this);
         var damage = statsInGame.damage * Kinds67Skills.At(Stats.u_increaseDamage, level) / 100f;
         var speed = (int)Kinds67Skills.At(Stats.u_increaseActionSpeed, level);
         var lifeSteal = (int)Kinds67Skills.At(Stats.u_increaseLifeSteal, level);
@@ -58,7 +44,7 @@ public partial class Hero7
 
     public override void DoSkill(int time)
     {
-        if (skillEffect != null) KindEffects.PlayImpact(skillEffect, this);
+        PlayOn(skillEffect, this);
         statsInGame.def += heroStatsBase.def * Kinds67Skills.At(Stats.s_stackDef, skillLevel) / 100f;
     }
 
