@@ -34,7 +34,7 @@ internal sealed class KindsArena : IDisposable
         target.Enabled = false;
     }
 
-    private HeroController Place(int kind, bool ally, Vector2 at)
+    public HeroController Place(int kind, bool ally, Vector2 at)
     {
         var infor = Dialog.SetupLineupBattleDialogI.allyHeroes[0].allInforHero;
         var hero = LoadSource.GetHeroPrefab(kind)!.Instantiate(ally ? battle.allyTrans : battle.enemyTrans).GetComponent<HeroController>()!;
