@@ -12,6 +12,11 @@ public partial class HeroController
     private bool firstTargetTaken;
     private bool isHighlighted;
     private HeroCountUp? highlightGuard;
+    // The guard ran out while something of the ultimate still flew; it ends the highlight once that is over.
+    private bool highlightOverdue;
+
+    /// <summary>Whether a part of the ultimate still in flight is to end the highlight itself; the guard waits for it.</summary>
+    protected virtual bool HighlightAwaitsFlight => false;
 
     /// <summary>Whether this fighter's ultimate highlight is up.</summary>
     public bool IsHighlighted => isHighlighted;
@@ -20,6 +25,7 @@ public partial class HeroController
     {
         var dt = BattleTime.DeltaTime;
         TickHeroRoutines(dt);
+        if (highlightOverdue) EndStuckHighlight();
         WaitForFirstTarget(dt);
         StepFrame();
     }
@@ -104,6 +110,8 @@ public partial class HeroController
     private void EndStuckHighlight()
     {
         if (!isHighlighted) return;
+        highlightOverdue = HighlightAwaitsFlight;
+        if (highlightOverdue) return;
         DebugManager.LogWarning($"{GameObject.Name}: the ultimate highlight outlasted its clip and was ended.");
         ShowOffHero();
     }
@@ -112,6 +120,7 @@ public partial class HeroController
     public void ShowOffHero()
     {
         isHighlighted = false;
+        highlightOverdue = false;
         highlightGuard?.Stop();
         BattleUIController.Instance?.ShowOffHighLightHero(this);
         BattleController.Instance?.UnPauseAllHero();

@@ -15,6 +15,8 @@ public sealed class ProjectileFlight : Component
     public Vector2 targetPos;
     public bool isFlying;
     public Action? onDone;
+    /// <summary>Keeps flying while its shooter is paused under its own ultimate highlight.</summary>
+    public bool fliesUnderHighlight;
 
     // The normal shot carried by this projectile, resolved on arrival.
     internal HeroController? shotTarget;
@@ -73,7 +75,7 @@ public sealed class ProjectileFlight : Component
             started = true;
             startPos = current;
         }
-        if (shooter != null && !shooter.isPause)
+        if (shooter != null && (!shooter.isPause || fliesUnderHighlight && BattleUIController.Instance?.CheckHeroShowHighLight(shooter) == true))
         {
             var toward = targetPos - current;
             if (toward.LengthSquared() > 0f)
