@@ -15,8 +15,8 @@ public partial class Hero4 : HeroMelleController { }
 
 public partial class Hero5 : HeroRangeController { }
 
-public partial class Hero6 : HeroMelleController { }
+public partial class Hero6 : MeleeCastHero { }
 
-public partial class Hero7 : HeroMelleController { }
+public partial class Hero7 : MeleeCastHero { }
 
 public partial class Hero8 : HeroRangeController { }
