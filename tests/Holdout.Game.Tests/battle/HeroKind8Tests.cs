@@ -217,7 +217,8 @@ public sealed class HeroKind8Tests
         var (count, list) = Hero8.GetInforIndex(skillOrder);
 
         Assert.Equal(nameCount, count);
-        Assert.Equal(rows, string.Join("|", list.Select(r => r.key + ":" + r.unit)));
+        Assert.All(list, r => Assert.Equal("skill index name", r.name.category));
+        Assert.Equal(rows, string.Join("|", list.Select(r => r.name.key + ":" + r.unit)));
         if (skillOrder == 1)
         {
             Assert.Same(Hero8.Stats.s_time, list[1].values);

@@ -32,10 +32,10 @@ public partial class Hero8
 
     public override void Setup(AllInforHero allInforHero, int order)
     {
+        // The range base brings the plain bullet.
         base.Setup(allInforHero, order);
-        hitEffect = KindEffects.Pool(HeroFigures.EffectPath(Art.ArtRigs.BulletEffect), KindEffects.AboveObjectLayer);
-        hitEffect2 = KindEffects.Pool(HeroFigures.EffectPath(Art.ArtRigs.HurtEffect), KindEffects.ObjectLayer);
-        ultiEffect = KindEffects.Pool(UltimateTemplate, KindEffects.AboveObjectLayer);
+        hitEffect2 ??= KindEffects.Pool(HeroFigures.EffectPath(Art.ArtRigs.HurtEffect), KindEffects.ObjectLayer);
+        ultiEffect ??= KindEffects.Pool(UltimateTemplate, KindEffects.AboveObjectLayer);
     }
 
     public override void PauseEffectAndProcess(bool _isPause)
@@ -102,32 +102,23 @@ public partial class Hero8
     private static int ImpactOrder(HeroController target) =>
         (target.animController?.skeletonAnimation?.SortingOrder ?? Master.OrderOnMap(target.Transform)) + 1;
 
-    /// <summary>A skill value at a level; a level past the table is logged and counts as 0.</summary>
-    private static float Level(float[] values, int level, string field)
-    {
-        if (level >= 0 && level < values.Length) return values[level];
-        DebugManager.LogError($"Hero 8's {field} has no value at level {level}; it counts as 0.");
-        return 0f;
-    }
+    private static float Level(float[] values, int level, string field) => KindSkillValues.At(values, level, "hero8." + field);
 
     /// <summary>
     /// The skill texts of a skill order (0 ultimate, 1 skill, 2 and 3 the passives): how often the
     /// description names the hero, and the value rows, each a "skill index name" key, its values per
     /// level and the unit behind each value.
     /// </summary>
-    public static (int nameCount, List<(string key, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static (int nameCount, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
     {
         var s = Stats;
-        switch (skillOrder)
+        return skillOrder switch
         {
-            case 0: return (1, [("damage bonus", s.u_damage, "%")]);
-            case 1:
-                var rows = WalletTables.Common.armies?.listHeroStats;
-                var cd = rows != null && rows.Length > 8 ? rows[8].skillCdTime : [];
-                return (1, [("increase evasion", s.s_increaseEvasion, "%"), ("time", s.s_time, "s"), ("skill cd", cd, "s")]);
-            case 2: return (0, [("increase attack speed", s.p0_increaseActionSpeed, "")]);
-            case 3: return (0, [("increase def break", s.p1_increaseDefBreakRate, "%")]);
-            default: return (0, []);
-        }
+            0 => (1, [KindSkillValues.Row("damage bonus", s.u_damage, "%")]),
+            1 => (1, [KindSkillValues.Row("increase evasion", s.s_increaseEvasion, "%"), KindSkillValues.Row("time", s.s_time, "s"), KindSkillValues.Row("skill cd", KindSkillValues.SkillCd(8), "s")]),
+            2 => (0, [KindSkillValues.Row("increase attack speed", s.p0_increaseActionSpeed, "")]),
+            3 => (0, [KindSkillValues.Row("increase def break", s.p1_increaseDefBreakRate, "%")]),
+            _ => (0, []),
+        };
     }
 }
