@@ -159,6 +159,109 @@ public sealed class GachaTests : IDisposable
         Assert.Empty(errors);
     }
 
+    private static int CountR() => Roster.Count(h => h.RareLevel == 0);
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void Switching_auto_retire_on_offers_the_refund_of_the_R_heroes_and_pays_it_with_their_removal_when_the_dialog_closes(
+        bool oneLevelled, int lines)
+    {
+        var panel = OpenGacha(0);
+        var roster = BattleDataManager.Instance!;
+        foreach (var id in new[] { 9, 10, 11 }) Assert.True(roster.AddHeroData(id, true));
+        // Only the three: any R hero the new player had goes first.
+        roster.listAllInforOfHeroes.Where(h => h.RareLevel == 0).SkipLast(3).ToList().ForEach(h => roster.RemoveAllInforOfHero(h, false));
+        Assert.Equal(3, CountR());
+        if (oneLevelled)
+        {
+            var h = Roster.First(x => x.RareLevel == 0);
+            h.data.level = 2;
+            h.data.totalUpgradeMoney = [new Number().AddNumber(500), new Number().AddNumber(70), new Number().AddNumber(4)];
+        }
+        var potion = Potion;
+        var gold = UserAssetManager.GetResources(ItemStats.ItemName.gold)!.AddNumber(0);
+
+        panel.OnClickAutoRetireBtn();
+        Assert.True(panel.v_RetireIcon.ActiveSelf);
+        var dialog = Dialog.ItemViewDialogI;
+        Assert.True(Dialog.Instance!.isOpenDialog);
+        Assert.Equal(lines, dialog.rewardsView.Shown().Count());
+        // Counted, not yet paid: the heroes stay until the dialog goes.
+        Assert.Equal(3, CountR());
+        Assert.Equal(0, Potion.Compare(potion));
+
+        Dialog.Instance.OnClickCloseDialog();
+        game.Frames(3);
+        Assert.Equal(0, CountR());
+        game.Until("the potion is paid", () => Potion.Compare(potion.AddNumber(oneLevelled ? 3070 : 3000)) == 0);
+        var goldNow = UserAssetManager.GetResources(ItemStats.ItemName.gold)!;
+        Assert.Equal(0, goldNow.Compare(oneLevelled ? gold.AddNumber(500) : gold));
+
+        // Off again: nothing is offered, nothing goes.
+        roster.AddHeroData(9, true);
+        panel.OnClickAutoRetireBtn();
+        Assert.False(panel.v_RetireIcon.ActiveSelf);
+        Assert.False(Dialog.Instance.isOpenDialog);
+        Assert.Equal(1, CountR());
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void With_auto_retire_on_and_no_R_hero_a_pull_offers_nothing()
+    {
+        var panel = OpenGacha(1);
+        var roster = BattleDataManager.Instance!;
+        roster.RemoveAllHeroR();
+        Save.isAutoRetire = true;
+        Assets.heroGachaUsedTurn = 0;
+        panel.SummonHero();
+        Assert.False(Dialog.Instance!.isOpenDialog);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void New_kinds_wait_in_draw_order_each_shown_with_its_boosted_stats_and_paying_its_own_bonus()
+    {
+        OpenGacha(0);
+        var roster = BattleDataManager.Instance!;
+        var view = ViewNewHeroPanel.Instance!;
+        var owned = Save.listOwnHeroesData.Select(o => o.id).ToHashSet();
+        // Kinds boosting health (str), attack (agi) and defence (int), none owned yet.
+        int[] kinds = [.. new[] { 7, 6, 5, 4, 3, 8 }.Where(k => !owned.Contains(k)).Take(3)];
+        Assert.Equal(3, kinds.Length);
+        foreach (var id in new[] { kinds[0], kinds[1], kinds[0], kinds[2] }) roster.AddHeroData(id, false);
+        Assert.Equal(kinds, view.listHero);
+
+        var rows = WalletTables.Common.armies.listHeroStats;
+        var bonus = WalletTables.Common.reward.potionItems[ViewNewHeroPanel.BonusPackage].amount;
+        foreach (var id in kinds)
+        {
+            Assert.Equal(id, view.listHero[0]);
+            Assert.True(view.bg.ActiveSelf);
+            var row = rows[id];
+            Assert.Equal(row.hp.ToString("G7", System.Globalization.CultureInfo.InvariantCulture), view.detailText[1].Value);
+            var boostedRow = row.attributes switch { "agi" => 0, "str" => 1, _ => 2 };
+            for (var r = 0; r < 3; r++)
+            {
+                Assert.Equal(r == boostedRow, view.detailText[r].Bold);
+                Assert.Equal(r == boostedRow ? ViewNewHeroPanel.Boosted : Color.White, view.detailImage[r].Color);
+            }
+            game.RunFor(1.9f);
+            Assert.False(view.claimBtn.GameObject.ActiveSelf);
+            game.RunFor(0.2f);
+            Assert.True(view.claimBtn.GameObject.ActiveSelf);
+            Assert.Equal(1, view.heroTrans.ChildCount);
+
+            var potion = Potion;
+            view.OnClickClaim();
+            game.Until("the bonus is paid", () => Potion.Compare(potion.AddNumber(bonus)) == 0);
+        }
+        Assert.Empty(view.listHero);
+        Assert.False(view.bg.ActiveSelf);
+        Assert.Empty(errors);
+    }
+
     private static (int[] slots, int[] ids) Replay(BattleDataManager roster, int seed)
     {
         Master.Rng = new Random(seed);
