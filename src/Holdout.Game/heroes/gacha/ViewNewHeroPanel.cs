@@ -192,16 +192,18 @@ public sealed class ViewNewHeroPanel : Component
         (string icon, string key)[] rows = [("Icon/attack", "attack"), ("Icon/health", "health"), ("Icon/defence", "defence")];
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = UiKit.Box(t, "row " + i, new Vector2(700, 80), UiKit.Top, new Vector2(0, -740 - i * 92));
+            var row = UiKit.Box(t, "row " + i, new Vector2(700, 80), UiKit.Top, new Vector2(0, -690 - i * 90));
             UiKit.Sliced(row, UiKit.PanelInner).RaycastTarget = false;
             view.detailImage[i] = UiKit.Icon(row.Transform, "detailImage", rows[i].icon, 64, new Vector2(0, 0.5f), new Vector2(50, 0));
-            UiKit.Bind(UiKit.Label(row.Transform, "Name", new Vector2(300, 64), "", UiSizes.Body, UiColors.SoftWhite,
-                anchor: new Vector2(0, 0.5f), position: new Vector2(250, 0)), GachaPanel.Category, rows[i].key);
-            view.detailText[i] = UiKit.Label(row.Transform, "detailText", new Vector2(260, 64), "", UiSizes.Body, UiColors.Title,
-                anchor: new Vector2(1, 0.5f), position: new Vector2(-150, 0));
+            var name = UiKit.Node(row.Transform, "Name");
+            name.Transform.OffsetMin = new Vector2(110, 0);
+            UiKit.Bind(UiKit.Label(name, "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft), GachaPanel.Category, rows[i].key);
+            var number = UiKit.Node(row.Transform, "detailText");
+            number.Transform.OffsetMax = new Vector2(-36, 0);
+            view.detailText[i] = UiKit.Label(number, "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleRight);
         }
-        var list = UiKit.Box(t, "listBonusRewards", new Vector2(700, 200), UiKit.Bottom, new Vector2(0, 200));
-        view.listBonusRewards = ListItemsBase.Create<ListItemsView>(list.Transform);
+        var list = UiKit.ScrollView(t, "listBonusRewards", new Vector2(700, 260), UiKit.Bottom, new Vector2(0, 190));
+        view.listBonusRewards = ListItemsBase.Create<ListItemsView>(list.Content);
         var claim = UiKit.Button(t, "claimBtn", ButtonStyle.Primary, new Vector2(360, 120), "", UiKit.Bottom, new Vector2(0, 50));
         UiKit.Bind(claim.Label!, "UI", "claim");
 
