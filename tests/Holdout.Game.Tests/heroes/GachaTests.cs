@@ -159,6 +159,30 @@ public sealed class GachaTests : IDisposable
         Assert.Empty(errors);
     }
 
+    [Fact]
+    public void The_bags_ticket_closes_what_is_open_and_opens_the_panel_on_the_capital_tab()
+    {
+        var panel = OpenGacha(3, open: false);
+        game.Tap("BotMainMenuControl/bot/heroesBtn");
+        game.Frames(30);
+        Assert.Equal(MainUI.CampaignTab, MainUI.currentTab);
+        Dialog.Instance!.OpenNormalSmallDialog();
+        game.Frames(3);
+
+        GachaPanel.OpenFromBag();
+        game.Frames(3);
+        Assert.True(panel.IsOpen);
+        Assert.False(HeroesScreen.Instance!.IsOpen);
+        Assert.False(Dialog.Instance.isOpenDialog);
+        Assert.Equal(MainUI.CapitalTab, MainUI.currentTab);
+        Assert.Equal("3", panel.ticketView.numberText!.Value);
+
+        panel.ClosePanel();
+        game.Frames(3);
+        Assert.False(FullSizePanelManager.Instance!.IsOpen);
+        Assert.Empty(errors);
+    }
+
     private static int CountR() => Roster.Count(h => h.RareLevel == 0);
 
     [Theory]
