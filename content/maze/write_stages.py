@@ -38,6 +38,8 @@ def gold(n): return item("gold", 0, packages(n, 1000))
 def dia(n): return item("diamond", 0, packages(n, 10))
 def pot(n): return item("potion", 0, packages(n, 100))
 def maze(k, n=1): return item("maze", k, n)
+# Summon tickets for the tea house: two with the first stage, about a ten-pull by the end of the second.
+def ticket(n=1): return item("normal item", 0, n)
 
 # Rarity of each hero kind in the army table (0 R, 1 SR, 2 SSR); an enemy hero starts at its rarity's tier.
 RARITY = [1, 1, 2, 1, 1, 1, 1, 1, 2, 0, 0, 0]
@@ -270,14 +272,14 @@ S0.append(build(ART[8],
      "D": enemy(2, heros(H(11, 4), H(9, 3)), [gold(1500), pot(80)])},
     {"p": (8, [maze(4, 1)])},
     [gold(12000), dia(25), maze(1, 2)]))
-STAGE0 = {"bgMapId": 0, "maps": S0, "stageRewards": [gold(30000), dia(100), pot(500)]}
+STAGE0 = {"bgMapId": 0, "maps": S0, "stageRewards": [gold(30000), dia(100), pot(500), ticket(2)]}
 
 S1 = []
 S1.append(build(mirror(ART[1]),
     {"A": enemy(0, heros(H(0, 9), H(9, 9), H(11, 9)), [gold(1800), maze(0)]),
      "B": enemy(3, heros(H(1, 9), H(10, 9)), [gold(1800), pot(100)])},
     {"P": (0, [gold(5000)])},
-    [gold(14000), dia(20)]))
+    [gold(14000), dia(20), ticket()]))
 S1.append(build(mirror(ART[3]),
     {"A": enemy(1, heros(H(2, 10), H(9, 10), H(11, 10)), [gold(2000), maze(1)]),
      "B": enemy(0, heros(H(4, 10), H(10, 10)), [gold(2000), pot(100)]),
@@ -289,7 +291,7 @@ S1.append(build(mirror(ART[2]),
      "B": enemy(2, heros(H(3, 12, 2), H(7, 12), H(8, 12, 2), H(10, 12)), [gold(5000), dia(30), maze(2)]),
      "D": enemy(0, heros(H(1, 11), H(6, 11), H(9, 11)), [gold(2400), maze(0)])},
     {"p": (1, [dia(10)])},
-    [gold(18000), dia(25), maze(3, 1)]))
+    [gold(18000), dia(25), maze(3, 1), ticket()]))
 S1.append(build(mirror(ART[4]), {},
     {"p": (4, [maze(0, 3)]), "q": (5, [maze(1, 3)]), "r": (6, [maze(2, 2)]), "P": (10, [gold(8000), pot(200)])},
     [gold(20000), dia(30), maze(4, 1)]))
@@ -298,14 +300,14 @@ S1.append(build(mirror(ART[5]),
      "B": enemy(1, heros(H(0, 13), H(4, 13), H(11, 13)), [gold(2600), pot(120)]),
      "D": enemy(0, heros(H(6, 14), H(7, 14), H(1, 14), H(10, 14)), [gold(3000), maze(0)])},
     {"p": (2, [pot(250)])},
-    [gold(22000), dia(30), maze(5, 1)]))
+    [gold(22000), dia(30), maze(5, 1), ticket()]))
 S1.append(build(mirror(ART[8]),
     {"A": enemy(3, heros(H(1, 14), H(9, 15), H(10, 15)), [gold(3000), pot(150)]),
      "B": enemy(1, heros(H(2, 15), H(6, 15), H(11, 15)), [gold(3000), maze(0)]),
      "D": enemy(2, heros(H(8, 16, 4), H(3, 16, 2), H(7, 16, 2), H(4, 16), H(5, 16)), [gold(8000), dia(50), maze(2, 2)])},
     {"p": (8, [maze(4, 1)])},
-    [gold(26000), dia(40), maze(3, 2)]))
-STAGE1 = {"bgMapId": 1, "maps": S1, "stageRewards": [gold(60000), dia(150), pot(1000)]}
+    [gold(26000), dia(40), maze(3, 2), ticket()]))
+STAGE1 = {"bgMapId": 1, "maps": S1, "stageRewards": [gold(60000), dia(150), pot(1000), ticket(4)]}
 
 # Stages 1 and 2 are for a roster grown past the starters by summons and level-ups: five heroes at about
 # level 10 clear stage 1, and at about level 18 stage 2, each squad within one to three fights.

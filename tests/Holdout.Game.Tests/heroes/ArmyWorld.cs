@@ -43,12 +43,22 @@ internal sealed class ArmyWorld : IDisposable
     public AllInforHero Give(int id, int tier, int level = 0)
     {
         Assert.True(Army.AddHeroData(id, false));
+        SetAsideNewHeroView();
         var hero = Army.FindHero(Save.allGotHeroesNumber - 1)!;
         hero.data.tier = tier;
         hero.data.level = level;
         BattleDataManager.RefreshHero(hero);
         Army.SortHeroes();
         return hero;
+    }
+
+    // A first hero of a kind brings up its view over the screen; what these tests look at lies under it.
+    private static void SetAsideNewHeroView()
+    {
+        if (ViewNewHeroPanel.Instance is not { } view) return;
+        view.listHero.Clear();
+        view.isViewing = false;
+        view.ViewEachHeroInList();
     }
 
     private void OnLog(LogLevel level, string text)

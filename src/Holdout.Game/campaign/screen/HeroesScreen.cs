@@ -76,10 +76,13 @@ public sealed class HeroesScreen : FullSizePanel
         HeroViewCard.Template();
         var screen = Build(root);
         var infor = InforHeroPanel.Build(root);
+        var gacha = GachaPanel.Build(root);
+        ViewNewHeroPanel.Build();
         CityButton(bottomBar, screen);
         var link = root.GameObject.AddComponent<HeroesScreenLink>();
         link.screen = screen;
         link.infor = infor;
+        link.gacha = gacha;
         new SceneObject(nameof(MainMenuTutorial)).AddComponent<MainMenuTutorial>();
         return screen;
     }
@@ -200,6 +203,7 @@ internal sealed class HeroesScreenLink : Component
 {
     public HeroesScreen screen = null!;
     public InforHeroPanel infor = null!;
+    public GachaPanel gacha = null!;
     private bool attached;
     private Action? onLoadDone;
 
@@ -208,6 +212,7 @@ internal sealed class HeroesScreenLink : Component
         if (!screen.Attach()) return;
         screen.mainUI.Attach();
         infor.Attach();
+        gacha.Attach();
         heroManager = screen.GameObject.GetComponentInChildren<HeroManager>(includeInactive: true);
         heroManager?.Attach();
         capital = screen.GameObject.GetComponentInChildren<CapitalManager>(includeInactive: true);
@@ -222,7 +227,9 @@ internal sealed class HeroesScreenLink : Component
 
     protected override void Start()
     {
-        if (attached) capital?.Settle();
+        if (!attached) return;
+        capital?.Settle();
+        gacha.Settle();
     }
 
     protected override void OnDestroy()
@@ -233,6 +240,7 @@ internal sealed class HeroesScreenLink : Component
         capital?.Detach();
         heroManager?.Detach();
         infor.Detach();
+        gacha.Detach();
         screen.mainUI.Detach();
         screen.Detach();
     }

@@ -39,4 +39,7 @@ public sealed class MainMenuTutorial : Component
 
     /// <summary>The stage-cleared rewards were claimed: the summon tutorial's cue.</summary>
     public void IntroGacha() => introGachaRequests++;
+
+    /// <summary>A new hero was claimed in the new-hero view: the hero-upgrade tutorial's cue.</summary>
+    public void IntroUpgradeHero(int heroId) { }
 }

@@ -274,7 +274,7 @@ public sealed class NormalItem : ItemViewCard
     public override void ShowInInventoryList()
     {
         bgBtn.OnClick.RemoveAllListeners();
-        if (item.packageId == 0) bgBtn.OnClick.AddListener(() => ShowInfor(null));
+        if (item.packageId == 0) bgBtn.OnClick.AddListener(() => ShowInfor(OfferSummon));
     }
 
     public override void UpdateNumberItem() => numberText.Value = item.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -282,6 +282,14 @@ public sealed class NormalItem : ItemViewCard
     public override void ShowInfor(Action? onSetup) => OpenBox(b => b.SetDescriptNormalItem(item.packageId), onSetup);
 
     public override void UseItem(int amount) { }
+
+    // A ticket is spent in the tea house, so its use button takes the player there.
+    private static void OfferSummon()
+    {
+        var box = Dialog.NormalSmallDialogI;
+        box.SetUseBtn();
+        box.btn[0].OnClick.AddListener(GachaPanel.OpenFromBag);
+    }
 
     public override void ClaimItem() => ClaimIntoBag();
 }
