@@ -49,8 +49,8 @@ public partial class Hero4
         var battle = BattleController.Instance;
         if (battle == null) return;
         var s = Stats;
-        var damage = KindSkillValues.At(s.u_damage, ultimateLevel, "hero4.u_damage");
-        var steal = KindSkillValues.At(s.u_lifeSteal, ultimateLevel, "hero4.u_lifeSteal");
+        var damage = KindSkills.At(s.u_damage, ultimateLevel, "hero4.u_damage");
+        var steal = KindSkills.At(s.u_lifeSteal, ultimateLevel, "hero4.u_lifeSteal");
         foreach (var enemy in battle.GetAllOtherSideHeros(this))
         {
             var record = CreateDamageDetail(true, statsInGame.damage * damage / 100f, true);
@@ -58,7 +58,7 @@ public partial class Hero4
             var bat = SendBat(enemy);
             enemy.AddWaitQueue(BatWait, () => FlyToRandomAlly(bat, heal));
             var (isMiss, isDead) = enemy.BeAttack(record);
-            if (!isMiss && !isDead) KindSkillValues.PlayAt(beUltiEffect, Centre(enemy), false);
+            if (!isMiss && !isDead) KindSkills.PlayAt(beUltiEffect, Centre(enemy), false);
         }
     }
 
@@ -67,8 +67,8 @@ public partial class Hero4
         var target = currentTarget;
         if (target == null) return;
         var s = Stats;
-        var record = CreateDamageDetail(true, statsInGame.damage * KindSkillValues.At(s.s_damage, skillLevel, "hero4.s_damage") / 100f, true);
-        var heal = target.heroStatsBase.hp * KindSkillValues.At(s.s_lifeSteal, skillLevel, "hero4.s_lifeSteal") / 100f;
+        var record = CreateDamageDetail(true, statsInGame.damage * KindSkills.At(s.s_damage, skillLevel, "hero4.s_damage") / 100f, true);
+        var heal = target.heroStatsBase.hp * KindSkills.At(s.s_lifeSteal, skillLevel, "hero4.s_lifeSteal") / 100f;
         var bat = SendBat(target);
         target.AddWaitQueue(BatWait, () => FlyHome(bat, heal));
         var (isMiss, isDead) = target.BeAttack(record);
@@ -76,12 +76,12 @@ public partial class Hero4
     }
 
     public override void DoPassive0() =>
-        statsInGame.lifeSteal += KindSkillValues.At(Stats.p0_increaseLifeSteal, passive0Level, "hero4.p0_increaseLifeSteal");
+        statsInGame.lifeSteal += KindSkills.At(Stats.p0_increaseLifeSteal, passive0Level, "hero4.p0_increaseLifeSteal");
 
     public override void DoPassive1()
     {
         if (statsInGame.hp < heroStatsBase.hp * LowHealth)
-            currentBeAtkDamage.damage *= KindSkillValues.At(Stats.p1_increaseDamage, passive1Level, "hero4.p1_increaseDamage") / 100f;
+            currentBeAtkDamage.damage *= KindSkills.At(Stats.p1_increaseDamage, passive1Level, "hero4.p1_increaseDamage") / 100f;
     }
 
     public override void DoAttack(int time, Action<bool, bool>? onDone)
@@ -102,7 +102,7 @@ public partial class Hero4
     private AnimationSpineController? SendBat(HeroController from)
     {
         var top = from.generalObj?.topPoint is { } t ? new Vector2(t.Position.X, t.Position.Y) : from.Position2;
-        return KindSkillValues.PlayAt(batAnim, top, true);
+        return KindSkills.PlayAt(batAnim, top, true);
     }
 
     // An ultimate bat heals whoever it picks, even after this fighter fell.
@@ -202,11 +202,11 @@ public partial class Hero4
         var s = Stats;
         return skillOrder switch
         {
-            0 => (1, [KindSkillValues.Row("damage bonus", s.u_damage, "%"), KindSkillValues.Row("lifesteal", s.u_lifeSteal, "%")]),
-            1 => (1, [KindSkillValues.Row("damage bonus", s.s_damage, "%"), KindSkillValues.Row("lifesteal", s.s_lifeSteal, "%"),
-                KindSkillValues.Row("skill cd", KindSkillValues.SkillCd(4), "s")]),
-            2 => (0, [KindSkillValues.Row("increase lifesteal", s.p0_increaseLifeSteal, "%")]),
-            3 => (0, [KindSkillValues.Row("increase damage", s.p1_increaseDamage, "%")]),
+            0 => (1, [KindSkills.Row("damage bonus", s.u_damage, "%"), KindSkills.Row("lifesteal", s.u_lifeSteal, "%")]),
+            1 => (1, [KindSkills.Row("damage bonus", s.s_damage, "%"), KindSkills.Row("lifesteal", s.s_lifeSteal, "%"),
+                KindSkills.Row("skill cd", KindSkills.SkillCd(4), "s")]),
+            2 => (0, [KindSkills.Row("increase lifesteal", s.p0_increaseLifeSteal, "%")]),
+            3 => (0, [KindSkills.Row("increase damage", s.p1_increaseDamage, "%")]),
             _ => (0, []),
         };
     }

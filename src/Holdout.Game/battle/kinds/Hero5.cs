@@ -46,8 +46,8 @@ public partial class Hero5
         var battle = BattleController.Instance;
         if (battle == null) return;
         foreach (var hero in battle.GetAllSameSideHeros(this)) UphealthUltimate(hero);
-        var duration = KindSkillValues.At(Stats.u_time, ultimateLevel, "hero5.u_time");
-        var aura = KindSkillValues.PlayAt(animUltimate, battle.GetSamePosOfHero(this), true);
+        var duration = KindSkills.At(Stats.u_time, ultimateLevel, "hero5.u_time");
+        var aura = KindSkills.PlayAt(animUltimate, battle.GetSamePosOfHero(this), true);
         if (aura != null) AddWaitQueue(duration, aura.StopCurrentAnimation);
     }
 
@@ -55,22 +55,22 @@ public partial class Hero5
     {
         var protectedHero = BattleController.Instance?.GetSameSizeMinRateHpHero(this);
         if (protectedHero == null) return;
-        var duration = KindSkillValues.At(Stats.s_time, skillLevel, "hero5.s_time");
+        var duration = KindSkills.At(Stats.s_time, skillLevel, "hero5.s_time");
         protectedHero.BeUndying(duration);
-        var aura = KindSkillValues.PlayAt(animSkill, HeroRangeController.Centre(protectedHero), true);
+        var aura = KindSkills.PlayAt(animSkill, HeroRangeController.Centre(protectedHero), true);
         if (aura != null) protectedHero.AddWaitQueue(duration, aura.StopCurrentAnimation);
     }
 
     public override void DoPassive0()
     {
-        var bonus = KindSkillValues.At(Stats.p0_increaseDef, passive0Level, "hero5.p0_increaseDef");
+        var bonus = KindSkills.At(Stats.p0_increaseDef, passive0Level, "hero5.p0_increaseDef");
         foreach (var hero in BattleController.Instance?.GetAllSameSideFontLineHeros(this) ?? [])
             hero.statsInGame.def += (int)(hero.heroStatsBase.def * bonus / 100f);
     }
 
     public override void DoPassive1()
     {
-        var bonus = KindSkillValues.At(Stats.p1_increaseDamage, passive1Level, "hero5.p1_increaseDamage");
+        var bonus = KindSkills.At(Stats.p1_increaseDamage, passive1Level, "hero5.p1_increaseDamage");
         foreach (var hero in BattleController.Instance?.GetAllSameSideBackLineHeros(this) ?? [])
             hero.statsInGame.damage += (int)(hero.heroStatsBase.damage * bonus / 100f);
     }
@@ -126,7 +126,7 @@ public partial class Hero5
             heals.Add(heal);
         }
         var s = Stats;
-        heal.Start(hero, KindSkillValues.At(s.u_time, ultimateLevel, "hero5.u_time"), KindSkillValues.At(s.u_hpPerSecond, ultimateLevel, "hero5.u_hpPerSecond"));
+        heal.Start(hero, KindSkills.At(s.u_time, ultimateLevel, "hero5.u_time"), KindSkills.At(s.u_hpPerSecond, ultimateLevel, "hero5.u_hpPerSecond"));
     }
 
     // One ally's heal over time: a routine of the caster, so its death ends it; the highlight pause does not hold it.
@@ -172,10 +172,10 @@ public partial class Hero5
         var s = Stats;
         return skillOrder switch
         {
-            0 => (0, [KindSkillValues.Row("hp per second", s.u_hpPerSecond, "%"), KindSkillValues.Row("time", s.u_time, "s")]),
-            1 => (1, [KindSkillValues.Row("time", s.s_time, "s"), KindSkillValues.Row("skill cd", KindSkillValues.SkillCd(5), "s")]),
-            2 => (0, [KindSkillValues.Row("increase defense", s.p0_increaseDef, "%")]),
-            3 => (0, [KindSkillValues.Row("increase damage", s.p1_increaseDamage, "%")]),
+            0 => (0, [KindSkills.Row("hp per second", s.u_hpPerSecond, "%"), KindSkills.Row("time", s.u_time, "s")]),
+            1 => (1, [KindSkills.Row("time", s.s_time, "s"), KindSkills.Row("skill cd", KindSkills.SkillCd(5), "s")]),
+            2 => (0, [KindSkills.Row("increase defense", s.p0_increaseDef, "%")]),
+            3 => (0, [KindSkills.Row("increase damage", s.p1_increaseDamage, "%")]),
             _ => (0, []),
         };
     }

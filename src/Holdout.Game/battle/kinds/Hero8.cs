@@ -102,7 +102,7 @@ public partial class Hero8
     private static int ImpactOrder(HeroController target) =>
         (target.animController?.skeletonAnimation?.SortingOrder ?? Master.OrderOnMap(target.Transform)) + 1;
 
-    private static float Level(float[] values, int level, string field) => KindSkillValues.At(values, level, "hero8." + field);
+    private static float Level(float[] values, int level, string field) => KindSkills.At(values, level, "hero8." + field);
 
     /// <summary>
     /// The skill texts of a skill order (0 ultimate, 1 skill, 2 and 3 the passives): how often the
@@ -114,10 +114,10 @@ public partial class Hero8
         var s = Stats;
         return skillOrder switch
         {
-            0 => (1, [KindSkillValues.Row("damage bonus", s.u_damage, "%")]),
-            1 => (1, [KindSkillValues.Row("increase evasion", s.s_increaseEvasion, "%"), KindSkillValues.Row("time", s.s_time, "s"), KindSkillValues.Row("skill cd", KindSkillValues.SkillCd(8), "s")]),
-            2 => (0, [KindSkillValues.Row("increase attack speed", s.p0_increaseActionSpeed, "")]),
-            3 => (0, [KindSkillValues.Row("increase def break", s.p1_increaseDefBreakRate, "%")]),
+            0 => (1, [KindSkills.Row("damage bonus", s.u_damage, "%")]),
+            1 => (1, [KindSkills.Row("increase evasion", s.s_increaseEvasion, "%"), KindSkills.Row("time", s.s_time, "s"), KindSkills.Row("skill cd", KindSkills.SkillCd(8), "s")]),
+            2 => (0, [KindSkills.Row("increase attack speed", s.p0_increaseActionSpeed, "")]),
+            3 => (0, [KindSkills.Row("increase def break", s.p1_increaseDefBreakRate, "%")]),
             _ => (0, []),
         };
     }

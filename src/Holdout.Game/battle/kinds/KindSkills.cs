@@ -3,7 +3,7 @@ using Holdout.Engine;
 
 namespace Holdout.Game;
 
-/// <summary>What kinds 0, 1 and 2 share: their skill rows, the ultimate overlay, and effects placed on a hero's centre.</summary>
+/// <summary>What the skill kinds share: their skill values and rows, the ultimate overlay, and effects placed on a hero or a point.</summary>
 public static class KindSkills
 {
     /// <summary>One row of a skill's description: its name, its value at each level and the unit behind each value.</summary>
@@ -17,7 +17,7 @@ public static class KindSkills
     public static float[] SkillCd(int kind)
     {
         var rows = WalletTables.Common.armies?.listHeroStats;
-        return rows != null && kind >= 0 && kind < rows.Length ? rows[kind].skillCdTime ?? [] : [];
+        return rows != null && kind >= 0 && kind < rows.Length ? rows[kind]?.skillCdTime ?? [] : [];
     }
 
     /// <summary>A skill's value at a level; a level the data does not reach is logged and counts as 0.</summary>
@@ -26,6 +26,17 @@ public static class KindSkills
         if (values != null && level >= 0 && level < values.Length) return values[level];
         DebugManager.LogError($"The skill value {what} has no level {level}; it counts as 0.");
         return 0f;
+    }
+
+    /// <summary>An effect from a pool at order 0, placed at a point and playing its clip once or looped.</summary>
+    public static AnimationSpineController? PlayAt(BattleController.EffectBattle? pool, Vector2 at, bool loop)
+    {
+        var effect = pool?.GetHitAnim(0);
+        if (effect == null) return null;
+        var p = effect.Transform.Position;
+        effect.Transform.Position = new Vector3(at.X, at.Y, p.Z);
+        if (effect.GetComponent<AnimEffectName>() is { } names) effect.PlayAnimation(names.skillAnim, loop, false);
+        return effect;
     }
 
     /// <summary>Plays an effect from a pool on a hero's centre point, one order above its figure.</summary>
