@@ -289,6 +289,9 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtMazeEnemies.TryPaint(r.Lower, r.Folder, r.Last) is { } mazeEnemy) return mazeEnemy;
         if (ArtCampaign.TryPaint(r.Lower, r.Folder, r.Last) is { } campaign) return campaign;
         if (ArtCapital.TryPaint(r.Lower, r.Folder, r.Last) is { } capital) return capital;
+        if (ArtSkillIcons.TryPaint(r.Lower, r.Folder, r.Last) is { } skillIcon) return skillIcon;
+        if (ArtHeroDetail.TryPaint(r.Lower, r.Folder, r.Last) is { } heroDetail) return heroDetail;
+        if (ArtStarUp.TryPaint(r.Lower, r.Folder, r.Last) is { } starUp) return starUp;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)

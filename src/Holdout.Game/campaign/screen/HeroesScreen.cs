@@ -77,12 +77,14 @@ public sealed class HeroesScreen : FullSizePanel
         var screen = Build(root);
         var infor = InforHeroPanel.Build(root);
         var gacha = GachaPanel.Build(root);
+        var starUp = StarUpHeroPanel.Build(root);
         ViewNewHeroPanel.Build();
         CityButton(bottomBar, screen);
         var link = root.GameObject.AddComponent<HeroesScreenLink>();
         link.screen = screen;
         link.infor = infor;
         link.gacha = gacha;
+        link.starUp = starUp;
         new SceneObject(nameof(MainMenuTutorial)).AddComponent<MainMenuTutorial>();
         return screen;
     }
@@ -204,6 +206,7 @@ internal sealed class HeroesScreenLink : Component
     public HeroesScreen screen = null!;
     public InforHeroPanel infor = null!;
     public GachaPanel gacha = null!;
+    public StarUpHeroPanel starUp = null!;
     private bool attached;
     private Action? onLoadDone;
 
@@ -213,6 +216,7 @@ internal sealed class HeroesScreenLink : Component
         screen.mainUI.Attach();
         infor.Attach();
         gacha.Attach();
+        starUp.Attach();
         heroManager = screen.GameObject.GetComponentInChildren<HeroManager>(includeInactive: true);
         heroManager?.Attach();
         capital = screen.GameObject.GetComponentInChildren<CapitalManager>(includeInactive: true);

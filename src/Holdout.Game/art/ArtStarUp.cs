@@ -1,0 +1,10 @@
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Game.Art;
+
+/// <summary>The temple of ascension's panel: its slots, overlay and star-up glow.</summary>
+internal static class ArtStarUp
+{
+    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
+    public static PixelImage? TryPaint(string lowerPath, string folder, string last) => null;
+}
