@@ -21,6 +21,9 @@ public sealed partial class StarUpHeroPanel : FullSizePanel
 
     internal void Detach() => Singleton.Unregister(ref instance, this);
 
+    /// <summary>A tap on a hero card of the grid; the hero detail panel also calls it to choose its hero as the source.</summary>
+    public void OnClickHeroCard(AllInforHero hero) { }
+
     /// <summary>The panel under the panel tree's root; it comes up hidden.</summary>
     public static StarUpHeroPanel Build(FullSizePanel root)
     {
