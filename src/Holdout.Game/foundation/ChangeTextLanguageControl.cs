@@ -11,6 +11,9 @@ public sealed class ChangeTextLanguageControl : Component
 {
     public const string MissingText = "can not find this text";
 
+    // Each missing word is reported once a run, so a screen that rebuilds its texts does not flood the log.
+    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
     public string? category;
     public string? key;
     public List<string> listInsertedString = new();
@@ -38,12 +41,21 @@ public sealed class ChangeTextLanguageControl : Component
         languageHandler = null;
     }
 
+    /// <summary>The stand-in text of a word the language file lacks, reported once when a language is loaded.</summary>
+    private static string Missing(string? category, string? key)
+    {
+        if (key != null && LanguageManager.Instance?.currentLanguage is { } language
+            && reportedMissing.Add(language.languageName + "/" + category + "/" + key))
+            DebugManager.LogWarning("The " + language.languageName + " words have no \"" + key + "\" in \"" + category + "\".");
+        return MissingText;
+    }
+
     /// <summary>Shows the main word alone; appended pieces come back at the next rebuild.</summary>
     public void SetText()
     {
         cleared = false;
         var content = LanguageManager.GetWord(category, key);
-        if (content == null) Show(MissingText);
+        if (content == null) Show(Missing(category, key));
         else Show(content.Contains('_') ? InsertText(category, key, listInsertedString) : content);
     }
 
@@ -71,7 +83,7 @@ public sealed class ChangeTextLanguageControl : Component
         cleared = false;
         listAdd.RemoveAll(p => p.category == data.category && p.key == data.key);
         listAdd.Add(data);
-        var content = LanguageManager.GetWord(data.category, data.key) ?? MissingText;
+        var content = LanguageManager.GetWord(data.category, data.key) ?? Missing(data.category, data.key);
         if (content.Contains('_')) content = InsertText(data.category, data.key, data.listSt);
         if (!string.IsNullOrEmpty(data.color)) content = Master.ColorRichText(content, data.color);
         Show(Shown + data.linking + content);
@@ -81,7 +93,7 @@ public sealed class ChangeTextLanguageControl : Component
     public string InsertText(string? category, string? key, List<string>? listSt)
     {
         var content = LanguageManager.GetWord(category, key);
-        if (content == null) return MissingText;
+        if (content == null) return Missing(category, key);
         var inserts = (IReadOnlyList<string>?)listSt ?? [];
         return LanguageManager.CountMarkers(content) == inserts.Count ? LanguageManager.FillInserts(content, inserts) : content;
     }

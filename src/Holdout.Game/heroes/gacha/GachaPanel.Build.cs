@@ -23,7 +23,7 @@ public sealed partial class GachaPanel
         UiKit.Bind(title, Category, "tea house");
         var t = o.Transform;
 
-        var hall = UiKit.Icon(t, "Hall", ArtFolder + "tea_house", 620, UiKit.Center, new Vector2(0, 160));
+        var hall = UiKit.Icon(t, "Hall", CapitalManager.ArtFolder + "tea house", 620, UiKit.Center, new Vector2(0, 160));
         hall.RaycastTarget = false;
         var glow = UiKit.Box(hall.Transform, "Glow", new Vector2(10), UiKit.Center);
         ParticleLooks.GachaGlow(glow.AddComponent<ParticleEmitter>()).UnscaledTime = true;
