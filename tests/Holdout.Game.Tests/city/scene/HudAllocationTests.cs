@@ -9,12 +9,22 @@ public sealed class HudAllocationTests : IDisposable
 
     public void Dispose() => rig?.Dispose();
 
+    // Factories find diamonds at random, and a found diamond rewrites its bubble's count: a real
+    // event, but not what these windows measure, so the table here finds none.
+    private static HudRig City() => new(6, features: false, factories: 12, table: NoDiamondFinds);
+
+    private static void NoDiamondFinds(GameStats.FactoriesStats t)
+    {
+        t.diamondPercent = [0, 0];
+        foreach (var tier in t.tierStats) tier.increaseDiamondRate = 0;
+    }
+
     [Fact]
     public void The_display_allocates_nothing_between_two_fingers_of_its_hint()
     {
         // Chapter 6 as a player has it: the auto-collect hint comes and goes every 5 s, the build
         // button's and the auto-collect button's frames loop.
-        rig = new HudRig(6, features: false, factories: 12);
+        rig = City();
         rig.mine.Assets.diamond.SetupData(999_999);
         var target = rig.HudControl.autoCollectFactory.Transform;
         rig.RunFor(12);
@@ -42,7 +52,7 @@ public sealed class HudAllocationTests : IDisposable
     [Fact]
     public void Putting_the_finger_again_and_a_whole_marquee_cycle_allocate_nothing_once_each_has_run()
     {
-        rig = new HudRig(6, features: false, factories: 12);
+        rig = City();
         rig.mine.Assets.diamond.SetupData(999_999);
         var hud = rig.HudControl;
         var target = hud.autoCollectFactory.Transform;
@@ -89,7 +99,7 @@ public sealed class HudAllocationTests : IDisposable
     [Fact]
     public void The_auto_collect_countdown_allocates_nothing_a_second()
     {
-        rig = new HudRig(6, features: false, factories: 12);
+        rig = City();
         rig.mine.Assets.gold.SetupData(999_999_999);
         rig.mine.Assets.diamond.SetupData(999_999);
         rig.mine.mine.StartAutoCollect();
