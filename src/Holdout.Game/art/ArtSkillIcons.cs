@@ -305,7 +305,7 @@ internal static class ArtSkillIcons
         ArtIcons.Solid(p, Hex(0xD8A048), ink, 6);
         p.BeginPath().MoveTo(0, -38).LineTo(32, -28).LineTo(30, 4).QuadTo(24, 28, 0, 40).ClosePath().Fill(Brush.Vertical(-38, 40, Hex(0xC89AF8), Hex(0x6A3AB8)));
         p.Line(0, -36, 0, 38, 3, ink);
-        Symbol(p, ArtIcons.Symbol.Sword, -14, -2, 0.34f, Bone, ink);
+        Symbol(p, ArtIcons.Symbol.Sword, -15, -2, 0.4f, Bone, ink, -35);
         Symbol(p, ArtIcons.Symbol.Star, 14, -2, 0.3f, Hex(0xF3D8FF), ink);
     }
 
@@ -436,7 +436,7 @@ internal static class ArtSkillIcons
         Symbol(p, ArtIcons.Symbol.Flame, 0, -8, 1.0f, Hex(0xFFB04A), Hex(0x5A1408));
         Symbol(p, ArtIcons.Symbol.Heart, -4, 10, 0.55f, Hex(0xC8383C), Hex(0x3A0A0C));
         Crack(p, Hex(0x2A0A0C), -4, -8, -10, 2, -2, 10, -8, 24);
-        Badge(p, ArtIcons.Symbol.Sword, Blood);
+        Badge(p, ArtIcons.Symbol.ArrowUp, Blood);
     }
 
     // Kind 5
@@ -576,7 +576,10 @@ internal static class ArtSkillIcons
     {
         p.BeginPath().AddEllipse(0, 34, 34, 10).Stroke(Hex(0x3A0A0C), 7).Stroke(Hex(0xFF5A4A), 3);
         p.BeginPath().AddEllipse(0, 34, 14, 4).Stroke(Hex(0xFF5A4A), 3);
-        Symbol(p, ArtIcons.Symbol.Flame, -18, -28, 0.42f, Hex(0xFFB04A), Hex(0x5A1408), 135);
+        // The shell's fiery trail back up to the sky.
+        p.BeginPath().AddPolygon(-2, -26, -12, -18, -30, -48, -22, -52);
+        p.Fill(Brush.Linear(-8, -22, -26, -50, Hex(0xFFB04A), Alpha(Hex(0xFFE27A), 0)));
+        p.FillCircle(-8, -22, 7, Alpha(Hex(0xFFD25A), 0.9f));
         Bullet(p, 2, 0, 1.2f, 68, Hex(0x8A9A6A));
     }
 
