@@ -292,6 +292,7 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtSkillIcons.TryPaint(r.Lower, r.Folder, r.Last) is { } skillIcon) return skillIcon;
         if (ArtHeroDetail.TryPaint(r.Lower, r.Folder, r.Last) is { } heroDetail) return heroDetail;
         if (ArtStarUp.TryPaint(r.Lower, r.Folder, r.Last) is { } starUp) return starUp;
+        if (ArtGachaCards.TryPaint(r.Lower, r.Folder, r.Last) is { } gacha) return gacha;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)

@@ -1,0 +1,47 @@
+using Holdout.Engine.Rendering;
+using Holdout.Game.Art;
+
+namespace Holdout.Game.Tests.Art;
+
+public sealed class SkillIconArtTests
+{
+    private readonly GeneratedArt art = new();
+
+    [Fact]
+    public void Every_skill_of_every_kind_gets_its_own_icon()
+    {
+        var paths = new List<string>();
+        var pictures = new List<PixelImage>();
+        for (var kind = 0; kind < 9; kind++)
+            for (var order = 0; order < 4; order++)
+            {
+                var path = "Textures/Battle/Battle UI upgrade/skill_hero/hero" + kind + "_" + order;
+                var own = ArtSkillIcons.Paint(kind, order);
+                Assert.True(own != null, path + " has no icon of its own");
+                var painted = art.Paint(path);
+                // The path the game asks for is drawn by the skill recipe, not by the generic skill tile.
+                Assert.True(painted.Pixels.AsSpan().SequenceEqual(own!.Pixels), path + " fell through to the generic tile");
+                paths.Add(path);
+                pictures.Add(painted);
+            }
+        for (var i = 0; i < pictures.Count; i++)
+            for (var j = i + 1; j < pictures.Count; j++)
+                Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"{paths[i]} and {paths[j]} look the same");
+        ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-skill-icons.png"), pictures);
+    }
+
+    [Theory]
+    [InlineData("Textures/Battle/Battle UI upgrade/skill_hero/hero9_0")]
+    [InlineData("Textures/Battle/Battle UI upgrade/skill_hero/hero3_4")]
+    [InlineData("Textures/Battle/Battle UI upgrade/skill_hero/hero_1")]
+    [InlineData("Textures/Battle/Battle UI upgrade/skill_hero/herox_y")]
+    [InlineData("Textures/Battle/Battle UI upgrade/avatar_ultimate_tier/hero3_0")]
+    public void Paths_outside_the_nine_kinds_and_four_skills_are_left_to_the_other_recipes(string path)
+    {
+        var lower = path.ToLowerInvariant();
+        var slash = lower.LastIndexOf('/');
+        Assert.Null(ArtSkillIcons.TryPaint(lower, lower[..slash], lower[(slash + 1)..]));
+        // Still a picture, never a crash.
+        Assert.True(art.Paint(path).Width > 0);
+    }
+}
