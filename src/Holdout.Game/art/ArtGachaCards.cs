@@ -6,8 +6,8 @@ using static Holdout.Game.Art.ArtPalette;
 namespace Holdout.Game.Art;
 
 /// <summary>
-/// The tea house's summons: the back of a face-down hero card, the hall (the same tea house as in the
-/// capital), the auto-retire tick, and the attack, health and defence icons of the new-hero view.
+/// The tea house's summons: the back of a face-down hero card, the auto-retire tick, and the attack,
+/// health and defence icons of the new-hero view (the hall is the capital's own tea house).
 /// </summary>
 internal static class ArtGachaCards
 {
@@ -22,7 +22,6 @@ internal static class ArtGachaCards
             return last switch
             {
                 "card_back" => CardBack(),
-                "tea_house" => ArtCapital.TryPaint("textures/ui/capital/tea house", "textures/ui/capital", "tea house"),
                 _ => null,
             };
         }

@@ -9,7 +9,7 @@ public sealed class GachaCardArtTests
 
     private static readonly string[] Paths =
     [
-        "Textures/" + HeroCardView.CoveredSprite, "Textures/" + GachaPanel.ArtFolder + "tea_house", "Textures/UI/tick",
+        "Textures/" + HeroCardView.CoveredSprite, "Textures/UI/tick",
         "Textures/Icon/attack", "Textures/Icon/health", "Textures/Icon/defence",
     ];
 
@@ -32,8 +32,6 @@ public sealed class GachaCardArtTests
                 Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"{Paths[i]} and {Paths[j]} look the same");
         // The back covers the whole card, so it is drawn at the card's shape.
         Assert.Equal((HeroCardView.Size.X, HeroCardView.Size.Y), ((float)pictures[0].Width, (float)pictures[0].Height));
-        // The hall is the capital's tea house.
-        Assert.True(pictures[1].Pixels.AsSpan().SequenceEqual(art.Paint("Textures/UI/Capital/tea house").Pixels));
         ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-gacha-art.png"), pictures);
     }
 
