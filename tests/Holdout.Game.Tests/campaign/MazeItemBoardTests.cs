@@ -263,3 +263,27 @@ public sealed class MazeItemBoardTests
         Assert.Equal(1, InBag(5));
     }
 }
+
+/// <summary>The board as the heroes screen holds it: its effects play where the player sees them.</summary>
+public sealed class HeroesScreenBoardEffectTests
+{
+    [Fact]
+    public void An_explosion_on_the_heroes_screens_board_is_drawn_at_the_enemy()
+    {
+        using var game = new TestSupport.GameTestHost();
+        HoldoutGame.Boot(game.Host, new Services.PlatformServices(new Services.ServiceSettings(), game.Clock, game.DataDirectory), CampaignCheckScene.Name);
+        game.Until("board with enemies", () => MazeControl.Instance?.listEnemies.Count > 0, maxFrames: 600);
+        var board = MazeControl.Instance!;
+        var enemy = board.listEnemies[0];
+        game.Tick();
+        var before = game.Host.Draw.Count;
+
+        board.Explode(enemy.WorldCenter);
+        game.Tick();
+
+        var boom = Assert.Single(board.enemyEffect1!.listCurrent);
+        Assert.True(boom.GameObject.ActiveInHierarchy);
+        Assert.Equal(enemy.WorldCenter, boom.Transform.Position);
+        Assert.True(game.Host.Draw.Count > before);
+    }
+}
