@@ -231,6 +231,13 @@ public sealed class MazeItemUseTests : IDisposable
 {
     private readonly RewardWorld w = new();
 
+    // The items act on the roster, which is built from the save with the built-in hero table.
+    public MazeItemUseTests()
+    {
+        w.Tables.armies = CommonDataLoader.LoadBuiltIn().armies;
+        w.Army.InitListAllInforOfHeroes();
+    }
+
     public void Dispose() => w.Dispose();
 
     private List<HeroData> Heroes => w.Frame.allData.battleData.listHeroesData;

@@ -19,7 +19,31 @@ public static class RigCheckScene
     /// <summary>Seconds each clip is shown.</summary>
     public const float ClipSeconds = 3f;
 
+    /// <summary>World units between the rows of figures.</summary>
+    public const float FigureRowStep = 2.3f;
+    /// <summary>The band under the figures and right of the line-up figure that the effects share.</summary>
+    public const float EffectsLeft = -1.6f, EffectsRight = 3.1f, EffectsTop = -3.85f, EffectsBottom = -5.6f;
+    public const int EffectsPerRow = 7;
+    /// <summary>The spacing an effect is drawn at full size for; closer rows draw them smaller.</summary>
+    private const float EffectRoom = 0.9f;
+
     public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
+
+    /// <summary>
+    /// Where each of <paramref name="count"/> effects stands: rows of <see cref="EffectsPerRow"/> filling the band
+    /// from its top, so however many kinds add effects they stay on the screen; the scale makes them fit their spacing.
+    /// </summary>
+    public static Vector2[] EffectSlots(int count, out float scale)
+    {
+        var rows = Math.Max(1, (count + EffectsPerRow - 1) / EffectsPerRow);
+        var dx = (EffectsRight - EffectsLeft) / (EffectsPerRow - 1);
+        var dy = rows > 1 ? (EffectsTop - EffectsBottom) / (rows - 1) : 0;
+        scale = Math.Min(1, Math.Min(dx, rows > 1 ? dy * 1.5f : EffectRoom) / EffectRoom);
+        var slots = new Vector2[count];
+        for (var i = 0; i < count; i++)
+            slots[i] = new Vector2(EffectsLeft + i % EffectsPerRow * dx, rows > 1 ? EffectsTop - i / EffectsPerRow * dy : EffectsBottom);
+        return slots;
+    }
 
     private static void Build(Scene scene)
     {
@@ -39,7 +63,7 @@ public static class RigCheckScene
                 var o = HeroFigures.CreateFigure(null, k, false);
                 var col = k % 6;
                 var row = k / 6 * 2 + sick;
-                o.Transform.Position = new Vector3(-2.75f + col * 1.1f, 3.4f - row * 2.35f, 0);
+                o.Transform.Position = new Vector3(-2.75f + col * 1.1f, 3.6f - row * FigureRowStep, 0);
                 var anim = o.GetComponent<AnimationSpineController>()!;
                 anim.InitValue();
                 anim.skeleton!.FlipX = sick == 1;
@@ -48,10 +72,12 @@ public static class RigCheckScene
                 cycler.figures.Add(anim);
             }
         string[] effects = [.. HeroFigures.EffectNames, .. KindEffects.Names];
+        var slots = EffectSlots(effects.Length, out var effectScale);
         for (var i = 0; i < effects.Length; i++)
         {
             var e = HeroFigures.CreateEffect(null, effects[i]);
-            e.Transform.Position = new Vector3(-2.2f + i * 0.9f, -5.2f, 0);
+            e.Transform.Position = new Vector3(slots[i], 0);
+            e.Transform.LocalScale = new Vector3(effectScale, effectScale, 1);
             var a = e.GetComponent<AnimationSpineController>()!;
             a.InitValue();
             a.SetAnimOrder("Armies", 100);

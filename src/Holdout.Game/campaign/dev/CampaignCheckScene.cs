@@ -14,7 +14,7 @@ public static class CampaignCheckScene
 
     public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
 
-    private static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         DevSceneKit.OfflinePlayer();
         MoneyEffect.Create();

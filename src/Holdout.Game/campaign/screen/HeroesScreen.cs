@@ -110,8 +110,8 @@ public sealed class HeroesScreen : FullSizePanel
         ui.campaignContent = campaign;
         ui.heroesContent = heroes;
         ui.chatContent = chat;
+        // On screen: the board hides its free pooled objects one by one and plays its effects here.
         var anim = UiKit.Node(t, "animTrans");
-        anim.SetActive(false);
         ui.animTrans = anim.Transform;
 
         BuildTabBar(t, ui);

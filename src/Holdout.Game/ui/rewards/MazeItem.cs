@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.MazeMap;
 
 namespace Holdout.Game;
 
@@ -90,10 +91,166 @@ public abstract class MazeItem : ItemViewCard
     }, onSetup);
 
     /// <summary>Makes the open box's first button the item's use button.</summary>
-    protected abstract void ShowUseItem();
+    public abstract void ShowUseItem();
 
-    /// <summary>The use button of the kinds used on the campaign board.</summary>
-    protected void UseOnBoard()
+    /// <summary>Takes up to <paramref name="amount"/> from the bag; the number actually taken.</summary>
+    protected int TakeFromBag(int amount)
+    {
+        var wallet = UserAssetManager.Instance;
+        if (wallet == null) { DebugManager.LogError($"No bag to use maze item {objId} from."); return 0; }
+        return wallet.UseItemInBag(item, amount);
+    }
+
+    /// <summary>The roster in roster order, or none (logged) before the army is there.</summary>
+    protected static List<AllInforHero>? Roster(string what)
+    {
+        var army = BattleDataManager.Instance;
+        if (army == null) DebugManager.LogError($"No heroes to {what}.");
+        return army?.listAllInforOfHeroes;
+    }
+
+    /// <summary>
+    /// The campaign board, or none. Without one nothing is taken from the bag, so the player keeps the item.
+    /// </summary>
+    protected MazeControl? Board()
+    {
+        var board = MazeControl.Instance;
+        if (board.IsAlive()) return board;
+        DebugManager.LogWarning($"Maze item {objId} is used on the campaign board, which is not there; it is kept.");
+        return null;
+    }
+
+    /// <summary>
+    /// The use button of the kinds aimed at one enemy: the dialogs close, the card waits in the bag for its
+    /// target and the board lifts the enemies it may be used on; the enemy tapped then uses the item.
+    /// </summary>
+    protected void ChooseEnemyOnBoard(bool fogged)
+    {
+        var box = Dialog.NormalSmallDialogI;
+        box.SetUseBtn();
+        box.btn[0].OnClick.AddListener(() =>
+        {
+            Dialog.Instance?.CloseAllCurrentDialogs();
+            if (Board() is not { } board) return;
+            if (Dialog.InventoryDialogI.IsAlive()) Dialog.InventoryDialogI.currentMazeItem = this;
+            board.HighlightListEnemies(fogged ? board.GetListActiveEnemy() : board.GetListUnFogEnemy());
+        });
+    }
+
+    /// <summary>
+    /// The enemy chosen on the board (the battle data manager's current maze enemy), still standing there;
+    /// none, logged, when it has gone, so a stale choice spends nothing.
+    /// </summary>
+    protected EnemyControl? ChosenEnemy(MazeControl board)
+    {
+        var chosen = BattleDataManager.Instance?.currentMazeEnemy;
+        if (chosen != null)
+            foreach (var e in board.listEnemies)
+                if (ReferenceEquals(e.enemyData, chosen) && !e.isRemove) return e;
+        DebugManager.LogWarning($"Maze item {objId} has no chosen enemy on the board; it is kept.");
+        return null;
+    }
+}
+
+/// <summary>Health regeneration: every hero +50 health points per item.</summary>
+public sealed class MazeItem0 : MazeItem
+{
+    public const int healthPercentage = 50;
+    protected override string DescriptionValue => healthPercentage.ToString(CultureInfo.InvariantCulture);
+    public override void ShowUseItem() => OfferUse();
+
+    public override void UseItem(int amount)
+    {
+        if (Roster("heal") is not { } heroes) return;
+        var used = TakeFromBag(amount);
+        if (used <= 0) return;
+        // A recovering hero (0 %) heals through its own clock only; RegenHealth leaves it be.
+        foreach (var h in heroes) h.RegenHealth(healthPercentage * used);
+    }
+}
+
+/// <summary>Mana regeneration: every hero +30 % of the mana bar per item.</summary>
+public sealed class MazeItem1 : MazeItem
+{
+    public const int manaPercentage = 30;
+    protected override string DescriptionValue => manaPercentage.ToString(CultureInfo.InvariantCulture);
+    public override void ShowUseItem() => OfferUse();
+
+    public override void UseItem(int amount)
+    {
+        if (Roster("give mana to") is not { } heroes) return;
+        var used = TakeFromBag(amount);
+        if (used <= 0) return;
+        foreach (var h in heroes) h.RegenMana(AllInforHero.MaxMana * manaPercentage / 100 * used);
+    }
+}
+
+/// <summary>Revival: brings back one fallen hero, or fully heals the weakest when none has fallen.</summary>
+public sealed class MazeItem2 : MazeItem
+{
+    public override void ShowUseItem() => OfferUse();
+
+    public override void UseItem(int amount)
+    {
+        if (Roster("revive") is not { } heroes) return;
+        var used = TakeFromBag(amount);
+        for (var n = 0; n < used && heroes.Count > 0; n++)
+        {
+            var fallen = 0;
+            foreach (var h in heroes) if (h.data.healthPercentage == 0) fallen++;
+            if (fallen > 0)
+            {
+                var k = Master.Rng.Next(fallen);
+                foreach (var h in heroes)
+                    if (h.data.healthPercentage == 0 && k-- == 0) { h.Revival(); break; }
+                continue;
+            }
+            // The first of the weakest in roster order.
+            AllInforHero? weakest = null;
+            foreach (var h in heroes)
+                if (weakest == null || h.data.healthPercentage < weakest.data.healthPercentage) weakest = h;
+            weakest!.RegenHealth(AllInforHero.MaxHealth);
+        }
+    }
+}
+
+/// <summary>A small bomb: each hero of a chosen enemy loses 35 health points.</summary>
+public sealed class MazeItem3 : MazeItem
+{
+    public const int damage = 35;
+    protected override string DescriptionValue => damage.ToString(CultureInfo.InvariantCulture);
+    // It reaches into the fog.
+    public override void ShowUseItem() => ChooseEnemyOnBoard(true);
+
+    public override void UseItem(int amount)
+    {
+        if (Board() is not { } board || ChosenEnemy(board) is not { } enemy) return;
+        var used = TakeFromBag(amount);
+        if (used <= 0) return;
+        // Taken first: an emptied squad leaves the board and goes back to its pool.
+        var at = enemy.Transform.Position;
+        enemy.BeAttack(damage * used);
+        board.Explode(at);
+    }
+}
+
+/// <summary>Freeze stone: a chosen enemy is frozen for good.</summary>
+public sealed class MazeItem4 : MazeItem
+{
+    public override void ShowUseItem() => ChooseEnemyOnBoard(false);
+
+    public override void UseItem(int amount)
+    {
+        if (Board() is not { } board || ChosenEnemy(board) is not { } enemy) return;
+        if (TakeFromBag(amount) <= 0) return;
+        enemy.Freeze(true);
+    }
+}
+
+/// <summary>Fire stone: every square of the board is opened.</summary>
+public sealed class MazeItem5 : MazeItem
+{
+    public override void ShowUseItem()
     {
         var box = Dialog.NormalSmallDialogI;
         box.SetUseBtn();
@@ -104,113 +261,10 @@ public abstract class MazeItem : ItemViewCard
         });
     }
 
-    /// <summary>Takes up to <paramref name="amount"/> from the bag; the number actually taken.</summary>
-    protected int TakeFromBag(int amount)
-    {
-        var wallet = UserAssetManager.Instance;
-        if (wallet == null) { DebugManager.LogError($"No bag to use maze item {objId} from."); return 0; }
-        return wallet.UseItemInBag(item, amount);
-    }
-
-    protected static List<HeroData>? Heroes => LocalDataManager2.Instance?.localData?.allData.battleData.listHeroesData;
-
-    /// <summary>
-    /// Board items wait for the campaign board. Until it is built nothing is taken from the bag,
-    /// so the player keeps the item.
-    /// </summary>
-    protected void NoBoard() =>
-        DebugManager.LogWarning($"Maze item {objId} is used on the campaign board, which is not on screen; it is kept.");
-}
-
-/// <summary>Health regeneration: every hero +50 health points per item.</summary>
-public sealed class MazeItem0 : MazeItem
-{
-    public const int healthPercentage = 50;
-    protected override string DescriptionValue => healthPercentage.ToString(CultureInfo.InvariantCulture);
-    protected override void ShowUseItem() => OfferUse();
-
     public override void UseItem(int amount)
     {
-        var heroes = Heroes;
-        if (heroes == null) { DebugManager.LogError("No heroes to heal."); return; }
-        var used = TakeFromBag(amount);
-        if (used <= 0) return;
-        // A recovering hero (0 %) heals through its own clock only.
-        foreach (var h in heroes)
-            if (h.healthPercentage > 0 && h.healthPercentage < 100)
-                h.healthPercentage = Math.Min(100, h.healthPercentage + healthPercentage * used);
+        if (Board() is not { } board) return;
+        if (TakeFromBag(amount) <= 0) return;
+        board.OpenAllSquare();
     }
-}
-
-/// <summary>Mana regeneration: every hero +30 % of the mana bar per item.</summary>
-public sealed class MazeItem1 : MazeItem
-{
-    public const int manaPercentage = 30;
-    public const int ManaBar = 1000;
-    protected override string DescriptionValue => manaPercentage.ToString(CultureInfo.InvariantCulture);
-    protected override void ShowUseItem() => OfferUse();
-
-    public override void UseItem(int amount)
-    {
-        var heroes = Heroes;
-        if (heroes == null) { DebugManager.LogError("No heroes to give mana to."); return; }
-        var used = TakeFromBag(amount);
-        if (used <= 0) return;
-        foreach (var h in heroes)
-            h.manaPoint = Math.Min(ManaBar, h.manaPoint + ManaBar * manaPercentage / 100 * used);
-    }
-}
-
-/// <summary>Revival: brings back one fallen hero, or fully heals the weakest when none has fallen.</summary>
-public sealed class MazeItem2 : MazeItem
-{
-    private static readonly Random random = new();
-    protected override void ShowUseItem() => OfferUse();
-
-    public override void UseItem(int amount)
-    {
-        var heroes = Heroes;
-        if (heroes == null) { DebugManager.LogError("No heroes to revive."); return; }
-        var used = TakeFromBag(amount);
-        for (var n = 0; n < used && heroes.Count > 0; n++)
-        {
-            var fallen = 0;
-            foreach (var h in heroes) if (h.healthPercentage == 0) fallen++;
-            HeroData? pick = null;
-            if (fallen > 0)
-            {
-                var k = random.Next(fallen);
-                foreach (var h in heroes)
-                    if (h.healthPercentage == 0 && k-- == 0) { pick = h; break; }
-            }
-            else
-                foreach (var h in heroes)
-                    if (pick == null || h.healthPercentage < pick.healthPercentage) pick = h;
-            pick!.healthPercentage = 100;
-            pick.recoveryTime = 0;
-        }
-    }
-}
-
-/// <summary>A small bomb: each hero of a chosen enemy loses 35 health points.</summary>
-public sealed class MazeItem3 : MazeItem
-{
-    public const int damage = 35;
-    protected override string DescriptionValue => damage.ToString(CultureInfo.InvariantCulture);
-    protected override void ShowUseItem() => UseOnBoard();
-    public override void UseItem(int amount) => NoBoard();
-}
-
-/// <summary>Freeze stone: a chosen enemy is frozen for good.</summary>
-public sealed class MazeItem4 : MazeItem
-{
-    protected override void ShowUseItem() => UseOnBoard();
-    public override void UseItem(int amount) => NoBoard();
-}
-
-/// <summary>Fire stone: every square of the board is opened.</summary>
-public sealed class MazeItem5 : MazeItem
-{
-    protected override void ShowUseItem() => UseOnBoard();
-    public override void UseItem(int amount) => NoBoard();
 }
