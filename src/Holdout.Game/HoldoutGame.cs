@@ -26,6 +26,7 @@ public static class HoldoutGame
         RigCheckScene.Register(host);
         MazeCheckScene.Register(host);
         CampaignCheckScene.Register(host);
+        StarUpCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

@@ -14,15 +14,15 @@ public static partial class ParticleLooks
         e.Sprite = null;
         e.Loop = false;
         e.Duration = 1.8f;
-        e.RatePerSecond = 40f;
+        e.RatePerSecond = 60f;
         e.BurstCount = 12;
         e.Lifetime = 1.2f;
         e.SpawnRadius = 1.1f;
         e.SpeedMin = 2f; e.SpeedMax = 3.5f;
         e.Direction = 90f; e.Spread = 12f;
         e.Gravity = Vector2.Zero;
-        e.StartSize = 0.9f; e.EndSize = 0.2f;
-        e.StartColor = Alpha(Lighten(Amber, 0.45f), 0.8f);
+        e.StartSize = 1.3f; e.EndSize = 0.35f;
+        e.StartColor = Alpha(Lighten(Amber, 0.6f), 0.95f);
         e.EndColor = Alpha(Amber, 0f);
         return e;
     }

@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Services;
 
 namespace Holdout.Game.Tests.Heroes;
 
@@ -307,6 +308,21 @@ public sealed class StarUpTests : IDisposable
         Assert.Equal(StarUpHeroPanel.ChooseHeroState.material, Panel.state);
         Assert.Equal([(4, true), (4, false)], Panel.conditionFusion);
         Assert.True(Panel.heroView[0].GameObject.ActiveSelf);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_starup_scene_comes_up_on_the_capital_tab_and_its_temple_button_opens_the_panel_with_the_badged_copies()
+    {
+        HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), StarUpCheckScene.Name);
+        game.RunFor(1f);
+        Assert.Equal(MainUI.CapitalTab, MainUI.currentTab);
+        TapOn(CapitalManager.Instance!.templeOfAscension.btn);
+        game.Frames(3);
+        Assert.True(Panel.IsOpen);
+        // The new player's Dex and the three given ones can all star up with two of the others.
+        var dex = Army.listAllInforOfHeroes.Where(h => h.data.id == 3).Select(h => h.data.uniquekey).Order();
+        Assert.Equal(dex, Army.listKeysUpgradeableHero.Order());
         Assert.Empty(errors);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class StarUpHeroPanel
 {
     public const string Category = "star up";
     public const string ArtFolder = "UI/Star up/";
-    public const float FigureScale = 90f;
+    public const float FigureScale = 105f;
     public const float CardScale = 0.55f;
     /// <summary>Cards a row in the grid.</summary>
     public const int GridPerRow = 5;
@@ -19,6 +19,7 @@ public sealed partial class StarUpHeroPanel
     private const float MaterialTop = InforTop + InforHeight + 6, MaterialHeight = 290;
     private const float GridTop = MaterialTop + MaterialHeight + 8;
     private static readonly float[] CardX = [-400, -150, 70];
+    private const float FeetY = 70, AltarHeight = 260;
 
     /// <summary>The panel under the panel tree's root; it comes up hidden.</summary>
     public static StarUpHeroPanel Build(FullSizePanel root)
@@ -52,7 +53,7 @@ public sealed partial class StarUpHeroPanel
         BuildInfor(infor.Transform, p);
         BuildMaterials(material.Transform, p);
         var claim = UiKit.Button(overlay.Transform, "claimBtn", ButtonStyle.Primary, new Vector2(360, 120), "", UiKit.Top,
-            new Vector2(0, -(MaterialTop + 60)));
+            new Vector2(0, -(GridTop + 60)));
         UiKit.Bind(claim.Label!, "UI", "claim");
         p.claimBtn = claim.Button;
         var parking = UiKit.Node(t, "listUnuseHeroTrans");
@@ -70,7 +71,9 @@ public sealed partial class StarUpHeroPanel
     // Name and rarity over the figure on its altar; the star row under it; the glow of the star-up behind.
     private static void BuildInfor(Transform t, StarUpHeroPanel p)
     {
-        UiKit.Icon(t, "Altar", ArtFolder + "altar", 460, UiKit.Bottom, new Vector2(0, 30)).RaycastTarget = false;
+        // The disc's top lies 0.38 of the picture's height over its bottom edge: the figure's feet go there.
+        var altar = UiKit.Icon(t, "Altar", ArtFolder + "altar", 520, UiKit.Bottom, new Vector2(0, FeetY - 0.38f * AltarHeight));
+        altar.Transform.SizeDelta = new Vector2(520, AltarHeight);
         var glow = UiKit.Box(t, "starUpPar", new Vector2(10), UiKit.Bottom, new Vector2(0, 150));
         var rays = UiKit.Box(glow.Transform, "Rays", new Vector2(10));
         var sparks = UiKit.Box(glow.Transform, "Sparks", new Vector2(10), UiKit.Center, new Vector2(0, 120));
@@ -80,7 +83,7 @@ public sealed partial class StarUpHeroPanel
             anchor: UiKit.Top, position: new Vector2(0, -10));
         p.rareLevelImage = UiKit.Icon(t, "rareLevelImage", "", 96, UiKit.TopLeft, new Vector2(70, -46));
         p.starView = HeroStarView.Create(t, 56, HeroStarView.DefaultStars, UiKit.Top, new Vector2(0, -100));
-        p.heroPos = UiKit.Box(t, "heroPos", new Vector2(10), UiKit.Bottom, new Vector2(0, 80)).Transform;
+        p.heroPos = UiKit.Box(t, "heroPos", new Vector2(10), UiKit.Bottom, new Vector2(0, FeetY)).Transform;
     }
 
     // The source card, an arrow, the two slots with a plus between, and the star-up button.

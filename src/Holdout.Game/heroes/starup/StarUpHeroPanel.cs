@@ -10,7 +10,7 @@ namespace Holdout.Game;
 /// fill the two material slots its tier asks for, press star-up. The materials leave the roster and
 /// what was spent on levelling them comes back.
 /// </summary>
-public sealed partial class StarUpHeroPanel : FullSizePanel
+public sealed partial class StarUpHeroPanel : CapitalBuildingPanel
 {
     public const float FlashSeconds = 2f;
     public const float FadeSeconds = 0.5f;
@@ -76,8 +76,7 @@ public sealed partial class StarUpHeroPanel : FullSizePanel
 
     private bool attached;
     private bool settled;
-    // One listener per grid position, made once: a rebuilt grid rebinds without allocating.
-    private readonly List<Action> cardClicks = [];
+    private CardClicks? cardClicks;
 
     protected override void ComeUp()
     {
@@ -123,17 +122,7 @@ public sealed partial class StarUpHeroPanel : FullSizePanel
         if (CapitalManager.Instance is { } capital) capital.templeOfAscension.btn.OnClick.AddListener(() => OpenPanel(true));
     }
 
-    public override bool OpenPanel(bool anim)
-    {
-        var condition = CapitalManager.Instance?.templeOfAscension.unlockCondition;
-        if (condition == null || !condition.CheckPassCondition())
-        {
-            if (condition != null)
-                NoticeText.Instance?.ShowFlashText("general", "unlock at round", CapitalManager.UnlockWords(condition), FlashSeconds);
-            return false;
-        }
-        return base.OpenPanel(anim);
-    }
+    protected override CapitalBuilding? Building => CapitalManager.Instance?.templeOfAscension;
 
     public override void ShowPanel()
     {
@@ -149,13 +138,6 @@ public sealed partial class StarUpHeroPanel : FullSizePanel
     {
         base.HidePanel();
         RemoveAllCurrentAnim();
-    }
-
-    public override void ClosePanel()
-    {
-        base.ClosePanel();
-        if (FullSizePanelManager.Instance is { IsOpen: true }) return;
-        MainUI.Instance?.OpenCapitol();
     }
 
     // Choosing ------------------------------------------------------------------------------------
@@ -280,33 +262,13 @@ public sealed partial class StarUpHeroPanel : FullSizePanel
 
     public void UpdateInforListHero()
     {
-        if (listHeroes.ViewList())
-        {
-            var cards = listHeroes.listCurrentCards;
-            for (var i = 0; i < cards.Count; i++) cards[i].cardBtn.OnClick.AddListener(CardClick(i));
-        }
+        if (listHeroes.ViewList()) (cardClicks ??= new CardClicks(listHeroes, OnClickHeroCard)).Bind();
         var upgradeable = BattleDataManager.Instance?.listKeysUpgradeableHero;
         foreach (var card in listHeroes.listCurrentCards)
         {
             var on = card.allInforHero is { } h && upgradeable != null && upgradeable.Contains(h.data.uniquekey);
             CapitalManager.SetBadge(card.Transform, on);
         }
-    }
-
-    private Action CardClick(int position)
-    {
-        while (cardClicks.Count <= position)
-        {
-            var at = cardClicks.Count;
-            cardClicks.Add(() => OnClickCardAt(at));
-        }
-        return cardClicks[position];
-    }
-
-    private void OnClickCardAt(int position)
-    {
-        var cards = listHeroes.listCurrentCards;
-        if (position < cards.Count && cards[position].allInforHero is { } hero) OnClickHeroCard(hero);
     }
 
     public void ViewFullList() => Filter(static (_, _) => true);
