@@ -38,7 +38,8 @@ def gold(n): return item("gold", 0, packages(n, 1000))
 def dia(n): return item("diamond", 0, packages(n, 10))
 def pot(n): return item("potion", 0, packages(n, 100))
 def maze(k, n=1): return item("maze", k, n)
-# Summon tickets for the tea house: two with the first stage, about a ten-pull by the end of the second.
+# Summon tickets for the tea house: two with the first stage, about a ten-pull by the end of the second and
+# another over the third, so that most players hold three copies of one SR kind (a star-up from tier 2) by then.
 def ticket(n=1): return item("normal item", 0, n)
 
 # Rarity of each hero kind in the army table (0 R, 1 SR, 2 SSR); an enemy hero starts at its rarity's tier.
@@ -317,33 +318,33 @@ S2.append(build(flip(ART[6]),
     {"A": enemy(0, heros(H(7, 16), H(9, 17), H(11, 17)), [gold(3500), maze(0)]),
      "B": enemy(4, heros(H(4, 16), H(6, 16), H(10, 17)), [gold(3500), pot(160)])},
     {"P": (1, [dia(15)])},
-    [gold(28000), dia(40)]))
+    [gold(28000), dia(40), ticket()]))
 S2.append(build(ART[9],
     {"A": enemy(1, heros(H(1, 17), H(5, 17), H(9, 18)), [gold(3800), maze(1)]),
      "B": enemy(3, heros(H(0, 17), H(3, 17), H(11, 18)), [gold(3800), pot(180)])},
     {"p": (3, [gold(9000), pot(250)])},
-    [gold(30000), dia(40)]))
+    [gold(30000), dia(40), ticket()]))
 S2.append(build(flip(ART[7]),
     {"A": enemy(2, heros(H(2, 18), H(7, 18), H(10, 18)), [gold(4000), maze(0)]),
      "B": enemy(0, heros(H(4, 18), H(6, 18), H(9, 18), H(11, 18)), [gold(4000), pot(200)]),
      "D": enemy(3, heros(H(8, 19), H(2, 19), H(5, 19), H(1, 19), H(10, 19)), [gold(10000), dia(60), maze(2, 2)])},
     {"P": (7, [maze(3, 2)])},
-    [gold(34000), dia(50), maze(4, 1)]))
+    [gold(34000), dia(50), maze(4, 1), ticket()]))
 S2.append(build(ART[10], {},
     {"q": (10, [gold(12000), dia(20), pot(300)]), "p": (4, [maze(0, 3)]), "r": (9, [maze(5, 1)])},
-    [gold(36000), dia(50), maze(1, 3)]))
+    [gold(36000), dia(50), maze(1, 3), ticket()]))
 S2.append(build(flip(ART[0]),
     {"A": enemy(4, heros(H(3, 20), H(5, 20), H(9, 20)), [gold(4500), maze(1)]),
      "B": enemy(1, heros(H(0, 20), H(6, 20), H(11, 20)), [gold(4500), pot(220)])},
     {"P": (0, [gold(15000)]), "p": (5, [maze(1, 2)])},
-    [gold(38000), dia(55)]))
+    [gold(38000), dia(55), ticket()]))
 S2.append(build(flip(mirror(ART[8])),
     {"A": enemy(3, heros(H(1, 20), H(7, 20), H(10, 21)), [gold(5000), pot(250)]),
      "B": enemy(2, heros(H(4, 21), H(6, 21), H(8, 21, 4)), [gold(5000), maze(0)]),
      "D": enemy(0, heros(H(2, 21), H(8, 21), H(3, 21), H(0, 21), H(5, 21)), [gold(14000), dia(80), maze(2, 3)])},
     {"p": (6, [maze(2, 2)])},
-    [gold(42000), dia(60), maze(3, 2)]))
-STAGE2 = {"bgMapId": 2, "maps": S2, "stageRewards": [gold(100000), dia(250), pot(1600)]}
+    [gold(42000), dia(60), maze(3, 2), ticket()]))
+STAGE2 = {"bgMapId": 2, "maps": S2, "stageRewards": [gold(100000), dia(250), pot(1600), ticket(4)]}
 
 
 def K(c): return (c["x"], c["y"])

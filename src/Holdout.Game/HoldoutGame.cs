@@ -27,6 +27,7 @@ public static class HoldoutGame
         MazeCheckScene.Register(host);
         CampaignCheckScene.Register(host);
         MazeItemsCheckScene.Register(host);
+        StarUpCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

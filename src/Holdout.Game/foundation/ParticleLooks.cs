@@ -11,7 +11,7 @@ namespace Holdout.Game;
 /// trace of an earlier look) and leaves starting it to the caller: <c>Play()</c> for the looping ones,
 /// <c>Play()</c> or <c>Emit(n)</c> for the burst. Sizes are in particle units: 1 = 100 canvas units.
 /// </summary>
-public static class ParticleLooks
+public static partial class ParticleLooks
 {
     /// <summary>Slow glints twinkling around a pickup or a reward chest, looping.</summary>
     public static ParticleEmitter Sparkle(ParticleEmitter e)

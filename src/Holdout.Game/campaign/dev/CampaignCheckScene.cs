@@ -16,13 +16,20 @@ public static class CampaignCheckScene
 
     internal static void Build(Scene scene)
     {
-        DevSceneKit.OfflinePlayer();
+        var (canvas, screen) = BuildHeroesScreen("CampaignCheckCanvas");
+        canvas.AddComponent<CampaignCheckDirector>().screen = screen;
+    }
+
+    /// <summary>An offline player (shaped first, when asked), the army, a header and the heroes screen under a panel tree of its own.</summary>
+    internal static (SceneObject canvas, HeroesScreen? screen) BuildHeroesScreen(string canvasName, Action<LocalData2>? shape = null)
+    {
+        DevSceneKit.OfflinePlayer(shape);
         MoneyEffect.Create();
         var army = new SceneObject("BattleDataManager");
         army.AddComponent<DDOL>();
         army.AddComponent<BattleDataManager>();
 
-        var canvas = UiKit.Canvas("CampaignCheckCanvas", 0);
+        var canvas = UiKit.Canvas(canvasName, 0);
         BootLayout.Backdrop(canvas.Transform);
         var panels = UiKit.Canvas("Panels", 50);
         var root = panels.AddComponent<FullSizePanelManager>();
@@ -30,9 +37,7 @@ public static class CampaignCheckScene
         var header = HeaderBar.Create();
         header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
         var bar = UiKit.Node(canvas.Transform, "Bottom bar");
-        var screen = HeroesScreen.Create(bar.Transform, root);
-
-        canvas.AddComponent<CampaignCheckDirector>().screen = screen;
+        return (canvas, HeroesScreen.Create(bar.Transform, root));
     }
 }
 

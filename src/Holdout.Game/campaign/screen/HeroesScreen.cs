@@ -234,6 +234,7 @@ internal sealed class HeroesScreenLink : Component
         if (!attached) return;
         capital?.Settle();
         gacha.Settle();
+        starUp.Settle();
     }
 
     protected override void OnDestroy()

@@ -10,7 +10,7 @@ namespace Holdout.Game;
 /// The tea house's summon screen: one hero for a ticket or ten for ten, each revealed on a flipping
 /// card and in the roster at once; with auto-retire on, the R heroes go back for a refund after every pull.
 /// </summary>
-public sealed partial class GachaPanel : FullSizePanel
+public sealed partial class GachaPanel : CapitalBuildingPanel
 {
     public const string Category = "gacha";
     public const int TenPull = 10;
@@ -91,29 +91,12 @@ public sealed partial class GachaPanel : FullSizePanel
         if (item.itemName == HeaderBar.TicketView.name && item.packageId == HeaderBar.TicketView.id) UpdateTicketNumber();
     }
 
-    public override bool OpenPanel(bool anim)
-    {
-        var condition = CapitalManager.Instance?.teaHouseTw.unlockCondition;
-        if (condition == null || !condition.CheckPassCondition())
-        {
-            if (condition != null)
-                NoticeText.Instance?.ShowFlashText("general", "unlock at round", CapitalManager.UnlockWords(condition), FlashSeconds);
-            return false;
-        }
-        return base.OpenPanel(anim);
-    }
+    protected override CapitalBuilding? Building => CapitalManager.Instance?.teaHouseTw;
 
     public override void ShowPanel()
     {
         base.ShowPanel();
         HeaderBar.Instance?.ActiveHeaderBar(true, false, HeaderViews, false);
-    }
-
-    public override void ClosePanel()
-    {
-        base.ClosePanel();
-        if (FullSizePanelManager.Instance is { IsOpen: true }) return;
-        MainUI.Instance?.OpenCapitol();
     }
 
     /// <summary>Closes every dialog and screen, goes to the capital tab and opens the panel: the bag's ticket.</summary>

@@ -26,8 +26,7 @@ public sealed class HeroManager : Component
 
     private bool subscribed;
     private Action? onRosterChange;
-    // One listener per card position, made once: a rebound card reads the hero then at its position.
-    private readonly List<Action> cardClicks = new();
+    private CardClicks? cardClicks;
 
     protected override void Awake() => Attach();
 
@@ -93,24 +92,7 @@ public sealed class HeroManager : Component
         listHeroPanel.GameObject.SetActive(true);
         SetTabFace(heroBtn, true);
         if (!listHeroPanel.ViewList()) return;
-        var cards = listHeroPanel.listCurrentCards;
-        for (var i = 0; i < cards.Count; i++) cards[i].cardBtn.OnClick.AddListener(CardClick(i));
-    }
-
-    private Action CardClick(int position)
-    {
-        while (cardClicks.Count <= position)
-        {
-            var at = cardClicks.Count;
-            cardClicks.Add(() => OnClickCardAt(at));
-        }
-        return cardClicks[position];
-    }
-
-    private void OnClickCardAt(int position)
-    {
-        var cards = listHeroPanel.listCurrentCards;
-        if (position < cards.Count && cards[position].allInforHero is { } hero) OnClickHeroViewCard(hero.data.uniquekey);
+        (cardClicks ??= new CardClicks(listHeroPanel, h => OnClickHeroViewCard(h.data.uniquekey))).Bind();
     }
 
     private void HideTabs()
