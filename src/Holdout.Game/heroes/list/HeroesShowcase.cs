@@ -72,7 +72,7 @@ internal sealed class HeroesShowcase : Component
                 Next(40, step == "detail" ? 99 : 4);
                 return;
             case 4:
-                Tap(InforHeroPanel.Instance?.profileBtn.Transform);
+                Tap(InforHeroPanel.Instance?.inforTankBtn.Transform);
                 Next(30, 99);
                 return;
         }
