@@ -195,7 +195,8 @@ public sealed partial class InforHeroPanel
         var root = FigureRoot(figure);
         root.SetParent(heroPos, false);
         root.LocalPosition = Vector3.Zero;
-        figure.SetAnimOrder(FigureLayer, FigureOrder);
+        // Just above the panel's own canvas, so the header and the dialogs stay over it.
+        figure.SetAnimOrder(FigureLayer, (GetComponentInParent<Canvas>()?.SortingOrder ?? 0) + 1);
         figure.PlayAnimation(IdleClip(root.GameObject), true);
         currentAnimObj = figure;
     }

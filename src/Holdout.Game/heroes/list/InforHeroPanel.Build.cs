@@ -9,7 +9,7 @@ public sealed partial class InforHeroPanel
 {
     public const string ArtFolder = "UI/Hero detail/";
     /// <summary>The figure drawn large on its stage.</summary>
-    public const float FigureScale = 120f;
+    public const float FigureScale = 160f;
     public const string LevelKey = "level value";
 
     private static readonly (string icon, string key)[] StatRows =
@@ -29,7 +29,7 @@ public sealed partial class InforHeroPanel
 
         var power = UiKit.Box(t, "Power", new Vector2(1000, 70), UiKit.Top, new Vector2(0, -915));
         UiKit.Sliced(power, UiKit.PanelDark).RaycastTarget = false;
-        UiKit.Icon(power.Transform, "Icon", "Hero/herotype_0", 56, new Vector2(0, 0.5f), new Vector2(60, 0));
+        UiKit.Icon(power.Transform, "Icon", ArtFolder + "power", 56, new Vector2(0, 0.5f), new Vector2(60, 0));
         p.powerText = UiKit.Label(power.Transform, "powerText", new Vector2(400, 64), "", UiSizes.Title * 0.8f, UiColors.Title,
             TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0.5f), position: new Vector2(130, 0));
         p.priceText = UiKit.Label(power.Transform, "priceText", new Vector2(420, 64), "", UiSizes.Body, UiColors.Toxic,
@@ -58,7 +58,7 @@ public sealed partial class InforHeroPanel
         var glow = UiKit.Box(s, "particleEffect", new Vector2(10), UiKit.Bottom, new Vector2(0, 70));
         p.particleEffect = ParticleLooks.GachaGlow(glow.AddComponent<ParticleEmitter>(), UiColors.Toxic);
         p.particleEffect.UnscaledTime = true;
-        p.heroPos = UiKit.Box(s, "heroPos", new Vector2(10), UiKit.Bottom, new Vector2(0, 50)).Transform;
+        p.heroPos = UiKit.Box(s, "heroPos", new Vector2(10), UiKit.Bottom, new Vector2(0, 40)).Transform;
         var unused = UiKit.Node(t, "listUnuseHeroTrans");
         unused.SetActive(false);
         p.listUnuseHeroTrans = unused.Transform;
