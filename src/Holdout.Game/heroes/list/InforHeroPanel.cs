@@ -320,9 +320,10 @@ public sealed partial class InforHeroPanel : FullSizePanel
         var bases = Ladder?.moneyUpgradeBase ?? [];
         int Base(int i) => i < bases.Length ? bases[i] : 0;
         var (gold, potion) = BattleDataManager.TotalMaterialUpgrade(level, currentUpgradeValue, Base(0), Base(1));
+        // SetupData adds to what a number holds: the last price is cleared first.
+        foreach (var n in realMaterialUpgrade) n.Reset();
         realMaterialUpgrade[0].SetupData(gold);
         realMaterialUpgrade[1].SetupData(potion);
-        realMaterialUpgrade[2].SetupData(0);
         if (isEvolve)
         {
             realMaterialUpgrade[0].AddNumberSelf(gold);
