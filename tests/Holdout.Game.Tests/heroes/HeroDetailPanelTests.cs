@@ -344,4 +344,36 @@ public sealed class HeroDetailPanelTests : IDisposable
         game.Frames(10);
         Assert.IsType<SkillDescriptionDialog>(Dialog.Instance!.listDialogs[^1].dialog);
     }
+
+    [Fact]
+    public void The_figure_cheers_after_a_level_up_and_is_parked_for_reuse_when_another_hero_is_shown()
+    {
+        Boot();
+        var dex = Shape(0, 2, 3);
+        Show(dex);
+        var figure = Panel.currentAnimObj!;
+        Assert.NotNull(figure);
+        Assert.Equal("idle", figure.currentAnim);
+        Assert.True(figure.loop);
+
+        Press(Panel.upgradeBtn);
+        Assert.Equal("win", figure.currentAnim);
+        game.Until("back to idle", () => figure.currentAnim == "idle", maxFrames: 900);
+        Assert.True(figure.loop);
+
+        Press(Panel.switchTankBtn[1]);
+        game.Frames(2);
+        Assert.NotSame(figure, Panel.currentAnimObj);
+        Assert.Equal(1, Panel.heroPos.ChildCount);
+        Press(Panel.switchTankBtn[1]);
+        game.Frames(2);
+        Assert.Same(figure, Panel.currentAnimObj);
+        Assert.Equal(2, Panel.listAnimObj.Count);
+
+        Panel.ClosePanel();
+        game.Frames(2);
+        Assert.Equal(0, Panel.heroPos.ChildCount);
+        Assert.Equal(MainUI.HeroesTab, MainUI.currentTab);
+        Assert.Empty(errors);
+    }
 }

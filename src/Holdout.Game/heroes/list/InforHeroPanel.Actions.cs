@@ -169,6 +169,7 @@ public sealed partial class InforHeroPanel
     public void SetupAnimHero()
     {
         figureRoutine = null;
+        figurePending = false;
         RemoveAllCurrentAnim();
         if (currentInforHero is not { } hero) return;
         var id = hero.data.id;

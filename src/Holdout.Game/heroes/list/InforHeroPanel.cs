@@ -71,6 +71,7 @@ public sealed partial class InforHeroPanel : FullSizePanel
     private Action<string>? onResources;
     private Action? onBuff;
     private Routine? figureRoutine;
+    private bool figurePending;
     private Routine? effectRoutine;
     private ChangeTextLanguageControl levelWords = null!;
     private ChangeTextLanguageControl priceWords = null!;
@@ -133,6 +134,11 @@ public sealed partial class InforHeroPanel : FullSizePanel
         gearPanel.SetActive(false);
         attached = true;
         return true;
+    }
+
+    protected override void Update()
+    {
+        if (figurePending) SetupAnimHero();
     }
 
     protected override void OnDestroy() => Detach();
@@ -210,7 +216,10 @@ public sealed partial class InforHeroPanel : FullSizePanel
         rareTypeImage.Sprite = LoadSource.RareSprite(stats.rareLevel);
         rareTypeImage.SetNativeSize();
         StopRoutine(figureRoutine);
-        figureRoutine = GameObject.ActiveInHierarchy ? StartRoutine(Master.WaitForEndOfFrame(SetupAnimHero)) : null;
+        figureRoutine = null;
+        // Opened from a closed tree the panel is not up yet: the figure comes with its first frame.
+        figurePending = !GameObject.ActiveInHierarchy;
+        if (!figurePending) figureRoutine = StartRoutine(Master.WaitForEndOfFrame(SetupAnimHero));
         demoHeroBtn.GameObject.SetActive(PullSourceManager.isDev);
         UpdateUpgradeInfor();
         UpdateHeroInfor();
