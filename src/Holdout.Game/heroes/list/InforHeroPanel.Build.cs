@@ -55,7 +55,7 @@ public sealed partial class InforHeroPanel
         var s = stage.Transform;
         p.rareTypeImage = UiKit.Icon(s, "rareTypeImage", "", 96, UiKit.TopLeft, new Vector2(90, -60));
 
-        var glow = UiKit.Box(s, "particleEffect", new Vector2(10), UiKit.Bottom, new Vector2(0, 70));
+        var glow = UiKit.Box(s, "particleEffect", new Vector2(10), UiKit.Bottom, new Vector2(0, 130));
         p.particleEffect = ParticleLooks.GachaGlow(glow.AddComponent<ParticleEmitter>(), UiColors.Toxic);
         p.particleEffect.UnscaledTime = true;
         p.heroPos = UiKit.Box(s, "heroPos", new Vector2(10), UiKit.Bottom, new Vector2(0, 40)).Transform;
