@@ -175,58 +175,33 @@ public sealed partial class InforHeroPanel
         var id = hero.data.id;
         if (!listAnimObj.TryGetValue(id, out var figure) || !figure.IsAlive())
         {
-            var template = LoadSource.GetHeroAnim(id);
-            if (template == null) { DebugManager.LogError($"The hero detail panel has no figure for hero {id}."); return; }
-            var o = template.Instantiate(heroPos);
-            var made = o.GetComponent<AnimationSpineController>() ?? o.GetComponentInChildren<AnimationSpineController>();
-            if (made == null) { DebugManager.LogError($"The figure of hero {id} has no animation."); SceneObject.Destroy(o); return; }
-            o.Transform.LocalScale *= FigureScale;
-            if (o.GetComponent<Canvas>() == null) o.AddComponent<Canvas>().OverrideSorting = true;
-            made.InitValue();
-            made.mono = this;
-            var win = WinClip(o).animName;
+            var made = PanelFigures.Make(id, heroPos, FigureScale, this, "hero detail panel");
+            if (made == null) return;
+            var win = PanelFigures.Win(made.GameObject).animName;
             // Back to the idle loop when the victory ends by itself, not when it is stopped.
             made.OnEndAnim = (name, stopped) =>
             {
-                if (!stopped && name == win && made.IsAlive()) made.PlayAnimation(IdleClip(made.GameObject), true);
+                if (!stopped && name == win && made.IsAlive()) made.PlayAnimation(PanelFigures.Idle(made.GameObject), true);
             };
             listAnimObj[id] = made;
             figure = made;
         }
-        var root = FigureRoot(figure);
-        root.SetParent(heroPos, false);
-        root.LocalPosition = Vector3.Zero;
+        var root = PanelFigures.Place(figure, heroPos, listUnuseHeroTrans);
         // Just above the panel's own canvas, so the header and the dialogs stay over it.
         figure.SetAnimOrder(FigureLayer, (GetComponentInParent<Canvas>()?.SortingOrder ?? 0) + 1);
-        figure.PlayAnimation(IdleClip(root.GameObject), true);
+        figure.PlayAnimation(PanelFigures.Idle(root.GameObject), true);
         currentAnimObj = figure;
     }
-
-    private static SpineAnim IdleClip(SceneObject o) => o.GetComponentInChildren<AnimHeroName>()?.idle ?? new SpineAnim("idle");
-
-    private static SpineAnim WinClip(SceneObject o) => o.GetComponentInChildren<AnimHeroName>()?.win ?? new SpineAnim("win");
 
     private void PlayVictory()
     {
         if (currentAnimObj is not { } figure || !figure.IsAlive()) return;
-        figure.PlayAnimation(WinClip(FigureRoot(figure).GameObject), false);
-    }
-
-    private Transform FigureRoot(AnimationSpineController figure)
-    {
-        var t = figure.Transform;
-        while (t.Parent != null && t.Parent != heroPos && t.Parent != listUnuseHeroTrans) t = t.Parent;
-        return t;
+        figure.PlayAnimation(PanelFigures.Win(PanelFigures.Root(figure, heroPos, listUnuseHeroTrans).GameObject), false);
     }
 
     public void RemoveAllCurrentAnim()
     {
-        while (heroPos.ChildCount > 0)
-        {
-            var child = heroPos.GetChild(0);
-            child.GameObject.GetComponentInChildren<AnimationSpineController>()?.StopCurrentAnimation();
-            child.SetParent(listUnuseHeroTrans, false);
-        }
+        PanelFigures.ParkAll(heroPos, listUnuseHeroTrans);
         currentAnimObj = null;
     }
 }
