@@ -376,4 +376,21 @@ public sealed class HeroDetailPanelTests : IDisposable
         Assert.Equal(MainUI.HeroesTab, MainUI.currentTab);
         Assert.Empty(errors);
     }
+
+    [Fact]
+    public void A_hero_buff_raises_the_shown_attack_and_power_while_the_panel_is_open()
+    {
+        Boot();
+        var dex = Shape(0, 2, 5);
+        Show(dex);
+        var attack = int.Parse(Panel.currentValue[0].Value);
+        var next = int.Parse(Panel.nextValueText[0].Value);
+
+        BuffManager.IncreaseHeroAttack.SetBuffValue("tech card", 50);
+        game.Frames(2);
+        Assert.Equal(dex.fullStats!.DamageAfterBuff, int.Parse(Panel.currentValue[0].Value));
+        Assert.True(int.Parse(Panel.currentValue[0].Value) > attack);
+        Assert.True(int.Parse(Panel.nextValueText[0].Value) > next);
+        Assert.Equal(dex.Power.DisplayNumber(), Panel.powerText.Value);
+    }
 }
