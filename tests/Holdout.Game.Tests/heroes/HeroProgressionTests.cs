@@ -68,6 +68,33 @@ public sealed class HeroProgressionTests : IDisposable
     }
 
     [Fact]
+    public void The_first_ten_levels_fit_the_first_hours_income_and_the_first_evolve_about_a_days_diamonds()
+    {
+        var ladder = w.Table.upgradeArmiesStats.upgradeHeavyTankStats;
+        var bases = ladder.moneyUpgradeBase;
+        var evolve = ladder.evolveLevel[0];
+        var (gold, potion) = BattleDataManager.TotalMaterialUpgrade(0, evolve, bases[0], bases[1]);
+        var (evolveGold, evolvePotion) = BattleDataManager.MaterialUpgradeHeroAtLevel(evolve, bases[0], bases[1]);
+        gold += 2 * evolveGold;
+        potion += 2 * evolvePotion;
+
+        var factories = w.Tables.construction.factoriesStats!;
+        var factoryHour = factories.tierStats[0].exploitedGold[0] * 3600f / factories.timeProcess[0];
+        Assert.InRange(gold / factoryHour, 0.25f, 1f);
+
+        // What the online chests of the first hour and a first hero's welcome bring.
+        var reward = w.Tables.reward;
+        float Paid(string name, ItemStats.Item[] items, ItemStats.NumberItem[] packages) =>
+            items.Where(i => i.itemName == name).Sum(i => packages[i.packageId].amount.IntValue() * (float)i.number);
+        var hour = reward.listOnlineRewardStats.Where(r => r.time <= 3600).SelectMany(r => r.rewards).ToArray();
+        var hourPotion = Paid(ItemStats.ItemName.potion, hour, reward.potionItems) + reward.potionItems[ViewNewHeroPanel.BonusPackage].amount.IntValue();
+        Assert.InRange(potion / hourPotion, 0.1f, 1f);
+
+        var dayDiamonds = Paid(ItemStats.ItemName.diamond, reward.listOnlineRewardStats.SelectMany(r => r.rewards).ToArray(), reward.diamondItems);
+        Assert.InRange(BattleDataManager.EvolveHeroDiamond(evolve, bases[2]) / dayDiamonds, 0.5f, 1.5f);
+    }
+
+    [Fact]
     public void A_level_up_and_an_evolve_step_raise_stats_power_skills_order_and_team_power()
     {
         var rookie = w.Hero(1);

@@ -121,42 +121,20 @@ public sealed class ViewNewHeroPanel : Component
     {
         if (!listAnimObj.TryGetValue(heroId, out var figure) || !figure.IsAlive())
         {
-            var template = LoadSource.GetHeroAnim(heroId);
-            if (template == null) { DebugManager.LogError($"The new-hero view has no figure for hero {heroId}."); return; }
-            var o = template.Instantiate(heroTrans);
-            var made = o.GetComponent<AnimationSpineController>() ?? o.GetComponentInChildren<AnimationSpineController>();
-            if (made == null) { DebugManager.LogError($"The figure of hero {heroId} has no animation."); SceneObject.Destroy(o); return; }
-            o.Transform.LocalScale *= FigureScale;
-            if (o.GetComponent<Canvas>() == null) o.AddComponent<Canvas>().OverrideSorting = true;
-            made.InitValue();
-            made.mono = this;
+            var made = PanelFigures.Make(heroId, heroTrans, FigureScale, this, "new-hero view");
+            if (made == null) return;
             listAnimObj[heroId] = made;
             figure = made;
         }
-        var root = FigureRoot(figure);
-        root.SetParent(heroTrans, false);
-        root.LocalPosition = Vector3.Zero;
+        var root = PanelFigures.Place(figure, heroTrans, listUnuseHeroTrans);
         figure.SetAnimOrder(FigureLayer, FigureOrder);
-        var idle = root.GameObject.GetComponentInChildren<AnimHeroName>()?.idle ?? new SpineAnim("idle");
-        figure.PlayAnimation(idle, true);
+        figure.PlayAnimation(PanelFigures.Idle(root.GameObject), true);
         currentAnimObj = figure;
-    }
-
-    private Transform FigureRoot(AnimationSpineController figure)
-    {
-        var t = figure.Transform;
-        while (t.Parent != null && t.Parent != heroTrans && t.Parent != listUnuseHeroTrans) t = t.Parent;
-        return t;
     }
 
     public void RemoveAllCurrentAnim()
     {
-        while (heroTrans.ChildCount > 0)
-        {
-            var child = heroTrans.GetChild(0);
-            child.GameObject.GetComponentInChildren<AnimationSpineController>()?.StopCurrentAnimation();
-            child.SetParent(listUnuseHeroTrans, false);
-        }
+        PanelFigures.ParkAll(heroTrans, listUnuseHeroTrans);
         currentAnimObj = null;
     }
 

@@ -4,7 +4,7 @@ namespace Holdout.Game;
 
 /// <summary>
 /// A development run's walk through the heroes tab (HOLDOUT_HEROES_SHOWCASE = screen, capital, capital-open,
-/// list, many, library, detail or profile) with "--scene MainMenu": once the city is up it taps the Heroes button, then the
+/// list, many, library, detail, levelup, evolve or profile) with "--scene MainMenu": once the city is up it taps the Heroes button, then the
 /// library tab, or the first card and its profile button, as a player would, and leaves the step
 /// named on screen for the screenshot.
 /// </summary>
@@ -47,6 +47,13 @@ internal sealed class HeroesShowcase : Component
                     UserAssetManager.Instance?.AddItemIntoBag(new ItemStats.Item(ItemStats.ItemName.normalItem, 0, 1));
                     CapitalManager.Instance?.UpdateLock();
                 }
+                if (step is "levelup" or "evolve")
+                {
+                    // Money to spend on the first hero: a throwaway data folder only.
+                    UserAssetManager.Instance?.AddResourcesUser(ItemStats.ItemName.gold, new Number().SetupData(100000));
+                    UserAssetManager.Instance?.AddResourcesUser(ItemStats.ItemName.potion, new Number().SetupData(100000));
+                    UserAssetManager.Instance?.AddResourcesUser(ItemStats.ItemName.diamond, new Number().SetupData(500));
+                }
                 Next(30);
                 return;
             case 1:
@@ -69,10 +76,26 @@ internal sealed class HeroesShowcase : Component
             case 3:
                 var cards = HeroManager.Instance?.listHeroPanel.listCurrentCards;
                 Tap(cards is { Count: > 0 } ? cards[0].Transform : null);
-                Next(40, step == "detail" ? 99 : 4);
+                Next(40, step == "detail" ? 99 : step is "levelup" or "evolve" ? 7 : 4);
+                return;
+            case 7:
+                // Every level up to the evolve, then the evolve itself, caught mid-effect.
+                Tap(InforHeroPanel.Instance?.multipleUpgradeBtn[1].Transform);
+                Next(10);
+                return;
+            case 8:
+            case 9:
+                Tap(InforHeroPanel.Instance?.upgradeBtn.Transform);
+                Next(phase == 8 ? 40 : 20, phase == 8 && step == "evolve" ? 99 : -1);
+                return;
+            case 10:
+                // A level every 0.75 s keeps the effect running for the screenshot.
+                Dialog.Instance?.CloseAllCurrentDialogs();
+                Tap(InforHeroPanel.Instance?.upgradeBtn.Transform);
+                Next(45, 10);
                 return;
             case 4:
-                Tap(InforHeroPanel.Instance?.profileBtn.Transform);
+                Tap(InforHeroPanel.Instance?.inforTankBtn.Transform);
                 Next(30, 99);
                 return;
         }

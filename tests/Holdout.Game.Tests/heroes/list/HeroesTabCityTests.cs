@@ -35,13 +35,13 @@ public sealed class HeroesTabCityTests : IDisposable
         game.Frames(30);
         var detail = InforHeroPanel.Instance!;
         Assert.True(detail.IsOpen);
-        Assert.Same(dex, detail.allInforHero);
-        Assert.Equal("Dex", detail.nameText.Value);
-        Assert.Equal("SR", detail.rareText.Value);
+        Assert.Same(dex, detail.currentInforHero);
+        Assert.Equal("Dex", detail.heroName.Value);
+        Assert.Same(LoadSource.RareSprite(1), detail.rareTypeImage.Sprite);
         Assert.Equal(dex.Power.DisplayNumber(), detail.powerText.Value);
         Assert.False(detail.demoHeroBtn.GameObject.ActiveSelf);
 
-        game.Tap("BuildingPanels/rootPanel/Infor hero panel/profileBtn");
+        game.Tap("BuildingPanels/rootPanel/Infor hero panel/Stage/inforTankBtn");
         game.Frames(20);
         var top = Dialog.Instance!.listDialogs[^1].dialog;
         Assert.IsType<HeroInforDialog>(top);
@@ -62,7 +62,7 @@ public sealed class HeroesTabCityTests : IDisposable
         HeroManager.Instance.OnClickHeroViewCard(dex.data.uniquekey);
         game.Frames(30);
         Assert.True(InforHeroPanel.Instance!.demoHeroBtn.GameObject.ActiveSelf);
-        game.Tap("BuildingPanels/rootPanel/Infor hero panel/demoHeroBtn");
+        game.Tap("BuildingPanels/rootPanel/Infor hero panel/Stage/demoHeroBtn");
         game.Frames(20);
         Assert.IsType<SetupLineupBattleDialog>(Dialog.Instance!.listDialogs[^1].dialog);
     }

@@ -57,8 +57,8 @@ public sealed class HeroesTabTests : IDisposable
         rig.World.Game.Frames(20);
         var panel = InforHeroPanel.Instance!;
         Assert.True(panel.IsOpen);
-        Assert.Equal(key, panel.allInforHero!.data.uniquekey);
-        Assert.Equal(panel.allInforHero.Row!.nameHero, panel.nameText.Value);
+        Assert.Equal(key, panel.currentInforHero!.data.uniquekey);
+        Assert.Equal(panel.currentInforHero.Row!.nameHero, panel.heroName.Value);
 
         Assert.Empty(rig.World.Errors);
     }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The heroes' animated figures shown on a panel: made once per hero kind from its template, held
+/// under a stage while shown and parked under a hidden holder otherwise, to be reused.
+/// </summary>
+public static class PanelFigures
+{
+    /// <summary>A new figure of a hero kind under the stage, scaled and on a canvas of its own; none (logged) without a template.</summary>
+    public static AnimationSpineController? Make(int heroId, Transform stage, float scale, Component owner, string panelName)
+    {
+        var template = LoadSource.GetHeroAnim(heroId);
+        if (template == null) { DebugManager.LogError($"The {panelName} has no figure for hero {heroId}."); return null; }
+        var o = template.Instantiate(stage);
+        var made = o.GetComponent<AnimationSpineController>() ?? o.GetComponentInChildren<AnimationSpineController>();
+        if (made == null) { DebugManager.LogError($"The figure of hero {heroId} has no animation."); SceneObject.Destroy(o); return null; }
+        o.Transform.LocalScale *= scale;
+        if (o.GetComponent<Canvas>() == null) o.AddComponent<Canvas>().OverrideSorting = true;
+        made.InitValue();
+        made.mono = owner;
+        return made;
+    }
+
+    /// <summary>The figure's top object: the child of the stage or of the parking holder that holds it.</summary>
+    public static Transform Root(AnimationSpineController figure, Transform stage, Transform parking)
+    {
+        var t = figure.Transform;
+        while (t.Parent != null && t.Parent != stage && t.Parent != parking) t = t.Parent;
+        return t;
+    }
+
+    /// <summary>Puts the figure at the stage's origin.</summary>
+    public static Transform Place(AnimationSpineController figure, Transform stage, Transform parking)
+    {
+        var root = Root(figure, stage, parking);
+        root.SetParent(stage, false);
+        root.LocalPosition = Vector3.Zero;
+        return root;
+    }
+
+    /// <summary>Stops every figure on the stage and parks it.</summary>
+    public static void ParkAll(Transform stage, Transform parking)
+    {
+        while (stage.ChildCount > 0)
+        {
+            var child = stage.GetChild(0);
+            child.GameObject.GetComponentInChildren<AnimationSpineController>()?.StopCurrentAnimation();
+            child.SetParent(parking, false);
+        }
+    }
+
+    public static SpineAnim Idle(SceneObject o) => o.GetComponentInChildren<AnimHeroName>()?.idle ?? new SpineAnim("idle");
+
+    public static SpineAnim Win(SceneObject o) => o.GetComponentInChildren<AnimHeroName>()?.win ?? new SpineAnim("win");
+}
