@@ -42,6 +42,20 @@ public static class PanelFigures
         return root;
     }
 
+    /// <summary>Draws the figure one step above the canvas its stage is drawn on, whatever order that has.</summary>
+    public static void SortAbove(AnimationSpineController figure, Transform stage)
+    {
+        Canvas? outer = null;
+        for (var t = stage; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c)
+            {
+                outer = c;
+                if (c.OverrideSorting) break;
+            }
+        if (outer != null) figure.SetAnimOrder(outer.SortingLayerName, outer.SortingOrder + 1);
+        else figure.SetAnimOrder("UI", 22);
+    }
+
     /// <summary>Stops every figure on the stage and parks it.</summary>
     public static void ParkAll(Transform stage, Transform parking)
     {

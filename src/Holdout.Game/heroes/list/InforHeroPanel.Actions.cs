@@ -188,7 +188,7 @@ public sealed partial class InforHeroPanel
         }
         var root = PanelFigures.Place(figure, heroPos, listUnuseHeroTrans);
         // Just above the panel's own canvas, so the header and the dialogs stay over it.
-        figure.SetAnimOrder(FigureLayer, (GetComponentInParent<Canvas>()?.SortingOrder ?? 0) + 1);
+        PanelFigures.SortAbove(figure, heroPos);
         figure.PlayAnimation(PanelFigures.Idle(root.GameObject), true);
         currentAnimObj = figure;
     }

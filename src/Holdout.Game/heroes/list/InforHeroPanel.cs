@@ -12,7 +12,6 @@ namespace Holdout.Game;
 public sealed partial class InforHeroPanel : FullSizePanel
 {
     public const string FieldCategory = "battle field";
-    public const string FigureLayer = "UI";
     public const float FlashSeconds = 2f;
     /// <summary>The effect runs this long after the last press.</summary>
     public const float EffectSeconds = 1f;

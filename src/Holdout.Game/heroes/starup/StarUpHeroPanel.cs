@@ -412,33 +412,28 @@ public sealed partial class StarUpHeroPanel : CapitalBuildingPanel
         var id = hero.data.id;
         if (!listAnimObj.TryGetValue(id, out var figure) || !figure.IsAlive())
         {
-            var made = HeroFigure.Make(id, heroPos, this, FigureScale);
+            var made = PanelFigures.Make(id, heroPos, FigureScale, this, "star-up panel");
             if (made == null) return;
             listAnimObj[id] = made;
             figure = made;
         }
-        var root = HeroFigure.Root(figure, heroPos, listUnuseHeroTrans);
-        root.SetParent(heroPos, false);
-        root.LocalPosition = System.Numerics.Vector3.Zero;
+        var root = PanelFigures.Place(figure, heroPos, listUnuseHeroTrans);
         root.GameObject.SetActive(true);
-        HeroFigure.SortAbove(figure, heroPos);
+        PanelFigures.SortAbove(figure, heroPos);
         figure.PlayAnimation(Clip(figure, false), true);
         currentAnimObj = figure;
     }
 
-    private static readonly SpineAnim DefaultIdle = new("idle");
-    private static readonly SpineAnim DefaultWin = new("win");
-
     private SpineAnim Clip(AnimationSpineController figure, bool win)
     {
-        var names = HeroFigure.Root(figure, heroPos, listUnuseHeroTrans).GameObject.GetComponentInChildren<AnimHeroName>();
-        return win ? names?.win ?? DefaultWin : names?.idle ?? DefaultIdle;
+        var o = PanelFigures.Root(figure, heroPos, listUnuseHeroTrans).GameObject;
+        return win ? PanelFigures.Win(o) : PanelFigures.Idle(o);
     }
 
     private void SetFigureShown(bool shown)
     {
         if (currentAnimObj is { } figure && figure.IsAlive())
-            HeroFigure.Root(figure, heroPos, listUnuseHeroTrans).GameObject.SetActive(shown);
+            PanelFigures.Root(figure, heroPos, listUnuseHeroTrans).GameObject.SetActive(shown);
     }
 
     public void RemoveAllCurrentAnim()
