@@ -375,7 +375,7 @@ MINE = (0, [(gold, 12000)]); DIAS = (1, [(dia, 20)]); POTS = (2, [(pot, 250)]); 
 def MZ(k, n=1): return (4 + k, [(M(k), n)])
 
 # Stage 3, five SRs at level 24: the ruins again, squads of 22 to 28.
-STAGE3 = later(0, 1.25, 1.5, 1.2, [
+STAGE3 = later(0, 1.25, 2.2, 1.2, [
     (mirror(ART[0]), {"A": (0, [H(0, 22), H(9, 23), H(11, 23), H(5, 22)]), "B": (3, [H(1, 22), H(4, 22), H(10, 23), H(7, 22)])},
      {"P": MINE, "p": MZ(1, 2)}),
     (flip(ART[5]), {"A": (1, [H(2, 23), H(5, 23), H(9, 24), H(0, 23)]), "B": (4, [H(3, 23), H(6, 23), H(11, 24), H(4, 23)]),
@@ -414,7 +414,7 @@ STAGE5 = later(2, 2.0, 3.3, 1.6, [
 ])
 # Stage 6, five SRs at level 40, four of them a star up: the ruins again, squads of 40 to 50 at tier 3,
 # the SSRs a star up too.
-STAGE6 = later(0, 2.4, 4.8, 1.8, [
+STAGE6 = later(0, 2.4, 5.4, 1.8, [
     (flip(ART[0]), {"A": (1, [H(0, 40, 3), H(4, 41), H(6, 41), H(8, 40)]), "B": (0, [H(1, 41), H(3, 41, 3), H(7, 41), H(2, 40)])},
      {"P": MINE, "p": MZ(1, 2)}),
     (ART[5], {"A": (3, [H(2, 42), H(5, 42, 3), H(7, 42)]), "B": (4, [H(0, 42, 3), H(6, 43), H(8, 43)]),

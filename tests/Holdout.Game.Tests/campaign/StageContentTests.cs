@@ -170,11 +170,12 @@ public sealed class StageContentTests
     }
 
     /// <summary>
-    /// The roster a player has grown by each later stage: five SRs (Dex first) at a level, with their tiers;
+    /// The roster a player has grown by each stage from the third on: five SRs (Dex first) at a level, with their tiers;
     /// the levels stay within what the tiers allow.
     /// </summary>
     private static readonly Dictionary<int, (int level, int[] tiers)> Grown = new()
     {
+        [2] = (18, [2, 2, 2, 2, 2]),
         [3] = (24, [2, 2, 2, 2, 2]),
         [4] = (32, [2, 2, 2, 2, 2]),
         [5] = (34, [3, 3, 2, 2, 2]),
@@ -207,6 +208,53 @@ public sealed class StageContentTests
             army.LevelUpHero(hero, level - hero.data.level, 0, 0, 0);
         }
         return run;
+    }
+
+    /// <summary>Everything a stage pays (its rounds, enemies, pickups and the stage itself), by item name, in coins.</summary>
+    private static Dictionary<string, long> Paid(Stage stage)
+    {
+        var reward = WalletTables.Reward;
+        var paid = new Dictionary<string, long>();
+        var items = stage.stageRewards.Concat(stage.maps.SelectMany(m => m.mapRewards
+            .Concat(m.mazeData.listEnemies.SelectMany(e => e.rewardPackageIds))
+            .Concat(m.mazeData.listItems.SelectMany(p => p.listItems))));
+        foreach (var item in items)
+        {
+            var table = item.itemName switch
+            {
+                ItemStats.ItemName.gold => reward.goldItems,
+                ItemStats.ItemName.diamond => reward.diamondItems,
+                ItemStats.ItemName.potion => reward.potionItems,
+                _ => null,
+            };
+            long each = table == null ? 1 : table[item.packageId].amount.IntValue();
+            paid[item.itemName] = paid.GetValueOrDefault(item.itemName) + each * item.number;
+        }
+        return paid;
+    }
+
+    // The gold, potion and diamonds of a stage buy the levels and evolves of five heroes that the next stage
+    // asks for, and a later stage brings about a ten-pull of summon tickets for the copies a star-up fuses.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_stage_pays_for_the_growth_the_next_stage_asks_for(int s)
+    {
+        using var game = new GameTestHost();
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(s, Heroes, out var stage));
+        var paid = Paid(stage!);
+        var up = WalletTables.Common.armies.upgradeArmiesStats.upgradeHeavyTankStats;
+        var (from, to) = (Grown[s].level, Grown[s + 1].level);
+
+        var (gold, potion) = BattleDataManager.TotalMaterialUpgrade(from, to - from, up.moneyUpgradeBase[0], up.moneyUpgradeBase[1]);
+        var diamonds = up.evolveLevel.Where(l => l >= from && l < to).Sum(l => BattleDataManager.EvolveHeroDiamond(l, up.moneyUpgradeBase[2]));
+        Assert.True(paid.GetValueOrDefault(ItemStats.ItemName.gold) >= 5L * gold, $"gold {paid.GetValueOrDefault(ItemStats.ItemName.gold)} < {5 * gold}");
+        Assert.True(paid.GetValueOrDefault(ItemStats.ItemName.potion) >= 5L * potion, $"potion {paid.GetValueOrDefault(ItemStats.ItemName.potion)} < {5 * potion}");
+        Assert.True(paid.GetValueOrDefault(ItemStats.ItemName.diamond) >= 5L * diamonds, $"diamonds {paid.GetValueOrDefault(ItemStats.ItemName.diamond)} < {5 * diamonds}");
+        if (s >= 3) Assert.InRange(paid.GetValueOrDefault(ItemStats.ItemName.normalItem), 8, 12);
     }
 
     [Fact]
