@@ -66,10 +66,10 @@ public sealed partial class CampaignManager
         UiKit.Bind(UiKit.Label(bag.Transform, "Title", new Vector2(180, 40), "", UiSizes.Small, UiColors.Title, bold: true,
             anchor: UiKit.Bottom, position: new Vector2(0, -20)), "UI", "bag");
 
-        // Over the top of the board, leaving it to be looked at: taps go through to it.
-        var end = UiKit.Box(boardArea.Transform, "campaignEndNotice", new Vector2(900, 170), UiKit.Top, new Vector2(0, -60));
+        // At the foot of the board, clear of the round strip; taps go through to the board.
+        var end = UiKit.Box(boardArea.Transform, "campaignEndNotice", new Vector2(900, 150), UiKit.Bottom, new Vector2(0, 40));
         UiKit.Sliced(end, UiKit.PanelDark).RaycastTarget = false;
-        var endWords = UiKit.Body(UiKit.Box(end.Transform, "Words", new Vector2(840, 140)));
+        var endWords = UiKit.Body(UiKit.Box(end.Transform, "Words", new Vector2(840, 130)));
         endWords.RaycastTarget = false;
         UiKit.Bind(endWords, Category, "more stages soon");
         end.SetActive(false);
