@@ -347,6 +347,104 @@ S2.append(build(flip(mirror(ART[8])),
 STAGE2 = {"bgMapId": 2, "maps": S2, "stageRewards": [gold(100000), dia(250), pot(1600), ticket(4)]}
 
 
+# Stages 3 to 7 ask for growth past the first summons: levels bought with the gold and potion the stage
+# before paid, evolves with its diamonds and, from stage 5 on, star-ups fused from the copies its tickets
+# drew. Five SRs at the level and tiers noted beat every squad of the stage within one to three fights;
+# ten levels fewer do not beat its last boss (the seeded battles of the stage content tests hold both).
+# Each stage: two fights, a boss, a reward round, a fight and a boss; f scales the gold, pf the potion and
+# fd the diamonds of stage 2's pace; about a ten-pull of tickets per stage.
+def later(bg, f, pf, fd, rounds):
+    maps = []
+    for r, (art, squads, pickups) in enumerate(rounds):
+        ens = {}
+        for j, (letter, (kind, hs)) in enumerate(sorted(squads.items())):
+            boss = r in (2, 5) and letter == "D"
+            if boss: pay = [gold(12000 * f), dia(60 * fd), maze(2, 2)]
+            elif j % 2 == 0: pay = [gold(4000 * f), maze(j % 2 + r % 2)]
+            else: pay = [gold(4000 * f), pot(200 * pf)]
+            ens[letter] = enemy(kind, heros(*hs), pay)
+        pays = {k: (i, [x(n * (pf if x is pot else fd if x is dia else f)) if x in (gold, dia, pot) else x(n) for x, n in l])
+                for k, (i, l) in pickups.items()}
+        rewards = [gold((30000 + 3000 * r) * f), dia(45 * fd)]
+        if r in (2, 5): rewards += [maze(3, 2), ticket(2)]
+        if r == 3: rewards += [maze(4, 1), pot(300 * pf)]
+        maps.append(build(art, ens, pays, rewards))
+    return {"bgMapId": bg, "maps": maps, "stageRewards": [gold(100000 * f), dia(250 * fd), pot(1600 * pf), ticket(6)]}
+
+def M(k): return lambda n: maze(k, n)
+MINE = (0, [(gold, 12000)]); DIAS = (1, [(dia, 20)]); POTS = (2, [(pot, 250)]); MIX = (3, [(gold, 9000), (pot, 250)])
+def MZ(k, n=1): return (4 + k, [(M(k), n)])
+
+# Stage 3, five SRs at level 24: the ruins again, squads of 22 to 28.
+STAGE3 = later(0, 1.25, 2.2, 1.2, [
+    (mirror(ART[0]), {"A": (0, [H(0, 22), H(9, 23), H(11, 23), H(5, 22)]), "B": (3, [H(1, 22), H(4, 22), H(10, 23), H(7, 22)])},
+     {"P": MINE, "p": MZ(1, 2)}),
+    (flip(ART[5]), {"A": (1, [H(2, 23), H(5, 23), H(9, 24), H(0, 23)]), "B": (4, [H(3, 23), H(6, 23), H(11, 24), H(4, 23)]),
+                    "D": (0, [H(7, 24), H(0, 24), H(10, 24), H(1, 24)])}, {"p": POTS}),
+    (mirror(ART[7]), {"A": (2, [H(4, 24), H(6, 24), H(11, 25)]), "B": (0, [H(1, 25), H(3, 25), H(9, 25), H(10, 25)]),
+                      "D": (3, [H(8, 26), H(2, 26), H(5, 26), H(0, 26), H(7, 26)])}, {"P": MZ(3, 2)}),
+    (flip(ART[4]), {}, {"p": MZ(0, 3), "q": MZ(1, 3), "r": MZ(2, 2), "P": (10, [(gold, 15000), (dia, 20), (pot, 300)])}),
+    (mirror(ART[9]), {"A": (4, [H(0, 26), H(5, 26), H(9, 27), H(7, 26), H(1, 26)]), "B": (1, [H(3, 26), H(6, 26), H(11, 27), H(2, 26), H(4, 26)])}, {"p": MIX}),
+    (flip(ART[8]), {"A": (3, [H(1, 27), H(7, 27), H(10, 27)]), "B": (2, [H(4, 27), H(8, 27), H(6, 27)]),
+                    "D": (0, [H(2, 28), H(8, 28), H(3, 28), H(0, 28), H(5, 28)])}, {"p": MZ(4)}),
+])
+# Stage 4, five SRs at level 32: the highway again, squads of 28 to 35.
+STAGE4 = later(1, 1.6, 2.3, 1.4, [
+    (flip(ART[1]), {"A": (0, [H(1, 28), H(5, 28), H(9, 29), H(4, 28)]), "B": (3, [H(0, 28), H(6, 28), H(11, 29), H(7, 28)])}, {"P": DIAS}),
+    (mirror(ART[3]), {"A": (4, [H(2, 29), H(4, 29), H(10, 30), H(0, 29)]), "B": (1, [H(3, 29), H(7, 29), H(9, 30), H(5, 29)]),
+                      "D": (0, [H(0, 30), H(1, 30), H(5, 30), H(11, 30)])}, {"p": MIX}),
+    (flip(mirror(ART[2])), {"A": (3, [H(6, 30), H(7, 30), H(10, 30)]), "B": (2, [H(8, 31), H(2, 31), H(4, 31), H(5, 31)]),
+                            "D": (0, [H(8, 32), H(2, 32), H(3, 32), H(1, 32), H(6, 32)])}, {"p": POTS}),
+    (mirror(ART[10]), {}, {"q": (10, [(gold, 20000), (dia, 25), (pot, 400)]), "p": MZ(0, 3), "r": MZ(5)}),
+    (mirror(ART[6]), {"A": (1, [H(0, 32), H(4, 32), H(7, 33), H(2, 32), H(1, 32)]), "B": (4, [H(3, 32), H(5, 32), H(6, 33), H(8, 32), H(0, 32)])}, {"P": MZ(3, 2)}),
+    (mirror(ART[5]), {"A": (2, [H(1, 33), H(7, 33), H(8, 33)]), "B": (1, [H(2, 33), H(4, 34), H(6, 34)]),
+                      "D": (3, [H(8, 35), H(2, 35), H(0, 35), H(3, 35), H(5, 35)])}, {"p": MZ(2, 2)}),
+])
+# Stage 5, five SRs at level 34, two of them a star up: the industrial belt again, squads of 34 to 42,
+# the bosses' SRs a star up.
+STAGE5 = later(2, 2.0, 3.3, 1.6, [
+    (ART[1], {"A": (3, [H(0, 34), H(3, 34), H(6, 35), H(2, 34)]), "B": (0, [H(1, 34), H(5, 34), H(7, 35), H(8, 34)])}, {"P": MINE}),
+    (flip(mirror(ART[7])), {"A": (4, [H(2, 35), H(4, 35), H(6, 36), H(1, 35)]), "B": (1, [H(0, 36), H(3, 36), H(5, 36), H(7, 36)]),
+                            "D": (2, [H(8, 36), H(1, 36), H(7, 36), H(4, 36)])}, {"P": MZ(5)}),
+    (ART[2], {"A": (1, [H(1, 37), H(6, 37), H(7, 37)]), "B": (3, [H(8, 37), H(2, 37), H(0, 38, 3), H(4, 38)]),
+              "D": (0, [H(8, 39), H(2, 39), H(3, 39, 3), H(5, 39, 3), H(1, 39)])}, {"p": DIAS}),
+    (ART[4], {}, {"p": MZ(0, 3), "q": MZ(1, 3), "r": MZ(2, 2), "P": (0, [(gold, 25000)])}),
+    (flip(ART[9]), {"A": (0, [H(3, 39), H(5, 39), H(7, 40), H(2, 39), H(1, 39)]), "B": (4, [H(0, 39), H(4, 40), H(6, 40), H(8, 39), H(3, 39)])}, {"p": MIX}),
+    (mirror(ART[8]), {"A": (3, [H(0, 40), H(6, 40), H(7, 41, 3)]), "B": (1, [H(2, 40), H(4, 41), H(8, 41)]),
+                      "D": (2, [H(8, 42), H(2, 42), H(1, 42, 3), H(3, 42, 3), H(5, 42)])}, {"p": MZ(4)}),
+])
+# Stage 6, five SRs at level 40, four of them a star up: the ruins again, squads of 40 to 50 at tier 3,
+# the SSRs a star up too.
+STAGE6 = later(0, 2.4, 5.4, 1.8, [
+    (flip(ART[0]), {"A": (1, [H(0, 40, 3), H(4, 41), H(6, 41), H(8, 40)]), "B": (0, [H(1, 41), H(3, 41, 3), H(7, 41), H(2, 40)])},
+     {"P": MINE, "p": MZ(1, 2)}),
+    (ART[5], {"A": (3, [H(2, 42), H(5, 42, 3), H(7, 42)]), "B": (4, [H(0, 42, 3), H(6, 43), H(8, 43)]),
+              "D": (1, [H(1, 43, 3), H(3, 43), H(4, 43, 3), H(5, 43)])}, {"p": POTS}),
+    (ART[7], {"A": (0, [H(6, 44, 3), H(7, 44, 3), H(2, 44)]), "B": (2, [H(8, 45, 5), H(0, 45, 3), H(4, 45, 3), H(5, 45)]),
+              "D": (3, [H(8, 46, 5), H(2, 46, 5), H(3, 46, 3), H(1, 46, 3), H(6, 46, 3)])}, {"P": MZ(3, 2)}),
+    (flip(mirror(ART[4])), {}, {"p": MZ(0, 3), "q": MZ(1, 3), "r": MZ(2, 2), "P": (10, [(gold, 30000), (dia, 30), (pot, 500)])}),
+    (ART[9], {"A": (4, [H(1, 46, 3), H(3, 47, 3), H(7, 47), H(8, 46), H(4, 46)]), "B": (1, [H(0, 47, 3), H(5, 47, 3), H(2, 47), H(6, 46), H(7, 46)])}, {"p": MIX}),
+    (ART[8], {"A": (2, [H(4, 48, 3), H(6, 48, 3), H(8, 48, 5)]), "B": (3, [H(0, 48, 3), H(2, 49, 5), H(7, 49, 3)]),
+              "D": (0, [H(8, 50, 5), H(2, 50, 5), H(3, 50, 3), H(1, 50, 3), H(5, 50, 3)])}, {"p": MZ(4)}),
+])
+# Stage 7, five SRs at level 48, one two stars up and the others one: the highway again, squads of 45 to
+# 60, SRs at tier 3 and 4, the SSRs at tier 5 and 6.
+STAGE7 = later(1, 2.8, 6.0, 2.0, [
+    (mirror(ART[1]), {"A": (0, [H(0, 45, 3), H(3, 46, 3), H(5, 46, 3)]), "B": (3, [H(1, 46, 3), H(4, 46, 3), H(8, 46, 5)])},
+     {"P": DIAS}),
+    (ART[3], {"A": (1, [H(2, 48, 5), H(6, 48, 3), H(7, 48, 3)]), "B": (4, [H(0, 49, 3), H(3, 49, 3), H(5, 49, 3)]),
+              "D": (2, [H(8, 50, 5), H(1, 50, 3), H(4, 50, 3), H(6, 50, 3)])}, {"p": MIX}),
+    (mirror(ART[2]), {"A": (3, [H(0, 51, 3), H(7, 51, 3), H(2, 52, 5)]), "B": (0, [H(8, 52, 5), H(1, 52, 3), H(3, 52, 4), H(5, 52, 3)]),
+                      "D": (2, [H(8, 54, 5), H(2, 54, 5), H(3, 54, 4), H(0, 54, 4), H(4, 54, 3)])}, {"p": POTS}),
+    (ART[10], {}, {"q": (10, [(gold, 40000), (dia, 40), (pot, 600)]), "p": MZ(0, 3), "r": MZ(5)}),
+    (flip(ART[6]), {"A": (4, [H(1, 55, 4), H(4, 55, 3), H(6, 55, 4), H(7, 54, 3)]), "B": (1, [H(2, 56, 5), H(5, 56, 4), H(7, 56, 3), H(0, 55, 3)])},
+     {"P": MZ(3, 2)}),
+    (flip(mirror(ART[8])), {"A": (3, [H(0, 57, 4), H(3, 57, 4), H(8, 57, 5)]), "B": (1, [H(1, 58, 4), H(6, 58, 4), H(2, 58, 6)]),
+                            "D": (0, [H(8, 60, 6), H(2, 60, 6), H(3, 60, 4), H(1, 60, 4), H(5, 60, 4)])}, {"p": MZ(2, 2)}),
+])
+STAGES = [STAGE0, STAGE1, STAGE2, STAGE3, STAGE4, STAGE5, STAGE6, STAGE7]
+
+
 def K(c): return (c["x"], c["y"])
 def diag(p): x, y = p; return [(x+.5, y+.5), (x+.5, y-.5), (x-.5, y+.5), (x-.5, y-.5)]
 def ring8(p): x, y = p; return diag(p) + [(x+1, y), (x-1, y), (x, y+1), (x, y-1)]
@@ -428,7 +526,7 @@ def check(stage, tut):
         kinds = [e["enemyId"] for e in m["mazeData"]["listEnemies"]]
         print(f"round {r}: {len(b.main)} main, {len(m['mazeData']['listBgCovers'])} covers, enemies {kinds}, {n} steps")
 
-check(STAGE0, True); check(STAGE1, False); check(STAGE2, False)
+for i, st in enumerate(STAGES): print(f"stage {i}"); check(st, i == 0)
 def flat(v): return not isinstance(v, (dict, list)) or (isinstance(v, dict) and all(flat(x) and not isinstance(x, dict) for x in v.values()))
 def inline(v):
     if isinstance(v, dict) and all(not isinstance(x, list) for x in v.values()) and all(flat(x) for x in v.values()): return True
@@ -444,5 +542,5 @@ def fmt(v, ind=0):
     return json.dumps(v)
 out = sys.argv[1] if len(sys.argv) > 1 else None
 if out:
-    for i, st in enumerate([STAGE0, STAGE1, STAGE2]):
+    for i, st in enumerate(STAGES):
         with open(f"{out}/stage{i}.json", "w") as f: f.write(fmt(st) + "\n")

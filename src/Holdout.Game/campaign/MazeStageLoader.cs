@@ -60,6 +60,16 @@ public static class MazeStageLoader
         return null;
     }
 
+    /// <summary>Whether the game carries a built-in stage <paramref name="stageOrder"/>, sound or not.</summary>
+    public static bool HasBuiltIn(int stageOrder) =>
+        stageOrder >= 0 && Holdout.Engine.GameHost.Current?.Assets.LoadText(BuiltInPath(stageOrder)) != null;
+
+    /// <summary>
+    /// The stage right after the last built-in one: where a player who passed every stage stands until an
+    /// update brings more. Any other missing stage is a fault.
+    /// </summary>
+    public static bool IsPastLastBuiltIn(int stageOrder) => stageOrder > 0 && !HasBuiltIn(stageOrder) && HasBuiltIn(stageOrder - 1);
+
     /// <summary>Built-in stage <paramref name="stageOrder"/>; false, logged, when it is missing or unsound.</summary>
     public static bool TryLoadBuiltIn(int stageOrder, int heroCount, out Stage? stage)
     {

@@ -18,6 +18,11 @@ public sealed partial class BattleDataManager
     public int requestedMazeStage = -1;
     /// <summary>Neither the cloud nor the built-in copy of the stage last asked for could be used; the campaign shows it.</summary>
     public bool isStageLoadFailed;
+    /// <summary>
+    /// The stage last asked for comes after the last stage the game has (the player passed them all): no
+    /// fault, nothing is loaded for it, and the stage loaded before stays.
+    /// </summary>
+    public bool isPastLastStage;
     /// <summary>The enemy last chosen on the board, whose heroes' health the battle writes back.</summary>
     public MazeUserData.EnemyData? currentMazeEnemy;
     public int currentMazeEnemyId;
@@ -30,6 +35,7 @@ public sealed partial class BattleDataManager
     {
         isStageStatsReady = false;
         isStageLoadFailed = false;
+        isPastLastStage = false;
         requestedMazeStage = stageOrder;
         var request = ++stageRequest;
         var heroCount = HeroRows.Length;
@@ -56,6 +62,12 @@ public sealed partial class BattleDataManager
 
     private void UseBuiltInStage(int stageOrder, int heroCount)
     {
+        if (MazeStageLoader.IsPastLastBuiltIn(stageOrder))
+        {
+            isPastLastStage = true;
+            DebugManager.Log($"BattleDataManager: stage {stageOrder} is past the last stage; the campaign waits for more.");
+            return;
+        }
         if (MazeStageLoader.TryLoadBuiltIn(stageOrder, heroCount, out var stage) && stage != null)
         {
             UseStage(stage, stageOrder);

@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.MazeMap;
+using Holdout.Game.Tests.Data;
 
 namespace Holdout.Game.Tests.Campaign;
 
@@ -185,6 +186,86 @@ public sealed class CampaignFlowTests
         Assert.Equal(failures + 1, w.World.Errors.Count(e => e.Contains("maze stage 57 could not be loaded")));
         Assert.True(w.Tab.loadFailedMessage.ActiveSelf);
         Assert.True(w.Tab.loadingPanel.ActiveSelf);
+    }
+
+    private static int LastBuiltInStage()
+    {
+        using var game = new TestSupport.GameTestHost();
+        var s = 0;
+        while (MazeStageLoader.HasBuiltIn(s + 1)) s++;
+        Assert.True(s > 0);
+        return s;
+    }
+
+    private static void AssertTheCampaignEndShows(CampaignWorld w, int lastStage, LogCapture log)
+    {
+        var board = w.Tab.mazeMapControl;
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(lastStage, BattleDataManager.HeroRows.Length, out var stage));
+        var lastRound = stage!.maps.Length - 1;
+        Assert.Equal(stage.maps[lastRound].gatePos.Vt, board.mapStats!.gatePos.Vt);
+        Assert.Equal(stage.maps[lastRound].squares.Length, board.mapStats.squares.Length);
+        Assert.False(board.CheckLockGate(), "the last board is not shown cleared");
+        Assert.Equal($"{lastStage + 1}-{lastRound + 1}", board.currentRoundText!.Value);
+        Assert.True(w.Tab.campaignEndNotice.ActiveSelf);
+        Assert.Contains("More stages are on their way", w.Tab.campaignEndNotice.GetComponentInChildren<Text>()!.Value);
+        Assert.False(w.Tab.loadingPanel.ActiveSelf);
+        Assert.False(w.Tab.loadFailedMessage.ActiveSelf);
+        Assert.False(w.Army.isStageLoadFailed);
+        Assert.DoesNotContain(log.Errors.Concat(log.Warnings), e => e.Contains("stage", StringComparison.OrdinalIgnoreCase));
+
+        // The open gate leads nowhere yet: it pays nothing and moves nothing.
+        var balance = w.Balance;
+        board.OnClickGate!();
+        w.Settle(30);
+        Assert.Empty(w.Dialogs.listDialogs);
+        Assert.Equal(balance, w.Balance);
+        Assert.Equal((lastStage + 1, 0), w.Position);
+        Assert.True(w.Tab.campaignEndNotice.ActiveSelf);
+    }
+
+    [Fact]
+    public void Passing_the_last_stage_pays_it_and_leaves_its_last_board_cleared_under_a_notice_that_more_stages_come()
+    {
+        var last = LastBuiltInStage();
+        using var log = new LogCapture();
+        using var w = new CampaignWorld(d => d.currentMazeStage = last);
+        w.StandOn(LastRound(w));
+        var before = w.Balance;
+
+        w.Tab.OnClickGate();
+        w.Settle();
+        Assert.True(w.ItemDialogOpen);
+        var roundPay = w.Shown();
+        w.Claim();
+        Assert.True(w.ItemDialogOpen);
+        Assert.Equal([(last + 1).ToString()], w.ItemDialog.descriptText.listInsertedString);
+        var stagePay = w.Shown();
+        w.Settle();
+        w.Dialogs.OnClickCloseDialog();
+        w.BoardShown();
+
+        Assert.Equal((before.gold + roundPay.gold + stagePay.gold, before.diamond + roundPay.diamond + stagePay.diamond,
+            before.potion + roundPay.potion + stagePay.potion), w.Balance);
+        Assert.Equal((last + 1, 0), w.Position);
+        AssertTheCampaignEndShows(w, last, log);
+        // Left for a while, it asks for nothing again.
+        w.World.Army.Game.RunFor(CampaignManager.LoadPatience + 1);
+        Assert.False(w.Tab.loadFailedMessage.ActiveSelf);
+        Assert.False(w.Tab.loadingPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_past_the_last_stage_comes_back_to_its_cleared_last_board()
+    {
+        var last = LastBuiltInStage();
+        using var log = new LogCapture();
+        using var w = new CampaignWorld(d => { d.currentMazeStage = last + 1; d.currentMazeRound = 0; d.mazeData = new MazeUserData(); });
+        w.BoardShown();
+
+        Assert.True(w.Army.isPastLastStage);
+        AssertTheCampaignEndShows(w, last, log);
+        // The record keeps the untouched board of the stage to come.
+        Assert.False(w.Save.mazeData.IsTagged);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class MazeStageDownloadTests : IDisposable
         cloudOne.bgMapId = 2;
         cloudOne.stageRewards = [new ItemStats.Item { itemName = "gold", number = 1 }];
         rig.OperatorWrite("Module/round/listMazeStages/stage2", JsonRecords.ToJson(cloudOne));
-        rig.OperatorWrite("Module/round/listMazeStages/stage7", JsonRecords.ToJson(sound));
+        rig.OperatorWrite("Module/round/listMazeStages/stage20", JsonRecords.ToJson(sound));
         var record = new LocalData2();
         record.SetupDefault();
         rig.Local.localData = record;
@@ -95,7 +95,7 @@ public sealed class MazeStageDownloadTests : IDisposable
         using var log = new LogCapture();
         Assert.Equal(JsonRecords.ToJson(fromCloud ? cloudOne : builtInTwo), JsonRecords.ToJson(Load(2)));
         // A stage the game does not ship: only the cloud can supply it, and only when the round data changed.
-        var extra = Load(7);
+        var extra = Load(20);
         Assert.Equal(fromCloud, extra != null);
         if (fromCloud) Assert.Equal(JsonRecords.ToJson(sound), JsonRecords.ToJson(extra));
         else Assert.True(army.isStageLoadFailed);

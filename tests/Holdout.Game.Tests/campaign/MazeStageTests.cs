@@ -231,9 +231,9 @@ public sealed class MazeStageTests
         Assert.NotEmpty(next!.maps);
         Assert.Empty(log.Errors);
 
-        Assert.False(MazeStageLoader.TryLoadBuiltIn(3, Heroes, out var none));
+        Assert.False(MazeStageLoader.TryLoadBuiltIn(20, Heroes, out var none));
         Assert.Null(none);
-        Assert.Contains(log.Errors, e => e.Contains("Data/FirebaseData/Maze stage/stage3"));
+        Assert.Contains(log.Errors, e => e.Contains("Data/FirebaseData/Maze stage/stage20"));
     }
 
     [Fact]
@@ -252,9 +252,9 @@ public sealed class MazeStageTests
         Assert.True(MazeStageLoader.TryUseOrBuiltIn(sound, 0, Heroes, out var kept));
         Assert.Same(sound, kept);
 
-        Assert.False(MazeStageLoader.TryUseOrBuiltIn(null, 7, Heroes, out var none));
+        Assert.False(MazeStageLoader.TryUseOrBuiltIn(null, 20, Heroes, out var none));
         Assert.Null(none);
-        Assert.Contains(log.Errors, e => e.Contains("stage7"));
+        Assert.Contains(log.Errors, e => e.Contains("stage20"));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Holdout.Game.Tests.Campaign;
 public sealed class StageContentTests
 {
     private const int Heroes = 12;
-    private static readonly int[] RoundsPerStage = [9, 6, 6];
+    private static readonly int[] RoundsPerStage = [9, 6, 6, 6, 6, 6, 6, 6];
     /// <summary>The new player's heroes: Dex (SR) and Rookie (R), both at level 0.</summary>
     private static readonly int[] Starters = [3, 10];
 
@@ -25,7 +25,7 @@ public sealed class StageContentTests
     }
 
     [Fact]
-    public void Three_stages_of_twenty_one_boards_on_three_backgrounds_use_every_enemy_kind_and_every_pickup()
+    public void Eight_stages_of_fifty_one_boards_on_three_backgrounds_use_every_enemy_kind_and_every_pickup()
     {
         using var game = new GameTestHost();
         Stage[] stages;
@@ -37,7 +37,7 @@ public sealed class StageContentTests
         Assert.False(MazeStageLoader.TryLoadBuiltIn(RoundsPerStage.Length, Heroes, out _));
 
         Assert.Equal(RoundsPerStage, stages.Select(s => s.maps.Length));
-        Assert.Equal([0, 1, 2], stages.Select(s => s.bgMapId));
+        Assert.Equal([0, 1, 2, 0, 1, 2, 0, 1], stages.Select(s => s.bgMapId));
         foreach (var (stage, s) in stages.Select((x, i) => (x, i)))
         {
             Assert.True(stage.stageRewards.Length > 0, $"stage {s} pays nothing");
@@ -167,6 +167,149 @@ public sealed class StageContentTests
             Assert.True(fights > 0, $"kind {enemy.enemyId} at ({enemy.coordinate.x}, {enemy.coordinate.y}) still stands after three fights: " +
                 string.Join(", ", state.heroDatas.Select(d => d.healthPercentage)));
         }
+    }
+
+    /// <summary>
+    /// The roster a player has grown by each stage from the third on: five SRs (Dex first) at a level, with their tiers;
+    /// the levels stay within what the tiers allow.
+    /// </summary>
+    private static readonly Dictionary<int, (int level, int[] tiers)> Grown = new()
+    {
+        [2] = (18, [2, 2, 2, 2, 2]),
+        [3] = (24, [2, 2, 2, 2, 2]),
+        [4] = (32, [2, 2, 2, 2, 2]),
+        [5] = (34, [3, 3, 2, 2, 2]),
+        [6] = (40, [3, 3, 3, 3, 2]),
+        [7] = (48, [4, 3, 3, 3, 3]),
+    };
+    private static readonly int[] GrownKinds = [3, 0, 1, 4, 5];
+    /// <summary>Levels fewer than the grown roster that must not be enough for a stage's last boss.</summary>
+    private const int WeakerBy = 10;
+
+    public static TheoryData<int, int> BattleRoundsOfTheLaterStages()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var s in Grown.Keys)
+            for (var r = 0; r < RoundsPerStage[s]; r++)
+                if (r != 3) data.Add(s, r);
+        return data;
+    }
+
+    private static HeadlessBattle BootWith(GameTestHost game, int level, int[] tiers)
+    {
+        var run = HeadlessBattle.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), game.Tick);
+        var army = BattleDataManager.Instance!;
+        for (var i = 0; i < GrownKinds.Length; i++)
+        {
+            if (!army.listAllInforOfHeroes.Exists(h => h.data.id == GrownKinds[i])) army.AddHeroData(GrownKinds[i], false);
+            var hero = army.listAllInforOfHeroes.Find(h => h.data.id == GrownKinds[i])!;
+            hero.data.tier = tiers[i];
+            hero.UpdateTierStats();
+            army.LevelUpHero(hero, level - hero.data.level, 0, 0, 0);
+        }
+        return run;
+    }
+
+    /// <summary>Everything a stage pays (its rounds, enemies, pickups and the stage itself), by item name, in coins.</summary>
+    private static Dictionary<string, long> Paid(Stage stage)
+    {
+        var reward = WalletTables.Reward;
+        var paid = new Dictionary<string, long>();
+        var items = stage.stageRewards.Concat(stage.maps.SelectMany(m => m.mapRewards
+            .Concat(m.mazeData.listEnemies.SelectMany(e => e.rewardPackageIds))
+            .Concat(m.mazeData.listItems.SelectMany(p => p.listItems))));
+        foreach (var item in items)
+        {
+            var table = item.itemName switch
+            {
+                ItemStats.ItemName.gold => reward.goldItems,
+                ItemStats.ItemName.diamond => reward.diamondItems,
+                ItemStats.ItemName.potion => reward.potionItems,
+                _ => null,
+            };
+            long each = table == null ? 1 : table[item.packageId].amount.IntValue();
+            paid[item.itemName] = paid.GetValueOrDefault(item.itemName) + each * item.number;
+        }
+        return paid;
+    }
+
+    // The gold, potion and diamonds of a stage buy the levels and evolves of five heroes that the next stage
+    // asks for, and a later stage brings about a ten-pull of summon tickets for the copies a star-up fuses.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_stage_pays_for_the_growth_the_next_stage_asks_for(int s)
+    {
+        using var game = new GameTestHost();
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(s, Heroes, out var stage));
+        var paid = Paid(stage!);
+        var up = WalletTables.Common.armies.upgradeArmiesStats.upgradeHeavyTankStats;
+        var (from, to) = (Grown[s].level, Grown[s + 1].level);
+
+        var (gold, potion) = BattleDataManager.TotalMaterialUpgrade(from, to - from, up.moneyUpgradeBase[0], up.moneyUpgradeBase[1]);
+        var diamonds = up.evolveLevel.Where(l => l >= from && l < to).Sum(l => BattleDataManager.EvolveHeroDiamond(l, up.moneyUpgradeBase[2]));
+        Assert.True(paid.GetValueOrDefault(ItemStats.ItemName.gold) >= 5L * gold, $"gold {paid.GetValueOrDefault(ItemStats.ItemName.gold)} < {5 * gold}");
+        Assert.True(paid.GetValueOrDefault(ItemStats.ItemName.potion) >= 5L * potion, $"potion {paid.GetValueOrDefault(ItemStats.ItemName.potion)} < {5 * potion}");
+        Assert.True(paid.GetValueOrDefault(ItemStats.ItemName.diamond) >= 5L * diamonds, $"diamonds {paid.GetValueOrDefault(ItemStats.ItemName.diamond)} < {5 * diamonds}");
+        if (s >= 3) Assert.InRange(paid.GetValueOrDefault(ItemStats.ItemName.normalItem), 8, 12);
+    }
+
+    [Fact]
+    public void The_grown_rosters_rise_from_stage_to_stage_within_their_tiers_level_caps()
+    {
+        using var game = new GameTestHost();
+        var last = (level: 0, tiers: 0);
+        foreach (var (s, (level, tiers)) in Grown.OrderBy(g => g.Key))
+        {
+            Assert.All(tiers, t => Assert.True(level < BattleDataManager.MaxLevelOfTier(t), $"stage {s}: level {level} is past tier {t}'s cap"));
+            Assert.True(level > last.level && tiers.Sum() >= last.tiers, $"stage {s} asks for no growth");
+            last = (level, tiers.Sum());
+        }
+    }
+
+    // Past the first stages a squad asks for growth: the roster grown by then beats every one of them.
+    [Theory]
+    [MemberData(nameof(BattleRoundsOfTheLaterStages))]
+    public void The_roster_grown_by_a_later_stage_beats_every_squad_of_its_rounds_within_three_fights(int s, int round)
+    {
+        using var game = new GameTestHost();
+        var (level, tiers) = Grown[s];
+        var run = BootWith(game, level, tiers);
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(s, Heroes, out var stage));
+        var enemies = stage!.maps[round].mazeData.listEnemies;
+        Assert.NotEmpty(enemies);
+
+        foreach (var enemy in enemies)
+        {
+            var state = BattleCheckScene.FreshState(enemy);
+            Assert.True(new StarterFights(run, GrownKinds).FightsToBeat(enemy, state, seed: round + 1) > 0,
+                $"kind {enemy.enemyId} at ({enemy.coordinate.x}, {enemy.coordinate.y}) still stands after three fights: " +
+                string.Join(", ", state.heroDatas.Select(d => d.healthPercentage)));
+        }
+    }
+
+    // ... and a roster that skipped the growth does not get past the stage's last boss.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_roster_ten_levels_short_of_a_later_stage_falls_to_its_last_boss(int s)
+    {
+        using var game = new GameTestHost();
+        var (level, tiers) = Grown[s];
+        var run = BootWith(game, level - WeakerBy, tiers);
+        Assert.True(MazeStageLoader.TryLoadBuiltIn(s, Heroes, out var stage));
+        var last = stage!.maps.Length - 1;
+        var boss = stage.maps[last].mazeData.listEnemies.MaxBy(e => e.heros.Count(h => h.id >= 0))!;
+        var state = BattleCheckScene.FreshState(boss);
+
+        Assert.Equal(0, new StarterFights(run, GrownKinds).FightsToBeat(boss, state, seed: last + 1));
+        Assert.False(StarterFights.Beaten(boss, state));
     }
 
     [Fact]

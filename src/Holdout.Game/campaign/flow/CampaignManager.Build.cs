@@ -66,6 +66,14 @@ public sealed partial class CampaignManager
         UiKit.Bind(UiKit.Label(bag.Transform, "Title", new Vector2(180, 40), "", UiSizes.Small, UiColors.Title, bold: true,
             anchor: UiKit.Bottom, position: new Vector2(0, -20)), "UI", "bag");
 
+        // At the foot of the board, clear of the round strip; taps go through to the board.
+        var end = UiKit.Box(boardArea.Transform, "campaignEndNotice", new Vector2(900, 150), UiKit.Bottom, new Vector2(0, 40));
+        UiKit.Sliced(end, UiKit.PanelDark).RaycastTarget = false;
+        var endWords = UiKit.Body(UiKit.Box(end.Transform, "Words", new Vector2(840, 130)));
+        endWords.RaycastTarget = false;
+        UiKit.Bind(endWords, Category, "more stages soon");
+        end.SetActive(false);
+
         var dark = UiKit.Node(t, "darkPanel");
         UiKit.Fill(dark, UiColors.Dim, catchesTaps: true);
         var darkButton = dark.AddComponent<Button>();
@@ -107,6 +115,7 @@ public sealed partial class CampaignManager
         m.loadingWords = words;
         m.loadFailedMessage = failed;
         m.retryBtn = retry.Button;
+        m.campaignEndNotice = end;
         m.ownAnimTrans = holder.Transform;
         return m;
     }

@@ -47,6 +47,8 @@ public sealed partial class CampaignManager : Component
     public SceneObject loadingWords = null!;
     public SceneObject loadFailedMessage = null!;
     public Button retryBtn = null!;
+    /// <summary>Our addition: the banner over the cleared last board once every stage is passed.</summary>
+    public SceneObject campaignEndNotice = null!;
     /// <summary>Holder of the board's free pooled objects when no heroes screen gives one.</summary>
     public Transform? ownAnimTrans;
 
@@ -199,6 +201,12 @@ public sealed partial class CampaignManager : Component
         var army = BattleDataManager.Instance;
         var data = BattleDataManager.Data;
         passing = false;
+        if (army != null && data != null && IsPastLast(army, data.currentMazeStage))
+        {
+            ShowCampaignEnd(data.currentMazeStage);
+            return;
+        }
+        campaignEndNotice.SetActive(false);
         if (army?.mazeStageStats is not { } stage || data == null)
         {
             DebugManager.LogError("CampaignManager.SetupStage: no stage is loaded or no player record.");
@@ -282,7 +290,7 @@ public sealed partial class CampaignManager : Component
         while (true)
         {
             var army = BattleDataManager.Instance;
-            if (army != null && IsLoaded(army, stageOrder)) break;
+            if (army != null && (IsLoaded(army, stageOrder) || IsPastLast(army, stageOrder))) break;
             if (army == null || army.isStageLoadFailed || waited > LoadPatience)
             {
                 if (!loadFailedMessage.ActiveSelf)
@@ -311,6 +319,45 @@ public sealed partial class CampaignManager : Component
 
     private static bool IsLoaded(BattleDataManager army, int stageOrder) =>
         army.isStageStatsReady && (army.mazeStageOrder < 0 || army.mazeStageOrder == stageOrder);
+
+    private static bool IsPastLast(BattleDataManager army, int stageOrder) =>
+        army.isPastLastStage && army.requestedMazeStage == stageOrder;
+
+    /// <summary>
+    /// Every stage is passed: the last stage's last board stands cleared, its strip all done, under a banner
+    /// that more stages are on the way; its open gate leads nowhere yet.
+    /// </summary>
+    private void ShowCampaignEnd(int stageOrder)
+    {
+        var last = stageOrder - 1;
+        var army = BattleDataManager.Instance;
+        var stage = playedStage != null && playedStageOrder == last ? playedStage
+            : army?.mazeStageStats is { } loaded && army.mazeStageOrder == last ? loaded : null;
+        // A failed read of the last stage is logged by the loader.
+        if (stage == null && !MazeStageLoader.TryLoadBuiltIn(last, BattleDataManager.HeroRows.Length, out stage)) return;
+        playedStage = stage!;
+        playedStageOrder = last;
+        bgMap.Sprite = LoadSource.LoadSprite(BackgroundPath(stage!.bgMapId, true));
+        botMap.Sprite = LoadSource.LoadSprite(BackgroundPath(stage.bgMapId, false));
+        var round = stage.maps.Length - 1;
+        var map = stage.maps[round];
+        // A board of its own, never stored: the player's record keeps the empty board of the stage to come.
+        var cleared = new MazeUserData { stage = last, round = round };
+        foreach (var square in map.squares)
+            if (square.isMain) cleared.opened.Add(square.coordinate);
+        blockPanel.SetActive(true);
+        passing = true;
+        mazeMapControl.CreateMap(map, cleared, () =>
+        {
+            blockPanel.SetActive(false);
+            passing = false;
+        });
+        mazeMapControl.SetCurrentRound(last, round);
+        mazeMapControl.SetRoundCount(stage.maps.Length);
+        for (var i = 0; i < stage.maps.Length; i++) mazeMapControl.SetDoneRound(i);
+        mazeMapControl.OnClickGate = () => campaignEndNotice.SetActive(true);
+        campaignEndNotice.SetActive(true);
+    }
 
     private void ShowLoadFailed(bool failed)
     {
@@ -341,7 +388,7 @@ public sealed partial class CampaignManager : Component
         if (passing || army == null || playedStage is not { } stage || playedStageOrder != s || r < 0 || r >= stage.maps.Length) return;
         var last = r == stage.maps.Length - 1;
         // The next stage comes first, so that the claim can store the position and the next board at once.
-        if (last && !IsLoaded(army, s + 1))
+        if (last && !IsLoaded(army, s + 1) && !IsPastLast(army, s + 1))
         {
             passing = true;
             if (army.requestedMazeStage != s + 1) army.GetMazeStage(s + 1);
@@ -394,7 +441,7 @@ public sealed partial class CampaignManager : Component
         if (newStage)
         {
             OpenDoneStageDialog(s);
-            if (!IsLoaded(army, Position.stage)) army.GetMazeStage(Position.stage);
+            if (!IsLoaded(army, Position.stage) && !IsPastLast(army, Position.stage)) army.GetMazeStage(Position.stage);
         }
         WaitForStage(Position.stage, SetupStage);
     }

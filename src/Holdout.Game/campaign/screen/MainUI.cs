@@ -90,6 +90,8 @@ public sealed partial class MainUI : Component
         {
             // A failed load never gets ready: the campaign tab shows its own retry.
             if (BattleDataManager.Instance is null or { isStageLoadFailed: true }) yield break;
+            // Past the last stage the board stays cleared, and the fight beside it still runs.
+            if (BattleDataManager.Instance is { isPastLastStage: true }) break;
             yield return null;
         }
         if (CampaignManager.Instance is { } campaign)
