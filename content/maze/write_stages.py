@@ -444,6 +444,20 @@ STAGE7 = later(1, 2.8, 6.0, 2.0, [
 ])
 STAGES = [STAGE0, STAGE1, STAGE2, STAGE3, STAGE4, STAGE5, STAGE6, STAGE7]
 
+# From the third stage on, hero levels are brewed with far more potion than the first stages pay
+# (the level price's potion base is ten times its early share), so every potion reward there is ten times.
+# From the fourth stage on, evolves come every ten levels at forty diamonds a level step, so the
+# diamonds there are three times.
+LATE_POTION, LATE_DIAMOND = 10, 3
+def scale(node, name, k):
+    if isinstance(node, dict):
+        if node.get("itemName") == name and "number" in node: node["number"] *= k
+        for v in node.values(): scale(v, name, k)
+    elif isinstance(node, list):
+        for v in node: scale(v, name, k)
+for stage in STAGES[2:]: scale(stage, "potion", LATE_POTION)
+for stage in STAGES[3:]: scale(stage, "diamond", LATE_DIAMOND)
+
 
 def K(c): return (c["x"], c["y"])
 def diag(p): x, y = p; return [(x+.5, y+.5), (x+.5, y-.5), (x-.5, y+.5), (x-.5, y-.5)]
