@@ -72,7 +72,7 @@ public sealed class SkillDescriptionDialog : DialogBase
         closeCorner.AnchorMin = closeCorner.AnchorMax = UiKit.Center;
         Resize(0);
 
-        titleText = frame.BindTitle(Category, "");
+        titleText = Unset(frame.Title);
         var c = frame.Content;
 
         var slot = UiKit.Panel(c, "Icon slot", new Vector2(IconSize + 16), UiKit.PanelInner, UiKit.TopLeft);
@@ -85,27 +85,36 @@ public sealed class SkillDescriptionDialog : DialogBase
         side.Pivot = new Vector2(0, 1);
         side.OffsetMin = new Vector2(IconSize + 48, -TopBlock + 12);
         side.OffsetMax = new Vector2(0, 0);
-        levelText = UiKit.Bind(UiKit.Label(UiKit.Band(side, "levelText", 12, 76), "", UiSizes.ButtonLabel, UiColors.Title,
-            TextAnchor.MiddleLeft, bold: true), "general", "level");
-        typeSkillText = UiKit.Bind(UiKit.Label(UiKit.Band(side, "typeSkillText", 96, 68), "", UiSizes.Body, UiColors.SoftWhite,
-            TextAnchor.MiddleLeft), "general", "type");
+        levelText = Unset(UiKit.Label(UiKit.Band(side, "levelText", 12, 76), "", UiSizes.ButtonLabel, UiColors.Title,
+            TextAnchor.MiddleLeft, bold: true));
+        typeSkillText = Unset(UiKit.Label(UiKit.Band(side, "typeSkillText", 96, 68), "", UiSizes.Body, UiColors.SoftWhite,
+            TextAnchor.MiddleLeft));
 
         var descriptionArea = UiKit.Band(c, "Description area", TopBlock, DescriptionHeight - RowGap);
         UiKit.Fill(descriptionArea, UiColors.SlateMid.WithAlpha(0.6f));
         var description = UiKit.Node(descriptionArea.Transform, "descriptionText", 16);
-        descriptionText = UiKit.Bind(UiKit.Label(description, "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.UpperLeft), Category, "");
+        descriptionText = Unset(UiKit.Label(description, "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.UpperLeft));
 
         for (var k = 0; k < RowCount; k++)
         {
             var row = UiKit.Band(c, "skillIndex " + k, RowsTop + k * FrameRowStep, FrameRowStep - RowGap);
             UiKit.Fill(row, UiColors.SlateLight.WithAlpha(0.45f));
-            skillIndexNameText[k] = UiKit.Bind(UiKit.Label(UiKit.Band(row.Transform, "Name", 6, 50, 16), "", UiSizes.Small, UiColors.Amber,
-                TextAnchor.MiddleLeft, bold: true), KindSkills.RowCategory, "");
+            skillIndexNameText[k] = Unset(UiKit.Label(UiKit.Band(row.Transform, "Name", 6, 50, 16), "", UiSizes.Small, UiColors.Amber,
+                TextAnchor.MiddleLeft, bold: true));
             skillIndexText[k] = UiKit.Label(UiKit.Band(row.Transform, "Values", 58, FrameRowStep - RowGap - 64, 16), "", UiSizes.Body,
                 UiColors.SoftWhite, TextAnchor.MiddleLeft);
             skillIndexesObj[k] = row;
             row.SetActive(false);
         }
+    }
+
+    /// <summary>A language binding with no word yet: it shows nothing, even on a change of language, until the dialog is set up.</summary>
+    private static ChangeTextLanguageControl Unset(Text text)
+    {
+        var control = text.GameObject.AddComponent<ChangeTextLanguageControl>();
+        control.text = text;
+        control.Clear();
+        return control;
     }
 
     /// <summary>Fills the dialog for a skill of a hero kind at the hero's level of it (-1 while locked).</summary>
