@@ -72,7 +72,8 @@ public sealed class SkillDescriptionDialog : DialogBase
         closeCorner.AnchorMin = closeCorner.AnchorMax = UiKit.Center;
         Resize(0);
 
-        titleText = Unset(frame.Title);
+        // A plain title until the dialog is set up for a skill.
+        titleText = frame.BindTitle(Category, "title");
         var c = frame.Content;
 
         var slot = UiKit.Panel(c, "Icon slot", new Vector2(IconSize + 16), UiKit.PanelInner, UiKit.TopLeft);
