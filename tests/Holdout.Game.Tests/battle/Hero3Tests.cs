@@ -272,10 +272,10 @@ public sealed class Hero3Tests
         using var a = new ArcherArena();
         var (count, rows) = Hero3.GetInforIndex(skillOrder);
         Assert.Equal(names, count);
-        Assert.Equal(keys, rows.Select(r => r.text.key));
+        Assert.Equal(keys, rows.Select(r => r.name.key));
         Assert.Equal(units, rows.Select(r => r.unit));
-        Assert.All(rows, r => Assert.Equal("skill index name", r.text.category));
-        Assert.All(rows, r => Assert.False(string.IsNullOrEmpty(LanguageManager.GetWord(r.text))));
+        Assert.All(rows, r => Assert.Equal("skill index name", r.name.category));
+        Assert.All(rows, r => Assert.False(string.IsNullOrEmpty(LanguageManager.GetWord(r.name))));
         if (skillOrder == 1) Assert.Same(WalletTables.Common.armies.listHeroStats[3].skillCdTime, rows[1].values);
     }
 }

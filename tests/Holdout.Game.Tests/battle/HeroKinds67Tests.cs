@@ -5,7 +5,7 @@ namespace Holdout.Game.Tests.Battle;
 
 public sealed class HeroKinds67Tests
 {
-    private static GameStats.ListSkillHero Skills => Kinds67Skills.Skills;
+    private static GameStats.ListSkillHero Skills => KindSkills.Skills;
 
     /// <summary>An enemy of kind 9 placed at a line-up slot, ready to be hit.</summary>
     private static HeroController AddEnemy(KindsArena arena, int slot, Vector2 at)
@@ -301,10 +301,10 @@ public sealed class HeroKinds67Tests
         var (n, rows) = kind == 6 ? Hero6.GetInforIndex(order) : Hero7.GetInforIndex(order);
 
         Assert.Equal(count, n);
-        Assert.Equal(keys, string.Join("|", rows.Select(r => r.Item1.key)));
-        if (rows.Count > 0) Assert.Equal(units, string.Join("|", rows.Select(r => r.Item3)));
-        Assert.All(rows, r => Assert.Equal("skill index name", r.Item1.category));
-        Assert.All(rows, r => Assert.NotEmpty(r.Item2));
+        Assert.Equal(keys, string.Join("|", rows.Select(r => r.name.key)));
+        if (rows.Count > 0) Assert.Equal(units, string.Join("|", rows.Select(r => r.unit)));
+        Assert.All(rows, r => Assert.Equal("skill index name", r.name.category));
+        Assert.All(rows, r => Assert.NotEmpty(r.values));
     }
 
     [Fact]

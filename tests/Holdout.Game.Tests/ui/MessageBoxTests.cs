@@ -216,13 +216,5 @@ public sealed class MessageBoxTests : IDisposable
         }
     }
 
-    private static RectF Bounds(Transform t)
-    {
-        var r = t.Rect;
-        var a = t.TransformPoint(r.Min);
-        var b = t.TransformPoint(r.Max);
-        var min = Vector2.Min(a, b);
-        var max = Vector2.Max(a, b);
-        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
+    private static RectF Bounds(Transform t) => UiWorld.Bounds(t);
 }

@@ -49,6 +49,17 @@ internal sealed class UiWorld : IDisposable
 
     public void TapOutside() => TapCanvas(Outside);
 
+    /// <summary>An element's rectangle on the reference screen.</summary>
+    public static RectF Bounds(Transform t)
+    {
+        var r = t.Rect;
+        var a = t.TransformPoint(r.Min);
+        var b = t.TransformPoint(r.Max);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>A top-level button of the scene, under the dialogs, that counts its clicks.</summary>
     public Func<int> SceneButtonAt(Vector2 canvasPoint)
     {

@@ -96,16 +96,16 @@ public partial class Hero0
     }
 
     /// <summary>The description rows of one of this kind's skills (0 ultimate, 1 skill, 2 and 3 the passives).</summary>
-    public static (int count, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = KindSkills.Skills.hero0 ?? new SkillStats();
         return skillOrder switch
         {
-            0 => (1, [KindSkills.Row("borrowing enemy damage", s.u_borrowingDamage, "%"), KindSkills.Row("decrease enemy mana", s.u_decreaseEnemyMana, "%")]),
-            1 => (1, [KindSkills.Row("heal", s.s_heal, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(0), "s")]),
-            2 => (0, [KindSkills.Row("increase defense", s.p0_increaseDef, "%")]),
-            3 => (0, [KindSkills.Row("increase physic res", s.p1_increasePhysicAndMagicRes, "%"), KindSkills.Row("increase magic res", s.p1_increasePhysicAndMagicRes, "%")]),
-            _ => (0, []),
+            0 => new(1, [KindSkills.Row("borrowing enemy damage", s.u_borrowingDamage, "%"), KindSkills.Row("decrease enemy mana", s.u_decreaseEnemyMana, "%")]),
+            1 => new(1, [KindSkills.Row("heal", s.s_heal, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(0), "s")]),
+            2 => new(0, [KindSkills.Row("increase defense", s.p0_increaseDef, "%")]),
+            3 => new(0, [KindSkills.Row("increase physic res", s.p1_increasePhysicAndMagicRes, "%"), KindSkills.Row("increase magic res", s.p1_increasePhysicAndMagicRes, "%")]),
+            _ => SkillInfor.None,
         };
     }
 

@@ -69,16 +69,16 @@ public partial class Hero1
         statsInGame.critCoeff += (int)KindSkills.At(skills.p1_increaseCritDamage, passive1Level, "p1_increaseCritDamage");
 
     /// <summary>The description rows of one of this kind's skills (0 ultimate, 1 skill, 2 and 3 the passives).</summary>
-    public static (int count, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = KindSkills.Skills.hero1 ?? new SkillStats();
         return skillOrder switch
         {
-            0 => (1, [KindSkills.Row("damage bonus", s.u_damage, "%"), KindSkills.Row("regen mana", s.u_regenMana, "%")]),
-            1 => (1, [KindSkills.Row("damage bonus", s.s_damage, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(1), "s")]),
-            2 => (0, [KindSkills.Row("increase crit rate", s.p0_increaseCritRate, "%")]),
-            3 => (0, [KindSkills.Row("increase crit damage", s.p1_increaseCritDamage, "%")]),
-            _ => (0, []),
+            0 => new(1, [KindSkills.Row("damage bonus", s.u_damage, "%"), KindSkills.Row("regen mana", s.u_regenMana, "%")]),
+            1 => new(1, [KindSkills.Row("damage bonus", s.s_damage, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(1), "s")]),
+            2 => new(0, [KindSkills.Row("increase crit rate", s.p0_increaseCritRate, "%")]),
+            3 => new(0, [KindSkills.Row("increase crit damage", s.p1_increaseCritDamage, "%")]),
+            _ => SkillInfor.None,
         };
     }
 

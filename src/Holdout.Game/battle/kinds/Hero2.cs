@@ -91,16 +91,16 @@ public partial class Hero2
     }
 
     /// <summary>The description rows of one of this kind's skills (0 ultimate, 1 skill, 2 and 3 the passives).</summary>
-    public static (int count, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = KindSkills.Skills.hero2 ?? new SkillStats();
         return skillOrder switch
         {
-            0 => (1, [KindSkills.Row("damage bonus", s.u_damage, "%"), KindSkills.Row("stun time", s.u_stunTime, "s")]),
-            1 => (1, [KindSkills.Row("heal", s.s_heal, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(2), "s")]),
-            2 => (0, [KindSkills.Row("increase evasion", s.p0_increaseEvasion, "%")]),
-            3 => (1, [KindSkills.Row("stun rate", s.p1_stunRate, "%"), KindSkills.Row("stun time", s.p1_stunTime, "s")]),
-            _ => (0, []),
+            0 => new(1, [KindSkills.Row("damage bonus", s.u_damage, "%"), KindSkills.Row("stun time", s.u_stunTime, "s")]),
+            1 => new(1, [KindSkills.Row("heal", s.s_heal, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(2), "s")]),
+            2 => new(0, [KindSkills.Row("increase evasion", s.p0_increaseEvasion, "%")]),
+            3 => new(1, [KindSkills.Row("stun rate", s.p1_stunRate, "%"), KindSkills.Row("stun time", s.p1_stunTime, "s")]),
+            _ => SkillInfor.None,
         };
     }
 

@@ -199,25 +199,17 @@ public partial class Hero3
     }
 
     /// <summary>The texts of a skill's description: how often it names the hero, and its rows of values per level.</summary>
-    public static (int nameCount, List<(TextData text, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
-        const string category = "skill index name";
         var s = Stats;
-        static (TextData, float[], string) Row(string key, float[] values, string unit) => (new TextData(category, key), values, unit);
         return skillOrder switch
         {
-            0 => (1, [Row("damage bonus per attack", s.u_damagePerAttack, "%")]),
-            1 => (1, [Row("damage bonus", s.s_damage, "%"), Row("skill cd", SkillCooldowns(), "s")]),
-            2 => (0, [Row("increase crit rate", s.p0_increaseCritRate, "%")]),
-            3 => (1, [Row("stack damage bonus", s.p1_stackDamage, "%"), Row("max stack time", s.p1_maxStackTime, "")]),
-            _ => (0, []),
+            0 => new(1, [KindSkills.Row("damage bonus per attack", s.u_damagePerAttack, "%")]),
+            1 => new(1, [KindSkills.Row("damage bonus", s.s_damage, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(3), "s")]),
+            2 => new(0, [KindSkills.Row("increase crit rate", s.p0_increaseCritRate, "%")]),
+            3 => new(1, [KindSkills.Row("stack damage bonus", s.p1_stackDamage, "%"), KindSkills.Row("max stack time", s.p1_maxStackTime, "")]),
+            _ => SkillInfor.None,
         };
-    }
-
-    private static float[] SkillCooldowns()
-    {
-        var rows = WalletTables.Common.armies?.listHeroStats;
-        return rows is { Length: > 3 } ? rows[3].skillCdTime : [];
     }
 }
 

@@ -197,17 +197,17 @@ public partial class Hero4
     }
 
     /// <summary>The skill texts: how often the description names the hero, and the value rows.</summary>
-    public static (int count, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = Stats;
         return skillOrder switch
         {
-            0 => (1, [KindSkills.Row("damage bonus", s.u_damage, "%"), KindSkills.Row("lifesteal", s.u_lifeSteal, "%")]),
-            1 => (1, [KindSkills.Row("damage bonus", s.s_damage, "%"), KindSkills.Row("lifesteal", s.s_lifeSteal, "%"),
+            0 => new(1, [KindSkills.Row("damage bonus", s.u_damage, "%"), KindSkills.Row("lifesteal", s.u_lifeSteal, "%")]),
+            1 => new(1, [KindSkills.Row("damage bonus", s.s_damage, "%"), KindSkills.Row("lifesteal", s.s_lifeSteal, "%"),
                 KindSkills.Row("skill cd", KindSkills.SkillCd(4), "s")]),
-            2 => (0, [KindSkills.Row("increase lifesteal", s.p0_increaseLifeSteal, "%")]),
-            3 => (0, [KindSkills.Row("increase damage", s.p1_increaseDamage, "%")]),
-            _ => (0, []),
+            2 => new(0, [KindSkills.Row("increase lifesteal", s.p0_increaseLifeSteal, "%")]),
+            3 => new(0, [KindSkills.Row("increase damage", s.p1_increaseDamage, "%")]),
+            _ => SkillInfor.None,
         };
     }
 }

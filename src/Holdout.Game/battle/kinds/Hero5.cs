@@ -167,16 +167,16 @@ public partial class Hero5
     }
 
     /// <summary>The skill texts: how often the description names the hero, and the value rows.</summary>
-    public static (int count, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = Stats;
         return skillOrder switch
         {
-            0 => (0, [KindSkills.Row("hp per second", s.u_hpPerSecond, "%"), KindSkills.Row("time", s.u_time, "s")]),
-            1 => (1, [KindSkills.Row("time", s.s_time, "s"), KindSkills.Row("skill cd", KindSkills.SkillCd(5), "s")]),
-            2 => (0, [KindSkills.Row("increase defense", s.p0_increaseDef, "%")]),
-            3 => (0, [KindSkills.Row("increase damage", s.p1_increaseDamage, "%")]),
-            _ => (0, []),
+            0 => new(0, [KindSkills.Row("hp per second", s.u_hpPerSecond, "%"), KindSkills.Row("time", s.u_time, "s")]),
+            1 => new(1, [KindSkills.Row("time", s.s_time, "s"), KindSkills.Row("skill cd", KindSkills.SkillCd(5), "s")]),
+            2 => new(0, [KindSkills.Row("increase defense", s.p0_increaseDef, "%")]),
+            3 => new(0, [KindSkills.Row("increase damage", s.p1_increaseDamage, "%")]),
+            _ => SkillInfor.None,
         };
     }
 }

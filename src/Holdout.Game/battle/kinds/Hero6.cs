@@ -7,7 +7,7 @@ public partial class Hero6
 
     protected override string ImpactTemplate => ImpactPath;
 
-    private static SkillStats Stats => Kinds67Skills.Skills.hero6;
+    private static SkillStats Stats => KindSkills.Skills.hero6 ?? new SkillStats();
 
     protected override string UltimateEffectName => Art.ArtRigSkills67.BackLineStrike;
 
@@ -39,10 +39,10 @@ public partial class Hero6
         if (target == null) return;
         var level = ultimateLevel;
         PlayOn(ultimateEffect, target);
-        target.BeAttack(CreateDamageDetail(false, statsInGame.damage * Kinds67Skills.At(Stats.u_damagePerAttack, level) / 100f, true));
+        target.BeAttack(CreateDamageDetail(false, statsInGame.damage * KindSkills.At(Stats.u_damagePerAttack, level, "hero6.u_damagePerAttack") / 100f, true));
         var events = animHero?.ultimate.eventTime?.Count ?? 1;
         // The stun comes with the last blow whatever that blow did.
-        if (time == events - 1) target.BeStunned(Kinds67Skills.At(Stats.u_stunTime, level));
+        if (time == events - 1) target.BeStunned(KindSkills.At(Stats.u_stunTime, level, "hero6.u_stunTime"));
     }
 
     public override void DoSkill(int time)
@@ -51,34 +51,34 @@ public partial class Hero6
         if (target == null) return;
         var level = skillLevel;
         PlayOn(skillEffect, target);
-        target.BeAttack(CreateDamageDetail(false, statsInGame.damage * Kinds67Skills.At(Stats.s_damagePerAttack, level) / 100f, true));
-        target.BeBurnMana((int)Kinds67Skills.At(Stats.s_decreaseEnemyManaPerAttack, level) * totalMana / 100);
+        target.BeAttack(CreateDamageDetail(false, statsInGame.damage * KindSkills.At(Stats.s_damagePerAttack, level, "hero6.s_damagePerAttack") / 100f, true));
+        target.BeBurnMana((int)KindSkills.At(Stats.s_decreaseEnemyManaPerAttack, level, "hero6.s_decreaseEnemyManaPerAttack") * totalMana / 100);
     }
 
     public override void DoPassive0()
     {
-        statsInGame.critRate += (int)Kinds67Skills.At(Stats.p0_increaseCritRate, passive0Level);
-        statsInGame.critCoeff += (int)Kinds67Skills.At(Stats.p0_increaseCritDamage, passive0Level);
+        statsInGame.critRate += (int)KindSkills.At(Stats.p0_increaseCritRate, passive0Level, "hero6.p0_increaseCritRate");
+        statsInGame.critCoeff += (int)KindSkills.At(Stats.p0_increaseCritDamage, passive0Level, "hero6.p0_increaseCritDamage");
     }
 
     public override void DoPassive1()
     {
-        statsInGame.actionSpeed += (int)Kinds67Skills.At(Stats.p1_increaseActionSpeed, passive1Level);
+        statsInGame.actionSpeed += (int)KindSkills.At(Stats.p1_increaseActionSpeed, passive1Level, "hero6.p1_increaseActionSpeed");
         UpdateTimePerAttack();
     }
 
-    public static (int, List<(TextData, List<float>, string)>) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = Stats;
         return skillOrder switch
         {
-            0 => (2, [Kinds67Skills.Row("damage bonus per attack", s.u_damagePerAttack, "%"), Kinds67Skills.Row("stun time", s.u_stunTime, "s")]),
-            1 => (1, [Kinds67Skills.Row("damage bonus per attack", s.s_damagePerAttack, "%"),
-                Kinds67Skills.Row("decrease enemy mana per attack", s.s_decreaseEnemyManaPerAttack, "%"),
-                Kinds67Skills.Row("skill cd", Kinds67Skills.SkillCd(6), "s")]),
-            2 => (0, [Kinds67Skills.Row("increase crit rate", s.p0_increaseCritRate, "%"), Kinds67Skills.Row("increase crit damage", s.p0_increaseCritDamage, "%")]),
-            3 => (0, [Kinds67Skills.Row("increase attack speed", s.p1_increaseActionSpeed, "")]),
-            _ => (0, []),
+            0 => new(2, [KindSkills.Row("damage bonus per attack", s.u_damagePerAttack, "%"), KindSkills.Row("stun time", s.u_stunTime, "s")]),
+            1 => new(1, [KindSkills.Row("damage bonus per attack", s.s_damagePerAttack, "%"),
+                KindSkills.Row("decrease enemy mana per attack", s.s_decreaseEnemyManaPerAttack, "%"),
+                KindSkills.Row("skill cd", KindSkills.SkillCd(6), "s")]),
+            2 => new(0, [KindSkills.Row("increase crit rate", s.p0_increaseCritRate, "%"), KindSkills.Row("increase crit damage", s.p0_increaseCritDamage, "%")]),
+            3 => new(0, [KindSkills.Row("increase attack speed", s.p1_increaseActionSpeed, "")]),
+            _ => SkillInfor.None,
         };
     }
 }

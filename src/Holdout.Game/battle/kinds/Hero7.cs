@@ -10,7 +10,7 @@ public partial class Hero7
 
     protected override string ImpactTemplate => ImpactPath;
 
-    private static SkillStats Stats => Kinds67Skills.Skills.hero7;
+    private static SkillStats Stats => KindSkills.Skills.hero7 ?? new SkillStats();
 
     protected override string UltimateEffectName => Art.ArtRigSkills67.RageGlow;
 
@@ -26,14 +26,14 @@ public partial class Hero7
     {
         var level = ultimateLevel;
         PlayOn(ultimateEffect, this);
-        var damage = statsInGame.damage * Kinds67Skills.At(Stats.u_increaseDamage, level) / 100f;
-        var speed = (int)Kinds67Skills.At(Stats.u_increaseActionSpeed, level);
-        var lifeSteal = (int)Kinds67Skills.At(Stats.u_increaseLifeSteal, level);
+        var damage = statsInGame.damage * KindSkills.At(Stats.u_increaseDamage, level, "hero7.u_increaseDamage") / 100f;
+        var speed = (int)KindSkills.At(Stats.u_increaseActionSpeed, level, "hero7.u_increaseActionSpeed");
+        var lifeSteal = (int)KindSkills.At(Stats.u_increaseLifeSteal, level, "hero7.u_increaseLifeSteal");
         statsInGame.damage += damage;
         statsInGame.actionSpeed += speed;
         statsInGame.lifeSteal += lifeSteal;
         UpdateTimePerAttack();
-        AddWaitQueue(Kinds67Skills.At(Stats.u_time, level), () =>
+        AddWaitQueue(KindSkills.At(Stats.u_time, level, "hero7.u_time"), () =>
         {
             statsInGame.damage -= damage;
             statsInGame.actionSpeed -= speed;
@@ -45,18 +45,18 @@ public partial class Hero7
     public override void DoSkill(int time)
     {
         PlayOn(skillEffect, this);
-        statsInGame.def += heroStatsBase.def * Kinds67Skills.At(Stats.s_stackDef, skillLevel) / 100f;
+        statsInGame.def += heroStatsBase.def * KindSkills.At(Stats.s_stackDef, skillLevel, "hero7.s_stackDef") / 100f;
     }
 
     public override void DoPassive0() =>
-        statsInGame.evasion += (int)Kinds67Skills.At(Stats.p0_increaseEvasion, passive0Level);
+        statsInGame.evasion += (int)KindSkills.At(Stats.p0_increaseEvasion, passive0Level, "hero7.p0_increaseEvasion");
 
     /// <summary>Sends part of a normal hit's raw damage back; the returned hit is never returned again.</summary>
     public override void DoPassive1()
     {
         var received = currentBeAtkDamage;
         if (received == null || !received.isNormalDamage) return;
-        var back = CreateDamageDetail(false, (int)(received.damage * Kinds67Skills.At(Stats.p1_returnDamage, passive1Level) / 100f), received.isSkill);
+        var back = CreateDamageDetail(false, (int)(received.damage * KindSkills.At(Stats.p1_returnDamage, passive1Level, "hero7.p1_returnDamage") / 100f), received.isSkill);
         back.isNormalDamage = false;
         received.damageSource?.BeAttack(back);
     }
@@ -70,19 +70,19 @@ public partial class Hero7
         return base.BeAttack(damageDetail);
     }
 
-    public static (int, List<(TextData, List<float>, string)>) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = Stats;
         return skillOrder switch
         {
-            0 => (1, [Kinds67Skills.Row("increase damage", s.u_increaseDamage, "%"),
-                Kinds67Skills.Row("increase attack speed", s.u_increaseActionSpeed, ""),
-                Kinds67Skills.Row("increase lifesteal", s.u_increaseLifeSteal, "%"),
-                Kinds67Skills.Row("time", s.u_time, "s")]),
-            1 => (1, [Kinds67Skills.Row("stack defense", s.s_stackDef, "%"), Kinds67Skills.Row("skill cd", Kinds67Skills.SkillCd(7), "s")]),
-            2 => (0, [Kinds67Skills.Row("increase evasion", s.p0_increaseEvasion, "%")]),
-            3 => (0, [Kinds67Skills.Row("return damage", s.p1_returnDamage, "%")]),
-            _ => (0, []),
+            0 => new(1, [KindSkills.Row("increase damage", s.u_increaseDamage, "%"),
+                KindSkills.Row("increase attack speed", s.u_increaseActionSpeed, ""),
+                KindSkills.Row("increase lifesteal", s.u_increaseLifeSteal, "%"),
+                KindSkills.Row("time", s.u_time, "s")]),
+            1 => new(1, [KindSkills.Row("stack defense", s.s_stackDef, "%"), KindSkills.Row("skill cd", KindSkills.SkillCd(7), "s")]),
+            2 => new(0, [KindSkills.Row("increase evasion", s.p0_increaseEvasion, "%")]),
+            3 => new(0, [KindSkills.Row("return damage", s.p1_returnDamage, "%")]),
+            _ => SkillInfor.None,
         };
     }
 }

@@ -109,16 +109,16 @@ public partial class Hero8
     /// description names the hero, and the value rows, each a "skill index name" key, its values per
     /// level and the unit behind each value.
     /// </summary>
-    public static (int nameCount, List<(TextData name, float[] values, string unit)> rows) GetInforIndex(int skillOrder)
+    public static SkillInfor GetInforIndex(int skillOrder)
     {
         var s = Stats;
         return skillOrder switch
         {
-            0 => (1, [KindSkills.Row("damage bonus", s.u_damage, "%")]),
-            1 => (1, [KindSkills.Row("increase evasion", s.s_increaseEvasion, "%"), KindSkills.Row("time", s.s_time, "s"), KindSkills.Row("skill cd", KindSkills.SkillCd(8), "s")]),
-            2 => (0, [KindSkills.Row("increase attack speed", s.p0_increaseActionSpeed, "")]),
-            3 => (0, [KindSkills.Row("increase def break", s.p1_increaseDefBreakRate, "%")]),
-            _ => (0, []),
+            0 => new(1, [KindSkills.Row("damage bonus", s.u_damage, "%")]),
+            1 => new(1, [KindSkills.Row("increase evasion", s.s_increaseEvasion, "%"), KindSkills.Row("time", s.s_time, "s"), KindSkills.Row("skill cd", KindSkills.SkillCd(8), "s")]),
+            2 => new(0, [KindSkills.Row("increase attack speed", s.p0_increaseActionSpeed, "")]),
+            3 => new(0, [KindSkills.Row("increase def break", s.p1_increaseDefBreakRate, "%")]),
+            _ => SkillInfor.None,
         };
     }
 }

@@ -3,12 +3,24 @@ using Holdout.Engine;
 
 namespace Holdout.Game;
 
+/// <summary>One row of a skill's description: its name, its value at each skill level and the unit written behind each value.</summary>
+public readonly record struct SkillIndexRow(TextData name, float[] values, string unit);
+
+/// <summary>What a kind's text builder tells of one skill: how many times its description names the hero, and its rows of values.</summary>
+public readonly record struct SkillInfor(int count, List<SkillIndexRow> rows)
+{
+    /// <summary>No name in the description and no rows: a skill order a kind does not have.</summary>
+    public static SkillInfor None => new(0, []);
+}
+
 /// <summary>What the skill kinds share: their skill values and rows, the ultimate overlay, and effects placed on a hero or a point.</summary>
 public static class KindSkills
 {
-    /// <summary>One row of a skill's description: its name, its value at each level and the unit behind each value.</summary>
-    public static (TextData name, float[] values, string unit) Row(string key, float[]? values, string unit) =>
-        (new TextData("skill index name", key), values ?? [], unit);
+    /// <summary>The language category of the rows' names.</summary>
+    public const string RowCategory = "skill index name";
+
+    /// <summary>A row named by a word of the row names, with the game data's values (none when the data has none).</summary>
+    public static SkillIndexRow Row(string key, float[]? values, string unit) => new(new TextData(RowCategory, key), values ?? [], unit);
 
     /// <summary>The game data's skill values of every kind.</summary>
     public static GameStats.ListSkillHero Skills => WalletTables.Common.armies?.skillHeroStats?.listSkills ?? new GameStats.ListSkillHero();
@@ -20,10 +32,14 @@ public static class KindSkills
         return rows != null && kind >= 0 && kind < rows.Length ? rows[kind]?.skillCdTime ?? [] : [];
     }
 
-    /// <summary>A skill's value at a level; a level the data does not reach is logged and counts as 0.</summary>
+    /// <summary>
+    /// A skill's value at a level. A locked skill (a level below 0) counts as 0 quietly; a level the
+    /// data does not reach is a data fault, logged, and counts as 0 too.
+    /// </summary>
     public static float At(float[]? values, int level, string what)
     {
-        if (values != null && level >= 0 && level < values.Length) return values[level];
+        if (level < 0) return 0f;
+        if (values != null && level < values.Length) return values[level];
         DebugManager.LogError($"The skill value {what} has no level {level}; it counts as 0.");
         return 0f;
     }
