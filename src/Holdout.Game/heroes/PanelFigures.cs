@@ -25,6 +25,27 @@ public static class PanelFigures
         return made;
     }
 
+    /// <summary>
+    /// The figure of a hero kind from the panel's cache, made (and handed to <paramref name="onMade"/>) on
+    /// first use, put on the stage and playing its idle loop; none (logged) without a template.
+    /// </summary>
+    public static AnimationSpineController? Show(Dictionary<int, AnimationSpineController> cache, int heroId, Transform stage, Transform parking,
+        float scale, Component owner, string panelName, Action<AnimationSpineController>? onMade = null)
+    {
+        if (!cache.TryGetValue(heroId, out var figure) || !figure.IsAlive())
+        {
+            var made = Make(heroId, stage, scale, owner, panelName);
+            if (made == null) return null;
+            onMade?.Invoke(made);
+            cache[heroId] = made;
+            figure = made;
+        }
+        var root = Place(figure, stage, parking);
+        root.GameObject.SetActive(true);
+        figure.PlayAnimation(Idle(root.GameObject), true);
+        return figure;
+    }
+
     /// <summary>The figure's top object: the child of the stage or of the parking holder that holds it.</summary>
     public static Transform Root(AnimationSpineController figure, Transform stage, Transform parking)
     {

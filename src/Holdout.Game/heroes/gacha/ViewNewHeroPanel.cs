@@ -119,16 +119,9 @@ public sealed class ViewNewHeroPanel : Component
 
     public void SetupAnimHero(int heroId)
     {
-        if (!listAnimObj.TryGetValue(heroId, out var figure) || !figure.IsAlive())
-        {
-            var made = PanelFigures.Make(heroId, heroTrans, FigureScale, this, "new-hero view");
-            if (made == null) return;
-            listAnimObj[heroId] = made;
-            figure = made;
-        }
-        var root = PanelFigures.Place(figure, heroTrans, listUnuseHeroTrans);
+        var figure = PanelFigures.Show(listAnimObj, heroId, heroTrans, listUnuseHeroTrans, FigureScale, this, "new-hero view");
+        if (figure == null) return;
         figure.SetAnimOrder(FigureLayer, FigureOrder);
-        figure.PlayAnimation(PanelFigures.Idle(root.GameObject), true);
         currentAnimObj = figure;
     }
 

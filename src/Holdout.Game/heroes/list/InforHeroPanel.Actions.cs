@@ -172,24 +172,18 @@ public sealed partial class InforHeroPanel
         figurePending = false;
         RemoveAllCurrentAnim();
         if (currentInforHero is not { } hero) return;
-        var id = hero.data.id;
-        if (!listAnimObj.TryGetValue(id, out var figure) || !figure.IsAlive())
+        var figure = PanelFigures.Show(listAnimObj, hero.data.id, heroPos, listUnuseHeroTrans, FigureScale, this, "hero detail panel", made =>
         {
-            var made = PanelFigures.Make(id, heroPos, FigureScale, this, "hero detail panel");
-            if (made == null) return;
             var win = PanelFigures.Win(made.GameObject).animName;
             // Back to the idle loop when the victory ends by itself, not when it is stopped.
             made.OnEndAnim = (name, stopped) =>
             {
                 if (!stopped && name == win && made.IsAlive()) made.PlayAnimation(PanelFigures.Idle(made.GameObject), true);
             };
-            listAnimObj[id] = made;
-            figure = made;
-        }
-        var root = PanelFigures.Place(figure, heroPos, listUnuseHeroTrans);
+        });
+        if (figure == null) return;
         // Just above the panel's own canvas, so the header and the dialogs stay over it.
         PanelFigures.SortAbove(figure, heroPos);
-        figure.PlayAnimation(PanelFigures.Idle(root.GameObject), true);
         currentAnimObj = figure;
     }
 

@@ -409,18 +409,9 @@ public sealed partial class StarUpHeroPanel : CapitalBuildingPanel
     {
         RemoveAllCurrentAnim();
         if (sourceHeroInfor is not { } hero) return;
-        var id = hero.data.id;
-        if (!listAnimObj.TryGetValue(id, out var figure) || !figure.IsAlive())
-        {
-            var made = PanelFigures.Make(id, heroPos, FigureScale, this, "star-up panel");
-            if (made == null) return;
-            listAnimObj[id] = made;
-            figure = made;
-        }
-        var root = PanelFigures.Place(figure, heroPos, listUnuseHeroTrans);
-        root.GameObject.SetActive(true);
+        var figure = PanelFigures.Show(listAnimObj, hero.data.id, heroPos, listUnuseHeroTrans, FigureScale, this, "star-up panel");
+        if (figure == null) return;
         PanelFigures.SortAbove(figure, heroPos);
-        figure.PlayAnimation(Clip(figure, false), true);
         currentAnimObj = figure;
     }
 
