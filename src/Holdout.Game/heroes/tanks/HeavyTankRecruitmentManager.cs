@@ -36,11 +36,15 @@ public sealed class HeavyTankRecruitmentManager : FullSizePanel
         if (attached) return;
         if (!Singleton.Register(ref instance, this)) return;
         attached = true;
-        for (var i = 0; i < Prices.Length; i++)
-        {
-            recruitedPrice[i] = new Number().SetupData(Prices[i]);
+        for (var i = 0; i < Prices.Length; i++) recruitedPrice[i] = new Number().SetupData(Prices[i]);
+        ShowPrices();
+    }
+
+    // A panel built during play may come up before its builder has handed it the price texts.
+    private void ShowPrices()
+    {
+        for (var i = 0; i < recruitedPrice.Length; i++)
             if (priceTexts[i] != null) priceTexts[i].Value = recruitedPrice[i].DisplayNumber();
-        }
     }
 
     protected override void Start()
@@ -112,6 +116,7 @@ public sealed class HeavyTankRecruitmentManager : FullSizePanel
         }
         close.OnClick.AddListener(p.ClosePanel);
         root.AddChildPanel(p);
+        p.ShowPrices();
         return p;
     }
 }

@@ -78,6 +78,7 @@ public sealed class HeavyTankTests : IDisposable
         var panel = HeavyTankRecruitmentManager.Instance!;
         Assert.True(panel.IsOpen);
         Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Equal(["8K", "380"], panel.priceTexts.Select(t => t.Value));
 
         var notice = NoticeText.Instance!;
         for (var i = 0; i < 2; i++)
