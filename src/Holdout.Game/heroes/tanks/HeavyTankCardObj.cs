@@ -82,15 +82,7 @@ public sealed class HeavyTankCardObj : CardObj
     }
 
     /// <summary>The card template, registered once per host.</summary>
-    public static Prefab Template()
-    {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
-        var t = host.Assets.LoadTemplate(TemplatePath);
-        if (t != null) return t;
-        t = new Prefab("Heavy tank card", Build);
-        host.Assets.RegisterTemplate(TemplatePath, t);
-        return t;
-    }
+    public static Prefab Template() => TankCardParts.Template(TemplatePath, "Heavy tank card", Build);
 
     private static SceneObject Build(Transform? parent)
     {

@@ -102,15 +102,8 @@ public sealed class HeavyTankUpgradeView : Component
         inTeamBg.SetActive(false);
     }
 
-    public static Prefab Template()
-    {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
-        var t = host.Assets.LoadTemplate(TemplatePath);
-        if (t != null) return t;
-        t = new Prefab("Heavy tank upgrade view", Build);
-        host.Assets.RegisterTemplate(TemplatePath, t);
-        return t;
-    }
+    /// <summary>The card template, registered once per host.</summary>
+    public static Prefab Template() => TankCardParts.Template(TemplatePath, "Heavy tank upgrade view", Build);
 
     private static SceneObject Build(Transform? parent)
     {

@@ -158,7 +158,7 @@ public sealed class HeavyTanksListDisplay : Component
             ava.RaycastTarget = false;
             ava.GameObject.SetActive(false);
             d.listAvasTankInTeam[i] = ava;
-            var lockIcon = UiKit.Icon(slot.Button.Transform, "Lock", "UI/lock", 80, UiKit.Center).GameObject;
+            var lockIcon = UiKit.Icon(slot.Button.Transform, "Lock", InforHeroPanel.ArtFolder + "skill_lock", 80, UiKit.Center).GameObject;
             // The first slot is the one a new team starts with.
             lockIcon.SetActive(i > 0);
             d.listLockSlotsTank[i] = lockIcon;

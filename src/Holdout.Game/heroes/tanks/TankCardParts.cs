@@ -53,6 +53,16 @@ internal sealed class TankCardParts
         return p;
     }
 
+    public static Prefab Template(string path, string name, Func<Transform?, SceneObject> build)
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        var t = host.Assets.LoadTemplate(path);
+        if (t != null) return t;
+        t = new Prefab(name, build);
+        host.Assets.RegisterTemplate(path, t);
+        return t;
+    }
+
     public static void Background(Button bgBtn, int order)
     {
         if (bgBtn.GetComponent<Image>() is { } bg) bg.Sprite = LoadSource.CardTankBg(order);
