@@ -32,10 +32,11 @@ public abstract class ItemCardBase
     /// <summary>Credits the card to the player.</summary>
     public abstract void AchiveCard(int coeff, float posX, float posY);
 
-    /// <summary>The card-view kind: 0 tech (also none or unknown), 2 normal.</summary>
+    /// <summary>The card-view kind: 0 tech (also none or unknown), 2 normal, 5 heavy tank.</summary>
     public static int GetIndexCardType(ItemCardBase? card) => card switch
     {
         NormalCard => 2,
+        HeavyTankCard => 5,
         _ => 0,
     };
 
