@@ -19,10 +19,6 @@ internal static class BarrackPanelBuilder
         using var _ = CityBuildings.Batch();
         var parent = root.panel ?? root.GameObject;
         var holder = UiKit.Node(parent.Transform, "Barracks");
-        var armies = holder.AddComponent<PanelArmiesUpgradeDisplay>();
-        armies.building = building;
-        root.AddChildPanel(armies);
-
         var o = UiKit.Node(holder.Transform, "Barrack upgrade panel");
         UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
         UiKit.Bind(UiKit.Title(UiKit.Band(o.Transform, "Topic", 240, 120)), Category, "barracks");
@@ -53,7 +49,13 @@ internal static class BarrackPanelBuilder
         p.soldierManager = soldiers;
         p.heavyTankContent = tankPanel.Transform;
         close.OnClick.AddListener(p.ClosePanel);
+        var armies = holder.AddComponent<PanelArmiesUpgradeDisplay>();
+        armies.building = building;
         armies.AddChildPanel(p);
+        root.AddChildPanel(armies);
+        var link = root.GameObject.AddComponent<BarracksLink>();
+        link.armies = armies;
+        link.barrack = p;
         return armies;
     }
 

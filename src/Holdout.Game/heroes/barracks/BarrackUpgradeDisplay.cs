@@ -25,8 +25,11 @@ public sealed class PanelArmiesUpgradeDisplay : FullSizePanel
     protected override void ComeUp()
     {
         base.ComeUp();
-        Singleton.Register(ref instance, this);
+        Attach();
     }
+
+    /// <summary>Registers before the panel tree first shows it (the tree keeps its panels hidden).</summary>
+    internal void Attach() => Singleton.Register(ref instance, this);
 
     protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
 
@@ -57,14 +60,23 @@ public sealed class BarrackUpgradeDisplay : FullSizePanel
     public NumberNotification.Note tankTabNote = new();
 
     private NumberNotificationBadge? tabBadge, titleBadge;
-    private bool built, subscribed;
+    private bool built, subscribed, attached;
 
     public bool IsBuilt => built;
 
     protected override void ComeUp()
     {
         base.ComeUp();
+        Attach();
+    }
+
+    /// <summary>Comes up with the city, before the panel tree first shows the panel; once.</summary>
+    internal void Attach()
+    {
+        if (attached) return;
         if (!Singleton.Register(ref instance, this)) return;
+        attached = true;
+        soldierManager.Attach();
         SetupTankTabNote();
         SetupArmiesTab(true);
         for (var i = 0; i < armiesTabBtn.Length; i++)
@@ -175,5 +187,21 @@ public sealed class BarrackUpgradeDisplay : FullSizePanel
         if (!titleBadge.IsAlive() && UIMainMenuControl.Instance is { } hud)
             titleBadge = NumberNotificationBadge.Create(hud.tankTitle, true, UiKit.TopLeft, Vector2.Zero);
         titleBadge?.Show(value);
+    }
+}
+
+/// <summary>
+/// Sits on the always-active canvas of the panel tree and brings the barracks up with the city, so the
+/// HUD's tank button and the building reach it before it is first shown.
+/// </summary>
+internal sealed class BarracksLink : Component
+{
+    public PanelArmiesUpgradeDisplay armies = null!;
+    public BarrackUpgradeDisplay barrack = null!;
+
+    protected override void Awake()
+    {
+        armies.Attach();
+        barrack.Attach();
     }
 }

@@ -36,6 +36,7 @@ public sealed class SoldiersUpgradeDisplay : Component
 
     private Action<string>? onResources;
     private Action? onAttackBuff, onDiscountBuff;
+    private bool attached;
 
     /// <summary>The saved army record and the soldiers' run-time rows are there.</summary>
     public static bool IsArmyReady =>
@@ -47,8 +48,13 @@ public sealed class SoldiersUpgradeDisplay : Component
     private static GameStats.UpgradeArmiesStats.UpgradeSoldierStat? Table =>
         WalletTables.Common.armies?.upgradeArmiesStats?.upgradeSoldierStats;
 
-    protected override void Awake()
+    protected override void Awake() => Attach();
+
+    /// <summary>Follows the wallet and the two buffs from when the barracks comes up; once.</summary>
+    internal void Attach()
     {
+        if (attached) return;
+        attached = true;
         onResources = UpdateColorAllUpgradeBtns;
         onAttackBuff = UpdateAllLevels;
         onDiscountBuff = UpdateAllPrices;
@@ -59,6 +65,8 @@ public sealed class SoldiersUpgradeDisplay : Component
 
     protected override void OnDestroy()
     {
+        if (!attached) return;
+        attached = false;
         UserAssetManager.OnChangeResources -= onResources;
         BuffManager.IncreaseSoldierAttack.OnBuffTotalChange -= onAttackBuff;
         BuffManager.DecreaseArmyUpgradeMoney.OnBuffTotalChange -= onDiscountBuff;
