@@ -28,6 +28,7 @@ public static class HoldoutGame
         CampaignCheckScene.Register(host);
         MazeItemsCheckScene.Register(host);
         StarUpCheckScene.Register(host);
+        BarracksCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 
