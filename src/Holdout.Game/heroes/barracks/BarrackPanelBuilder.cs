@@ -98,18 +98,24 @@ internal static class BarrackPanelBuilder
         row.inforBtn = infor.Button;
 
         var buy = UiKit.Button(t, "upgradedBtn", ButtonStyle.Primary, new Vector2(250, 120), null, new Vector2(1, 0.5f), new Vector2(-20, 0));
-        var line = buy.GameObject.AddComponent<HorizontalLayoutGroup>();
-        line.ChildAlignment = TextAnchor.MiddleCenter;
-        line.Spacing = 8;
-        line.Padding = new RectPadding(12, 12, 8, 16);
-        UiKit.Icon(buy.Transform, "Icon", "Items/Icon2/gold", 64);
-        row.upgradedPriceText = UiKit.Label(buy.Transform, "Price", new Vector2(150, 64), "0", UiSizes.ButtonLabel, UiColors.Ink, TextAnchor.MiddleLeft, bold: true);
+        row.upgradedPriceText = GoldPriceLine(buy.Transform, 64, 150, 8, new RectPadding(12, 12, 8, 16));
         row.upgradedBtn = buy.Button;
         row.upgradeEffectPos = UiKit.Box(t, "upgradeEffectPos", new Vector2(10), new Vector2(0, 0.5f), new Vector2(86, 0)).Transform;
         row.expandStatsPanel = UiKit.Box(t, "expandStatsPanel", new Vector2(RowWidth, 10), UiKit.Bottom);
         row.expandStatsPanel.SetActive(false);
         box.GameObject.SetActive(false);
         return row;
+    }
+
+    /// <summary>A gold icon and a price laid out across a buy button; returns the price.</summary>
+    internal static Text GoldPriceLine(Transform button, float iconSize, float priceWidth, float spacing, RectPadding padding)
+    {
+        var line = button.GameObject.AddComponent<HorizontalLayoutGroup>();
+        line.ChildAlignment = TextAnchor.MiddleCenter;
+        line.Spacing = spacing;
+        line.Padding = padding;
+        UiKit.Icon(button, "Icon", "Items/Icon2/gold", iconSize);
+        return UiKit.Label(button, "Price", new Vector2(priceWidth, iconSize), "0", UiSizes.ButtonLabel, UiColors.Ink, TextAnchor.MiddleLeft, bold: true);
     }
 
     private static ChangeTextLanguageControl Bound(Transform parent, string name, Vector2 size, Vector2 at, string key, float font, Color color, int values)

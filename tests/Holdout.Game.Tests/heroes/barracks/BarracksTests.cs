@@ -238,6 +238,28 @@ public sealed class BarracksTests : IDisposable
     }
 
     [Fact]
+    public void The_tank_button_shows_once_the_barracks_is_built_and_its_badge_follows_the_tank_tab_counter()
+    {
+        City(0);
+        var hud = UIMainMenuControl.Instance!;
+        Assert.False(hud.tank.ActiveSelf);
+
+        BuildingDataManager.Instance!.SetBuildingDoneData(BuildingType.Barrack);
+        Assert.True(hud.tank.ActiveSelf);
+
+        Panel.tankTabNote.CurrentValue = 3;
+        var badge = hud.tankTitle.GameObject.GetComponentInChildren<NumberNotificationBadge>(includeInactive: true)!;
+        var tabBadge = Panel.armiesTabBtn[1].GameObject.GetComponentInChildren<NumberNotificationBadge>(includeInactive: true)!;
+        Assert.True(badge.IsShown);
+        Assert.True(tabBadge.IsShown);
+        Assert.Equal("3", tabBadge.number!.Value);
+
+        Panel.tankTabNote.CurrentValue = 0;
+        Assert.False(badge.IsShown);
+        Assert.False(tabBadge.IsShown);
+    }
+
+    [Fact]
     public void The_barracks_on_the_map_opens_the_panel_with_its_rows_and_the_tank_tab_badge_stays_off()
     {
         City(0, 0);
