@@ -140,6 +140,10 @@ public sealed class BarracksTests : IDisposable
     {
         City(MaxLevel - 3);
         GiveGold(10_000);
+        var all = LocalDataManager2.Instance!.localData!.allData;
+        all.dailyMissionData.currentDailyMissionType = DailyMissionName.upgradeSoldier;
+        var (daily, weekly) = (all.dailyMissionData.currentDailyMissionValue, all.weeklyMissionData.missionProcess[WeeklyMissionControl.upgradeSoldierMission]);
+        var (main, beauty) = (MissionDataManager.Counter("upgradeSoliders"), BeautyDataManager.CounterValue(BeautyDataManager.SoldierUpgrade));
         Open();
         TapOn(Soldiers.multipleUpgradeBtn[3]);
         Assert.Equal(3, Soldiers.multipleUpgradeSoldier);
@@ -153,6 +157,11 @@ public sealed class BarracksTests : IDisposable
         Assert.Equal(10_000 - price, Gold.IntValue());
         Assert.False(Row(0).upgradedBtn.GameObject.ActiveSelf);
         Assert.Equal("Level 61", Row(0).levelText.text!.Value);
+        // Every report counts the three levels.
+        Assert.Equal(daily + 3, all.dailyMissionData.currentDailyMissionValue);
+        Assert.Equal(weekly + 3, all.weeklyMissionData.missionProcess[WeeklyMissionControl.upgradeSoldierMission]);
+        Assert.Equal(main + 3, MissionDataManager.Counter("upgradeSoliders"));
+        Assert.Equal(beauty + 3, BeautyDataManager.CounterValue(BeautyDataManager.SoldierUpgrade));
     }
 
     [Fact]
