@@ -29,6 +29,7 @@ public static class HoldoutGame
         MazeItemsCheckScene.Register(host);
         StarUpCheckScene.Register(host);
         HeavyTankCheckScene.Register(host);
+        BarracksCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

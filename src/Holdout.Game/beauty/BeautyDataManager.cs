@@ -4,7 +4,7 @@ namespace Holdout.Game;
 // now on, so the progress made before then is there when the unlocks arrive; no beauty unlocks yet.
 
 /// <summary>The beauty side-game's counters and unlocks.</summary>
-public sealed class BeautyDataManager
+public sealed class BeautyDataManager : IBeautyProcess
 {
     // The counters' order numbers, fixed by the saved record (GetBeautyProcess field order).
     public const int BoughtHouseResources = 2;
@@ -13,6 +13,7 @@ public sealed class BeautyDataManager
     public const int BoughtTurbineResources = 5;
     public const int BoughtGarageResources = 6;
     public const int GoldFactoryUpgrade = 8;
+    public const int SoldierUpgrade = 12;
     public const int CounterCount = 14;
 
     /// <summary>Holds no state of its own: the counters live in the loaded player record.</summary>

@@ -169,6 +169,9 @@ public class BuildingManager : Component
                 // Until these towers have panels of their own they open the constructions list at their row.
                 if (twPanel is UpgradedConstructionManager list) list.SetPosInList(list.GetIndexConstruction(twType));
                 break;
+            case BuildingType.Barrack when twPanel is PanelArmiesUpgradeDisplay:
+                twPanel.OpenPanel(true);
+                break;
             case BuildingType.MainBuilding:
                 if (CityRecords.MainMissionChapter >= 5) twPanel?.OpenPanel(true);
                 break;

@@ -53,6 +53,8 @@ public static class CityBuildings
         registry.towers = [.. towers];
         if (towers.Find(t => t.twType == BuildingType.TechCenter) is { } techCenter)
             techCenter.twPanel = ItemStorePanelBuilder.Build(panels, techCenter);
+        if (towers.Find(t => t.twType == BuildingType.Barrack) is { } barrack)
+            barrack.twPanel = BarrackPanelBuilder.Build(panels, barrack);
 
         var houses = new List<ResourceHouseManagerBase>();
         registry.normalHouse = House<EnergyHouseMainMapManager>(registryObj.Transform, mapRoot, ResourceHouseType.House, "House", houses);

@@ -178,12 +178,7 @@ internal static class BottomPanelBuilder
         p.resAmountSelectionSlider = Slider(sliderRow.Transform);
 
         var buy = UiKit.Button(t, "buy btn", ButtonStyle.Primary, new Vector2(420, 130), null, UiKit.Bottom, new Vector2(0, 50));
-        var line = buy.GameObject.AddComponent<HorizontalLayoutGroup>();
-        line.ChildAlignment = TextAnchor.MiddleCenter;
-        line.Spacing = 12;
-        line.Padding = new RectPadding(16, 16, 8, 16);
-        UiKit.Icon(buy.Transform, "Icon", "Items/Icon2/gold", 72);
-        p.buyText = UiKit.Label(buy.Transform, "Price", new Vector2(240, 72), "0", UiSizes.ButtonLabel, UiColors.Ink, TextAnchor.MiddleLeft, bold: true);
+        p.buyText = BarrackPanelBuilder.GoldPriceLine(buy.Transform, 72, 240, 12, new RectPadding(16, 16, 8, 16));
         p.buyBtn = buy.Button;
     }
 

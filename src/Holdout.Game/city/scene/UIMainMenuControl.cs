@@ -169,11 +169,12 @@ public sealed partial class UIMainMenuControl : Component
 
     private void BindButtons()
     {
-        // The gift store, the benefits, the slot machine and the barracks' tank tab bind their own
+        // The gift store, the benefits and the slot machine bind their own
         // panels when they come; until then their buttons stay hidden.
         Bind(eventsBtn, () => Dialog.Instance?.OpenEventsDialog());
         Bind(researchTechBtn, LuckyTreasureControl.OpenSpinTechControl);
         Bind(constructionsBtn, () => UpgradedConstructionManager.Instance?.OpenPanel(true));
+        Bind(tankBtn, BarrackUpgradeDisplay.OpenHeavyTankTab);
         Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
         Bind(govQuesBtn, ClickSound);
         Bind(heroRescueBtn, ClickSound);
@@ -235,6 +236,7 @@ public sealed partial class UIMainMenuControl : Component
         if (Features.SlotMachine && CityRecords.All?.buildingData?.isBuilt is { } built && built.Length > (int)BuildingType.Survivor && built[(int)BuildingType.Survivor])
             slotMachine.SetActive(true);
         if (chapter >= 1) ShowIf(Features.Rescue, heroRescueBtn.GameObject);
+        if (BuildingDataManager.IsBuilt(BuildingType.Barrack)) ShowTankButton();
         if (chapter >= 3) ShowTechCards();
         if (chapter >= 5) constructions.SetActive(true);
         if (chapter >= 6)
@@ -251,6 +253,9 @@ public sealed partial class UIMainMenuControl : Component
         inforTechBoard.SetActive(true);
         researchTech.SetActive(true);
     }
+
+    // The barracks' heavy-tank tab, once there is a barracks to open.
+    private void ShowTankButton() => tank.SetActive(BarrackUpgradeDisplay.Instance != null);
 
     private static void ShowIf(bool feature, SceneObject element)
     {
@@ -275,6 +280,7 @@ public sealed partial class UIMainMenuControl : Component
     private void OnTwBuild(BuildingType type)
     {
         if (type == BuildingType.Survivor) ShowIf(Features.SlotMachine, slotMachine);
+        if (type == BuildingType.Barrack) ShowTankButton();
     }
 
     /// <summary>The upgrade panel's auto-collect line is open: the button shows, and while auto-collect is off its hint runs.</summary>

@@ -552,20 +552,26 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         HighlightChosenStep();
     }
 
-    public void SetoffAllHighLightMultipleBtn()
+    public void SetoffAllHighLightMultipleBtn() => SetoffHighlights(multipleUpgradeBtn);
+
+    private void HighlightChosenStep() => HighlightStep(multipleUpgradeBtn, multipleUpgradeOrder);
+
+    /// <summary>Step buttons all dimmed and unframed.</summary>
+    public static void SetoffHighlights(Button[] steps)
     {
         var notices = NoticeEffectManager.Instance;
-        foreach (var b in multipleUpgradeBtn)
+        foreach (var b in steps)
         {
             notices?.SetOffHighlight(b.Transform);
             if (b.GameObject.GetComponent<Image>() is { } face) face.Alpha = 0.5f;
         }
     }
 
-    private void HighlightChosenStep()
+    /// <summary>The chosen step button framed and at full strength, the others dimmed.</summary>
+    public static void HighlightStep(Button[] steps, int chosenOrder)
     {
-        SetoffAllHighLightMultipleBtn();
-        var chosen = multipleUpgradeBtn[multipleUpgradeOrder];
+        SetoffHighlights(steps);
+        var chosen = steps[chosenOrder];
         NoticeEffectManager.Instance?.SetHighlight(chosen.Transform, 0, 0, false, true);
         if (chosen.GameObject.GetComponent<Image>() is { } face) face.Alpha = 1f;
     }

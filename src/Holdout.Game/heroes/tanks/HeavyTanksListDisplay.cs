@@ -9,7 +9,7 @@ namespace Holdout.Game;
 /// The heavy-tank tab of the barracks: the tank team's five slots and power, the change-team switch,
 /// the ways to recruit and fuse, and the card list with its pool.
 /// </summary>
-public sealed class HeavyTanksListDisplay : Component
+public sealed class HeavyTanksListDisplay : Component, IHeavyTankTab
 {
     public const string Category = "battle field";
     public const string ChangeTeamKey = "change team";
