@@ -128,7 +128,7 @@ public sealed class HeavyTanksListDisplay : Component, IHeavyTankTab
     }
 
     // Rows of the tab from its top edge.
-    private const float PowerTop = 10, PowerHeight = 64;
+    private const float PowerTop = 36, PowerHeight = 64;
     private const float TeamTop = PowerTop + PowerHeight + 6, SlotSize = 170;
     private const float ButtonsTop = TeamTop + SlotSize + 24, ButtonHeight = 120;
     private const float ListTop = ButtonsTop + ButtonHeight + 20;
