@@ -293,6 +293,10 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtHeroDetail.TryPaint(r.Lower, r.Folder, r.Last) is { } heroDetail) return heroDetail;
         if (ArtStarUp.TryPaint(r.Lower, r.Folder, r.Last) is { } starUp) return starUp;
         if (ArtGachaCards.TryPaint(r.Lower, r.Folder, r.Last) is { } gacha) return gacha;
+        if (ArtTutorial.TryPaint(r.Lower, r.Folder, r.Last) is { } tutorial) return tutorial;
+        if (ArtMissions.TryPaint(r.Lower, r.Folder, r.Last) is { } missions) return missions;
+        if (ArtChat.TryPaint(r.Lower, r.Folder, r.Last) is { } chat) return chat;
+        if (ArtBeauty.TryPaint(r.Lower, r.Folder, r.Last) is { } beauty) return beauty;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)
