@@ -42,6 +42,7 @@ public static class GameScenes
         Manager<BuildingDataManager>("BuildingDataManager");
         Manager<ResourcesDataManager>("ResourcesDataManager");
         Manager<TechDataManager>("TechDataManager");
+        Manager<TutorialDataManager>("TutorialDataManager");
         Manager<GiftCodeManager>("GiftCodeManager");
         Manager<MobileNotificationManagerAndroid>("MobileNotificationManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
