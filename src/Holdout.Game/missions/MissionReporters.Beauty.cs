@@ -1,0 +1,15 @@
+namespace Holdout.Game;
+
+public static partial class MissionDataManager
+{
+    /// <summary>Gifts given to a beauty.</summary>
+    public static void GiftBeauty(int amount) => Count("giftBeauty", amount);
+}
+
+public static partial class WeeklyMissionControl
+{
+    public const int giftBeautyMission = 15;
+
+    /// <summary>Gifts given to a beauty.</summary>
+    public static void GiftBeautyWeekly(int amount) => Add(giftBeautyMission, amount);
+}
