@@ -297,6 +297,8 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtMissions.TryPaint(r.Lower, r.Folder, r.Last) is { } missions) return missions;
         if (ArtChat.TryPaint(r.Lower, r.Folder, r.Last) is { } chat) return chat;
         if (ArtBeauty.TryPaint(r.Lower, r.Folder, r.Last) is { } beauty) return beauty;
+        if (ArtDefence.TryPaint(r.Lower, r.Folder, r.Last) is { } defence) return defence;
+        if (ArtRescue.TryPaint(r.Lower, r.Folder, r.Last) is { } rescue) return rescue;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)
