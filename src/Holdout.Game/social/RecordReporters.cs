@@ -15,3 +15,16 @@ public static partial class RecordManager
 
     public static void UpdateUpgradeFactoryRecord(int upgradeTimes) => lastUpgradeFactoryTimes = upgradeTimes;
 }
+
+public static partial class RecordManager
+{
+    public static int lastKillZombieLevel = -1;
+    public static int lastKillZombieType = -1;
+
+    /// <summary>A won zombie battle's level and difficulty (0 normal, 1 hard, 2 hell).</summary>
+    public static void UpdateKillZombieRecord(int levelZombie, int typeZombie)
+    {
+        lastKillZombieLevel = levelZombie;
+        lastKillZombieType = typeZombie;
+    }
+}
