@@ -179,15 +179,7 @@ public partial class Hero4
         {
             var p = Transform.Position;
             var current = new Vector2(p.X, p.Y);
-            if (sender != null && !sender.isPause)
-            {
-                var toward = targetPos - current;
-                if (toward.LengthSquared() > 0f)
-                {
-                    current += Vector2.Normalize(toward) * (speed * BattleTime.DeltaTime / 100f);
-                    Transform.Position = new Vector3(current.X, current.Y, p.Z);
-                }
-            }
+            if (sender != null && !sender.isPause) current = ProjectileFlight.Advance(Transform, targetPos, speed, turn: false);
             if (!BattleController.CheckMoveDone(startPos, current, targetPos, 1f)) return;
             isFlying = false;
             var done = onDone;

@@ -76,22 +76,33 @@ public sealed class ProjectileFlight : Component
             startPos = current;
         }
         if (shooter != null && (!shooter.isPause || fliesUnderHighlight && BattleUIController.Instance?.CheckHeroShowHighLight(shooter) == true))
-        {
-            var toward = targetPos - current;
-            if (toward.LengthSquared() > 0f)
-            {
-                var direction = Vector2.Normalize(toward);
-                current += direction * (shooter.statsInGame.bulletSpeed * BattleTime.DeltaTime / 100f);
-                t.Position = new Vector3(current.X, current.Y, p.Z);
-                var angle = MathF.Acos(Math.Clamp(direction.X, -1f, 1f)) * 180f / MathF.PI;
-                t.LocalRotationZ = direction.Y > 0 ? angle : -angle;
-            }
-        }
+            current = Advance(t, targetPos, shooter.statsInGame.bulletSpeed, turn: true);
         if (!BattleController.CheckMoveDone(startPos, current, targetPos, 1f)) return;
         isFlying = false;
         var done = onDone;
         onDone = null;
         done?.Invoke();
+    }
+
+    /// <summary>
+    /// One battle step of a flying object towards <paramref name="target"/> at <paramref name="speed"/>
+    /// (hundredths of a unit a second), turned along its way when asked; its new place.
+    /// </summary>
+    internal static Vector2 Advance(Transform t, Vector2 target, float speed, bool turn)
+    {
+        var p = t.Position;
+        var current = new Vector2(p.X, p.Y);
+        var toward = target - current;
+        if (toward.LengthSquared() <= 0f) return current;
+        var direction = Vector2.Normalize(toward);
+        current += direction * (speed * BattleTime.DeltaTime / 100f);
+        t.Position = new Vector3(current.X, current.Y, p.Z);
+        if (turn)
+        {
+            var angle = MathF.Acos(Math.Clamp(direction.X, -1f, 1f)) * 180f / MathF.PI;
+            t.LocalRotationZ = direction.Y > 0 ? angle : -angle;
+        }
+        return current;
     }
 
     // The normal shot lands: the projectile goes back to its pool, and a living target takes the hit.
