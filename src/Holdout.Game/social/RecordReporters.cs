@@ -28,3 +28,11 @@ public static partial class RecordManager
         lastKillZombieType = typeZombie;
     }
 }
+
+public static partial class RecordManager
+{
+    public static int lastLuckyWinTimes;
+
+    /// <summary>The slot machine's count of top wins.</summary>
+    public static void UpdateLuckyPersonRecord(int luckyWinTimes) => lastLuckyWinTimes = luckyWinTimes;
+}
