@@ -118,8 +118,8 @@ public sealed partial class BeautyDataManager
             () =>
             {
                 openCounters.Remove(order);
-                AddBeauty(drawn);
                 ChangeBeautyProcessValue(order, -ownConditionValues[order]);
+                AddBeauty(drawn);
             });
     }
 }

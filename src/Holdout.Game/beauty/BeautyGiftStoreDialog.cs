@@ -92,14 +92,14 @@ public sealed class BeautyGiftStore : Component
         var row = UiKit.Band(parent, "Gift " + index, 20 + index * 230, 210);
         UiKit.Sliced(row, UiKit.PanelInner);
         var slot = row.AddComponent<BeautyGiftStore>();
-        slot.giftObj = UiKit.Icon(row.Transform, "giftObj", "Textures/Card/large_giftbeauty" + index, 170, new Vector2(0, 0.5f), new Vector2(110, 0));
-        var name = UiKit.Label(row.Transform, "name", new Vector2(300, 64), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft,
-            bold: true, anchor: new Vector2(0, 0.5f), position: new Vector2(370, 36));
+        slot.giftObj = UiKit.Icon(row.Transform, "giftObj", "Textures/Card/large_giftbeauty" + index, 170, new Vector2(0, 0.5f), new Vector2(30, 0));
+        var name = UiKit.Label(row.Transform, "name", new Vector2(320, 64), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft,
+            bold: true, anchor: new Vector2(0, 0.5f), position: new Vector2(230, 36));
         slot.nameText = UiKit.Bind(name, "beauty", "gift name " + index);
-        var intimacy = UiKit.Label(row.Transform, "intimacyText", new Vector2(300, 56), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
-            anchor: new Vector2(0, 0.5f), position: new Vector2(370, -34));
+        var intimacy = UiKit.Label(row.Transform, "intimacyText", new Vector2(320, 56), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
+            anchor: new Vector2(0, 0.5f), position: new Vector2(230, -34));
         slot.intimacyText = UiKit.Bind(intimacy, "beauty", "intimacy");
-        var b = UiKit.Button(row.Transform, "giftBtn", ButtonStyle.Primary, new Vector2(250, 110), "", new Vector2(1, 0.5f), new Vector2(-150, 0));
+        var b = UiKit.Button(row.Transform, "giftBtn", ButtonStyle.Primary, new Vector2(250, 110), "", new Vector2(1, 0.5f), new Vector2(-30, 0));
         slot.giftBtn = b.Button;
         slot.giftBtnText = UiKit.Bind(b.Label!, "beauty", "gift");
         slot.diamondIcon = UiKit.Icon(b.Button.Transform, "diamondIcon", "Items/Icon2/diamond", 64, new Vector2(0, 0.5f), new Vector2(40, 4)).GameObject;

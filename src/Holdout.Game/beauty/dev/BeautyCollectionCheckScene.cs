@@ -101,7 +101,8 @@ internal sealed class BeautyCollectionRow : Component
             statsText.Value = string.Format(inv, "unlocks at level {0}", rowData.unlockLevel + 1);
         }
         var value = owned?.GetAttribute() ?? 0f;
-        buffText.Value = string.Format(inv, "buff {0}: +{1:0.##}{2}", rowData.buffId, value, BeautyDataManager.GetParameterAttribute(rowData.buffId));
+        var buff = LanguageManager.GetWord("buff", "des buff " + rowData.buffId.ToString(inv)) ?? "buff " + rowData.buffId.ToString(inv);
+        buffText.Value = string.Format(inv, "+{0:0.##}{1}  {2}", value, BeautyDataManager.GetParameterAttribute(rowData.buffId), buff);
         ava.Color = status == 0 ? new Color(0.35f, 0.35f, 0.35f, 1) : Color.White;
         btn.Interactable = owned != null;
     }
@@ -137,16 +138,28 @@ internal sealed class BeautyCollectionDirector : Component
         {
             beauty.ChangeBeautyProcessValue(BeautyDataManager.WinningSlotMachine, 1);
             beauty.CheckBeautyProcess(BeautyDataManager.WinningSlotMachine);
-            RefreshAll();
+            dirty = true;
         });
-        onGet = _ => RefreshAll();
-        onChange = _ => RefreshAll();
-        onMoney = _ => RefreshAll();
+        onGet = _ => dirty = true;
+        onChange = _ => dirty = true;
+        onMoney = _ => dirty = true;
         BeautyDataManager.OnGetBeauty += onGet;
         BeautyDataManager.OnBeautyGetExp += onChange;
         BeautyDataManager.OnBeautyTierUp += onChange;
         UserAssetManager.OnChangeResources += onMoney;
-        Dialog.OnAllDialogsClose += RefreshAll;
+        Dialog.OnAllDialogsClose += MarkDirty;
+        RefreshAll();
+    }
+
+    private bool dirty;
+
+    private void MarkDirty() => dirty = true;
+
+    // Changes arrive mid-step (a close action runs after the dialogs close): the rows follow once they settle.
+    protected override void LateUpdate()
+    {
+        if (!dirty) return;
+        dirty = false;
         RefreshAll();
     }
 
@@ -156,7 +169,7 @@ internal sealed class BeautyCollectionDirector : Component
         BeautyDataManager.OnBeautyGetExp -= onChange;
         BeautyDataManager.OnBeautyTierUp -= onChange;
         UserAssetManager.OnChangeResources -= onMoney;
-        Dialog.OnAllDialogsClose -= RefreshAll;
+        Dialog.OnAllDialogsClose -= MarkDirty;
     }
 
     private void RefreshAll()
