@@ -28,10 +28,10 @@ internal static class ArtBeauty
             if (!small && !last.EndsWith("_ava", StringComparison.Ordinal)) return null;
             var digits = last[1..last.IndexOf('_')];
             if (!int.TryParse(digits, out var id) || id < 0) return null;
-            return Portrait(id, small ? 160 : 256);
+            return Portrait(id, small ? 192 : 256);
         }
         if (folder.EndsWith("textures/card", StringComparison.Ordinal) && last.StartsWith("large_giftbeauty", StringComparison.Ordinal)
-            && int.TryParse(last["large_giftbeauty".Length..], out var gift))
+            && int.TryParse(last["large_giftbeauty".Length..], out var gift) && gift is >= 0 and <= 2)
             return Gift(gift);
         return null;
     }
@@ -231,8 +231,8 @@ internal static class ArtBeauty
     /// <summary>The gift pictures: a red heart, a sapphire and a diamond ring, on a tile.</summary>
     public static PixelImage Gift(int kind)
     {
-        var p = new PixelPainter(192, 192);
-        p.Scale(1.92f, 1.92f);
+        var p = new PixelPainter(128, 128);
+        p.Scale(1.28f, 1.28f);
         var tint = kind switch { 0 => Blood, 1 => Hex(0x3E6AD8), _ => Teal };
         ArtUi.Tile(p, Mix(tint, SlateDark, 0.6f));
         p.FillCircle(50, 50, 34, Brush.Radial(50, 46, 34, Alpha(Lighten(tint, 0.5f), 0.5f), Alpha(tint, 0)));

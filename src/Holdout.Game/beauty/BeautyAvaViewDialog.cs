@@ -105,9 +105,7 @@ public sealed class BeautyAvaViewDialog : DialogBase
     /// <summary>Marks the avatar of the beauty the player is about to receive.</summary>
     public void MarkDrawn(int id)
     {
-        var grid = gridControl.Transform;
-        for (var i = 0; i < grid.ChildCount; i++)
-            if (grid.GetChild(i).GameObject.GetComponent<BeautyAvaView>() is { } view) view.SetDrawn(view.beautyId == id);
+        foreach (var view in Shown()) view.SetDrawn(view.beautyId == id);
     }
 
     /// <summary>The avatars on show, in grid order.</summary>

@@ -73,16 +73,5 @@ public sealed class BeautyGiftCardObj : CardObj
         coeffText.Value = new Number().SetupData((int)card.coefficientValue).DisplayNumber();
     }
 
-    public override void RemoveInteractCard()
-    {
-        cardBtn.OnClick.RemoveAllListeners();
-        cardBtn.Interactable = false;
-    }
-
-    public override void AddInteractCard(Action action)
-    {
-        cardBtn.OnClick.RemoveAllListeners();
-        cardBtn.OnClick.AddListener(action);
-        cardBtn.Interactable = true;
-    }
+    // Taking and dropping the tap are the base card's: the button alone, nothing else to switch.
 }

@@ -3,8 +3,9 @@ namespace Holdout.Game;
 // The unlock counters: play elsewhere feeds them; a full counter shows its candidates and grants one.
 public sealed partial class BeautyDataManager
 {
-    // Counters whose completion dialog is on the stack: a feed while it is open only adds.
-    private static readonly HashSet<int> openCounters = [];
+    // Counters whose completion dialog is on the stack: a feed while it is open only adds. Not
+    // readonly, so that a new run (a new host) starts with none.
+    private static HashSet<int> openCounters = [];
 
     /// <summary>The candidates of each counter, by order (3 to 6 beauties each).</summary>
     public static BeautyIdProcess[] DefaultCandidates() =>

@@ -32,7 +32,7 @@ public sealed class BeautyArtTests
         for (var i = 0; i < pictures.Count; i++)
             for (var j = i + 1; j < pictures.Count; j++)
                 Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"{paths[i]} and {paths[j]} look the same");
-        Assert.Equal(160, art.Paint("Textures/Beauty image/g4_ava_small").Width);
+        Assert.Equal(192, art.Paint("Textures/Beauty image/g4_ava_small").Width);
         ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-beauty-art.png"), pictures);
     }
 
@@ -40,6 +40,7 @@ public sealed class BeautyArtTests
     [InlineData("Textures/Beauty image/g3_normal")]
     [InlineData("Textures/Beauty image/gx_ava")]
     [InlineData("Textures/Card/large_gold")]
+    [InlineData("Textures/Card/large_giftbeauty3")]
     [InlineData("Beauty/ava nurse")]
     public void Other_paths_are_left_alone(string path) => Assert.Null(Own(path));
 }
