@@ -21,4 +21,24 @@ public sealed class BeautiesData : DataElement
         randomDate = 10;
         randomDateTime = 0;
     }
+
+    /// <summary>The owned beauty of that id (the saved object itself), or none.</summary>
+    public BeautyData? GetBeauty(int id)
+    {
+        if (listBeauties == null) return null;
+        foreach (var b in listBeauties)
+            if (b != null && b.id == id) return b;
+        return null;
+    }
+
+    /// <summary>The stock entry's own amount (changing it changes the stock), or a zero that belongs to no entry.</summary>
+    public Number GetItemAmount(CardBeautyGiftType giftType) => GetGiftEntry(giftType)?.amount ?? new Number();
+
+    internal BeautyGiftData? GetGiftEntry(CardBeautyGiftType giftType)
+    {
+        if (listBeautyGifts == null) return null;
+        foreach (var g in listBeautyGifts)
+            if (g != null && g.id == giftType) return g;
+        return null;
+    }
 }

@@ -9,10 +9,10 @@ public sealed class BeautyGiftData
     // For the save reader.
     private BeautyGiftData() { }
 
-    /// <summary>Keeps the given amount object itself.</summary>
+    /// <summary>Keeps a copy of the amount: the caller's number stays the caller's.</summary>
     public BeautyGiftData(CardBeautyGiftType id, Number amount)
     {
         this.id = id;
-        this.amount = amount;
+        this.amount = new Number().SetupData(amount ?? new Number());
     }
 }

@@ -33,4 +33,38 @@ public sealed class GetBeautyProcess
     public int TankEvolve { get => tankEvolve; set => tankEvolve = Math.Max(0, value); }
     public int SoldierUpgrade { get => soldierUpgrade; set => soldierUpgrade = Math.Max(0, value); }
     public int CompletedDailyMission { get => completedDailyMission; set => completedDailyMission = Math.Max(0, value); }
+
+    /// <summary>The counter of that order; 0 for an order outside 0 to 13.</summary>
+    public int GetProcessValue(int order) => order switch
+    {
+        0 => TechSpined, 1 => KillZombieBattle, 2 => BoughtHouseResources, 3 => BoughtWallResources,
+        4 => BoughtHospitalResources, 5 => BoughtTurbineResources, 6 => BoughtGarageResources,
+        7 => WinningSlotMachine, 8 => GoldFactoryUpgrade, 9 => RecruitTank, 10 => SniperPvPHeadShot,
+        11 => TankEvolve, 12 => SoldierUpgrade, 13 => CompletedDailyMission,
+        _ => 0,
+    };
+
+    /// <summary>Adds <paramref name="deltaValue"/> to the counter of that order, which stays between 0 and the int maximum; an unknown order changes nothing.</summary>
+    public void ChangeProcessValue(int order, int deltaValue)
+    {
+        if ((uint)order >= 14) return;
+        var v = (int)Math.Clamp((long)GetProcessValue(order) + deltaValue, 0, int.MaxValue);
+        switch (order)
+        {
+            case 0: TechSpined = v; break;
+            case 1: KillZombieBattle = v; break;
+            case 2: BoughtHouseResources = v; break;
+            case 3: BoughtWallResources = v; break;
+            case 4: BoughtHospitalResources = v; break;
+            case 5: BoughtTurbineResources = v; break;
+            case 6: BoughtGarageResources = v; break;
+            case 7: WinningSlotMachine = v; break;
+            case 8: GoldFactoryUpgrade = v; break;
+            case 9: RecruitTank = v; break;
+            case 10: SniperPvPHeadShot = v; break;
+            case 11: TankEvolve = v; break;
+            case 12: SoldierUpgrade = v; break;
+            default: CompletedDailyMission = v; break;
+        }
+    }
 }

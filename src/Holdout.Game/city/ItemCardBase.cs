@@ -32,10 +32,12 @@ public abstract class ItemCardBase
     /// <summary>Credits the card to the player.</summary>
     public abstract void AchiveCard(int coeff, float posX, float posY);
 
-    /// <summary>The card-view kind: 0 tech (also none or unknown), 2 normal, 5 heavy tank.</summary>
+    /// <summary>The card-view kind: 0 tech (also none or unknown), 2 normal, 3 beauty, 4 beauty gift, 5 heavy tank.</summary>
     public static int GetIndexCardType(ItemCardBase? card) => card switch
     {
         NormalCard => 2,
+        BeautyCard => 3,
+        BeautyGiftCard => 4,
         HeavyTankCard => 5,
         _ => 0,
     };

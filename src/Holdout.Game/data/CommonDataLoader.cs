@@ -369,6 +369,8 @@ public static class CommonDataLoader
     {
         var r = NonEmpty(t.listBeautiesStats, "listBeautiesStats") ?? NonEmpty(t.listBeautyGiftsStats, "listBeautyGiftsStats", 3);
         if (r != null) return r;
+        // One row per gift kind, no more.
+        if (t.listBeautyGiftsStats.Length != 3) return $"listBeautyGiftsStats has {t.listBeautyGiftsStats.Length} rows, not 3";
         // Lookups index the lists by id.
         for (var i = 0; i < t.listBeautiesStats.Length; i++)
             if (t.listBeautiesStats[i].id != i) return $"listBeautiesStats[{i}] has id {t.listBeautiesStats[i].id}";

@@ -37,6 +37,7 @@ public static class GameScenes
         Manager<AdManager>("AdManager");
         Manager<BuffManager>("BuffManager");
         Manager<BattleDataManager>("BattleDataManager");
+        Manager<BeautyDataManager>("BeautyDataManager");
         Manager<GoldFactoryDataManager>("GoldFactoryDataManager");
         Manager<InternetChecker>("InternetChecker");
         Manager<BuildingDataManager>("BuildingDataManager");

@@ -92,6 +92,7 @@ public sealed class GameStatsModuleTests : IDisposable
         { "chatConf", "stickerPrice", "-50" },
         { "beauty", "listBeautiesStats/1/id", "4" },
         { "beauty", "listBeautyGiftsStats/0/diamondPrice", "null" },
+        { "beauty", "listBeautyGiftsStats", "[{\"id\":0},{\"id\":1},{\"id\":2},{\"id\":3}]" },
     };
 
     [Theory]
