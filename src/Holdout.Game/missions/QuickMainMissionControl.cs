@@ -43,8 +43,8 @@ public sealed class QuickMainMissionControl : Component
         if (instance != this || Hud is not { } hud) return;
         titleText = hud.quickMissionTitleText.GameObject.GetComponent<ChangeTextLanguageControl>()
             ?? UiKit.Bind(hud.quickMissionTitleText, "benefit reward", "chapter");
-        // The chapter was loaded before the city came up.
-        OnStartChapter(MissionDataManager.currentMainMissionChapter != null);
+        // The chapter was loaded before the city came up; with none the bar stays hidden as the display left it.
+        if (MissionDataManager.currentMainMissionChapter != null) OnStartChapter(true);
     }
 
     protected override void OnDestroy()
