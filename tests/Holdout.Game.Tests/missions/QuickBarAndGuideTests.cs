@@ -118,3 +118,31 @@ public sealed class QuickBarAndGuideTests : IDisposable
         Assert.Same(ConstructionManager.Instance.securities[0], MainMissionContent.HouseOf(4));
     }
 }
+
+/// <summary>The whole game booted on a new record.</summary>
+public sealed class NewPlayerMissionTests : IDisposable
+{
+    private readonly TestSupport.GameTestHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_new_player_enters_the_city_with_chapter_one_on_the_quick_bar_and_the_mission_button_shown()
+    {
+        game.Boot();
+        game.Until("the city is in", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading
+            && MainMenuControl.IsBuildingSetUp && QuickMainMissionControl.Instance != null, maxFrames: 60 * 120);
+        game.RunFor(0.5f);
+
+        Assert.IsType<Chapter0>(MissionDataManager.currentMainMissionChapter);
+        var hud = UIMainMenuControl.Instance!;
+        Assert.True(hud.quickMission.ActiveInHierarchy);
+        Assert.Equal(0, QuickMainMissionControl.Instance!.currentQuickMission);
+        Assert.StartsWith("Clear zombie wave 1 (0/1)", hud.quickMissionText.textRun[0].text!.Value);
+        Assert.True(BotMainMenuControl.Instance!.missionBtn.GameObject.ActiveInHierarchy);
+
+        MissionDataManager.KillZombie(0);
+        Assert.Equal(1, MissionDialog.missionNote.currentValue);
+        Assert.True(NoticeEffectManager.Instance!.CheckEffect(NoticeType.noticeNumberIcon, BotMainMenuControl.Instance.missionBtn.Transform));
+    }
+}
