@@ -39,7 +39,7 @@ public sealed partial class MissionDialog
             contentPanels[i] = panel;
             var cover = UiKit.Node(panel.Transform, "Lock");
             UiKit.Fill(cover, UiColors.Dim, catchesTaps: true);
-            UiKit.Icon(cover.Transform, "Lock icon", "Icon/lock", 160, UiKit.Center, new Vector2(0, 90));
+            UiKit.Icon(cover.Transform, "Lock icon", "UI/Capital/lock", 160, UiKit.Center, new Vector2(0, 90));
             var lockText = UiKit.Label(cover.Transform, "Lock text", new Vector2(w - 80, 120), "", UiSizes.Body, UiColors.SoftWhite,
                 anchor: UiKit.Center, position: new Vector2(0, -60));
             var lockWord = UiKit.Bind(lockText, "UI", "mission tab lock");
@@ -98,7 +98,7 @@ public sealed partial class MissionDialog
         v.activeText = UiKit.Bind(act.Label!, "UI", "active");
         var block = UiKit.Node(t, "blockPanel");
         UiKit.Fill(block, new Color(0.07f, 0.08f, 0.1f, 0.86f), catchesTaps: true);
-        UiKit.Icon(block.Transform, "Lock icon", "Icon/lock", 96, UiKit.Center);
+        UiKit.Icon(block.Transform, "Lock icon", "UI/Capital/lock", 96, UiKit.Center);
         v.blockPanel = block;
         block.SetActive(false);
         return v;

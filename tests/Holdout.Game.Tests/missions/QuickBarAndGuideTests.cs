@@ -71,7 +71,7 @@ public sealed class QuickBarAndGuideTests : IDisposable
     [InlineData(0, 2, "Build the Main Building")]
     [InlineData(18, 7, "Raise 5 factories to tier 2")]
     [InlineData(5, 0, "Buy 2K supplies at the House")]
-    [InlineData(9, 4, "Upgrade the Garage 2 times")]
+    [InlineData(9, 4, "Upgrade the Garage (x2)")]
     public void Each_slot_reads_its_own_description(int chapter, int slot, string text)
     {
         rig = new MissionRig(chapter);

@@ -1,0 +1,83 @@
+using BenchmarkDotNet.Attributes;
+using Holdout.Engine;
+using Holdout.Game;
+
+namespace Holdout.Bench;
+
+/// <summary>
+/// A factory collect of gold and diamonds in the city, whose diamonds are reported to the daily
+/// and main missions: with no main-mission chapter loaded (the reports stop at once, the baseline)
+/// and with chapter 0 loaded, the mission dialog and the quick bar following it (each report
+/// looks for its slot). The reports on their own show what they cost. No window.
+/// </summary>
+[MemoryDiagnoser]
+public class MissionReportBenchmark
+{
+    private GameHost host = null!;
+    private string folder = null!;
+    private FactoryEngine factory = null!;
+    private MainMissionChapterBase chapter = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (host, folder) = CityFrameBenchmark.NewHost("missionbench");
+        LanguageManager.SystemLanguageOverride = "en";
+        var frame = new LocalData2();
+        frame.SetupDefault();
+        CityHudFrameBenchmark.BootCity(host, frame, 1);
+        var tables = PullSourceManager.Instance?.commonData ?? throw new InvalidOperationException("No game-data tables.");
+        var builtIn = CommonDataLoader.LoadBuiltIn();
+        tables.mission = builtIn.mission;
+        tables.reward = builtIn.reward;
+        new SceneObject("MissionDataManager", host: host).AddComponent<MissionDataManager>();
+        new SceneObject("MainMission", host: host).AddComponent<MainMission>();
+        MissionDataManager.Instance!.InitMainMissionSystem();
+        chapter = MissionDataManager.currentMainMissionChapter ?? throw new InvalidOperationException("No chapter loaded.");
+        if (QuickMainMissionControl.Instance == null) throw new InvalidOperationException("The city has no quick mission bar.");
+        factory = GoldFactoryDataManager.Instance!.listFactories[0];
+        for (var i = 0; i < 20; i++)
+        {
+            CollectWithMissions();
+            CollectWithoutMissions();
+        }
+    }
+
+    private void Fill()
+    {
+        var data = factory.factoryData;
+        data.currentCapacity = 1;
+        data.productInContainer[0].SetupData(120);
+        data.productInContainer[1].SetupData(2);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int CollectWithoutMissions()
+    {
+        MissionDataManager.currentMainMissionChapter = null;
+        Fill();
+        factory.GetAllProducts();
+        return factory.factoryData.currentCapacity;
+    }
+
+    [Benchmark]
+    public int CollectWithMissions()
+    {
+        MissionDataManager.currentMainMissionChapter = chapter;
+        Fill();
+        factory.GetAllProducts();
+        return factory.factoryData.currentCapacity;
+    }
+
+    [Benchmark]
+    public int ReportsAlone()
+    {
+        MissionDataManager.currentMainMissionChapter = chapter;
+        DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.farmDiamond, 2);
+        MissionDataManager.ExploitedDiamond(2);
+        return 0;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => CityFrameBenchmark.EndHost(host, folder);
+}
