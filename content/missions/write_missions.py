@@ -9,29 +9,21 @@ chapters a day or more each. Reward packages index the reward table (gold 1K..5M
 10..2K, experience 50..10K, VIP points 10..5K).
 """
 import json
+import os
+import re
 import sys
 
-CHAPTERS = [
-    ["killZombie-0", "rescue", "buildBuilding-6", "killZombie-1", "buildBuilding-0", "buildFactory", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0"],
-    ["rescue", "dateBeauty", "buildBuilding-5", "killZombie-0", "stealSource", "upgradeSoliders", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0"],
-    ["killZombie-1", "buildBuilding-1", "spinFree", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "stealSource", "rescue", "dateBeauty"],
-    ["upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "rescue", "killZombie-2", "dateBeauty", "spinFree", "stealSource", "upgradeSoliders"],
-    ["buildBuilding-4", "buildBuilding-3", "buildBuilding-2", "govQuestion", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "winSlotMachine", "upgradeSoliders"],
-    ["buyResource-0", "buyResource-1", "buyResource-2", "buyResource-3", "buyResource-5", "spinFree", "upgradeBuilding-6", "zombieHunt"],
-    ["upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "spinFree", "rescue", "upgradeBuilding-6", "buyResource-4", "dateBeauty", "giftBeauty"],
-    ["govQuestion", "rescue", "buyResource-4", "buyResource-3", "upgradeBuilding-6", "killZombie-18", "zombieHunt", "dateBeauty"],
-    ["buildFactory", "winSlotMachine", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "spinFree", "upgradeBuilding-0", "upgradeBuilding-1", "killZombie-19"],
-    ["buildFactory", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "spinFree", "upgradeResHouse-2", "upgradeResHouse-1", "upgradeResHouse-5", "upgradeResHouse-3"],
-    ["buildFactory", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "rescue", "upgradeFactoryIndex-3", "upgradeFactoryIndex-1", "winSlotMachine", "dateBeauty"],
-    ["killZombie-20", "killZombie-21", "killZombie-22", "upgradeHeavyTank", "zombieHunt", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "spinFree"],
-    ["upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "killZombie-26", "upgradeFactoryIndex-3", "spinFree", "buyResource-0", "buyResource-1", "buyResource-5"],
-    ["buildFactory", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "spinFree", "giftBeauty", "upgradeBuilding-6", "buyResource-2", "winSlotMachine"],
-    ["killZombie-30", "upgradeSoliders", "dateBeauty", "buildFactory", "upgradeBuilding-0", "spinFree", "buyResource-3", "upgradeBuilding-6"],
-    ["killZombie-35", "upgradeHeavyTank", "upgradeBuilding-1", "zombieHunt", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "giftBeauty", "buyResource-3"],
-    ["upgradeBuilding-4", "upgradeBuilding-5", "upgradeResHouse-2", "upgradeResHouse-1", "upgradeBuilding-3", "buildFactory", "zombieHunt", "killZombie-40"],
-    ["upgradeBuilding-6", "upgradeResHouse-5", "upgradeResHouse-3", "upgradeHeavyTank", "upgradeFactoryIndex-2", "upgradeFactoryIndex-0", "winSlotMachine", "killZombie-45"],
-    ["buyResource-0", "buyResource-2", "buyResource-1", "buyResource-5", "buyResource-3", "killZombie-50", "winSlotMachine", "upgradeFactoryIndex-10"],
-]
+# The keys of each chapter's slots, read from the chapter scripts so that the table lives in one place.
+SCRIPTS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "Holdout.Game", "missions", "MainMissionChapterBase.cs")
+
+
+def read_chapters():
+    text = open(SCRIPTS, encoding="utf-8").read()
+    table = text[text.index("ChapterTable ="):text.index("];", text.index("ChapterTable ="))]
+    rows = [re.findall(r'"([^"]+)"', row) for row in re.findall(r"\[([^\[\]]+)\]", table)]
+    if len(rows) != 19 or any(len(r) != 8 for r in rows):
+        sys.exit("the chapter table of " + SCRIPTS + " was not understood")
+    return rows
 
 # Factory levels bought in a row: gold per cycle (2) and production time (0) grow with the chapter.
 ROW_LEVELS = [5, 10, 15, 20, 30, 35, 40, 45, 50, 60, 80, 100, 120, 150, 170, 200, 220, 250, 300]
@@ -100,7 +92,7 @@ def completion_rewards(chapter):
 
 def chapters():
     out = []
-    for c, keys in enumerate(CHAPTERS):
+    for c, keys in enumerate(read_chapters()):
         out.append({
             "elementStats": [{"rewards": slot_rewards(c, i), "mileStones": target(c, k)} for i, k in enumerate(keys)],
             "completeMissionRewards": completion_rewards(c),
