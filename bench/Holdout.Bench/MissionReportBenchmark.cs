@@ -27,9 +27,9 @@ public class MissionReportBenchmark
         frame.SetupDefault();
         CityHudFrameBenchmark.BootCity(host, frame, 1);
         var tables = PullSourceManager.Instance?.commonData ?? throw new InvalidOperationException("No game-data tables.");
-        var builtIn = CommonDataLoader.LoadBuiltIn();
-        tables.mission = builtIn.mission;
-        tables.reward = builtIn.reward;
+        // Chapter 0's keys with targets of ten: the run reads no content folder.
+        tables.mission = new GameStats.Mission { mainMissionChapterStats = [new GameStats.MainMissionChapterStats()] };
+        foreach (var slot in tables.mission.mainMissionChapterStats[0].elementStats) slot.mileStones = 10;
         new SceneObject("MissionDataManager", host: host).AddComponent<MissionDataManager>();
         new SceneObject("MainMission", host: host).AddComponent<MainMission>();
         MissionDataManager.Instance!.InitMainMissionSystem();

@@ -234,8 +234,10 @@ public static class MainMissionContent
         StartGuide([Tower(0)]);
     }
 
+    public static void EarnFreeTurnGuide() => Guide(EarnFreeTurnTargets());
+
     /// <summary>The tech-card pack store is in the gift store, which is not at position 4 of the towers here: it is taken by type.</summary>
-    public static void EarnFreeTurnGuide() => Guide([ConstructionManager.GetBuilding(BuildingType.Gift)?.body]);
+    public static SceneObject?[] EarnFreeTurnTargets() => [ConstructionManager.GetBuilding(BuildingType.Gift)?.body];
 
     public static void KillZombiesGuide(int level) => WorldMapControl.orderObjRS = level * 3;
 

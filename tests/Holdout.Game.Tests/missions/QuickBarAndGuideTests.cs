@@ -117,6 +117,18 @@ public sealed class QuickBarAndGuideTests : IDisposable
         Assert.Same(barrier, MainMissionContent.HouseOf(9));
         Assert.Same(ConstructionManager.Instance.securities[0], MainMissionContent.HouseOf(4));
     }
+
+    [Fact]
+    public void The_guides_find_the_buildings_they_name_in_this_citys_tower_order()
+    {
+        rig = new MissionRig(6);
+        var gift = ConstructionManager.GetBuilding(BuildingType.Gift)!;
+        Assert.Same(gift.body, MainMissionContent.EarnFreeTurnTargets()[0]);
+        // Positions 0 to 3 are the tech center, the barracks, the main building and the survivor bar.
+        BuildingType[] expected = [BuildingType.TechCenter, BuildingType.Barrack, BuildingType.MainBuilding, BuildingType.Survivor];
+        Assert.Equal(expected, ConstructionManager.Instance!.towers.Take(4).Select(t => t.twType));
+        Assert.Same(ConstructionManager.Instance.towers[0].body, MainMissionContent.SpinTechTargets(true)[0]);
+    }
 }
 
 /// <summary>The whole game booted on a new record.</summary>
