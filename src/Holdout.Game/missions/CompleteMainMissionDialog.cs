@@ -21,7 +21,7 @@ public sealed class CompleteMainMissionDialog : DialogBase
         frame.BindTitle("benefit reward", "chapter complete");
         var c = frame.Content;
         var w = frame.Size.X - 2 * DialogFrame.Inset;
-        UiKit.Icon(c, "Trophy", "Icon/mission", 260, UiKit.Top, new Vector2(0, -10));
+        UiKit.Icon(c, "Trophy", Art.ArtMissions.TrophyPath, 260, UiKit.Top, new Vector2(0, -10));
         chapterText = UiKit.Bind(UiKit.Label(c, "chapterText", new Vector2(w, 70), "", UiSizes.Title, UiColors.Amber, bold: true,
             anchor: UiKit.Top, position: new Vector2(0, -290)), "benefit reward", "chapter");
         chapterNameText = UiKit.Bind(UiKit.Label(c, "chapterNameText", new Vector2(w, 90), "", UiSizes.Title, UiColors.Title, bold: true,

@@ -90,7 +90,10 @@ public sealed partial class MissionDialog : DialogBase
         public void SetViewList(bool isTop)
         {
             if (listElementTrans.ChildCount == 0) return;
-            listElementTrans.GetChild(0).AnchoredPosition = new Vector2(0, isTop ? 0 : ListEndOffset);
+            var list = listElementTrans.GetChild(0);
+            // Sized first: a list not laid out yet would be held back to its top by its scroll view.
+            list.GameObject.GetComponent<ContentSizeFitter>()?.FitNow();
+            list.AnchoredPosition = new Vector2(0, isTop ? 0 : ListEndOffset);
         }
 
         /// <summary>Each row's reward box shows that slot's reward, with nothing to claim.</summary>

@@ -3,10 +3,11 @@ using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
-/// A development run's look at the main missions (HOLDOUT_MISSIONS_SHOWCASE = bar, rows, go, claim or
-/// claimed) with "--scene MainMenu": once the city is up, "bar" leaves the new player's quick bar on
+/// A development run's look at the main missions (HOLDOUT_MISSIONS_SHOWCASE = bar, rows, go, claim,
+/// claimed or complete) with "--scene MainMenu": once the city is up, "bar" leaves the new player's quick bar on
 /// screen; the others mark slots 0 and 1 of the chapter done on this throwaway record, tap the quick
-/// bar as a player would, then the third row's go button, or the first row's reward button and its claim.
+/// bar as a player would, then the third row's go button, or the first row's reward button and its claim (the last
+/// row's, with the other seven claimed, for the chapter-complete dialog).
 /// </summary>
 internal sealed class MissionsShowcase : Component
 {
@@ -34,7 +35,7 @@ internal sealed class MissionsShowcase : Component
                 if (LoadSceneManager.CurrentScene != SceneName.MainMenu || LoadSceneManager.isLoading || !MainMenuControl.IsBuildingSetUp
                     || QuickMainMissionControl.Instance == null) return;
                 if (step == "bar") { Next(30, 99); return; }
-                SeedTwoDone();
+                SeedTwoDone(step == "complete");
                 Next(40);
                 return;
             case 1:
@@ -43,7 +44,7 @@ internal sealed class MissionsShowcase : Component
                 return;
             case 2:
                 var rows = Dialog.MissionDialogI?.mainMissionObjs.listElementView;
-                Tap(step == "go" ? rows?[2].activeBtn.Transform : rows?[0].activeBtn.Transform);
+                Tap(step == "go" ? rows?[2].activeBtn.Transform : rows?[step == "complete" ? 7 : 0].activeBtn.Transform);
                 Next(50, step is "go" or "claim" ? 99 : 3);
                 return;
             case 3:
@@ -54,13 +55,16 @@ internal sealed class MissionsShowcase : Component
         }
     }
 
-    // Slots 0 and 1 at their targets, then the chapter loaded again so that every view follows.
-    private static void SeedTwoDone()
+    // Slots 0 and 1 at their targets (all eight, seven of them claimed, for "complete"), then the
+    // chapter loaded again so that every view follows.
+    private static void SeedTwoDone(bool allButOneClaimed)
     {
         var chapter = MissionDataManager.currentMainMissionChapter;
         var data = MissionDataManager.Record;
         if (chapter == null || data == null) return;
-        for (var i = 0; i < 2; i++) data.currentMainMissionValue[i] = Math.Max(data.currentMainMissionValue[i], chapter.MileStone(i));
+        var done = allButOneClaimed ? MissionDataManager.Slots : 2;
+        for (var i = 0; i < done; i++) data.currentMainMissionValue[i] = Math.Max(data.currentMainMissionValue[i], chapter.MileStone(i));
+        for (var i = 0; allButOneClaimed && i < MissionDataManager.Slots - 1; i++) data.isGetMainMissionReward[i] = true;
         MissionDataManager.Instance?.GetMissionChapter();
         Console.WriteLine("missions showcase: slots 0 and 1 done");
     }

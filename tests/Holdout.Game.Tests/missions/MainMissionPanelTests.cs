@@ -146,6 +146,8 @@ public sealed class MainMissionPanelTests : IDisposable
         });
         var list = Dialog.MissionDialogI.mainMissionObjs.listElementTrans.GetChild(0);
         Dialog.Instance!.OpenMissionDialog();
+        // It stays there once its scroll view has had its frames.
+        rig.RunFor(0.2f);
         Assert.Equal(new Vector2(0, MissionDialog.ListEndOffset), list.AnchoredPosition);
         Dialog.Instance.CloseAllCurrentDialogs();
         rig.Data.isGetMainMissionReward[2] = false;
