@@ -44,7 +44,7 @@ public sealed partial class MissionDialog
                 anchor: UiKit.Center, position: new Vector2(0, -60));
             var lockWord = UiKit.Bind(lockText, "UI", "mission tab lock");
             lockWord.listInsertedString = [(LockedUpToChapter + 2).ToString(System.Globalization.CultureInfo.InvariantCulture)];
-            lockWord.SetText();
+            if (LanguageManager.isLanguageReady) lockWord.SetText();
             lockContentObj[i] = cover;
         }
         BuildMainTab(contentPanels[0].Transform, w);
@@ -64,10 +64,11 @@ public sealed partial class MissionDialog
         m.chapterNameText = UiKit.Bind(UiKit.Label(head.Transform, "chapterNameText", new Vector2(w - 48, 56), "", UiSizes.Body, UiColors.Title,
             TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0), position: new Vector2(24, 12)), "benefit reward", "chapter title 0");
 
-        // The list shows all but 720 units of its rows, so that moving it by 720 shows its end.
+        // The list shows all but 720 units of its rows (and one of slack against rounding), so that
+        // moving it by 720 shows its end.
         var rows = MissionDataManager.Slots;
         var listHeight = rows * RowHeight + (rows - 1) * RowSpacing + 2 * RowPadding;
-        var view = UiKit.ScrollList(content.Transform, "List", new Vector2(w, listHeight - ListEndOffset), RowSpacing, RowPadding,
+        var view = UiKit.ScrollList(content.Transform, "List", new Vector2(w, listHeight - ListEndOffset - 1), RowSpacing, RowPadding,
             UiKit.Top, new Vector2(0, -(HeadHeight + 16)));
         m.listElementTrans = view.Viewport;
         for (var i = 0; i < rows; i++) m.listElementView[i] = BuildRow(view.Content, i, w - 2 * RowPadding);
