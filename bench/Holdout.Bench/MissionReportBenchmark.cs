@@ -5,10 +5,10 @@ using Holdout.Game;
 namespace Holdout.Bench;
 
 /// <summary>
-/// A factory collect of gold and diamonds in the city, whose diamonds are reported to the daily
-/// and main missions: with no main-mission chapter loaded (the reports stop at once, the baseline)
-/// and with chapter 0 loaded, the mission dialog and the quick bar following it (each report
-/// looks for its slot). The reports on their own show what they cost. No window.
+/// A factory collect of gold and diamonds, whose diamonds are reported to the daily and main
+/// missions: with no main-mission chapter loaded (the reports stop at once, the baseline) and with
+/// chapter 0 loaded and the mission dialog following it (each report looks for its slot). The
+/// reports on their own show what they cost. No window, no city view.
 /// </summary>
 [MemoryDiagnoser]
 public class MissionReportBenchmark
@@ -25,7 +25,22 @@ public class MissionReportBenchmark
         LanguageManager.SystemLanguageOverride = "en";
         var frame = new LocalData2();
         frame.SetupDefault();
-        CityHudFrameBenchmark.BootCity(host, frame, 1);
+        // The managers of a run and the dialogs, no city scene: the factory's view and its effects
+        // are not part of what is measured.
+        using (host.Lifecycle.Batch())
+        {
+            new SceneObject("General", host: host).AddComponent<LanguageManager>();
+            new SceneObject("LocalDataManager2", host: host).AddComponent<LocalDataManager2>().localData = frame;
+            new SceneObject("PullSourceManager", host: host).AddComponent<PullSourceManager>().commonData = new FirebaseCommonData();
+            new SceneObject("UserAssetManager", host: host).AddComponent<UserAssetManager>();
+        }
+        GameUi.Create();
+        GoldFactoryDataManager.SetStats(CityFrameBenchmark.Table());
+        new SceneObject("BuffManager", host: host).AddComponent<BuffManager>();
+        var mine = new SceneObject("GoldFactoryDataManager", host: host).AddComponent<GoldFactoryDataManager>();
+        host.Tick(1 / 60f);
+        frame.allData.goldMineData.listGoldFactory.Add(new GoldFactoryData { tier = 0, upgradedNumber = [1, 1, 1, 1] });
+        mine.InitGoldMine();
         var tables = PullSourceManager.Instance?.commonData ?? throw new InvalidOperationException("No game-data tables.");
         // Chapter 0's keys with targets of ten: the run reads no content folder.
         tables.mission = new GameStats.Mission { mainMissionChapterStats = [new GameStats.MainMissionChapterStats()] };
@@ -34,7 +49,7 @@ public class MissionReportBenchmark
         new SceneObject("MainMission", host: host).AddComponent<MainMission>();
         MissionDataManager.Instance!.InitMainMissionSystem();
         chapter = MissionDataManager.currentMainMissionChapter ?? throw new InvalidOperationException("No chapter loaded.");
-        if (QuickMainMissionControl.Instance == null) throw new InvalidOperationException("The city has no quick mission bar.");
+        if (Dialog.MissionDialogI == null) throw new InvalidOperationException("No mission dialog.");
         factory = GoldFactoryDataManager.Instance!.listFactories[0];
         for (var i = 0; i < 20; i++)
         {
