@@ -45,6 +45,8 @@ public static class GameScenes
         Manager<TechDataManager>("TechDataManager");
         Manager<TutorialDataManager>("TutorialDataManager");
         Manager<GiftCodeManager>("GiftCodeManager");
+        Manager<MissionDataManager>("MissionDataManager");
+        Manager<MainMission>("MainMission");
         Manager<MobileNotificationManagerAndroid>("MobileNotificationManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();

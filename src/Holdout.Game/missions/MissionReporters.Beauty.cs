@@ -1,9 +1,9 @@
 namespace Holdout.Game;
 
-public static partial class MissionDataManager
+public sealed partial class MissionDataManager
 {
     /// <summary>Gifts given to a beauty.</summary>
-    public static void GiftBeauty(int amount) => Count("giftBeauty", amount);
+    public static void GiftBeauty(int amount) => Report(new MissionKey(MissionKind.GiftBeauty), amount);
 }
 
 public static partial class WeeklyMissionControl

@@ -2,15 +2,15 @@ namespace Holdout.Game;
 
 // The reporters the towers and resource houses call.
 
-public static partial class MissionDataManager
+public sealed partial class MissionDataManager
 {
-    public static void BuildTowerMission(BuildingType twType) => Count("buildBuilding-" + (int)twType, 1);
+    public static void BuildTowerMission(BuildingType twType) => Report(new MissionKey(MissionKind.BuildBuilding, (int)twType), 1);
 
-    public static void UpgradeConstruction(ConstructionType constructionType) => Count(constructionType.isResHouse
-        ? "upgradeResHouse-" + (int)constructionType.houseType
-        : "upgradeBuilding-" + (int)constructionType.buildingType, 1);
+    public static void UpgradeConstruction(ConstructionType constructionType) => Report(constructionType.isResHouse
+        ? new MissionKey(MissionKind.UpgradeResHouse, (int)constructionType.houseType)
+        : new MissionKey(MissionKind.UpgradeBuilding, (int)constructionType.buildingType), 1);
 
-    public static void BuyResource(int houseType, int amount) => Count("buyResource-" + houseType, amount);
+    public static void BuyResource(int houseType, int amount) => Report(new MissionKey(MissionKind.BuyResource, houseType), amount);
 }
 
 public static partial class WeeklyMissionControl

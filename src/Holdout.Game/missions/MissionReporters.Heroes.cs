@@ -18,8 +18,14 @@ public static partial class WeeklyMissionControl
         Add(isSoldier ? upgradeSoldierMission : upgradeTankMission, amount);
 }
 
-public static partial class MissionDataManager
+public sealed partial class MissionDataManager
 {
     /// <summary>Hero levels bought.</summary>
-    public static void UpgradeHeavyTank(int upgradeAmount) => Count("upgradeHeavyTank", upgradeAmount);
+    public static void UpgradeHeavyTank(int upgradeAmount) => Report(new MissionKey(MissionKind.UpgradeHeavyTank), upgradeAmount);
+
+    /// <summary>Soldier levels bought in the barracks; also the catch-up of a chapter whose soldiers are all at the top.</summary>
+    public static void UpgradeSolider(int upgradeAmount) => Report(new MissionKey(MissionKind.UpgradeSoliders), upgradeAmount);
+
+    /// <summary>The barracks' name for <see cref="UpgradeSolider"/>.</summary>
+    public static void UpgradeSoliders(int upgradeAmount) => UpgradeSolider(upgradeAmount);
 }

@@ -1,6 +1,6 @@
 namespace Holdout.Game;
 
-// Stand-ins of the mission reporters until the missions land: they count, they pay nothing.
+// The weekly and daily stand-ins count until their missions land; they pay nothing.
 // Partial, so each feature may add the reporters it calls in a file of its own.
 
 /// <summary>Progress of today's daily mission.</summary>
@@ -15,29 +15,36 @@ public static partial class DailyMissionControl
     }
 }
 
-/// <summary>The main missions' counters, by key.</summary>
-public static partial class MissionDataManager
+// The main-mission reporters: each names its key and adds to the current chapter's slot of that key.
+public sealed partial class MissionDataManager
 {
-    private static Dictionary<string, int> counters = new(StringComparer.Ordinal);
+    public static void BuyFactory(int factoryNumb) => Report(new MissionKey(MissionKind.BuildFactory), factoryNumb);
 
-    /// <summary>The count under a main-mission key since start-up; 0 when nothing was counted.</summary>
-    public static int Counter(string key) => counters.TryGetValue(key, out var v) ? v : 0;
-
-    internal static void Count(string key, int amount)
-    {
-        counters.TryGetValue(key, out var v);
-        counters[key] = (int)Math.Clamp((long)v + amount, int.MinValue, int.MaxValue);
-    }
-
-    public static void BuyFactory(int factoryNumb) => Count("buildFactory", factoryNumb);
-
-    public static void ExploitedDiamond(int diamondAmount) => Count("exploitDiamond", diamondAmount);
+    public static void ExploitedDiamond(int diamondAmount) => Report(new MissionKey(MissionKind.ExploitDiamond), diamondAmount);
 
     public static void UpgradeFactoryDetail(int upgradeType, int upgradeAmount) =>
-        Count("upgradeFactoryIndex-" + upgradeType, upgradeAmount);
+        Report(new MissionKey(MissionKind.UpgradeFactoryIndex, upgradeType), upgradeAmount);
 
     /// <summary>Called with the tier before the raise.</summary>
-    public static void UpgradeFactoryTier(int tier, int factoryNumb) => Count("upgradeFactoryIndex-" + (tier + 10), factoryNumb);
+    public static void UpgradeFactoryTier(int tier, int factoryNumb) =>
+        Report(new MissionKey(MissionKind.UpgradeFactoryIndex, tier + 10), factoryNumb);
+
+    public static void WinSlotMachine() => Report(new MissionKey(MissionKind.WinSlotMachine), 1);
+
+    public static void SpinFreeTreasure(int spinAmount) => Report(new MissionKey(MissionKind.SpinFree), spinAmount);
+
+    /// <summary>A zombie-wave battle won at that level (from 0).</summary>
+    public static void KillZombie(int zombieLevel) => Report(new MissionKey(MissionKind.KillZombie, zombieLevel), 1);
+
+    public static void HuntZombie() => Report(new MissionKey(MissionKind.ZombieHunt), 1);
+
+    public static void DateBeauty() => Report(new MissionKey(MissionKind.DateBeauty), 1);
+
+    public static void Rescue() => Report(new MissionKey(MissionKind.Rescue), 1);
+
+    public static void GovernmentQuestion() => Report(new MissionKey(MissionKind.GovQuestion), 1);
+
+    public static void StealSource() => Report(new MissionKey(MissionKind.StealSource), 1);
 }
 
 /// <summary>The weekly missions' counters.</summary>

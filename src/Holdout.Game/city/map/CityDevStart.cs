@@ -20,6 +20,7 @@ internal sealed class CityDevStart : Component
         o.AddComponent<CityDevStart>();
         TechStoreShowcase.BeginIfAsked();
         HeroesShowcase.BeginIfAsked();
+        MissionsShowcase.BeginIfAsked();
         var step = Environment.GetEnvironmentVariable(ShowcaseVariable);
         if (!string.IsNullOrEmpty(step))
         {

@@ -41,6 +41,7 @@ public static class CityScene
         HeaderBar.Create().ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
         var bot = BotMainMenuControl.Create();
         var hud = UIMainMenuControl.Create();
+        hud.GameObject.AddComponent<QuickMainMissionControl>();
         HeroesScreen.Create(bot.bot.Transform);
         mine.buildFactoryButton = hud.buildFactory.Transform;
         GoldMineUpgradeDisplay.Create();

@@ -94,6 +94,7 @@ public sealed class BotMainMenuControl : Component
         });
         missionBtn.OnClick.RemoveAllListeners();
         missionBtn.OnClick.AddListener(() => Dialog.Instance?.OpenMissionDialog());
+        MissionDialog.ShowMissionBadge();
         while (!InternetChecker.isAvailableNw) yield return null;
         if (CityRecords.MainMissionChapter > 1) ShowPreview();
     }

@@ -13,9 +13,9 @@ public static class Features
     public static bool SlotMachine;
     public static bool Radar;
     public static bool Rescue;
-    public static bool WorldMap;
+    public static bool WorldMap = true;
     public static bool Chat;
-    public static bool Missions;
+    public static bool Missions = true;
 
     /// <summary>Every switch on or off (tests).</summary>
     public static void All(bool on) => Events = SlotMachine = Radar = Rescue = WorldMap = Chat = Missions = on;

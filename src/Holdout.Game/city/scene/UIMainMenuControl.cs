@@ -181,7 +181,7 @@ public sealed partial class UIMainMenuControl : Component
         Bind(huntZombieBtn, ClickSound);
         Bind(beautyBtn, ClickSound);
         Bind(radarBtn, () => Dialog.Instance?.OpenSignalDialog());
-        Bind(openMissionBtn, () => Dialog.Instance?.OpenMissionDialog());
+        Bind(openMissionBtn, MissionDialog.OpenMainTab);
     }
 
     private static void Bind(Button button, Action action)

@@ -92,7 +92,7 @@ public sealed class ItemViewDialog : DialogBase
         });
     }
 
-    private static void PayWithoutDialog(ItemStats.Item[]? items, ResourceUser[]? resources)
+    internal static void PayWithoutDialog(ItemStats.Item[]? items, ResourceUser[]? resources)
     {
         var wallet = UserAssetManager.Instance;
         if (wallet == null) { DebugManager.LogError("Rewards could not be paid: no wallet."); return; }
