@@ -175,10 +175,12 @@ public sealed class MainMenuTutorial : Component
         return null;
     }
 
+    /// <summary>The body button of the first enemy of the board's enemy list.</summary>
     public static Button? FirstEnemy()
     {
-        foreach (var sq in Board())
-            if (sq.obj is EnemyControl { isRemove: false } enemy) return enemy.bodyObjs.btn;
+        if (MazeControl.Instance is not { } board) return null;
+        foreach (var enemy in board.listEnemies)
+            if (!enemy.isRemove) return enemy.bodyObjs.btn;
         return null;
     }
 
