@@ -7,14 +7,22 @@ using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.Tests.Campaign;
 
+/// <summary>What the tutorial player shows now.</summary>
+internal static class TutorialProbe
+{
+    /// <summary>The name of the tutorial playing, or none.</summary>
+    public static string? Running => TutorialManager.isRunningTut ? TutorialManager.Instance!.currentTutData?.TutName : null;
+
+    /// <summary>The control the running focus step is on.</summary>
+    public static Button? Focused => TutorialManager.isFocusingTut && TutorialElement.currentElement is FocusBtnAction f ? f.FocusingBtn : null;
+}
+
 /// <summary>The built-in tutorials: their cues on the first stage's boards, their targets, and a walk through them.</summary>
 public sealed class MainMenuTutorialTests
 {
     private static TutorialManager Engine => TutorialManager.Instance!;
-    private static string? Running => TutorialManager.isRunningTut ? Engine.currentTutData?.TutName : null;
-
-    /// <summary>The control the running focus step is on.</summary>
-    private static Button? Focused => TutorialManager.isFocusingTut && TutorialElement.currentElement is FocusBtnAction f ? f.FocusingBtn : null;
+    private static string? Running => TutorialProbe.Running;
+    private static Button? Focused => TutorialProbe.Focused;
 
     /// <summary>The campaign tab at a round of the first stage, with the tutorial record listening.</summary>
     private static CampaignWorld Board(int round, params string[] done)
@@ -161,8 +169,8 @@ public sealed class HeroesTutorialTests : IDisposable
 
     private static BattleData Save => LocalDataManager2.Instance!.localData!.allData!.battleData;
     private static TutorialManager Engine => TutorialManager.Instance!;
-    private static string? Running => TutorialManager.isRunningTut ? Engine.currentTutData?.TutName : null;
-    private static Button? Focused => TutorialManager.isFocusingTut && TutorialElement.currentElement is FocusBtnAction f ? f.FocusingBtn : null;
+    private static string? Running => TutorialProbe.Running;
+    private static Button? Focused => TutorialProbe.Focused;
 
     /// <summary>The city's heroes screen at a position, the maze tutorials already seen.</summary>
     private void OpenAt(int stage, int round)

@@ -222,15 +222,16 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.Equal("Commander", Engine.npcNameText.Value);
         Assert.Equal(new Vector2(0, 0.5f), Engine.currentNpcTrans!.AnchorMin);
 
-        Engine.nextBtn.OnClick.Invoke();
+        // The continue button takes real taps over the input blocker.
+        TapNext();
         Assert.Equal(1, NPC.currentContentOrder);
-        Engine.nextBtn.OnClick.Invoke();
+        TapNext();
         // The second speaker: its first line at once, on the right.
         Assert.True(Engine.contentObj.ActiveSelf);
         Assert.Equal("Jacob", Engine.npcNameText.Value);
         Assert.Equal(new Vector2(1, 0.5f), Engine.currentNpcTrans!.AnchorMin);
         var jacob = Engine.currentNpcTrans;
-        Engine.nextBtn.OnClick.Invoke();
+        TapNext();
         Assert.False(Engine.npcObj.ActiveSelf);
         Assert.False(Engine.blockInputPanel.ActiveSelf);
         Assert.True(Engine.focusObj.ActiveSelf);
@@ -238,6 +239,12 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.Equal(["False0", "False1"], Engine.listNpcTrans.Select(n => n.name));
         Assert.Same(Engine.listLoadedNpcTrans, jacob.Parent);
         Assert.False(jacob.GameObject.ActiveSelf);
+    }
+
+    private void TapNext()
+    {
+        var t = Engine.nextBtn.Transform;
+        w.TapCanvas(t.TransformPoint(t.Rect.Center));
     }
 
     [Fact]

@@ -45,10 +45,14 @@ public sealed partial class TutorialManager
         // The fingertip is the picture's top-left corner: the stroke's end points are measured to it.
         finger.Transform.Pivot = new Vector2(0, 1);
 
+        // The blocker: over every screen, under the speech layer so that its continue button takes taps.
+        var block = UiKit.Node(rt, "blockInputPanel");
+        UiKit.Fill(block, Color.Clear, catchesTaps: true);
+
         // Speech: the grey shade, the character's area and the bubble with its continue button.
         var npc = UiKit.Node(rt, "npcObj");
         var shade = UiKit.Node(npc.Transform, "grayShade");
-        UiKit.Fill(shade, new Color(0.1f, 0.11f, 0.12f, 0.55f), catchesTaps: true);
+        UiKit.Fill(shade, new Color(0.1f, 0.11f, 0.12f, 0.72f), catchesTaps: true);
         var npcArea = UiKit.Band(npc.Transform, "npcTrans", 760, 760);
         var loaded = UiKit.Node(npc.Transform, "listLoadedNpcTrans");
         loaded.SetActive(false);
@@ -62,8 +66,6 @@ public sealed partial class TutorialManager
         var next = UiKit.Button(bubble.Transform, "nextBtn", ButtonStyle.Primary, new Vector2(300, 100), "", UiKit.Bottom, new Vector2(0, 28));
         if (next.Label != null) UiKit.Bind(next.Label, "UI", "continue");
 
-        var block = UiKit.Node(rt, "blockInputPanel");
-        UiKit.Fill(block, Color.Clear, catchesTaps: true);
 
         var engine = root.AddComponent<TutorialManager>();
         engine.focusObj = focus;

@@ -38,6 +38,8 @@ public sealed partial class TutorialManager
         var anchor = npc.IsLeft ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f);
         trans.AnchorMin = anchor;
         trans.AnchorMax = anchor;
+        // Its inner edge comes to the middle of the area: a left speaker fills the left half, a right one the right.
+        trans.Pivot = npc.IsLeft ? new Vector2(1, 0.5f) : new Vector2(0, 0.5f);
         var w = npcTrans.Size.X;
         var from = npc.IsLeft ? new Vector2(-NpcSlideFrom, 0) : new Vector2(NpcSlideFrom, 0);
         var to = npc.IsLeft ? new Vector2(w * 0.5f, 0) : new Vector2(-w * 0.5f, 0);
