@@ -15,6 +15,8 @@ public sealed class TutorialEngineTests : IDisposable
 
     public TutorialEngineTests()
     {
+        // The play, pause and end lines are debug chatter: on here in every build.
+        DebugManager.isDebug = true;
         EngineLog.Message += OnLog;
         using (w.Host.Lifecycle.Batch())
         {

@@ -112,12 +112,12 @@ public sealed partial class TutorialManager : Component
     {
         if (isRunningTut)
         {
-            DebugManager.LogError("<color=red>Cannot run tut:</color> " + tut.TutName + " , Running tut: " + currentTutData?.TutName);
+            DebugManager.LogError(DebugManager.TagCannotRunTut + tut.TutName + " , Running tut: " + currentTutData?.TutName);
             return false;
         }
         if (tut.GetNumbEle == 0)
         {
-            DebugManager.LogError("<color=red>Cannot run tut:</color> " + tut.TutName + " has no step.");
+            DebugManager.LogError(DebugManager.TagCannotRunTut + tut.TutName + " has no step.");
             return false;
         }
         isRunningTut = true;
@@ -127,7 +127,7 @@ public sealed partial class TutorialManager : Component
         _onDoneTut = onDone;
         PlayCurrentStep();
         RaiseStartTut();
-        DebugManager.Log("<color=green>Play tut:</color> " + tut.TutName);
+        DebugManager.Log(DebugManager.TagPlayTut + tut.TutName);
         return true;
     }
 
@@ -139,7 +139,7 @@ public sealed partial class TutorialManager : Component
             DebugManager.LogError("A tutorial continuation came with no tutorial running.");
             return;
         }
-        DebugManager.Log("<color=green>Continue tut:</color> " + currentTutData.TutName);
+        DebugManager.Log(DebugManager.TagContinueTut + currentTutData.TutName);
         currentTutData.Add(tutorialElements);
         PlayCurrentStep();
     }
@@ -148,7 +148,7 @@ public sealed partial class TutorialManager : Component
     {
         isRunningTut = false;
         RaiseEndTut();
-        DebugManager.Log("<color=green>End tut:</color> " + tutName);
+        DebugManager.Log(DebugManager.TagEndTut + tutName);
     }
 
     private void PlayCurrentStep()
@@ -156,7 +156,7 @@ public sealed partial class TutorialManager : Component
         var tut = currentTutData!;
         if (currentTutOrder >= tut.GetNumbEle)
         {
-            DebugManager.Log("<color=green>Pause tut:</color> " + tut.TutName);
+            DebugManager.Log(DebugManager.TagPauseTut + tut.TutName);
             return;
         }
         var step = tut.GetEle(currentTutOrder);
