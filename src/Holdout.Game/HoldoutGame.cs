@@ -26,6 +26,7 @@ public static class HoldoutGame
         RigCheckScene.Register(host);
         MazeCheckScene.Register(host);
         CampaignCheckScene.Register(host);
+        TutorialCheckScene.Register(host);
         MazeItemsCheckScene.Register(host);
         StarUpCheckScene.Register(host);
         HeavyTankCheckScene.Register(host);

@@ -23,6 +23,8 @@ public static class GameUi
             NoticeText.Create();
             NoticeEffectManager.Create();
             DescriptionPanel.Create();
+            TutorialManager.Create();
+            GuideManager.Create();
             return CreateDialogHost();
         }
     }

@@ -1,3 +1,4 @@
+using Holdout.Game.TutorialPack;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
@@ -312,11 +313,12 @@ public sealed class LineupDialogTests : IDisposable
         w.OpenMaze(LineupWorld.Enemy(5, -1, -1, -1, -1), LineupWorld.State(100, 100, 100, 100, 100));
         if (pointedKey < 0)
         {
-            Assert.Empty(w.Guide.guideRequests);
+            Assert.Null(GuideManager.Instance!.listGuide);
             return;
         }
-        var request = Assert.Single(w.Guide.guideRequests);
+        var request = GuideManager.Instance!.listGuide!;
         Assert.Same(w.Card(pointedKey).cardBtn.GameObject, Assert.Single(request));
+        Assert.Same(request[0], GuideManager.Instance.CurrentTarget);
     }
 
     private void NoErrors() => Assert.True(w.Errors.Count == 0, string.Join("\n", w.Errors));

@@ -6,13 +6,12 @@ namespace Holdout.Game.Tests.Battle;
 
 /// <summary>
 /// A new player's army with its roster, the English words, the dialog layer, the loading panel and
-/// a guide that records what it is asked to point at; the line-up dialog opened the way its two
+/// the guide pointer; the line-up dialog opened the way its two
 /// callers open it.
 /// </summary>
 internal sealed class LineupWorld : IDisposable
 {
     public readonly ArmyWorld Army = new();
-    public readonly TutorialGuideStandIn Guide = new();
     public readonly List<string> Log = [];
 
     public LineupWorld()
@@ -26,7 +25,6 @@ internal sealed class LineupWorld : IDisposable
             LoadingPanelBuilder.Create();
         }
         GameUi.Create();
-        GuideManager.Instance = Guide;
         Army.Game.Tick();
     }
 

@@ -1,3 +1,4 @@
+using Holdout.Game.TutorialPack;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.MazeMap;
@@ -94,13 +95,17 @@ public sealed class CampaignFlowTests
     public void The_stage_rewards_are_paid_exactly_once_however_their_dialog_closes(string how)
     {
         using var w = new CampaignWorld();
+        // With the tutorial record here the summon tutorial takes its cue; with no heroes screen to
+        // hold its controls, each cue shows as the script's skip line.
+        using (w.Host.Lifecycle.Batch()) new SceneObject("TutorialDataManager").AddComponent<TutorialDataManager>();
+        int GachaCues() => w.World.Errors.Count(e => e.Contains('"' + TutorialData.introGacha + '"'));
         w.StandOn(LastRound(w));
         w.Tab.OnClickGate();
         w.Settle();
         w.Claim();
         var paid = w.Balance;
         Assert.True(w.ItemDialogOpen);
-        Assert.Equal(0, w.Tutorial.introGachaRequests);
+        Assert.Equal(0, GachaCues());
         w.Settle(60);
 
         switch (how)
@@ -109,17 +114,16 @@ public sealed class CampaignFlowTests
             case "close button": w.ItemDialog.closeBtn!.OnClick.Invoke(); break;
             case "close all": w.Dialogs.CloseAllCurrentDialogs(); break;
             case "quit":
-                var tutorial = w.Tutorial;
                 SceneObject.Destroy(w.Dialogs.GameObject);
                 w.Settle(2);
                 Assert.Equal(paid, w.Balance);
-                Assert.Equal(1, tutorial.introGachaRequests);
+                Assert.Equal(1, GachaCues());
                 return;
         }
 
         Assert.Equal(paid, w.Balance);
         Assert.Empty(w.Dialogs.listDialogs);
-        Assert.Equal(1, w.Tutorial.introGachaRequests);
+        Assert.Equal(1, GachaCues());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Holdout.Game.TutorialPack;
 using Holdout.Engine;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Battle;

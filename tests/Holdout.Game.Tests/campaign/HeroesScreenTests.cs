@@ -1,3 +1,4 @@
+using Holdout.Game.TutorialPack;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.Login;
@@ -27,6 +28,9 @@ public sealed class HeroesScreenTests : IDisposable
     {
         if (level == LogLevel.Error) errors.Add(text);
     }
+
+    /// <summary>The name of the tutorial playing, or none.</summary>
+    private static string? RunningName => TutorialManager.isRunningTut ? TutorialManager.Instance!.currentTutData?.TutName : null;
 
     private static BattleData Save => LocalDataManager2.Instance!.localData!.allData!.battleData;
 
@@ -124,9 +128,9 @@ public sealed class HeroesScreenTests : IDisposable
         TapTab(MainUI.CapitalTab);
         AssertOn(ui, MainUI.CapitalTab);
         Assert.True(TutorialManager.isRunningTut);
-        Assert.Equal(TutorialManager.FocusCampainName, TutorialManager.runningTutName);
+        Assert.Equal(TutorialManager.FocusCampainName, RunningName);
         game.Frames(40);
-        Assert.True(FocusPanelManager.Instance!.IsShown);
+        Assert.True(TutorialManager.Instance!.focusObj.ActiveSelf);
 
         // Every other tap is held back: the header's avatar, another tab, the back button.
         game.Tap(TabBar + "chatBtn");
@@ -138,8 +142,9 @@ public sealed class HeroesScreenTests : IDisposable
         TapTab(MainUI.CampaignTab);
         AssertOn(ui, MainUI.CampaignTab);
         Assert.False(TutorialManager.isRunningTut);
-        Assert.Null(TutorialManager.runningTutName);
+        Assert.Null(RunningName);
         game.Frames(40);
+        Assert.False(TutorialManager.Instance!.focusObj.ActiveSelf);
         Assert.False(FocusPanelManager.Instance!.IsShown);
         Assert.Equal(FocusPanelManager.SortingOrder, FocusPanelManager.Instance.mainCanvas.GameObject.GetComponent<Canvas>()!.SortingOrder);
         Assert.Empty(errors);
@@ -218,18 +223,19 @@ public sealed class HeroesScreenTests : IDisposable
         MoveTo(5, 0);
         TapTab(tab);
         AssertOn(ui, tab);
-        Assert.Equal(TutorialManager.FocusCampainName, TutorialManager.runningTutName);
+        Assert.Equal(TutorialManager.FocusCampainName, RunningName);
         TapTab(MainUI.CampaignTab);
         Assert.False(TutorialManager.isRunningTut);
 
         // Another tutorial is playing: the tab opens, no focus is forced and the refusal is logged.
+        var other = new Tutorial("Intro atk enemy", 1).Add(new FocusBtnAction(ui.heroesBtn));
+        TutorialManager.Instance!.currentTutData = other;
         TutorialManager.isRunningTut = true;
-        TutorialManager.runningTutName = "Intro atk enemy";
         TapTab(tab);
         AssertOn(ui, tab);
-        Assert.Equal("Intro atk enemy", TutorialManager.runningTutName);
+        Assert.Same(other, TutorialManager.Instance.currentTutData);
         Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
-        Assert.Null(SceneObject.Find("Tutorial " + TutorialManager.FocusCampainName));
+        Assert.False(TutorialManager.Instance.focusObj.ActiveSelf);
 
         // Tapping the tab already open does nothing, not even another try at the focus.
         var refusals = errors.Count;
@@ -246,7 +252,7 @@ public sealed class HeroesScreenTests : IDisposable
         Assert.False(HeroesScreen.Instance!.IsOpen);
         Assert.False(TutorialManager.ForceFocusCampain());
         Assert.False(TutorialManager.isRunningTut);
-        Assert.Null(SceneObject.Find("Tutorial " + TutorialManager.FocusCampainName));
+        Assert.False(TutorialManager.Instance!.focusObj.ActiveSelf);
         Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
     }
 

@@ -1,3 +1,4 @@
+using Holdout.Game.TutorialPack;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.City.Scene;

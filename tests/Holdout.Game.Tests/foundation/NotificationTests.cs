@@ -1,3 +1,4 @@
+using Holdout.Game.TutorialPack;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services.Notifications;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.TutorialPack;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 
@@ -89,8 +90,11 @@ public sealed class GachaTests : IDisposable
         // Hero 0 is new: its view covers the cards until it is claimed.
         Assert.Equal([0], ViewNewHeroPanel.Instance!.listHero);
         game.RunFor(2f);
+        // A player with more than five heroes is past the upgrade tutorial that a claim offers.
+        Save.allGotHeroesNumber = 6;
         game.Tap("ViewNewHeroPanel/bg/Plate/claimBtn");
         Assert.False(ViewNewHeroPanel.Instance.bg.ActiveSelf);
+        Assert.False(TutorialManager.isRunningTut);
         game.Tap("BuildingPanels/rootPanel/Gacha panel/bgGetCard/backBtn");
         Assert.False(panel.bgGetCard.ActiveSelf);
         Assert.Empty(errors);

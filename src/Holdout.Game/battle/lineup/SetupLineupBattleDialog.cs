@@ -489,7 +489,7 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
     {
         var data = BattleDataManager.Data;
         var manager = BattleDataManager.Instance;
-        if (data == null || manager == null || data.currentMazeStage != 0 || GuideManager.Instance.IsRunningTut) return;
+        if (data == null || manager == null || data.currentMazeStage != 0 || TutorialManager.isRunningTut) return;
         if (manager.GetAvailablePosInMainStage(allyLineup) < 0) return;
         var filled = 0;
         foreach (var key in allyLineup)
@@ -498,7 +498,7 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
         foreach (var card in listHeroes.listCurrentCards)
         {
             if (card.allInforHero?.data == null || manager.CheckInMainStageTeam(allyLineup, card.allInforHero.data.uniquekey) >= 0) continue;
-            GuideManager.StartGuide(card.cardBtn.GameObject);
+            GuideManager.Instance?.StartGuide(card.cardBtn.GameObject);
             return;
         }
     }

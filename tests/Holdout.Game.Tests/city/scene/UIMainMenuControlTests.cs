@@ -1,3 +1,4 @@
+using Holdout.Game.TutorialPack;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.Tests.City.Scene;
