@@ -44,6 +44,8 @@ public static class GameScenes
         Manager<TechDataManager>("TechDataManager");
         Manager<TutorialDataManager>("TutorialDataManager");
         Manager<GiftCodeManager>("GiftCodeManager");
+        Manager<ChatDataManager>("ChatDataManager");
+        Manager<PhotonChatManager>("PhotonChatManager");
         Manager<MobileNotificationManagerAndroid>("MobileNotificationManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();
