@@ -114,13 +114,18 @@ public sealed class LocalChatService : IChatService
         {
             try
             {
+                // Every job is followed by a look for new messages, so that a burst is handed on whole
+                // and not trimmed to the kept history before anyone saw it.
                 if (jobs.TryTake(out var job, interval))
                 {
-                    if (db != null) job(db);
-                    else DropAll();
-                    while (jobs.TryTake(out job)) if (db != null) job(db);
+                    do
+                    {
+                        if (db == null) { DropAll(); continue; }
+                        job(db);
+                        PollAll(db);
+                    } while (jobs.TryTake(out job));
                 }
-                if (db != null) PollAll(db);
+                else if (db != null) PollAll(db);
             }
             catch (InvalidOperationException) when (jobs.IsCompleted) { break; }
             catch (Exception e) { EngineLog.Error($"Local chat: {e.Message}"); }
