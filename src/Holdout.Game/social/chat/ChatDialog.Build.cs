@@ -10,9 +10,7 @@ public sealed partial class ChatDialog
     /// <summary>The chat boxes are laid out in their own units (fonts of 50, texts up to 800 wide) and drawn at this scale.</summary>
     public const float ChatScale = 0.75f;
     private const float TopBar = 112, BottomBar = 130;
-    private static readonly Color OwnBubble = UiColors.Amber;
     private static readonly Color OtherBubble = UiColors.SlateLight;
-    private static readonly Color SystemBubble = UiColors.Teal.WithAlpha(0.85f);
     private float boxWidth;
 
     protected internal override void Build(DialogFrame frame)
@@ -95,13 +93,21 @@ public sealed partial class ChatDialog
         UiKit.Bind(title, ChatCrowd.Category, "suggested rooms");
         exitSuggestedChannelPanelBtn = UiKit.CloseButton(p.Transform, "exitSuggestedChannelPanelBtn");
         var holder = UiKit.Box(p.Transform, "grid", new Vector2(640, 560), UiKit.Top, new Vector2(0, -130));
-        var gridObj = UiKit.Node(holder.Transform, "content");
+        var gridObj = GridNode(holder.Transform);
         var grid = gridObj.AddComponent<GridControlSize>();
         grid.heightItem = 120;
         grid.spaceOfRow = 16;
         grid.anchorsLeft = 0.5f;
         suggestedChannelGrid = grid;
         MakeSuggestedButton(gridObj.Transform);
+    }
+
+    /// <summary>A grid's content, hanging from the top of its parent as the grid sizes it.</summary>
+    private static SceneObject GridNode(Transform parent)
+    {
+        var o = UiKit.Node(parent, "grid");
+        o.Transform.Pivot = new Vector2(0.5f, 1);
+        return o;
     }
 
     private static Button MakeSuggestedButton(Transform parent) =>
@@ -124,7 +130,7 @@ public sealed partial class ChatDialog
             pgBtn.button = b.AddComponent<Button>();
             var page = UiKit.Node(pages.Transform, "Page " + pg);
             var view = page.AddComponent<StickerScrollView>();
-            var gridObj = UiKit.Node(page.Transform, "grid");
+            var gridObj = GridNode(page.Transform);
             var grid = gridObj.AddComponent<GridControlSize>();
             grid.numberOfItemInRow = 4;
             grid.heightItem = 145;
@@ -197,8 +203,11 @@ public sealed partial class ChatDialog
     {
         var o = RowShell(parent, (own ? "Own " : "Other ") + (system ? "system" : "text"));
         var bubble = UiKit.Box(o.Transform, "coverImage", new Vector2(200, 90));
-        var face = UiKit.Sliced(bubble, UiKit.PanelInner);
-        face.Color = system ? SystemBubble : own ? OwnBubble : OtherBubble;
+        // Own words on the amber of a primary button, notices on blue, others' on the slate of a panel.
+        var face = bubble.AddComponent<Image>();
+        face.Sprite = system ? LoadSource.BtnImage((int)ButtonStyle.Blue) : own ? LoadSource.BtnImage((int)ButtonStyle.Primary) : LoadSource.LoadSprite(UiKit.PanelInner);
+        face.Type = ImageType.Sliced;
+        face.Color = own || system ? Color.White : OtherBubble;
         var textObj = UiKit.Box(bubble.Transform, "contentText", new Vector2(160, 50));
         var text = textObj.AddComponent<Text>();
         text.FontSize = ChatBoxObj.textFontSize;
@@ -253,7 +262,7 @@ public sealed partial class ChatDialog
         tr.translatedText = UiKit.Label(translated, "", ChatBoxObj.textFontSize, UiColors.Toxic, TextAnchor.MiddleLeft);
         tr.translatedText.RichText = false;
         translated.SetActive(false);
-        var btn = UiKit.Button(o.Transform, "translatedBtn", ButtonStyle.Secondary, new Vector2(150, 96), "", Vector2.Zero);
+        var btn = UiKit.Button(o.Transform, "translatedBtn", ButtonStyle.Blue, new Vector2(120, 96), "", Vector2.Zero);
         UiKit.Bind(btn.Label!, ChatCrowd.Category, "translate");
         tr.translatedBtn = btn.Button;
         row.translate = tr;
