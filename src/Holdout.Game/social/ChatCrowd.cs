@@ -114,7 +114,7 @@ public sealed class ChatCrowd
     {
         if (who.client == null)
         {
-            who.client = service.CreateClient(Silent.Instance);
+            who.client = service.CreateClient(NullChatListener.Instance);
             who.client.ChatRegion = region;
             who.client.Connect("", PhotonChatManager.ChatVersion, who.Sender);
         }
@@ -179,16 +179,5 @@ public sealed class ChatCrowd
                 if (t.IsFaulted) DebugManager.LogWarning($"A chat survivor's record was not written: {t.Exception?.GetBaseException().Message}");
             }, TaskScheduler.Default);
         }
-    }
-
-    private sealed class Silent : IChatListener
-    {
-        public static readonly Silent Instance = new();
-        public void OnConnected() { }
-        public void OnDisconnected() { }
-        public void OnSubscribed(string[] channels, bool[] results) { }
-        public void OnUnsubscribed(string[] channels) { }
-        public void OnGetMessages(string channelName, string[] senders, object[] messages) { }
-        public void OnPublishRefused(string channelName, string reason) { }
     }
 }

@@ -46,3 +46,15 @@ public interface IChatService : IDisposable
 {
     IChatClient CreateClient(IChatListener listener);
 }
+
+/// <summary>A listener that hears nothing: for clients that only publish.</summary>
+public sealed class NullChatListener : IChatListener
+{
+    public static readonly NullChatListener Instance = new();
+    public void OnConnected() { }
+    public void OnDisconnected() { }
+    public void OnSubscribed(string[] channels, bool[] results) { }
+    public void OnUnsubscribed(string[] channels) { }
+    public void OnGetMessages(string channelName, string[] senders, object[] messages) { }
+    public void OnPublishRefused(string channelName, string reason) { }
+}

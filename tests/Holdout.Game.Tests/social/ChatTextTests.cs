@@ -93,4 +93,9 @@ public sealed class ChatTextTests
         var cut = PhotonChatManager.CleanText(emoji);
         Assert.False(char.IsHighSurrogate(cut[^1]));
     }
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("</color><size=200>big", "\u2039/color>\u2039size=200>big")]
+    public void Words_for_a_rich_label_open_no_tag(string said, string shown) => Assert.Equal(shown, ChatDialog.NoTags(said));
 }

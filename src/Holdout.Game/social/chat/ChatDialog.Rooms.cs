@@ -180,7 +180,7 @@ public sealed partial class ChatDialog
     public void SetupSuggestedChannelBtn(int order, string channelName)
     {
         var child = suggestedChannelGrid.Transform.GetChild(order).GameObject;
-        var label = child.GetComponentInChildren<Text>();
+        var label = child.GetComponentInChildren<Text>(true);
         if (label != null) label.Value = channelName;
         var b = child.GetComponent<Button>()!;
         b.OnClick.RemoveAllListeners();

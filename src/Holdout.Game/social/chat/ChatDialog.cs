@@ -219,6 +219,9 @@ public sealed partial class ChatDialog : DialogBase
         notiControl.AddNote(parentNote);
     }
 
+    /// <summary>Other players' words on a label that has rich text on: a '&lt;' they typed can open no tag.</summary>
+    public static string NoTags(string? s) => string.IsNullOrEmpty(s) || !s.Contains('<') ? s ?? "" : s.Replace('<', '\u2039');
+
     public void ActionOnHaveGift(string senderName) { }
 
     public void OpenGiftPanel() => giftPanel.SetActive(true);
