@@ -33,7 +33,6 @@ public sealed class LocalChatService : IChatService
     private readonly List<LocalChatClient> clients = new();
     private readonly Thread worker;
     private long minSendIntervalTicks;
-    private volatile bool broken;
 
     public LocalChatService(LocalChatOptions options)
     {
@@ -86,9 +85,9 @@ public sealed class LocalChatService : IChatService
 
     internal void Post(Action<SqliteConnection> job)
     {
-        if (jobs.IsAddingCompleted) return;
+        if (Volatile.Read(ref disposed) == 1) return;
         try { jobs.Add(job); }
-        catch (InvalidOperationException) { } // disposed meanwhile
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException) { } // disposed meanwhile
     }
 
     private void Run()
@@ -106,7 +105,6 @@ public sealed class LocalChatService : IChatService
         }
         catch (Exception e)
         {
-            broken = true;
             EngineLog.Error($"The local chat store could not be opened: {e.Message}");
         }
         var interval = options.PollInterval;
@@ -155,7 +153,6 @@ public sealed class LocalChatService : IChatService
 
     internal long NowMs => options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    internal bool Broken => broken;
 
     /// <summary>Stores a message after the per-sender check; the reason when refused.</summary>
     /// <param name="now">When the client sent it (Unix ms), so that the worker's delay does not count against the sender.</param>
@@ -196,8 +193,12 @@ public sealed class LocalChatService : IChatService
 
     internal int HistoryLimit => options.HistoryLimit;
 
+    private int disposed;
+
+    /// <summary>Stops the worker; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
         jobs.CompleteAdding();
         if (Thread.CurrentThread != worker) worker.Join(TimeSpan.FromSeconds(5));
         jobs.Dispose();

@@ -146,4 +146,17 @@ public sealed class ChatRoomTests : IDisposable
         Assert.Equal("t:1|m5", late.Messages[0].text);
         _ = service;
     }
+
+    [Fact]
+    public void A_service_disposed_twice_or_used_after_it_is_harmless()
+    {
+        var file = Path.Combine(w.W.Ui.Game.DataDirectory, "other-chat.db");
+        var service = new LocalChatService(new LocalChatOptions { FilePath = file });
+        var c = service.CreateClient(new ChatWorld.Recorder());
+        service.Dispose();
+        service.Dispose();
+        c.Connect("", "1.0", "bob0000000000000000000000001-Bob");
+        c.Service();
+        Assert.False(c.CanChat);
+    }
 }
