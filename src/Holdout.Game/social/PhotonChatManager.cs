@@ -203,11 +203,12 @@ public sealed partial class PhotonChatManager : Component, IChatListener
     public void OnConnected()
     {
         retryDelay = FirstRetrySeconds;
-        InternetChecker.isAvailableNw = true;
         InitChatChannels();
         Dialog_?.InitStickerPackage();
         Dialog_?.InitSuggestedChannels();
-        InternetChecker.SetNetworkState(true);
+        // The cloud's probe may have raised the flag already: listeners hear a change, not every connect.
+        Dialog_?.disconnectTextObj.SetActive(false);
+        if (!InternetChecker.isAvailableNw) InternetChecker.SetNetworkState(true);
         crowd?.OnOwnerConnected(LocalDataManager2.Instance?.localData?.userName ?? "");
         // A development run's look at the chat: the dialog opens over whatever the city shows.
         if (Environment.GetEnvironmentVariable(ShowcaseVariable) == "open" && !showcaseOpened)
@@ -218,7 +219,18 @@ public sealed partial class PhotonChatManager : Component, IChatListener
         if (DebugManager.isDebug) DebugManager.Log("connected chat " + ChatUserId);
     }
 
-    public void OnDisconnected() => InternetChecker.SetNetworkState(false);
+    public void OnDisconnected()
+    {
+        // The dialog hears the drop through the flag's change; with the flag already down it is told directly.
+        if (InternetChecker.isAvailableNw && Dialog_ != null)
+        {
+            InternetChecker.SetNetworkState(false);
+            return;
+        }
+        InternetChecker.isAvailableNw = false;
+        if (Dialog_ is { } dialog) dialog.OnChatDropped();
+        else ScheduleReconnect();
+    }
 
     public void OnSubscribed(string[] channels, bool[] results)
     {

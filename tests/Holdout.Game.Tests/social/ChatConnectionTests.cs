@@ -145,4 +145,20 @@ public sealed class ChatConnectionTests : IDisposable
         w.Until("the sticker arrives", () => heard.Messages.Count > 0);
         Assert.Equal("st:7|1-5", heard.Messages[^1].text);
     }
+
+    [Fact]
+    public void The_network_flag_changes_once_and_a_drop_under_a_down_flag_still_reconnects()
+    {
+        var changes = new List<bool>();
+        InternetChecker.OnNwStateChange += changes.Add;
+        w.Connect();
+        Assert.Equal([true], changes);
+        InternetChecker.isAvailableNw = false; // the cloud's probe found it down meanwhile
+        PhotonChatManager.chatClient!.Disconnect();
+        w.Until("dropped", () => w.Chat.roomChatDatas.Count == 0);
+        Assert.Equal([true], changes);
+        Assert.True(w.Manager.IsReconnectPending);
+        w.Until("back", () => w.Box() != null);
+        Assert.Equal([true, true], changes);
+    }
 }

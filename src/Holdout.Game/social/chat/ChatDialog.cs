@@ -195,6 +195,12 @@ public sealed partial class ChatDialog : DialogBase
             disconnectTextObj.SetActive(false);
             return;
         }
+        OnChatDropped();
+    }
+
+    /// <summary>The rooms go, the disconnected line shows, and the chat connects again after its wait.</summary>
+    public void OnChatDropped()
+    {
         ResetChatDialog();
         disconnectTextObj.SetActive(true);
         PhotonChatManager.Instance?.ScheduleReconnect();
