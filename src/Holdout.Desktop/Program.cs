@@ -98,7 +98,8 @@ public static class Program
         using var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
         using var audio = RaylibAudio.Install(host);
-        var settings = new Services.ServiceSettings();
+        // A deployment names its hosts in services.json in the data folder.
+        var settings = new Services.ServiceSettings().WithFile(Path.Combine(dataDir, "services.json"));
         if (options.TimeHost != null) settings.TimeHost = options.TimeHost;
         var services = new Services.PlatformServices(settings, host.Clock, deviceDir, deviceId: options.DeviceId,
             cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir), browser: new Services.Web.SystemBrowser(),

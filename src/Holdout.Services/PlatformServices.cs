@@ -1,6 +1,7 @@
 using Holdout.Engine.Assets;
 using Holdout.Services.Ads;
 using Holdout.Services.Analytics;
+using Holdout.Services.Chat;
 using Holdout.Services.Cloud;
 using Holdout.Services.Notifications;
 using Holdout.Services.Web;
@@ -15,6 +16,7 @@ public sealed class PlatformServices : IDisposable
     private readonly Lazy<SqliteCloudDatabase> cloud;
     private readonly Lazy<DeviceIdentity> device;
     private readonly Lazy<CloudHealth> cloudHealth;
+    private readonly Lazy<IChatService> chat;
 
     /// <param name="contentDirectory">Where content/ is (the cloud seed); none: found beside the program.</param>
     /// <param name="deviceId">Stands in for this installation's device id (the desktop's --device-id).</param>
@@ -42,6 +44,13 @@ public sealed class PlatformServices : IDisposable
         }));
         device = new Lazy<DeviceIdentity>(() => new DeviceIdentity(dataDirectory, deviceId));
         cloudHealth = new Lazy<CloudHealth>(() => new CloudHealth(cloud.Value));
+        chat = new Lazy<IChatService>(() =>
+        {
+            // Only the local service exists so far; a host in the settings is for the remote one to come.
+            if (!string.IsNullOrWhiteSpace(settings.ChatHost))
+                Holdout.Engine.EngineLog.Warning("A chat host is set, but this build has only the local chat service; it is used.");
+            return new LocalChatService(new LocalChatOptions { FilePath = dbFile, Clock = clock });
+        });
         if (web == null)
         {
             http = new HttpWebRequests();
@@ -66,6 +75,8 @@ public sealed class PlatformServices : IDisposable
     public DeviceIdentity Device => device.Value;
     /// <summary>Whether the cloud answers (the game's network-available flag).</summary>
     public CloudHealth CloudHealth => cloudHealth.Value;
+    /// <summary>The chat service; locally its rooms live in the same embedded store as the cloud.</summary>
+    public IChatService Chat => chat.Value;
 
     /// <summary>The base address of the time service ("local:" when in-process).</summary>
     public string TimeBase => string.IsNullOrWhiteSpace(Settings.TimeHost) ? LocalWebRequests.Scheme : Settings.TimeHost!.TrimEnd('/');
@@ -76,6 +87,7 @@ public sealed class PlatformServices : IDisposable
     public void Dispose()
     {
         http?.Dispose();
+        if (chat.IsValueCreated) chat.Value.Dispose();
         if (cloud.IsValueCreated) cloud.Value.Dispose();
         if (auth.IsValueCreated) auth.Value.Dispose();
     }

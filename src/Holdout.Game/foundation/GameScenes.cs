@@ -47,6 +47,8 @@ public static class GameScenes
         Manager<GiftCodeManager>("GiftCodeManager");
         Manager<MissionDataManager>("MissionDataManager");
         Manager<MainMission>("MainMission");
+        Manager<ChatDataManager>("ChatDataManager");
+        Manager<PhotonChatManager>("PhotonChatManager");
         Manager<MobileNotificationManagerAndroid>("MobileNotificationManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();

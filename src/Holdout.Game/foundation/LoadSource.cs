@@ -21,7 +21,9 @@ public static class LoadSource
     public static Color grayColor = Color.FromBytes(142, 142, 142);
 
     /// <summary>The number of player avatar pictures.</summary>
-    public const int AvaCount = 4;
+    public const int AvaCount = 12;
+    /// <summary>Stickers in each generated pack.</summary>
+    public const int StickerCount = 16;
 
     private const string Textures = "Textures/";
     private const string Prefabs = "Prefabs/";
@@ -119,7 +121,16 @@ public static class LoadSource
 
     public static IReadOnlyList<Sprite> TouchRipple => Sprites("Textures/Anim/touch_ripple");
 
-    public static IReadOnlyList<Sprite> ListStickerPg(int pgOrder) => Sprites("Textures/Sticker/Package" + pgOrder);
+    /// <summary>A pack's stickers in order; a pack without files is the generated one, loaded by name.</summary>
+    public static IReadOnlyList<Sprite> ListStickerPg(int pgOrder)
+    {
+        var files = Sprites("Textures/Sticker/Package" + pgOrder);
+        if (files.Count > 0) return files;
+        var list = new List<Sprite>(StickerCount);
+        for (var i = 0; i < StickerCount; i++)
+            if (StickInPg(pgOrder, i) is { } s) list.Add(s);
+        return list;
+    }
 
     // Fixed sprites and templates -----------------------------------------------------------------
 

@@ -119,7 +119,7 @@ public sealed class HeroesScreen : FullSizePanel
         ComingLater(conquest.Transform, "conquest soon", "UI/Heroes screen/tab_conquest");
         CampaignManager.Build(campaign.Transform);
         HeroesTabContent.Build(heroes.Transform);
-        ComingLater(chat.Transform, "chat soon", "UI/Heroes screen/tab_chat");
+        ChatTabContent.Build(chat.Transform);
         ui.DeactiveAllContent();
 
         var screen = o.AddComponent<HeroesScreen>();

@@ -119,7 +119,7 @@ public sealed class BotMainMenuControl : Component
             ChatMessType.SlotMachine => "Win slot machine!",
             _ => "Get a special item",
         };
-        quickChatText.Value = SenderColor + chat.lastSenderName + ":</color> " + body;
+        quickChatText.Value = SenderColor + ChatDialog.NoTags(chat.lastSenderName) + ":</color> " + ChatDialog.NoTags(body);
     }
 
     private void OnGetNewMess()

@@ -14,7 +14,7 @@ public static class Features
     public static bool Radar;
     public static bool Rescue;
     public static bool WorldMap = true;
-    public static bool Chat;
+    public static bool Chat = true;
     public static bool Missions = true;
 
     /// <summary>Every switch on or off (tests).</summary>

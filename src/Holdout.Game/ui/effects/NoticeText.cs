@@ -170,9 +170,11 @@ public sealed class NoticeText : Component
     public void ShowTextCannotUseCardBuff(TechCard cardData) =>
         ShowFlashText("item card", "card slot busy", [ItemCardBase.rareLevelName[Math.Clamp((int)cardData.level, 0, 2)]], WalletNotices.FlashSeconds);
 
-    // Asked for by other screens; there is nothing to say in these cases.
+    /// <summary>A chat send inside the cooldown: how many seconds are left.</summary>
+    public void ShowCannotSendMess(int time) =>
+        ShowFlashText(ChatCrowd.Category, "wait to send", [time.ToString(System.Globalization.CultureInfo.InvariantCulture)], WalletNotices.FlashSeconds);
 
-    public void ShowCannotSendMess(int time) { }
+    // Asked for by other screens; there is nothing to say in these cases.
 
     public void ShowResources(string resourceName) { }
 

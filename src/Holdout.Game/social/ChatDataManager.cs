@@ -1,0 +1,15 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>The chat record's manager: one instance, nothing more (the record lives in the player's data).</summary>
+public sealed class ChatDataManager : Component
+{
+    private static ChatDataManager? instance;
+
+    public static ChatDataManager? Instance => Singleton.Live(instance);
+
+    protected override void Awake() => Singleton.Register(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+}
