@@ -10,7 +10,7 @@ namespace Holdout.Game;
 public static class Features
 {
     public static bool Events;
-    public static bool SlotMachine;
+    public static bool SlotMachine = true;
     public static bool Radar;
     public static bool Rescue;
     public static bool WorldMap;

@@ -173,6 +173,7 @@ public sealed partial class UIMainMenuControl : Component
         // panels when they come; until then their buttons stay hidden.
         Bind(eventsBtn, () => Dialog.Instance?.OpenEventsDialog());
         Bind(researchTechBtn, LuckyTreasureControl.OpenSpinTechControl);
+        Bind(slotMachineBtn, () => SlotMachineControl.Instance?.OpenPanel(true));
         Bind(constructionsBtn, () => UpgradedConstructionManager.Instance?.OpenPanel(true));
         Bind(tankBtn, BarrackUpgradeDisplay.OpenHeavyTankTab);
         Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
