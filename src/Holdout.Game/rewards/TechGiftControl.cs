@@ -11,6 +11,8 @@ public sealed class TechGiftControl : Component
     /// <summary>One video card pack: the seconds left on its cooldown and whether it is cooling down.</summary>
     public sealed class VideoRewardPgObj
     {
+        /// <summary>The package's button; the free-turn guide points at the first one.</summary>
+        public Engine.UI.Button? packageBtn;
         public int seconds;
         public bool isRunning;
     }
