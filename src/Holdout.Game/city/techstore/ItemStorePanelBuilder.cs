@@ -119,6 +119,7 @@ internal static class ItemStorePanelBuilder
         control.researchBtn = free.Button;
         control.quickSpinBtn = quickBtn.Button;
         control.spinByDiamondBtn = paid.Button;
+        control.spinByDiamondText = paid.Label!;
         control.giftStoreBtn = gift.Button;
         control.researchText = UiKit.Bind(turns, ItemStoreManager.Category, "free turns");
         control.researchText.listInsertedString = ["0"];

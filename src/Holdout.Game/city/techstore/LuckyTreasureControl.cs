@@ -30,6 +30,8 @@ public sealed class LuckyTreasureControl : Component
     public Button researchBtn = null!;
     public Button quickSpinBtn = null!;
     public Button spinByDiamondBtn = null!;
+    /// <summary>The paid-spin button's price label.</summary>
+    public Text spinByDiamondText = null!;
     public ChangeTextLanguageControl cooldownText = null!;
     /// <summary>The clock beside the cooldown's words, written from texts made once so a second allocates nothing.</summary>
     public Text cooldownClock = null!;
@@ -126,7 +128,7 @@ public sealed class LuckyTreasureControl : Component
 
     public void UpdateDiamondPrice()
     {
-        if (spinByDiamondBtn.GetComponentInChildren<Text>() is { } label) label.Value = DiamondSpinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        spinByDiamondText.Value = DiamondSpinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void SetOffParticlesMachine()
