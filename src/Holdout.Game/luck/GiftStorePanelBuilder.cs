@@ -63,10 +63,10 @@ internal static class GiftStorePanelBuilder
     {
         var page = UiKit.Node(content, "Tech tab");
         var p = page.Transform;
-        var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 260, new Vector2(0, 1), new Vector2(180, -170));
+        var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 240, new Vector2(0, 1), new Vector2(170, -290));
         npc.PreserveAspect = true;
         npc.Transform.Pivot = new Vector2(0.5f, 0);
-        var speech = UiKit.Panel(p, "Speech", new Vector2(600, 150), UiKit.PanelInner, new Vector2(1, 1), new Vector2(-340, -110));
+        var speech = UiKit.Panel(p, "Speech", new Vector2(640, 170), UiKit.PanelInner, new Vector2(1, 1), new Vector2(-350, -150));
         UiKit.Bind(UiKit.Body(UiKit.Node(speech.Transform, "Text", 16)), Category, "tech tab speech");
 
         var box = UiKit.Button(p, "boxBtn", ButtonStyle.Secondary, new Vector2(440, 300), null, UiKit.Top, new Vector2(-250, -330));
@@ -76,8 +76,8 @@ internal static class GiftStorePanelBuilder
 
         var ssr = UiKit.Panel(p, "Random SSR pack", new Vector2(440, 300), UiKit.PanelInner, UiKit.Top, new Vector2(250, -330));
         ssr.Color = LoadSource.cardLevelColor[2].WithAlpha(0.45f);
-        UiKit.Icon(ssr.Transform, "Card", "Items/card_ssr", 150, UiKit.Top, new Vector2(0, -20)).PreserveAspect = true;
-        UiKit.Bind(UiKit.Label(ssr.Transform, "Name", new Vector2(400, 50), "", UiSizes.Small + 4, UiColors.SoftWhite, bold: true, anchor: UiKit.Top, position: new Vector2(0, -175)),
+        UiKit.Icon(ssr.Transform, "Card", "Items/card_ssr", 120, UiKit.Top, new Vector2(0, -75)).PreserveAspect = true;
+        UiKit.Bind(UiKit.Label(ssr.Transform, "Name", new Vector2(400, 50), "", UiSizes.Small + 4, UiColors.SoftWhite, bold: true, anchor: UiKit.Top, position: new Vector2(0, -160)),
             Category, "random ssr pack");
         var take = UiKit.Button(ssr.Transform, "takeBtn", ButtonStyle.Primary, new Vector2(240, 96), "", UiKit.Bottom, new Vector2(0, 10));
         UiKit.Bind(take.Label!, Category, "take");
@@ -97,10 +97,10 @@ internal static class GiftStorePanelBuilder
     {
         var b = UiKit.Button(page, "package " + order, ButtonStyle.Secondary, new Vector2(960, 200), null, UiKit.Top, new Vector2(0, -670 - order * 220));
         var bt = b.Transform;
-        UiKit.Icon(bt, "Video", "Icon/mission", 110, new Vector2(0, 0.5f), new Vector2(90, 0)).PreserveAspect = true;
-        UiKit.Bind(UiKit.Label(bt, "Name", new Vector2(520, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(440, 30)),
-            "reward video card", "receive des pg " + order);
-        UiKit.Bind(UiKit.Label(bt, "Hint", new Vector2(520, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft, false, new Vector2(0, 0.5f), new Vector2(440, -34)),
+        UiKit.Icon(bt, "Video", order == 0 ? "Icon/tech box" : "Items/card_sr", 130, new Vector2(0, 0.5f), new Vector2(100, 0)).PreserveAspect = true;
+        UiKit.Bind(UiKit.Label(bt, "Name", new Vector2(560, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(480, 30)),
+            Category, "package " + order);
+        UiKit.Bind(UiKit.Label(bt, "Hint", new Vector2(520, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft, false, new Vector2(0, 0.5f), new Vector2(480, -34)),
             Category, "watch for cards");
         var cd = UiKit.Node(bt, "cd image");
         var fill = cd.AddComponent<Image>();

@@ -39,6 +39,8 @@ public sealed partial class SlotMachineControl : FullSizePanel
     public SceneObject[] x2TitleObj = new SceneObject[RowCount];
     public Transform betOption = null!;
     public Button[] betOpBtn = new Button[3];
+    /// <summary>The stake buttons' labels.</summary>
+    public Text[] betOpText = new Text[3];
     public Transform hlSelected = null!;
     public Transform eventInforObj = null!;
     public ChangeTextLanguageControl eventTimeText = null!;
@@ -166,6 +168,9 @@ public sealed partial class SlotMachineControl : FullSizePanel
 
     private void AnimOpenPanel()
     {
+        if (homes.Count == 0)
+            foreach (var t in (Transform[])[titleImage, spinMachine, spinBtn.Transform, titleBet, betPrice, eventInforObj, betOption])
+                homes[t] = t.AnchoredPosition;
         SlideY(titleImage, 300);
         SlideY(spinMachine, 960);
         SlideY(spinBtn.Transform, -300);
@@ -175,16 +180,18 @@ public sealed partial class SlotMachineControl : FullSizePanel
         SlideX(betOption, 1242);
     }
 
-    private static void SlideY(Transform t, float from)
-    {
-        Tweens.Kill(t);
-        DOTweenManager.TweenMoveAnchorTimeY(t, from, 0, 0.5f).SetEase(Ease.OutBack);
-    }
+    // Each element comes in from its offset to where the layout put it.
+    private readonly Dictionary<Transform, Vector2> homes = [];
 
-    private static void SlideX(Transform t, float from)
+    private void SlideY(Transform t, float from) => Slide(t, new Vector2(0, from));
+
+    private void SlideX(Transform t, float from) => Slide(t, new Vector2(from, 0));
+
+    private void Slide(Transform t, Vector2 offset)
     {
+        var home = homes[t];
         Tweens.Kill(t);
-        DOTweenManager.TweenMoveAnchorTimeX(t, from, 0, 0.5f).SetEase(Ease.OutBack);
+        DOTweenManager.TweenMoveAnchorTime(t, home + offset, home, 0.5f).SetEase(Ease.OutBack);
     }
 
     // Stakes and payouts ----------------------------------------------------------------------------
@@ -200,7 +207,7 @@ public sealed partial class SlotMachineControl : FullSizePanel
         for (var i = 0; i < betOpBtn.Length; i++)
         {
             betOpValue[i] = gold.Multiply(betCoeff[i]);
-            if (betOpBtn[i].GetComponentInChildren<Text>() is { } label) label.Value = betOpValue[i].DisplayNumber();
+            betOpText[i].Value = betOpValue[i].DisplayNumber();
         }
         BlockAllBetPrice();
     }

@@ -90,6 +90,7 @@ internal static class SlotMachinePanelBuilder
                 anchor: UiKit.Top, position: new Vector2(0, -6));
             share.Transform.SetAsFirstSibling();
             control.betOpBtn[i] = b.Button;
+            control.betOpText[i] = b.Label!;
         }
         marker.Transform.SetParent(control.betOpBtn[0].Transform, false);
 
