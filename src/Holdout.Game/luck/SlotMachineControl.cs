@@ -1,8 +1,7 @@
 namespace Holdout.Game;
 
-/// <summary>The slot machine's payouts; the machine itself is built elsewhere.</summary>
 public sealed partial class SlotMachineControl
 {
-    /// <summary>The reward multiplier of each result row, best first.</summary>
+    /// <summary>The payout of each row as a multiple of the stake, row 0 the best; chat rows show them too.</summary>
     public static readonly int[] rewardCoeff = [100, 50, 30, 20, 10, 5, 2];
 }

@@ -55,6 +55,10 @@ public static class CityBuildings
             techCenter.twPanel = ItemStorePanelBuilder.Build(panels, techCenter);
         if (towers.Find(t => t.twType == BuildingType.Barrack) is { } barrack)
             barrack.twPanel = BarrackPanelBuilder.Build(panels, barrack);
+        if (towers.Find(t => t.twType == BuildingType.Survivor) is { } survivor)
+            survivor.twPanel = SlotMachinePanelBuilder.Build(panels);
+        if (towers.Find(t => t.twType == BuildingType.Gift) is { } gift)
+            gift.twPanel = GiftStorePanelBuilder.Build(panels, gift);
 
         var houses = new List<ResourceHouseManagerBase>();
         registry.normalHouse = House<EnergyHouseMainMapManager>(registryObj.Transform, mapRoot, ResourceHouseType.House, "House", houses);

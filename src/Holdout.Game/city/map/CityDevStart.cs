@@ -19,6 +19,7 @@ internal sealed class CityDevStart : Component
         var o = new SceneObject("CityDevStart");
         o.AddComponent<CityDevStart>();
         TechStoreShowcase.BeginIfAsked();
+        LuckShowcase.BeginIfAsked();
         HeroesShowcase.BeginIfAsked();
         MissionsShowcase.BeginIfAsked();
         var step = Environment.GetEnvironmentVariable(ShowcaseVariable);

@@ -22,7 +22,6 @@ public static class CityScene
         var root = new SceneObject(RootName);
         var control = root.AddComponent<MainMenuControl>();
         root.AddComponent<NewsControl>();
-        new SceneObject("TechGiftControl", root.Transform).AddComponent<TechGiftControl>();
 
         var camera = CameraMainMenu.Create(CityMapLayout.CameraStart, CityMapLayout.CameraStartSize);
         camera.GameObject.GetComponent<Camera>()!.BackgroundColor = CityPaint.Ash;

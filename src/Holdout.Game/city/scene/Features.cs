@@ -10,7 +10,8 @@ namespace Holdout.Game;
 public static class Features
 {
     public static bool Events;
-    public static bool SlotMachine;
+    public static bool SlotMachine = true;
+    public static bool GiftStore = true;
     public static bool Radar;
     public static bool Rescue;
     public static bool WorldMap = true;
@@ -18,5 +19,5 @@ public static class Features
     public static bool Missions = true;
 
     /// <summary>Every switch on or off (tests).</summary>
-    public static void All(bool on) => Events = SlotMachine = Radar = Rescue = WorldMap = Chat = Missions = on;
+    public static void All(bool on) => Events = SlotMachine = GiftStore = Radar = Rescue = WorldMap = Chat = Missions = on;
 }

@@ -169,10 +169,11 @@ public sealed partial class UIMainMenuControl : Component
 
     private void BindButtons()
     {
-        // The gift store, the benefits and the slot machine bind their own
-        // panels when they come; until then their buttons stay hidden.
+        // The benefits bind their own panel when it comes; until then its button stays hidden.
         Bind(eventsBtn, () => Dialog.Instance?.OpenEventsDialog());
         Bind(researchTechBtn, LuckyTreasureControl.OpenSpinTechControl);
+        Bind(slotMachineBtn, () => SlotMachineControl.Instance?.OpenPanel(true));
+        Bind(giftStoreBtn, () => GiftStoreControl.Instance?.OpenPanel(true));
         Bind(constructionsBtn, () => UpgradedConstructionManager.Instance?.OpenPanel(true));
         Bind(tankBtn, BarrackUpgradeDisplay.OpenHeavyTankTab);
         Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
@@ -235,6 +236,7 @@ public sealed partial class UIMainMenuControl : Component
     {
         if (Features.SlotMachine && CityRecords.All?.buildingData?.isBuilt is { } built && built.Length > (int)BuildingType.Survivor && built[(int)BuildingType.Survivor])
             slotMachine.SetActive(true);
+        if (BuildingDataManager.IsBuilt(BuildingType.Gift)) ShowIf(Features.GiftStore, giftStoreBtn.GameObject);
         if (chapter >= 1) ShowIf(Features.Rescue, heroRescueBtn.GameObject);
         if (BuildingDataManager.IsBuilt(BuildingType.Barrack)) ShowTankButton();
         if (chapter >= 3) ShowTechCards();
@@ -280,6 +282,7 @@ public sealed partial class UIMainMenuControl : Component
     private void OnTwBuild(BuildingType type)
     {
         if (type == BuildingType.Survivor) ShowIf(Features.SlotMachine, slotMachine);
+        if (type == BuildingType.Gift) ShowIf(Features.GiftStore, giftStoreBtn.GameObject);
         if (type == BuildingType.Barrack) ShowTankButton();
     }
 

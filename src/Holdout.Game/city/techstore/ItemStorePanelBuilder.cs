@@ -77,42 +77,78 @@ internal static class ItemStorePanelBuilder
     {
         var page = UiKit.Node(content, "Machine page");
         var p = page.Transform;
-        var machine = UiKit.Box(p, "spinMachineBg", new Vector2(760, 470), UiKit.Top, new Vector2(0, -413));
+        var machine = UiKit.Box(p, "spinMachineBg", new Vector2(1000, 470), UiKit.Top, new Vector2(0, -413));
         machine.Transform.Pivot = UiKit.Center;
         UiKit.Sliced(machine, UiKit.PanelInner).Color = UiColors.SlateLight;
-        var screen = UiKit.Box(machine.Transform, "displayScreen", new Vector2(560, 390), UiKit.Center, new Vector2(0, 18));
-        UiKit.Fill(screen, UiColors.SlateMid);
-        UiKit.Bind(UiKit.Label(machine.Transform, "Hint", new Vector2(700, 60), "", UiSizes.Small, UiColors.SoftWhite.WithAlpha(0.6f),
-            anchor: UiKit.Bottom, position: new Vector2(0, 8)),
+        var screens = new LuckySpinnerControl[3];
+        for (var i = 0; i < 3; i++) screens[i] = Screen(machine.Transform, i);
+        UiKit.Bind(UiKit.Label(machine.Transform, "Hint", new Vector2(900, 50), "", UiSizes.Small, UiColors.SoftWhite.WithAlpha(0.6f),
+            anchor: UiKit.Bottom, position: new Vector2(0, 4)),
             ItemStoreManager.Category, "spin hint");
+        var quick = UiKit.Row(machine.Transform, "quickResult", new Vector2(980, 220), -50, UiKit.Center, new Vector2(0, 10));
+        quick.SetActive(false);
 
         var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 220, Vector2.Zero, new Vector2(288, 467));
         npc.PreserveAspect = true;
         npc.Transform.Pivot = UiKit.Center;
 
-        var bar = UiKit.Box(p, "btnPanel", new Vector2(1000, 340), UiKit.Bottom, Vector2.Zero);
-        var free = UiKit.Button(bar.Transform, "researchBtn", ButtonStyle.Primary, new Vector2(440, 140), "", new Vector2(1, 0.5f), new Vector2(-60, 0));
+        var bar = UiKit.Box(p, "btnPanel", new Vector2(1000, 360), UiKit.Bottom, Vector2.Zero);
+        var free = UiKit.Button(bar.Transform, "researchBtn", ButtonStyle.Primary, new Vector2(440, 130), "", new Vector2(1, 0.5f), new Vector2(-60, 20));
         UiKit.Bind(free.Label!, ItemStoreManager.Category, "free spin");
-        var turns = UiKit.Label(bar.Transform, "researchText", new Vector2(400, 64), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleCenter, bold: true,
-            anchor: new Vector2(1, 0.5f), position: new Vector2(-80, 110));
+        var turns = UiKit.Label(bar.Transform, "researchText", new Vector2(400, 56), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleCenter, bold: true,
+            anchor: new Vector2(1, 0.5f), position: new Vector2(-80, 120));
         var cooldown = UiKit.Label(bar.Transform, "cooldownText", new Vector2(300, 52), "", UiSizes.Small + 4, UiColors.SoftWhite, TextAnchor.MiddleRight,
-            anchor: new Vector2(1, 0.5f), position: new Vector2(-180, -110));
+            anchor: new Vector2(1, 0.5f), position: new Vector2(-180, -70));
         var clock = UiKit.Label(cooldown.Transform, "cooldownClock", new Vector2(130, 52), "", UiSizes.Small + 4, UiColors.Title, TextAnchor.MiddleLeft,
             bold: true, anchor: new Vector2(1, 0.5f), position: new Vector2(16, 0));
         clock.Transform.Pivot = new Vector2(0, 0.5f);
+        var quickBtn = UiKit.Button(bar.Transform, "quickSpinBtn", ButtonStyle.Secondary, new Vector2(300, 110), "", new Vector2(0, 0.5f), new Vector2(190, 60));
+        var quickLabel = UiKit.Bind(quickBtn.Label!, "UI", "quick spin");
+        quickLabel.listInsertedString = [LuckyTreasureControl.quickSpinNumb.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        var paid = UiKit.Button(bar.Transform, "spinByDiamondBtn", ButtonStyle.Secondary, new Vector2(300, 110), "", new Vector2(0, 0.5f), new Vector2(190, -70));
+        UiKit.Icon(paid.Transform, "Gem", "Items/Icon2/diamond", 56, new Vector2(0, 0.5f), new Vector2(50, 0));
+        var gift = UiKit.Button(bar.Transform, "giftStoreBtn", ButtonStyle.Secondary, new Vector2(110, 110), null, new Vector2(0, 1), new Vector2(80, -10));
+        UiKit.Icon(gift.Transform, "Icon", "Icon/gift store", 80);
 
         var control = page.AddComponent<LuckyTreasureControl>();
+        control.luckySpinner = screens;
         control.spinMachineBg = machine.Transform;
-        control.displayScreen = screen.Transform;
+        control.quickResult = quick.Transform;
         control.npc = npc.Transform;
         control.btnPanel = bar.Transform;
         control.researchBtn = free.Button;
+        control.quickSpinBtn = quickBtn.Button;
+        control.spinByDiamondBtn = paid.Button;
+        control.spinByDiamondText = paid.Label!;
+        control.giftStoreBtn = gift.Button;
         control.researchText = UiKit.Bind(turns, ItemStoreManager.Category, "free turns");
         control.researchText.listInsertedString = ["0"];
         control.cooldownText = UiKit.Bind(cooldown, ItemStoreManager.Category, "next free turn");
         control.cooldownClock = clock;
         return control;
     }
+
+    // One card screen: cards enter at the top, stop in the middle and leave at the bottom.
+    private static LuckySpinnerControl Screen(Transform machine, int order)
+    {
+        var box = UiKit.Box(machine, "luckySpinner " + order, new Vector2(300, 400), UiKit.Center, new Vector2((order - 1) * 320, 16));
+        UiKit.Fill(box, UiColors.SlateMid);
+        var screen = UiKit.Node(box.Transform, "displayScreen");
+        screen.AddComponent<RectMask>();
+        var pool = UiKit.Node(box.Transform, "listAvailableCardObj");
+        pool.SetActive(false);
+        var s = box.AddComponent<LuckySpinnerControl>();
+        s.displayScreen = screen.Transform;
+        s.listAvailableCardObj = pool.Transform;
+        s.pos = [Point(box.Transform, "Entry", 340), Point(box.Transform, "Show", 0), Point(box.Transform, "Exit", -340)];
+        var glow = UiKit.Box(box.Transform, "Glow", new Vector2(10, 10), UiKit.Center);
+        glow.Transform.SetAsFirstSibling();
+        s.listParticles = [ParticleLooks.GachaGlow(glow.AddComponent<Holdout.Engine.Particles.ParticleEmitter>())];
+        s.listParticles[0]!.Stop(true);
+        return s;
+    }
+
+    private static Transform Point(Transform parent, string name, float y) => UiKit.Box(parent, name, new Vector2(1, 1), UiKit.Center, new Vector2(0, y)).Transform;
 
     // A card page -----------------------------------------------------------------------------------------
 

@@ -6,41 +6,59 @@ using Holdout.Engine.UI;
 namespace Holdout.Game;
 
 /// <summary>
-/// The tech-card machine, page 0 of the research panel. For now it has one free-spin button: a spin
-/// spends a free turn and shows one card, which the player taps and claims into the store.
+/// The tech-card machine, page 0 of the research panel: three card screens run side by side on a free
+/// turn, five turns at once (the quick spin) or 50 diamonds. The player taps one of the three main
+/// cards and claims it; the claim clears all three screens. With no free turn a short finger guide
+/// leads to the gift store and its first video card package.
 /// </summary>
 public sealed class LuckyTreasureControl : Component
 {
     public const int DiamondSpinPrice = 50;
     public const int MaxFreeTurnsShown = 30;
+    public const int quickSpinNumb = 5;
+    public const float GuideSeconds = 4f;
 
     private static LuckyTreasureControl? instance;
     public static LuckyTreasureControl? Instance => Singleton.Live(instance);
 
-    /// <summary>A claimed card has been taken; the machine clears its screen.</summary>
+    /// <summary>A claimed card has been taken; every screen resets.</summary>
     public static event Action? OnReceiveAward;
 
+    public LuckySpinnerControl[] luckySpinner = new LuckySpinnerControl[3];
     public Transform btnPanel = null!;
+    public Button giftStoreBtn = null!;
     public Button researchBtn = null!;
+    public Button quickSpinBtn = null!;
+    public Button spinByDiamondBtn = null!;
+    /// <summary>The paid-spin button's price label.</summary>
+    public Text spinByDiamondText = null!;
     public ChangeTextLanguageControl cooldownText = null!;
     /// <summary>The clock beside the cooldown's words, written from texts made once so a second allocates nothing.</summary>
     public Text cooldownClock = null!;
     public ChangeTextLanguageControl researchText = null!;
     public Transform spinMachineBg = null!;
     public Transform npc = null!;
-    /// <summary>Where the won card stands until it is claimed.</summary>
-    public Transform displayScreen = null!;
+    /// <summary>The row where a quick spin lays out its five cards.</summary>
+    public Transform quickResult = null!;
     /// <summary>Weights of the card types: entries 5 and 6 give types 0 and 1 again.</summary>
-    public List<float> percentCardType = [20, 20, 20, 7, 7, 20, 6];
-
-    public bool isRunning;
-    public TechCard? currentCardData;
-    public TechCardObj? currentObj;
+    public List<float> percentCardType = [.. LuckySpinnerControl.percentCardType];
+    /// <summary>Opens the gift store on its tech tab; set by the store when the city has one.</summary>
+    public static Action? OpenGiftStoreTechTab;
+    public bool isGuideGetFreeTurn;
+    public Routine? guideGetFreeTurnCorou;
+    private Routine? guideStep2;
+    private Transform? guidedPackage;
 
     private Action<int>? onSpinTime;
     private Action? onTurns;
     private Action? onReset;
     private bool subscribed;
+    private readonly List<TechCardObj> quickViews = [];
+
+    /// <summary>Screen 0 runs from a spin until its claim; the other screens follow it.</summary>
+    public bool isRunning => luckySpinner[0] is { isRunning: true };
+    public TechCard? currentCardData => luckySpinner[0]?.currentCardData as TechCard;
+    public CardObj? currentObj => luckySpinner[0]?.currentObj;
 
     /// <summary>Takes <see cref="Instance"/> and follows the free spins (the research panel's link calls it when the city comes up).</summary>
     internal void Attach()
@@ -54,10 +72,19 @@ public sealed class LuckyTreasureControl : Component
         TechDataManager.OnChangeSpinTurn += onTurns;
         TechDataManager.AfterInitTimeDone += onTurns;
         subscribed = true;
-        researchBtn.OnClick.RemoveAllListeners();
-        researchBtn.OnClick.AddListener(OnClickRunMachineFree);
+        foreach (var screen in luckySpinner) screen.onTapMainCard = () => OnTapMainCard(screen);
+        Bind(researchBtn, OnClickRunMachineFree);
+        Bind(quickSpinBtn, OnClickQuickSpinBtn);
+        Bind(spinByDiamondBtn, OpenSpinByDiamond);
+        Bind(giftStoreBtn, () => OpenGiftStoreTechTab?.Invoke());
         UpdateFreeTurn();
         OnSpinMachineTime(TechDataManager.Data?.cooldownSpinMachineTime ?? 0);
+    }
+
+    private static void Bind(Button b, Action a)
+    {
+        b.OnClick.RemoveAllListeners();
+        b.OnClick.AddListener(a);
     }
 
     internal void Detach()
@@ -99,11 +126,15 @@ public sealed class LuckyTreasureControl : Component
         DOTweenManager.TweenMoveAnchorTime(t, from, to, 0.5f).SetEase(Ease.OutBack);
     }
 
-    /// <summary>Paid spins come with the machine's other screens; nothing shows the price yet.</summary>
-    public void UpdateDiamondPrice() { }
+    public void UpdateDiamondPrice()
+    {
+        spinByDiamondText.Value = DiamondSpinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
-    /// <summary>The machine has no particle effects yet.</summary>
-    public void SetOffParticlesMachine() { }
+    public void SetOffParticlesMachine()
+    {
+        foreach (var s in luckySpinner) s.SetOffParticles();
+    }
 
     public void UpdateFreeTurn()
     {
@@ -117,33 +148,121 @@ public sealed class LuckyTreasureControl : Component
     public void OnSpinMachineTime(int time) => cooldownClock.Value = ClockTexts.Clock(time);
 
     /// <summary>The level weights of a free spin, with the SSR buff moved from the commonest level to the rarest.</summary>
-    public static float[] PercentTypeSpinFree
+    public static float[] PercentTypeSpinFree => Shifted(CityRecords.Common.spinRate?.freeResearchTechRate);
+
+    /// <summary>The same for a paid spin.</summary>
+    public static float[] PercentTypeSpinDiamond => Shifted(CityRecords.Common.spinRate?.noFreeResearchTechRate);
+
+    private static float[] Shifted(float[]? rate)
     {
-        get
-        {
-            var rate = CityRecords.Common.spinRate?.freeResearchTechRate ?? [100, 0, 0];
-            var s = BuffManager.IncreaseSpinSSRTechCard.GetBuffTotal();
-            return [rate[0] - s, rate[1], rate[2] + s];
-        }
+        rate ??= [100, 0, 0];
+        var s = BuffManager.IncreaseSpinSSRTechCard.GetBuffTotal();
+        return [rate[0] - s, rate[1], rate[2] + s];
     }
+
+    // Spins ---------------------------------------------------------------------------------------------
 
     public void OnClickRunMachineFree()
     {
         var data = TechDataManager.Data;
-        if (data == null || data.freeTurnsToSpin < 1) return;
+        if (data == null) return;
+        if (data.freeTurnsToSpin < 1)
+        {
+            GuideGetFreeSpinTurn1();
+            return;
+        }
         if (isRunning) return;
-        MusicGlobal.Instance?.PlaySound("12a_SpinDone");
-        var card = GetFreeRandomCard(percentCardType);
+        CountSpin(1);
+        DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.spinFree, 1);
+        MissionDataManager.SpinFreeTreasure(1);
+        WeeklyMissionControl.SpinTechWeekly(1);
+        GAManager.TrackFreeSpinTreasure();
+        RunAllLuckyMachine(true);
         TechDataManager.Instance?.DecreaseSpinTurn(1);
-        ShowMainCard(card);
     }
 
-    /// <summary>A level by the weights (a draw past their sum takes the highest), a type by the seven weights, values from the table.</summary>
+    private void OpenSpinByDiamond()
+    {
+        Dialog.Instance?.OpenNormalSmallDialog(() =>
+        {
+            var box = Dialog.NormalSmallDialogI;
+            box.SetupToSpinCard(DiamondSpinPrice);
+            box.btn[0].OnClick.RemoveAllListeners();
+            box.btn[0].OnClick.AddListener(() => OnClickSpinByDiamondBtn(DiamondSpinPrice));
+        });
+    }
+
+    public void OnClickSpinByDiamondBtn(int diamondSpin)
+    {
+        if (isRunning) return;
+        var wallet = UserAssetManager.Instance;
+        if (wallet == null || !wallet.SubtractResourceUser(ItemStats.ItemName.diamond, diamondSpin, true, true)) return;
+        CountSpin(1);
+        DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.spinByDiamond, 1);
+        Dialog.Instance?.OnClickCloseDialog();
+        RunAllLuckyMachine(false);
+        // A paid spin counts for the week, never for the main missions.
+        WeeklyMissionControl.SpinTechWeekly(1);
+        GAManager.TrackDiamondSpinTreasure();
+    }
+
+    /// <summary>Five turns at once: five cards are drawn, shown in a row and stored as claimed cards are.</summary>
+    public void OnClickQuickSpinBtn()
+    {
+        var data = TechDataManager.Data;
+        if (data == null || data.freeTurnsToSpin < quickSpinNumb) return;
+        CountSpin(quickSpinNumb);
+        DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.spinFree, quickSpinNumb);
+        MissionDataManager.SpinFreeTreasure(quickSpinNumb);
+        WeeklyMissionControl.SpinTechWeekly(quickSpinNumb);
+        GAManager.TrackFreeSpinTreasure();
+        TechDataManager.Instance?.DecreaseSpinTurn(quickSpinNumb);
+        for (var i = 0; i < quickSpinNumb; i++)
+        {
+            var card = LuckySpinnerControl.GetFreeRandomCard();
+            DailyMissionControl.ChangeDailyMissionValue(LuckySpinnerControl.GetMissionName(card), 1);
+            ShowQuickCard(i, card);
+            card.AchiveCard(1, 0, 0);
+        }
+    }
+
+    private void ShowQuickCard(int order, TechCard card)
+    {
+        while (quickViews.Count <= order)
+        {
+            var made = TechCardObj.Template().Instantiate(quickResult).GetComponent<TechCardObj>()!;
+            made.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+            quickViews.Add(made);
+        }
+        var view = quickViews[order];
+        view.SetupCard(card);
+        view.RemoveInteractCard();
+        view.GameObject.SetActive(true);
+        Tweens.Kill(view.Transform);
+        view.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1);
+        DOTweenManager.TweenScale(view.Transform, new Vector3(0.6f, 0.6f, 1), 0.3f).SetDelay(order * 0.12f).SetEase(Ease.OutBack);
+        quickResult.GameObject.SetActive(true);
+    }
+
+    private static void CountSpin(int spins)
+    {
+        BeautyDataManager.Instance?.ChangeBeautyProcessValue(0, spins);
+        BeautyDataManager.Instance?.CheckBeautyProcess(0);
+    }
+
+    private void RunAllLuckyMachine(bool isSpinFree)
+    {
+        quickResult.GameObject.SetActive(false);
+        var rate = isSpinFree ? PercentTypeSpinFree : PercentTypeSpinDiamond;
+        foreach (var screen in luckySpinner)
+            screen.RunMachine(isSpinFree, LuckySpinnerControl.GetRandomCardValue(LuckySpinnerControl.RandomTypeCard(rate)));
+    }
+
+    /// <summary>A level by the weights (a draw past their sum takes the rarest), a type by the seven weights, values from the table.</summary>
     public static TechCard GetFreeRandomCard(List<float> typeWeights)
     {
         var level = Math.Min(Master.RandomRate(PercentTypeSpinFree), 2);
-        var a = Master.RandomRate(typeWeights);
-        var type = a < 5 ? a : a is 5 or 6 ? a - 5 : 0;
+        var type = LuckySpinnerControl.TypeFor(Master.RandomRate(typeWeights));
         return GetRandomCardValue((LevelCard)level, (CardTechType)type);
     }
 
@@ -159,38 +278,23 @@ public sealed class LuckyTreasureControl : Component
         return new TechCard(time, type, level, coeff);
     }
 
-    private void ShowMainCard(TechCard card)
+    private void OnTapMainCard(LuckySpinnerControl screen)
     {
-        isRunning = true;
-        currentCardData = card;
-        var view = currentObj ??= TechCardObj.Template().Instantiate(displayScreen).GetComponent<TechCardObj>()!;
-        view.GameObject.SetActive(true);
-        view.SetupCard(card);
-        view.RemoveInteractCard();
-        // The card drops in and turns face up; then it waits for the tap.
-        Tweens.Kill(view.Transform);
-        view.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
-        DOTweenManager.TweenScale(view.Transform, new Vector3(1.1f, 1.1f, 1), 0.35f).SetEase(Ease.OutBack)
-            .OnComplete(() => view.AddInteractCard(OnTapMainCard));
-    }
-
-    public void OnTapMainCard()
-    {
-        var card = currentCardData;
-        if (card == null) return;
+        if (screen.currentCardData is not { } card) return;
         Dialog.Instance?.OpenNormalSmallDialog(() =>
         {
             var box = Dialog.NormalSmallDialogI;
             box.SetupGetCard(card);
             box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() => Claim(card));
+            box.btn[0].OnClick.AddListener(() => Claim(screen, card));
         });
     }
 
-    private void Claim(TechCard card)
+    public void OnTapMainCard() => OnTapMainCard(luckySpinner[0]);
+
+    private static void Claim(LuckySpinnerControl screen, ItemCardBase card)
     {
-        if (currentCardData != card) return;
-        currentCardData = null;
+        if (screen.currentCardData != card) return;
         card.AchiveCard(1, 0, 0);
         Dialog.Instance?.OnClickCloseDialog();
         OnReceiveAward?.Invoke();
@@ -198,11 +302,59 @@ public sealed class LuckyTreasureControl : Component
 
     public void ResetMachine()
     {
-        isRunning = false;
-        currentCardData = null;
-        if (currentObj == null) return;
-        Tweens.Kill(currentObj.Transform);
-        currentObj.RemoveInteractCard();
-        currentObj.GameObject.SetActive(false);
+        foreach (var screen in luckySpinner) screen.ResetMachine();
+    }
+
+    // The free-turn guide --------------------------------------------------------------------------------
+
+    private void GuideGetFreeSpinTurn1()
+    {
+        SetOffGuideGetFreeTurn1();
+        SetOffGuideGetFreeTurn2();
+        isGuideGetFreeTurn = true;
+        NoticeEffectManager.Instance?.SetFingerPointerCV(giftStoreBtn.Transform, Vector2.Zero, new Vector2(0.5f, 0.5f), true, true);
+        guideGetFreeTurnCorou = StartRoutine(Master.WaitAndDoIE(GuideSeconds, () =>
+        {
+            SetOffGuideGetFreeTurn1();
+            isGuideGetFreeTurn = false;
+        }, true));
+    }
+
+    private void SetOffGuideGetFreeTurn1()
+    {
+        if (!isGuideGetFreeTurn) return;
+        guideGetFreeTurnCorou?.Stop();
+        guideGetFreeTurnCorou = null;
+        NoticeEffectManager.Instance?.SetOffFingerPointerCV(giftStoreBtn.Transform);
+    }
+
+    /// <summary>The gift store opened while the guide runs: the pointer moves to its first video card package.</summary>
+    public void GuideGetFreeSpinTurn2()
+    {
+        if (!isGuideGetFreeTurn) return;
+        SetOffGuideGetFreeTurn1();
+        var target = TechGiftControl.Instance?.videoRewardPgObjs[0].packageBtn?.Transform;
+        if (target == null) return;
+        guidedPackage = target;
+        NoticeEffectManager.Instance?.SetFingerPointerCV(target, Vector2.Zero, new Vector2(0.5f, 0.5f), true, true);
+        // The store covers this page, so the wait runs on the store, which stays up meanwhile.
+        var host = (Component?)TechGiftControl.Instance ?? this;
+        guideStep2 = host.StartRoutine(Master.WaitAndDoIE(GuideSeconds, SetOffGuideGetFreeTurn2, true));
+    }
+
+    public void SetOffGuideGetFreeTurn2()
+    {
+        if (!isGuideGetFreeTurn) return;
+        guideStep2?.Stop();
+        guideStep2 = null;
+        if (guidedPackage != null) NoticeEffectManager.Instance?.SetOffFingerPointerCV(guidedPackage);
+        guidedPackage = null;
+        isGuideGetFreeTurn = false;
+    }
+
+    public void ClearGuideGetFreeTurn()
+    {
+        SetOffGuideGetFreeTurn1();
+        SetOffGuideGetFreeTurn2();
     }
 }

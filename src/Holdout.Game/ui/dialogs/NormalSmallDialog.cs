@@ -264,6 +264,17 @@ public sealed class NormalSmallDialog : DialogBase
         ShowPrice(numb);
     }
 
+    /// <summary>A taken pack: a thank-you and one OK button, which runs <paramref name="onOk"/>.</summary>
+    public void SetupIAPSuccess(string packId, Action onOk)
+    {
+        titleText.SetText("reward", "topic online");
+        contentText.SetText("reward", "iap success");
+        var ok = ShowMain(1);
+        ok.SetText("UI", "ok");
+        btn[0].OnClick.RemoveAllListeners();
+        btn[0].OnClick.AddListener(onOk);
+    }
+
     public void SetupGetDiamondPackage(Number diamond)
     {
         titleText.SetText("UI", "reward");

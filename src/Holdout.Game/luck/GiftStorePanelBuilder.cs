@@ -1,0 +1,201 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>The gift store: title, six tabs and their contents (the tech tab, the offers, the packs and the hot-sale grid).</summary>
+internal static class GiftStorePanelBuilder
+{
+    public const string Category = "gift store";
+    private const float ContentTop = 500;
+    private const float BottomClear = 190;
+    private static readonly string[] TabIcons = ["Icon/tech box", "Icon/gift store", "Items/Icon2/diamond", "Items/Icon2/potion", "Items/Icon2/ticket", "Icon/gold large"];
+
+    public static GiftStoreControl Build(FullSizePanel root, BuildingManager? building)
+    {
+        using var _ = CityBuildings.Batch();
+        var parent = root.panel ?? root.GameObject;
+        var o = UiKit.Node(parent.Transform, "Gift store panel");
+        UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
+        var t = o.Transform;
+        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 264, 64)), Category, "gift store");
+        var close = UiKit.CloseButton(t, "X btn", 40);
+
+        var tabs = UiKit.Row(t, "Tabs", new Vector2(1040, 150), 10, UiKit.Top, new Vector2(0, -330));
+        var selected = UiKit.Node(tabs.Transform, "selectedImage", -6);
+        UiKit.Sliced(selected, UiKit.PanelInner).Color = UiColors.Amber;
+        var effect = UiKit.Node(tabs.Transform, "tabEffImage", -4);
+        var effImage = UiKit.Sliced(effect, "UI/frame_highlight");
+        var content = UiKit.Node(t, "Contents");
+        content.Transform.OffsetMax = new Vector2(0, -ContentTop);
+        content.Transform.OffsetMin = new Vector2(0, BottomClear);
+
+        var store = o.AddComponent<GiftStoreControl>();
+        store.panel = o;
+        store.building = building;
+        store.selectedImage = selected.Transform;
+        store.tabEffImage = effImage;
+        for (var i = 0; i < GiftStoreControl.TabCount; i++)
+        {
+            var b = UiKit.Button(tabs.Transform, "tab " + i, ButtonStyle.Secondary, new Vector2(160, 150));
+            UiKit.Icon(b.Transform, "Icon", TabIcons[i], 96, UiKit.Center, new Vector2(0, 8)).PreserveAspect = true;
+            store.listTabBtns[i] = b.Button;
+        }
+        selected.Transform.SetParent(store.listTabBtns[0].Transform, false);
+        effect.Transform.SetParent(store.listTabBtns[0].Transform, false);
+
+        store.listContents[0] = TechTab(content.Transform, store);
+        store.listContents[1] = OfferTab(content.Transform, "Offers", "daily offers", ["Items/Icon2/gold", "Items/Icon2/potion", "Icon/tech box"]);
+        store.listContents[2] = OfferTab(content.Transform, "Diamond packs", "diamond packs", ["Items/Icon2/diamond", "Items/Icon2/diamond", "Items/Icon2/diamond"]);
+        store.listContents[3] = OfferTab(content.Transform, "Potion packs", "potion packs", ["Items/Icon2/potion", "Items/Icon2/potion", "Items/Icon2/potion"]);
+        store.listContents[4] = OfferTab(content.Transform, "Weekly", "weekly offers", ["Items/Icon2/ticket", "Icon/hero", "Items/Icon2/gold"]);
+        store.listContents[5] = HotSaleTab(content.Transform, store);
+
+        close.OnClick.AddListener(store.ClosePanel);
+        root.AddChildPanel(store);
+        root.GameObject.AddComponent<GiftStoreLink>().store = store;
+        return store;
+    }
+
+    private static SceneObject TechTab(Transform content, GiftStoreControl store)
+    {
+        var page = UiKit.Node(content, "Tech tab");
+        var p = page.Transform;
+        var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 240, new Vector2(0, 1), new Vector2(170, -290));
+        npc.PreserveAspect = true;
+        npc.Transform.Pivot = new Vector2(0.5f, 0);
+        var speech = UiKit.Panel(p, "Speech", new Vector2(640, 170), UiKit.PanelInner, new Vector2(1, 1), new Vector2(-350, -150));
+        UiKit.Bind(UiKit.Body(UiKit.Node(speech.Transform, "Text", 16)), Category, "tech tab speech");
+
+        var box = UiKit.Button(p, "boxBtn", ButtonStyle.Secondary, new Vector2(440, 300), null, UiKit.Top, new Vector2(-250, -330));
+        UiKit.Icon(box.Transform, "Box", "Icon/tech box", 200, UiKit.Center, new Vector2(0, 30)).PreserveAspect = true;
+        UiKit.Bind(UiKit.Label(box.Transform, "Name", new Vector2(400, 56), "", UiSizes.Body, UiColors.Title, bold: true, anchor: UiKit.Bottom, position: new Vector2(0, 20)),
+            Category, "card box");
+
+        var ssr = UiKit.Panel(p, "Random SSR pack", new Vector2(440, 300), UiKit.PanelInner, UiKit.Top, new Vector2(250, -330));
+        ssr.Color = LoadSource.cardLevelColor[2].WithAlpha(0.45f);
+        UiKit.Icon(ssr.Transform, "Card", "Items/card_ssr", 120, UiKit.Top, new Vector2(0, -75)).PreserveAspect = true;
+        UiKit.Bind(UiKit.Label(ssr.Transform, "Name", new Vector2(400, 50), "", UiSizes.Small + 4, UiColors.SoftWhite, bold: true, anchor: UiKit.Top, position: new Vector2(0, -160)),
+            Category, "random ssr pack");
+        var take = UiKit.Button(ssr.Transform, "takeBtn", ButtonStyle.Primary, new Vector2(240, 96), "", UiKit.Bottom, new Vector2(0, 10));
+        UiKit.Bind(take.Label!, Category, "take");
+
+        var control = page.AddComponent<TechGiftControl>();
+        control.npc = npc.Transform;
+        control.boxBtn = box.Button;
+        control.takeSsrPackBtn = take.Button;
+        control.store = store;
+        for (var i = 0; i < 2; i++) control.videoRewardPgObjs[i].AssignObject(Package(p, i));
+        store.techTab = control;
+        return page;
+    }
+
+    // A video card package: its button, its cooldown fill and clock.
+    private static Transform Package(Transform page, int order)
+    {
+        var b = UiKit.Button(page, "package " + order, ButtonStyle.Secondary, new Vector2(960, 200), null, UiKit.Top, new Vector2(0, -670 - order * 220));
+        var bt = b.Transform;
+        UiKit.Icon(bt, "Video", order == 0 ? "Icon/tech box" : "Items/card_sr", 130, new Vector2(0, 0.5f), new Vector2(100, 0)).PreserveAspect = true;
+        UiKit.Bind(UiKit.Label(bt, "Name", new Vector2(560, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(480, 30)),
+            Category, "package " + order);
+        UiKit.Bind(UiKit.Label(bt, "Hint", new Vector2(520, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft, false, new Vector2(0, 0.5f), new Vector2(480, -34)),
+            Category, "watch for cards");
+        var cd = UiKit.Node(bt, "cd image");
+        var fill = cd.AddComponent<Image>();
+        fill.Color = new Color(0, 0, 0, 0.55f);
+        fill.Type = ImageType.Filled;
+        UiKit.Label(bt, "cd text", new Vector2(200, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleRight, true, new Vector2(1, 0.5f), new Vector2(-130, 0));
+        return bt;
+    }
+
+    // A tab laid out with three offer tiles; its offers come with their own packs.
+    private static SceneObject OfferTab(Transform content, string name, string key, string[] icons)
+    {
+        var page = UiKit.Node(content, name);
+        var p = page.Transform;
+        UiKit.Bind(UiKit.Title(UiKit.Band(p, "Heading", 20, 70)), Category, key);
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var tile = UiKit.Panel(p, "Offer " + i, new Vector2(960, 250), UiKit.PanelInner, UiKit.Top, new Vector2(0, -110 - i * 270));
+            tile.Color = i == 0 ? UiColors.Amber.WithAlpha(0.35f) : UiColors.SlateLight;
+            UiKit.Icon(tile.Transform, "Icon", icons[i], 170, new Vector2(0, 0.5f), new Vector2(130, 0)).PreserveAspect = true;
+            UiKit.Bind(UiKit.Label(tile.Transform, "Name", new Vector2(600, 70), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true,
+                new Vector2(0, 0.5f), new Vector2(560, 40)), Category, key + " " + i);
+            UiKit.Bind(UiKit.Label(tile.Transform, "Soon", new Vector2(600, 60), "", UiSizes.Small, UiColors.SoftWhite.WithAlpha(0.7f), TextAnchor.MiddleLeft, false,
+                new Vector2(0, 0.5f), new Vector2(560, -40)), Category, "offer soon");
+        }
+        return page;
+    }
+
+    private static SceneObject HotSaleTab(Transform content, GiftStoreControl store)
+    {
+        var page = UiKit.Node(content, "Hot sale");
+        var list = UiKit.ScrollView(page.Transform, "scrollContent", new Vector2(1000, 1), UiKit.Top, Vector2.Zero);
+        var lt = list.Scroll.Transform;
+        lt.AnchorMin = new Vector2(0.5f, 0);
+        lt.AnchorMax = new Vector2(0.5f, 1);
+        lt.OffsetMin = new Vector2(-500, 0);
+        lt.OffsetMax = new Vector2(500, 0);
+        var grid = list.Content.GameObject.AddComponent<GridControlSize>();
+        grid.numberOfItemInRow = 1;
+        grid.heightItem = 260;
+        grid.spaceOfRow = 20;
+        grid.topDistance = 10;
+        grid.botDistance = 10;
+        grid.anchorsSpace = 1;
+        grid.anchorsLeft = 0.5f;
+
+        var banner = UiKit.Panel(list.Content, "noAdsBanner", new Vector2(960, 260), UiKit.PanelInner);
+        banner.Color = UiColors.Blood.WithAlpha(0.6f);
+        UiKit.Icon(banner.Transform, "Icon", "Items/Icon2/potion", 170, new Vector2(0, 0.5f), new Vector2(130, 0)).PreserveAspect = true;
+        UiKit.Bind(UiKit.Label(banner.Transform, "Name", new Vector2(560, 70), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true,
+            new Vector2(0, 0.5f), new Vector2(510, 50)), Category, "no ads");
+        UiKit.Bind(UiKit.Label(banner.Transform, "Descrip", new Vector2(560, 80), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft, false,
+            new Vector2(0, 0.5f), new Vector2(510, -20)), Category, "no ads descrip");
+        var take = UiKit.Button(banner.Transform, "takeNoAdsBtn", ButtonStyle.Primary, new Vector2(220, 96), "", new Vector2(1, 0), new Vector2(-130, 20));
+        UiKit.Bind(take.Label!, Category, "take");
+        string[] icons = ["Icon/hero", "Items/Icon2/ticket", "Items/Icon2/gold"];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var tile = UiKit.Panel(list.Content, "Hot offer " + i, new Vector2(960, 260), UiKit.PanelInner);
+            tile.Color = UiColors.SlateLight;
+            UiKit.Icon(tile.Transform, "Icon", icons[i], 170, new Vector2(0, 0.5f), new Vector2(130, 0)).PreserveAspect = true;
+            UiKit.Bind(UiKit.Label(tile.Transform, "Name", new Vector2(600, 70), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true,
+                new Vector2(0, 0.5f), new Vector2(560, 40)), Category, "hot offer " + i);
+            UiKit.Bind(UiKit.Label(tile.Transform, "Soon", new Vector2(600, 60), "", UiSizes.Small, UiColors.SoftWhite.WithAlpha(0.7f), TextAnchor.MiddleLeft, false,
+                new Vector2(0, 0.5f), new Vector2(560, -40)), Category, "offer soon");
+        }
+
+        var hot = page.AddComponent<HotSaleGiftControl>();
+        hot.scrollContent = grid;
+        hot.noAdsBanner = banner.GameObject;
+        hot.takeNoAdsBtn = take.Button;
+        store.hotSale = hot;
+        return page;
+    }
+}
+
+/// <summary>
+/// Sits on the always-active object of the panel tree: wakes the gift store when the city comes up and
+/// starts its tabs once every object of the city is made.
+/// </summary>
+internal sealed class GiftStoreLink : Component
+{
+    public GiftStoreControl store = null!;
+    private bool attached;
+
+    protected override void Awake() => attached = store.Attach();
+
+    protected override void Start()
+    {
+        if (attached) store.StartUp();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (attached) store.Detach();
+        attached = false;
+    }
+}

@@ -1,0 +1,97 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+public enum EventState
+{
+    InEvent = 0,
+    NotYetEvent = 1,
+    NonActive = 2,
+}
+
+/// <summary>
+/// The Wednesday slot-machine event, worked out from the game clock: on Tuesday it waits for
+/// Wednesday 00:00, on Wednesday it runs until 23:59:59, on other days it is off. The machine reads
+/// its state and follows its countdown and its changes.
+/// </summary>
+public static class SlotMachineEvent
+{
+    /// <summary>The rows the event doubles.</summary>
+    public static readonly int[] listOptionRewardSlotMachineEvent = [0, 1, 2, 3, 4];
+    public const int slotMachineWednesdayEventCoeff = 2;
+    private const int DaySeconds = 24 * 60 * 60;
+
+    public static EventState eventState = EventState.NonActive;
+    /// <summary>Seconds to the next change (the start, then the end).</summary>
+    public static int currentTimeEvent;
+
+    public static event Action<int>? OnTimeEventChange;
+    public static event Action? OnTimeEventDone;
+
+    /// <summary>The schedule at a moment of the game clock.</summary>
+    public static void InitSlotMachineEventStats(DateTime now)
+    {
+        var intoDay = (int)now.TimeOfDay.TotalSeconds;
+        switch (now.DayOfWeek)
+        {
+            case DayOfWeek.Wednesday: SetState(EventState.InEvent, DaySeconds - 1 - intoDay); break;
+            case DayOfWeek.Tuesday: SetState(EventState.NotYetEvent, DaySeconds - intoDay); break;
+            default: SetState(EventState.NonActive, 0); break;
+        }
+    }
+
+    /// <summary>Moves the event to a state and tells its followers.</summary>
+    public static void SetState(EventState state, int secondsToNextChange)
+    {
+        eventState = state;
+        currentTimeEvent = Math.Max(0, secondsToNextChange);
+        OnTimeEventDone?.Invoke();
+    }
+
+    /// <summary>One second of the countdown; at zero the event moves on (waiting, running, over).</summary>
+    public static void TickSecond()
+    {
+        if (eventState == EventState.NonActive) return;
+        currentTimeEvent--;
+        if (currentTimeEvent > 0)
+        {
+            OnTimeEventChange?.Invoke(currentTimeEvent);
+            return;
+        }
+        if (eventState == EventState.NotYetEvent) SetState(EventState.InEvent, DaySeconds - 1);
+        else SetState(EventState.NonActive, 0);
+    }
+}
+
+/// <summary>
+/// Sits on the always-active object of the panel tree: wakes the slot machine when the city comes up
+/// and runs the event's countdown once a second of real time.
+/// </summary>
+internal sealed class SlotMachineLink : Component
+{
+    public SlotMachineControl machine = null!;
+    private float carry;
+    private bool attached;
+
+    protected override void Awake()
+    {
+        attached = machine.Attach();
+        SlotMachineEvent.InitSlotMachineEventStats(WorldClockManager.GetCurrentDateTime());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (attached) machine.Detach();
+        attached = false;
+    }
+
+    protected override void Update()
+    {
+        carry += GameTime.UnscaledDeltaTime;
+        while (carry >= 1f)
+        {
+            carry -= 1f;
+            SlotMachineEvent.TickSecond();
+        }
+    }
+}
