@@ -82,14 +82,16 @@ public static class BattlefieldScene
         return round;
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, ZombieTables.RoundFor(BattleDataManager.Instance?.zombieLevel ?? 0));
+
+    /// <summary>The battlefield playing <paramref name="round"/>.</summary>
+    public static BattleFieldControl Build(Scene scene, GameStats.RoundData round)
     {
         var host = GameHost.Current!;
         RegisterTemplates(host);
-        var level = BattleDataManager.Instance?.zombieLevel ?? 0;
         var root = new SceneObject(RootName);
         var control = root.AddComponent<BattleFieldControl>();
-        control.roundData = ZombieTables.RoundFor(level);
+        control.roundData = round;
         control.zombieDead = new List<Sprite>(ZombieSheets.DeathFrames);
         control.beAttacked = new List<Sprite>(ZombieSheets.HitFrames);
         // Entered without the world map (a test, a development run): the count still matches the round.
@@ -111,6 +113,7 @@ public static class BattlefieldScene
         new SceneObject("GunDefenseControl", root.Transform).AddComponent<GunDefenseControl>();
         BattleFieldUIManager.Create();
         ResultBoards.Create();
+        return control;
     }
 
     private static void BuildCamera(Transform root)

@@ -143,6 +143,10 @@ public sealed class ResultBattleManager : Component
         }
         victoryExitBtn.GameObject.SetActive(true);
         var more = CityRecords.MainMissionChapter >= ButtonsFromChapter;
+        // Alone, the exit stands in the middle of its row.
+        var t = victoryExitBtn.Transform;
+        var anchor = more ? new Vector2(0, 0.5f) : new Vector2(0.5f, 0.5f);
+        t.AnchorMin = t.AnchorMax = t.Pivot = anchor;
         victoryTryAgainBtn.GameObject.SetActive(more);
         victoryNextBtn.GameObject.SetActive(more);
         DOTweenManager.ScaleBlinkEffect(victoryExitBtn.Transform);

@@ -116,14 +116,14 @@ public static class ZombieTables
         return new GameStats.WallStats(Master.IncreaseValues(1500, lv, 10), 4 + lv / 2, 12 + lv);
     }
 
-    /// <summary>What a won level pays.</summary>
+    /// <summary>What a won level pays: counts of the first gold (1K) and potion (100) packages.</summary>
     public static ItemStats.Item[] RewardsFor(int level)
     {
         var lv = Math.Max(level, 0);
         return
         [
-            new ItemStats.Item(ItemStats.ItemName.gold, 0, 300 + 120 * lv),
-            new ItemStats.Item(ItemStats.ItemName.potion, 0, 20 + 6 * lv),
+            new ItemStats.Item(ItemStats.ItemName.gold, 0, 2 + lv / 2),
+            new ItemStats.Item(ItemStats.ItemName.potion, 0, 1 + lv / 3),
         ];
     }
 }
