@@ -68,10 +68,10 @@ public static class BattlefieldScene
     }
 
     /// <summary>The scene values of a level, set on the battle record: the zombie count is the round's own.</summary>
-    public static GameStats.RoundData Prepare(int level)
+    public static GameStats.RoundData Prepare(int level, BattleDataManager? record = null)
     {
         var round = ZombieTables.RoundFor(level);
-        if (BattleDataManager.Instance is { } army)
+        if ((record ?? BattleDataManager.Instance) is { } army)
         {
             army.zombieLevel = level;
             army.zombieAmount = round.NumberZombie();

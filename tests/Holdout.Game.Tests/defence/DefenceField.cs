@@ -29,7 +29,8 @@ internal sealed class DefenceField : IDisposable
             BattleCheckScene.KeepAlive(LocalDataManager2.Instance);
             BattleCheckScene.KeepAlive(UserAssetManager.Instance);
             var r = round ?? ZombieTables.RoundFor(level);
-            BattlefieldScene.Prepare(level);
+            // The managers wake when the scene is built, so the record is handed over.
+            BattlefieldScene.Prepare(level, manager);
             manager.zombieAmount = r.NumberZombie();
             army?.Invoke(manager);
             BattlefieldScene.Build(scene, r);
