@@ -50,6 +50,7 @@ public sealed class WallBattleFieldControl : Component
     private readonly Action onStart;
     private readonly Action<bool> onEnd;
     private readonly WaitSeconds second = new(1);
+    private int shownHp = int.MinValue;
 
     public WallBattleFieldControl()
     {
@@ -120,7 +121,8 @@ public sealed class WallBattleFieldControl : Component
     public void InitWallInfor()
     {
         if (fillHpImage != null) fillHpImage.FillAmount = 1;
-        if (hpMaxText != null) hpMaxText.Value = "/" + NumberText.Of(hp);
+        shownHp = int.MinValue;
+        if (hpMaxText != null) hpMaxText.Value = "/" + NumberText.Short(hp);
         UpdateHp();
         if (recoveryHpText != null) recoveryHpText.Value = "+" + recoveryHpPerSecond;
         if (armorText != null) armorText.Value = NumberText.Of(armor);
@@ -129,7 +131,13 @@ public sealed class WallBattleFieldControl : Component
     public void UpdateHp()
     {
         if (fillHpImage != null) fillHpImage.FillAmount = hp > 0 ? Math.Clamp(currentHp / hp, 0f, 1f) : 0f;
-        if (hpText != null) hpText.Value = NumberText.Of((int)currentHp);
+        if (hpText == null) return;
+        // A big wall shows thousands: its text changes, and is made, only when they do.
+        var v = (int)currentHp;
+        var key = v < NumberText.Cached ? v : -1 - v / 1000;
+        if (key == shownHp) return;
+        shownHp = key;
+        hpText.Value = NumberText.Short(v);
     }
 
     /// <summary>A hit at least the armour takes what passes it (nothing at equal); a lighter one still takes 1.</summary>
@@ -234,7 +242,7 @@ public sealed class WallBattleFieldControl : Component
 /// <summary>Plain decimal texts of small numbers, made once each, so a frame of changing numbers allocates nothing.</summary>
 public static class NumberText
 {
-    private const int Cached = 20_000;
+    public const int Cached = 20_000;
     private static readonly string?[] cache = new string?[Cached];
 
     public static string Of(int value)
@@ -242,4 +250,7 @@ public static class NumberText
         if (value < 0 || value >= Cached) return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return cache[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Small values in full, larger ones in the game's short display (20.5K, 1.2M).</summary>
+    public static string Short(int value) => value >= 0 && value < Cached ? Of(value) : new Number().SetupData(value).DisplayNumber();
 }
