@@ -18,11 +18,7 @@ public static class BattlefieldCheckScene
 
     private static void Build(Scene scene)
     {
-        DevSceneKit.OfflinePlayer();
-        if (LoadSceneManager.Instance == null) LoadingPanelBuilder.Create();
-        var army = new SceneObject("BattleDataManager");
-        army.AddComponent<DDOL>();
-        army.AddComponent<BattleDataManager>();
+        BattleCheckScene.OfflineArmy();
         new SceneObject("BattlefieldCheck").AddComponent<BattlefieldCheckDirector>();
     }
 }
