@@ -58,6 +58,8 @@ public class BattlefieldFrameBenchmark
         for (var i = 0; i < 60 * 90 && !AllStriking(); i++) host.Tick(1 / 60f);
         if (!AllStriking()) throw new InvalidOperationException("The zombies are not at the wall as the benchmark wants them.");
         zombies = ZombieBattleFieldManager.listZombies.ToArray();
+        // They take hits for as long as the benchmark runs.
+        foreach (var z in zombies) z.hp = int.MaxValue / 2;
         for (var i = 0; i < 240; i++) Frame();
     }
 

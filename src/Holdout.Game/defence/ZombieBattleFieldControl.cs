@@ -164,6 +164,8 @@ public abstract class ZombieBattleFieldControl : Component
             if (hp - loss <= 0) { hp = 0; Die(); }
             else hp -= loss;
         }
+        // Back in its pool the body is hidden and nothing steps its effects: a stray hit shows nothing.
+        if (!GameObject.ActiveInHierarchy) return;
         var beAttacked = BattleFieldControl.Instance?.beAttacked;
         if (beAttacked != null) general.ShowBeAttack(this, beAttacked);
         general.ShowDamage(damage, false);

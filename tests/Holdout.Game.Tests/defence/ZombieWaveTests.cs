@@ -98,6 +98,10 @@ public sealed class ZombieWaveTests
         Assert.True(first.IsDying);
         f.Game.Until("the body is back in its pool", () => f.Zombies.PoolOf(1)!.Contains(first.GameObject), 120);
         Assert.False(first.body.Enabled);
+        // A stray hit on a pooled body shows nothing: nothing would ever step its numbers away.
+        var texts = first.general.currentTextList.Count + first.general.availTextList.Count;
+        first.BeAttacked(5, false);
+        Assert.Equal(texts, first.general.currentTextList.Count + first.general.availTextList.Count);
         f.Game.Until("the next of its kind", () => ZombieBattleFieldManager.listZombies.Count == 1, 60 * 8);
         Assert.Same(first, ZombieBattleFieldManager.listZombies[0]);
         Assert.True(first.isOnMap && first.body.Enabled && first.Hp == first.TotalHp);
