@@ -32,6 +32,7 @@ public static class HoldoutGame
         HeavyTankCheckScene.Register(host);
         BarracksCheckScene.Register(host);
         BeautyCollectionCheckScene.Register(host);
+        BattlefieldCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

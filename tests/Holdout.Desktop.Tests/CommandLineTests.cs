@@ -15,6 +15,8 @@ public sealed class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--from-notification")]
     [InlineData("--from-notification", "")]
+    [InlineData("--level", "-1")]
+    [InlineData("--level", "two")]
     public void BadOptionExitsWithCodeTwoAndOneLine(params string[] args)
     {
         var r = ProgramRunner.Run(args, TimeSpan.FromSeconds(30));
@@ -70,6 +72,15 @@ public sealed class CommandLineTests
         Assert.Equal("Daily Notification", o.FromNotification);
         Assert.True(DesktopOptions.TryParse([], out var plain, out _));
         Assert.Null(plain.FromNotification);
+    }
+
+    [Fact]
+    public void LevelGoesWithTheDevelopmentScene()
+    {
+        Assert.True(DesktopOptions.TryParse(["--scene", "battlefield", "--level", "3"], out var o, out var error), error);
+        Assert.Equal(("battlefield", 3), (o.StartScene, o.Level));
+        Assert.True(DesktopOptions.TryParse([], out var plain, out _));
+        Assert.Null(plain.Level);
     }
 
     [Fact]

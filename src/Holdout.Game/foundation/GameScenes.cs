@@ -13,6 +13,7 @@ public static class GameScenes
         scenes.Register((int)SceneName.LoginScene, nameof(SceneName.LoginScene), BuildLoginScene);
         scenes.Register((int)SceneName.MainMenu, nameof(SceneName.MainMenu), BuildMainMenu);
         scenes.Register((int)SceneName.BattleScene, nameof(SceneName.BattleScene), BuildBattleScene);
+        scenes.Register((int)SceneName.BattleField, nameof(SceneName.BattleField), BattlefieldScene.Build);
     }
 
     private static void BuildFirstScene(Scene scene)

@@ -8,4 +8,5 @@ public enum SceneName
     LoginScene = 2,
     MainMenu = 3,
     BattleScene = 4,
+    BattleField = 5,
 }

@@ -20,7 +20,8 @@ public sealed partial class BattleDataManager
     /// <summary>Progress the next radar level needs; computed when the game data is ready.</summary>
     public static int totalSignalRadarUpLevel;
     /// <summary>The world-map place of the fight in progress, one per kind of signal.</summary>
-    public static int currentSelectingZombieOrder;
+    // -1: no zombie group was chosen on the world map, so a won defence marks no signal.
+    public static int currentSelectingZombieOrder = -1;
     public static int currentSelectingHuntZombieOrder;
     public static int currentSelectingRescueOrder;
 

@@ -39,12 +39,18 @@ public static class BattleCheckScene
 
     private static void Build(Scene scene)
     {
+        OfflineArmy();
+        new SceneObject("BattleCheck").AddComponent<BattleCheckDirector>();
+    }
+
+    /// <summary>A new offline player, the loading panel and the army's manager, which goes with the run into the fights.</summary>
+    public static void OfflineArmy()
+    {
         DevSceneKit.OfflinePlayer();
         if (LoadSceneManager.Instance == null) LoadingPanelBuilder.Create();
         var army = new SceneObject("BattleDataManager");
         army.AddComponent<DDOL>();
         army.AddComponent<BattleDataManager>();
-        new SceneObject("BattleCheck").AddComponent<BattleCheckDirector>();
     }
 
     /// <summary>The player's managers go with the run into the battle scene and back to the city.</summary>

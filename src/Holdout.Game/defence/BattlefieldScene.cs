@@ -1,0 +1,328 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>The battlefield's camera: the city's camera service with the battlefield's zoom limits.</summary>
+public sealed class CameraBattleField : CameraController
+{
+    public CameraBattleField()
+    {
+        camZoomMin = 10;
+        camZoomMax = 15;
+    }
+}
+
+/// <summary>The battlefield's scenery switch; its choices come with the scene.</summary>
+public sealed class MapBattleFieldControl : Component
+{
+    private static MapBattleFieldControl? instance;
+    public static MapBattleFieldControl? Instance => Singleton.Live(instance);
+
+    public Transform? envirTrans;
+    public Color[] camColor = [];
+    public int mapId;
+    public List<int> listMap1 = new(), listMap2 = new(), listMap3 = new();
+
+    protected override void Awake() => Singleton.Register(ref instance, this);
+    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+
+    public void SetupMap(int mapId)
+    {
+        if (envirTrans == null || envirTrans.ChildCount == 0) return;
+        var holder = envirTrans.GetChild(0);
+        for (var i = 0; i < holder.ChildCount; i++) holder.GetChild(i).GameObject.SetActive(i == mapId);
+    }
+
+    public void SetCamColor(int mapId)
+    {
+        if (Camera.Main is { } cam && mapId >= 0 && mapId < camColor.Length) cam.BackgroundColor = camColor[mapId];
+    }
+}
+
+/// <summary>
+/// Builds the defence battlefield: a road from the zombies' side (top) to the wall of twelve build
+/// groups, the spawn line, the managers, the display and the result boards; and enters it at a level.
+/// </summary>
+public static class BattlefieldScene
+{
+    public const string RootName = "BattleField";
+    public const string ArtFolder = "Battle/Defence/";
+    public const float CameraSize = 11f;
+    public const float WallY = -5f;
+    public const float SpawnY = 17f;
+    public const float PieceWidth = 1.12f;
+    public const string WorldLayer = "Map";
+
+    /// <summary>
+    /// Sets the round of a level on the battle record (its zombie count, wall and rewards) and loads
+    /// the battlefield: the entry from the world map, and try again and next on the result boards.
+    /// </summary>
+    public static void Enter(int level)
+    {
+        Prepare(level);
+        if (LoadSceneManager.Instance != null) LoadSceneManager.LoadScene(SceneName.BattleField, true, null, "No reason");
+        else GameHost.Current?.Scenes.Load(nameof(SceneName.BattleField));
+    }
+
+    /// <summary>The scene values of a level, set on the battle record: the zombie count is the round's own.</summary>
+    public static GameStats.RoundData Prepare(int level, BattleDataManager? record = null)
+    {
+        var round = ZombieTables.RoundFor(level);
+        if ((record ?? BattleDataManager.Instance) is { } army)
+        {
+            army.zombieLevel = level;
+            army.zombieAmount = round.NumberZombie();
+            army.wallStats = ZombieTables.WallFor(level);
+            army.rewards = ZombieTables.RewardsFor(level);
+            army.energy = round.energy;
+        }
+        return round;
+    }
+
+    public static void Build(Scene scene) => Build(scene, ZombieTables.RoundFor(BattleDataManager.Instance?.zombieLevel ?? 0));
+
+    /// <summary>The battlefield playing <paramref name="round"/>.</summary>
+    public static BattleFieldControl Build(Scene scene, GameStats.RoundData round)
+    {
+        var host = GameHost.Current!;
+        RegisterTemplates(host);
+        var root = new SceneObject(RootName);
+        var control = root.AddComponent<BattleFieldControl>();
+        control.roundData = round;
+        control.zombieDead = new List<Sprite>(ZombieSheets.DeathFrames);
+        control.beAttacked = new List<Sprite>(ZombieSheets.HitFrames);
+        // Entered without the world map (a test, a development run): the count still matches the round.
+        if (BattleDataManager.Instance is { } army && army.zombieAmount != control.roundData.NumberZombie())
+            army.zombieAmount = control.roundData.NumberZombie();
+
+        BuildCamera(root.Transform);
+        var map = root.AddComponent<MapBattleFieldControl>();
+        map.envirTrans = BuildGround(root.Transform);
+        map.camColor = [UiColors.Slate];
+
+        new SceneObject("BuildConstructionControl", root.Transform).AddComponent<BuildConstructionControl>();
+        BuildWall(root.Transform);
+        BuildZombieManager(root.Transform);
+        BuildDrops(root.Transform);
+        new SceneObject("SoldierBattleFieldManager", root.Transform).AddComponent<SoldierBattleFieldManager>();
+        new SceneObject("HeavyTankBattleFieldManager", root.Transform).AddComponent<HeavyTankBattleFieldManager>();
+        new SceneObject("SpawnSoldierManager", root.Transform).AddComponent<SpawnSoldierManager>();
+        new SceneObject("GunDefenseControl", root.Transform).AddComponent<GunDefenseControl>();
+        BattleFieldUIManager.Create();
+        ResultBoards.Create();
+        return control;
+    }
+
+    private static void BuildCamera(Transform root)
+    {
+        var go = new SceneObject("Main Camera", root);
+        go.Transform.Position = new Vector3(0, 0, -10);
+        var cam = go.AddComponent<Camera>();
+        cam.OrthographicSize = CameraSize;
+        cam.BackgroundColor = UiColors.Slate;
+        var touch = go.AddComponent<MobileTouchCamera>();
+        touch.BoundaryMin = new Vector2(-7, WallY - 8);
+        touch.BoundaryMax = new Vector2(7, SpawnY + 6);
+        go.AddComponent<CameraBattleField>();
+    }
+
+    private static Transform BuildGround(Transform root)
+    {
+        var envir = new SceneObject("Environment", root);
+        var maps = new SceneObject("Maps", envir.Transform);
+        var road = new SceneObject("Road", maps.Transform);
+        var r = road.AddComponent<SpriteRenderer>();
+        r.Sprite = LoadSource.LoadSprite(ArtFolder + "road");
+        r.SortingLayerName = "Default";
+        var size = r.WorldSize;
+        if (size.Y > 0)
+        {
+            // From well below the wall to past the spawn line.
+            var height = SpawnY + 8 - (WallY - 10);
+            var k = height / size.Y;
+            road.Transform.LocalScale = new Vector3(k * 1.05f, k, 1);
+            road.Transform.LocalPosition = new Vector3(0, (SpawnY + 8 + WallY - 10) / 2, 0);
+        }
+        return envir.Transform;
+    }
+
+    /// <summary>Twelve build groups across the road: the gate in the middle first, then outwards one segment at a time.</summary>
+    private static void BuildWall(Transform root)
+    {
+        var o = new SceneObject("Wall", root);
+        o.Transform.LocalPosition = new Vector3(0, WallY, 0);
+        var wall = o.AddComponent<WallBattleFieldControl>();
+        wall.frontY = WallY + 0.45f;
+        var groups = new EffectObject[BattleFieldControl.WallGroups];
+        var gate = LoadSource.LoadSprite(ArtFolder + "wall gate");
+        var piece = LoadSource.LoadSprite(ArtFolder + "wall piece");
+        groups[0] = new EffectObject { listObj = [Piece(o.Transform, "Gate L", -PieceWidth / 2, gate), Piece(o.Transform, "Gate R", PieceWidth / 2, gate)] };
+        for (var g = 1; g < groups.Length; g++)
+        {
+            // 1 right of the gate, 2 left of it, 3 further right ...
+            var step = (g + 1) / 2;
+            var side = g % 2 == 1 ? 1 : -1;
+            var x = side * (PieceWidth / 2 + step * PieceWidth);
+            groups[g] = new EffectObject { listObj = [Piece(o.Transform, "Piece " + g, x, piece)] };
+        }
+        wall.listEffectObj = groups;
+        BuildWallCanvas(wall, o.Transform);
+    }
+
+    private static SceneObject Piece(Transform parent, string name, float x, Sprite? sprite)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(x, 0, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayerName = WorldLayer;
+        r.SortingOrder = CityMapLayout.OrderOnMap(WallY);
+        r.Enabled = false;
+        return o;
+    }
+
+    private static void BuildWallCanvas(WallBattleFieldControl wall, Transform parent)
+    {
+        var o = new SceneObject("canvas", parent, rect: true);
+        var t = o.Transform;
+        t.SizeDelta = new Vector2(900, 130);
+        t.LocalPosition = new Vector3(0, -1.35f, 0);
+        t.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        var canvas = o.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortingLayerName = "UI";
+        canvas.SortingOrder = 10;
+        var back = UiKit.Box(t, "hpBar", new Vector2(640, 54), UiKit.Top, new Vector2(0, -4));
+        UiKit.Fill(back, new Color(0.08f, 0.09f, 0.1f, 0.9f));
+        wall.fillHpImage = UiKit.FillBar(UiKit.Node(back.Transform, "fill", 5), UiColors.Blood, 1);
+        wall.hpText = UiKit.Label(back.Transform, "hpText", new Vector2(300, 50), "", 36, UiColors.SoftWhite, TextAnchor.MiddleRight, true, UiKit.Center, new Vector2(-150, 0));
+        wall.hpMaxText = UiKit.Label(back.Transform, "hpMaxText", new Vector2(300, 50), "", 36, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, UiKit.Center, new Vector2(150, 0));
+        wall.recoveryHpText = UiKit.Label(t, "recoveryHpText", new Vector2(240, 56), "", 34, UiColors.Toxic, TextAnchor.MiddleLeft, true, new Vector2(0, 0), new Vector2(130, 8));
+        wall.armorText = UiKit.Label(t, "armorText", new Vector2(240, 56), "", 34, UiColors.Teal, TextAnchor.MiddleRight, true, new Vector2(1, 0), new Vector2(-130, 8));
+        UiKit.Icon(t, "armorIcon", "Battle/Defence/tip", 44, new Vector2(1, 0), new Vector2(-100, 12)).GameObject.SetActive(false);
+        wall.canvas = o;
+    }
+
+    private static void BuildZombieManager(Transform root)
+    {
+        var o = new SceneObject("ZombieBattleFieldManager", root);
+        o.Transform.LocalPosition = new Vector3(0, SpawnY, 0);
+        var from = new SceneObject("pos 0", o.Transform).Transform;
+        var to = new SceneObject("pos 1", o.Transform).Transform;
+        to.LocalPosition = new Vector3(0, WallY - SpawnY, 0);
+        var spawn = new SceneObject("zombieSpawn", root).Transform;
+        var idle = new SceneObject("listAvailableZombieTrans", root);
+        idle.SetActive(false);
+        // Its markers are set after it wakes, so the walking direction is worked out again here.
+        var m = o.AddComponent<ZombieBattleFieldManager>();
+        m.pos = [from, to];
+        m.ComputeDirection();
+        m.zombieSpawn = spawn;
+        m.listAvailableZombieTrans = idle.Transform;
+        m.limitedPoint = [new Vector2(-5.4f, SpawnY), new Vector2(5.4f, SpawnY)];
+        m.a = 0;
+        m.b = SpawnY;
+    }
+
+    private static void BuildDrops(Transform root)
+    {
+        var o = new SceneObject("ItemDropManager", root);
+        var drops = o.AddComponent<ItemDropManager>();
+        var idle = new SceneObject("listAvailableTrans", o.Transform);
+        idle.SetActive(false);
+        drops.listAvailableTrans = idle.Transform;
+        drops.itemPrefabs = DropTemplate;
+    }
+
+    private static readonly Prefab DropTemplate = new("Drop item", parent =>
+    {
+        var o = new SceneObject("Drop item", parent, rect: true);
+        var t = o.Transform;
+        t.SizeDelta = new Vector2(200, 80);
+        t.LocalScale = new Vector3(0.008f, 0.008f, 1);
+        var canvas = o.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortingLayerName = "UI";
+        canvas.SortingOrder = 20;
+        UiKit.Icon(t, "image", "Items/Icon2/potion", 64, new Vector2(0, 0.5f), new Vector2(10, 0)).RaycastTarget = false;
+        var text = UiKit.Label(t, "text", new Vector2(120, 70), "", 48, UiColors.Toxic, TextAnchor.MiddleLeft, true, new Vector2(1, 0.5f), new Vector2(-4, 0));
+        text.RaycastTarget = false;
+        text.AutoShrink = false;
+        text.HorizontalOverflow = TextOverflow.Overflow;
+        o.SetActive(false);
+        return o;
+    });
+
+    // Zombie templates -----------------------------------------------------------------------------
+
+    /// <summary>The templates "Prefabs/Zombies/Zombie 1" to "Zombie 20": each of the kind its id's table names.</summary>
+    public static void RegisterTemplates(GameHost host)
+    {
+        for (var id = 0; id < ZombieTables.ZombieKinds; id++)
+        {
+            var kind = id;
+            host.Assets.RegisterTemplate("Prefabs/" + ZombieBattleFieldManager.TemplatePrefix + (id + 1),
+                new Prefab("Zombie " + (id + 1), parent => BuildZombie(parent, kind)));
+        }
+    }
+
+    private static readonly Prefab DamageText = new("Damage text", parent =>
+    {
+        var o = new SceneObject("Damage text", parent, rect: true);
+        o.Transform.SizeDelta = new Vector2(200, 70);
+        var text = o.AddComponent<Text>();
+        text.FontSize = 46;
+        text.Bold = true;
+        text.Color = UiColors.SoftWhite;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = TextOverflow.Overflow;
+        text.RaycastTarget = false;
+        o.SetActive(false);
+        return o;
+    });
+
+    public static SceneObject BuildZombie(Transform? parent, int id)
+    {
+        var root = new SceneObject("Zombie " + (id + 1), parent);
+        ZombieBattleFieldControl zombie = GameStats.BaseZombiesStats.CheckZombieType(id) == GameStats.ZombieType.range
+            ? root.AddComponent<ZombieRangeBattleField>()
+            : root.AddComponent<ZombieMelleBattleField>();
+        var body = new SceneObject("body", root.Transform).AddComponent<SpriteRenderer>();
+        body.SortingLayerName = WorldLayer;
+        zombie.body = body;
+        zombie.frameDamage = 5;
+
+        var effects = new SceneObject("general", root.Transform);
+        var general = effects.AddComponent<ZombieBattleFieldGeneral>();
+        general.animHit = Effect(effects.Transform, "animHit", new Vector3(-0.05f, 0.3f, 0));
+        general.animDead = Effect(effects.Transform, "animDead", new Vector3(0, 0.25f, 0));
+        var c = new SceneObject("canvas", effects.Transform, rect: true);
+        c.Transform.SizeDelta = new Vector2(200, 200);
+        c.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        c.Transform.LocalScale = new Vector3(0.004f, 0.004f, 1);
+        var canvas = c.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortingLayerName = WorldLayer;
+        general.canvas = canvas;
+        general.moveBeAttackedPos[0] = UiKit.Box(c.Transform, "moveStart", new Vector2(10, 10)).Transform;
+        general.moveBeAttackedPos[1] = UiKit.Box(c.Transform, "moveEnd", new Vector2(10, 10), null, new Vector2(0, 70)).Transform;
+        general.listAvailableTextTrans = UiKit.Box(c.Transform, "availableTexts", new Vector2(10, 10)).Transform;
+        general.textPrefab = DamageText;
+        zombie.general = general;
+        body.Enabled = false;
+        return root;
+    }
+
+    private static SpriteRenderer Effect(Transform parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        var r = o.AddComponent<SpriteRenderer>();
+        r.SortingLayerName = WorldLayer;
+        r.Enabled = false;
+        return r;
+    }
+}
