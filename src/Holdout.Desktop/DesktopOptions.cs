@@ -14,6 +14,7 @@ public sealed class DesktopOptions
           --screenshot FILE   write a PNG of the last frame before quitting
           --time-host URL     the web time service (default: the machine's clock, offline)
           --scene NAME        start in a development scene (ui-gallery) in place of the game
+          --level N           the rescue level (1-120) or level file that --scene rescue-level plays
           --device-id ID      act as this device, with its own files in DIR/devices/ID
                               (two copies on one machine act as two devices)
           --from-notification CHANNEL
@@ -41,6 +42,8 @@ public sealed class DesktopOptions
     /// none: the id stored in the data folder, and the files where they have always been.
     /// </summary>
     public string? DeviceId { get; private set; }
+    /// <summary>The rescue level (a number or a level file) the rescue development scene plays.</summary>
+    public string? Level { get; private set; }
     /// <summary>The channel of the notification the game starts as opened from; none: a plain start.</summary>
     public string? FromNotification { get; private set; }
 
@@ -102,6 +105,11 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, inline, arg, out var channel, out error)) return false;
                     if (channel.Length == 0) { error = "--from-notification needs a channel"; return false; }
                     options.FromNotification = channel;
+                    break;
+                case "--level":
+                    if (!TakeValue(args, ref i, inline, arg, out var level, out error)) return false;
+                    if (level.Length == 0) { error = "--level needs a level number or file"; return false; }
+                    options.Level = level;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, inline, arg, out var scene, out error)) return false;

@@ -104,6 +104,7 @@ public static class Program
             cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir), browser: new Services.Web.SystemBrowser(),
             notifications: new Services.Notifications.JsonLinesLocalNotifications(Path.Combine(deviceDir, "notifications.jsonl"), host.Clock,
                 options.FromNotification));
+        Game.RescueLevelScene.Requested = options.Level;
         Game.HoldoutGame.Boot(host, services, options.StartScene);
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);

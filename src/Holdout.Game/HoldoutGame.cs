@@ -30,6 +30,7 @@ public static class HoldoutGame
         StarUpCheckScene.Register(host);
         HeavyTankCheckScene.Register(host);
         BarracksCheckScene.Register(host);
+        RescueLevelScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

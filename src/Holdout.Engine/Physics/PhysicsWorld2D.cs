@@ -42,6 +42,9 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
     private AVec castPoint, castNormal, queryPoint;
     private List<Collider2D>? queryInto;
 
+    /// <summary>Below this scale on either axis a collider has no shape.</summary>
+    public const float MinScale = 1e-3f;
+
     private enum Kind { TriggerEnter, CollisionEnter, TriggerStay, TriggerExit }
 
     private struct Pair
@@ -217,8 +220,13 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
         }
         Matrix3x2.Invert(pose, out var toBody);
         var m = c.Transform.LocalToWorld * toBody;
-        try { c.BuildShapes(c.body, m); }
-        catch (Exception e) { EngineLog.Error($"{c}: its shape could not be built ({e.Message}); it takes no part in physics."); }
+        var ls = c.Transform.LossyScale;
+        // Shrunk to nothing (on its way through a gate, say): no shape until it grows back.
+        if (MathF.Abs(ls.X) >= MinScale && MathF.Abs(ls.Y) >= MinScale)
+        {
+            try { c.BuildShapes(c.body, m); }
+            catch (Exception e) { EngineLog.Error($"{c}: its shape could not be built ({e.Message}); it takes no part in physics."); }
+        }
         var wp = c.Transform.Position;
         c.lastPos = new Vector2(wp.X, wp.Y);
         c.lastRot = c.Transform.RotationZ;

@@ -43,6 +43,7 @@ public static class GameScenes
         Manager<ResourcesDataManager>("ResourcesDataManager");
         Manager<TechDataManager>("TechDataManager");
         Manager<TutorialDataManager>("TutorialDataManager");
+        Manager<HeroRescueDataManager>("HeroRescueDataManager");
         Manager<GiftCodeManager>("GiftCodeManager");
         Manager<MobileNotificationManagerAndroid>("MobileNotificationManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
