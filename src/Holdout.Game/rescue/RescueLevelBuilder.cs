@@ -274,7 +274,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var o = Node("Saw " + p.id, parent, P(p.x, p.y), 0, layer: RescueLayers.Stone);
         Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
         Box(o, p.w, p.h);
-        Circle(o, p.w * 0.75f, trigger: true);
+        Circle(o, p.w * 0.6f, trigger: true);
         Picture(o.Transform, "saw", p.w, p.h, 5);
         var saw = o.AddComponent<SawTrapController>();
         saw.obj1 = Arm(o.Transform, "Arm 1", -p.w * 0.3f, p.h);
@@ -282,11 +282,12 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         return o;
     }
 
+    /// <summary>A blade hanging from the saw's underside; sprung, the two swing apart and cut what is below.</summary>
     private static Transform Arm(Transform saw, string name, float x, float h)
     {
-        var arm = Node(name, saw, new Vector3(x, h / 2, 0), 0, Unit.TrapTag, RescueLayers.Stone);
-        Box(arm, 0.2f, 1.1f, trigger: true, offset: new Vector2(0, 0.5f));
-        Picture(arm.Transform, "saw arm", 0.3f, 1.1f, 4, 0.5f);
+        var arm = Node(name, saw, new Vector3(x, -h / 2, 0), 0, Unit.TrapTag, RescueLayers.Stone);
+        Box(arm, 0.2f, 1.0f, trigger: true, offset: new Vector2(0, -0.5f));
+        Picture(arm.Transform, "saw arm", 0.3f, 1.0f, 4, -0.5f);
         return arm.Transform;
     }
 
@@ -353,8 +354,12 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var tag = hero ? HeroRescuePerson.PlayerTag : HeroRescuePerson.BeautyTag;
         var o = Node(hero ? "Hero" : "Beauty", parent, P(e.x, e.y), 0, tag, RescueLayers.Person);
         var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
-        var colli = Box(o, 0.6f, 1.2f, offset: new Vector2(0, 0.6f));
+        var colli = Box(o, 0.6f, 0.9f, offset: new Vector2(0, 0.75f));
         colli.Friction = 0;
+        // A round foot rolls over the lips of pits and the tops of stones where a box corner would catch.
+        var foot = Circle(o, 0.3f);
+        foot.Offset = new Vector2(0, 0.3f);
+        foot.Friction = 0;
         var head = Sensor(o.Transform, "Head", tag, 0.4f, 0.3f, 1.15f);
         var bodyCheck = Sensor(o.Transform, "Body", tag, 0.74f, 1.0f, 0.6f);
         var image = new SceneObject("Image", o.Transform);

@@ -48,5 +48,10 @@ internal sealed class RescueWorld : IDisposable
     public HeroRescuePlayer Hero => Map.GameObject.GetComponentInChildren<HeroRescuePlayer>()!;
     public HeroRescueBeauty? Beauty => Map.GameObject.GetComponentInChildren<HeroRescueBeauty>();
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose()
+    {
+        Test.Dispose();
+        // Without the game booted the host does not reset the statics itself.
+        GameStatics.ResetAll();
+    }
 }
