@@ -8,10 +8,15 @@ internal sealed class RescueWorld : IDisposable
 {
     public readonly GameTestHost Test = new();
     public readonly HeroRescueManager Flow;
+    public readonly LocalData2 Record = new();
+    public readonly HeroRescueDataManager Rescues;
     public int Wins, Losses;
 
     public RescueWorld(int level = 1)
     {
+        Record.allData.SetDefaultData();
+        new SceneObject("LocalDataManager2").AddComponent<LocalDataManager2>().localData = Record;
+        Rescues = new SceneObject("HeroRescueDataManager").AddComponent<HeroRescueDataManager>();
         Flow = new SceneObject("HeroRescueManager").AddComponent<HeroRescueManager>();
         Flow.chooseOnStart = false;
         Flow.returnOnFault = false;
@@ -22,6 +27,17 @@ internal sealed class RescueWorld : IDisposable
     }
 
     public MapLevelManager Map => Flow.currentMap!;
+    public BattleData Battle => Record.allData.battleData;
+    public HeroRescueData Data => Record.allData.heroRescueData;
+
+    /// <summary>Plays a level written here rather than a stored one.</summary>
+    public void StartFixture(RescueLevelFile level)
+    {
+        var file = Path.Combine(Test.DataDirectory, "fixture.json");
+        File.WriteAllText(file, Holdout.Engine.Storage.JsonRecords.ToJson(level));
+        Flow.levelFile = file;
+        Start();
+    }
 
     public void Start()
     {
