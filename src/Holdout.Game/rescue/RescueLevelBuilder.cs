@@ -107,7 +107,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         if (t.shape == "box")
         {
             Box(o, t.w, t.h);
-            Picture(o.Transform, t.tag == Unit.TrapTag ? "spikes" : "rock", t.w, t.h, 0);
+            Picture(o.Transform, t.tag == Unit.TrapTag ? "spikes" : Holdout.Game.Art.ArtRescue.RockName(t.w, t.h), t.w, t.h, 0);
             return;
         }
         var pts = new Vector2[t.points.Length / 2];
