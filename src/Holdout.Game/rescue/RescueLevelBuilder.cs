@@ -147,41 +147,44 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         map.tapTargets[p.id] = tap;
     }
 
+    /// <summary>The root, its two marks and the moving part at its start mark, for a pin or a slider.</summary>
+    private (SceneObject Root, Transform Mark1, Transform Mark2, SceneObject Part) TwoMarks(Transform parent, RescuePieceEntry p, string name, string partName, float rootAngle)
+    {
+        var root = Node(name + " " + p.id, parent, P(p.x, p.y), rootAngle);
+        var m1 = Node("Mark 1", root.Transform, P(p.mark1[0], p.mark1[1]));
+        var m2 = Node("Mark 2", root.Transform, P(p.mark2[0], p.mark2[1]));
+        var part = Node(partName, root.Transform, p.startAt1 ? m1.Transform.LocalPosition : m2.Transform.LocalPosition, layer: RescueLayers.Stick);
+        Body(part, RigidbodyType2D.Kinematic);
+        Box(part, p.w, p.h);
+        return (root, m1.Transform, m2.Transform, part);
+    }
+
     private void Pin(Transform parent, RescuePieceEntry p)
     {
         // The pin slides along its own length: the root turns it, the marks lie along the root's x.
-        var root = Node("Pin " + p.id, parent, P(p.x, p.y), A(p.angle));
-        var m1 = Node("Mark 1", root.Transform, P(p.mark1[0], p.mark1[1]));
-        var m2 = Node("Mark 2", root.Transform, P(p.mark2[0], p.mark2[1]));
-        var stick = Node("Stick", root.Transform, p.startAt1 ? m1.Transform.LocalPosition : m2.Transform.LocalPosition, layer: RescueLayers.Stick);
-        Body(stick, RigidbodyType2D.Kinematic);
-        Box(stick, p.w, p.h);
-        // The handle sits on the end the pin is pulled towards.
+        var (root, m1, m2, stick) = TwoMarks(parent, p, "Pin", "Stick", A(p.angle));
+        // The ring sits on the end the pin is pulled towards.
         var outward = (p.mark2[0] - p.mark1[0]) * (p.startAt1 ? 1 : -1);
         var image = Picture(stick.Transform, "pin", p.w, MathF.Max(p.h, 0.3f) * 1.6f, 6);
         image.FlipX = X(outward) < 0;
         var pin = root.AddComponent<HeadStick>();
         pin.stick = Tappable(stick, p.w, p.h);
-        pin.pos1 = m1.Transform;
-        pin.pos2 = m2.Transform;
+        pin.pos1 = m1;
+        pin.pos2 = m2;
         pin.isPos1 = p.startAt1;
         Register(p, pin, pin.stick);
     }
 
     private void Slider(Transform parent, RescuePieceEntry p)
     {
-        var root = Node("Slider " + p.id, parent, P(p.x, p.y));
-        var m1 = Node("Mark 1", root.Transform, P(p.mark1[0], p.mark1[1]));
-        var m2 = Node("Mark 2", root.Transform, P(p.mark2[0], p.mark2[1]));
-        var part = Node("Platform", root.Transform, p.startAt1 ? m1.Transform.LocalPosition : m2.Transform.LocalPosition, A(p.angle), layer: RescueLayers.Stick);
-        Body(part, RigidbodyType2D.Kinematic);
-        Box(part, p.w, p.h);
+        var (root, m1, m2, part) = TwoMarks(parent, p, "Slider", "Platform", 0);
+        part.Transform.LocalRotationZ = A(p.angle);
         Picture(part.Transform, "slider", p.w, p.h, 6);
         var s = root.AddComponent<MoveStick>();
         s.centerTrans = part.Transform;
         s.stickObj = Tappable(part, p.w, p.h);
-        s.pos1 = m1.Transform;
-        s.pos2 = m2.Transform;
+        s.pos1 = m1;
+        s.pos2 = m2;
         s.isPos1 = p.startAt1;
         Register(p, s, s.stickObj);
     }

@@ -27,16 +27,18 @@ public abstract class InteracableObj : Component
     protected override void OnDestroy() => Tweens.Kill(Transform);
 }
 
-/// <summary>A pin that slides along x between its two marks at 3 units a second; taps during a slide are ignored.</summary>
-public sealed class HeadStick : InteracableObj
+/// <summary>A key piece that slides between two marks, one slide per tap; taps during a slide are ignored.</summary>
+public abstract class TwoMarkPiece : InteracableObj
 {
-    public const float moveSpeed = 3f;
-    public Click2dItem stick = null!;
     public Transform pos1 = null!, pos2 = null!;
+    /// <summary>The mark the next slide starts from.</summary>
     public bool isPos1;
     public bool isMoving;
 
-    protected override void Start() => stick.OnClick = () => { if (!isMoving) MoveStickBarrie(); };
+    protected abstract Click2dItem Tapped { get; }
+    protected abstract Tween Slide(Transform from, Transform to);
+
+    protected override void Start() => Tapped.OnClick = () => { if (!isMoving) MoveStickBarrie(); };
 
     public void MoveStickBarrie()
     {
@@ -45,8 +47,7 @@ public sealed class HeadStick : InteracableObj
         var from = isPos1 ? pos1 : pos2;
         var to = isPos1 ? pos2 : pos1;
         isPos1 = !isPos1;
-        DOTweenManager.TweenMoveVelocityX(stick.Transform, from.LocalPosition.X, to.LocalPosition.X, moveSpeed, true)
-            .SetEase(Ease.Linear).OnComplete(OnMoveDone);
+        Slide(from, to).SetEase(Ease.Linear).OnComplete(OnMoveDone);
     }
 
     public void OnMoveDone()
@@ -54,38 +55,33 @@ public sealed class HeadStick : InteracableObj
         isMoving = false;
         MarkDone();
     }
+}
+
+/// <summary>A pin that slides along x between its two marks at 3 units a second.</summary>
+public sealed class HeadStick : TwoMarkPiece
+{
+    public const float moveSpeed = 3f;
+    public Click2dItem stick = null!;
+
+    protected override Click2dItem Tapped => stick;
+
+    protected override Tween Slide(Transform from, Transform to) =>
+        DOTweenManager.TweenMoveVelocityX(stick.Transform, from.LocalPosition.X, to.LocalPosition.X, moveSpeed, true);
 
     protected override void OnDestroy() { if (stick != null) Tweens.Kill(stick.Transform); }
 }
 
 /// <summary>A piece that carries a whole object between its two marks at 5 units a second.</summary>
-public sealed class MoveStick : InteracableObj
+public sealed class MoveStick : TwoMarkPiece
 {
     public const float moveSpeed = 5f;
     public Transform centerTrans = null!;
     public Click2dItem stickObj = null!;
-    public Transform pos1 = null!, pos2 = null!;
-    public bool isPos1;
-    public bool isMoving;
 
-    protected override void Start() => stickObj.OnClick = () => { if (!isMoving) MoveStickBarrie(); };
+    protected override Click2dItem Tapped => stickObj;
 
-    public void MoveStickBarrie()
-    {
-        PlayTap();
-        isMoving = true;
-        var from = isPos1 ? pos1 : pos2;
-        var to = isPos1 ? pos2 : pos1;
-        isPos1 = !isPos1;
-        DOTweenManager.TweenMoveVelocity(centerTrans, from.LocalPosition, to.LocalPosition, moveSpeed, true)
-            .SetEase(Ease.Linear).OnComplete(OnMoveDone);
-    }
-
-    public void OnMoveDone()
-    {
-        isMoving = false;
-        MarkDone();
-    }
+    protected override Tween Slide(Transform from, Transform to) =>
+        DOTweenManager.TweenMoveVelocity(centerTrans, from.LocalPosition, to.LocalPosition, moveSpeed, true);
 
     protected override void OnDestroy() { if (centerTrans != null) Tweens.Kill(centerTrans); }
 }
