@@ -14,7 +14,8 @@ public sealed class DesktopOptions
           --screenshot FILE   write a PNG of the last frame before quitting
           --time-host URL     the web time service (default: the machine's clock, offline)
           --scene NAME        start in a development scene (ui-gallery) in place of the game
-          --level N           the level a development scene plays (battlefield), from 0
+          --level N           the level a development scene plays: the battlefield's (from 0),
+                              or the rescue level (1-120) or level file of rescue-level
           --device-id ID      act as this device, with its own files in DIR/devices/ID
                               (two copies on one machine act as two devices)
           --from-notification CHANNEL
@@ -37,13 +38,13 @@ public sealed class DesktopOptions
     public string? TimeHost { get; private set; }
     /// <summary>A development scene to start in; none starts the game.</summary>
     public string? StartScene { get; private set; }
-    /// <summary>The level a development scene plays; none: its own start.</summary>
-    public int? Level { get; private set; }
     /// <summary>
     /// Stands in for this installation's device id, whose own files then live apart in the data folder;
     /// none: the id stored in the data folder, and the files where they have always been.
     /// </summary>
     public string? DeviceId { get; private set; }
+    /// <summary>The rescue level (a number or a level file) the rescue development scene plays.</summary>
+    public string? Level { get; private set; }
     /// <summary>The channel of the notification the game starts as opened from; none: a plain start.</summary>
     public string? FromNotification { get; private set; }
 
@@ -106,19 +107,15 @@ public sealed class DesktopOptions
                     if (channel.Length == 0) { error = "--from-notification needs a channel"; return false; }
                     options.FromNotification = channel;
                     break;
+                case "--level":
+                    if (!TakeValue(args, ref i, inline, arg, out var level, out error)) return false;
+                    if (level.Length == 0) { error = "--level needs a level number or file"; return false; }
+                    options.Level = level;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, inline, arg, out var scene, out error)) return false;
                     if (scene.Length == 0) { error = "--scene needs a scene name"; return false; }
                     options.StartScene = scene;
-                    break;
-                case "--level":
-                    if (!TakeValue(args, ref i, inline, arg, out var lv, out error)) return false;
-                    if (!int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level > 10000)
-                    {
-                        error = $"--level needs a whole number from 0, not '{lv}'";
-                        return false;
-                    }
-                    options.Level = level;
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, inline, arg, out var size, out error)) return false;

@@ -105,7 +105,8 @@ public static class Program
             cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir), browser: new Services.Web.SystemBrowser(),
             notifications: new Services.Notifications.JsonLinesLocalNotifications(Path.Combine(deviceDir, "notifications.jsonl"), host.Clock,
                 options.FromNotification));
-        if (options.Level is { } level) Game.BattlefieldCheckScene.StartLevel = level;
+        if (int.TryParse(options.Level, out var level)) Game.BattlefieldCheckScene.StartLevel = level;
+        Game.RescueLevelScene.Requested = options.Level;
         Game.HoldoutGame.Boot(host, services, options.StartScene);
 
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);

@@ -29,6 +29,8 @@ public sealed class RaylibInput
         (KeyboardKey.F1, Key.F1, false),
         (KeyboardKey.F2, Key.F2, false),
         (KeyboardKey.F12, Key.F12, false),
+        (KeyboardKey.R, Key.R, false),
+        (KeyboardKey.D, Key.D, false),
     ];
 
     private Vector2 lastMouse = new(float.NaN);

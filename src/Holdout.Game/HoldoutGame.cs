@@ -33,6 +33,7 @@ public static class HoldoutGame
         BarracksCheckScene.Register(host);
         BeautyCollectionCheckScene.Register(host);
         BattlefieldCheckScene.Register(host);
+        RescueLevelScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

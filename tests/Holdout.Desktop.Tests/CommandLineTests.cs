@@ -78,7 +78,7 @@ public sealed class CommandLineTests
     public void LevelGoesWithTheDevelopmentScene()
     {
         Assert.True(DesktopOptions.TryParse(["--scene", "battlefield", "--level", "3"], out var o, out var error), error);
-        Assert.Equal(("battlefield", 3), (o.StartScene, o.Level));
+        Assert.Equal(("battlefield", "3"), (o.StartScene, o.Level));
         Assert.True(DesktopOptions.TryParse([], out var plain, out _));
         Assert.Null(plain.Level);
     }

@@ -54,4 +54,4 @@ public interface IWorldRaycaster
     SceneObject? RaycastWorld(Vector2 pixels);
 }
 
-public enum Key { Escape, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Space, F1, F2, F12 }
+public enum Key { Escape, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Space, F1, F2, F12, R, D }

@@ -24,6 +24,8 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
     private readonly AWorld world;
     private readonly List<Collider2D> colliders = new(64);
     private readonly List<Rigidbody2D> bodies = new(16);
+    private readonly List<Joint2D> joints = new(8);
+    private ABody? ground;
     private readonly Dictionary<long, Pair> pairs = new(64);
     private readonly List<long> gone = new(16);
     private readonly List<ContactEvent> events = new(32);
@@ -39,6 +41,9 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
     private AFixture? castFixture;
     private AVec castPoint, castNormal, queryPoint;
     private List<Collider2D>? queryInto;
+
+    /// <summary>Below this scale on either axis a collider has no shape.</summary>
+    public const float MinScale = 1e-3f;
 
     private enum Kind { TriggerEnter, CollisionEnter, TriggerStay, TriggerExit }
 
@@ -77,6 +82,7 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
     }
 
     public int ColliderCount => colliders.Count;
+    public int JointCount => joints.Count;
     public int BodyCount => bodies.Count;
 
     // Registration -----------------------------------------------------------------------------
@@ -124,6 +130,54 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
         MarkUnder(rb);
     }
 
+    internal void Add(Joint2D j)
+    {
+        j.world = this;
+        if (!joints.Contains(j)) joints.Add(j);
+        anyDirty = true;
+    }
+
+    internal void Remove(Joint2D j)
+    {
+        DropJoint(j);
+        joints.Remove(j);
+    }
+
+    /// <summary>Takes a joint out of the world; it is made again at the next sync while both its bodies are in.</summary>
+    internal void DropJoint(Joint2D j)
+    {
+        // Removing a body removes its joints too, so the joint may be gone already.
+        if (j.joint != null && j.joint.World == world) world.Remove(j.joint);
+        j.joint = null;
+        j.bodyA = j.bodyB = null;
+        anyDirty = true;
+    }
+
+    private void SyncJoints()
+    {
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            var a = j.GameObject.GetComponent<Rigidbody2D>()?.body;
+            ABody? b;
+            if (j.ConnectedBody == null) b = ground ??= world.CreateBody(new AVec(0, 0), 0, ABodyType.Static);
+            else b = j.ConnectedBody.IsActiveAndEnabled ? j.ConnectedBody.body : null;
+            if (j.joint != null && (j.bodyA != a || j.bodyB != b || j.joint.World != world)) DropJoint(j);
+            if (j.joint != null || a == null || b == null || a == b) continue;
+            try
+            {
+                j.joint = j.Create(a, b);
+                world.Add(j.joint);
+                j.bodyA = a; j.bodyB = b;
+            }
+            catch (Exception e)
+            {
+                j.joint = null;
+                EngineLog.Error($"{j}: the joint could not be made ({e.Message}).");
+            }
+        }
+    }
+
     private void MarkUnder(Rigidbody2D rb)
     {
         foreach (var c in colliders)
@@ -166,8 +220,13 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
         }
         Matrix3x2.Invert(pose, out var toBody);
         var m = c.Transform.LocalToWorld * toBody;
-        try { c.BuildShapes(c.body, m); }
-        catch (Exception e) { EngineLog.Error($"{c}: its shape could not be built ({e.Message}); it takes no part in physics."); }
+        var ls = c.Transform.LossyScale;
+        // Shrunk to nothing (on its way through a gate, say): no shape until it grows back.
+        if (MathF.Abs(ls.X) >= MinScale && MathF.Abs(ls.Y) >= MinScale)
+        {
+            try { c.BuildShapes(c.body, m); }
+            catch (Exception e) { EngineLog.Error($"{c}: its shape could not be built ({e.Message}); it takes no part in physics."); }
+        }
         var wp = c.Transform.Position;
         c.lastPos = new Vector2(wp.X, wp.Y);
         c.lastRot = c.Transform.RotationZ;
@@ -220,6 +279,7 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
             c.body.SetTransform(new AVec(p.X, p.Y), rot * (MathF.PI / 180f));
             c.lastPos = new Vector2(p.X, p.Y); c.lastRot = rot;
         }
+        if (joints.Count > 0) SyncJoints();
         anyDirty = false;
     }
 

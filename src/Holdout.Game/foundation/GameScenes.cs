@@ -45,6 +45,7 @@ public static class GameScenes
         Manager<ResourcesDataManager>("ResourcesDataManager");
         Manager<TechDataManager>("TechDataManager");
         Manager<TutorialDataManager>("TutorialDataManager");
+        Manager<HeroRescueDataManager>("HeroRescueDataManager");
         Manager<GiftCodeManager>("GiftCodeManager");
         Manager<MissionDataManager>("MissionDataManager");
         Manager<MainMission>("MainMission");

@@ -1,0 +1,88 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>The root of a loaded rescue level: its quest, its key pieces and the counters of its gems and zombies.</summary>
+public sealed class MapLevelManager : Component
+{
+    public enum MapQuest { Gem = 0, Beauty = 1, KillZombie = 2, Chest = 3 }
+
+    private static MapLevelManager? instance;
+    public static MapLevelManager? Instance => Singleton.Live(instance);
+
+    public static event Action? OnLoseAllGem;
+    public static event Action? OnAllZombieDie;
+    public static event Action? OnDoneListKeyAction;
+
+    public static int currentGemNumb;
+    public static int currentZombieNumb;
+
+    public MapQuest mapQuest = MapQuest.Beauty;
+    public InteracableObj[] listKeyObj = [];
+    public bool isListKeyActionInvoke;
+    /// <summary>The template number this level was loaded from.</summary>
+    public int template;
+    /// <summary>minX, minY, maxX, maxY of the level as built.</summary>
+    public float[] bounds = [];
+    /// <summary>The stored winning and losing taps, by piece id.</summary>
+    public string[] solution = [], losing = [];
+    /// <summary>What a tap on a piece of that id hits.</summary>
+    public readonly Dictionary<string, Click2dItem> tapTargets = new(StringComparer.Ordinal);
+
+    public static int CurrentGemNumb
+    {
+        get => currentGemNumb;
+        set
+        {
+            if (value < 1) { currentGemNumb = 0; OnLoseAllGem?.Invoke(); }
+            else currentGemNumb = value;
+        }
+    }
+
+    public static int CurrentZombieNumb
+    {
+        get => currentZombieNumb;
+        set
+        {
+            if (value < 1) { currentZombieNumb = 0; OnAllZombieDie?.Invoke(); }
+            else currentZombieNumb = value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && !ReferenceEquals(instance, this))
+        {
+            SceneObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        instance = null;
+        OnLoseAllGem = null;
+        OnAllZombieDie = null;
+        OnDoneListKeyAction = null;
+        currentGemNumb = 0;
+        currentZombieNumb = 0;
+    }
+
+    /// <summary>Called once right after the level is made; the level needs nothing more.</summary>
+    public void SetupMap() { }
+
+    public ItemStats.Item[] GetMapRewards() => [new ItemStats.Item { itemName = "main exp", number = 1, packageId = 0 }];
+
+    /// <summary>A key piece became done: the hero sets off once all are, once per level.</summary>
+    public void CheckListKeyAction()
+    {
+        if (listKeyObj.Length == 0 || !(HeroRescueManager.isGameRunning || HeroSecureManager.isGameRunning)) return;
+        foreach (var k in listKeyObj)
+            if (k == null || !k.isDone) return;
+        if (isListKeyActionInvoke) return;
+        isListKeyActionInvoke = true;
+        OnDoneListKeyAction?.Invoke();
+    }
+}

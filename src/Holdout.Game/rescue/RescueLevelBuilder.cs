@@ -1,0 +1,425 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Animation;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Rendering;
+using Holdout.Game.Art;
+
+namespace Holdout.Game;
+
+/// <summary>Builds a checked level file into scene objects: the level is made inactive and comes alive whole.</summary>
+internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
+{
+    public const string Art = "Rescue/";
+    public const float LinkRadius = 0.16f;
+    public const int HeroKind = 0, BeautyKind = 5;
+    private readonly Dictionary<string, SceneObject> loose = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, InteracableObj> keys = new(StringComparer.Ordinal);
+    private MapLevelManager map = null!;
+
+    private float X(float x) => mirrored ? -x : x;
+    private float A(float angle) => mirrored ? -angle : angle;
+    private Vector3 P(float x, float y) => new(X(x), y, 0);
+
+    public MapLevelManager Build(Transform? parent)
+    {
+        var root = new SceneObject("Map " + level.template, parent);
+        root.SetActive(false);
+        map = root.AddComponent<MapLevelManager>();
+        map.mapQuest = (MapLevelManager.MapQuest)level.quest;
+        map.bounds = mirrored ? [-level.bounds[2], level.bounds[1], -level.bounds[0], level.bounds[3]] : level.bounds;
+        map.solution = level.solution;
+        map.losing = level.losing;
+        var terrain = new SceneObject("Terrain", root.Transform);
+        foreach (var t in level.terrain) Terrain(terrain.Transform, t);
+        // Loose pieces first: ropes hold them.
+        foreach (var p in level.pieces)
+            if (p.kind is "stone" or "crate" or "chest" or "saw" or "bomb") Piece(root.Transform, p);
+        foreach (var p in level.pieces)
+            if (p.kind is not ("stone" or "crate" or "chest" or "saw" or "bomb")) Piece(root.Transform, p);
+        foreach (var s in level.steps) Step(root.Transform, s);
+        foreach (var person in level.people) Person(root.Transform, person);
+        map.listKeyObj = level.keys.Select(k => keys[k]).ToArray();
+        root.SetActive(true);
+        return map;
+    }
+
+    // Parts ------------------------------------------------------------------------------------
+
+    private static SceneObject Node(string name, Transform parent, Vector3 at, float angle = 0, string tag = "Untagged", int layer = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalRotationZ = angle;
+        o.Tag = tag;
+        o.Layer = layer;
+        return o;
+    }
+
+    /// <summary>A picture drawn <paramref name="w"/> × <paramref name="h"/> around the object's middle (or above its feet).</summary>
+    private static SpriteRenderer Picture(Transform parent, string art, float w, float h, int order, float dy = 0)
+    {
+        var o = new SceneObject("Image", parent);
+        o.Transform.LocalPosition = new Vector3(0, dy, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = LoadSource.LoadSprite(Art + art);
+        r.SortingOrder = order;
+        var size = r.WorldSize;
+        if (size.X > 0 && size.Y > 0) o.Transform.LocalScale = new Vector3(w / size.X, h / size.Y, 1);
+        return r;
+    }
+
+    private static BoxCollider2D Box(SceneObject o, float w, float h, bool trigger = false, Vector2 offset = default)
+    {
+        var b = o.AddComponent<BoxCollider2D>();
+        b.Size = new Vector2(w, h);
+        b.Offset = offset;
+        b.IsTrigger = trigger;
+        return b;
+    }
+
+    private static CircleCollider2D Circle(SceneObject o, float r, bool trigger = false)
+    {
+        var c = o.AddComponent<CircleCollider2D>();
+        c.Radius = r;
+        c.IsTrigger = trigger;
+        return c;
+    }
+
+    private static Rigidbody2D Body(SceneObject o, RigidbodyType2D type, bool fixedRotation = false)
+    {
+        var rb = o.AddComponent<Rigidbody2D>();
+        rb.BodyType = type;
+        rb.FixedRotation = fixedRotation;
+        return rb;
+    }
+
+    private static Click2dItem Tappable(SceneObject o, float w, float h)
+    {
+        // A tap area a finger can hit on a thin piece.
+        Box(o, MathF.Max(w, 0.9f), MathF.Max(h, 0.9f), trigger: true);
+        return o.AddComponent<Click2dItem>();
+    }
+
+    private void Terrain(Transform parent, RescueTerrain t)
+    {
+        var o = Node("Rock", parent, t.shape == "box" ? P(t.x, t.y) : Vector3.Zero, t.shape == "box" ? A(t.angle) : 0, t.tag.Length == 0 ? "Untagged" : t.tag, t.layer);
+        if (t.shape == "box")
+        {
+            Box(o, t.w, t.h);
+            Picture(o.Transform, t.tag == Unit.TrapTag ? "spikes" : Holdout.Game.Art.ArtRescue.RockName(t.w, t.h), t.w, t.h, 0);
+            return;
+        }
+        var pts = new Vector2[t.points.Length / 2];
+        for (var i = 0; i < pts.Length; i++) pts[i] = new Vector2(X(t.points[2 * i]), t.points[2 * i + 1]);
+        if (t.shape == "polygon") o.AddComponent<PolygonCollider2D>().SetPoints(pts);
+        else o.AddComponent<EdgeCollider2D>().SetPoints(pts);
+    }
+
+    private void Piece(Transform parent, RescuePieceEntry p)
+    {
+        switch (p.kind)
+        {
+            case "pin": Pin(parent, p); break;
+            case "slider": Slider(parent, p); break;
+            case "barrier": Barrier(parent, p); break;
+            case "rope": Rope(parent, p); break;
+            case "stone": Loose(parent, p, Stone(parent, p)); break;
+            case "crate": Loose(parent, p, Crate(parent, p)); break;
+            case "chest": Loose(parent, p, Chest(parent, p)); break;
+            case "saw": Loose(parent, p, Saw(parent, p)); break;
+            case "bomb": Loose(parent, p, Bomb(parent, p)); break;
+            case "spikes": Spikes(parent, p); break;
+            case "gates": Gates(parent, p); break;
+        }
+    }
+
+    private void Loose(Transform parent, RescuePieceEntry p, SceneObject body)
+    {
+        if (p.id.Length > 0) loose[p.id] = body;
+        if (p.still && body.GetComponent<Rigidbody2D>() is { } rb) rb.BodyType = RigidbodyType2D.Kinematic;
+    }
+
+    private void Register(RescuePieceEntry p, InteracableObj key, Click2dItem tap)
+    {
+        if (p.id.Length == 0) return;
+        keys[p.id] = key;
+        map.tapTargets[p.id] = tap;
+    }
+
+    /// <summary>The root, its two marks and the moving part at its start mark, for a pin or a slider.</summary>
+    private (SceneObject Root, Transform Mark1, Transform Mark2, SceneObject Part) TwoMarks(Transform parent, RescuePieceEntry p, string name, string partName, float rootAngle)
+    {
+        var root = Node(name + " " + p.id, parent, P(p.x, p.y), rootAngle);
+        var m1 = Node("Mark 1", root.Transform, P(p.mark1[0], p.mark1[1]));
+        var m2 = Node("Mark 2", root.Transform, P(p.mark2[0], p.mark2[1]));
+        var part = Node(partName, root.Transform, p.startAt1 ? m1.Transform.LocalPosition : m2.Transform.LocalPosition, layer: RescueLayers.Stick);
+        Body(part, RigidbodyType2D.Kinematic);
+        Box(part, p.w, p.h);
+        return (root, m1.Transform, m2.Transform, part);
+    }
+
+    private void Pin(Transform parent, RescuePieceEntry p)
+    {
+        // The pin slides along its own length: the root turns it, the marks lie along the root's x.
+        var (root, m1, m2, stick) = TwoMarks(parent, p, "Pin", "Stick", A(p.angle));
+        // The ring sits on the end the pin is pulled towards.
+        var outward = (p.mark2[0] - p.mark1[0]) * (p.startAt1 ? 1 : -1);
+        var image = Picture(stick.Transform, "pin", p.w, MathF.Max(p.h, 0.3f) * 1.6f, 6);
+        image.FlipX = X(outward) < 0;
+        var pin = root.AddComponent<HeadStick>();
+        pin.stick = Tappable(stick, p.w, p.h);
+        pin.pos1 = m1;
+        pin.pos2 = m2;
+        pin.isPos1 = p.startAt1;
+        Register(p, pin, pin.stick);
+    }
+
+    private void Slider(Transform parent, RescuePieceEntry p)
+    {
+        var (root, m1, m2, part) = TwoMarks(parent, p, "Slider", "Platform", 0);
+        part.Transform.LocalRotationZ = A(p.angle);
+        Picture(part.Transform, "slider", p.w, p.h, 6);
+        var s = root.AddComponent<MoveStick>();
+        s.centerTrans = part.Transform;
+        s.stickObj = Tappable(part, p.w, p.h);
+        s.pos1 = m1;
+        s.pos2 = m2;
+        s.isPos1 = p.startAt1;
+        Register(p, s, s.stickObj);
+    }
+
+    private void Barrier(Transform parent, RescuePieceEntry p)
+    {
+        var root = Node("Barrier " + p.id, parent, P(p.x, p.y));
+        // Mirrored, the whole barrier is, so it slides out to the other side.
+        if (mirrored) root.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var part = Node("Wall", root.Transform, Vector3.Zero, layer: RescueLayers.Wall);
+        Body(part, RigidbodyType2D.Kinematic);
+        Box(part, p.w, p.h);
+        Picture(part.Transform, "barrier", p.w, p.h, 6);
+        var sensor = Node("Sensor", part.Transform, Vector3.Zero, layer: RescueLayers.Wall);
+        Box(sensor, p.w + 0.1f, p.h + 0.1f, trigger: true);
+        var b = root.AddComponent<StickBarrier>();
+        b.stickObj = Tappable(part, p.w, p.h);
+        b.colliControl = sensor.AddComponent<ColliControl>();
+        Register(p, b, b.stickObj);
+    }
+
+    private void Rope(Transform parent, RescuePieceEntry p)
+    {
+        var root = Node("Rope " + p.id, parent, P(p.x, p.y));
+        var held = loose[p.holds];
+        var heldBody = held.GetComponent<Rigidbody2D>()!;
+        var top = held.Transform.LocalPosition + new Vector3(0, HeldTop(held), 0);
+        var anchor = root.Transform.LocalPosition;
+        Body(root, RigidbodyType2D.Static);
+        var joint = root.AddComponent<DistanceJoint2D>();
+        joint.ConnectedBody = heldBody;
+        joint.ConnectedAnchor = new Vector2(0, HeldTop(held));
+        var rope = root.AddComponent<RopeController>();
+        var n = p.segments;
+        var links = new Click2dItem[n];
+        var step = (top - anchor) / n;
+        var linkLength = step.Length();
+        var angle = MathF.Atan2(step.Y, step.X) * 180f / MathF.PI + 90f;
+        for (var i = 0; i < n; i++)
+        {
+            var link = Node("Segment " + i, root.Transform, step * (i + 0.5f), angle);
+            var c = Circle(link, MathF.Max(LinkRadius, linkLength / 2), trigger: true);
+            c.Offset = Vector2.Zero;
+            Picture(link.Transform, "rope", 0.14f, linkLength * 1.05f, 4);
+            links[i] = link.AddComponent<Click2dItem>();
+        }
+        rope.ropes = links;
+        if (p.id.Length > 0) map.tapTargets[p.id] = links[n / 2];
+    }
+
+    private static float HeldTop(SceneObject held) =>
+        held.GetComponent<CircleCollider2D>() is { } c ? c.Radius : held.GetComponent<BoxCollider2D>() is { } b ? b.Size.Y / 2 : 0.3f;
+
+    private SceneObject Stone(Transform parent, RescuePieceEntry p)
+    {
+        var big = p.w > 0.8f;
+        var o = Node("Stone " + p.id, parent, P(p.x, p.y), A(p.angle), big ? Unit.BigStoneTag : Unit.SmallStoneTag, RescueLayers.Stone);
+        Body(o, RigidbodyType2D.Dynamic);
+        var c = Circle(o, p.w / 2);
+        c.Density = 3f;
+        c.Friction = 0.6f;
+        Picture(o.Transform, big ? "big stone" : "stone", p.w, p.w, 5);
+        o.AddComponent<FallingStoneController>();
+        return o;
+    }
+
+    private SceneObject Crate(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Crate " + p.id, parent, P(p.x, p.y), A(p.angle), InteracableObj.StickBarrieTag, RescueLayers.Stone);
+        Body(o, RigidbodyType2D.Dynamic);
+        Box(o, p.w, p.h).Friction = 0.6f;
+        Picture(o.Transform, "crate", p.w, p.h, 5);
+        o.AddComponent<FallingStoneController>();
+        return o;
+    }
+
+    private SceneObject Chest(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Chest " + p.id, parent, P(p.x, p.y), A(p.angle), Unit.ChestTag, RescueLayers.Stone);
+        Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        Box(o, p.w, p.h).Friction = 0.8f;
+        var chest = o.AddComponent<ChestController>();
+        chest.sprite = Picture(o.Transform, "chest", p.w, p.h, 5);
+        o.AddComponent<FallingStoneController>();
+        return o;
+    }
+
+    private SceneObject Saw(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Saw " + p.id, parent, P(p.x, p.y), 0, layer: RescueLayers.Stone);
+        Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        Box(o, p.w, p.h);
+        Circle(o, p.w * 0.6f, trigger: true);
+        Picture(o.Transform, "saw", p.w, p.h, 5);
+        var saw = o.AddComponent<SawTrapController>();
+        saw.obj1 = Arm(o.Transform, "Arm 1", -p.w * 0.3f, p.h);
+        saw.obj2 = Arm(o.Transform, "Arm 2", p.w * 0.3f, p.h);
+        return o;
+    }
+
+    /// <summary>A blade hanging from the saw's underside; sprung, the two swing apart and cut what is below.</summary>
+    private static Transform Arm(Transform saw, string name, float x, float h)
+    {
+        var arm = Node(name, saw, new Vector3(x, -h / 2, 0), 0, Unit.TrapTag, RescueLayers.Stone);
+        Box(arm, 0.2f, 1.0f, trigger: true, offset: new Vector2(0, -0.5f));
+        Picture(arm.Transform, "saw arm", 0.3f, 1.0f, 4, -0.5f);
+        return arm.Transform;
+    }
+
+    private SceneObject Bomb(Transform parent, RescuePieceEntry p)
+    {
+        var root = Node("Bomb " + p.id, parent, P(p.x, p.y));
+        var body = Node("Body", root.Transform, Vector3.Zero, layer: RescueLayers.Stone);
+        Body(body, RigidbodyType2D.Dynamic);
+        Circle(body, p.w / 2);
+        Picture(body.Transform, "bomb", p.w * 1.1f, p.w * 1.25f, 5, p.w * 0.1f);
+        var sensor = Node("Fuse", body.Transform, Vector3.Zero, layer: RescueLayers.Stone);
+        Circle(sensor, p.w / 2 + 0.05f, trigger: true);
+        var boom = root.AddComponent<BoomController>();
+        boom.boom = sensor.AddComponent<ColliControl>();
+        // The blast kills what stands in it: it is a trap while it shows.
+        var blast = Node("Explosion", root.Transform, Vector3.Zero, 0, Unit.TrapTag);
+        Circle(blast, p.h > 0 ? p.h : 1.6f, trigger: true);
+        var r = blast.AddComponent<SpriteRenderer>();
+        r.SortingOrder = 20;
+        boom.explosiveEff = r;
+        boom.boomSprites = Enumerable.Range(0, 24).Select(i => LoadSource.LoadSprite(Art + "explosion " + i)).OfType<Sprite>().ToArray();
+        var size = boom.boomSprites.Length > 0 ? boom.boomSprites[0].Size / boom.boomSprites[0].PixelsPerUnit : Vector2.One;
+        var d = (p.h > 0 ? p.h : 1.6f) * 2.2f;
+        blast.Transform.LocalScale = new Vector3(d / size.X, d / size.Y, 1);
+        blast.SetActive(false);
+        return body;
+    }
+
+    private void Spikes(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Spikes " + p.id, parent, P(p.x, p.y), A(p.angle), Unit.TrapTag, RescueLayers.Ground);
+        Box(o, p.w, p.h, trigger: true);
+        Picture(o.Transform, "spikes", p.w, p.h, 3);
+    }
+
+    private void Gates(Transform parent, RescuePieceEntry p)
+    {
+        var root = Node("Gates", parent, Vector3.Zero);
+        var t = root.AddComponent<TeleportController>();
+        t.teles1 = Gate(root.Transform, "1", P(p.x, p.y)).Transform;
+        t.teles2 = Gate(root.Transform, "2", P(p.other[0], p.other[1])).Transform;
+    }
+
+    private static SceneObject Gate(Transform parent, string name, Vector3 at)
+    {
+        var g = Node(name, parent, at, 0, Unit.TeleportTag);
+        Circle(g, 0.45f, trigger: true);
+        Picture(g.Transform, "gate", 1.3f, 1.3f, 2);
+        return g;
+    }
+
+    private void Step(Transform parent, RescueStepEntry s)
+    {
+        var o = Node("Step " + s.step, parent, P(s.x, s.y), 0, HeroRescuePerson.FunctionTag);
+        Box(o, 0.3f, 1.6f, trigger: true, offset: new Vector2(0, 0.8f));
+        var f = o.AddComponent<FunctionObj>();
+        f.step = s.step;
+        f.functionType = (FunctionObj.Type)s.type;
+    }
+
+    private void Person(Transform parent, RescuePersonEntry e)
+    {
+        var hero = e.kind == "hero";
+        var tag = hero ? HeroRescuePerson.PlayerTag : HeroRescuePerson.BeautyTag;
+        var o = Node(hero ? "Hero" : "Beauty", parent, P(e.x, e.y), 0, tag, RescueLayers.Person);
+        var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        var colli = Box(o, 0.6f, 0.9f, offset: new Vector2(0, 0.75f));
+        colli.Friction = 0;
+        // A round foot rolls over the lips of pits and the tops of stones where a box corner would catch.
+        var foot = Circle(o, 0.3f);
+        foot.Offset = new Vector2(0, 0.3f);
+        foot.Friction = 0;
+        var head = Sensor(o.Transform, "Head", tag, 0.4f, 0.3f, 1.15f);
+        var bodyCheck = Sensor(o.Transform, "Body", tag, 0.74f, 1.0f, 0.6f);
+        var image = new SceneObject("Image", o.Transform);
+        var figure = HeroFigures.CreateFigure(image.Transform, hero ? HeroKind : BeautyKind, false);
+        figure.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+        var skeleton = figure.GetComponent<SkeletonAnimation>()!;
+        RescueRigs.AddClips(skeleton.Data);
+        skeleton.SortingOrder = 10;
+        skeleton.AnimationState.SetAnimation(HeroRescuePlayer.IdleAnim, true);
+        var facingRight = mirrored ? !e.facingRight : e.facingRight;
+        HeroRescuePerson person;
+        if (hero)
+        {
+            var player = o.AddComponent<HeroRescuePlayer>();
+            player.moveCheck = Sensor(o.Transform, "Move", tag, 0.2f, 1.0f, 0.6f);
+            player.anim = skeleton;
+            player.Mirrored = facingRight;
+            person = player;
+        }
+        else
+        {
+            skeleton.Skeleton.FlipX = !facingRight;
+            person = o.AddComponent<HeroRescueBeauty>();
+        }
+        person.rig = rb;
+        person.colli = colli;
+        person.headCheck = head;
+        person.bodyCheck = bodyCheck;
+        person.image = image;
+    }
+
+    private static ColliControl Sensor(Transform person, string name, string tag, float w, float h, float y)
+    {
+        var o = Node(name, person, Vector3.Zero, 0, tag, RescueLayers.Person);
+        Box(o, w, h, trigger: true, offset: new Vector2(0, y));
+        return o.AddComponent<ColliControl>();
+    }
+}
+
+/// <summary>The rescue people's clips on the hero figures' rigs, under the names the rescue plays.</summary>
+public static class RescueRigs
+{
+    private static readonly (string From, string To)[] Names =
+        [(ArtRigs.Idle, HeroRescuePlayer.IdleAnim), (ArtRigs.Run, HeroRescuePlayer.WalkAnim), (ArtRigs.Attack, HeroRescuePlayer.AttAnim), (ArtRigs.Dead, HeroRescuePlayer.DieAnim)];
+
+    /// <summary>Adds "std", "walk", "att" and "die" to a rig once, copied from its idle, run, attack and death.</summary>
+    public static void AddClips(SkeletonData data)
+    {
+        foreach (var (from, to) in Names)
+        {
+            if (data.FindClip(to) != null || data.FindClip(from) is not { } src) continue;
+            var c = new AnimationClip(to, src.Duration);
+            foreach (var t in src.BoneTimelines) c.AddBone(t.Bone, t.Property, t.Keys);
+            foreach (var t in src.ColorTimelines) c.Colors(t.Slot, t.Keys);
+            foreach (var t in src.AttachmentTimelines) c.Attachments(t.Slot, t.Keys);
+            foreach (var e in src.Events) c.Event(e.Time, e.Name);
+            data.AddClip(c);
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Storage;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// Reads a rescue level file, checks it, and builds it into bodies, colliders and pieces under a parent.
+/// Each fault names the file, the field and the reason; a level with any fault is not built.
+/// </summary>
+public static class RescueLevelLoader
+{
+    /// <summary>Levels authored so far: every other template path plays one of them (see <see cref="Resolve"/>).</summary>
+    public const int AuthoredLevels = 8;
+    public const int MaxTemplate = HeroRescueManager.mapCount;
+
+    public static readonly string[] PieceKinds = ["pin", "slider", "barrier", "rope", "stone", "crate", "chest", "saw", "bomb", "spikes", "gates"];
+    /// <summary>Kinds the liquids, gems and zombies will bring; a level holding one cannot be played yet.</summary>
+    public static readonly string[] ReservedKinds = ["gem", "lava", "water", "liquid", "gas", "brick", "generator", "zombie", "power"];
+    public static readonly string[] KeyKinds = ["pin", "slider", "barrier"];
+    public static readonly string[] TapKinds = ["pin", "slider", "barrier", "rope"];
+    public static readonly string[] TerrainTags = ["", "Untagged", Unit.TrapTag, InteracableObj.StickBarrieTag];
+    public static readonly int[] TerrainLayers = [0, RescueLayers.Ground, RescueLayers.Stick, RescueLayers.Wall, RescueLayers.Stone];
+
+    /// <summary>
+    /// The authored level a template number plays and whether it is mirrored: templates beyond the
+    /// authored ones cycle through them, every second cycle mirrored left to right.
+    /// </summary>
+    public static (int File, bool Mirrored) Resolve(int template)
+    {
+        var i = Math.Max(template, 1) - 1;
+        return (i % AuthoredLevels + 1, i / AuthoredLevels % 2 == 1);
+    }
+
+    /// <summary>The level at a resource path "Hero rescue maps/Map N", built under <paramref name="parent"/>; none with faults.</summary>
+    public static MapLevelManager? Load(string path, Transform? parent, List<string> faults)
+    {
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        if (!name.StartsWith("Map ", StringComparison.Ordinal)
+            || !int.TryParse(name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out var template)
+            || template < 1 || template > MaxTemplate)
+        {
+            faults.Add($"{path}: template: not a level path \"Hero rescue maps/Map 1\" to \"Map {MaxTemplate}\"");
+            return null;
+        }
+        var (file, mirrored) = Resolve(template);
+        var filePath = RescueLevelFlow.MapPath + file;
+        var text = GameHost.Current?.Assets.LoadText(filePath)?.Text;
+        if (text == null)
+        {
+            faults.Add($"{filePath}: file: no such level");
+            return null;
+        }
+        var level = Parse(text, filePath, faults);
+        if (level == null) return null;
+        var map = Build(level, filePath, mirrored, parent, faults);
+        if (map != null) map.template = template;
+        return map;
+    }
+
+    /// <summary>A level file on disk (the development scene's "--level FILE").</summary>
+    public static MapLevelManager? LoadFile(string file, Transform? parent, List<string> faults)
+    {
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            faults.Add($"{file}: file: {e.Message}");
+            return null;
+        }
+        var level = Parse(text, file, faults);
+        return level == null ? null : Build(level, file, false, parent, faults);
+    }
+
+    public static RescueLevelFile? Parse(string text, string source, List<string> faults)
+    {
+        var level = JsonRecords.TryFromJson<RescueLevelFile>(text, out var error);
+        if (level == null) faults.Add($"{source}: file: not a level ({error ?? "empty"})");
+        return level;
+    }
+
+    /// <summary>Every fault of a level, each as "source: field: reason"; none means it can be built.</summary>
+    public static List<string> Check(RescueLevelFile level, string source)
+    {
+        var faults = new List<string>();
+        void Fault(string field, string reason) => faults.Add($"{source}: {field}: {reason}");
+
+        if (level.quest is < 0 or > 3) Fault("quest", $"{level.quest} is not a quest (0 gem, 1 beauty, 2 kill zombies, 3 chest)");
+        var hasBounds = level.bounds is { Length: 4 } b && b[0] < b[2] && b[1] < b[3];
+        if (!hasBounds) Fault("bounds", "needs minX, minY, maxX, maxY with min below max");
+        bool Inside(float x, float y) => !hasBounds || (x >= level.bounds[0] && x <= level.bounds[2] && y >= level.bounds[1] && y <= level.bounds[3]);
+        static bool Finite(params float[] v) => v.All(float.IsFinite);
+
+        for (var i = 0; i < level.terrain.Count; i++)
+        {
+            var t = level.terrain[i];
+            var f = $"terrain[{i}]";
+            switch (t.shape)
+            {
+                case "box":
+                    if (!(t.w > 0 && t.h > 0) || !Finite(t.x, t.y, t.angle)) Fault(f, "a box needs a size above 0 and a finite place");
+                    break;
+                case "polygon" or "edge":
+                    var min = t.shape == "polygon" ? 6 : 4;
+                    if (t.points.Length < min || t.points.Length % 2 != 0 || !Finite(t.points)) Fault(f + ".points", $"a {t.shape} needs at least {min / 2} points as x, y pairs");
+                    break;
+                default:
+                    Fault(f + ".shape", $"\"{t.shape}\" is not box, polygon or edge");
+                    break;
+            }
+            if (Array.IndexOf(TerrainTags, t.tag) < 0) Fault(f + ".tag", $"\"{t.tag}\" is not a rock tag ({string.Join(", ", TerrainTags.Skip(1))})");
+            if (Array.IndexOf(TerrainLayers, t.layer) < 0) Fault(f + ".layer", $"{t.layer} is not a rock layer ({string.Join(", ", TerrainLayers)})");
+        }
+
+        var ids = new Dictionary<string, RescuePieceEntry>(StringComparer.Ordinal);
+        for (var i = 0; i < level.pieces.Count; i++)
+        {
+            var p = level.pieces[i];
+            var f = $"pieces[{i}]";
+            if (Array.IndexOf(ReservedKinds, p.kind) >= 0) { Fault(f + ".kind", $"\"{p.kind}\" is not playable yet"); continue; }
+            if (Array.IndexOf(PieceKinds, p.kind) < 0) { Fault(f + ".kind", $"\"{p.kind}\" is not a piece ({string.Join(", ", PieceKinds)})"); continue; }
+            if (p.id.Length > 0 && !ids.TryAdd(p.id, p)) Fault(f + ".id", $"\"{p.id}\" is used twice");
+            if (!Finite(p.x, p.y, p.w, p.h, p.angle) || !Inside(p.x, p.y)) Fault(f, $"({p.x}, {p.y}) is outside the bounds");
+            if (p.kind is not ("rope" or "gates") && !(p.w > 0 && (p.h > 0 || p.kind == "stone"))) Fault(f, "needs a size above 0");
+            switch (p.kind)
+            {
+                case "pin" or "slider":
+                    if (p.mark1.Length != 2 || p.mark2.Length != 2 || !Finite(p.mark1) || !Finite(p.mark2)) Fault(f, "needs two marks, mark1 and mark2, each x, y");
+                    else if (!Inside(p.x + p.mark1[0], p.y + p.mark1[1]) || !Inside(p.x + p.mark2[0], p.y + p.mark2[1])) Fault(f, "a mark lies outside the bounds");
+                    break;
+                case "gates":
+                    if (p.other.Length != 2 || !Finite(p.other) || !Inside(p.other[0], p.other[1])) Fault(f + ".other", "the second gate needs an x, y inside the bounds");
+                    break;
+                case "rope":
+                    if (p.segments < 1) Fault(f + ".segments", "a rope needs at least one segment");
+                    break;
+            }
+            if (p.kind == "gates" && level.pieces.Count(q => q.kind == "gates") > 1) Fault(f, "a level has one pair of gates");
+        }
+        for (var i = 0; i < level.pieces.Count; i++)
+        {
+            var p = level.pieces[i];
+            if (p.kind != "rope") continue;
+            if (!ids.TryGetValue(p.holds, out var held) || held.kind is not ("stone" or "crate" or "chest" or "bomb" or "saw"))
+                Fault($"pieces[{i}].holds", $"\"{p.holds}\" is not a loose piece of the level");
+        }
+
+        var heroes = level.people.Count(p => p.kind == "hero");
+        if (heroes != 1) Fault("people", $"a level needs one hero, not {heroes}");
+        for (var i = 0; i < level.people.Count; i++)
+        {
+            var p = level.people[i];
+            if (p.kind is not ("hero" or "beauty")) Fault($"people[{i}].kind", $"\"{p.kind}\" is not hero or beauty");
+            if (!Finite(p.x, p.y) || !Inside(p.x, p.y)) Fault($"people[{i}]", $"({p.x}, {p.y}) is outside the bounds");
+        }
+        if (level.quest == (int)MapLevelManager.MapQuest.Beauty && level.people.Count(p => p.kind == "beauty") != 1) Fault("people", "a beauty level needs one beauty");
+        if (level.quest == (int)MapLevelManager.MapQuest.Chest && !level.pieces.Any(p => p.kind == "chest")) Fault("pieces", "a chest level needs a chest");
+
+        var seen = new bool[level.steps.Count];
+        for (var i = 0; i < level.steps.Count; i++)
+        {
+            var s = level.steps[i];
+            var f = $"steps[{i}]";
+            if (s.step < 0 || s.step >= seen.Length) Fault(f + ".step", $"{s.step} is outside 0 to {seen.Length - 1}");
+            else if (seen[s.step]) Fault(f + ".step", $"{s.step} is used twice");
+            else seen[s.step] = true;
+            if (s.type is < 0 or > 5) Fault(f + ".type", $"{s.type} is not a step (0 none, 1 jump, 2 move, 3 stop, 4 turn and stop, 5 turn)");
+            if (!Finite(s.x, s.y) || !Inside(s.x, s.y)) Fault(f, $"({s.x}, {s.y}) is outside the bounds");
+        }
+
+        if (level.keys.Length == 0) Fault("keys", "a level needs a key piece, or the hero never sets off");
+        foreach (var k in level.keys)
+            if (!ids.TryGetValue(k, out var p) || Array.IndexOf(KeyKinds, p.kind) < 0) Fault("keys", $"\"{k}\" is not a pin, slider or barrier of the level");
+        foreach (var (field, taps) in new[] { ("solution", level.solution), ("losing", level.losing) })
+            foreach (var k in taps)
+                if (!ids.TryGetValue(k, out var p) || Array.IndexOf(TapKinds, p.kind) < 0) Fault(field, $"\"{k}\" is not a piece that can be tapped");
+        return faults;
+    }
+
+    /// <summary>Checks the level and builds it; none, with the faults added, when it has any.</summary>
+    public static MapLevelManager? Build(RescueLevelFile level, string source, bool mirrored, Transform? parent, List<string> faults)
+    {
+        var found = Check(level, source);
+        if (found.Count > 0)
+        {
+            faults.AddRange(found);
+            return null;
+        }
+        return new RescueLevelBuilder(level, mirrored).Build(parent);
+    }
+}

@@ -1,0 +1,42 @@
+using Holdout.Engine.UI;
+using Holdout.Game.Tests.TestSupport;
+
+namespace Holdout.Game.Tests.Rescue;
+
+public sealed class RescueLevelSceneTests
+{
+    private static string Title(GameTestHost t) => t.Host.Scenes.AllRoots().Select(r => r.GameObject.GetComponentInChildren<RescueLevelDev>()).First(d => d != null)!.title.Value;
+
+    [Fact]
+    public void The_development_scene_plays_the_level_asked_for_at_once_and_starts_it_again_on_request()
+    {
+        using var t = new GameTestHost();
+        RescueLevelScene.Requested = "2";
+        HoldoutGame.Boot(t.Host, null, RescueLevelScene.Name);
+        t.Frames(3);
+        var flow = HeroRescueManager.Instance!;
+        Assert.True(HeroRescueManager.isGameRunning);
+        Assert.Equal(2, flow.currentMap!.template);
+        Assert.Equal("Level 2", Title(t));
+        var first = flow.currentMap;
+        flow.Restart();
+        t.Frames(3);
+        Assert.NotSame(first, flow.currentMap);
+        Assert.True(HeroRescueManager.isGameRunning);
+    }
+
+    [Fact]
+    public void A_level_file_that_cannot_be_read_lists_its_faults_on_screen()
+    {
+        using var t = new GameTestHost();
+        var file = Path.Combine(t.DataDirectory, "bad.json");
+        File.WriteAllText(file, "{ \"quest\": 1, \"bounds\": [0, 0, 1, 1], \"people\": [] }");
+        RescueLevelScene.Requested = file;
+        HoldoutGame.Boot(t.Host, null, RescueLevelScene.Name);
+        t.Frames(3);
+        Assert.False(HeroRescueManager.isGameRunning);
+        var dev = t.Host.Scenes.AllRoots().Select(r => r.GameObject.GetComponentInChildren<RescueLevelDev>()).First(d => d != null)!;
+        Assert.Contains("people", dev.faults.Value);
+        Assert.Contains("cannot be played", dev.title.Value);
+    }
+}
