@@ -1,14 +1,5 @@
 namespace Holdout.Game;
 
-public static partial class MissionDataManager
-{
-    /// <summary>A slot-machine run landed on a prize.</summary>
-    public static void WinSlotMachine() => Count("winSlotMachine", 1);
-
-    /// <summary>The tech-card machine ran: 1 for a single run, 5 for a quick spin.</summary>
-    public static void SpinFreeTreasure(int spinAmount) => Count("spinFree", spinAmount);
-}
-
 public static partial class WeeklyMissionControl
 {
     public const int winSlotMachineMission = 8;

@@ -50,8 +50,8 @@ public sealed partial class MissionDataManager
 /// <summary>The weekly missions' counters.</summary>
 public static partial class WeeklyMissionControl
 {
-    public const int upgradeDetailFactoryMission = 0;
-    public const int upgradeTierFactoryMission = 1;
+    public const int upgradeDetailFactoryMission = 11;
+    public const int upgradeTierFactoryMission = 16;
 
     public static void UpgradeDetailFactoryWeekly(int amount) => Add(upgradeDetailFactoryMission, amount);
 
