@@ -109,7 +109,13 @@ public sealed class DesktopOptions
                     break;
                 case "--level":
                     if (!TakeValue(args, ref i, inline, arg, out var level, out error)) return false;
-                    if (level.Length == 0) { error = "--level needs a level number or file"; return false; }
+                    // A whole number from 0, or a level file.
+                    var isNumber = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 10000;
+                    if (!isNumber && !level.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--level needs a whole number from 0 or a .json level file, not '{level}'";
+                        return false;
+                    }
                     options.Level = level;
                     break;
                 case "--scene":
