@@ -267,6 +267,18 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
     }
 
+    [Fact]
+    public void A_focus_and_a_guide_shown_allocate_nothing_frame_to_frame()
+    {
+        Engine.SetTut(new Tutorial("Still", 1).Add(Focus(0)));
+        GuideManager.Instance!.StartGuide(buttons[3].GameObject);
+        w.Game.Frames(60);
+        var bytes = TestSupport.Allocations.FewestBytes(() => w.Game.Frames(60));
+        Assert.True(TutorialManager.isFocusingTut);
+        Assert.Equal(0, GuideManager.Instance.currentGuide);
+        Assert.Equal(0, bytes);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 1.5f) =>
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
