@@ -110,7 +110,7 @@ public sealed class DesktopOptions
                 case "--level":
                     if (!TakeValue(args, ref i, inline, arg, out var level, out error)) return false;
                     // A whole number from 0, or a level file.
-                    var isNumber = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 10000;
+                    var isNumber = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number <= 10000;
                     if (!isNumber && !level.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
                     {
                         error = $"--level needs a whole number from 0 or a .json level file, not '{level}'";
