@@ -6,7 +6,7 @@ namespace Holdout.Game.Tests.Beauty;
 /// <summary>
 /// A player record, the wallet, the dialog host and the beauty manager over a small table: beauties 0 to 4
 /// open from level 0, 5 from level 3, 6 from level 1; gifts give 10, 50 and 200 experience for 10, 40 and
-/// 150 diamonds. Logged lines are kept.
+/// 150 diamonds. Logged lines are kept; random draws take the lowest roll.
 /// </summary>
 internal sealed class BeautyRig : IDisposable
 {
@@ -17,6 +17,8 @@ internal sealed class BeautyRig : IDisposable
     public BeautyRig()
     {
         wallet.tables.beauty = Table();
+        // Every roll is the lowest: the 95 % owned-pool branch is always taken and the first candidate drawn.
+        Master.Rng = new LowestRolls();
         GameUi.Create();
         manager = new SceneObject("BeautyDataManager", host: wallet.game.Host).AddComponent<BeautyDataManager>();
         wallet.game.Tick(WalletRig.Dt);
@@ -60,4 +62,11 @@ internal sealed class BeautyRig : IDisposable
     public static DialogBase? Top => Dialog.Instance is { listDialogs.Count: > 0 } d ? d.listDialogs[^1].dialog : null;
 
     public static int OpenCount => Dialog.Instance?.listDialogs.Count ?? 0;
+
+    private sealed class LowestRolls : Random
+    {
+        public override int Next(int minValue, int maxValue) => minValue;
+
+        public override double NextDouble() => 0;
+    }
 }
