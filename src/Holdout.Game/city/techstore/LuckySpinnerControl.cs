@@ -46,7 +46,8 @@ public sealed class LuckySpinnerControl : Component
 
     private void RunListStart(bool isFreeSpin, int orderCard)
     {
-        var card = RandomTypeCard(PreviewLevelRate);
+        // Previews show values too, so the flashing cards read as real ones; they count for nothing.
+        var card = GetRandomCardValue(RandomTypeCard(PreviewLevelRate));
         var view = CreateCard(card, () =>
         {
             if (!isRunning) return;
