@@ -73,7 +73,7 @@ public sealed class GameStatsModuleTests : IDisposable
         { "reward", "dailyMissionRewardStats", "null" },
         { "reward", "vipRewardStats/3/buffsStats/0/buffValue", "\"NaN\"" },
         { "spinRate", "slotMachineRate/0", "\"NaN\"" },
-        { "spinRate", "slotMachineRate/6", "90" },
+        { "spinRate", "slotMachineRate/6", "100" },
         { "spinRate", "freeResearchTechRate", "[0, 0, 0]" },
         { "spinRate", "noFreeResearchTechRate/1", "-10" },
         { "idAdmob", "heroPrice", "[]" },

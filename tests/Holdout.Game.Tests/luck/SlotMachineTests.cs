@@ -190,5 +190,22 @@ public sealed class SlotMachineTests : IDisposable
         game.RunFor(0.5f);
         Assert.Equal(3, Machine.currentObjList.Count);
         Assert.InRange(Machine.availObjList.Count, SlotMachineControl.MinIdleSymbols, 12);
+
+        // A passing-symbol draw of exactly 100 falls past the five weights: it shows the last symbol.
+        Assert.Equal(SlotMachineControl.SymbolCount, Master.IndexForRoll(Machine.randomItemTypeRate, 100));
+        var passing = Machine.GetItem(SlotMachineControl.SymbolCount);
+        Assert.Same(Machine.itemSprite[4], passing.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void The_built_in_odds_win_about_one_spin_in_four_and_return_most_of_the_gold_stake()
+    {
+        var rates = CommonDataLoader.LoadBuiltIn().spinRate;
+        var win = rates.slotMachineRate.Sum();
+        var back = rates.slotMachineRate.Select((w, r) => w / 100 * SlotMachineControl.rewardCoeff[r]).Sum();
+        Assert.InRange(win, 22f, 28f);
+        Assert.InRange(back, 0.85f, 0.95f);
+        Assert.InRange(rates.freeResearchTechRate[2], 2f, 4f);
+        Assert.InRange(rates.noFreeResearchTechRate[2], 8f, 12f);
     }
 }

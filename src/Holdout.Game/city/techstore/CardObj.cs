@@ -54,15 +54,22 @@ public sealed class TechCardObj : CardObj
     /// <summary>The clock text of a countdown second; the same second twice writes nothing new.</summary>
     public void SetTime(int seconds) => clock.Write(timeText, seconds);
 
+    // Card values come from short tables, so their texts are made once each.
+    private static readonly Dictionary<(CardTechType, float), string> coeffTexts = [];
+
     public static string CoeffText(TechCard card)
     {
+        var key = (card.techType, card.coefficientValue);
+        if (coeffTexts.TryGetValue(key, out var known)) return known;
         var v = card.coefficientValue.ToString(CultureInfo.InvariantCulture);
-        return card.techType switch
+        var text = card.techType switch
         {
             CardTechType.multipleGold => "x" + v,
             CardTechType.increaseDiamondValue => "+" + v,
             _ => v + "%",
         };
+        coeffTexts[key] = text;
+        return text;
     }
 
     /// <summary>The card-view template of kind 0, registered once per host.</summary>

@@ -33,6 +33,22 @@ public sealed class LuckySpinnerControl : Component
     /// <summary>Tapped to claim the main card.</summary>
     public Action? onTapMainCard;
 
+    // A card on the path: entering (leg 0) to the show point, then leaving (leg 1); stepped here each
+    // frame so a running screen allocates nothing.
+    private struct Mover
+    {
+        public CardObj view;
+        public TechCard card;
+        public float time;
+        public int leg;
+        public bool main;
+    }
+
+    private readonly List<Mover> movers = [];
+    // Preview data objects, reused: a preview is only shown, never kept.
+    private readonly List<TechCard> previewCards = [];
+    private int previewShown;
+
     public void RunMachine(bool isSpinFree, TechCard mainCard)
     {
         isRunning = true;
@@ -40,70 +56,118 @@ public sealed class LuckySpinnerControl : Component
         currentCardData = mainCard;
         currentObj = GetPrefabsCard(mainCard);
         currentObj.RemoveInteractCard();
+        previewShown = 0;
         RunListStart(isSpinFree, 0);
         MusicGlobal.Instance?.PlaySound("12a_SpinDone", true);
     }
 
     private void RunListStart(bool isFreeSpin, int orderCard)
     {
-        var card = RandomTypeCard(PreviewLevelRate);
-        var view = CreateCard(card, () =>
-        {
-            if (!isRunning) return;
-            if (orderCard == numberCardRandom - 1) CreateMainCard();
-            else RunListStart(isFreeSpin, orderCard + 1);
-        });
-        view.SetupCard(card);
-    }
-
-    private CardObj CreateCard(ItemCardBase card, Action onDisplay)
-    {
+        // Previews show values too, so the flashing cards read as real ones; they count for nothing.
+        var card = PreviewCard(orderCard);
         var view = GetPrefabsCard(card);
-        MoveAlongPath(card, view, onDisplay, stay: false);
-        return view;
+        view.SetupCard(card);
+        Enter(view, card, main: false);
     }
 
-    private void MoveAlongPath(ItemCardBase card, CardObj view, Action onDisplay, bool stay)
+    private TechCard PreviewCard(int order)
+    {
+        while (previewCards.Count <= order % (numberCardRandom + 1)) previewCards.Add(new TechCard(0, CardTechType.multipleGold, LevelCard.COMMON, 0));
+        var card = previewCards[order % (numberCardRandom + 1)];
+        card.level = (LevelCard)Math.Min(Master.RandomRate(PreviewLevelRate), (int)LevelCard.VERYRARE);
+        card.techType = (CardTechType)TypeFor(Master.RandomRate(percentCardType));
+        var stats = CityRecords.Common.cardStats?.techCardStats;
+        if (stats != null && (int)card.techType < stats.Length && stats[(int)card.techType] is { } row)
+            (card.coefficientValue, card.time) = row.GetRandomStats(card.level);
+        return card;
+    }
+
+    private void Enter(CardObj view, TechCard card, bool main)
     {
         var t = view.Transform;
         t.SetParent(displayScreen, false);
         view.GameObject.SetActive(true);
-        Tweens.Kill(t);
-        DOTweenManager.TweenMoveAnchorTime(t, pos[0].AnchoredPosition, pos[1].AnchoredPosition, CardStep).OnComplete(() =>
+        t.AnchoredPosition = pos[0].AnchoredPosition;
+        movers.Add(new Mover { view = view, card = card, main = main });
+    }
+
+    protected override void Update()
+    {
+        if (movers.Count == 0) return;
+        var dt = GameTime.UnscaledDeltaTime;
+        for (var i = 0; i < movers.Count; i++)
         {
-            if (!stay)
-                DOTweenManager.TweenMoveAnchorTime(t, pos[1].AnchoredPosition, pos[2].AnchoredPosition, CardStep)
-                    .OnComplete(() => RemoveCardToPool(card, view));
-            onDisplay();
-        });
+            var m = movers[i];
+            m.time += dt;
+            var from = pos[m.leg].AnchoredPosition;
+            var to = pos[m.leg + 1].AnchoredPosition;
+            var f = Math.Min(1f, m.time / CardStep);
+            m.view.Transform.AnchoredPosition = from + (to - from) * f;
+            if (f < 1f) { movers[i] = m; continue; }
+            if (m.leg == 1)
+            {
+                RemoveCardToPool(m.card, m.view);
+                movers.RemoveAt(i--);
+                continue;
+            }
+            if (m.main)
+            {
+                movers.RemoveAt(i--);
+                OnMainArrived();
+                continue;
+            }
+            m.leg = 1;
+            m.time = 0;
+            movers[i] = m;
+            OnPreviewShown();
+        }
+    }
+
+    private void OnPreviewShown()
+    {
+        if (!isRunning) return;
+        previewShown++;
+        if (previewShown == numberCardRandom) CreateMainCard();
+        else RunListStart(true, previewShown);
     }
 
     private void CreateMainCard()
     {
-        if (currentCardData is not { } card || currentObj is not { } view) return;
+        if (currentCardData is not TechCard card || currentObj is not { } view) return;
         DailyMissionControl.ChangeDailyMissionValue(GetMissionName(card), 1);
         view.SetupCard(card);
-        MoveAlongPath(card, view, () =>
-        {
-            MusicGlobal.Instance?.StopSound("12a_SpinDone");
-            view.AddInteractCard(() => onTapMainCard?.Invoke());
-            if (card.level == LevelCard.COMMON) return;
-            var color = LoadSource.cardLevelColor[Math.Clamp((int)card.level, 0, LoadSource.cardLevelColor.Length - 1)];
-            foreach (var p in listParticles)
-            {
-                if (p == null) continue;
-                p.StartColor = color;
-                p.Play();
-            }
-        }, stay: true);
+        Enter(view, card, main: true);
     }
+
+    private void OnMainArrived()
+    {
+        if (currentCardData is not { } card || currentObj is not { } view) return;
+        MusicGlobal.Instance?.StopSound("12a_SpinDone");
+        view.AddInteractCard(tapMain ??= () => onTapMainCard?.Invoke());
+        if (card.level == LevelCard.COMMON) return;
+        var color = LoadSource.cardLevelColor[Math.Clamp((int)card.level, 0, LoadSource.cardLevelColor.Length - 1)];
+        foreach (var p in listParticles)
+        {
+            if (p == null) continue;
+            p.StartColor = color;
+            p.Play();
+        }
+    }
+
+    private Action? tapMain;
 
     /// <summary>The main card goes back to its pool, the screen stops and its effects end.</summary>
     public void ResetMachine()
     {
+        // Every card on the path goes back too: the screen is empty for the next spin.
+        for (var i = movers.Count - 1; i >= 0; i--)
+        {
+            var m = movers[i];
+            movers.RemoveAt(i);
+            if (!m.main) RemoveCardToPool(m.card, m.view);
+        }
         if (currentObj != null && currentCardData != null)
         {
-            Tweens.Kill(currentObj.Transform);
             currentObj.RemoveInteractCard();
             RemoveCardToPool(currentCardData, currentObj);
         }
