@@ -9,6 +9,8 @@ namespace Holdout.Game.Art;
 internal static class ArtChat
 {
     private const int Size = 128;
+    /// <summary>Avatars are drawn in the 128 box and come out at the size of the other portraits.</summary>
+    private const int AvatarSize = 192;
     private static readonly Color[] Backs = [Hex(0x3E5C7A), Hex(0xA4553A), Hex(0x4E6B3A), Hex(0x8A6A3A), Hex(0x5A3E7A), Hex(0x2E6A6A)];
     private static readonly Color[] Skins = [Hex(0xF2C79A), Hex(0xC98E5E), Hex(0xE8B48A), Hex(0x8A5A3A)];
     private static readonly Color[] Hairs = [Hex(0x2A1E16), Hex(0x6A3E1E), Hex(0xC8A060), Hex(0x4A4A4A), Hex(0x8A2A1E)];
@@ -29,7 +31,8 @@ internal static class ArtChat
     private static PixelImage Avatar(int n)
     {
         n = Math.Abs(n);
-        var p = new PixelPainter(Size, Size);
+        var p = new PixelPainter(AvatarSize, AvatarSize);
+        p.Scale(AvatarSize / (float)Size, AvatarSize / (float)Size);
         var back = Backs[n % Backs.Length];
         var skin = Skins[n / 2 % Skins.Length];
         var hair = Hairs[n / 3 % Hairs.Length];
