@@ -174,6 +174,7 @@ public sealed partial class BeautyDataManager : Component, IBeautyProcess
             b.SetBuff();
             OnGetBeauty?.Invoke(id);
         }
+        PhotonChatManager.SendInforBeautyToPublicChannel(id);
         GAManager.TrackGetBeauty(id);
     }
 

@@ -325,6 +325,7 @@ public sealed partial class SlotMachineControl : FullSizePanel
         }
         var r = Math.Min(Master.RandomRate(ResultRate), Loss);
         currentResult = r;
+        if (r != Loss) PhotonChatManager.SendInforSlotMachineToPublicChannel(r);
         return ReelsFor(r);
     }
 
