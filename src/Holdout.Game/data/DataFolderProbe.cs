@@ -51,6 +51,8 @@ public static class DataFolderProbe
             using var db = new FileStream(databaseFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
             return null;
         }
+        // Gone between the look and the open: a new one is the database's own to make, as above.
+        catch (FileNotFoundException) { return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return new DataFolderFault(Path.GetDirectoryName(Path.GetFullPath(databaseFile)) ?? folder, e.Message);

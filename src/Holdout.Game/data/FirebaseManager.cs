@@ -105,9 +105,12 @@ public class FirebaseManager : Component
         var services = GameServices.Platform;
         var folder = Host.DataDirectory;
         var database = (services.Auth as LocalCloudAuth)?.DatabaseFile;
-        var probe = Task.Run(() => DataFolderProbe.Check(folder, database));
         var check = services.Auth.CheckDependenciesAsync();
-        yield return new WaitUntil(() => check.IsCompleted && probe.IsCompleted);
+        yield return new WaitUntil(() => check.IsCompleted);
+        // The check sets a damaged database aside and makes a new one, so the folder is probed after it:
+        // beside it, the probe could find the old file and then lose it to the move.
+        var probe = Task.Run(() => DataFolderProbe.Check(folder, database));
+        yield return new WaitUntil(() => probe.IsCompleted);
         // Nothing the player did would be kept: that is said even when the sign-in check passed.
         var fault = probe.IsCompletedSuccessfully ? probe.Result : new DataFolderFault(folder, probe.Exception?.GetBaseException().Message ?? "");
         var available = check.IsCompletedSuccessfully && check.Result == CloudDependencyStatus.Available;

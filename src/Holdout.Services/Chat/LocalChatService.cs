@@ -92,20 +92,32 @@ public sealed class LocalChatService : IChatService
 
     private void Run()
     {
+        // The file is opened with the first job, not at start: the cloud checks and, when damaged,
+        // replaces the same file while the game boots, and must not find it held open here.
         SqliteConnection? db = null;
-        try
+        var reported = false;
+        SqliteConnection? Store()
         {
-            db = CloudSqlite.Open(connectionString, options.BusyTimeout);
-            Exec(db, """
-                CREATE TABLE IF NOT EXISTS chat_messages (id INTEGER PRIMARY KEY AUTOINCREMENT, region TEXT NOT NULL, room TEXT NOT NULL,
-                    sender TEXT NOT NULL, body TEXT NOT NULL, at INTEGER NOT NULL);
-                CREATE INDEX IF NOT EXISTS chat_messages_room ON chat_messages (region, room, id);
-                CREATE TABLE IF NOT EXISTS chat_senders (sender TEXT PRIMARY KEY, last_at INTEGER NOT NULL);
-                """);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Error($"The local chat store could not be opened: {e.Message}");
+            if (db != null) return db;
+            try
+            {
+                db = CloudSqlite.Open(connectionString, options.BusyTimeout);
+                Exec(db, """
+                    CREATE TABLE IF NOT EXISTS chat_messages (id INTEGER PRIMARY KEY AUTOINCREMENT, region TEXT NOT NULL, room TEXT NOT NULL,
+                        sender TEXT NOT NULL, body TEXT NOT NULL, at INTEGER NOT NULL);
+                    CREATE INDEX IF NOT EXISTS chat_messages_room ON chat_messages (region, room, id);
+                    CREATE TABLE IF NOT EXISTS chat_senders (sender TEXT PRIMARY KEY, last_at INTEGER NOT NULL);
+                    """);
+            }
+            catch (Exception e)
+            {
+                db?.Dispose();
+                db = null;
+                // Said once; the next job tries again.
+                if (!reported) EngineLog.Error($"The local chat store could not be opened: {e.Message}");
+                reported = true;
+            }
+            return db;
         }
         var interval = options.PollInterval;
         while (!jobs.IsCompleted)
@@ -118,9 +130,9 @@ public sealed class LocalChatService : IChatService
                 {
                     do
                     {
-                        if (db == null) { DropAll(); continue; }
-                        job(db);
-                        PollAll(db);
+                        if (Store() is not { } store) { DropAll(); continue; }
+                        job(store);
+                        PollAll(store);
                     } while (jobs.TryTake(out job));
                 }
                 else if (db != null) PollAll(db);
