@@ -299,6 +299,10 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtBeauty.TryPaint(r.Lower, r.Folder, r.Last) is { } beauty) return beauty;
         if (ArtDefence.TryPaint(r.Lower, r.Folder, r.Last) is { } defence) return defence;
         if (ArtRescue.TryPaint(r.Lower, r.Folder, r.Last) is { } rescue) return rescue;
+        if (ArtDefenceArmy.TryPaint(r.Lower, r.Folder, r.Last) is { } army) return army;
+        if (ArtWorldMap.TryPaint(r.Lower, r.Folder, r.Last) is { } worldMap) return worldMap;
+        if (ArtHunt.TryPaint(r.Lower, r.Folder, r.Last) is { } hunt) return hunt;
+        if (ArtProfiles.TryPaint(r.Lower, r.Folder, r.Last) is { } profiles) return profiles;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)

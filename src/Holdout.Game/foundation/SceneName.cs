@@ -9,4 +9,8 @@ public enum SceneName
     MainMenu = 3,
     BattleScene = 4,
     BattleField = 5,
+    WorldMap = 6,
+    OtherUserMap = 7,
+    ZombieHunt = 8,
+    HeroRescue = 9,
 }
