@@ -341,21 +341,35 @@ public static class LoadSource
         _ => "",
     };
 
-    /// <summary>A tech card's art: "Textures/Card/" + tech + "_" + colour.</summary>
-    public static Sprite? TechSprite(CardTechType techType, int levelType)
+    // Five techs by three colours: the paths are made once, since a spinning machine sets cards every frame.
+    private static string[]? techPaths, techFramePaths;
+
+    private static string? TechPath(CardTechType techType, int levelType, bool frame)
     {
+        if (techPaths == null)
+        {
+            techPaths = new string[5 * 3];
+            techFramePaths = new string[5 * 3];
+            for (var t = 0; t < 5; t++)
+            for (var c = 0; c < 3; c++)
+            {
+                techPaths[t * 3 + c] = "Textures/Card/" + TechName((CardTechType)t) + "_" + LevelColour(c);
+                techFramePaths[t * 3 + c] = techPaths[t * 3 + c] + "_card";
+            }
+        }
         var tech = TechName(techType);
         var colour = LevelColour(levelType);
-        return tech.Length == 0 || colour.Length == 0 ? null : SpriteAt("Textures/Card/" + tech + "_" + colour);
+        if (tech.Length == 0 || colour.Length == 0) return null;
+        return (frame ? techFramePaths! : techPaths)[(int)techType * 3 + levelType];
     }
 
+    /// <summary>A tech card's art: "Textures/Card/" + tech + "_" + colour.</summary>
+    public static Sprite? TechSprite(CardTechType techType, int levelType) =>
+        TechPath(techType, levelType, false) is { } path ? SpriteAt(path) : null;
+
     /// <summary>A tech card's frame: "Textures/Card/" + tech + "_" + colour + "_card".</summary>
-    public static Sprite? TechLevelBgSprite(LevelCard level, CardTechType techType)
-    {
-        var tech = TechName(techType);
-        var colour = LevelColour((int)level);
-        return tech.Length == 0 || colour.Length == 0 ? null : SpriteAt("Textures/Card/" + tech + "_" + colour + "_card");
-    }
+    public static Sprite? TechLevelBgSprite(LevelCard level, CardTechType techType) =>
+        TechPath(techType, (int)level, true) is { } path ? SpriteAt(path) : null;
 
     // Numbered paths ------------------------------------------------------------------------------
 

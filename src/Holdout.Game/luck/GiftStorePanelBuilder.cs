@@ -66,7 +66,7 @@ internal static class GiftStorePanelBuilder
         var npc = UiKit.Icon(p, "npc", "Beauty/ava engineer", 240, new Vector2(0, 1), new Vector2(170, -290));
         npc.PreserveAspect = true;
         npc.Transform.Pivot = new Vector2(0.5f, 0);
-        var speech = UiKit.Panel(p, "Speech", new Vector2(640, 170), UiKit.PanelInner, new Vector2(1, 1), new Vector2(-350, -150));
+        var speech = UiKit.Panel(p, "Speech", new Vector2(640, 170), UiKit.PanelInner, new Vector2(1, 1), new Vector2(-40, -120));
         UiKit.Bind(UiKit.Body(UiKit.Node(speech.Transform, "Text", 16)), Category, "tech tab speech");
 
         var box = UiKit.Button(p, "boxBtn", ButtonStyle.Secondary, new Vector2(440, 300), null, UiKit.Top, new Vector2(-250, -330));
@@ -76,8 +76,8 @@ internal static class GiftStorePanelBuilder
 
         var ssr = UiKit.Panel(p, "Random SSR pack", new Vector2(440, 300), UiKit.PanelInner, UiKit.Top, new Vector2(250, -330));
         ssr.Color = LoadSource.cardLevelColor[2].WithAlpha(0.45f);
-        UiKit.Icon(ssr.Transform, "Card", "Items/card_ssr", 120, UiKit.Top, new Vector2(0, -75)).PreserveAspect = true;
-        UiKit.Bind(UiKit.Label(ssr.Transform, "Name", new Vector2(400, 50), "", UiSizes.Small + 4, UiColors.SoftWhite, bold: true, anchor: UiKit.Top, position: new Vector2(0, -160)),
+        UiKit.Icon(ssr.Transform, "Card", "Items/card_ssr", 120, UiKit.Top, new Vector2(0, -20)).PreserveAspect = true;
+        UiKit.Bind(UiKit.Label(ssr.Transform, "Name", new Vector2(400, 50), "", UiSizes.Small + 4, UiColors.SoftWhite, bold: true, anchor: UiKit.Top, position: new Vector2(0, -146)),
             Category, "random ssr pack");
         var take = UiKit.Button(ssr.Transform, "takeBtn", ButtonStyle.Primary, new Vector2(240, 96), "", UiKit.Bottom, new Vector2(0, 10));
         UiKit.Bind(take.Label!, Category, "take");

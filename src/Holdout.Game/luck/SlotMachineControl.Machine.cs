@@ -276,6 +276,13 @@ public sealed partial class SlotMachineControl : FullSizePanel
 
     // The spin -------------------------------------------------------------------------------------
 
+    /// <summary>Closing waits for the reels: the spin's steps run on this panel, so a close would drop a paid spin and leave the machine jammed.</summary>
+    public override void ClosePanel()
+    {
+        if (isSlotMachineRunning) return;
+        base.ClosePanel();
+    }
+
     public void OnClickSpinBtn()
     {
         if (isSlotMachineRunning) return;

@@ -113,8 +113,19 @@ public sealed class TechGiftControl : Component
         InitPackVideoReward();
     }
 
+    // The highlight runs on this tab, which may be hidden when a note changes: it comes up when the tab shows.
+    private readonly bool[] highlighted = new bool[2];
+
+    protected override void OnEnable()
+    {
+        for (var i = 0; i < highlighted.Length && i < videoRewardPgObjs.Length; i++)
+            if (highlighted[i]) HighlightPackage(i, true);
+    }
+
     private void HighlightPackage(int order, bool on)
     {
+        if ((uint)order < (uint)highlighted.Length) highlighted[order] = on;
+        if (on && !IsActiveAndEnabled) return;
         var button = videoRewardPgObjs[order].packageBtn;
         var fx = NoticeEffectManager.Instance;
         if (button == null || fx == null) return;

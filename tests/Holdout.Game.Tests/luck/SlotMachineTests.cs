@@ -160,6 +160,23 @@ public sealed class SlotMachineTests : IDisposable
     }
 
     [Fact]
+    public void Closing_during_a_spin_waits_for_the_reels_so_the_paid_spin_still_counts()
+    {
+        OpenMachine(gold: 1000, diamonds: 100);
+        Weights(0, 0, 0, 0, 0, 0, 0);
+        Machine.spinBtn.OnClick.Invoke();
+        game.Frames(2);
+        Machine.ClosePanel();
+        Assert.True(Machine.IsOpen);
+        game.Until("the reels stopped", () => Machine.betSlotBtn[4].Interactable, maxFrames: 60 * 5);
+        Assert.Equal(1, MissionDataManager.Counter("winSlotMachine"));
+        Machine.betSlotBtn[4].OnClick.Invoke();
+        Dialog.SlotMachineRewardDialogI.claimBtn.OnClick.Invoke();
+        Machine.ClosePanel();
+        Assert.False(Machine.IsOpen);
+    }
+
+    [Fact]
     public void Without_the_fee_nothing_is_taken_and_no_spin_counted()
     {
         OpenMachine(gold: 1000, diamonds: 19);
