@@ -12,7 +12,9 @@ namespace Holdout.Game;
 /// </summary>
 public sealed partial class WorldMapControl : Component
 {
-    public const string LayoutPath = "Data/Objects WorldMap";
+    public const string DefaultLayoutPath = "Data/Objects WorldMap";
+    /// <summary>The layout resource the map reads (tests point it elsewhere).</summary>
+    public static string LayoutPath = DefaultLayoutPath;
     public const float CellSize = 30;
     public const float HalfCell = 15;
     public const float GridEdge = 600;
@@ -76,7 +78,7 @@ public sealed partial class WorldMapControl : Component
     public static int orderObjRS;
 
     /// <summary>Cells filled so far in this run, in filling order; a later visit recreates them.</summary>
-    public static readonly List<ObjectOnMapInfor.ObjectsInSquare> listLoadedSquare = new();
+    public static List<ObjectOnMapInfor.ObjectsInSquare> listLoadedSquare = new();
 
     /// <summary>Raised when a cell has been filled (tests and the benchmark read how long that took).</summary>
     public static event Action<ObjectOnMapInfor.ObjectsInSquare>? OnSquareLoaded;
@@ -100,7 +102,9 @@ public sealed partial class WorldMapControl : Component
     {
         if (!Singleton.Register(ref instance, this)) return;
         var layout = ReadLayout(LayoutPath);
-        isLayoutReady = layout != null;
+        // A layout without a single cell is no map either.
+        isLayoutReady = layout is { listSquares.Count: > 0 };
+        if (layout != null && !isLayoutReady) DebugManager.LogError($"The world map's layout \"{LayoutPath}\" lists no cells.");
         mapInfor = layout ?? new ObjectOnMapInfor();
         LoadAllLoadedSquare();
         CheckAndLoadSquare(0, 0);
@@ -115,10 +119,12 @@ public sealed partial class WorldMapControl : Component
     protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
 
     /// <summary>The layout at a resource path; none, logged, when it is missing or not a layout.</summary>
-    public static ObjectOnMapInfor? ReadLayout(string path)
+    public static ObjectOnMapInfor? ReadLayout(string path) => ParseLayout(JsonTool.LoadJson(path), path);
+
+    /// <summary>A layout from its text; none, logged, when the text is empty or not a layout. Null entries are dropped.</summary>
+    public static ObjectOnMapInfor? ParseLayout(string text, string path)
     {
-        var text = JsonTool.LoadJson(path);
-        if (text.Length == 0) return null;
+        if (string.IsNullOrWhiteSpace(text)) return null;
         var layout = JsonTool.DeserializeObject<ObjectOnMapInfor>(text);
         if (layout == null)
         {
@@ -126,7 +132,6 @@ public sealed partial class WorldMapControl : Component
             return null;
         }
         layout.listSquares ??= new();
-        // A cell without lists reads as empty, one without a centre fills nothing.
         layout.listSquares.RemoveAll(static s => s == null);
         foreach (var s in layout.listSquares)
         {

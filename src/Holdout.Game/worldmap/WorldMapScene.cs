@@ -14,11 +14,11 @@ public static class WorldMapScene
 {
     public const string RootName = "WorldMap";
     public const string ArtFolder = "WorldMap/";
-    public const float TileSize = 60;
+    public const float TileSize = 30;
     public const float Bound = 615;
-    public const float StartSize = 14;
-    public const float ZombieWidth = 4.6f, BaseWidth = 5.6f, BuildingWidth = 5f, OwnBaseWidth = 7f;
-    public const float CanvasScale = 0.02f;
+    public const float StartSize = 15;
+    public const float ZombieWidth = 3.4f, BaseWidth = 4.2f, BuildingWidth = 3.8f, OwnBaseWidth = 5.2f;
+    public const float CanvasScale = 0.016f;
 
     public static void Build(Scene scene)
     {
