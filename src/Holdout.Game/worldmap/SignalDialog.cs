@@ -413,7 +413,8 @@ public sealed class SignalDialog : DialogBase
 
     public void OnClickGotoBtn()
     {
-        if (selectingSignal is not { } entry) return;
+        // A claimed signal stays selected until the next tap: it must not pay again.
+        if (selectingSignal is not { } entry || !listSignals.Contains(entry)) return;
         var army = BattleDataManager.Instance;
         if (entry.data.isDone)
         {
@@ -464,8 +465,12 @@ public sealed class SignalDialog : DialogBase
         radarProcessImage.FillAmount = total > 0 ? (float)process / total : 0;
     }
 
-    public void OnSignalValueChange(int turns) =>
+    public void OnSignalValueChange(int turns)
+    {
         signalNumberText.Value = turns.ToString(CultureInfo.InvariantCulture) + "/" + BattleDataManager.maxSignalRadar.ToString(CultureInfo.InvariantCulture);
+        // A refill tells of its countdown before its turns: the countdown goes once a turn is there.
+        if (turns > 0) signalCdText.GameObject.SetActive(false);
+    }
 
     public void OnSignalCdChange(int seconds)
     {
@@ -563,7 +568,7 @@ public static class SignalRewards
         && t.battleGold.All(v => v >= 0) && t.pvpDiamond.All(v => v >= 0) && t.rescuePotion.All(v => v >= 0) && t.stealAmount.All(v => v >= 0);
 
     /// <summary>The base amount of the signal's type and difficulty, raised by its bonus percentage.</summary>
-    public static ItemStats.Item[] For(BattleData.SignalData d)
+    public static ResourceUser[] For(BattleData.SignalData d)
     {
         var t = Current;
         var k = Math.Clamp(d.diffLevel, 0, 2);
@@ -574,6 +579,6 @@ public static class SignalRewards
             _ => (ItemStats.ItemName.potion, t.rescuePotion[k]),
         };
         var raised = (int)((long)amount * (100 + BattleDataManager.bonusRewardSignal[k]) / 100);
-        return [new ItemStats.Item(name, 0, raised)];
+        return [new ResourceUser(name, new Number().AddNumber(raised))];
     }
 }
