@@ -16,7 +16,20 @@ public static class WorldMapCheckScene
     /// <summary>The reason the map is entered with.</summary>
     public static string Reason = LoadSceneManager.DefaultReason;
 
-    public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
+    public const string BaseName = "otherbase";
+    public const int BaseBuildIndex = 161;
+    /// <summary>Set: the scene visits this player's base instead of opening the map.</summary>
+    public static string? VisitId;
+
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(BuildIndex, Name, Build);
+        host.Scenes.Register(BaseBuildIndex, BaseName, scene =>
+        {
+            VisitId ??= "survivor-7f3a9c21";
+            Build(scene);
+        });
+    }
 
     private static void Build(Scene scene)
     {
@@ -35,6 +48,13 @@ internal sealed class WorldMapCheckDirector : Component
         UserAssetManager.Instance?.OnGameDataReady();
         if (BattleDataManager.Data is { } data) WorldMapCheckScene.Shape?.Invoke(data);
         BattleDataManager.Instance?.OnGameDataReady();
-        WorldMapControl.Open(WorldMapCheckScene.Reason);
+        if (PlayerProfileManager.Instance == null)
+        {
+            var directory = new SceneObject("PlayerProfileManager");
+            directory.AddComponent<DDOL>();
+            directory.AddComponent<PlayerProfileManager>();
+        }
+        if (WorldMapCheckScene.VisitId is { } id) OtherUserMapControl.Visit(id);
+        else WorldMapControl.Open(WorldMapCheckScene.Reason);
     }
 }
