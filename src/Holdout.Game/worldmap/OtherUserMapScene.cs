@@ -36,15 +36,18 @@ public static class OtherUserMapScene
         var root = new SceneObject(RootName);
         root.AddComponent<OtherUserMapControl>();
         BuildCamera(root.Transform);
-        BuildGround(root.Transform);
+        // The base is laid out as the city is, moved so that the main building (the steal's target) is at the centre.
+        var map = new SceneObject("Base", root.Transform);
+        map.Transform.LocalPosition = new Vector3(-Place("MainBuilding").Centre, 0);
+        BuildGround(map.Transform);
         BuildingOtherPlayerControl? main = null;
         foreach (var (place, type) in Towers)
         {
-            var b = Tower(root.Transform, place, type);
+            var b = Tower(map.Transform, place, type);
             if (type == BuildingType.MainBuilding) main = b;
         }
-        foreach (var (place, type) in Houses) House(root.Transform, place, type);
-        BuildMine(root.Transform);
+        foreach (var (place, type) in Houses) House(map.Transform, place, type);
+        BuildMine(map.Transform);
         OtherUserMapCanvas.Create(main!);
         if (MoneyEffect.Instance == null) MoneyEffect.Create();
     }
@@ -52,14 +55,14 @@ public static class OtherUserMapScene
     private static void BuildCamera(Transform root)
     {
         var go = new SceneObject("Main Camera", root);
-        var start = Place("MainBuilding").Centre;
-        go.Transform.Position = new Vector3(start, -10);
+        var centre = Place("MainBuilding").Centre;
+        go.Transform.Position = new Vector3(0, 0, -10);
         var cam = go.AddComponent<Camera>();
         cam.OrthographicSize = 14;
         cam.BackgroundColor = CityPaint.Ash;
         var touch = go.AddComponent<MobileTouchCamera>();
-        touch.BoundaryMin = CityMapLayout.BoundsMin;
-        touch.BoundaryMax = CityMapLayout.BoundsMax;
+        touch.BoundaryMin = CityMapLayout.BoundsMin - centre;
+        touch.BoundaryMax = CityMapLayout.BoundsMax - centre;
         go.AddComponent<CameraOtherUserMap>();
     }
 

@@ -20,6 +20,8 @@ public static class WorldMapCheckScene
     public const int BaseBuildIndex = 161;
     /// <summary>Set: the scene visits this player's base instead of opening the map.</summary>
     public static string? VisitId;
+    /// <summary>Fills the player directory before the visit (tests).</summary>
+    public static Action<PlayerProfileManager>? Seed;
 
     public static void Register(GameHost host)
     {
@@ -27,7 +29,20 @@ public static class WorldMapCheckScene
         host.Scenes.Register(BaseBuildIndex, BaseName, scene =>
         {
             VisitId ??= "survivor-7f3a9c21";
+            Seed ??= DemoBase;
             Build(scene);
+        });
+    }
+
+    // A base worth a look: a few levels and five factories.
+    private static void DemoBase(PlayerProfileManager players)
+    {
+        if (VisitId is not { } id) return;
+        players.listViewedPlayerData.Add(new ViewedPlayerData
+        {
+            id = id,
+            profileData = new PlayerProfileData { playerName = "Marta", avaId = 3, levelPlayer = 11 },
+            mapData = new PlayerMapData { isLoadMapData = true, factoryTiers = [3, 2, 2, 1, 0], buildingUpgradeNumber = [2, 4, 1, 3, 0, 6], resourceHouseUpgradeNumber = [3, 2, 1, 0, 2, 1] },
         });
     }
 
@@ -54,6 +69,7 @@ internal sealed class WorldMapCheckDirector : Component
             directory.AddComponent<DDOL>();
             directory.AddComponent<PlayerProfileManager>();
         }
+        if (PlayerProfileManager.Instance is { } players) WorldMapCheckScene.Seed?.Invoke(players);
         if (WorldMapCheckScene.VisitId is { } id) OtherUserMapControl.Visit(id);
         else WorldMapControl.Open(WorldMapCheckScene.Reason);
     }
