@@ -428,6 +428,9 @@ public sealed class SignalDialog : DialogBase
         if ((BattleDataManager.Data?.currentSignalTurn ?? 0) > 0)
         {
             Dialog.Instance?.OnClickCloseDialog();
+            // The way to the signal's place: on the map it is brought into view, elsewhere the map opens on it.
+            if (LoadSceneManager.CurrentScene == SceneName.WorldMap) WorldMapControl.ActOnReason(WorldMapControl.GoToSignalRS);
+            else WorldMapControl.Open(WorldMapControl.GoToSignalRS);
             return;
         }
         Dialog.Instance?.OpenNormalSmallDialog(() =>

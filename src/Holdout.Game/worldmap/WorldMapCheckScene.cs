@@ -62,7 +62,11 @@ internal sealed class WorldMapCheckDirector : Component
         BattleCheckScene.KeepAlive(UserAssetManager.Instance);
         UserAssetManager.Instance?.OnGameDataReady();
         if (BattleDataManager.Data is { } data) WorldMapCheckScene.Shape?.Invoke(data);
+        var demo = WorldMapCheckScene.Shape == null;
+        // Shown as a player who has the radar, with one signal already won.
+        if (demo && CityRecords.All?.mainMissionData is { } missions) missions.currentMainMissionChapter = 6;
         BattleDataManager.Instance?.OnGameDataReady();
+        if (demo && BattleDataManager.Data?.signalDatas is [var first, ..]) BattleDataManager.Instance?.SetDoneSignalDataOnRadar(first);
         if (PlayerProfileManager.Instance == null)
         {
             var directory = new SceneObject("PlayerProfileManager");

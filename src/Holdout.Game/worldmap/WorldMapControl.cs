@@ -182,7 +182,10 @@ public sealed partial class WorldMapControl : Component
 
     private void PrepareZombieFrames()
     {
-        for (var i = 0; i < ZombieKinds; i++)
+        // Without the sheets (a run without bundles) the objects still come up, with no frames kept.
+        var sheets = LoadAssetBundleSource.Instance != null && LoadAssetBundleSource.CheckReady(SceneName.WorldMap);
+        for (var i = 0; i < ZombieKinds && !sheets; i++) idleTopBotZombie[i] = idleLeftBotZombie[i] = new List<Sprite>();
+        for (var i = 0; i < ZombieKinds && sheets; i++)
         {
             var sheet = SceneAssetBundleLoader.GetZombieNormalWorld(i);
             idleTopBotZombie[i] = sheet is { Length: >= 40 } ? LoadSource.SplitArray(sheet, 30, 39) : new List<Sprite>();

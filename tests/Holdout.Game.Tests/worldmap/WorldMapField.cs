@@ -12,7 +12,7 @@ internal sealed class WorldMapField : IDisposable
     public WorldMapField(Action<BattleData>? shape = null, string reason = LoadSceneManager.DefaultReason, int seed = 7)
     {
         Master.Rng = new Random(seed);
-        WorldMapCheckScene.Shape = shape;
+        WorldMapCheckScene.Shape = d => shape?.Invoke(d);
         WorldMapCheckScene.Reason = reason;
         HoldoutGame.Boot(Game.Host, new PlatformServices(new ServiceSettings(), Game.Clock, Game.DataDirectory), WorldMapCheckScene.Name);
         UntilOnMap();
