@@ -4,8 +4,8 @@
 Usage: python3 content/worldmap/write_objects_worldmap.py content/Resources/Data
 
 "Objects WorldMap.json": the own base stands at the centre of cell (0, 0) with the three zombie
-groups of level 0 and the first rescue building around it; the other cells are walked ring by
-ring outwards, every second cell taken, so the map thins out with distance. Level L's three groups
+groups of level 0 and the first rescue building around it; the other cells are walked ring by ring
+outwards, the zombie levels rising with the distance. Level L's three groups
 share one cell; between two zombie cells comes one cell of the other kinds in turn (hunt
 buildings, rescue buildings, bases). Every coord lies within 9 units of its cell centre, well inside
 the 15 a cell allows.
@@ -75,7 +75,7 @@ def main(out_dir):
             if pool:
                 others.append((kind, pool.pop(0)))
 
-    cells = ring_cells()[::2]
+    cells = ring_cells()
     n = 0
     level = 1
     while level < LEVELS or others:

@@ -44,17 +44,20 @@ internal static class ArtWorldMap
         const int s = TilePixels;
         var p = new PixelPainter(s, s);
         var rng = new ArtRandom(0xA11CEu + (uint)variant * 7919u);
-        p.FillRect(0, 0, s, s, Brush.Vertical(0, s, Mix(Hex(0x2E3236), Grass, 0.18f), Hex(0x34383C)));
+        // One flat ground colour, so neighbouring tiles meet without a seam; the detail stays inside the tile.
+        p.FillRect(0, 0, s, s, Mix(Hex(0x30343A), Grass, 0.18f));
         for (var i = 0; i < 260; i++)
         {
             var c = Mix(Grass, Hex(0x4A3E2E), rng.Next());
-            p.FillEllipse(rng.Next() * s, rng.Next() * s, 6 + rng.Next() * 22, 3 + rng.Next() * 8, Alpha(c, 0.35f), rng.Next() * 180);
+            p.FillEllipse(30 + rng.Next() * (s - 60), 30 + rng.Next() * (s - 60), 6 + rng.Next() * 22, 3 + rng.Next() * 8, Alpha(c, 0.35f), rng.Next() * 180);
         }
-        // A road across the tile, its direction by variant.
+        // A stretch of broken road, ending in rubble well inside the tile.
         var horizontal = variant % 2 == 0;
         var at = 150 + variant * 60;
-        if (horizontal) p.FillRect(0, at, s, 90, Hex(0x2A2D31)); else p.FillRect(at, 0, 90, s, Hex(0x2A2D31));
-        for (var d = 10; d < s; d += 70)
+        var from = 40 + variant * 20;
+        var to = s - 60 - variant * 25;
+        if (horizontal) p.FillRoundedRect(from, at, to - from, 90, 30, Hex(0x2A2D31)); else p.FillRoundedRect(at, from, 90, to - from, 30, Hex(0x2A2D31));
+        for (var d = from + 20; d < to - 40; d += 70)
             if (horizontal) p.FillRect(d, at + 42, 34, 6, Alpha(Hex(0xD8C890), 0.35f)); else p.FillRect(at + 42, d, 6, 34, Alpha(Hex(0xD8C890), 0.35f));
         // Footprints of ruined blocks.
         for (var b = 0; b < 3; b++)
@@ -72,12 +75,12 @@ internal static class ArtWorldMap
         // Cracks and old stains.
         for (var i = 0; i < 14; i++)
         {
-            var x = rng.Next() * s;
-            var y = rng.Next() * s;
+            var x = 50 + rng.Next() * (s - 100);
+            var y = 20 + rng.Next() * (s - 100);
             p.BeginPath().AddPolyline(x, y, x + rng.Range(-30f, 30f), y + 24, x + rng.Range(-40f, 40f), y + 50).Stroke(Alpha(Ink, 0.55f), 2.5f);
         }
         for (var i = 0; i < 4; i++)
-            p.FillEllipse(rng.Next() * s, rng.Next() * s, 26, 12, Alpha(Hex(0x4A1A14), 0.35f), rng.Next() * 180);
+            p.FillEllipse(40 + rng.Next() * (s - 80), 40 + rng.Next() * (s - 80), 26, 12, Alpha(Hex(0x4A1A14), 0.35f), rng.Next() * 180);
         return p.ToImage();
     }
 

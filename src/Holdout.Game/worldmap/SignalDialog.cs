@@ -84,9 +84,9 @@ public sealed class SignalDialog : DialogBase
         radarMap = radar.AddComponent<Image>();
         radarMap.PreserveAspect = true;
         radarMap.RaycastTarget = false;
-        var sweep = UiKit.Icon(radar.Transform, "radarSearch", "Textures/Signal/radar sweep", 780);
+        var sweep = UiKit.Icon(radar.Transform, "radarSearch", "Signal/radar sweep", 780);
         radarSearch = sweep.Transform;
-        var area = UiKit.Box(radar.Transform, "signalTrans", new Vector2(560, 560));
+        var area = UiKit.Box(radar.Transform, "signalTrans", new Vector2(600, 600));
         signalTrans = area.Transform;
         var pool = UiKit.Node(radar.Transform, "signalAvailableTrans");
         pool.SetActive(false);
@@ -353,6 +353,8 @@ public sealed class SignalDialog : DialogBase
         DOTweenManager.Rotate(radarSearch, SweepSeconds, true);
         AnimAllSignalOnMap();
         notiControl.ResetNoteValue(FirstOpenNote);
+        // The reset time comes with the day clock's next second; without a clock there is none to show.
+        resetTime.GameObject.SetActive(WorldClockManager.DayClock != null);
     }
 
     public void SetupCloseDialog() => Tweens.Kill(radarSearch);
@@ -505,12 +507,12 @@ public sealed class Signal : Component
         var o = new SceneObject("Signal", parent, rect: true);
         o.Transform.SizeDelta = SignalDialog.SelectedSize;
         var s = o.AddComponent<Signal>();
-        s.highlight = UiKit.Icon(o.Transform, "highlight", "Textures/Signal/signal highlight", 280).GameObject;
+        s.highlight = UiKit.Icon(o.Transform, "highlight", "Signal/signal highlight", 280).GameObject;
         var level = UiKit.Box(o.Transform, "signalLevelImage", SignalDialog.MarkerSize);
         s.signalLevelImage = level.AddComponent<Image>();
         s.signalLevelImage.PreserveAspect = true;
         level.AddComponent<Button>();
-        s.signalTypeIcon = UiKit.Icon(level.Transform, "signalTypeIcon", "Textures/Signal/signaltype_battle", 96);
+        s.signalTypeIcon = UiKit.Icon(level.Transform, "signalTypeIcon", "Signal/signaltype_battle", 96);
         s.highlight.SetActive(false);
         return s;
     }

@@ -147,7 +147,9 @@ public sealed class OtherBuildingWorldMapManager : ObjectOnWorldMap
     {
         while (!FramesReady) yield return null;
         base.SetUpSignal();
+        // The name plate waits for the profile: an empty plate reads as broken.
         Show(true);
+        canvas?.SetActive(false);
         var directory = PlayerProfileManager.Instance;
         if (directory == null || idOrder < 0 || idOrder >= directory.listRecentId.Count) yield break;
         var id = directory.listRecentId[idOrder];
@@ -158,6 +160,7 @@ public sealed class OtherBuildingWorldMapManager : ObjectOnWorldMap
     {
         if (!GameObject.IsAlive()) return;
         playerId = id;
+        canvas?.SetActive(true);
         if (protectAnim?.GetComponent<SpriteRenderer>() is { } shield && Map is { } map && map.protect1.Count > 0)
             Master.PlayAnimationFPS(shield, map.protect1, 12, true, this, true);
         // Names are other players' input: shown as written, never as markup.

@@ -9,8 +9,9 @@ internal sealed class WorldMapField : IDisposable
 {
     public GameTestHost Game { get; } = new();
 
-    public WorldMapField(Action<BattleData>? shape = null, string reason = LoadSceneManager.DefaultReason, int seed = 7)
+    public WorldMapField(Action<BattleData>? shape = null, string reason = LoadSceneManager.DefaultReason, int seed = 7, Action<PlayerProfileManager>? players = null)
     {
+        WorldMapCheckScene.Seed = players;
         Master.Rng = new Random(seed);
         WorldMapCheckScene.Shape = d => shape?.Invoke(d);
         WorldMapCheckScene.Reason = reason;

@@ -69,6 +69,32 @@ public sealed class WorldMapObjectTests
     }
 
     [Fact]
+    public void A_base_shows_its_recent_players_name_as_written_and_opens_their_profile_and_an_unknown_index_stays_silent()
+    {
+        using var f = new WorldMapField(players: p =>
+        {
+            p.listRecentId.Add("[b]rival-77aa");
+            p.listViewedPlayerData.Add(new ViewedPlayerData { id = "[b]rival-77aa", profileData = new PlayerProfileData { playerName = "<color=red>Zed</color>", levelPlayer = 8, avaId = 2 } });
+        });
+        var p0 = f.Map.mapInfor.GetPosOfPlayerBuilding(0);
+        var p1 = f.Map.mapInfor.GetPosOfPlayerBuilding(1);
+        f.Map.CheckAndLoadSquare(p0.X, p0.Y);
+        f.Map.CheckAndLoadSquare(p1.X, p1.Y);
+        f.Game.Frames(3);
+        var known = f.Map.GetPlayerBuildingTrans(0)!.GameObject.GetComponent<OtherBuildingWorldMapManager>()!;
+        var unknown = f.Map.GetPlayerBuildingTrans(1)!.GameObject.GetComponent<OtherBuildingWorldMapManager>()!;
+        Assert.Equal("<color=red>Zed</color>", known.nameText!.Value);
+        Assert.False(known.nameText.RichText);
+        Assert.Equal("Lv.9", known.levelText!.Value);
+        Assert.True(known.canvas!.ActiveSelf);
+        Assert.True(unknown.bodyRenderer!.GameObject.ActiveSelf);
+        Assert.False(unknown.canvas!.ActiveSelf);
+        Assert.Null(unknown.bodyRenderer.GetComponent<Click2dItem>()!.OnClick);
+        known.bodyRenderer!.GetComponent<Click2dItem>()!.OnClick!.Invoke();
+        Assert.True(Dialog.CheckOpeningDialog(Dialog.PlayerProfileDialogI));
+    }
+
+    [Fact]
     public void A_search_at_the_first_level_shows_one_of_one_and_finds_one_of_its_three_groups()
     {
         using var f = new WorldMapField(d => d.attackableZombie = 0);
