@@ -5,7 +5,7 @@ using static Holdout.Game.Art.ArtPalette;
 
 namespace Holdout.Game.Art;
 
-/// <summary>Pictures of the world map and the radar: ruined ground, zombie groups, bases, shields and the radar's dial.</summary>
+/// <summary>Pictures of the world map and the radar: ruined ground, zombie groups, bases, shields and the radar's sweep.</summary>
 internal static class ArtWorldMap
 {
     public const string Folder = "textures/worldmap";
@@ -21,7 +21,6 @@ internal static class ArtWorldMap
         {
             if (last == "radar sweep") return Sweep();
             if (last == "signal highlight") return Ring();
-            if (last.StartsWith("rada_bg", StringComparison.Ordinal) && int.TryParse(last.AsSpan(7), out var bg)) return RadarDial(bg);
             return null;
         }
         if (folder != Folder) return null;
@@ -127,21 +126,6 @@ internal static class ArtWorldMap
         p.FillEllipse(160, 170, 150, 140, Alpha(c, 0.10f + 0.06f * pulse));
         p.BeginPath().AddEllipse(160, 170, 150, 140).Stroke(Alpha(Lighten(c, 0.3f), 0.35f + 0.35f * pulse), 5);
         p.BeginPath().AddEllipse(120, 100, 50, 24, -25).Stroke(Alpha(Bone, 0.2f + 0.2f * pulse), 4);
-        return p.ToImage();
-    }
-
-    /// <summary>The radar's dial: rings and cross-hairs on a dark green screen; its tint changes with the radar level.</summary>
-    public static PixelImage RadarDial(int variant)
-    {
-        const int s = 512;
-        var p = new PixelPainter(s, s);
-        var tint = (variant % 3) switch { 0 => Toxic, 1 => Teal, _ => Amber };
-        p.FillCircle(256, 256, 250, Hex(0x0E1A14));
-        p.FillCircle(256, 256, 236, Brush.Vertical(20, 492, Mix(Hex(0x123022), tint, 0.08f), Hex(0x0C1C14)));
-        for (var r = 60; r <= 230; r += 58) p.StrokeCircle(256, 256, r, 3, Alpha(tint, 0.45f));
-        p.Line(256, 20, 256, 492, 2, Alpha(tint, 0.35f));
-        p.Line(20, 256, 492, 256, 2, Alpha(tint, 0.35f));
-        p.StrokeCircle(256, 256, 246, 10, SlateLight);
         return p.ToImage();
     }
 
