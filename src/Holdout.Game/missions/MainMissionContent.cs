@@ -239,13 +239,14 @@ public static class MainMissionContent
     /// <summary>The tech-card pack store is in the gift store, which is not at position 4 of the towers here: it is taken by type.</summary>
     public static SceneObject?[] EarnFreeTurnTargets() => [ConstructionManager.GetBuilding(BuildingType.Gift)?.body];
 
-    public static void KillZombiesGuide(int level) => WorldMapControl.orderObjRS = level * 3;
+    // The world-map missions lead onto the map, brought to a place of their kind.
+    public static void KillZombiesGuide(int level) => WorldMapControl.Open(WorldMapControl.FocusZombieRS, level * 3);
 
-    public static void ZombieHuntGuide() => WorldMapControl.orderObjRS = Random.Shared.Next(0, 10);
+    public static void ZombieHuntGuide() => WorldMapControl.Open(WorldMapControl.FocusPvPRS, Random.Shared.Next(0, 10));
 
-    public static void RescueGuide() => ZombieHuntGuide();
+    public static void RescueGuide() => WorldMapControl.Open(WorldMapControl.FocusRescueRS, Random.Shared.Next(0, 10));
 
-    public static void StealSourceGuide() => ZombieHuntGuide();
+    public static void StealSourceGuide() => WorldMapControl.Open(WorldMapControl.FocusPlayerBuildingRS, Random.Shared.Next(0, 10));
 
     public static void DateBeautyGuide() { }
 

@@ -160,11 +160,12 @@ public sealed class SceneLoadingTests : IDisposable
         EngineLog.Message += Capture;
         try
         {
-            LoadAndSettle((SceneName)9);
+            // A number no scene is named by (9 is the rescue's now).
+            LoadAndSettle((SceneName)42);
         }
         finally { EngineLog.Message -= Capture; }
 
-        Assert.Contains(errors, e => e.Contains('9'));
+        Assert.Contains(errors, e => e.Contains("42"));
         Assert.Equal(SceneName.LoginScene, LoadSceneManager.CurrentScene);
         Assert.False(Manager.loadScenePanel.ActiveSelf);
     }

@@ -69,10 +69,8 @@ public sealed class BotMainMenuControl : Component
 
     private IEnumerator FirstFrame()
     {
-        // The world map's navigation is bound by the world map itself; until it is in the game the
-        // button says so rather than doing nothing.
         worldMapBtn.OnClick.RemoveAllListeners();
-        worldMapBtn.OnClick.AddListener(static () => NoticeText.Instance?.ShowFlashText("general", "unlock at next ver", null, 2f));
+        worldMapBtn.OnClick.AddListener(static () => WorldMapControl.Open());
         quickChatTextBg.GameObject.SetActive(false);
         var chat = Chat;
         if (!(GameController.isVerHigher && GameController.operatingSystem == "ios"))

@@ -12,7 +12,7 @@ public static class Features
     public static bool Events;
     public static bool SlotMachine = true;
     public static bool GiftStore = true;
-    public static bool Radar;
+    public static bool Radar = true;
     public static bool Rescue;
     public static bool WorldMap = true;
     public static bool Chat = true;

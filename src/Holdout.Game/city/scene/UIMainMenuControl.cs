@@ -86,6 +86,7 @@ public sealed partial class UIMainMenuControl : Component
         mainMenuNotifControl.AddNote(beautyNote);
         onBeautyNote = OnBeautyNoteChange;
         beautyNote.OnValueChange += onBeautyNote;
+        if (Dialog.SignalDialogI.IsAlive()) Dialog.SignalDialogI.UpdateSignalNote();
 
         onUseCard = OnUseCardChange;
         onStoreCard = OnStoreCardChange;
@@ -178,8 +179,8 @@ public sealed partial class UIMainMenuControl : Component
         Bind(tankBtn, BarrackUpgradeDisplay.OpenHeavyTankTab);
         Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
         Bind(govQuesBtn, ClickSound);
-        Bind(heroRescueBtn, ClickSound);
-        Bind(huntZombieBtn, ClickSound);
+        Bind(heroRescueBtn, () => GoToMap(WorldMapControl.FocusRescueRS));
+        Bind(huntZombieBtn, () => GoToMap(WorldMapControl.FocusPvPRS));
         Bind(beautyBtn, ClickSound);
         Bind(radarBtn, () => Dialog.Instance?.OpenSignalDialog());
         Bind(openMissionBtn, MissionDialog.OpenMainTab);
@@ -189,6 +190,13 @@ public sealed partial class UIMainMenuControl : Component
     {
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(action);
+    }
+
+    /// <summary>The hunt and rescue entries: the map, brought to one of the ten buildings of that kind.</summary>
+    private static void GoToMap(string reason)
+    {
+        ClickSound();
+        WorldMapControl.Open(reason, Master.RandomRange(0, 10));
     }
 
     private static void ClickSound() => MusicGlobal.Instance?.PlaySound("01_ClickNext");

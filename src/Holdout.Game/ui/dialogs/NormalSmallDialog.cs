@@ -296,6 +296,14 @@ public sealed class NormalSmallDialog : DialogBase
         ShowMain(0).SetText("UI", "ok");
     }
 
+    /// <summary>The refill offer of a turn counter: <paramref name="turns"/> turns for <paramref name="price"/> diamonds.</summary>
+    public void SetBuyMoreTurn(int turns, int price)
+    {
+        titleText.SetText("UI", "notice");
+        contentText.SetText("general", "buy more item", [Plain(price), Plain(turns)]);
+        ShowMain(1).SetText("UI", "ok");
+    }
+
     public void SetupFeatureForNextVer()
     {
         titleText.SetText("UI", "notice");

@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The map's search: finds an object by kind and order number, fills its cell, selects it and
+/// brings the camera to it (pointing at buildings with a finger). The entry reasons use it too.
+/// </summary>
+public sealed class SearchWorldMapPanel : Component
+{
+    public const float MoveVelocity = 40;
+
+    private static SearchWorldMapPanel? instance;
+    public static SearchWorldMapPanel? Instance => Singleton.Live(instance);
+
+    public SceneObject searchPanel = null!;
+    public Button exitBtn = null!, searchBtn = null!;
+    public Slider levelSelectionSlider = null!;
+    public Button[] levelSelectionBtn = new Button[2];
+    public ChangeTextLanguageControl levelText = null!;
+    public Button[] typeSelectionBtn = new Button[4];
+    public int currentTypeSelection;
+    public ObjectOnWorldMap? currentSelectedObj;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        searchPanel.SetActive(false);
+        exitBtn.OnClick.AddListener(() => searchPanel.SetActive(false));
+        levelSelectionSlider.OnValueChanged.AddListener(OnChangeLevelSelectionSilder);
+        searchBtn.OnClick.AddListener(OnClickSearchBtn);
+        levelSelectionBtn[0].OnClick.AddListener(() => { levelSelectionSlider.Value -= 1; UpdateLevelText(); });
+        levelSelectionBtn[1].OnClick.AddListener(() => { levelSelectionSlider.Value += 1; UpdateLevelText(); });
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        currentTypeSelection = 0;
+        levelSelectionSlider.WholeNumbers = true;
+        levelSelectionSlider.MinValue = 0;
+        levelSelectionSlider.MaxValue = Math.Max(0, BattleDataManager.Data?.attackableZombie ?? 0);
+        levelSelectionSlider.Value = 0;
+        UpdateLevelText();
+    }
+
+    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+
+    public void OnChangeLevelSelectionSilder(float value) => UpdateLevelText();
+
+    public void UpdateLevelText()
+    {
+        var value = (int)levelSelectionSlider.Value + 1;
+        var max = (int)levelSelectionSlider.MaxValue + 1;
+        levelText.listInsertedString = ["(" + value.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")"];
+        levelText.SetText();
+    }
+
+    public void OnClickTypeSelectionBtn(int orderNumber)
+    {
+        if (orderNumber == currentTypeSelection) return;
+        NoticeEffectManager.Instance?.SetOffHighlight(typeSelectionBtn[currentTypeSelection].Transform);
+        currentTypeSelection = orderNumber;
+        Highlight();
+    }
+
+    private void Highlight() => NoticeEffectManager.Instance?.SetHighlight(typeSelectionBtn[currentTypeSelection].Transform, 20, 20, false, true);
+
+    public void OpenSearchPanel()
+    {
+        MusicGlobal.Instance?.PlaySound("moving_group_zombie");
+        searchPanel.SetActive(true);
+        DOTweenManager.ScaleOpen(searchPanel);
+        Highlight();
+    }
+
+    public void OnClickSearchBtn()
+    {
+        MusicGlobal.Instance?.PlaySound("01_ClickNext");
+        searchPanel.SetActive(false);
+        if (currentTypeSelection == 0) SearchZombie();
+        NoticeEffectManager.Instance?.SetOffHighlight(typeSelectionBtn[currentTypeSelection].Transform);
+    }
+
+    /// <summary>A random group of the chosen level; the camera jumps there.</summary>
+    public void SearchZombie()
+    {
+        var map = WorldMapControl.Instance;
+        if (map == null) return;
+        var order = (int)levelSelectionSlider.Value * 3 + Master.RandomRange(0, 3);
+        var p = map.mapInfor.GetPosZombie(order);
+        map.CheckAndLoadSquare(p.X, p.Y);
+        currentSelectedObj = Obj(map.GetZombieTrans(order));
+        CameraController.SetCamPosition(p.X, p.Y);
+    }
+
+    public void SearchZombie(int order) => Search(m => m.mapInfor.GetPosZombie(order), m => m.GetZombieTrans(order), false);
+    public void SearchPlayerBuilding(int idOrder) => Search(m => m.mapInfor.GetPosOfPlayerBuilding(idOrder), m => m.GetPlayerBuildingTrans(idOrder), false);
+    public void SearchRescueBuilding(int order) => Search(m => m.mapInfor.GetPosOfRescueBuilding(order), m => m.GetRescueBuildingTrans(order), true);
+    public void SearchHuntZombieBuilding(int order) => Search(m => m.mapInfor.GetPosOfPvPBuilding(order), m => m.GetHuntZombieBuildingTrans(order), true);
+
+    public void SearchSignal(int order, BattleDataManager.SignalType type)
+    {
+        switch (type)
+        {
+            case BattleDataManager.SignalType.Battle: SearchZombie(order); break;
+            case BattleDataManager.SignalType.Pvp: SearchHuntZombieBuilding(order); break;
+            case BattleDataManager.SignalType.Rescue: SearchRescueBuilding(order); break;
+        }
+    }
+
+    private void Search(Func<WorldMapControl, Vector2> position, Func<WorldMapControl, Transform?> created, bool point)
+    {
+        var map = WorldMapControl.Instance;
+        if (map == null) return;
+        var p = position(map);
+        map.CheckAndLoadSquare(p.X, p.Y);
+        var selected = Obj(created(map));
+        currentSelectedObj = selected;
+        CameraController.MoveCam(p.X, p.Y, MoveVelocity, false, () =>
+        {
+            if (point && selected.IsAlive()) NoticeEffectManager.Instance?.SetFingerPointerWS(selected!.Transform, true);
+        }, true);
+    }
+
+    private static ObjectOnWorldMap? Obj(Transform? t) => t?.GameObject.GetComponent<ObjectOnWorldMap>();
+}
+
+/// <summary>The map's top bar: search, radar and home.</summary>
+public sealed class UICanvas1WorldMap : Component
+{
+    private static UICanvas1WorldMap? instance;
+    public static UICanvas1WorldMap? Instance => Singleton.Live(instance);
+
+    public Button openSearchPanelBtn = null!, radarBtn = null!, homeBtn = null!;
+    public SceneObject? radarTitle;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        radarBtn.GameObject.SetActive(CityRecords.MainMissionChapter > 5);
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        openSearchPanelBtn.OnClick.AddListener(() =>
+        {
+            MusicGlobal.Instance?.PlaySound("01_ClickNext");
+            SearchWorldMapPanel.Instance?.OpenSearchPanel();
+        });
+        radarBtn.OnClick.AddListener(() =>
+        {
+            MusicGlobal.Instance?.PlaySound("01_ClickNext");
+            Dialog.Instance?.OpenSignalDialog();
+        });
+        homeBtn.OnClick.AddListener(() =>
+        {
+            MusicGlobal.Instance?.PlaySound("01_ClickNext");
+            if (WorldMapControl.Instance?.userBuilding is { } own && own.IsAlive())
+                CameraController.SetCamPosition(own.Transform.Position.X, own.Transform.Position.Y);
+        });
+    }
+
+    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+}
+
+/// <summary>The map's back button: a step back in an open full-size panel, else the city.</summary>
+public sealed class UICanvas3WorldMap : Component
+{
+    private static UICanvas3WorldMap? instance;
+    public static UICanvas3WorldMap? Instance => Singleton.Live(instance);
+
+    public Button backBtn = null!;
+
+    protected override void Awake()
+    {
+        Singleton.Register(ref instance, this);
+    }
+
+    protected override void Start()
+    {
+        if (instance == this) backBtn.OnClick.AddListener(OnClickBackBtn);
+    }
+
+    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+
+    public void OnClickBackBtn()
+    {
+        MusicGlobal.Instance?.PlaySound("05_BackButton");
+        if (FullSizePanelManager.Instance is { IsOpen: true } panels) panels.Back(false);
+        else WorldMapControl.BackToCity();
+    }
+}
