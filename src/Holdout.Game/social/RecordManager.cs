@@ -27,8 +27,9 @@ public static class RecordManager
     {
         var rows = Stats;
         if ((uint)order < (uint)rows.Length && rows[order]?.mileStone is { } m) return m;
-        // A missing table is a data fault: said once a run, then the record just stays where it is.
-        if ((uint)order < (uint)missingLogged.Length && !missingLogged[order])
+        // No rows at all: the tables are not in yet (or the loader has said why). A missing row is a
+        // data fault: said once a run, then the record just stays where it is.
+        if (rows.Length > 0 && (uint)order < (uint)missingLogged.Length && !missingLogged[order])
         {
             missingLogged[order] = true;
             DebugManager.LogError($"The game data has no milestones for record {order}; it does not rank up.");

@@ -12,8 +12,8 @@ namespace Holdout.Game;
 public sealed class UserProfileDialog : DialogBase
 {
     public const string Category = "profile";
-    public static readonly Vector2 SettingBtnSize = new(240, 170);
-    internal const float RecordsTop = 390, RowHeight = 128, RowGap = 12;
+    public static readonly Vector2 SettingBtnSize = new(170, 130);
+    internal const float RecordsTop = 372, RowHeight = 104, RowGap = 8;
 
     /// <summary>The profile's badge tree, shared with the wallet's VIP counters.</summary>
     public static NumberNotification notiControl => ProfileNotes.Tree;
@@ -43,7 +43,7 @@ public sealed class UserProfileDialog : DialogBase
     private Action? onDataReady, onUpLevel, onVipUp, onReset;
     private Action<int>? onExp, onProgress, onRank;
 
-    protected internal override Vector2 FrameSize => new(960, 1720);
+    protected internal override Vector2 FrameSize => new(960, 1500);
 
     protected internal override void Build(DialogFrame frame)
     {
@@ -57,20 +57,20 @@ public sealed class UserProfileDialog : DialogBase
         avaImage.PreserveAspect = true;
         avaImage.RaycastTarget = false;
 
-        userNameText = UiKit.Label(c, "userNameText", new Vector2(400, 76), "", UiSizes.Title, UiColors.Title, TextAnchor.MiddleLeft, true, UiKit.TopLeft, new Vector2(262, -14));
-        var rename = UiKit.Button(c, "changeUserNameBtn", ButtonStyle.Secondary, new Vector2(150, 96), "", UiKit.TopLeft, new Vector2(672, -4));
+        userNameText = UiKit.Label(c, "userNameText", new Vector2(300, 76), "", UiSizes.Title, UiColors.Title, TextAnchor.MiddleLeft, true, UiKit.TopLeft, new Vector2(262, -14));
+        var rename = UiKit.Button(c, "changeUserNameBtn", ButtonStyle.Secondary, new Vector2(170, 96), "", UiKit.TopLeft, new Vector2(556, -4));
         UiKit.Bind(rename.Label!, Category, "rename");
         changeUserNameBtn = rename.Button;
         idText = UiKit.Label(c, "idText", new Vector2(400, 50), "ID: ", UiSizes.Body, UiColors.SoftWhite.WithAlpha(0.75f), TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -96));
         userLevelText = UiKit.Bind(UiKit.Label(c, "userLevelText", new Vector2(230, 54), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -150)), Category, "level");
         userGuildText = UiKit.Bind(UiKit.Label(c, "userGuildText", new Vector2(320, 54), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(500, -150)), Category, "guild");
 
-        var bar = UiKit.Box(c, "expBar", new Vector2(560, 44), UiKit.TopLeft, new Vector2(262, -212));
+        var bar = UiKit.Box(c, "expBar", new Vector2(440, 44), UiKit.TopLeft, new Vector2(262, -212));
         UiKit.Fill(bar, UiColors.Slate);
         expFillImage = UiKit.FillBar(UiKit.Node(bar.Transform, "expFillImage", 4), UiColors.Teal, 0);
         expText = UiKit.Label(UiKit.Node(bar.Transform, "expText"), "", UiSizes.MinText + 2, UiColors.SoftWhite, TextAnchor.MiddleCenter, true);
 
-        var unbound = UiKit.Label(c, "unboundText", new Vector2(600, 50), "", UiSizes.MinText + 2, UiColors.Amber, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -266));
+        var unbound = UiKit.Label(c, "unboundText", new Vector2(440, 44), "", UiSizes.MinText + 2, UiColors.Amber, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -262));
         UiKit.Bind(unbound, Category, "unbound");
         unboundText = unbound.GameObject;
         unboundText.SetActive(false);
@@ -85,24 +85,24 @@ public sealed class UserProfileDialog : DialogBase
         vipNumberImage.PreserveAspect = true;
         vipNumberImage.RaycastTarget = false;
 
-        UiKit.Bind(UiKit.Label(c, "recordsTitle", new Vector2(860, 60), "", UiSizes.Body + 4, UiColors.Title, TextAnchor.MiddleCenter, true, UiKit.Top, new Vector2(0, -RecordsTop + 70)), Category, "records");
+        UiKit.Bind(UiKit.Label(c, "recordsTitle", new Vector2(860, 60), "", UiSizes.Body + 4, UiColors.Title, TextAnchor.MiddleCenter, true, UiKit.Top, new Vector2(0, -RecordsTop + 60)), Category, "records");
         for (var k = 0; k < RecordsData.RecordCount; k++) BuildRow(c, k);
 
         settingBtn = SettingDialog.TileButton(c, "settingBtn", "setting", "UI/Settings/gear", SettingBtnSize);
-        UiKit.Place(settingBtn.Transform, SettingBtnSize, UiKit.Bottom, new Vector2(0, 0));
+        UiKit.Place(settingBtn.Transform, SettingBtnSize, UiKit.TopRight, new Vector2(-16, -184));
     }
 
     private void BuildRow(Transform c, int k)
     {
         var row = UiKit.Box(c, "record " + k, new Vector2(860, RowHeight), UiKit.Top, RowPosition(k));
         UiKit.Sliced(row, UiKit.PanelInner).RaycastTarget = false;
-        var icon = UiKit.Box(row.Transform, "rankIcon", new Vector2(112, 112), new Vector2(0, 0.5f), new Vector2(10, 0));
+        var icon = UiKit.Box(row.Transform, "rankIcon", new Vector2(100, 100), new Vector2(0, 0.5f), new Vector2(10, 0));
         var image = icon.AddComponent<Image>();
         image.PreserveAspect = true;
         var button = icon.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Interactable = false;
-        var title = UiKit.Label(row.Transform, "title", new Vector2(440, 80), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(140, 0));
+        var title = UiKit.Label(row.Transform, "title", new Vector2(440, 80), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(130, 0));
         UiKit.Bind(title, Category, "record name " + k.ToString(CultureInfo.InvariantCulture));
         var progress = UiKit.Label(row.Transform, "progressText", new Vector2(270, 70), "", UiSizes.Body, UiColors.Toxic, TextAnchor.MiddleRight, false, new Vector2(1, 0.5f), new Vector2(-24, 0));
         recordObjs[k] = row;
