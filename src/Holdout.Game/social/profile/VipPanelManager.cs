@@ -46,9 +46,13 @@ public sealed class VipPanelManager : FullSizePanel
     private static UserAssetData? Data => UserAssetManager.Data;
     private static GameStats.VIPReward[] Rows => WalletTables.Reward.vipRewardStats;
 
-    protected override void ComeUp()
+    /// <summary>
+    /// Takes <see cref="Instance"/> and follows the day clock and the ladder. The panel's link calls it when
+    /// the city comes up: the panel itself wakes only when first shown.
+    /// </summary>
+    internal bool Attach()
     {
-        if (!Singleton.Register(ref instance, this)) { SceneObject.Destroy(GameObject); return; }
+        if (!Singleton.Register(ref instance, this)) { SceneObject.Destroy(GameObject); return false; }
         onDayTime ??= OnDayTimeChange;
         onVipUp ??= UpdateVip;
         onVipPoint ??= UpdateVipProgress;
@@ -57,10 +61,10 @@ public sealed class VipPanelManager : FullSizePanel
         UserAssetManager.OnVipPointChange += onVipPoint;
         subscribed = true;
         _ = ProfileNotes.Tree;
-        base.ComeUp();
+        return true;
     }
 
-    protected override void OnDestroy()
+    internal void Detach()
     {
         if (subscribed)
         {
@@ -72,6 +76,8 @@ public sealed class VipPanelManager : FullSizePanel
         StopSwing();
         Singleton.Unregister(ref instance, this);
     }
+
+    protected override void OnDestroy() => Detach();
 
     protected override void Update() => animRewardChest.Step(GameTime.UnscaledDeltaTime);
 
@@ -256,13 +262,22 @@ public sealed class VipPanelManager : FullSizePanel
     public void OnDayTimeChange(int time) => dailyRewardText.Value = Master.ConvertSecond(time);
 }
 
-/// <summary>On the always-active root of the city's panels: sets the VIP panel up once the city's objects are made.</summary>
+/// <summary>On the always-active root of the city's panels: wakes the VIP panel with the city and sets it up once the city's objects are made.</summary>
 internal sealed class VipPanelLink : Component
 {
     public VipPanelManager vip = null!;
+    private bool attached;
+
+    protected override void Awake() => attached = vip.Attach();
 
     protected override void Start()
     {
-        if (vip.IsAlive() && VipPanelManager.Instance == vip) vip.SetUp();
+        if (attached) vip.SetUp();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (attached) vip.Detach();
+        attached = false;
     }
 }
