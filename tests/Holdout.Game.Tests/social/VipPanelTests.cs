@@ -7,6 +7,7 @@ public sealed class VipPanelTests : IDisposable
 {
     private readonly RewardWorld w = new(withEffect: false);
     private readonly VipPanelManager vip;
+    private readonly ClockManager day;
 
     public VipPanelTests()
     {
@@ -24,6 +25,10 @@ public sealed class VipPanelTests : IDisposable
             };
         }
         w.Tables.reward.vipRewardStats = rows;
+        // The game day's countdown, as a resumed run has it.
+        day = new ClockManager(w.Wallet, false);
+        WorldClockManager.DayClock = day;
+        day.StartClockDown(3600, true);
         // As the city builds its panels: the root wakes once its panel is set.
         using (w.Host.Lifecycle.Batch())
         {
@@ -75,6 +80,9 @@ public sealed class VipPanelTests : IDisposable
         Assert.True(w.Data.isGetVipDailyReward);
         Assert.False(vip.IsDailyChestClaimable);
         Assert.True(vip.dailyRewardText.GameObject.ActiveSelf);
+        w.Ui.Game.RunFor(2);
+        Assert.Equal(Master.ConvertSecond(day.CurrentTime), vip.dailyRewardText.Value);
+        Assert.True(day.CurrentTime < 3600);
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class VipPanelManager : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         if (hasReward)
         {
-            fx?.SetNoticeIcon(vipRewardBg, false, -225, 210, 0.5f, 0.5f);
+            fx?.SetNoticeIcon(vipRewardBg, false, -190, 150, 0.5f, 0.5f);
             StopSwing();
             animRewardChest.Start(vipRewardBtn.Transform, 5, 0.1f, 1f);
         }
@@ -137,9 +137,11 @@ public sealed class VipPanelManager : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         if (hasReward) fx?.SetHighlight(dailyRewardBtn.Transform, 0, 0, true, false);
         else fx?.SetOffHighlight(dailyRewardBtn.Transform);
-        dailyRewardText.GameObject.SetActive(!hasReward);
+        // The day clock runs only after a resume; until it does there is no countdown to show.
+        var day = WorldClockManager.DayClock;
+        dailyRewardText.GameObject.SetActive(!hasReward && day is { isRunning: true });
         if (dailyRewardBtn.TargetGraphic is Image chest) chest.Sprite = LoadSource.Chest(hasReward ? 0 : 1);
-        if (!hasReward && WorldClockManager.DayClock is { } day) OnDayTimeChange(day.CurrentTime);
+        if (!hasReward && day is { isRunning: true }) OnDayTimeChange(day.CurrentTime);
     }
 
     public void UpdateVip()
@@ -259,7 +261,11 @@ public sealed class VipPanelManager : FullSizePanel
         });
     }
 
-    public void OnDayTimeChange(int time) => dailyRewardText.Value = Master.ConvertSecond(time);
+    public void OnDayTimeChange(int time)
+    {
+        dailyRewardText.Value = Master.ConvertSecond(time);
+        if (!IsDailyChestClaimable && !dailyRewardText.GameObject.ActiveSelf) dailyRewardText.GameObject.SetActive(true);
+    }
 }
 
 /// <summary>On the always-active root of the city's panels: wakes the VIP panel with the city and sets it up once the city's objects are made.</summary>
