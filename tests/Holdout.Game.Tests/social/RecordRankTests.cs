@@ -175,6 +175,9 @@ public sealed class RecordRankTests : IDisposable
         Assert.False(Records.rewardState[RecordManager.Command]);
         Assert.Equal(0, ProfileNotes.RecordNoteValue(RecordManager.Command));
         Assert.False(icon.Interactable);
+        // The badge keeps its colours once the reward is taken.
+        Assert.Equal(Holdout.Engine.Color.White, icon.CurrentTint);
+        Assert.Equal(1f, profile.rankIcons[RecordManager.Command].Color.A, 3);
     }
 
     [Fact]

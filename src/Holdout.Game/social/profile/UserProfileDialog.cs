@@ -101,6 +101,8 @@ public sealed class UserProfileDialog : DialogBase
         image.PreserveAspect = true;
         var button = icon.AddComponent<Button>();
         button.TargetGraphic = image;
+        // Only a waiting reward makes the badge tappable; a badge without one must not look greyed out.
+        button.DisabledColor = Color.White;
         button.Interactable = false;
         var title = UiKit.Label(row.Transform, "title", new Vector2(440, 80), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(130, 0));
         UiKit.Bind(title, Category, "record name " + k.ToString(CultureInfo.InvariantCulture));
