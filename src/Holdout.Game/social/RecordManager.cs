@@ -64,7 +64,7 @@ public static class RecordManager
         var data = Data;
         if (data == null)
         {
-            DebugManager.LogError($"Record {order} was updated with no player record loaded.");
+            DebugManager.LogWarning($"Record {order} was updated with no player record loaded; nothing is kept.");
             return;
         }
         if ((uint)order >= (uint)data.recordRanks.Length) return;

@@ -97,7 +97,7 @@ public sealed class PlayerProfileDialog : DialogBase
         var directory = PlayerProfileManager.Instance;
         if (directory == null)
         {
-            DebugManager.LogError("A player's profile was asked for with no player directory.");
+            DebugManager.LogWarning("A player's profile was asked for with no player directory: it shows what the caller knows.");
             SetProfilePanel(new PlayerProfileData { playerName = playerName, avaId = avaId }, id);
             return;
         }
