@@ -56,9 +56,9 @@ internal static class ArtProfiles
 
     private static PixelImage VipNumeral(int n)
     {
-        var p = new PixelPainter(Size, Size / 2 + 24);
+        var p = new PixelPainter(Size, Size);
         var text = n.ToString(CultureInfo.InvariantCulture);
-        StrokeFont.Draw(p, text, Size / 2f, (Size / 2f + 24) / 2f, 62, Brush.Vertical(10, 80, Hex(0xFFE9A6), Amber), Hex(0x5A3208), 0.2f);
+        StrokeFont.Draw(p, text, Size / 2f, Size / 2f, 66, Brush.Vertical(30, 98, Hex(0xFFE9A6), Amber), Hex(0x5A3208), 0.2f);
         return p.ToImage();
     }
 }
