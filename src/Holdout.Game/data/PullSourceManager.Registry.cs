@@ -204,6 +204,43 @@ public sealed partial class PullSourceManager
     /// <summary>Claims the name for the signed-in account, only when it is free (or already this account's).</summary>
     public void UploadUserName(string name) => StartRoutine(ClaimName(name));
 
+    /// <summary>
+    /// Takes the name for the signed-in account in one write that the database refuses when another id
+    /// holds it, so of two players racing for a name exactly one gets it. Answers
+    /// <see cref="NameClaim.Claimed"/>, <see cref="NameClaim.Taken"/> or <see cref="NameClaim.Failed"/>.
+    /// </summary>
+    public void ClaimUserName(string name, Action<NameClaim>? onDone) => StartRoutine(ClaimUserNameIE(name, onDone));
+
+    public IEnumerator ClaimUserNameIE(string name, Action<NameClaim>? onDone)
+    {
+        var server = Local?.serverName;
+        var me = SignedInId;
+        if (server == null || me == null || !IsSafeKey(server, "server name") || !IsSafeKey(name, "player name"))
+        {
+            onDone?.Invoke(NameClaim.Failed);
+            yield break;
+        }
+        var path = GetUserNamePath(server) + "/" + name;
+        var write = WriteValue(path, me);
+        yield return write.Wait();
+        if (write.Succeeded)
+        {
+            onDone?.Invoke(NameClaim.Claimed);
+            yield break;
+        }
+        // Refused or lost: only a holder other than us makes it "taken".
+        string? holder = null;
+        var read = Read(path, snap => holder = TextOf(snap));
+        yield return read.Wait();
+        if (read.Succeeded && holder != null && holder != me)
+        {
+            onDone?.Invoke(NameClaim.Taken);
+            yield break;
+        }
+        DebugManager.LogError("Claim name fail: " + write.Error);
+        onDone?.Invoke(read.Succeeded && holder == me ? NameClaim.Claimed : NameClaim.Failed);
+    }
+
     /// <summary>Releases the name, only when it holds the signed-in account's own id.</summary>
     public void RemoveOldName(string name) => StartRoutine(ReleaseName(name));
 
@@ -285,4 +322,12 @@ public sealed partial class PullSourceManager
         yield return task.Wait();
         onDone?.Invoke();
     }
+}
+
+/// <summary>The outcome of a claim of a player name.</summary>
+public enum NameClaim
+{
+    Claimed = 0,
+    Taken = 1,
+    Failed = 2,
 }

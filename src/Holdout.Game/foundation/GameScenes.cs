@@ -53,6 +53,7 @@ public static class GameScenes
         Manager<MainMission>("MainMission");
         Manager<ChatDataManager>("ChatDataManager");
         Manager<PhotonChatManager>("PhotonChatManager");
+        Manager<PlayerProfileManager>("PlayerProfileManager");
         Manager<MobileNotificationManagerAndroid>("MobileNotificationManager");
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         LoadingPanelBuilder.Create();

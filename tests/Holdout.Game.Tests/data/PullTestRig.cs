@@ -130,6 +130,8 @@ internal sealed class FaultyCloud(ICloudDatabase inner) : ICloudDatabase
     /// <summary>Paths (or path starts) whose reads fail.</summary>
     public Func<string, bool> FailRead { get; set; } = _ => false;
     public Func<string, bool> FailWrite { get; set; } = _ => false;
+    /// <summary>Paths whose reads or writes never answer.</summary>
+    public Func<string, bool> Hang { get; set; } = _ => false;
 
     public List<string> Reads
     {
@@ -146,6 +148,7 @@ internal sealed class FaultyCloud(ICloudDatabase inner) : ICloudDatabase
     public Task<CloudSnapshot> GetValueAsync(CloudIdentity caller, string path)
     {
         lock (gate) reads.Add(path);
+        if (Hang(path)) return new TaskCompletionSource<CloudSnapshot>().Task;
         return FailRead(path) ? Task.FromException<CloudSnapshot>(new CloudAccessDeniedException("refused by the test")) : inner.GetValueAsync(caller, path);
     }
 
@@ -155,6 +158,7 @@ internal sealed class FaultyCloud(ICloudDatabase inner) : ICloudDatabase
 
     private Task Write(string path, Func<Task> send)
     {
+        if (Hang(path)) return new TaskCompletionSource().Task;
         if (FailWrite(path)) return Task.FromException(new CloudAccessDeniedException("refused by the test"));
         Interlocked.Increment(ref Writes);
         return send();

@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.Data;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;
 
@@ -35,6 +36,7 @@ public sealed class BattlefieldFlowTests
     [Fact]
     public void Zombies_walk_in_strike_the_wall_die_with_numbers_and_potions_and_the_victory_board_follows()
     {
+        using var records = new RecordSpy();
         using var f = new DefenceField(DefenceField.Round(40, DefenceField.Wave(1, 4, (2, 0))));
         f.UntilStarted();
         f.Game.Until("a zombie strikes the wall", () => f.Wall.CurrentHp < f.Wall.hp, 60 * 90);
@@ -56,7 +58,8 @@ public sealed class BattlefieldFlowTests
         Assert.True(f.Result.victoryPanel.ActiveInHierarchy);
         Assert.Equal(1, f.Data.attackableZombie);
         Assert.Equal(1, MissionDataManager.Counter("killZombie-0"));
-        Assert.Equal(0, RecordManager.lastKillZombieLevel);
+        Assert.Equal([RecordManager.KillZombie], records.Updated);
+        Assert.Equal(RecordManager.GetRankKillZombieRecord(0, 0), RecordManager.StoredRank(RecordManager.KillZombie));
     }
 
     [Fact]

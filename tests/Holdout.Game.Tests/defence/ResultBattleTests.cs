@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;
 
@@ -100,6 +101,7 @@ public sealed class ResultBattleTests
     [InlineData(3, 0)]
     public void The_daily_kill_mission_counts_a_win_only_at_its_level(int dailyLevel, int counted)
     {
+        using var records = new RecordSpy();
         using var f = Field(2, 2);
         var daily = LocalDataManager2.Instance!.localData!.allData.dailyMissionData;
         daily.currentDailyMissionType = DailyMissionName.killZombie;
@@ -109,7 +111,8 @@ public sealed class ResultBattleTests
         ResultBattleManager.RecordWin();
         Assert.Equal(counted, daily.currentDailyMissionValue);
         Assert.Equal(1, MissionDataManager.Counter("killZombie-2"));
-        Assert.Equal((2, 0), (RecordManager.lastKillZombieLevel, RecordManager.lastKillZombieType));
+        Assert.Equal([RecordManager.KillZombie], records.Updated);
+        Assert.Equal(RecordManager.GetRankKillZombieRecord(2, 0), RecordManager.StoredRank(RecordManager.KillZombie));
         if (LocalDataManager2.Instance.localData.allData.beautyData != null)
             Assert.Equal(beauty + 1, LocalDataManager2.Instance.localData.allData.beautyData.process.killZombieBattle);
     }

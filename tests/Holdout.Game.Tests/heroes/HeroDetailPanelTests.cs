@@ -132,6 +132,7 @@ public sealed class HeroDetailPanelTests : IDisposable
     [Fact]
     public void A_multiple_press_pays_the_summed_level_prices_up_to_the_cap_and_reports_the_levels()
     {
+        using var recordSpy = new RecordSpy();
         Boot();
         var cap = Ladder.evolveLevel[1];
         var from = Ladder.evolveLevel[0] + 1;
@@ -162,7 +163,8 @@ public sealed class HeroDetailPanelTests : IDisposable
         // Skill unlock levels were crossed, none landed on: no dialog.
         Assert.Equal(dialogs, Dialog.Instance.listDialogs.Count);
         Assert.Equal(times + cap - from, records.upgradeTankTimes);
-        Assert.Equal(records.upgradeTankTimes, RecordManager.lastUpgradeTankTimes);
+        Assert.Contains(RecordManager.UpgradeTank, recordSpy.Updated);
+        Assert.Equal(RecordManager.GetRankUpgradeTankRecord(records.upgradeTankTimes), RecordManager.StoredRank(RecordManager.UpgradeTank));
         Assert.Equal(mission + cap - from, MissionDataManager.Counter("upgradeHeavyTank"));
         Assert.True(Panel.particleEffect.IsPlaying);
         game.RunFor(1.2f);

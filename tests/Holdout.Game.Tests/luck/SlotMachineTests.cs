@@ -132,6 +132,7 @@ public sealed class SlotMachineTests : IDisposable
     [InlineData(6, 0)]
     public void A_win_reports_once_to_the_missions_and_rows_0_and_1_to_the_lucky_record(int row, int lucky)
     {
+        using var records = new RecordSpy();
         OpenMachine(spins: 3);
         var w = new float[7];
         w[row] = 100;
@@ -144,7 +145,7 @@ public sealed class SlotMachineTests : IDisposable
         Assert.Equal(1, MissionDataManager.Counter("winSlotMachine"));
         Assert.Equal(weekly + 1, All.weeklyMissionData.missionProcess[WeeklyMissionControl.winSlotMachineMission]);
         Assert.Equal(lucky, All.recordData.luckyWinTimes);
-        Assert.Equal(lucky, RecordManager.lastLuckyWinTimes);
+        Assert.Equal(lucky > 0 ? [RecordManager.LuckyPerson] : [], records.Updated);
     }
 
     [Fact]

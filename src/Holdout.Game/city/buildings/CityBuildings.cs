@@ -59,6 +59,7 @@ public static class CityBuildings
             survivor.twPanel = SlotMachinePanelBuilder.Build(panels);
         if (towers.Find(t => t.twType == BuildingType.Gift) is { } gift)
             gift.twPanel = GiftStorePanelBuilder.Build(panels, gift);
+        VipPanelBuilder.Build(panels);
 
         var houses = new List<ResourceHouseManagerBase>();
         registry.normalHouse = House<EnergyHouseMainMapManager>(registryObj.Transform, mapRoot, ResourceHouseType.House, "House", houses);

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Buildings;
 
@@ -147,6 +148,7 @@ public sealed class ResourceHouseRunTests : IDisposable
     [Fact]
     public void Refilling_a_dry_house_from_the_purchase_page_charges_once_and_switches_its_buff_back_on()
     {
+        using var records = new RecordSpy();
         BottomPanelBuilder.Build();
         rig.frame.allData.userAssetData.gold = CityRig.N(100_000);
         rig.resources.DecreaseResourceOfflineTime(0);
@@ -166,7 +168,8 @@ public sealed class ResourceHouseRunTests : IDisposable
         Assert.Equal(1000, rig.Res.normalHouse.currentValue.IntValue());
         Assert.Equal(15f, HouseBuff);
         Assert.Equal(334, house.resourceTime);
-        Assert.Equal(1000, RecordManager.lastBoughtResource.IntValue());
+        Assert.Equal([RecordManager.Resource], records.Updated);
+        Assert.Equal(1000, rig.frame.allData.recordData.boughtResource.IntValue());
         Assert.Equal(1000, MissionDataManager.Counter("buyResource-0"));
         Assert.Equal(1000, rig.frame.allData.beautyData.process.boughtHouseResources);
 

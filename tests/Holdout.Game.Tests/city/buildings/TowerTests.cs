@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Buildings;
 
@@ -12,6 +13,7 @@ public sealed class TowerBuffTests : IDisposable
     [Fact]
     public void The_buffs_of_the_towers_are_written_when_the_data_is_ready_and_grow_with_each_upgrade()
     {
+        using var records = new RecordSpy();
         BuffManager.RaiseInitBuff();
         Assert.Equal(5f, BuffManager.IncreaseWallHP.GetBuffValue("MainBuilding"));
         Assert.Equal(12f, BuffManager.IncreaseRewardValueBenefit.GetBuffValue("Benefit"));
@@ -22,7 +24,8 @@ public sealed class TowerBuffTests : IDisposable
 
         Assert.Equal(10f, BuffManager.IncreaseWallHP.GetBuffValue("MainBuilding"));
         Assert.Equal(2, rig.Towers.upgradeNumber[5]);
-        Assert.Equal(2, RecordManager.lastCommandLevel);
+        Assert.Equal([RecordManager.Command, RecordManager.Command], records.Updated);
+        Assert.Equal(RecordManager.GetRankCommandRecord(2), RecordManager.StoredRank(RecordManager.Command));
         // Other towers are untouched.
         Assert.Equal(2f, BuffManager.DecreaseArmyUpgradeMoney.GetBuffValue("Barrack"));
     }

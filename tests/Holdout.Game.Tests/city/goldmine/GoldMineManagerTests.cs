@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.GoldMine;
 
@@ -237,6 +238,7 @@ public sealed class GoldMineManagerTests : IDisposable
     [Fact]
     public void Buying_a_factory_charges_and_builds_in_one_step()
     {
+        using var records = new RecordSpy();
         Rig();
         rig.mine.InitGoldMine();
         Wallet(250);
@@ -251,7 +253,7 @@ public sealed class GoldMineManagerTests : IDisposable
         Assert.Equal(150, rig.Assets.gold.IntValue());
         Assert.Single(rig.Data.listGoldFactory);
         Assert.Equal(1, MissionDataManager.Counter("buildFactory"));
-        Assert.Equal(1, RecordManager.lastFactoryNumber);
+        Assert.Equal([RecordManager.Construction], records.Updated);
     }
 
     [Theory]

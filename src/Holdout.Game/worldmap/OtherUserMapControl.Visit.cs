@@ -1,0 +1,3 @@
+namespace Holdout.Game;
+
+public sealed partial class OtherUserMapControl { public static void Visit(string id) { } }
