@@ -59,7 +59,9 @@ public sealed class GunHuntZombieControl : Component
     private readonly List<Image> reticleImages = new();
     private readonly List<HuntArea> hitAreas = new(4);
     private readonly List<HuntedZombieControl> probed = new(4);
-    private Image fireImage = null!;
+    private Image? fireImageCache;
+    // Looked up on first use: a match may be prepared before this component's start.
+    private Image fireImage => fireImageCache ??= turnOnFocusBtn.GetComponent<Image>()!;
     private float overlayFrom, overlayTo, overlayTime = -1;
     private float reticleFrom, reticleTo, reticleTime = -1;
     private float buttonFrom, buttonTo, buttonTime = -1;
@@ -83,8 +85,6 @@ public sealed class GunHuntZombieControl : Component
     protected override void Start()
     {
         if (instance != this) return;
-        focusCenterPoint.GameObject.GetComponentsInChildren(true, reticleImages);
-        fireImage = turnOnFocusBtn.GetComponent<Image>()!;
         if (turnOnFocusBtn.GetComponent<EventTrigger>() is { } trigger)
         {
             trigger.AddListener(EventTriggerType.PointerDown, e => OnPointerDownFocusBtn(e.Position));
@@ -455,6 +455,7 @@ public sealed class GunHuntZombieControl : Component
 
     private void SetReticleAlpha(float a)
     {
+        if (reticleImages.Count == 0) focusCenterPoint.GameObject.GetComponentsInChildren(true, reticleImages);
         for (var i = 0; i < reticleImages.Count; i++) Master.ChangeAlpha(reticleImages[i], a);
     }
 }

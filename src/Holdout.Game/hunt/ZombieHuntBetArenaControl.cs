@@ -89,9 +89,11 @@ public sealed class ZombieHuntBetArenaControl : Component
 
     private static int Seconds(TimeSpan span) => (int)Math.Max(0, Math.Floor(span.TotalSeconds));
 
-    public void InitTime()
+    public void InitTime() => InitTime(WorldClockManager.GetCurrentDateTime());
+
+    public void InitTime(DateTime now)
     {
-        var (open, seconds) = Timetable(WorldClockManager.GetCurrentDateTime());
+        var (open, seconds) = Timetable(now);
         isOpen = open;
         var ui = ZombieHuntCanvasUI.Instance;
         if (ui == null) return;

@@ -33,6 +33,10 @@ public sealed class ZombieHuntCompetitorControl : Component
     public float betWait = -1;
     private int betAnswerOption = -1;
 
+    /// <summary>What the last shot was, decided as it was fired.</summary>
+    public bool LastShotHit => flightHit;
+    public bool LastShotHead => flightHead;
+
     private bool flying;
     private Vector3 flightTarget;
     private HuntedZombieControl? flightZombie;
