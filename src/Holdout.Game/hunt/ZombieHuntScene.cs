@@ -66,8 +66,8 @@ public static class ZombieHuntScene
         var touch = go.AddComponent<MobileTouchCamera>();
         // The view is moved only by the rifle's aim.
         touch.IgnoreAllInput = true;
-        touch.BoundaryMin = YardCenter - YardHalf - new Vector2(6, 10);
-        touch.BoundaryMax = YardCenter + YardHalf + new Vector2(6, 10);
+        touch.BoundaryMin = YardCenter - YardHalf - new Vector2(10, 16);
+        touch.BoundaryMax = YardCenter + YardHalf + new Vector2(10, 16);
         go.AddComponent<CamereZombieHunt>();
     }
 
