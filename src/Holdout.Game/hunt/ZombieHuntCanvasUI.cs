@@ -144,6 +144,7 @@ public sealed class ZombieHuntCanvasUI : Component
     public bool hasReward;
     public ClockManager? betArenaClock;
 
+    private int arenaSeconds;
     private Routine? rollRoutine;
     private ClockManager? countDownClock;
     private Action? onInit;
@@ -216,10 +217,18 @@ public sealed class ZombieHuntCanvasUI : Component
         userProfile.nameText.Value = "[Lv." + N((data?.level ?? 0) + 1) + "] " + (LocalDataManager2.Instance?.localData?.userName ?? "");
     }
 
+    private void ShowArenaTime()
+    {
+        timeBetText.listInsertedString.Clear();
+        timeBetText.listInsertedString.Add(Master.ConvertSecond(arenaSeconds));
+        timeBetText.SetText();
+    }
+
     public void SetupDefaultStartPanel()
     {
         panels.SetActive(true);
         startPanel.SetActive(true);
+        ShowArenaTime();
         betPanel.SetActive(false);
         endPanel.SetActive(false);
         findCompetitorText.SetActive(false);
@@ -353,9 +362,9 @@ public sealed class ZombieHuntCanvasUI : Component
         if (clock == null) return;
         clock.OnTimeChange = t =>
         {
-            timeBetText.listInsertedString.Clear();
-            timeBetText.listInsertedString.Add(Master.ConvertSecond(t));
-            timeBetText.SetText();
+            arenaSeconds = t;
+            // Written only while the start panel shows it, so a match's frames stay free of new strings.
+            if (startPanel.ActiveInHierarchy) ShowArenaTime();
         };
         clock.OnDone = onDone;
         clock.StartClockDown(time, true);

@@ -107,8 +107,11 @@ public static class ZombieHuntHud
         {
             var row = UiKit.Panel(options.Transform, "Option " + i, new Vector2(940, 270), UiKit.PanelInner, UiKit.Top, new Vector2(0, -i * 290));
             var r = row.Transform;
-            var rewards = UiKit.Box(r, "Rewards", new Vector2(620, 250), new Vector2(0, 0.5f), new Vector2(10, 0));
-            ListItemsBase.Create<ListItemsView>(rewards.Transform, 3);
+            // The cards at 85 %, so three sit in the row beside the button.
+            var rewards = UiKit.ScrollView(r, "Rewards", new Vector2(700, 290), new Vector2(0, 0.5f), new Vector2(0, 0));
+            rewards.Scroll.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+            rewards.Scroll.Vertical = false;
+            ListItemsBase.Create<ListItemsView>(rewards.Content, 3);
             var btn = UiKit.Button(r, "Bet btn", ButtonStyle.Primary, new Vector2(270, 120), null, new Vector2(1, 0.5f), new Vector2(-20, 20));
             var text = UiKit.Label(UiKit.Node(btn.Transform, "Text", 14), "", UiSizes.ButtonLabel, UiColors.Ink, TextAnchor.MiddleCenter, true);
             UiKit.Bind(text, W, "ready");
@@ -152,7 +155,7 @@ public static class ZombieHuntHud
         var o = UiKit.Box(parent, name, new Vector2(800, 220), UiKit.Top, new Vector2(0, -40));
         var icon = UiKit.Icon(o.Transform, "image", Art + key + " banner", 200, UiKit.Center);
         icon.Transform.SizeDelta = new Vector2(760, 200);
-        var label = UiKit.Label(icon.Transform, "text", new Vector2(700, 120), "", 72, color, TextAnchor.MiddleCenter, true, UiKit.Center);
+        var label = UiKit.Label(icon.Transform, "text", new Vector2(560, 120), "", 72, UiColors.SoftWhite, TextAnchor.MiddleCenter, true, UiKit.Center, new Vector2(0, 6));
         UiKit.Bind(label, W, key);
         image = icon.Transform;
         o.SetActive(false);

@@ -19,7 +19,7 @@ public static class ZombieHuntScene
     /// <summary>The zombies start inside this half size around the yard's centre, well clear of the walls.</summary>
     public static readonly Vector2 PlacementHalf = new(3.6f, 3.4f);
     public const float ZombieScale = 1.6f;
-    public static readonly Vector3 CompetitorAt = new(-6.4f, 10.9f, 0);
+    public static readonly Vector3 CompetitorAt = new(5.9f, 9.4f, 0);
 
     /// <summary>The hunt dialog's way in: the hunt scene, from the map or the city.</summary>
     public static void Enter()
