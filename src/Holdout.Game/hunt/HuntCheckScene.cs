@@ -12,6 +12,7 @@ public static class HuntCheckScene
     public const string Name = "hunt";
     public const string PracticeName = "hunt-practice";
     public const string ArenaName = "hunt-arena";
+    public const string DialogName = "hunt-dialog";
     public const int BuildIndex = 150;
 
     /// <summary>True in the practice and arena scenes: every game initialisation stops at the start panel.</summary>
@@ -22,9 +23,10 @@ public static class HuntCheckScene
         host.Scenes.Register(BuildIndex, Name, s => Build(false, false));
         host.Scenes.Register(BuildIndex + 1, PracticeName, s => Build(true, false));
         host.Scenes.Register(BuildIndex + 2, ArenaName, s => Build(true, true));
+        host.Scenes.Register(BuildIndex + 3, DialogName, s => Build(false, false, true));
     }
 
-    private static void Build(bool hold, bool arenaHour)
+    private static void Build(bool hold, bool arenaHour, bool dialog = false)
     {
         holdAtStartPanel = hold;
         BattleCheckScene.OfflineArmy();
@@ -40,13 +42,15 @@ public static class HuntCheckScene
             var today = (GameHost.Current?.Clock ?? TimeProvider.System).GetUtcNow().UtcDateTime.Date;
             WorldClockManager.startOnlineTime = Date.ConvertToDate(today.AddHours(6).AddMinutes(10));
         }
-        new SceneObject("HuntCheck").AddComponent<HuntCheckDirector>();
+        new SceneObject("HuntCheck").AddComponent<HuntCheckDirector>().openDialog = dialog;
     }
 }
 
-/// <summary>Brings the player's managers along and enters the hunt.</summary>
+/// <summary>Brings the player's managers along and enters the hunt, or opens a hunt building's dialog (whose button enters it).</summary>
 internal sealed class HuntCheckDirector : Component
 {
+    public bool openDialog;
+
     protected override void Start()
     {
         BattleCheckScene.KeepAlive(LanguageManager.Instance);
@@ -54,7 +58,9 @@ internal sealed class HuntCheckDirector : Component
         BattleCheckScene.KeepAlive(UserAssetManager.Instance);
         UserAssetManager.Instance?.OnGameDataReady();
         BattleDataManager.Instance?.OnGameDataReady();
-        ZombieHuntScene.Enter();
+        if (BattleDataManager.Instance is { } army) BattleCheckScene.KeepAlive(army);
+        if (openDialog) Dialog.Instance?.OpenPvPSignalDialog(1);
+        else ZombieHuntScene.Enter();
     }
 }
 

@@ -177,7 +177,8 @@ public sealed class ZombieHuntBetArenaControl : Component
         if (agreedStake != null) return;
         rewardOrder = _rewardOrder;
         agreedStake = rewardValues[rewardOrder];
-        ZombieHuntCompetitorControl.Instance?.OnEndGame(false);
+        // An answer of the opponent still pending must not agree a second time.
+        ZombieHuntCompetitorControl.Instance?.StopWaits();
         var ui = ZombieHuntCanvasUI.Instance;
         if (ui != null)
         {

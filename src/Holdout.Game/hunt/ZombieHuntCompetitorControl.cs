@@ -110,7 +110,9 @@ public sealed class ZombieHuntCompetitorControl : Component
 
     public void OnEndGame(bool isWin) => StopWaits();
 
-    private void StopWaits()
+
+    /// <summary>Drops the shooting timetable and any stake answer still pending.</summary>
+    public void StopWaits()
     {
         shotWait = -1;
         betWait = -1;

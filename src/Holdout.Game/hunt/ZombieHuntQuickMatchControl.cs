@@ -1,3 +1,5 @@
+using Holdout.Engine;
+
 namespace Holdout.Game;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Holdout.Game;
 /// in practice the zombies stand still and the opponent shoots worse. Neither pays; both end in the
 /// end panel with the result.
 /// </summary>
-public sealed class ZombieHuntQuickMatchControl : Holdout.Engine.Component
+public sealed class ZombieHuntQuickMatchControl : Component
 {
     public const int EnergyQuick = BattleDataManager.energyPvPQuickMatch;
     public const int EnergyPractice = BattleDataManager.energyPvPPracticeMatch;
