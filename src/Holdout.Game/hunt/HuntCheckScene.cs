@@ -13,7 +13,7 @@ public static class HuntCheckScene
     public const string PracticeName = "hunt-practice";
     public const string ArenaName = "hunt-arena";
     public const string DialogName = "hunt-dialog";
-    public const int BuildIndex = 150;
+    public const int BuildIndex = 170;
 
     /// <summary>True in the practice and arena scenes: every game initialisation stops at the start panel.</summary>
     public static bool holdAtStartPanel;
