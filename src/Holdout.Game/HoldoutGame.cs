@@ -35,6 +35,7 @@ public static class HoldoutGame
         BattlefieldCheckScene.Register(host);
         RescueLevelScene.Register(host);
         WorldMapCheckScene.Register(host);
+        HuntCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

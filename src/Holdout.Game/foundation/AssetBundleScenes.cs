@@ -21,6 +21,7 @@ public sealed partial class LoadAssetBundleSource
         new(SceneName.MainMenu, ZombieMap, ZombieNormal, ZombieModels, BeautyModels),
         new(SceneName.BattleScene, ArmyAnim, ZombieNormal),
         new(SceneName.WorldMap, ZombieNormal),
+        new(SceneName.ZombieHunt, ZombieMap),
     ];
 
     /// <summary>Builds the registry's object, kept for the whole run.</summary>

@@ -16,6 +16,7 @@ public static class GameScenes
         scenes.Register((int)SceneName.BattleField, nameof(SceneName.BattleField), BattlefieldScene.Build);
         scenes.Register((int)SceneName.WorldMap, nameof(SceneName.WorldMap), WorldMapScene.Build);
         scenes.Register((int)SceneName.OtherUserMap, nameof(SceneName.OtherUserMap), OtherUserMapScene.Build);
+        scenes.Register((int)SceneName.ZombieHunt, nameof(SceneName.ZombieHunt), ZombieHuntScene.Build);
     }
 
     private static void BuildFirstScene(Scene scene)

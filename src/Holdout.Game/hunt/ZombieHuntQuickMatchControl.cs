@@ -1,0 +1,79 @@
+using Holdout.Engine;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The quick and practice matches of the start panel: a rolled opponent, a count-down and the duel;
+/// in practice the zombies stand still and the opponent shoots worse. Neither pays; both end in the
+/// end panel with the result.
+/// </summary>
+public sealed class ZombieHuntQuickMatchControl : Component
+{
+    public const int EnergyQuick = BattleDataManager.energyPvPQuickMatch;
+    public const int EnergyPractice = BattleDataManager.energyPvPPracticeMatch;
+
+    private static ZombieHuntQuickMatchControl? instance;
+    public static ZombieHuntQuickMatchControl? Instance => Singleton.Live(instance);
+
+    public static event Action? OnStartPracticeMatch;
+
+    private Action<bool>? onEnd;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        onEnd = EndGame;
+        ZombieHuntSceneControl.OnEndGame += onEnd;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this || ZombieHuntCanvasUI.Instance is not { } ui) return;
+        ui.energyQuickMatchText.Value = "-" + EnergyQuick;
+        ui.energyPracticeMatchText.Value = "-" + EnergyPractice;
+        ui.quickMatchBtn.OnClick.AddListener(OnClickQuickMatchBtn);
+        ui.practiceMatchBtn.OnClick.AddListener(OnClickPracticeMatchBtn);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        ZombieHuntSceneControl.OnEndGame -= onEnd;
+        Singleton.Unregister(ref instance, this);
+    }
+
+    public void OnClickQuickMatchBtn()
+    {
+        if (!UserAssetManager.CheckEnergy(EnergyQuick)) return;
+        ZombieHuntSceneControl.gameMode = ZombieHuntSceneControl.GameMode.QuickMatch;
+        var ui = ZombieHuntCanvasUI.Instance;
+        ui?.RandomCompetitor(() => ui.CountDownStartGame(() =>
+        {
+            ZombieHuntSceneControl.Instance?.StartGame();
+            GAManager.TrackHuntZombieQuickMatch();
+        }));
+    }
+
+    public void OnClickPracticeMatchBtn()
+    {
+        if (!UserAssetManager.CheckEnergy(EnergyPractice)) return;
+        ZombieHuntSceneControl.gameMode = ZombieHuntSceneControl.GameMode.PracticeMatch;
+        var ui = ZombieHuntCanvasUI.Instance;
+        ui?.RandomCompetitor(() => ui.CountDownStartGame(() =>
+        {
+            OnStartPracticeMatch?.Invoke();
+            ZombieHuntSceneControl.Instance?.StartGame();
+            GAManager.TrackHuntZombiePracticeMatch();
+        }));
+    }
+
+    /// <summary>A quick or practice match ends in the end panel, with no rewards.</summary>
+    public void EndGame(bool isWin)
+    {
+        if (ZombieHuntSceneControl.gameMode == ZombieHuntSceneControl.GameMode.BettingArena) return;
+        ZombieHuntCanvasUI.Instance?.EndGame(isWin, null);
+        if (!isWin) return;
+        if (ZombieHuntSceneControl.gameMode == ZombieHuntSceneControl.GameMode.QuickMatch) GAManager.TrackHuntZombieQuickMatchWin();
+        else GAManager.TrackHuntZombiePracticeMatchWin();
+    }
+}
