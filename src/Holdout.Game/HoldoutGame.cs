@@ -34,6 +34,7 @@ public static class HoldoutGame
         BeautyCollectionCheckScene.Register(host);
         BattlefieldCheckScene.Register(host);
         RescueLevelScene.Register(host);
+        RescueCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

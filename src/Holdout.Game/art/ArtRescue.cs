@@ -39,6 +39,11 @@ internal static class ArtRescue
             "gate" => Gate(),
             "rope" => Rope(),
             "background" => Background(),
+            "radar disc" => RadarDisc(),
+            "radar hand" => RadarHand(),
+            "radar dot" => RadarDot(),
+            "victory banner" => Banner(true),
+            "defeat banner" => Banner(false),
             _ => null,
         };
     }
@@ -245,6 +250,58 @@ internal static class ArtRescue
             var y = (i * 131) % 480;
             p.FillEllipse(x, y, 30 + i % 4 * 8, 12 + i % 3 * 4, Alpha(Hex(0x4A3C34), 0.5f));
         }
+        return p.ToImage();
+    }
+
+    /// <summary>The radar: a dark green disc with range rings and a cross, 720 pixels for the screen's 710-unit disc.</summary>
+    private static PixelImage RadarDisc()
+    {
+        const int n = 720;
+        const float c = n / 2f;
+        var p = new PixelPainter(n, n);
+        p.FillCircle(c, c, c - 2, Brush.Radial(c, c, c, Hex(0x1E4A34), Hex(0x0A1C14)));
+        for (var i = 1; i <= 4; i++) p.BeginPath().AddCircle(c, c, (c - 6) * i / 4f).Stroke(Alpha(Hex(0x7CF0A8), 0.35f), 3);
+        p.Line(c, 8, c, n - 8, 2, Alpha(Hex(0x7CF0A8), 0.3f));
+        p.Line(8, c, n - 8, c, 2, Alpha(Hex(0x7CF0A8), 0.3f));
+        p.BeginPath().AddCircle(c, c, c - 4).Stroke(Hex(0x9AD8B0), 6);
+        return p.ToImage();
+    }
+
+    /// <summary>The sweeping hand: a fading wedge from the centre to the rim, pointing up.</summary>
+    private static PixelImage RadarHand()
+    {
+        const int n = 720;
+        const float c = n / 2f;
+        var p = new PixelPainter(n, n);
+        for (var i = 0; i < 24; i++)
+        {
+            var a0 = -90f - i * 2.5f;
+            p.BeginPath().MoveTo(c, c).Arc(c, c, c - 8, a0 - 2.5f, a0).ClosePath().Fill(Alpha(Hex(0x7CF0A8), 0.45f * (1 - i / 24f)));
+        }
+        p.Line(c, c, c, 10, 4, Alpha(Hex(0xC8FFD8), 0.9f));
+        return p.ToImage();
+    }
+
+    /// <summary>A signal on the radar: a red blip with a soft halo.</summary>
+    private static PixelImage RadarDot()
+    {
+        var p = new PixelPainter(48, 48);
+        p.FillCircle(24, 24, 22, Brush.Radial(24, 24, 22, Alpha(Hex(0xFF5A4A), 0.6f), Alpha(Hex(0xFF5A4A), 0)));
+        p.FillCircle(24, 24, 9, Hex(0xFF7A5A));
+        p.FillCircle(21, 21, 3, Alpha(Hex(0xFFFFFF), 0.7f));
+        return p.ToImage();
+    }
+
+    /// <summary>The ribbon over the result: gold for a rescue, grey-red for a failure.</summary>
+    private static PixelImage Banner(bool won)
+    {
+        var p = new PixelPainter(640, 200);
+        var face = won ? Brush.Vertical(30, 170, Hex(0xFFD35A), Hex(0xC08A1A)) : Brush.Vertical(30, 170, Hex(0x9A5050), Hex(0x4A2428));
+        p.FillPolygon(won ? Hex(0xA06A10) : Hex(0x3A1C1E), 0, 60, 90, 60, 90, 180, 40, 150, 0, 180);
+        p.FillPolygon(won ? Hex(0xA06A10) : Hex(0x3A1C1E), 640, 60, 550, 60, 550, 180, 600, 150, 640, 180);
+        p.FillRoundedRect(50, 30, 540, 140, 24, face);
+        p.BeginPath().AddRoundedRect(50, 30, 540, 140, 24).Stroke(Ink, 6);
+        if (won) for (var i = 0; i < 3; i++) p.FillStar(250 + i * 70, 14 + (i == 1 ? -4 : 6), 22, 10, Hex(0xFFF2A0));
         return p.ToImage();
     }
 }

@@ -14,6 +14,7 @@ public static class GameScenes
         scenes.Register((int)SceneName.MainMenu, nameof(SceneName.MainMenu), BuildMainMenu);
         scenes.Register((int)SceneName.BattleScene, nameof(SceneName.BattleScene), BuildBattleScene);
         scenes.Register((int)SceneName.BattleField, nameof(SceneName.BattleField), BattlefieldScene.Build);
+        scenes.Register((int)SceneName.HeroRescue, nameof(SceneName.HeroRescue), RescueScreens.BuildScene);
     }
 
     private static void BuildFirstScene(Scene scene)
