@@ -40,6 +40,8 @@ internal static class ArtRescue
             "rope" => Rope(),
             "background" => Background(),
             "radar disc" => RadarDisc(),
+            "shot" => Shot(),
+            "fireball" => Fireball(),
             "radar hand" => RadarHand(),
             "radar dot" => RadarDot(),
             "victory banner" => Banner(true),
@@ -302,6 +304,26 @@ internal static class ArtRescue
         p.FillRoundedRect(50, 30, 540, 140, 24, face);
         p.BeginPath().AddRoundedRect(50, 30, 540, 140, 24).Stroke(Ink, 6);
         if (won) for (var i = 0; i < 3; i++) p.FillStar(250 + i * 70, 14 + (i == 1 ? -4 : 6), 22, 10, Hex(0xFFF2A0));
+        return p.ToImage();
+    }
+
+    /// <summary>The spitter's shot: a glob of green bile.</summary>
+    private static PixelImage Shot()
+    {
+        var p = new PixelPainter(64, 64);
+        p.FillCircle(32, 32, 30, Brush.Radial(32, 32, 30, Alpha(Hex(0xB8F060), 0.9f), Alpha(Hex(0x4A8A20), 0)));
+        p.FillCircle(32, 32, 14, Hex(0x9AD848));
+        p.FillCircle(27, 27, 5, Alpha(Hex(0xFFFFFF), 0.6f));
+        return p.ToImage();
+    }
+
+    /// <summary>The dragon's fireball: a white-hot core in orange flame.</summary>
+    private static PixelImage Fireball()
+    {
+        var p = new PixelPainter(96, 96);
+        p.FillCircle(48, 48, 46, Brush.Radial(48, 48, 46, Alpha(Hex(0xFFB040), 0.95f), Alpha(Hex(0xE03010), 0)));
+        p.FillStar(48, 48, 34, 18, Hex(0xFF8A20), 8, 10);
+        p.FillCircle(48, 48, 15, Hex(0xFFF2B0));
         return p.ToImage();
     }
 }

@@ -353,6 +353,11 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
 
     private void Person(Transform parent, RescuePersonEntry e)
     {
+        if (Array.IndexOf(RescueLevelLoader.ZombieKinds, e.kind) >= 0)
+        {
+            Zombie(parent, e);
+            return;
+        }
         var hero = e.kind == "hero";
         var tag = hero ? HeroRescuePerson.PlayerTag : HeroRescuePerson.BeautyTag;
         var o = Node(hero ? "Hero" : "Beauty", parent, P(e.x, e.y), 0, tag, RescueLayers.Person);
@@ -394,6 +399,85 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         person.image = image;
     }
 
+    /// <summary>Figure kind, scale and body size of each zombie kind (walker, hound, spitter, dragon).</summary>
+    public static (int Figure, float Scale, float W, float H) ZombieLook(string kind) => kind switch
+    {
+        "hound" => (11, 0.6f, 0.8f, 0.6f),
+        "spitter" => (10, 0.85f, 0.6f, 0.9f),
+        "dragon" => (2, 1.25f, 1.1f, 1.5f),
+        _ => (9, 0.85f, 0.6f, 0.9f),
+    };
+
+    private void Zombie(Transform parent, RescuePersonEntry e)
+    {
+        // Hounds answer to "Zombie" (walkers bite them, a powered hero leaves them be); the others are "Enemies".
+        var tag = e.kind == "hound" ? HeroRescuePerson.AnimalZombieTag : HeroRescuePerson.EnemyTag;
+        var look = ZombieLook(e.kind);
+        var o = Node(char.ToUpperInvariant(e.kind[0]) + e.kind[1..], parent, P(e.x, e.y), 0, tag, RescueLayers.Person);
+        var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        var colli = Box(o, look.W, look.H, offset: new Vector2(0, look.H / 2 + 0.3f));
+        colli.Friction = 0;
+        var foot = Circle(o, 0.3f);
+        foot.Offset = new Vector2(0, 0.3f);
+        foot.Friction = 0;
+        var top = look.H + 0.3f;
+        var head = Sensor(o.Transform, "Head", tag, look.W * 0.7f, 0.3f, top);
+        var bodyCheck = Sensor(o.Transform, "Body", tag, look.W + 0.14f, top - 0.2f, (top - 0.2f) / 2 + 0.1f);
+        // The notice area sits on a layer the sight lines do not test.
+        var notice = Node("Notice", o.Transform, Vector3.Zero, 0, "Untagged", NoticeLayer);
+        Box(notice, 10f, 2.5f, trigger: true, offset: new Vector2(0, 1.25f));
+        var image = new SceneObject("Image", o.Transform);
+        var figure = HeroFigures.CreateFigure(image.Transform, look.Figure, false);
+        figure.Transform.LocalScale = new Vector3(look.Scale, look.Scale, 1);
+        var skeleton = figure.GetComponent<SkeletonAnimation>()!;
+        RescueRigs.AddZombieClips(skeleton.Data);
+        skeleton.Skeleton.SetSkin(ArtRigs.InfectedSkin);
+        skeleton.SortingOrder = 9;
+        skeleton.AnimationState.SetAnimation(HeroRescueEnermy.IdleAnim, true);
+        if (e.kind == "dragon") skeleton.Skeleton.Color = new Color(1f, 0.55f, 0.45f);
+
+        HeroRescueEnermy z = e.kind switch
+        {
+            "hound" => o.AddComponent<HeroRescueAnimalZombie>(),
+            "spitter" => o.AddComponent<HeroRescueRangeZombie>(),
+            "dragon" => o.AddComponent<HeroRescueDragonZombie>(),
+            _ => o.AddComponent<HeroRescueMelleZombie>(),
+        };
+        z.rig = rb;
+        z.colli = colli;
+        z.headCheck = head;
+        z.bodyCheck = bodyCheck;
+        z.image = image;
+        z.anim = skeleton;
+        z.atkCheck = notice.AddComponent<ColliControl>();
+        z.centerPoint = Node("Center", o.Transform, new Vector3(0, HeroRescueEnermy.SightHeight, 0)).Transform;
+        z.endPoint = Node("End", o.Transform, new Vector3(HeroRescueEnermy.SightLength, HeroRescueEnermy.SightHeight, 0)).Transform;
+        if (z is RescueShootingZombie shooter)
+        {
+            shooter.bulletTrans = Node("Muzzle", o.Transform, new Vector3(2.1f, 1.2f, 0)).Transform;
+            var dragon = e.kind == "dragon";
+            var count = dragon ? 1 : 3;
+            shooter.bullets = new Rigidbody2D[count];
+            for (var i = 0; i < count; i++)
+            {
+                // Shots kill through the people's own rule for traps.
+                var shot = Node((dragon ? "Fireball " : "Shot ") + i, shooter.bulletTrans, Vector3.Zero, 0, Unit.TrapTag);
+                var srb = Body(shot, RigidbodyType2D.Dynamic, fixedRotation: true);
+                srb.GravityScale = 0;
+                Circle(shot, dragon ? 0.3f : 0.15f, trigger: true);
+                shot.AddComponent<ColliControl>();
+                Picture(shot.Transform, dragon ? "fireball" : "shot", dragon ? 0.8f : 0.4f, dragon ? 0.8f : 0.4f, 11);
+                shot.SetActive(false);
+                shooter.bullets[i] = srb;
+            }
+        }
+        var facingRight = mirrored ? !e.facingRight : e.facingRight;
+        z.ChangeDir(!facingRight);
+    }
+
+    /// <summary>The layer of the zombies' notice areas: none of the sight lines tests it.</summary>
+    public const int NoticeLayer = 2;
+
     private static ColliControl Sensor(Transform person, string name, string tag, float w, float h, float y)
     {
         var o = Node(name, person, Vector3.Zero, 0, tag, RescueLayers.Person);
@@ -408,10 +492,18 @@ public static class RescueRigs
     private static readonly (string From, string To)[] Names =
         [(ArtRigs.Idle, HeroRescuePlayer.IdleAnim), (ArtRigs.Run, HeroRescuePlayer.WalkAnim), (ArtRigs.Attack, HeroRescuePlayer.AttAnim), (ArtRigs.Dead, HeroRescuePlayer.DieAnim)];
 
+    private static readonly (string From, string To)[] ZombieNames =
+        [(ArtRigs.Idle, HeroRescueEnermy.IdleAnim), (ArtRigs.InfectedRun, HeroRescueEnermy.WalkAnim), (ArtRigs.Attack, HeroRescueEnermy.AttAnim), (ArtRigs.Dead, HeroRescueEnermy.DieAnim)];
+
     /// <summary>Adds "std", "walk", "att" and "die" to a rig once, copied from its idle, run, attack and death.</summary>
-    public static void AddClips(SkeletonData data)
+    public static void AddClips(SkeletonData data) => Add(data, Names);
+
+    /// <summary>The zombies' clips: their walk is the infected shamble.</summary>
+    public static void AddZombieClips(SkeletonData data) => Add(data, ZombieNames);
+
+    private static void Add(SkeletonData data, (string From, string To)[] names)
     {
-        foreach (var (from, to) in Names)
+        foreach (var (from, to) in names)
         {
             if (data.FindClip(to) != null || data.FindClip(from) is not { } src) continue;
             var c = new AnimationClip(to, src.Duration);

@@ -20,6 +20,9 @@ public static class RescueLevelLoader
     /// <summary>Kinds the liquids, gems and zombies will bring; a level holding one cannot be played yet.</summary>
     public static readonly string[] ReservedKinds = ["gem", "lava", "water", "liquid", "gas", "brick", "generator", "zombie", "power"];
     public static readonly string[] KeyKinds = ["pin", "slider", "barrier"];
+    public static readonly string[] ZombieKinds = ["walker", "hound", "spitter", "dragon"];
+    /// <summary>People: the hero, the beauty, and the zombies (declared after them, which it is made of).</summary>
+    public static readonly string[] PeopleKinds = ["hero", "beauty", .. ZombieKinds];
     public static readonly string[] TapKinds = ["pin", "slider", "barrier", "rope"];
     public static readonly string[] TerrainTags = ["", "Untagged", Unit.TrapTag, InteracableObj.StickBarrieTag];
     public static readonly int[] TerrainLayers = [0, RescueLayers.Ground, RescueLayers.Stick, RescueLayers.Wall, RescueLayers.Stone];
@@ -152,11 +155,12 @@ public static class RescueLevelLoader
         for (var i = 0; i < level.people.Count; i++)
         {
             var p = level.people[i];
-            if (p.kind is not ("hero" or "beauty")) Fault($"people[{i}].kind", $"\"{p.kind}\" is not hero or beauty");
+            if (Array.IndexOf(PeopleKinds, p.kind) < 0) Fault($"people[{i}].kind", $"\"{p.kind}\" is not a person ({string.Join(", ", PeopleKinds)})");
             if (!Finite(p.x, p.y) || !Inside(p.x, p.y)) Fault($"people[{i}]", $"({p.x}, {p.y}) is outside the bounds");
         }
         if (level.quest == (int)MapLevelManager.MapQuest.Beauty && level.people.Count(p => p.kind == "beauty") != 1) Fault("people", "a beauty level needs one beauty");
         if (level.quest == (int)MapLevelManager.MapQuest.Chest && !level.pieces.Any(p => p.kind == "chest")) Fault("pieces", "a chest level needs a chest");
+        if (level.quest == (int)MapLevelManager.MapQuest.KillZombie && !level.people.Any(p => Array.IndexOf(ZombieKinds, p.kind) >= 0)) Fault("people", "a kill-zombie level needs a zombie");
 
         var seen = new bool[level.steps.Count];
         for (var i = 0; i < level.steps.Count; i++)
