@@ -16,6 +16,8 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
     private readonly Dictionary<string, SceneObject> loose = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InteracableObj> keys = new(StringComparer.Ordinal);
     private MapLevelManager map = null!;
+    private RescueFluid fluid = null!;
+    public const float DropRadius = 0.12f, DropSpacing = 0.26f, GemSize = 0.6f;
 
     private float X(float x) => mirrored ? -x : x;
     private float A(float angle) => mirrored ? -angle : angle;
@@ -26,6 +28,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var root = new SceneObject("Map " + level.template, parent);
         root.SetActive(false);
         map = root.AddComponent<MapLevelManager>();
+        fluid = root.AddComponent<RescueFluid>();
         map.mapQuest = (MapLevelManager.MapQuest)level.quest;
         map.bounds = mirrored ? [-level.bounds[2], level.bounds[1], -level.bounds[0], level.bounds[3]] : level.bounds;
         map.solution = level.solution;
@@ -131,6 +134,13 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
             case "bomb": Loose(parent, p, Bomb(parent, p)); break;
             case "spikes": Spikes(parent, p); break;
             case "gates": Gates(parent, p); break;
+            case "water": Pool(parent, p, false); break;
+            case "lava": Pool(parent, p, true); break;
+            case "gem": Gem(parent, P(p.x, p.y), p.w > 0 ? p.w : GemSize); break;
+            case "generator": Generator(parent, p); break;
+            case "gas": Gas(parent, p); break;
+            case "brick": Brick(parent, p); break;
+            case "power": Power(parent, p); break;
         }
     }
 
@@ -397,6 +407,106 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         person.headCheck = head;
         person.bodyCheck = bodyCheck;
         person.image = image;
+    }
+
+    /// <summary>A pool of drops filling the box w × h around (x, y), a drop every <see cref="DropSpacing"/>.</summary>
+    private void Pool(Transform parent, RescuePieceEntry p, bool lava)
+    {
+        var pool = Node((lava ? "Lava " : "Water ") + p.id, parent, Vector3.Zero);
+        var cols = Math.Max(1, (int)(p.w / DropSpacing));
+        var rows = Math.Max(1, (int)(p.h / DropSpacing));
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < cols; c++)
+            {
+                var x = p.x - p.w / 2 + DropSpacing * (c + 0.5f) + (r % 2 == 0 ? 0 : DropSpacing * 0.25f);
+                var y = p.y - p.h / 2 + DropSpacing * (r + 0.5f);
+                Drop(pool.Transform, P(x, y), lava);
+            }
+    }
+
+    /// <summary>One drop: a small round body with its sensor a level below, drawn as a soft blob that merges with its neighbours.</summary>
+    public Unit Drop(Transform parent, Vector3 at, bool lava)
+    {
+        var tag = lava ? Unit.LavaTag : Unit.WaterTag;
+        var o = Node(lava ? "Lava drop" : "Water drop", parent, at, 0, tag);
+        var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        var c = Circle(o, DropRadius);
+        c.Friction = lava ? 0.3f : 0f;
+        var check = Node("Check", o.Transform, Vector3.Zero, 0, tag);
+        Circle(check, DropRadius + 0.04f, trigger: true);
+        Unit u = lava ? o.AddComponent<LavaUnit>() : o.AddComponent<WaterUnit>();
+        u.rig = rb;
+        u.mainCheck = check.AddComponent<ColliControl>();
+        u.mainUnit = Picture(o.Transform, lava ? "drop lava" : "drop water", 0.62f, 0.62f, 7).GameObject;
+        u.stone = Picture(o.Transform, "drop stone", 0.3f, 0.3f, 7).GameObject;
+        u.stone.SetActive(false);
+        fluid.Add(u);
+        return u;
+    }
+
+    public Unit Gem(Transform parent, Vector3 at, float size)
+    {
+        var o = Node("Gem", parent, at, 0, Unit.GemTag, RescueLayers.Stone);
+        var rb = Body(o, RigidbodyType2D.Dynamic);
+        Box(o, size * 0.7f, size * 0.7f).Friction = 0.5f;
+        var check = Node("Check", o.Transform, Vector3.Zero, 0, Unit.GemTag);
+        Box(check, size * 0.8f, size * 0.8f, trigger: true);
+        var g = o.AddComponent<GemUnit>();
+        g.rig = rb;
+        g.mainCheck = check.AddComponent<ColliControl>();
+        g.mainUnit = Picture(o.Transform, "gem", size, size, 7).GameObject;
+        g.stone = Picture(o.Transform, "drop stone", size * 0.6f, size * 0.6f, 7).GameObject;
+        g.stone.SetActive(false);
+        return g;
+    }
+
+    private void Generator(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Generator " + p.id, parent, P(p.x, p.y));
+        Box(o, p.w, p.h, trigger: true);
+        var gen = o.AddComponent<GeneratorUnit>();
+        gen.type = (GeneratorUnit.GenerateType)Array.IndexOf(RescueLevelLoader.GeneratorKinds, p.holds);
+        gen.icon = Picture(o.Transform, "generator", p.w, p.h, 3);
+        gen.spawnTrans = Node("Spawn", o.Transform, new Vector3(0, -p.h / 2 - 0.25f, 0)).Transform;
+        // Products drop out below the generator into the level.
+        gen.generatePrefabs =
+        [
+            (t, local) => Drop(parent, t.Position + local, true),
+            (t, local) => Drop(parent, t.Position + local, false),
+            (t, local) => Gem(parent, t.Position + local, GemSize),
+        ];
+    }
+
+    private void Gas(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Gas " + p.id, parent, P(p.x, p.y), A(p.angle));
+        var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        rb.GravityScale = 0;
+        Circle(o, 0.6f, trigger: true);
+        Picture(o.Transform, "gas", 1.6f, 1.6f, 8);
+        o.AddComponent<GasController>().rig = rb;
+    }
+
+    private void Brick(Transform parent, RescuePieceEntry p)
+    {
+        var root = Node("Brick " + p.id, parent, Vector3.Zero);
+        var brick = Node("Brick", root.Transform, P(p.x, p.y), A(p.angle), layer: RescueLayers.Wall);
+        Box(brick, p.w, p.h);
+        Picture(brick.Transform, "brick", p.w, p.h, 4);
+        var lockObj = Node("Lock", root.Transform, P(p.other[0], p.other[1]));
+        Box(lockObj, 0.6f, 0.6f, trigger: true);
+        Picture(lockObj.Transform, "lock", 0.7f, 0.7f, 4);
+        var sw = root.AddComponent<SwitchBrick>();
+        sw.brickObj = brick;
+        sw.lockObj = lockObj.AddComponent<ColliControl>();
+    }
+
+    private void Power(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Power " + p.id, parent, P(p.x, p.y), 0, HeroRescuePerson.PowerTag);
+        Box(o, 0.6f, 0.8f, trigger: true, offset: new Vector2(0, 0.4f));
+        Picture(o.Transform, "power", 0.7f, 0.7f, 5, 0.45f);
+        o.AddComponent<FunctionObj>();
     }
 
     /// <summary>Figure kind, scale and body size of each zombie kind (walker, hound, spitter, dragon).</summary>
