@@ -202,11 +202,11 @@ public sealed class RescueFlowTests
     public void Templates_beyond_the_authored_levels_play_them_again_mirrored_on_alternate_cycles()
     {
         Assert.Equal((1, false), RescueLevelLoader.Resolve(1));
-        Assert.Equal((8, false), RescueLevelLoader.Resolve(8));
-        Assert.Equal((1, true), RescueLevelLoader.Resolve(9));
-        Assert.Equal((3, true), RescueLevelLoader.Resolve(11));
-        Assert.Equal((1, false), RescueLevelLoader.Resolve(17));
-        using var w = new RescueWorld(level: 9);
+        Assert.Equal((12, false), RescueLevelLoader.Resolve(12));
+        Assert.Equal((1, true), RescueLevelLoader.Resolve(13));
+        Assert.Equal((3, true), RescueLevelLoader.Resolve(15));
+        Assert.Equal((1, false), RescueLevelLoader.Resolve(25));
+        using var w = new RescueWorld(level: 13);
         w.Start();
         Assert.True(w.Hero.Transform.Position.X > 0, "mirrored, the hero starts on the right");
         w.Play(w.Map.solution);
