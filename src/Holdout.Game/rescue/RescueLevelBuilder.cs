@@ -424,7 +424,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
             }
     }
 
-    /// <summary>One drop: a small round body with its sensor a level below, drawn as a soft blob that merges with its neighbours.</summary>
+    /// <summary>One drop: a small round body, drawn as a soft blob that merges with its neighbours.</summary>
     public Unit Drop(Transform parent, Vector3 at, bool lava)
     {
         var tag = lava ? Unit.LavaTag : Unit.WaterTag;
@@ -432,11 +432,10 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
         var c = Circle(o, DropRadius);
         c.Friction = lava ? 0.3f : 0f;
-        var check = Node("Check", o.Transform, Vector3.Zero, 0, tag);
-        Circle(check, DropRadius + 0.04f, trigger: true);
         Unit u = lava ? o.AddComponent<LavaUnit>() : o.AddComponent<WaterUnit>();
         u.rig = rb;
-        u.mainCheck = check.AddComponent<ColliControl>();
+        // A drop's own circle is its sensor: a second, trigger circle per drop would double the contacts of a pool.
+        u.mainCheck = o.AddComponent<ColliControl>();
         u.mainUnit = Picture(o.Transform, lava ? "drop lava" : "drop water", 0.62f, 0.62f, 7).GameObject;
         u.stone = Picture(o.Transform, "drop stone", 0.3f, 0.3f, 7).GameObject;
         u.stone.SetActive(false);

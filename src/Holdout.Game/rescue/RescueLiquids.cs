@@ -27,9 +27,16 @@ public abstract partial class Unit : Component
 
     private void Wire()
     {
-        if (mainCheck != null) mainCheck.onTriggerEnter = OnTouchSmt;
+        if (mainCheck != null)
+        {
+            mainCheck.onTriggerEnter = OnTouchSmt;
+            // A sensor on the unit's own solid collider also meets other solid things by collision.
+            mainCheck.onColliEnter = onCollision ??= c => OnTouchSmt(c.Collider);
+        }
         rig ??= GetComponent<Rigidbody2D>();
     }
+
+    private Action<Collision2D>? onCollision;
 
     protected override void OnDestroy() => StopAllRoutines();
 
