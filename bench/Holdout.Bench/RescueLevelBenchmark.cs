@@ -7,7 +7,7 @@ namespace Holdout.Bench;
 /// <summary>
 /// One frame of a hero-rescue level without a window: physics, pieces and people. Level 7 standing
 /// (a slider, a rope holding a stone, spikes, the hero and the beauty), and level 1 with its gate
-/// pulled and the hero walking to the beauty.
+/// pulled and the hero walking to the beauty; and a pool of 300 water drops with four zombies on watch.
 /// </summary>
 [MemoryDiagnoser]
 public class RescueLevelBenchmark
@@ -62,4 +62,59 @@ public class RescueLevelBenchmark
 
     [IterationCleanup(Target = nameof(WalkingHero))]
     public void CleanupWalking() => CityFrameBenchmark.EndHost(host, folder);
+
+    [GlobalSetup(Target = nameof(FluidLevel))]
+    public void SetupFluid()
+    {
+        (host, folder) = CityFrameBenchmark.NewHost("rescuefluid");
+        var flow = new SceneObject("HeroRescueManager").AddComponent<HeroRescueManager>();
+        flow.chooseOnStart = false;
+        flow.returnOnFault = false;
+        flow.levelFile = Path.Combine(folder, "fluid.json");
+        File.WriteAllText(flow.levelFile, Holdout.Engine.Storage.JsonRecords.ToJson(FluidFile()));
+        host.Tick(1 / 60f);
+        flow.StartGame();
+        if (flow.currentMap == null) throw new InvalidOperationException(string.Join("\n", flow.loadFaults));
+        for (var i = 0; i < 240; i++) host.Tick(1 / 60f);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void FluidLevel()
+    {
+        for (var i = 0; i < Frames; i++) host.Tick(1 / 60f);
+    }
+
+    [GlobalCleanup(Target = nameof(FluidLevel))]
+    public void CleanupFluid() => CityFrameBenchmark.EndHost(host, folder);
+
+    /// <summary>A basin of 300 drops between two walls, the hero and the beauty apart, and a zombie of each kind looking about.</summary>
+    public static RescueLevelFile FluidFile() => new()
+    {
+        template = 1,
+        quest = (int)MapLevelManager.MapQuest.Beauty,
+        bounds = [-20, -8, 20, 20],
+        terrain =
+        [
+            new RescueTerrain { x = 0, y = -6, w = 40, h = 2 },
+            new RescueTerrain { x = 7, y = 0, w = 0.4f, h = 10 },
+            new RescueTerrain { x = 13.2f, y = 0, w = 0.4f, h = 10 },
+        ],
+        pieces =
+        [
+            new RescuePieceEntry { id = "key", kind = "pin", x = -10, y = 0, w = 2, h = 0.25f, mark1 = [0, 0], mark2 = [6, 0] },
+            new RescuePieceEntry { id = "pool", kind = "water", x = 10, y = 0, w = 5.2f, h = 3.9f },
+        ],
+        people =
+        [
+            new RescuePersonEntry { kind = "hero", x = -6, y = -5 },
+            new RescuePersonEntry { kind = "beauty", x = 17, y = -5, facingRight = false },
+            new RescuePersonEntry { kind = "walker", x = -14, y = -5, facingRight = false },
+            new RescuePersonEntry { kind = "hound", x = -17, y = -5, facingRight = false },
+            new RescuePersonEntry { kind = "dragon", x = 3, y = -5, facingRight = false },
+            new RescuePersonEntry { kind = "spitter", x = 19, y = -5 },
+        ],
+        keys = ["key"],
+        solution = ["key"],
+        losing = [],
+    };
 }

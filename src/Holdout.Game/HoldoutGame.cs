@@ -36,6 +36,7 @@ public static class HoldoutGame
         RescueLevelScene.Register(host);
         WorldMapCheckScene.Register(host);
         HuntCheckScene.Register(host);
+        RescueCheckScene.Register(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

@@ -32,7 +32,10 @@ public abstract class Collider2D : Component
     public Vector2 Offset { get => offset; set { if (offset != value) { offset = value; MarkDirty(); } } }
     private Vector2 offset;
 
-    /// <summary>A trigger reports overlaps and pushes nothing.</summary>
+    /// <summary>
+    /// A trigger reports overlaps and pushes nothing. Its fixtures are ordinary ones whose contacts the
+    /// world switches off before each solve: the physics library's own sensor test allocates per pair and step.
+    /// </summary>
     public bool IsTrigger
     {
         get => isTrigger;
@@ -40,7 +43,12 @@ public abstract class Collider2D : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            foreach (var f in fixtures) f.IsSensor = value;
+            // What rests on it must wake to fall through (or to be pushed out).
+            foreach (var f in fixtures)
+            {
+                for (var e = f.Body.ContactList; e != null; e = e.Next) e.Other.Awake = true;
+                if (f.Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) f.Body.Awake = true;
+            }
         }
     }
 
@@ -97,7 +105,6 @@ public abstract class Collider2D : Component
     internal AFixture AddFixture(ABody target, Shape shape)
     {
         var f = target.CreateFixture(shape);
-        f.IsSensor = isTrigger;
         f.Friction = Friction;
         f.Restitution = Bounciness;
         f.Tag = this;

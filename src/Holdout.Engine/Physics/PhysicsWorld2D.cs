@@ -62,7 +62,17 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
         world = new AWorld(new AVec(0, -9.81f));
         rayCallback = OnRayHit;
         pointCallback = OnPointCandidate;
+        world.ContactManager.PreSolve = OnPreSolve;
     }
+
+    /// <summary>A pair with a trigger in it is found and reported but never solved, nor swept.</summary>
+    private static void OnPreSolve(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact, ref Manifold oldManifold)
+    {
+        if (IsTrigger(contact)) contact.Enabled = false;
+    }
+
+    private static bool IsTrigger(nkast.Aether.Physics2D.Dynamics.Contacts.Contact c) =>
+        c.FixtureA.Tag is Collider2D { IsTrigger: true } || c.FixtureB.Tag is Collider2D { IsTrigger: true };
 
     /// <summary>The host's world, made and hooked into the host's fixed steps and world taps on first use.</summary>
     public static PhysicsWorld2D Of(GameHost host)
@@ -216,6 +226,8 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
             var rot = c.Transform.RotationZ * (MathF.PI / 180f);
             pose = Matrix3x2.CreateRotation(rot) * Matrix3x2.CreateTranslation(p.X, p.Y);
             c.body = world.CreateBody(new AVec(p.X, p.Y), rot, ABodyType.Static);
+            // Only continuous bodies (bullets) are swept against it; see Rigidbody2D.CollisionDetectionMode.
+            c.body.IgnoreCCD = true;
             c.ownsBody = true;
         }
         Matrix3x2.Invert(pose, out var toBody);
@@ -331,13 +343,15 @@ public sealed class PhysicsWorld2D : IFixedStepper, IWorldRaycaster
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled) continue;
+            if (!c.IsTouching) continue;
             if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b || a == b) continue;
+            var trigger = a.IsTrigger || b.IsTrigger;
+            if (!trigger && !c.Enabled) continue;
             var swapped = a.id > b.id;
             if (swapped) (a, b) = (b, a);
             var key = ((long)a.id << 32) | (uint)b.id;
-            var trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
-            if (pairs.TryGetValue(key, out var pair))
+            // A collider turned trigger (or back) starts its pairs afresh.
+            if (pairs.TryGetValue(key, out var pair) && pair.Trigger == trigger)
             {
                 if (pair.Seen == stepNumber) continue; // several fixtures or edge pieces of one pair
                 pair.Seen = stepNumber;

@@ -7,6 +7,9 @@ namespace Holdout.Engine.Physics;
 
 public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 
+/// <summary>Continuous bodies are swept against static ones each step so they cannot tunnel; discrete ones (the default) are not.</summary>
+public enum CollisionDetectionMode2D { Discrete, Continuous }
+
 /// <summary>
 /// A physics body for its object and the colliders on it and below it. After each step the
 /// object's transform follows the body; a transform moved by code carries the body with it.
@@ -17,6 +20,7 @@ public sealed class Rigidbody2D : Component
     private Vector2 velocity;
     private float angularVelocity, gravityScale = 1f;
     private bool fixedRotation;
+    private CollisionDetectionMode2D detection;
     internal ABody? body;
     internal PhysicsWorld2D? world;
     internal Vector2 writtenPos;
@@ -68,6 +72,26 @@ public sealed class Rigidbody2D : Component
         set { fixedRotation = value; if (body != null) body.FixedRotation = value; }
     }
 
+    /// <summary>
+    /// Discrete by default. Continuous only for what is small and fast: the sweep builds its shapes afresh
+    /// for every pair it touches in every step, so an awake continuous body allocates each frame.
+    /// </summary>
+    public CollisionDetectionMode2D CollisionDetectionMode
+    {
+        get => detection;
+        set { detection = value; if (body != null) ConfigureSweep(body); }
+    }
+
+    /// <summary>
+    /// The library sweeps a moving body against every body that does not ignore the sweep, and a bullet
+    /// against all. So every body ignores it (static ones too, see the world), and a continuous body is a bullet.
+    /// </summary>
+    private void ConfigureSweep(ABody b)
+    {
+        b.IsBullet = detection == CollisionDetectionMode2D.Continuous;
+        b.IgnoreCCD = detection == CollisionDetectionMode2D.Discrete;
+    }
+
     public float Mass => body?.Mass ?? 0f;
 
     public Vector2 Position => body == null ? new Vector2(Transform.Position.X, Transform.Position.Y) : new Vector2(body.Position.X, body.Position.Y);
@@ -95,6 +119,7 @@ public sealed class Rigidbody2D : Component
         body = b;
         b.BodyType = ToAether(bodyType);
         b.FixedRotation = fixedRotation;
+        ConfigureSweep(b);
         b.IgnoreGravity = gravityScale != 1f;
         b.LinearVelocity = new AVec(velocity.X, velocity.Y);
         b.AngularVelocity = angularVelocity * (MathF.PI / 180f);

@@ -39,6 +39,22 @@ internal static class ArtRescue
             "gate" => Gate(),
             "rope" => Rope(),
             "background" => Background(),
+            "radar disc" => RadarDisc(),
+            "shot" => Shot(),
+            "drop water" => Blob(Hex(0x4AA8FF)),
+            "drop lava" => Blob(Hex(0xFF6A1A)),
+            "drop stone" => Pebble(),
+            "gem" => Gem(),
+            "generator" => Generator(),
+            "gas" => Gas(),
+            "brick" => Brick(),
+            "lock" => Lock(),
+            "power" => Power(),
+            "fireball" => Fireball(),
+            "radar hand" => RadarHand(),
+            "radar dot" => RadarDot(),
+            "victory banner" => Banner(true),
+            "defeat banner" => Banner(false),
             _ => null,
         };
     }
@@ -245,6 +261,159 @@ internal static class ArtRescue
             var y = (i * 131) % 480;
             p.FillEllipse(x, y, 30 + i % 4 * 8, 12 + i % 3 * 4, Alpha(Hex(0x4A3C34), 0.5f));
         }
+        return p.ToImage();
+    }
+
+    /// <summary>The radar: a dark green disc with range rings and a cross, 720 pixels for the screen's 710-unit disc.</summary>
+    private static PixelImage RadarDisc()
+    {
+        const int n = 720;
+        const float c = n / 2f;
+        var p = new PixelPainter(n, n);
+        p.FillCircle(c, c, c - 2, Brush.Radial(c, c, c, Hex(0x1E4A34), Hex(0x0A1C14)));
+        for (var i = 1; i <= 4; i++) p.BeginPath().AddCircle(c, c, (c - 6) * i / 4f).Stroke(Alpha(Hex(0x7CF0A8), 0.35f), 3);
+        p.Line(c, 8, c, n - 8, 2, Alpha(Hex(0x7CF0A8), 0.3f));
+        p.Line(8, c, n - 8, c, 2, Alpha(Hex(0x7CF0A8), 0.3f));
+        p.BeginPath().AddCircle(c, c, c - 4).Stroke(Hex(0x9AD8B0), 6);
+        return p.ToImage();
+    }
+
+    /// <summary>The sweeping hand: a fading wedge from the centre to the rim, pointing up.</summary>
+    private static PixelImage RadarHand()
+    {
+        const int n = 720;
+        const float c = n / 2f;
+        var p = new PixelPainter(n, n);
+        for (var i = 0; i < 24; i++)
+        {
+            var a0 = -90f - i * 2.5f;
+            p.BeginPath().MoveTo(c, c).Arc(c, c, c - 8, a0 - 2.5f, a0).ClosePath().Fill(Alpha(Hex(0x7CF0A8), 0.45f * (1 - i / 24f)));
+        }
+        p.Line(c, c, c, 10, 4, Alpha(Hex(0xC8FFD8), 0.9f));
+        return p.ToImage();
+    }
+
+    /// <summary>A signal on the radar: a red blip with a soft halo.</summary>
+    private static PixelImage RadarDot()
+    {
+        var p = new PixelPainter(48, 48);
+        p.FillCircle(24, 24, 22, Brush.Radial(24, 24, 22, Alpha(Hex(0xFF5A4A), 0.6f), Alpha(Hex(0xFF5A4A), 0)));
+        p.FillCircle(24, 24, 9, Hex(0xFF7A5A));
+        p.FillCircle(21, 21, 3, Alpha(Hex(0xFFFFFF), 0.7f));
+        return p.ToImage();
+    }
+
+    /// <summary>The ribbon over the result: gold for a rescue, grey-red for a failure.</summary>
+    private static PixelImage Banner(bool won)
+    {
+        var p = new PixelPainter(640, 200);
+        var face = won ? Brush.Vertical(30, 170, Hex(0xFFD35A), Hex(0xC08A1A)) : Brush.Vertical(30, 170, Hex(0x9A5050), Hex(0x4A2428));
+        p.FillPolygon(won ? Hex(0xA06A10) : Hex(0x3A1C1E), 0, 60, 90, 60, 90, 180, 40, 150, 0, 180);
+        p.FillPolygon(won ? Hex(0xA06A10) : Hex(0x3A1C1E), 640, 60, 550, 60, 550, 180, 600, 150, 640, 180);
+        p.FillRoundedRect(50, 30, 540, 140, 24, face);
+        p.BeginPath().AddRoundedRect(50, 30, 540, 140, 24).Stroke(Ink, 6);
+        if (won) for (var i = 0; i < 3; i++) p.FillStar(250 + i * 70, 14 + (i == 1 ? -4 : 6), 22, 10, Hex(0xFFF2A0));
+        return p.ToImage();
+    }
+
+    /// <summary>The spitter's shot: a glob of green bile.</summary>
+    private static PixelImage Shot()
+    {
+        var p = new PixelPainter(64, 64);
+        p.FillCircle(32, 32, 30, Brush.Radial(32, 32, 30, Alpha(Hex(0xB8F060), 0.9f), Alpha(Hex(0x4A8A20), 0)));
+        p.FillCircle(32, 32, 14, Hex(0x9AD848));
+        p.FillCircle(27, 27, 5, Alpha(Hex(0xFFFFFF), 0.6f));
+        return p.ToImage();
+    }
+
+    /// <summary>The dragon's fireball: a white-hot core in orange flame.</summary>
+    private static PixelImage Fireball()
+    {
+        var p = new PixelPainter(96, 96);
+        p.FillCircle(48, 48, 46, Brush.Radial(48, 48, 46, Alpha(Hex(0xFFB040), 0.95f), Alpha(Hex(0xE03010), 0)));
+        p.FillStar(48, 48, 34, 18, Hex(0xFF8A20), 8, 10);
+        p.FillCircle(48, 48, 15, Hex(0xFFF2B0));
+        return p.ToImage();
+    }
+
+    /// <summary>A drop's soft blob: solid in the middle and fading out, so neighbours melt into one body of liquid.</summary>
+    private static PixelImage Blob(Color c)
+    {
+        var p = new PixelPainter(64, 64);
+        p.FillCircle(32, 32, 31, Brush.Radial(32, 32, 31, c, Alpha(c, 0)));
+        p.FillCircle(32, 32, 16, c);
+        p.FillCircle(27, 26, 4, Alpha(Lighten(c, 0.6f), 0.7f));
+        return p.ToImage();
+    }
+
+    private static PixelImage Pebble()
+    {
+        var p = new PixelPainter(48, 48);
+        p.FillCircle(24, 24, 22, Brush.Radial(18, 16, 26, Hex(0x9A9088), Hex(0x4A4440)));
+        p.BeginPath().AddCircle(24, 24, 21).Stroke(Alpha(Ink, 0.6f), 2);
+        return p.ToImage();
+    }
+
+    private static PixelImage Gem()
+    {
+        var p = new PixelPainter(96, 96);
+        p.FillPolygon(Brush.Vertical(8, 88, Hex(0x8AF0FF), Hex(0x2A70D0)), 48, 8, 86, 36, 48, 88, 10, 36);
+        p.FillPolygon(Alpha(Hex(0xFFFFFF), 0.45f), 48, 8, 64, 36, 48, 48, 32, 36);
+        p.BeginPath().AddPolygon(48, 8, 86, 36, 48, 88, 10, 36).ClosePath().Stroke(Ink, 4);
+        return p.ToImage();
+    }
+
+    /// <summary>A generator: a grey machine mouth whose icon the level tints with its product's colour.</summary>
+    private static PixelImage Generator()
+    {
+        var p = new PixelPainter(128, 128);
+        p.FillRoundedRect(6, 6, 116, 116, 16, Hex(0xE8E8E8));
+        p.FillRoundedRect(26, 26, 76, 76, 12, Hex(0xB8B8B8));
+        for (var i = 0; i < 4; i++) p.Line(36 + i * 18, 36, 36 + i * 18, 92, 5, Hex(0x8A8A8A));
+        p.BeginPath().AddRoundedRect(6, 6, 116, 116, 16).Stroke(Ink, 5);
+        return p.ToImage();
+    }
+
+    private static PixelImage Gas()
+    {
+        var p = new PixelPainter(128, 128);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6;
+            p.FillCircle(64 + 26 * MathF.Cos(a), 64 + 26 * MathF.Sin(a), 30, Alpha(Hex(0x9ACD32), 0.45f));
+        }
+        p.FillCircle(64, 64, 30, Alpha(Hex(0xC8F060), 0.55f));
+        p.FillCircle(54, 58, 6, Alpha(Hex(0x2A3A10), 0.7f));
+        p.FillCircle(74, 58, 6, Alpha(Hex(0x2A3A10), 0.7f));
+        return p.ToImage();
+    }
+
+    private static PixelImage Brick()
+    {
+        var p = new PixelPainter(128, 64);
+        p.FillRect(0, 0, 128, 64, Hex(0xA84A2A));
+        for (var r = 0; r < 2; r++)
+            for (var c = 0; c < 4; c++)
+                p.BeginPath().AddRect(c * 32 + (r == 1 ? 16 : 0) - 16, r * 32, 32, 32).Stroke(Hex(0x6A2A14), 3);
+        p.BeginPath().AddRect(2, 2, 124, 60).Stroke(Ink, 4);
+        return p.ToImage();
+    }
+
+    private static PixelImage Lock()
+    {
+        var p = new PixelPainter(64, 64);
+        p.BeginPath().Arc(32, 28, 14, 180, 360).Stroke(Hex(0xB0B8C0), 6);
+        p.FillRoundedRect(12, 28, 40, 30, 6, Hex(0xF2B33D));
+        p.FillCircle(32, 42, 5, Ink);
+        return p.ToImage();
+    }
+
+    private static PixelImage Power()
+    {
+        var p = new PixelPainter(96, 96);
+        p.FillCircle(48, 48, 44, Brush.Radial(48, 48, 44, Alpha(Hex(0xFFF2A0), 0.9f), Alpha(Hex(0xFFB020), 0.1f)));
+        p.FillPolygon(Hex(0xFFD020), 56, 10, 26, 52, 46, 52, 38, 86, 70, 40, 50, 40);
+        p.BeginPath().AddPolygon(56, 10, 26, 52, 46, 52, 38, 86, 70, 40, 50, 40).ClosePath().Stroke(Ink, 3);
         return p.ToImage();
     }
 }

@@ -17,6 +17,7 @@ public static class GameScenes
         scenes.Register((int)SceneName.WorldMap, nameof(SceneName.WorldMap), WorldMapScene.Build);
         scenes.Register((int)SceneName.OtherUserMap, nameof(SceneName.OtherUserMap), OtherUserMapScene.Build);
         scenes.Register((int)SceneName.ZombieHunt, nameof(SceneName.ZombieHunt), ZombieHuntScene.Build);
+        scenes.Register((int)SceneName.HeroRescue, nameof(SceneName.HeroRescue), RescueScreens.BuildScene);
     }
 
     private static void BuildFirstScene(Scene scene)

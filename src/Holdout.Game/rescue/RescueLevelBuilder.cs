@@ -16,6 +16,8 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
     private readonly Dictionary<string, SceneObject> loose = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InteracableObj> keys = new(StringComparer.Ordinal);
     private MapLevelManager map = null!;
+    private RescueFluid fluid = null!;
+    public const float DropRadius = 0.12f, DropSpacing = 0.26f, GemSize = 0.6f;
 
     private float X(float x) => mirrored ? -x : x;
     private float A(float angle) => mirrored ? -angle : angle;
@@ -26,6 +28,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var root = new SceneObject("Map " + level.template, parent);
         root.SetActive(false);
         map = root.AddComponent<MapLevelManager>();
+        fluid = root.AddComponent<RescueFluid>();
         map.mapQuest = (MapLevelManager.MapQuest)level.quest;
         map.bounds = mirrored ? [-level.bounds[2], level.bounds[1], -level.bounds[0], level.bounds[3]] : level.bounds;
         map.solution = level.solution;
@@ -131,6 +134,13 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
             case "bomb": Loose(parent, p, Bomb(parent, p)); break;
             case "spikes": Spikes(parent, p); break;
             case "gates": Gates(parent, p); break;
+            case "water": Pool(parent, p, false); break;
+            case "lava": Pool(parent, p, true); break;
+            case "gem": Gem(parent, P(p.x, p.y), p.w > 0 ? p.w : GemSize); break;
+            case "generator": Generator(parent, p); break;
+            case "gas": Gas(parent, p); break;
+            case "brick": Brick(parent, p); break;
+            case "power": Power(parent, p); break;
         }
     }
 
@@ -353,6 +363,11 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
 
     private void Person(Transform parent, RescuePersonEntry e)
     {
+        if (Array.IndexOf(RescueLevelLoader.ZombieKinds, e.kind) >= 0)
+        {
+            Zombie(parent, e);
+            return;
+        }
         var hero = e.kind == "hero";
         var tag = hero ? HeroRescuePerson.PlayerTag : HeroRescuePerson.BeautyTag;
         var o = Node(hero ? "Hero" : "Beauty", parent, P(e.x, e.y), 0, tag, RescueLayers.Person);
@@ -394,6 +409,184 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         person.image = image;
     }
 
+    /// <summary>A pool of drops filling the box w × h around (x, y), a drop every <see cref="DropSpacing"/>.</summary>
+    private void Pool(Transform parent, RescuePieceEntry p, bool lava)
+    {
+        var pool = Node((lava ? "Lava " : "Water ") + p.id, parent, Vector3.Zero);
+        var cols = Math.Max(1, (int)(p.w / DropSpacing));
+        var rows = Math.Max(1, (int)(p.h / DropSpacing));
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < cols; c++)
+            {
+                var x = p.x - p.w / 2 + DropSpacing * (c + 0.5f) + (r % 2 == 0 ? 0 : DropSpacing * 0.25f);
+                var y = p.y - p.h / 2 + DropSpacing * (r + 0.5f);
+                Drop(pool.Transform, P(x, y), lava);
+            }
+    }
+
+    /// <summary>One drop: a small round body, drawn as a soft blob that merges with its neighbours.</summary>
+    public Unit Drop(Transform parent, Vector3 at, bool lava)
+    {
+        var tag = lava ? Unit.LavaTag : Unit.WaterTag;
+        var o = Node(lava ? "Lava drop" : "Water drop", parent, at, 0, tag);
+        var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        var c = Circle(o, DropRadius);
+        c.Friction = lava ? 0.3f : 0f;
+        Unit u = lava ? o.AddComponent<LavaUnit>() : o.AddComponent<WaterUnit>();
+        u.rig = rb;
+        // A drop's own circle is its sensor: a second, trigger circle per drop would double the contacts of a pool.
+        u.mainCheck = o.AddComponent<ColliControl>();
+        u.mainUnit = Picture(o.Transform, lava ? "drop lava" : "drop water", 0.62f, 0.62f, 7).GameObject;
+        u.stone = Picture(o.Transform, "drop stone", 0.3f, 0.3f, 7).GameObject;
+        u.stone.SetActive(false);
+        fluid.Add(u);
+        return u;
+    }
+
+    public Unit Gem(Transform parent, Vector3 at, float size)
+    {
+        var o = Node("Gem", parent, at, 0, Unit.GemTag, RescueLayers.Stone);
+        var rb = Body(o, RigidbodyType2D.Dynamic);
+        Box(o, size * 0.7f, size * 0.7f).Friction = 0.5f;
+        var check = Node("Check", o.Transform, Vector3.Zero, 0, Unit.GemTag);
+        Box(check, size * 0.8f, size * 0.8f, trigger: true);
+        var g = o.AddComponent<GemUnit>();
+        g.rig = rb;
+        g.mainCheck = check.AddComponent<ColliControl>();
+        g.mainUnit = Picture(o.Transform, "gem", size, size, 7).GameObject;
+        g.stone = Picture(o.Transform, "drop stone", size * 0.6f, size * 0.6f, 7).GameObject;
+        g.stone.SetActive(false);
+        return g;
+    }
+
+    private void Generator(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Generator " + p.id, parent, P(p.x, p.y));
+        Box(o, p.w, p.h, trigger: true);
+        var gen = o.AddComponent<GeneratorUnit>();
+        gen.type = (GeneratorUnit.GenerateType)Array.IndexOf(RescueLevelLoader.GeneratorKinds, p.holds);
+        gen.icon = Picture(o.Transform, "generator", p.w, p.h, 3);
+        gen.spawnTrans = Node("Spawn", o.Transform, new Vector3(0, -p.h / 2 - 0.25f, 0)).Transform;
+        // Products drop out below the generator into the level.
+        gen.generatePrefabs =
+        [
+            (t, local) => Drop(parent, t.Position + local, true),
+            (t, local) => Drop(parent, t.Position + local, false),
+            (t, local) => Gem(parent, t.Position + local, GemSize),
+        ];
+    }
+
+    private void Gas(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Gas " + p.id, parent, P(p.x, p.y), A(p.angle));
+        var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        rb.GravityScale = 0;
+        Circle(o, 0.6f, trigger: true);
+        Picture(o.Transform, "gas", 1.6f, 1.6f, 8);
+        o.AddComponent<GasController>().rig = rb;
+    }
+
+    private void Brick(Transform parent, RescuePieceEntry p)
+    {
+        var root = Node("Brick " + p.id, parent, Vector3.Zero);
+        var brick = Node("Brick", root.Transform, P(p.x, p.y), A(p.angle), layer: RescueLayers.Wall);
+        Box(brick, p.w, p.h);
+        Picture(brick.Transform, "brick", p.w, p.h, 4);
+        var lockObj = Node("Lock", root.Transform, P(p.other[0], p.other[1]));
+        Box(lockObj, 0.6f, 0.6f, trigger: true);
+        Picture(lockObj.Transform, "lock", 0.7f, 0.7f, 4);
+        var sw = root.AddComponent<SwitchBrick>();
+        sw.brickObj = brick;
+        sw.lockObj = lockObj.AddComponent<ColliControl>();
+    }
+
+    private void Power(Transform parent, RescuePieceEntry p)
+    {
+        var o = Node("Power " + p.id, parent, P(p.x, p.y), 0, HeroRescuePerson.PowerTag);
+        Box(o, 0.6f, 0.8f, trigger: true, offset: new Vector2(0, 0.4f));
+        Picture(o.Transform, "power", 0.7f, 0.7f, 5, 0.45f);
+        o.AddComponent<FunctionObj>();
+    }
+
+    /// <summary>Figure kind, scale and body size of each zombie kind (walker, hound, spitter, dragon).</summary>
+    public static (int Figure, float Scale, float W, float H) ZombieLook(string kind) => kind switch
+    {
+        "hound" => (11, 0.6f, 0.8f, 0.6f),
+        "spitter" => (10, 0.85f, 0.6f, 0.9f),
+        "dragon" => (2, 1.25f, 1.1f, 1.5f),
+        _ => (9, 0.85f, 0.6f, 0.9f),
+    };
+
+    private void Zombie(Transform parent, RescuePersonEntry e)
+    {
+        // Hounds answer to "Zombie" (walkers bite them, a powered hero leaves them be); the others are "Enemies".
+        var tag = e.kind == "hound" ? HeroRescuePerson.AnimalZombieTag : HeroRescuePerson.EnemyTag;
+        var look = ZombieLook(e.kind);
+        var o = Node(char.ToUpperInvariant(e.kind[0]) + e.kind[1..], parent, P(e.x, e.y), 0, tag, RescueLayers.Person);
+        var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
+        var colli = Box(o, look.W, look.H, offset: new Vector2(0, look.H / 2 + 0.3f));
+        colli.Friction = 0;
+        var foot = Circle(o, 0.3f);
+        foot.Offset = new Vector2(0, 0.3f);
+        foot.Friction = 0;
+        var top = look.H + 0.3f;
+        var head = Sensor(o.Transform, "Head", tag, look.W * 0.7f, 0.3f, top);
+        var bodyCheck = Sensor(o.Transform, "Body", tag, look.W + 0.14f, top - 0.2f, (top - 0.2f) / 2 + 0.1f);
+        // The notice area sits on a layer the sight lines do not test.
+        var notice = Node("Notice", o.Transform, Vector3.Zero, 0, "Untagged", NoticeLayer);
+        Box(notice, 10f, 2.5f, trigger: true, offset: new Vector2(0, 1.25f));
+        var image = new SceneObject("Image", o.Transform);
+        var figure = HeroFigures.CreateFigure(image.Transform, look.Figure, false);
+        figure.Transform.LocalScale = new Vector3(look.Scale, look.Scale, 1);
+        var skeleton = figure.GetComponent<SkeletonAnimation>()!;
+        RescueRigs.AddZombieClips(skeleton.Data);
+        skeleton.Skeleton.SetSkin(ArtRigs.InfectedSkin);
+        skeleton.SortingOrder = 9;
+        skeleton.AnimationState.SetAnimation(HeroRescueEnermy.IdleAnim, true);
+        if (e.kind == "dragon") skeleton.Skeleton.Color = new Color(1f, 0.55f, 0.45f);
+
+        HeroRescueEnermy z = e.kind switch
+        {
+            "hound" => o.AddComponent<HeroRescueAnimalZombie>(),
+            "spitter" => o.AddComponent<HeroRescueRangeZombie>(),
+            "dragon" => o.AddComponent<HeroRescueDragonZombie>(),
+            _ => o.AddComponent<HeroRescueMelleZombie>(),
+        };
+        z.rig = rb;
+        z.colli = colli;
+        z.headCheck = head;
+        z.bodyCheck = bodyCheck;
+        z.image = image;
+        z.anim = skeleton;
+        z.atkCheck = notice.AddComponent<ColliControl>();
+        z.centerPoint = Node("Center", o.Transform, new Vector3(0, HeroRescueEnermy.SightHeight, 0)).Transform;
+        z.endPoint = Node("End", o.Transform, new Vector3(HeroRescueEnermy.SightLength, HeroRescueEnermy.SightHeight, 0)).Transform;
+        if (z is RescueShootingZombie shooter)
+        {
+            shooter.bulletTrans = Node("Muzzle", o.Transform, new Vector3(2.1f, 1.2f, 0)).Transform;
+            var dragon = e.kind == "dragon";
+            var count = dragon ? 1 : 3;
+            shooter.bullets = new Rigidbody2D[count];
+            for (var i = 0; i < count; i++)
+            {
+                // Shots kill through the people's own rule for traps.
+                var shot = Node((dragon ? "Fireball " : "Shot ") + i, shooter.bulletTrans, Vector3.Zero, 0, Unit.TrapTag);
+                var srb = Body(shot, RigidbodyType2D.Dynamic, fixedRotation: true);
+                srb.GravityScale = 0;
+                Circle(shot, dragon ? 0.3f : 0.15f, trigger: true);
+                shot.AddComponent<ColliControl>();
+                Picture(shot.Transform, dragon ? "fireball" : "shot", dragon ? 0.8f : 0.4f, dragon ? 0.8f : 0.4f, 11);
+                shot.SetActive(false);
+                shooter.bullets[i] = srb;
+            }
+        }
+        var facingRight = mirrored ? !e.facingRight : e.facingRight;
+        z.ChangeDir(!facingRight);
+    }
+
+    /// <summary>The layer of the zombies' notice areas: none of the sight lines tests it.</summary>
+    public const int NoticeLayer = 2;
+
     private static ColliControl Sensor(Transform person, string name, string tag, float w, float h, float y)
     {
         var o = Node(name, person, Vector3.Zero, 0, tag, RescueLayers.Person);
@@ -408,10 +601,18 @@ public static class RescueRigs
     private static readonly (string From, string To)[] Names =
         [(ArtRigs.Idle, HeroRescuePlayer.IdleAnim), (ArtRigs.Run, HeroRescuePlayer.WalkAnim), (ArtRigs.Attack, HeroRescuePlayer.AttAnim), (ArtRigs.Dead, HeroRescuePlayer.DieAnim)];
 
+    private static readonly (string From, string To)[] ZombieNames =
+        [(ArtRigs.Idle, HeroRescueEnermy.IdleAnim), (ArtRigs.InfectedRun, HeroRescueEnermy.WalkAnim), (ArtRigs.Attack, HeroRescueEnermy.AttAnim), (ArtRigs.Dead, HeroRescueEnermy.DieAnim)];
+
     /// <summary>Adds "std", "walk", "att" and "die" to a rig once, copied from its idle, run, attack and death.</summary>
-    public static void AddClips(SkeletonData data)
+    public static void AddClips(SkeletonData data) => Add(data, Names);
+
+    /// <summary>The zombies' clips: their walk is the infected shamble.</summary>
+    public static void AddZombieClips(SkeletonData data) => Add(data, ZombieNames);
+
+    private static void Add(SkeletonData data, (string From, string To)[] names)
     {
-        foreach (var (from, to) in Names)
+        foreach (var (from, to) in names)
         {
             if (data.FindClip(to) != null || data.FindClip(from) is not { } src) continue;
             var c = new AnimationClip(to, src.Duration);

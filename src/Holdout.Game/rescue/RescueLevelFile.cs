@@ -39,7 +39,9 @@ public sealed class RescueTerrain
 /// starting at mark1 when startAt1. slider: a platform carried between mark1 and mark2. barrier: a wall
 /// that slides out to the right. rope: hangs from (x, y) and holds the stone named in holds. stone,
 /// crate, chest, saw, bomb: loose things that fall (w is a stone's diameter). spikes: a trap. gates: a
-/// pair of gates at (x, y) and other.
+/// pair of gates at (x, y) and other. water, lava: a pool of drops filling w × h. gem: a gem (w its size).
+/// generator: a w × h machine making what holds names (lava, water or gem). gas: a drifting cloud.
+/// brick: a wall w × h that goes when a drop reaches its lock at other. power: the hero's power pickup.
 /// </summary>
 public sealed class RescuePieceEntry
 {
@@ -56,7 +58,7 @@ public sealed class RescuePieceEntry
     public bool still;
 }
 
-/// <summary>"hero" or "beauty", standing with its feet at (x, y).</summary>
+/// <summary>"hero", "beauty" or a zombie ("walker", "hound", "spitter", "dragon"), standing with its feet at (x, y).</summary>
 public sealed class RescuePersonEntry
 {
     public string kind = "";

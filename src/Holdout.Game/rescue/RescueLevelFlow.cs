@@ -301,4 +301,23 @@ public static class RescueWords
 {
     public const string Category = "rescue";
     public const string LevelMissing = "level missing";
+    public const string Title = "title";
+    public const string GoRescue = "go rescue";
+    public const string MapDes = "map des";
+    public const string NextSignal = "next signal";
+    public const string ResetIn = "reset in";
+    public const string Milestone = "milestone";
+    public const string Claim = "claim";
+    public const string Skip = "skip";
+    public const string Social = "social";
+    public const string ChatGroup = "chat group";
+    public const string News = "news";
+    public const string Victory = "victory";
+    public const string Defeat = "defeat";
+    public const string DefeatDes = "defeat des";
+    public const string Ok = "ok";
+    public const string Energy = "energy";
+    public const string RescueBtn = "rescue btn";
+    public const string DialogTitle = "dialog title";
+    public const string DialogDes = "dialog des";
 }

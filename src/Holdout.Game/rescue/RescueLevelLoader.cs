@@ -13,13 +13,19 @@ namespace Holdout.Game;
 public static class RescueLevelLoader
 {
     /// <summary>Levels authored so far: every other template path plays one of them (see <see cref="Resolve"/>).</summary>
-    public const int AuthoredLevels = 8;
+    public const int AuthoredLevels = 16;
     public const int MaxTemplate = HeroRescueManager.mapCount;
 
-    public static readonly string[] PieceKinds = ["pin", "slider", "barrier", "rope", "stone", "crate", "chest", "saw", "bomb", "spikes", "gates"];
-    /// <summary>Kinds the liquids, gems and zombies will bring; a level holding one cannot be played yet.</summary>
-    public static readonly string[] ReservedKinds = ["gem", "lava", "water", "liquid", "gas", "brick", "generator", "zombie", "power"];
+    public static readonly string[] PieceKinds = ["pin", "slider", "barrier", "rope", "stone", "crate", "chest", "saw", "bomb", "spikes", "gates",
+        "water", "lava", "gem", "generator", "gas", "brick", "power"];
+    /// <summary>Kinds kept for later; a level holding one cannot be played yet.</summary>
+    public static readonly string[] ReservedKinds = ["liquid", "zombie"];
+    /// <summary>What a generator makes, named in its "holds".</summary>
+    public static readonly string[] GeneratorKinds = ["lava", "water", "gem"];
     public static readonly string[] KeyKinds = ["pin", "slider", "barrier"];
+    public static readonly string[] ZombieKinds = ["walker", "hound", "spitter", "dragon"];
+    /// <summary>People: the hero, the beauty, and the zombies (declared after them, which it is made of).</summary>
+    public static readonly string[] PeopleKinds = ["hero", "beauty", .. ZombieKinds];
     public static readonly string[] TapKinds = ["pin", "slider", "barrier", "rope"];
     public static readonly string[] TerrainTags = ["", "Untagged", Unit.TrapTag, InteracableObj.StickBarrieTag];
     public static readonly int[] TerrainLayers = [0, RescueLayers.Ground, RescueLayers.Stick, RescueLayers.Wall, RescueLayers.Stone];
@@ -123,7 +129,9 @@ public static class RescueLevelLoader
             if (Array.IndexOf(PieceKinds, p.kind) < 0) { Fault(f + ".kind", $"\"{p.kind}\" is not a piece ({string.Join(", ", PieceKinds)})"); continue; }
             if (p.id.Length > 0 && !ids.TryAdd(p.id, p)) Fault(f + ".id", $"\"{p.id}\" is used twice");
             if (!Finite(p.x, p.y, p.w, p.h, p.angle) || !Inside(p.x, p.y)) Fault(f, $"({p.x}, {p.y}) is outside the bounds");
-            if (p.kind is not ("rope" or "gates") && !(p.w > 0 && (p.h > 0 || p.kind == "stone"))) Fault(f, "needs a size above 0");
+            if (p.kind is not ("rope" or "gates" or "gas" or "power" or "gem") && !(p.w > 0 && (p.h > 0 || p.kind == "stone"))) Fault(f, "needs a size above 0");
+            if (p.kind == "generator" && Array.IndexOf(GeneratorKinds, p.holds) < 0) Fault(f + ".holds", $"a generator makes lava, water or gem, not \"{p.holds}\"");
+            if (p.kind == "brick" && (p.other.Length != 2 || !Finite(p.other) || !Inside(p.other[0], p.other[1]))) Fault(f + ".other", "a brick needs its lock at other: x, y inside the bounds");
             switch (p.kind)
             {
                 case "pin" or "slider":
@@ -152,11 +160,13 @@ public static class RescueLevelLoader
         for (var i = 0; i < level.people.Count; i++)
         {
             var p = level.people[i];
-            if (p.kind is not ("hero" or "beauty")) Fault($"people[{i}].kind", $"\"{p.kind}\" is not hero or beauty");
+            if (Array.IndexOf(PeopleKinds, p.kind) < 0) Fault($"people[{i}].kind", $"\"{p.kind}\" is not a person ({string.Join(", ", PeopleKinds)})");
             if (!Finite(p.x, p.y) || !Inside(p.x, p.y)) Fault($"people[{i}]", $"({p.x}, {p.y}) is outside the bounds");
         }
         if (level.quest == (int)MapLevelManager.MapQuest.Beauty && level.people.Count(p => p.kind == "beauty") != 1) Fault("people", "a beauty level needs one beauty");
         if (level.quest == (int)MapLevelManager.MapQuest.Chest && !level.pieces.Any(p => p.kind == "chest")) Fault("pieces", "a chest level needs a chest");
+        if (level.quest == (int)MapLevelManager.MapQuest.Gem && !level.pieces.Any(p => p.kind == "gem")) Fault("pieces", "a gem level needs a gem");
+        if (level.quest == (int)MapLevelManager.MapQuest.KillZombie && !level.people.Any(p => Array.IndexOf(ZombieKinds, p.kind) >= 0)) Fault("people", "a kill-zombie level needs a zombie");
 
         var seen = new bool[level.steps.Count];
         for (var i = 0; i < level.steps.Count; i++)

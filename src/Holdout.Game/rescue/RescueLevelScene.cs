@@ -10,7 +10,8 @@ namespace Holdout.Game;
 
 /// <summary>
 /// A development scene ("--scene rescue-level --level N", or a level file for N) that plays one rescue
-/// level at once: R starts it again, D outlines the colliders, and load faults are listed on screen.
+/// level at once in the plain rescue screen: R starts it again, D outlines the colliders, and load faults
+/// are listed on screen.
 /// </summary>
 public static class RescueLevelScene
 {
@@ -24,7 +25,8 @@ public static class RescueLevelScene
 
     public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
 
-    private static void Build(Scene scene)
+    /// <summary>The camera, the backdrop and the level flow of a rescue scene.</summary>
+    public static HeroRescueManager BuildStage()
     {
         var cam = new SceneObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -35,18 +37,26 @@ public static class RescueLevelScene
         bg.Sprite = LoadSource.LoadSprite(RescueLevelBuilder.Art + "background");
         bg.SortingOrder = -10;
         if (bg.Sprite != null) bg.Transform.LocalScale = new Vector3(2 * ViewHalfHeight * 0.6f / bg.WorldSize.X, 2 * ViewHalfHeight / bg.WorldSize.Y, 1);
+        return new SceneObject("HeroRescueManager").AddComponent<HeroRescueManager>();
+    }
 
-        var flow = new SceneObject("HeroRescueManager").AddComponent<HeroRescueManager>();
+    private static void Build(Scene scene)
+    {
+        // The words, the dialogs and a record, so the screen reads and asks as in the game.
+        if (LanguageManager.Instance == null) DevSceneKit.OfflinePlayer();
+        var flow = BuildStage();
         flow.chooseOnStart = false;
         flow.returnOnFault = false;
         var asked = Requested;
         if (asked != null && !int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out _)) flow.levelFile = asked;
         else flow.currentLevel = Math.Clamp(asked == null ? 1 : int.Parse(asked, CultureInfo.InvariantCulture), 1, HeroRescueManager.mapCount) - 1;
 
+        var screen = RescueScreens.BuildSimple();
+        screen.onNoSceneToReturnTo = flow.Restart;
         var canvas = UiKit.Canvas("RescueLevelCanvas", 0);
         var dev = new SceneObject("RescueLevelDev").AddComponent<RescueLevelDev>();
         dev.flow = flow;
-        dev.title = UiKit.Label(canvas.Transform, "Title", new Vector2(1000, 70), "", UiSizes.Title, UiColors.Title, anchor: UiKit.Top, position: new Vector2(0, -50));
+        dev.title = UiKit.Label(canvas.Transform, "Title", new Vector2(560, 70), "", UiSizes.Title, UiColors.Title, anchor: UiKit.Top, position: new Vector2(0, -50));
         dev.faults = UiKit.Label(canvas.Transform, "Faults", new Vector2(1000, 1400), "", UiSizes.Body, new Color(1f, 0.55f, 0.5f), TextAnchor.UpperLeft, anchor: UiKit.Top, position: new Vector2(0, -800));
         dev.outlines = new SceneObject("Collider outlines").AddComponent<ColliderOutlines>();
         dev.outlines.Enabled = false;

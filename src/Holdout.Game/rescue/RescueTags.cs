@@ -1,10 +1,11 @@
 namespace Holdout.Game;
 
-/// <summary>The tags of rescue-level things that contact rules compare.</summary>
-public static class Unit
+/// <summary>The tags of rescue-level things that contact rules compare; the drops and gems derive from it (see RescueLiquids).</summary>
+public abstract partial class Unit
 {
     public const string TrapTag = "Trap";
     public const string LavaTag = "Lava";
+    public const string WaterTag = "Water";
     public const string GemTag = "Gem";
     public const string ChestTag = "Chest";
     public const string SmallStoneTag = "Small stone";

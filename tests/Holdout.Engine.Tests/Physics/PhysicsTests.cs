@@ -339,6 +339,68 @@ public sealed class PhysicsTests : IDisposable
         Assert.True(stays.Stays >= 20 * 220);
     }
 
+    [Fact]
+    public void Awake_bodies_walking_through_triggers_on_the_ground_allocate_nothing()
+    {
+        // The walkers never sleep: a sensor under each of them, a trigger zone around them, the ground under them.
+        Box("ground", new Vector2(0, -2), new Vector2(40, 1));
+        var zone = Box("zone", Vector2.Zero, new Vector2(40, 6), trigger: true);
+        var stays = zone.AddComponent<StayCounter>();
+        var walkers = new List<Rigidbody2D>();
+        for (var i = 0; i < 6; i++)
+        {
+            var w = Box("walker " + i, new Vector2(-12 + 4 * i, -1.1f), new Vector2(0.6f, 0.8f));
+            var foot = Box("foot " + i, Vector2.Zero, new Vector2(0.5f, 0.3f), trigger: true);
+            foot.Transform.SetParent(w.Transform, false);
+            foot.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+            var rb = Body(w);
+            rb.FixedRotation = true;
+            w.AddComponent<Walk>();
+            walkers.Add(rb);
+        }
+        Steps(60);
+        Assert.Equal(0, AllocationProbe.Fewest(() => Steps(30)));
+        Assert.All(walkers, w => Assert.True(w.Velocity.X > 1f));
+        Assert.True(stays.Stays > 0);
+    }
+
+    [Fact]
+    public void A_collider_turned_trigger_at_run_time_lets_a_resting_body_fall_through_and_is_told_of_it()
+    {
+        var floor = Box("floor", new Vector2(0, -2), new Vector2(6, 0.5f));
+        var crate = Box("crate", new Vector2(0, 0), new Vector2(1, 1));
+        Body(crate);
+        Watch(floor);
+        Steps(120);
+        Assert.InRange(crate.Transform.Position.Y, -1.5f, -1f);
+
+        floor.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        Steps(60);
+        Assert.True(crate.Transform.Position.Y < -3f);
+        Assert.Contains("floor:enter:crate", ui.Log);
+        Assert.Contains("floor:exit:crate", ui.Log);
+    }
+
+    [Fact]
+    public void A_continuous_body_fired_at_a_thin_wall_stops_at_it()
+    {
+        Box("wall", new Vector2(5, 0), new Vector2(0.05f, 4));
+        var shot = new SceneObject("shot");
+        shot.AddComponent<CircleCollider2D>().Radius = 0.05f;
+        var rb = Body(shot, gravityScale: 0);
+        rb.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        rb.Velocity = new Vector2(300, 0); // 6 units a step
+        Steps(10);
+        Assert.True(shot.Transform.Position.X < 5f);
+    }
+
+    private sealed class Walk : Component
+    {
+        private Rigidbody2D rb = null!;
+        protected override void Awake() => rb = GetComponent<Rigidbody2D>()!;
+        protected override void FixedUpdate() => rb.Velocity = new Vector2(3, rb.Velocity.Y);
+    }
+
     private sealed class StayCounter : Component, ITriggerHandler2D
     {
         public int Stays;

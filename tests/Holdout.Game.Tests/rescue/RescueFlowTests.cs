@@ -202,11 +202,12 @@ public sealed class RescueFlowTests
     public void Templates_beyond_the_authored_levels_play_them_again_mirrored_on_alternate_cycles()
     {
         Assert.Equal((1, false), RescueLevelLoader.Resolve(1));
-        Assert.Equal((8, false), RescueLevelLoader.Resolve(8));
-        Assert.Equal((1, true), RescueLevelLoader.Resolve(9));
-        Assert.Equal((3, true), RescueLevelLoader.Resolve(11));
-        Assert.Equal((1, false), RescueLevelLoader.Resolve(17));
-        using var w = new RescueWorld(level: 9);
+        const int n = RescueLevelLoader.AuthoredLevels;
+        Assert.Equal((n, false), RescueLevelLoader.Resolve(n));
+        Assert.Equal((1, true), RescueLevelLoader.Resolve(n + 1));
+        Assert.Equal((3, true), RescueLevelLoader.Resolve(n + 3));
+        Assert.Equal((1, false), RescueLevelLoader.Resolve(2 * n + 1));
+        using var w = new RescueWorld(level: n + 1);
         w.Start();
         Assert.True(w.Hero.Transform.Position.X > 0, "mirrored, the hero starts on the right");
         w.Play(w.Map.solution);

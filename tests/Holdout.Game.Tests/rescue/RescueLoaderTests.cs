@@ -7,7 +7,7 @@ public sealed class RescueLoaderTests
         ["people"] = l => l.people.RemoveAll(p => p.kind == "hero"),
         ["people "] = l => l.people.Add(new RescuePersonEntry { kind = "hero", x = 1, y = -5 }),
         ["pieces[0].kind"] = l => l.pieces[0].kind = "lever",
-        ["pieces[1].kind"] = l => l.pieces.Add(new RescuePieceEntry { id = "g", kind = "gem", x = 1, y = 1, w = 1, h = 1 }),
+        ["pieces[1].kind"] = l => l.pieces.Add(new RescuePieceEntry { id = "g", kind = "liquid", x = 1, y = 1, w = 1, h = 1 }),
         ["keys"] = l => l.keys = ["nothing"],
         ["steps[1].step"] = l => l.steps.Add(new RescueStepEntry { step = 2, type = 1, x = 0, y = -5 }),
         ["steps[0].type"] = l => l.steps[0].type = 9,

@@ -1,0 +1,129 @@
+using Holdout.Engine;
+using Holdout.Engine.Particles;
+using Holdout.Engine.UI;
+
+namespace Holdout.Game;
+
+/// <summary>
+/// The plain rescue screen, without radar or turns: the level plays from the start, back and skip ask
+/// first, two link buttons, and the result's OK leaves for the scene the player came from.
+/// </summary>
+public sealed class HeroRescueUIManager1 : Component
+{
+    private static HeroRescueUIManager1? instance;
+    public static HeroRescueUIManager1? Instance => Singleton.Live(instance);
+
+    public Button backBtn = null!;
+    public Button discordBtn = null!;
+    public Button facebookBtn = null!;
+    public Button ignoreBtn = null!;
+    public SceneObject resultPanel = null!;
+    public SceneObject defeatPanel = null!;
+    public SceneObject victoryPanel = null!;
+    public ParticleEmitter? victoryEff;
+    public ListItemsView victoryRewards = null!;
+    public Button resultOkBtn = null!;
+    /// <summary>Where OK goes without a scene loader (the development scene): the level again.</summary>
+    public Action? onNoSceneToReturnTo;
+
+    private bool registered;
+    private readonly Action onWin, onLose;
+
+    public HeroRescueUIManager1()
+    {
+        onWin = ActionOnWin;
+        onLose = ActionOnLose;
+    }
+
+    protected override void Awake()
+    {
+        if (!Singleton.Register(ref instance, this)) return;
+        registered = true;
+        HeroRescueManager.OnWin += onWin;
+        HeroRescueManager.OnLose += onLose;
+    }
+
+    protected override void Start()
+    {
+        if (!registered) return;
+        backBtn.OnClick.AddListener(OnClickBackBtn);
+        resultPanel.SetActive(false);
+        resultOkBtn.OnClick.AddListener(OnClickResultOkBtn);
+        ignoreBtn.OnClick.AddListener(OnClickIgnoreBtn);
+        discordBtn.OnClick.AddListener(() => RescueLinks.Open(RescueLinks.ChatGroupLink));
+        facebookBtn.OnClick.AddListener(() => RescueLinks.Open(PullSourceManager.urlMaintain));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!registered) return;
+        HeroRescueManager.OnWin -= onWin;
+        HeroRescueManager.OnLose -= onLose;
+        Singleton.Unregister(ref instance, this);
+    }
+
+    public void OnClickBackBtn()
+    {
+        MusicGlobal.Instance?.PlaySound("01_ClickNext");
+        AskToEnd(false);
+    }
+
+    public void OnClickIgnoreBtn() => AskToEnd(true);
+
+    private static void AskToEnd(bool skip)
+    {
+        if (Dialog.Instance is not { } dialog)
+        {
+            HeroRescueManager.Instance?.LoseGame(skip);
+            return;
+        }
+        dialog.OpenNormalSmallDialog(() =>
+        {
+            var box = Dialog.NormalSmallDialogI;
+            box.SetupExitBattleScene();
+            var first = box.btn[0];
+            first.OnClick.RemoveAllListeners();
+            first.OnClick.AddListener(() =>
+            {
+                Dialog.Instance?.OnClickCloseDialog();
+                HeroRescueManager.Instance?.LoseGame(skip);
+            });
+        });
+    }
+
+    public void ActionOnWin()
+    {
+        MusicGlobal.Instance?.PlaySound("reward_base_upgrade");
+        Open(true);
+        victoryEff?.Play();
+        victoryRewards.SetupItems(HeroRescueManager.Instance?.currentMap?.GetMapRewards() ?? [], true);
+    }
+
+    public void ActionOnLose()
+    {
+        MusicGlobal.Instance?.PlaySound("sfx_zombieswarm");
+        Open(false);
+    }
+
+    private void Open(bool won)
+    {
+        resultPanel.SetActive(true);
+        DOTweenManager.ScaleOpen(resultPanel);
+        defeatPanel.SetActive(!won);
+        victoryPanel.SetActive(won);
+    }
+
+    public void OnClickResultOkBtn()
+    {
+        MusicGlobal.Instance?.PlaySound("01_ClickNext");
+        victoryEff?.Stop(true);
+        if (HeroRescueManager.isWin) victoryRewards.ClaimAll();
+        if (LoadSceneManager.Instance != null || onNoSceneToReturnTo == null)
+        {
+            LoadSceneManager.LoadScene(LoadSceneManager.LastScene, true, null, "No reason");
+            return;
+        }
+        resultPanel.SetActive(false);
+        onNoSceneToReturnTo();
+    }
+}
