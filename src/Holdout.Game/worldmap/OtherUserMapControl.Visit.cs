@@ -1,3 +1,0 @@
-namespace Holdout.Game;
-
-public sealed partial class OtherUserMapControl { public static void Visit(string id) { } }
