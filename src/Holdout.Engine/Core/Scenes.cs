@@ -54,7 +54,11 @@ public sealed class SceneRegistry
 
     public void Register(SceneDefinition definition)
     {
-        definitions.RemoveAll(d => d.BuildIndex == definition.BuildIndex || d.Name == definition.Name);
+        // A second scene on a taken number would silently drop the first from the build list.
+        var taken = definitions.Find(d => d.BuildIndex == definition.BuildIndex && d.Name != definition.Name);
+        if (taken != null)
+            throw new InvalidOperationException($"Scene '{definition.Name}' asks for build number {definition.BuildIndex}, which '{taken.Name}' holds.");
+        definitions.RemoveAll(d => d.Name == definition.Name);
         definitions.Add(definition);
         definitions.Sort((a, b) => a.BuildIndex.CompareTo(b.BuildIndex));
     }

@@ -9,7 +9,7 @@ namespace Holdout.Game;
 public static class BattlefieldCheckScene
 {
     public const string Name = "battlefield";
-    public const int BuildIndex = 140;
+    public const int BuildIndex = 145;
 
     /// <summary>The level the scene enters (0-based); set from the command line.</summary>
     public static int StartLevel;

@@ -108,6 +108,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_second_scene_on_a_taken_build_number_is_refused_and_the_first_stays()
+    {
+        host.Scenes.Register(3, "A", _ => new SceneObject("a"));
+        host.Scenes.Register(3, "A", _ => new SceneObject("a2"));
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Register(3, "B", _ => new SceneObject("b")));
+        Assert.Contains("'A'", e.Message);
+        host.Scenes.Load(3);
+        Assert.Equal("A", host.Scenes.Active.Name);
+        Assert.NotNull(host.Scenes.FindObject("a2", false));
+    }
+
+    [Fact]
     public void Async_load_reports_progress_up_to_point_nine_over_several_frames_then_is_done()
     {
         host.Scenes.Register(0, "A", _ => new SceneObject("a"));
