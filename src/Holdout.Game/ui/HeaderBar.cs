@@ -84,7 +84,7 @@ public sealed partial class HeaderBar : Component
         }
         if (avaBg != null)
         {
-            // Until the world map's own base leads there, the avatar is the way to the profile and its settings.
+            // The player's base on the world map is the way to the profile; the avatar is a development shortcut.
             onAvatarTap ??= OnAvatarButton;
             avaBg.OnClick.AddListener(onAvatarTap);
         }
@@ -124,7 +124,10 @@ public sealed partial class HeaderBar : Component
 
     private void OnBackButton() => FullSizePanelManager.Instance?.Back(true);
 
-    private static void OnAvatarButton() => Dialog.Instance?.OpenUserProfileDialog();
+    private static void OnAvatarButton()
+    {
+        if (PullSourceManager.isDev) Dialog.Instance?.OpenUserProfileDialog();
+    }
 
     private static void OnValuationButton()
     {

@@ -87,12 +87,21 @@ public sealed class SettingDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_avatar_opens_the_profile_and_its_settings_button_the_settings()
+    public void The_avatar_opens_the_profile_in_development_and_its_settings_button_the_settings()
     {
         var header = HeaderBar.Create();
         w.Game.Tick();
+        // Players reach the profile from their base on the world map; the avatar opens it in development only.
         header.avaBg!.OnClick.Invoke();
         w.Game.Tick();
+        Assert.Empty(w.Dialogs.listDialogs);
+        PullSourceManager.isDev = true;
+        try
+        {
+            header.avaBg!.OnClick.Invoke();
+            w.Game.Tick();
+        }
+        finally { PullSourceManager.isDev = false; }
         Assert.Same(Dialog.UserProfileDialogI, w.Dialogs.listDialogs[^1].dialog);
 
         var t = Dialog.UserProfileDialogI.settingBtn.Transform;

@@ -13,7 +13,7 @@ public static class Features
     public static bool SlotMachine = true;
     public static bool GiftStore = true;
     public static bool Radar = true;
-    public static bool Rescue;
+    public static bool Rescue = true;
     public static bool WorldMap = true;
     public static bool Chat = true;
     public static bool Missions = true;
