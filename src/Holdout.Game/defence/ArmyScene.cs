@@ -13,9 +13,9 @@ namespace Holdout.Game;
 public static class ArmyScene
 {
     public const string ArtFolder = "Battle/Army/";
-    public const float SoldierScale = 1.3f;
-    public static readonly float[] RowY = [-7.55f, -8.75f];
-    public static readonly float[] ColumnX = [-4.0f, -2.4f, -0.8f, 0.8f, 2.4f, 4.0f];
+    public const float SoldierScale = 1.6f;
+    public static readonly float[] RowY = [-7.9f, -9.0f];
+    public static readonly float[] ColumnX = [-3.5f, -2.1f, -0.7f, 0.7f, 2.1f, 3.5f];
     public static readonly Vector3 CrosshairAt = new(0, 3f, 0);
     public static readonly Vector3 MuzzleAt = new(0, -9.6f, 0);
 

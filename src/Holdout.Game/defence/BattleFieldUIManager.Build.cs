@@ -24,7 +24,9 @@ public sealed partial class BattleFieldUIManager
         var bot = Panel(t, "bot", new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(0, BotHeight), true);
         UiKit.Fill(bot, new Color(0.08f, 0.09f, 0.1f, 0.78f));
 
-        var gunPanel = BuildGunPanel(t);
+        // The gun's component stays on a live holder; the bay under it shows only while deployed.
+        var gunHolder = UiKit.Node(t, "GunDefense");
+        var gunPanel = BuildGunPanel(gunHolder.Transform);
 
         var ui = canvas.AddComponent<BattleFieldUIManager>();
         (ui.top, ui.right, ui.left, ui.bot) = (top.Transform, right.Transform, left.Transform, bot.Transform);
@@ -34,7 +36,7 @@ public sealed partial class BattleFieldUIManager
         BuildBoard(ui, t);
         BuildBot(ui, bot.Transform);
 
-        var gun = gunPanel.AddComponent<GunDefenseControl>();
+        var gun = gunHolder.AddComponent<GunDefenseControl>();
         FillGun(gun, gunPanel);
         if (worldRoot != null) ArmyScene.BuildGunWorld(worldRoot, gun);
         return ui;

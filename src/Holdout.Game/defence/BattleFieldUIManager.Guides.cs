@@ -10,6 +10,7 @@ public sealed partial class BattleFieldUIManager
     public static readonly Vector2 SpawnHolePos = new(-147.5f, 242);
     public static readonly Vector2 SpawnHoleAnchor = new(1, 0);
     public const float SpawnHoleSize = 1024;
+    public const int GuideOverlayOrder = 5;
 
     /// <summary>The spawn guide is showing (its overlay or its finger).</summary>
     public bool IsSpawnGuideOn { get; private set; }
@@ -36,6 +37,13 @@ public sealed partial class BattleFieldUIManager
         var focus = FocusPanelManager.Instance;
         if (focus == null) { PointAtSpawn(); return; }
         focus.SetFocusDarkPanel(SpawnHolePos, SpawnHoleAnchor, SpawnHoleSize, SpawnHoleSize, PointAtSpawn);
+        // The frame lies over the button: a tap in its hole must reach the button, not close the guide.
+        FrameTakesTaps(focus, false);
+    }
+
+    private static void FrameTakesTaps(FocusPanelManager focus, bool on)
+    {
+        if (focus.focusPanel?.GameObject.GetComponent<Image>() is { } frame) frame.RaycastTarget = on;
     }
 
     private void PointAtSpawn()
@@ -47,7 +55,9 @@ public sealed partial class BattleFieldUIManager
     private void SpawnGuideOff()
     {
         if (spawnSoldier != null) NoticeEffectManager.Instance?.SetOffFingerPointerCV(spawnSoldier.Transform);
-        FocusPanelManager.Instance?.SetOffFocusDarkPanel();
+        if (FocusPanelManager.Instance is not { } focus) return;
+        focus.SetOffFocusDarkPanel();
+        FrameTakesTaps(focus, true);
     }
 
     /// <summary>After a press: the guide steps back, and comes again while at most one tier-0 soldier stands.</summary>
@@ -145,8 +155,14 @@ public sealed partial class BattleFieldUIManager
     /// <summary>Tapping the overlay, or the merge done: the overlay goes.</summary>
     public void MergeGuideOff()
     {
+        var wasOn = IsMergeGuideOn;
         IsMergeGuideOn = false;
         ResultBattleManager.Instance?.SetBlackPanel(false);
+        if (!wasOn || SoldierBattleFieldManager.Instance is not { } m) return;
+        // The lifted pair goes back among the others.
+        foreach (var s in m.AllOnField()) s.SetOrderInLayer();
+        foreach (var slot in m.slotData)
+            if (slot.Highlight is { } r) { r.SortingLayerName = "Map"; r.SortingOrder = 1; }
     }
 
     /// <summary>The overlay was tapped: it goes, and a highlighted soldier under the tap takes it.</summary>

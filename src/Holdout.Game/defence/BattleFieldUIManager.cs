@@ -109,7 +109,7 @@ public sealed partial class BattleFieldUIManager : Component
             SoldierBattleFieldManager.OnSoliderSpawn += onSpawn;
             HeavyTankBattleFieldManager.OnRandomNewTank += onTank;
         }
-        avaImage?.GameObject.SetActive(false);
+        AvatarButton?.SetActive(false);
         inforBoard?.SetActive(false);
         SetStateSpecialFeature(Unlocked(AutoTier));
     }
@@ -335,14 +335,14 @@ public sealed partial class BattleFieldUIManager : Component
 
     public void OnClickProfileCharacter()
     {
-        if (Ended || avaImage == null || !avaImage.GameObject.ActiveSelf || inforBoard == null) return;
+        if (Ended || AvatarButton is not { ActiveSelf: true } || inforBoard == null) return;
         inforBoard.SetActive(!inforBoard.ActiveSelf);
     }
 
     public void SetupArmiesProfile(ArmiesBattleFieldControl army)
     {
         ProfileOf = army;
-        avaImage?.GameObject.SetActive(true);
+        AvatarButton?.SetActive(true);
         levelText?.SetText(Words, "level profile");
         if (nameText != null) nameText.Value = army.nameArmy;
         tierBg?.SetActive(true);
@@ -380,7 +380,7 @@ public sealed partial class BattleFieldUIManager : Component
     public void ViewZombieProfile(ZombieBattleFieldControl zombie)
     {
         ProfileOf = zombie;
-        avaImage?.GameObject.SetActive(true);
+        AvatarButton?.SetActive(true);
         var frames = ZombieBattleFieldManager.Instance?.GetZombieSource(zombie.id)?.spriteData?.idleLeftBot;
         SetAvatar(frames is { Count: > 0 } ? frames[0] : null);
         var (group, stars) = BattleDataManager.StarUnit(zombie.size * 3);
@@ -396,6 +396,9 @@ public sealed partial class BattleFieldUIManager : Component
         SetStat(5, zombie.armor.ToString(CultureInfo.InvariantCulture));
         SetBoardHeight(ZombieProfileHeight);
     }
+
+    /// <summary>The small avatar's button, which opens the board; hidden until a unit is tapped.</summary>
+    private SceneObject? AvatarButton => avaImage?.Transform.Parent?.GameObject;
 
     private void SetAvatar(Sprite? sprite)
     {
