@@ -99,7 +99,7 @@ public abstract class ArmiesBattleFieldControl : Component
 
     public virtual void SetupStat(int dataListOrder)
     {
-        var row = TypeOfArmy() == GameStats.ArmiesType.solider ? BattleDataManager.Instance?.GetSoliderStats(dataListOrder) : null;
+        var row = TypeOfArmy() == GameStats.ArmiesType.solider ? SoldierRow(dataListOrder) : null;
         if (row == null) return;
         id = row.id;
         nameArmy = row.nameArmy;
@@ -110,6 +110,15 @@ public abstract class ArmiesBattleFieldControl : Component
         attackRange = row.attackRange;
         attackTime = BattleDataManager.ConvertASToAT(attackSpeed);
         if (weaponManager != null) weaponManager.bulletSpeed = bulletSpeed;
+    }
+
+    /// <summary>The run-time row of a soldier tier; the rows are built here if the army has not built them yet.</summary>
+    public static GameStats.SoldierStats? SoldierRow(int tier)
+    {
+        var m = BattleDataManager.Instance;
+        if (m == null || tier < 0) return null;
+        if (tier >= m.listSolidersStats.Length) m.InitStatsAllArmies();
+        return tier < m.listSolidersStats.Length ? m.GetSoliderStats(tier) : null;
     }
 
     public virtual void SpawnArmyDone() { }
@@ -322,7 +331,7 @@ public sealed class SoliderBattleFieldControl : ArmiesBattleFieldControl
     public override void SetupStat(int dataListOrder)
     {
         base.SetupStat(dataListOrder);
-        if (BattleDataManager.Instance?.GetSoliderStats(dataListOrder) is { } row) damage = row.DamageAfterBuff;
+        if (SoldierRow(dataListOrder) is { } row) damage = row.DamageAfterBuff;
     }
 
     public override void RemoveTheArmyOnBattleField()

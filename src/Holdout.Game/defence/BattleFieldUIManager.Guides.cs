@@ -86,6 +86,8 @@ public sealed partial class BattleFieldUIManager
         if (levels[tier] < 0)
         {
             levels[tier] = 0;
+            // The tier's run-time row follows its new level, as the barracks would work it out.
+            ArmiesBattleFieldControl.SoldierRow(tier)?.UpgradeSoliderLv(1);
             if (tier == AutoTier) OpenSpecialAbility();
             return;
         }
