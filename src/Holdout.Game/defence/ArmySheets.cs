@@ -11,10 +11,10 @@ namespace Holdout.Game;
 /// </summary>
 public static class SoldierSheets
 {
-    private static readonly Sprite[]?[] sheets = new Sprite[]?[SoldierBattleFieldManager.Tiers];
+    private static Sprite[]?[] sheets = new Sprite[]?[SoldierBattleFieldManager.Tiers];
     private static List<Sprite>[]? bullets, explosions;
     private static List<Sprite>? summon, merge;
-    private static readonly List<Sprite>?[] gunParts = new List<Sprite>?[4];
+    private static List<Sprite>?[] gunParts = new List<Sprite>?[4];
 
     /// <summary>The 48 frames of a tier (0 to 8), or none for another tier.</summary>
     public static IReadOnlyList<Sprite>? Sheet(int tier)

@@ -349,7 +349,7 @@ public sealed class SoliderBattleFieldControl : ArmiesBattleFieldControl
         {
             case STATEARMY.IDLE: return lists.Length > 1 ? lists[1].listSprite : null;
             case STATEARMY.ATTACK:
-                MusicGlobal.Instance?.PlaySound(ShotSound(id), false, false, null, true);
+                BattleSounds.PlayOnce(ShotSound(id));
                 return lists.Length > 0 ? lists[0].listSprite : null;
             default: return null;
         }
@@ -453,6 +453,8 @@ public sealed class HeavyTankBattleFieldManager : Component
     /// <summary>The tanks' frames: five directions of two frames each.</summary>
     public void InitTankSource()
     {
+        // No tank takes the field yet; without the army bundle there is nothing to cut.
+        if (!LoadAssetBundleSource.CheckBundleReady(LoadAssetBundleSource.ArmyAnim)) return;
         for (var i = 0; i < listHeavyTankSources.Length; i++)
         {
             var sheet = SceneAssetBundleLoader.GetTankAnimBattle(i);

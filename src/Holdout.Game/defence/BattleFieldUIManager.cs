@@ -171,12 +171,16 @@ public sealed partial class BattleFieldUIManager : Component
     public void UpdateBossStatusText(int time)
     {
         // The clock reads on until the boss walks in; then the banner says so.
-        foreach (var text in new[] { timeBossComming, timeBossCommingBg })
-        {
-            if (text == null) continue;
-            if (time > 0) text.SetText(Words, "boss comming", [Master.ConvertSecond(time)]);
-            else text.SetText(Words, "boss here");
-        }
+        var clock = time > 0 ? Master.ConvertSecond(time) : null;
+        BossText(timeBossComming, clock);
+        BossText(timeBossCommingBg, clock);
+    }
+
+    private static void BossText(ChangeTextLanguageControl? text, string? clock)
+    {
+        if (text == null) return;
+        if (clock != null) text.SetText(Words, "boss comming", [clock]);
+        else text.SetText(Words, "boss here");
     }
 
     public void UpdateZombieAmountText()

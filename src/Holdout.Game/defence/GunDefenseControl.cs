@@ -256,7 +256,7 @@ public sealed class GunDefenseControl : Component
     private void Shot()
     {
         if (totalBullet <= 0) return;
-        MusicGlobal.Instance?.PlaySound("battle_shot_gatling", false, false, null, true);
+        BattleSounds.PlayOnce("battle_shot_gatling");
         TotalBullet = totalBullet - 1;
         Bursts[^1]++;
         var (dmg, crit) = GetDamage();

@@ -194,7 +194,7 @@ public sealed class SoldierBattleFieldManager : Component
     public void UpgradeSolider(SoliderBattleFieldControl solider, bool isUpgradedAtThisSolider)
     {
         if (!solider.isReady || !IsUpgradeable(solider.id)) return;
-        MusicGlobal.Instance?.PlaySound("merge", false, false, null, true);
+        BattleSounds.PlayOnce("merge");
         var id = solider.id;
         var list = listSoliders[id].listCurrentSolider;
         var partner = list[0] == solider ? list[1] : list[0];

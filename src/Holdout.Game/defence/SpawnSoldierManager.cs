@@ -238,7 +238,7 @@ public sealed class SpawnSoldierManager : Component
         }
         var fx = pool.GetChild(0).GameObject;
         var sound = Master.RandomRange(0, 2) == 0 ? "grenadier_deploy_01" : "spacemarine_deploy_radio_02";
-        MusicGlobal.Instance?.PlaySound(sound, false, false, null, true);
+        BattleSounds.PlayOnce(sound);
         fx.Transform.SetParent(ui.spawnSoldierBtn.Transform, false);
         fx.Transform.LocalPosition = Vector3.Zero;
         foreach (var p in fx.GetComponentsInChildren<ParticleEmitter>()) p.Play();

@@ -369,7 +369,7 @@ public sealed class BulletControl2 : BulletControl
     public override void AttackTarget(ZombieBattleFieldControl? target, Action? onDone)
     {
         this.onDone = onDone;
-        if (ExplosionSound(idExplosive) is { } sound) MusicGlobal.Instance?.PlaySound(sound, false, false, null, true);
+        if (ExplosionSound(idExplosive) is { } sound) BattleSounds.PlayOnce(sound);
         currentAnim.Stop();
         bulletSpriteRend.Enabled = false;
         explosiveSpriteRend.Enabled = true;
