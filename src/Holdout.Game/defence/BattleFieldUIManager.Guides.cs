@@ -86,8 +86,15 @@ public sealed partial class BattleFieldUIManager
         if (levels[tier] < 0)
         {
             levels[tier] = 0;
-            // The tier's run-time row follows its new level, as the barracks would work it out.
+            // The tier's run-time row follows its new level, as the barracks would work it out,
+            // and so do the soldiers of it already standing.
             ArmiesBattleFieldControl.SoldierRow(tier)?.UpgradeSoliderLv(1);
+            if (SoldierBattleFieldManager.Instance is { } standing)
+                foreach (var s in standing.listSoliders[tier].listCurrentSolider)
+                {
+                    s.SetupStat(tier);
+                    if (ReferenceEquals(ProfileOf, s)) ViewSoliderProfile(s);
+                }
             if (tier == AutoTier) OpenSpecialAbility();
             return;
         }
