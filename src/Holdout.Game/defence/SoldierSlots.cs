@@ -129,12 +129,20 @@ public sealed class SoldierBattleFieldManager : Component
 
     public void SpawnSolider(int id, int slot, bool isInit, Action? onDone)
     {
-        if (id > TopTier)
+        if (slot < 0 || slot >= slotData.Length) return;
+        if (id > TopTier && !isInit)
         {
             HeavyTankBattleFieldManager.Instance?.RandomNewTank();
             return;
         }
-        if (id < 0 || slot < 0 || slot >= slotData.Length) return;
+        if (id < 0 || id > TopTier)
+        {
+            // A saved line-up naming no tier: the slot is emptied and the battle goes on without it.
+            DebugManager.LogError($"The saved line-up puts tier {id} in slot {slot}, which is no soldier; the slot is emptied.");
+            if (BattleDataManager.Data?.listOrderSolidersInBattle is { } saved && slot < saved.Length) saved[slot] = -1;
+            onDone?.Invoke();
+            return;
+        }
         var tier = listSoliders[id];
         while (tier.listAvailableSolider.Count == 0)
         {

@@ -170,6 +170,18 @@ public sealed class SoldierSlotTests
     }
 
     [Fact]
+    public void A_saved_line_up_naming_no_tier_is_logged_and_the_battle_starts_without_it()
+    {
+        using var log = new Holdout.Game.Tests.Data.LogCapture();
+        int[] damaged = [12, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1];
+        using var f = new DefenceField(ArmyField.Quiet, shape: r => Array.Copy(damaged, r.allData.battleData.listOrderSolidersInBattle, 12));
+        f.UntilStarted();
+        Assert.Contains(log.Errors, e => e.Contains("tier 12"));
+        Assert.Equal([-1, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1], f.Data.listOrderSolidersInBattle);
+        Assert.Equal(f.Data.listOrderSolidersInBattle, ArmyField.Tiers());
+    }
+
+    [Fact]
     public void The_next_battle_starts_with_the_saved_tiers_in_the_saved_slots()
     {
         int[] saved;

@@ -160,11 +160,11 @@ public sealed class SceneLoadingTests : IDisposable
         EngineLog.Message += Capture;
         try
         {
-            LoadAndSettle((SceneName)9);
+            LoadAndSettle((SceneName)99);
         }
         finally { EngineLog.Message -= Capture; }
 
-        Assert.Contains(errors, e => e.Contains('9'));
+        Assert.Contains(errors, e => e.Contains("99"));
         Assert.Equal(SceneName.LoginScene, LoadSceneManager.CurrentScene);
         Assert.False(Manager.loadScenePanel.ActiveSelf);
     }
