@@ -7,6 +7,11 @@ The rule: every zombie of level L is scaled L times by the module's coefficients
 level), so each level is about a tenth harder. Waves start 22 s apart and spread over 14 s or
 more; the boss comes 6 s after the last wave begins, so a round runs 60 to 120 s at speed 1.
 Walkers come from the start, runners from level 3, spitters from level 5, brutes from level 8.
+
+It also writes the army's side of the battlefield in the armies module: the soldier stack (10,
+one more every 3 s), the speed-up and auto times, the wall gun, and each soldier tier's reach
+and bullet speed, so a rifleman opens fire as a zombie comes into view. A new player wins level
+0 with the stack and one merge; auto and the gun come with tier 4.
 """
 import json
 import sys
@@ -87,6 +92,21 @@ def module():
     }
 
 
+BATTLE_FIELD = {"maxStackSolider": 10, "timeCooldownStackSolider": 3.0, "speedUpTime": 60,
+                "autoPlayTime": 300, "speedUpSpawnAdsCoeff": 3}
+GUN = {"totalBullet": 48, "damage": 150, "bulletSpeed": 30, "attackSpeed": 300}
+
+
+def army(armies):
+    armies["battleFieldStats"] = dict(BATTLE_FIELD)
+    armies["gunStats"] = dict(GUN)
+    for row in armies.get("listSolidersStats", []):
+        tier = row["id"]
+        row["attackRange"] = 13 + tier // 2
+        row["bulletSpeed"] = 24 + 2 * tier
+    return armies
+
+
 def main():
     rounds_path, data_path = sys.argv[1], sys.argv[2]
     with open(rounds_path, "w") as f:
@@ -96,8 +116,9 @@ def main():
         text = f.read()
     data = json.loads(text)
     data["zombies"] = module()
+    army(data["armies"])
     with open(data_path, "w") as f:
-        # The layout the file already has, so only the zombies module changes.
+        # The layout the file already has, so only the modules written here change.
         f.write(json.dumps(data, indent=1, ensure_ascii=False) + ("\n" if text.endswith("\n") else ""))
 
 

@@ -354,7 +354,7 @@ internal static class ArtRigClips
             for (var i = 0; i < keys.Length; i++)
             {
                 var p = keys[i].Pose;
-                var v = b == Weapon ? p.WeaponTurn : b == OffHand ? p.OffhandTurn : p.R[b];
+                var v = b == ArtRigs.Weapon ? p.WeaponTurn : b == OffHand ? p.OffhandTurn : p.R[b];
                 bk[i] = new BoneKey(keys[i].Time, v, 0, keys[i].Ease);
             }
             clip.Rotate(b, bk);

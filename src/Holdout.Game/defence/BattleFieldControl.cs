@@ -70,8 +70,8 @@ public sealed class BattleFieldControl : Component
     {
         PlayerPrefsManager.BattleSpeed = isSpeedUp ? 2 : 1;
         GameTime.TimeScale = PlayerPrefsManager.BattleSpeed;
-        if (BattleFieldUIManager.Instance?.speedUpGameplayBtn is { } button)
-            button.Color = button.Color.WithAlpha(PlayerPrefsManager.BattleSpeed >= 2 ? 1f : SlowSpeedAlpha);
+        if (BattleFieldUIManager.Instance?.speedUpGameplayBtn?.GetComponent<Engine.UI.Image>() is { } face)
+            face.Color = face.Color.WithAlpha(PlayerPrefsManager.BattleSpeed >= 2 ? 1f : SlowSpeedAlpha);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
@@ -107,12 +108,13 @@ public static class BattlefieldScene
         BuildWall(root.Transform);
         BuildZombieManager(root.Transform);
         BuildDrops(root.Transform);
-        new SceneObject("SoldierBattleFieldManager", root.Transform).AddComponent<SoldierBattleFieldManager>();
-        new SceneObject("HeavyTankBattleFieldManager", root.Transform).AddComponent<HeavyTankBattleFieldManager>();
+        ArmyScene.Build(root.Transform, control);
         new SceneObject("SpawnSoldierManager", root.Transform).AddComponent<SpawnSoldierManager>();
-        new SceneObject("GunDefenseControl", root.Transform).AddComponent<GunDefenseControl>();
-        BattleFieldUIManager.Create();
+        BattleFieldUIManager.Create(root.Transform);
         ResultBoards.Create();
+        // The guides' overlay and the bonus flight; the city leaves none behind.
+        if (FocusPanelManager.Instance == null) FocusPanelManager.Create();
+        if (MoneyEffect.Instance == null) MoneyEffect.Create();
         return control;
     }
 
@@ -293,6 +295,11 @@ public static class BattlefieldScene
         var body = new SceneObject("body", root.Transform).AddComponent<SpriteRenderer>();
         body.SortingLayerName = WorldLayer;
         zombie.body = body;
+        // Its contact area: taps open its board.
+        var contact = new SceneObject("contact", root.Transform) { Tag = "Enemies" };
+        contact.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.5f);
+        contact.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0, 0.25f);
+        contact.AddComponent<Click2dItem>().OnClick = zombie.OnClickBody;
         zombie.frameDamage = 5;
 
         var effects = new SceneObject("general", root.Transform);

@@ -18,6 +18,14 @@ public static class ResultBoards
         // Fields first, then the component, so that it hides the boards as it wakes.
         var black = UiKit.Fill(UiKit.Node(t, "blackGuidePanel"), new Color(0, 0, 0, 0.8f), catchesTaps: true);
         black.GameObject.SetActive(false);
+        // Its own order, under the soldiers a guide lifts above it (sorting order 6 and 7 of the same layer).
+        var own = black.GameObject.AddComponent<Canvas>();
+        own.OverrideSorting = true;
+        own.SortingLayerName = "UI";
+        own.SortingOrder = BattleFieldUIManager.GuideOverlayOrder;
+        // A tap on the guide's overlay takes it away, and reaches the soldier under it.
+        Master.AddEventTriggerListener(black.GameObject.AddComponent<EventTrigger>(), EventTriggerType.PointerClick,
+            e => BattleFieldUIManager.Instance?.OnTapOverlay(e.Position));
 
         var victory = Board(t, "victoryPanel", "victory banner", "victory title", out var victoryImage, out _, out var vBoard);
         var star = UiKit.Icon(vBoard, "starEffect", BattlefieldScene.ArtFolder + "star burst", 520, UiKit.Top, new Vector2(0, 40));

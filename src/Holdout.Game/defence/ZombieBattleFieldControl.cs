@@ -81,6 +81,14 @@ public abstract class ZombieBattleFieldControl : Component
 
     public abstract GameStats.ZombieType TypeOfZombie();
 
+    /// <summary>Where explosions and flames reach this zombie: its middle, where the hit flash plays.</summary>
+    public Vector3 ContactCenter => general != null && general.animHit != null ? general.animHit.Transform.Position : Transform.Position;
+
+    /// <summary>The zombie's contact area, a circle that grows with its size.</summary>
+    public float ContactRadius => ContactRadiusPerScale * MathF.Abs(Transform.LocalScale.X);
+
+    public const float ContactRadiusPerScale = 0.3f;
+
     /// <summary>How far in front of its middle this zombie reaches the wall from.</summary>
     protected virtual float Reach => BodyReach;
 
@@ -172,7 +180,11 @@ public abstract class ZombieBattleFieldControl : Component
     }
 
     /// <summary>The unit board of this zombie (the heads-up display's).</summary>
-    public void OnClickBody() => BattleFieldUIManager.Instance?.ViewZombieProfile(this);
+    public void OnClickBody()
+    {
+        if (BattleFieldControl.isGameEnded || !isOnMap) return;
+        BattleFieldUIManager.Instance?.ViewZombieProfile(this);
+    }
 
     private void Die()
     {

@@ -43,7 +43,7 @@ public sealed class BattlefieldFlowTests
         Assert.Contains(ZombieBattleFieldManager.listZombies, z => z.IsStriking && z.StrikesLanded > 0);
 
         var first = ZombieBattleFieldManager.Nearest()!;
-        Assert.True(BattleFieldUIManager.DevHitNearest());
+        Assert.True(DefenceField.HitNearest());
         Assert.Contains(first.general.currentTextList, t => t.Value == "50");
         Assert.True(first.general.IsHitShowing);
 
@@ -124,7 +124,7 @@ internal static class DefenceFieldSteps
     {
         for (var i = 0; i < 600 && ZombieBattleFieldManager.listZombies.Count > 0; i++)
         {
-            BattleFieldUIManager.DevHitNearest();
+            DefenceField.HitNearest();
             f.Game.Tick();
         }
     }

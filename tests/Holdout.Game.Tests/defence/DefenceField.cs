@@ -55,10 +55,21 @@ internal sealed class DefenceField : IDisposable
     {
         for (var i = 0; i < maxFrames && !BattleFieldControl.isGameEnded; i++)
         {
-            BattleFieldUIManager.DevHitNearest();
+            HitNearest();
             Game.Tick();
         }
         Assert.True(BattleFieldControl.isGameEnded, "the battle never ended");
+    }
+
+    public const int HitDamage = 50;
+
+    /// <summary>Hits the zombie nearest the wall for <see cref="HitDamage"/>; false when none is on the field.</summary>
+    public static bool HitNearest()
+    {
+        var z = ZombieBattleFieldManager.Nearest();
+        if (z == null) return false;
+        z.BeAttacked(HitDamage, false);
+        return true;
     }
 
     public void Dispose()

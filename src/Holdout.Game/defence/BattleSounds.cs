@@ -1,0 +1,37 @@
+namespace Holdout.Game;
+
+/// <summary>
+/// The battle's repeated sounds (shots, blasts, the gun), each played only when it is not already
+/// sounding. They start their source directly: nothing waits for their end, and the player's
+/// completion timer for each of the dozens of shots a second would be garbage every frame.
+/// </summary>
+public static class BattleSounds
+{
+    private static MusicGlobal? library;
+    private static Dictionary<string, Audio?> found = new(16);
+
+    public static void PlayOnce(string name)
+    {
+        var music = MusicGlobal.Instance;
+        if (music == null) return;
+        if (!ReferenceEquals(music, library))
+        {
+            library = music;
+            found.Clear();
+        }
+        if (!found.TryGetValue(name, out var aud))
+        {
+            aud = music.soundList.Find(a => a != null && a.name == name);
+            found[name] = aud;
+        }
+        if (aud?.source is not { IsAlive: true } source)
+        {
+            // Missing or broken: the player says so.
+            music.PlaySound(name, false, false, null, true);
+            return;
+        }
+        if (source.IsPlaying) return;
+        source.Loop = false;
+        source.Play();
+    }
+}
