@@ -101,6 +101,8 @@ public sealed partial class UIMainMenuControl : Component
         GoldFactoryDataManager.OnAutoCollectChangeTime += onAutoCollectTime;
         MainMission.OnGetRewardDoneChapter += onChapterDone;
         BuildingDataManager.OnTwBuild += onTowerBuilt;
+        onMinTimeEvent = UpdateMinTimeEvent;
+        OnlEventsManager.OnMinTimeEventRun += onMinTimeEvent;
         subscribed = true;
         // The marquee keeps running while its strip comes and goes.
         quickMissionText.mono = this;
@@ -222,6 +224,7 @@ public sealed partial class UIMainMenuControl : Component
             GoldFactoryDataManager.OnAutoCollectChangeTime -= onAutoCollectTime;
             MainMission.OnGetRewardDoneChapter -= onChapterDone;
             BuildingDataManager.OnTwBuild -= onTowerBuilt;
+            OnlEventsManager.OnMinTimeEventRun -= onMinTimeEvent;
             subscribed = false;
         }
         if (rightUI.IsAlive()) Tweens.Kill(rightUI.Transform);
@@ -248,6 +251,11 @@ public sealed partial class UIMainMenuControl : Component
         }
         if (GoldMineUpgradeDisplay.IsAutoCollectUnlocked(chapter)) UnlockAutoCollect();
     }
+
+    /// <summary>The nearest timed event's seconds left, on the events button.</summary>
+    public void UpdateMinTimeEvent(int time) => eventTimeText.Value = Master.ConvertSecond(time);
+
+    private Action<int>? onMinTimeEvent;
 
     // The machine's group comes with the board of running cards.
     private void ShowTechCards()
