@@ -69,7 +69,8 @@ public static partial class DailyMissionControl
             DailyMissionName.upgradeLevel or DailyMissionName.upgradeSoldier => 10 * step,
             DailyMissionName.spinFree or DailyMissionName.spinByDiamond => 2 * step,
             >= DailyMissionName.cardMultipleGold and <= DailyMissionName.cardDiamond => step,
-            DailyMissionName.farmDiamond => 2 * step * (GoldFactoryDataManager.Instance?.NumberFactory ?? 0),
+            // Never 0: a player without a factory would finish it for nothing.
+            DailyMissionName.farmDiamond => 2 * step * Math.Max(1, GoldFactoryDataManager.Instance?.NumberFactory ?? 0),
             DailyMissionName.earnFreeSpin => 3,
             DailyMissionName.winSlotMachine => step,
             >= DailyMissionName.buyFood and <= DailyMissionName.buyIron => 1000 * step,
