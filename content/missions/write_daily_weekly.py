@@ -101,8 +101,8 @@ def write_data():
     data["mission"]["weeklyMissionStats"] = [{"milestones": target, "rewards": weekly_rewards(o)} for o, (_, target) in enumerate(WEEKLY)]
     reward = data["reward"]
     reward["weeklyRewardId"] = [item("diamond", 3), item("gold", 5), item("normal item", 0, 2)]
-    # About five minutes of a mid-game city's income, and a little experience.
-    reward["dailyMissionRewardStats"] = {"listNormalIds": [item("gold", 2), item("diamond", 0), item("main exp", 1)]}
+    # About five minutes of a mid-game city's income, a little experience and the VIP points of free play.
+    reward["dailyMissionRewardStats"] = {"listNormalIds": [item("gold", 2), item("diamond", 0), item("main exp", 1), item("vip point", 0)]}
     steps = [(60, [item("gold", 0)]), (180, [item("gold", 1), item("diamond", 0)]), (300, [item("gold", 2)]),
              (600, [item("gold", 3), item("diamond", 1)]), (900, [item("gold", 4), item("potion", 1)]),
              (1200, [item("gold", 4), item("diamond", 1)]), (1800, [item("gold", 5), item("diamond", 2), item("potion", 2)])]

@@ -331,15 +331,6 @@ public sealed class WorldClockManager : Component
         offlineSecond = GetSecondBwToDate(clock.lastTimeOfLastDay, startOnlineTime);
         offlineDay = GetDifferentDayBw2Date(clock.lastTimeOfLastDay, startOnlineTime);
         isInitTime = true;
-        StartDayClock();
-    }
-
-    // The day's countdown runs from every start, not only after a resume: the day end wipes the daily missions.
-    private static void StartDayClock()
-    {
-        if (DayClock is not { } dayClock) return;
-        var now = GetCurrentDateTime();
-        dayClock.StartClockDown(Date.ClampSeconds((now.Date.AddSeconds(DaySeconds - 1) - now).TotalSeconds), true);
     }
 
     /// <summary>After a resume synchronisation: the time away, a missed day end, the day clock re-aimed.</summary>

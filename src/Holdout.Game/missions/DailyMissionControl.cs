@@ -172,11 +172,6 @@ public static partial class DailyMissionControl
     private static void OnCityUp()
     {
         if (GameController.timesAtMainMenuScene != 1) return;
-        if (WorldClockManager.DayClock is { } day)
-        {
-            day.OnTimeChange -= OnCountDayChangeTime;
-            day.OnTimeChange += OnCountDayChangeTime;
-        }
         if (IsDailyMissionUnlock) StartDailyMissionSystem();
         SetupFridayEvent();
     }
@@ -487,7 +482,23 @@ public static partial class DailyMissionControl
         text.SetText(text.category, text.key, [data.currentDailyMissionValue.ToString(CultureInfo.InvariantCulture), currentDailyMissionMileStones.ToString(CultureInfo.InvariantCulture)]);
     }
 
-    /// <summary>Each tick of the day's countdown, while the dialog shows.</summary>
+    /// <summary>Seconds from the game clock's now to 23:59:59 of its day.</summary>
+    public static int SecondsToDayEnd()
+    {
+        var now = WorldClockManager.GetCurrentDateTime();
+        return Date.ClampSeconds((now.Date.AddSeconds(24 * 60 * 60 - 1) - now).TotalSeconds);
+    }
+
+    /// <summary>
+    /// Once a second from the controllers' object: the day's reset time while the dialog shows. Read
+    /// from the game clock, as the day countdown itself only runs after a resume.
+    /// </summary>
+    internal static void TickDayReset()
+    {
+        if (MissionDialog.IsShowing) OnCountDayChangeTime(SecondsToDayEnd());
+    }
+
+    /// <summary>The day's reset time, while the dialog shows.</summary>
     public static void OnCountDayChangeTime(int time)
     {
         if (Views?.timeResetText is not { } text || !Showing) return;
@@ -503,7 +514,7 @@ public static partial class DailyMissionControl
         {
             UpdateWhenMissionChangeTime(data.timeDailyMissionRemaining);
             UpdateMissionProcessValue();
-            if (WorldClockManager.DayClock is { } day) OnCountDayChangeTime(day.CurrentTime);
+            OnCountDayChangeTime(SecondsToDayEnd());
         }
         finally { refreshing = false; }
     }

@@ -24,6 +24,17 @@ public sealed class MissionControls : Component
         if (instance != this) return;
         DailyMissionControl.BindViews();
         WeeklyMissionControl.FillListSort();
+        StartRoutine(EverySecond());
+    }
+
+    private static System.Collections.IEnumerator EverySecond()
+    {
+        var second = new WaitRealSeconds(1);
+        while (true)
+        {
+            DailyMissionControl.TickDayReset();
+            yield return second;
+        }
     }
 
     protected override void OnDestroy()

@@ -65,7 +65,9 @@ public sealed class OnlEventsManager : Component
     public static OnlEventsManager? Instance => Singleton.Live(instance);
 
     /// <summary>The seven events in their fixed order.</summary>
-    public OnlEvent[] AllEvents => [xDiamondEvent, noelPotionEvent, salePotionEvent, noelWheelEvent, dailyMissionEvent, slotMachineEvent, beautyMonthlyEvent];
+    public OnlEvent[] AllEvents => all ??= [xDiamondEvent, noelPotionEvent, salePotionEvent, noelWheelEvent, dailyMissionEvent, slotMachineEvent, beautyMonthlyEvent];
+
+    private OnlEvent[]? all;
 
     protected override void Awake() => Singleton.Register(ref instance, this);
 
@@ -276,9 +278,9 @@ public sealed class OnlEventsManager : Component
     public int NumberEventActive()
     {
         var n = 0;
-        var all = AllEvents;
+        var events = AllEvents;
         for (var i = 0; i < 6; i++)
-            if (all[i].eventState != EventState.NonActive) n++;
+            if (events[i].eventState != EventState.NonActive) n++;
         return n;
     }
 

@@ -201,9 +201,10 @@ public static partial class WeeklyMissionControl
 
     public static void StartRunReset(int resetTime) => resetClock?.StartClockDown(resetTime, true);
 
-    private static void ShowResetTime(int seconds)
+    /// <summary>The week's reset time, while the dialog shows (and as it opens).</summary>
+    internal static void ShowResetTime(int seconds)
     {
-        if (Views?.timeResetText is not { } text) return;
+        if (Views?.timeResetText is not { } text || (!MissionDialog.IsShowing && !refreshingAll)) return;
         if (text.listInsertedString.Count == 0) text.listInsertedString.Add("");
         text.listInsertedString[0] = Master.ConvertSecond(seconds);
         text.SetText("general", "reset time", text.listInsertedString);
@@ -219,6 +220,7 @@ public static partial class WeeklyMissionControl
         try
         {
             for (var o = 0; o < Orders; o++) SetInforWeeklyMissionElement(o);
+            if (resetClock is { isRunning: true } clock) ShowResetTime(clock.CurrentTime);
         }
         finally { refreshingAll = false; }
     }
