@@ -160,7 +160,7 @@ public sealed class SceneLoadingTests : IDisposable
         EngineLog.Message += Capture;
         try
         {
-            LoadAndSettle((SceneName)9);
+            LoadAndSettle((SceneName)99);
         }
         finally { EngineLog.Message -= Capture; }
 

@@ -253,7 +253,11 @@ public sealed partial class UIMainMenuControl : Component
     }
 
     /// <summary>The nearest timed event's seconds left, on the events button.</summary>
-    public void UpdateMinTimeEvent(int time) => eventTimeText.Value = Master.ConvertSecond(time);
+    public void UpdateMinTimeEvent(int time)
+    {
+        // Only while the button shows: a hidden label need not make a text a second.
+        if (eventTimeText.GameObject.ActiveInHierarchy) eventTimeText.Value = ClockTexts.Clock(time);
+    }
 
     private Action<int>? onMinTimeEvent;
 
