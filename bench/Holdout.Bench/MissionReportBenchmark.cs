@@ -8,7 +8,8 @@ namespace Holdout.Bench;
 /// A factory collect of gold and diamonds, whose diamonds are reported to the daily and main
 /// missions: with no main-mission chapter loaded (the reports stop at once, the baseline) and with
 /// chapter 0 loaded and the mission dialog following it (each report looks for its slot). The
-/// reports on their own show what they cost. No window, no city view.
+/// reports on their own show what they cost; a won zombie battle goes through the main, the weekly
+/// (with its beauty monthly pass) and the daily reporters. No window, no city view.
 /// </summary>
 [MemoryDiagnoser]
 public class MissionReportBenchmark
@@ -51,10 +52,16 @@ public class MissionReportBenchmark
         chapter = MissionDataManager.currentMainMissionChapter ?? throw new InvalidOperationException("No chapter loaded.");
         if (Dialog.MissionDialogI == null) throw new InvalidOperationException("No mission dialog.");
         factory = GoldFactoryDataManager.Instance!.listFactories[0];
+        // Daily missions unlocked on a kill-zombie mission, a beauty slot on the battles' weekly order.
+        frame.allData.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
+        frame.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.killZombie;
+        DailyMissionControl.currentDailyMissionMileStones = 1;
+        frame.allData.eventData.beautyMonthlyData.currentMissionOrder[0] = WeeklyMissionControl.winZombieBattleMission;
         for (var i = 0; i < 20; i++)
         {
             CollectWithMissions();
             CollectWithoutMissions();
+            WonBattleReports();
         }
     }
 
@@ -90,6 +97,16 @@ public class MissionReportBenchmark
         MissionDataManager.currentMainMissionChapter = chapter;
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.farmDiamond, 2);
         MissionDataManager.ExploitedDiamond(2);
+        return 0;
+    }
+
+    [Benchmark]
+    public int WonBattleReports()
+    {
+        MissionDataManager.currentMainMissionChapter = chapter;
+        MissionDataManager.KillZombie(3);
+        WeeklyMissionControl.WinZombieBattleWeekly();
+        DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.killZombie, 1);
         return 0;
     }
 

@@ -37,6 +37,7 @@ public static class GameScenes
         Manager<LocalDataManager2>("LocalDataManager2");
         Manager<PlayerPrefsManager>("PlayerPrefsManager");
         Manager<FirebaseManager>("FirebaseManager");
+        Manager<OnlEventsManager>("OnlEventsManager");
         Manager<PullSourceManager>("PullSourceManager");
         Manager<UserAssetManager>("UserAssetManager");
         Manager<AdManager>("AdManager");
@@ -53,6 +54,9 @@ public static class GameScenes
         Manager<GiftCodeManager>("GiftCodeManager");
         Manager<MissionDataManager>("MissionDataManager");
         Manager<MainMission>("MainMission");
+        Manager<EventDataManager>("EventDataManager");
+        Manager<DailyRewardDataManager>("DailyRewardDataManager");
+        Manager<MissionControls>("MissionControls");
         Manager<ChatDataManager>("ChatDataManager");
         Manager<PhotonChatManager>("PhotonChatManager");
         Manager<PlayerProfileManager>("PlayerProfileManager");

@@ -10,15 +10,15 @@ public enum EventState
 }
 
 /// <summary>
-/// The Wednesday slot-machine event, worked out from the game clock: on Tuesday it waits for
-/// Wednesday 00:00, on Wednesday it runs until 23:59:59, on other days it is off. The machine reads
-/// its state and follows its countdown and its changes.
+/// The Wednesday slot-machine event as the machine sees it: it follows the events manager's
+/// slot-machine event (on Tuesday it waits for Wednesday 00:00, on Wednesday it runs until 23:59:59,
+/// on other days it is off). Without a manager (a bare machine) it works the day out itself.
 /// </summary>
 public static class SlotMachineEvent
 {
     /// <summary>The rows the event doubles.</summary>
-    public static readonly int[] listOptionRewardSlotMachineEvent = [0, 1, 2, 3, 4];
-    public const int slotMachineWednesdayEventCoeff = 2;
+    public static readonly int[] listOptionRewardSlotMachineEvent = OnlEventsManager.listOptionRewardSlotMachineEvent;
+    public const int slotMachineWednesdayEventCoeff = OnlEventsManager.slotMachineWednesdayEventCoeff;
     private const int DaySeconds = 24 * 60 * 60;
 
     public static EventState eventState = EventState.NonActive;
@@ -46,6 +46,39 @@ public static class SlotMachineEvent
         eventState = state;
         currentTimeEvent = Math.Max(0, secondsToNextChange);
         OnTimeEventDone?.Invoke();
+    }
+
+    private static OnlEventsManager.OnlEvent? followed;
+
+    /// <summary>Mirrors the manager's event: its state now, then each of its ticks and changes.</summary>
+    public static void Follow(OnlEventsManager.OnlEvent e)
+    {
+        Unfollow();
+        followed = e;
+        e.OnTimeEventChange += OnFollowedTime;
+        e.OnTimeEventDone += OnFollowedDone;
+        SetState(e.eventState, e.currentTimeEvent);
+    }
+
+    public static void Unfollow()
+    {
+        if (followed == null) return;
+        followed.OnTimeEventChange -= OnFollowedTime;
+        followed.OnTimeEventDone -= OnFollowedDone;
+        followed = null;
+    }
+
+    public static bool IsFollowing => followed != null;
+
+    private static void OnFollowedTime(int t)
+    {
+        currentTimeEvent = t;
+        OnTimeEventChange?.Invoke(t);
+    }
+
+    private static void OnFollowedDone()
+    {
+        if (followed != null) SetState(followed.eventState, followed.currentTimeEvent);
     }
 
     /// <summary>One second of the countdown; at zero the event moves on (waiting, running, over).</summary>
@@ -76,17 +109,20 @@ internal sealed class SlotMachineLink : Component
     protected override void Awake()
     {
         attached = machine.Attach();
-        SlotMachineEvent.InitSlotMachineEventStats(WorldClockManager.GetCurrentDateTime());
+        if (OnlEventsManager.Instance is { } events) SlotMachineEvent.Follow(events.slotMachineEvent);
+        else SlotMachineEvent.InitSlotMachineEventStats(WorldClockManager.GetCurrentDateTime());
     }
 
     protected override void OnDestroy()
     {
+        SlotMachineEvent.Unfollow();
         if (attached) machine.Detach();
         attached = false;
     }
 
     protected override void Update()
     {
+        if (SlotMachineEvent.IsFollowing) return;
         carry += GameTime.UnscaledDeltaTime;
         while (carry >= 1f)
         {

@@ -227,6 +227,9 @@ public static class MainMissionContent
         StartGuide(SpinTechTargets(true));
     }
 
+    /// <summary>The research building, then its machine (the diamond spin sits by the free one).</summary>
+    public static void SpinByDiamondTechGuide() => SpinFreeTechGuide();
+
     public static void SpinTechGuide()
     {
         ClosePanels();

@@ -49,6 +49,7 @@ public sealed partial class MissionDialog
         }
         BuildMainTab(contentPanels[0].Transform, w);
         BuildDailyTab(contentPanels[1].Transform, w);
+        BuildWeeklyTab(contentPanels[2].Transform, w);
         // Covers above their tab's rows.
         foreach (var cover in lockContentObj) cover.Transform.SetAsLastSibling();
     }
@@ -105,13 +106,128 @@ public sealed partial class MissionDialog
         return v;
     }
 
+    private const float BoxSize = 120;
+
     private void BuildDailyTab(Transform t, float w)
     {
         var d = dailyMissionObjs;
-        d.missionContent = UiKit.Node(t, "missionContent");
-        var done = UiKit.Box(t, "doneAllMissionsText", new Vector2(w, 120), UiKit.Center);
+        d.timeResetText = ResetTimeLabel(t, w);
+        d.missionAmountText = UiKit.Bind(UiKit.Label(t, "missionAmountText", new Vector2(w, 50), "", UiSizes.Body, UiColors.Title,
+            TextAnchor.MiddleLeft, bold: true, anchor: UiKit.TopLeft, position: new Vector2(0, -60)), "mission", "daily amount");
+        d.missionAmountText.listInsertedString = ["0", "20"];
+
+        // The day's bar with its four boxes under the 5th, 10th, 15th and 20th mission.
+        var barW = w - BoxSize;
+        var track = UiKit.Box(t, "progressReward", new Vector2(barW, 26), UiKit.TopLeft, new Vector2(BoxSize / 2, -124));
+        UiKit.Fill(track, UiColors.Dim);
+        d.progressRewardImage = UiKit.FillBar(UiKit.Node(track.Transform, "progressRewardImage"), UiColors.Amber, 0);
+        for (var i = 0; i < d.rewardMileStonesBtns.Length; i++)
+        {
+            var box = UiKit.Box(t, "rewardMileStone " + i, new Vector2(BoxSize), UiKit.TopLeft, new Vector2(BoxSize / 2 + barW * (i + 1) / 4f - BoxSize / 2, -160));
+            var image = box.AddComponent<Image>();
+            image.Sprite = LoadSource.Chest(0);
+            image.PreserveAspect = true;
+            d.rewardMileStonesBtns[i] = box.AddComponent<Button>();
+            UiKit.Label(box.Transform, "count", new Vector2(BoxSize, 36), (5 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter, bold: true, anchor: UiKit.Bottom, position: new Vector2(0, -30));
+        }
+
+        const float blockTop = 330, blockH = 700;
+        var block = UiKit.Panel(t, "missionContent", new Vector2(w, blockH), UiKit.PanelInner, UiKit.Top, new Vector2(0, -blockTop));
+        d.missionContent = block.GameObject;
+        var b = block.Transform;
+        var friday = UiKit.Label(b, "fridayEvent", new Vector2(260, 44), "", UiSizes.Small, UiColors.Amber, TextAnchor.MiddleRight, bold: true,
+            anchor: UiKit.TopRight, position: new Vector2(-20, -14));
+        UiKit.Bind(friday, "mission", "friday event");
+        d.fridayEvent = friday.GameObject;
+        for (var i = 0; i < d.eventBanner.Length; i++)
+        {
+            var banner = UiKit.Box(b, "eventBanner " + i, new Vector2(12, blockH - 40), i == 0 ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f),
+                new Vector2(i == 0 ? 8 : -8, 0));
+            UiKit.Fill(banner, UiColors.Amber);
+            d.eventBanner[i] = banner;
+        }
+        d.SetFridayEvent(false);
+        d.desText = UiKit.Bind(UiKit.Label(b, "desText", new Vector2(w - 80, 130), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleCenter,
+            bold: true, anchor: UiKit.Top, position: new Vector2(0, -60)), "mission", "mission description 0");
+        d.desText.listInsertedString = ["0"];
+        d.progressText = UiKit.Bind(UiKit.Label(b, "progressText", new Vector2(300, 56), "", UiSizes.Body, UiColors.Amber, TextAnchor.MiddleRight,
+            bold: true, anchor: UiKit.Top, position: new Vector2(-150, -200)), "mission", "daily progress");
+        d.progressText.listInsertedString = ["0", "0"];
+        d.timeMissionText = UiKit.Label(b, "timeMissionText", new Vector2(300, 56), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
+            anchor: UiKit.Top, position: new Vector2(160, -200));
+        var rewards = UiKit.ScrollView(b, "itemsView", new Vector2(w - 60, 290), UiKit.Top, new Vector2(0, -270));
+        d.itemsView = ListItemsBase.Create<ListItemsView>(rewards.Content);
+        var btnW = (w - 80 - 2 * 20) / 3;
+        string[] names = ["go", "ads", "claim"];
+        ButtonStyle[] styles = [ButtonStyle.Blue, ButtonStyle.Primary, ButtonStyle.Primary];
+        string[] keys = ["active", "collect now", "claim"];
+        for (var i = 0; i < 3; i++)
+        {
+            var button = UiKit.Button(b, names[i] + "Btn", styles[i], new Vector2(btnW, 112), "", new Vector2(0, 0), new Vector2(40 + i * (btnW + 20), 30));
+            d.btn[i] = button.Button;
+            var label = UiKit.Bind(button.Label!, "UI", keys[i]);
+            if (i == 1) d.adsBtnText = label;
+        }
+        d.btn[2]?.GameObject.SetActive(false);
+        d.tipText = UiKit.Bind(UiKit.Label(t, "tipText", new Vector2(w, 110), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter,
+            anchor: UiKit.Top, position: new Vector2(0, -(blockTop + blockH + 16))), "tip", "tip");
+
+        var done = UiKit.Box(t, "doneAllMissionsText", new Vector2(w, 120), UiKit.Top, new Vector2(0, -(blockTop + 200)));
         UiKit.Bind(UiKit.Body(done), "UI", "done all daily missions");
         d.doneAllMissionsText = done;
         done.SetActive(false);
+    }
+
+    private static ChangeTextLanguageControl ResetTimeLabel(Transform t, float w)
+    {
+        var text = UiKit.Bind(UiKit.Label(t, "timeResetText", new Vector2(w, 50), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleRight,
+            anchor: UiKit.TopLeft, position: new Vector2(0, 0)), "general", "reset time");
+        text.listInsertedString = [""];
+        return text;
+    }
+
+    public const float WeeklyRowHeight = 170;
+
+    private void BuildWeeklyTab(Transform t, float w)
+    {
+        var wk = weeklyMissionObjs;
+        wk.timeResetText = ResetTimeLabel(t, w);
+        var cofferW = w / WeeklyMissionControl.Coffers;
+        for (var k = 0; k < wk.rewardCoffer.Length; k++)
+        {
+            var box = UiKit.Box(t, "rewardCoffer " + k, new Vector2(140), UiKit.TopLeft, new Vector2(k * cofferW + (cofferW - 140) / 2, -60));
+            var image = box.AddComponent<Image>();
+            image.Sprite = LoadSource.Box1(2);
+            image.PreserveAspect = true;
+            wk.rewardCoffer[k] = box.AddComponent<Button>();
+        }
+        const float listTop = 220;
+        var view = UiKit.ScrollList(t, "weeklyMissionContent", new Vector2(w, 1178 - listTop - 10), RowSpacing, RowPadding, UiKit.Top, new Vector2(0, -listTop));
+        for (var o = 0; o < wk.weeklyMissionElement.Length; o++) wk.weeklyMissionElement[o] = BuildWeeklyRow(view.Content, o, w - 2 * RowPadding);
+    }
+
+    private static WeeklyMissionObjs.ElementView BuildWeeklyRow(Transform list, int o, float w)
+    {
+        var row = UiKit.Panel(list, "Weekly row " + o, new Vector2(w, WeeklyRowHeight), UiKit.PanelInner);
+        var t = row.Transform;
+        var v = new WeeklyMissionObjs.ElementView { obj = row.GameObject };
+        var box = UiKit.Box(t, "rewardBtn", new Vector2(120, 120), new Vector2(0, 0.5f), new Vector2(16, 0));
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Sprite = LoadSource.Box(0);
+        boxImage.PreserveAspect = true;
+        v.rewardBtn = box.AddComponent<Button>();
+        var textW = w - 120 - 240 - 60;
+        v.descriptText = UiKit.Bind(UiKit.Label(t, "descriptText", new Vector2(textW, 80), "", UiSizes.Body, UiColors.SoftWhite,
+            TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(152, -12)), "weekly mission", "mission content " + o);
+        var track = UiKit.Box(t, "processBar", new Vector2(textW, 22), new Vector2(0, 0), new Vector2(152, 26));
+        UiKit.Fill(track, UiColors.Dim);
+        v.processImage = UiKit.FillBar(UiKit.Node(track.Transform, "processImage"), UiColors.Amber, 0);
+        v.processText = UiKit.Label(t, "processText", new Vector2(textW, 40), "0/0", UiSizes.Small, UiColors.Amber,
+            TextAnchor.MiddleRight, bold: true, anchor: new Vector2(0, 0), position: new Vector2(152, 52));
+        var act = UiKit.Button(t, "activeBtn", ButtonStyle.Blue, new Vector2(220, 100), "", new Vector2(1, 0.5f), new Vector2(-16, 0));
+        v.activeBtn = act.Button;
+        v.activeText = UiKit.Bind(act.Label!, "UI", "active");
+        return v;
     }
 }

@@ -302,11 +302,20 @@ public sealed partial class MissionDialog : DialogBase
         else notices.SetNoticeNumberIcon(button.Transform, tabNotes[tab].currentValue, false, 20, -20, 0, 1);
     }
 
+    /// <summary>True while the dialog is on screen; texts that tick only refresh then.</summary>
+    public static bool IsShowing => Dialog.MissionDialogI is { } d && d.IsAlive && d.panel != null && d.panel.ActiveInHierarchy;
+
     /// <summary>Run by the opener before the dialog is pushed.</summary>
     public void Setup()
     {
         if (dailyMissionObjs.tipText != null) LanguageManager.SetTipText(dailyMissionObjs.tipText);
+        DailyMissionControl.UpdateReward();
+        WeeklyMissionControl.SetupDialog();
+        WeeklyMissionControl.SortListElements();
     }
+
+    /// <summary>Each time the dialog comes to the top: the ticking texts catch up.</summary>
+    internal static void RefreshShownTexts() => DailyMissionControl.RefreshOpenTexts();
 
     /// <summary>Run each time the dialog comes to the top: with the first five rewards claimed the list shows its end.</summary>
     public void SortViewListMainMission()
@@ -315,6 +324,7 @@ public sealed partial class MissionDialog : DialogBase
         var allFive = got != null;
         for (var i = 0; got != null && i < 5 && i < got.Length; i++) allFive &= got[i];
         mainMissionObjs.SetViewList(!allFive);
+        RefreshShownTexts();
     }
 
     public void OpenTab(int tabOrder)

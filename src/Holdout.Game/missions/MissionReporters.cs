@@ -1,19 +1,6 @@
 namespace Holdout.Game;
 
-// The weekly and daily stand-ins count until their missions land; they pay nothing.
 // Partial, so each feature may add the reporters it calls in a file of its own.
-
-/// <summary>Progress of today's daily mission.</summary>
-public static partial class DailyMissionControl
-{
-    /// <summary>Adds to today's mission when it is the one named; its progress is kept in the player's record.</summary>
-    public static void ChangeDailyMissionValue(DailyMissionName missionName, int value)
-    {
-        var data = LocalDataManager2.Instance?.localData?.allData.dailyMissionData;
-        if (data == null || data.currentDailyMissionType != missionName) return;
-        data.currentDailyMissionValue = (int)Math.Clamp((long)data.currentDailyMissionValue + value, 0, int.MaxValue);
-    }
-}
 
 // The main-mission reporters: each names its key and adds to the current chapter's slot of that key.
 public sealed partial class MissionDataManager
@@ -47,7 +34,6 @@ public sealed partial class MissionDataManager
     public static void StealSource() => Report(new MissionKey(MissionKind.StealSource), 1);
 }
 
-/// <summary>The weekly missions' counters.</summary>
 public static partial class WeeklyMissionControl
 {
     public const int upgradeDetailFactoryMission = 11;
@@ -57,10 +43,5 @@ public static partial class WeeklyMissionControl
 
     public static void UpgradeTierFactoryWeekly() => Add(upgradeTierFactoryMission, 1);
 
-    internal static void Add(int mission, int amount)
-    {
-        var data = LocalDataManager2.Instance?.localData?.allData.weeklyMissionData;
-        if (data == null || (uint)mission >= (uint)data.missionProcess.Length) return;
-        data.missionProcess[mission] = (int)Math.Clamp((long)data.missionProcess[mission] + amount, 0, int.MaxValue);
-    }
+    internal static void Add(int mission, int amount) => ActionOnChangeWeeklyMissionValue(mission, amount);
 }

@@ -39,7 +39,7 @@ public sealed class PullSourceManagerTests : IDisposable
     public void Event_schedules_take_texts_and_numbers_and_gift_codes_come_in_key_order()
     {
         rig.OperatorWrite("Events", """
-            {"Diamond events":{"Multiple all packs":{"startTime":{"year":2025,"month":"12","day":1},"endTime":{"year":2025,"month":12,"day":9},"isActive":"True"}},
+            {"Diamond events":{"Multiple all packs":{"startTime":{"year":2025,"month":"12","day":1,"hour":0,"minute":0,"second":0},"endTime":{"year":2025,"month":12,"day":9,"hour":"23","minute":59,"second":59},"isActive":"True"}},
              "Potion events":{"Noel events":{"isActive":false},"Sale events":{"isActive":"FALSE"}},
              "Game events":{"XmasWheel":{"isActive":true}}}
             """);
@@ -47,16 +47,18 @@ public sealed class PullSourceManagerTests : IDisposable
             [{"code":"ONE","items":[{"itemName":"gold","packageId":2,"number":5}]},{"code":"TWO"},{"code":"THREE","startTime":{"year":2026,"month":1,"day":2}}]
             """);
 
+        var events = new SceneObject("OnlEventsManager", host: rig.Game.Host).AddComponent<OnlEventsManager>();
         OnlEventsManager.GetAllEventsStats(rig.OperatorRead("Events"));
         GiftCodeManager.GetAllGiftCodeStats(rig.OperatorRead("GiftCodes"));
         var codes = new SceneObject("GiftCodeManager", host: rig.Game.Host).AddComponent<GiftCodeManager>();
 
-        Assert.True(OnlEventsManager.xDiamondEvent.isActive);
-        Assert.Equal(12, OnlEventsManager.xDiamondEvent.startTime.month);
-        Assert.Equal(9, OnlEventsManager.xDiamondEvent.endTime.day);
-        Assert.False(OnlEventsManager.noelPotionEvent.isActive);
-        Assert.False(OnlEventsManager.salePotionEvent.isActive);
-        Assert.True(OnlEventsManager.noelWheelEvent.isActive);
+        Assert.True(events.xDiamondEvent.eventStats.isActive);
+        Assert.Equal(12, events.xDiamondEvent.eventStats.startTime.month);
+        Assert.Equal(9, events.xDiamondEvent.eventStats.endTime.day);
+        Assert.False(events.noelPotionEvent.eventStats.isActive);
+        Assert.False(events.salePotionEvent.eventStats.isActive);
+        // Switched on but without its dates: the schedule cannot be kept, so the event is off.
+        Assert.False(events.noelWheelEvent.eventStats.isActive);
         Assert.Equal(["ONE", "TWO", "THREE"], codes.listAllGiftCodes.Select(c => c.code));
         Assert.Equal(("gold", 2, 5), (codes.listAllGiftCodes[0].items[0].itemName, codes.listAllGiftCodes[0].items[0].packageId, codes.listAllGiftCodes[0].items[0].number));
         Assert.Equal(new Date(2026, 1, 2, 0, 0, 0), codes.listAllGiftCodes[2].startTime);

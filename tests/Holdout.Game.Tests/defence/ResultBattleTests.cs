@@ -104,6 +104,8 @@ public sealed class ResultBattleTests
         using var records = new RecordSpy();
         using var f = Field(2, 2);
         var daily = LocalDataManager2.Instance!.localData!.allData.dailyMissionData;
+        // Daily missions count from chapter index 6 on.
+        LocalDataManager2.Instance.localData.allData.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
         daily.currentDailyMissionType = DailyMissionName.killZombie;
         daily.currentDailyMissionValue = 0;
         DailyMissionControl.zombieLevelDailyMission = dailyLevel;

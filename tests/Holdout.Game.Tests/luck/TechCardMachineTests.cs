@@ -39,6 +39,8 @@ public sealed class TechCardMachineTests : IDisposable
 
     private static void Daily(DailyMissionName name)
     {
+        // Daily missions count from chapter index 6 on.
+        All.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
         All.dailyMissionData.currentDailyMissionType = name;
         All.dailyMissionData.currentDailyMissionValue = 0;
     }

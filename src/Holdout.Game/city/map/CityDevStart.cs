@@ -22,6 +22,7 @@ internal sealed class CityDevStart : Component
         LuckShowcase.BeginIfAsked();
         HeroesShowcase.BeginIfAsked();
         MissionsShowcase.BeginIfAsked();
+        EventsShowcase.BeginIfAsked();
         var step = Environment.GetEnvironmentVariable(ShowcaseVariable);
         if (!string.IsNullOrEmpty(step))
         {

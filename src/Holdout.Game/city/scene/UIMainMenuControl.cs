@@ -102,6 +102,8 @@ public sealed partial class UIMainMenuControl : Component
         GoldFactoryDataManager.OnAutoCollectChangeTime += onAutoCollectTime;
         MainMission.OnGetRewardDoneChapter += onChapterDone;
         BuildingDataManager.OnTwBuild += onTowerBuilt;
+        onMinTimeEvent = UpdateMinTimeEvent;
+        OnlEventsManager.OnMinTimeEventRun += onMinTimeEvent;
         subscribed = true;
         // The marquee keeps running while its strip comes and goes.
         quickMissionText.mono = this;
@@ -230,6 +232,7 @@ public sealed partial class UIMainMenuControl : Component
             GoldFactoryDataManager.OnAutoCollectChangeTime -= onAutoCollectTime;
             MainMission.OnGetRewardDoneChapter -= onChapterDone;
             BuildingDataManager.OnTwBuild -= onTowerBuilt;
+            OnlEventsManager.OnMinTimeEventRun -= onMinTimeEvent;
             subscribed = false;
         }
         if (rightUI.IsAlive()) Tweens.Kill(rightUI.Transform);
@@ -256,6 +259,15 @@ public sealed partial class UIMainMenuControl : Component
         }
         if (GoldMineUpgradeDisplay.IsAutoCollectUnlocked(chapter)) UnlockAutoCollect();
     }
+
+    /// <summary>The nearest timed event's seconds left, on the events button.</summary>
+    public void UpdateMinTimeEvent(int time)
+    {
+        // Only while the button shows: a hidden label need not make a text a second.
+        if (eventTimeText.GameObject.ActiveInHierarchy) eventTimeText.Value = ClockTexts.Clock(time);
+    }
+
+    private Action<int>? onMinTimeEvent;
 
     // The machine's group comes with the board of running cards.
     private void ShowTechCards()

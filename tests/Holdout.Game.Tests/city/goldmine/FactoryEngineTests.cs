@@ -97,6 +97,8 @@ public sealed class FactoryEngineTests : IDisposable
         var record = rig.Data.listGoldFactory[0];
         record.productInContainer[1].SetupData(12);
         record.currentCapacity = 3;
+        // Daily missions count from chapter index 6 on.
+        rig.wallet.frame.allData.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
         rig.wallet.frame.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.farmDiamond;
         var changes = new List<string>();
         UserAssetManager.OnChangeResources += changes.Add;

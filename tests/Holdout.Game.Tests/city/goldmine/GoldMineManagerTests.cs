@@ -416,6 +416,8 @@ public sealed class GoldMineManagerTests : IDisposable
         Rig(t => t.tierStats[0].maxLevel = [60, 60, 60, 60]);
         rig.Saved();
         rig.mine.InitGoldMine();
+        // Daily missions count from chapter index 6 on.
+        rig.wallet.frame.allData.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
         rig.wallet.frame.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.farmDiamond;
         Wallet(int.MaxValue / 2);
         var paid = new List<int>();

@@ -26,6 +26,8 @@ public sealed class TypicalRoadTests : IDisposable
         Master.Rng = new Random(20240315);
         EnterTheGame();
         var all = LocalDataManager2.Instance!.localData!.allData;
+        // Daily missions count from chapter index 6 on.
+        all.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
         all.dailyMissionData.currentDailyMissionType = DailyMissionName.farmDiamond;
         var mine = GoldFactoryDataManager.Instance!;
         Assert.True(GoldFactoryDataManager.IsReady);

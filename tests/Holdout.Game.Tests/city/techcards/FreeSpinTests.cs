@@ -66,6 +66,8 @@ public sealed class FreeSpinTests : IDisposable
     public void A_refilled_spin_comes_every_900_seconds_until_30_and_then_the_timer_stops()
     {
         rig.manager.InitTime();
+        // Daily missions count from chapter index 6 on.
+        rig.mine.wallet.frame.allData.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
         rig.mine.wallet.frame.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.earnFreeSpin;
         rig.manager.DecreaseSpinTurn(2);
 

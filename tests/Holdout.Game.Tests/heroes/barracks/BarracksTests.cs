@@ -141,6 +141,8 @@ public sealed class BarracksTests : IDisposable
         City(MaxLevel - 3);
         GiveGold(10_000);
         var all = LocalDataManager2.Instance!.localData!.allData;
+        // Daily missions count from chapter index 6 on.
+        all.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
         all.dailyMissionData.currentDailyMissionType = DailyMissionName.upgradeSoldier;
         var (daily, weekly) = (all.dailyMissionData.currentDailyMissionValue, all.weeklyMissionData.missionProcess[WeeklyMissionControl.upgradeSoldierMission]);
         var (main, beauty) = (MissionDataManager.Counter("upgradeSoliders"), BeautyDataManager.CounterValue(BeautyDataManager.SoldierUpgrade));

@@ -4,4 +4,7 @@ namespace Holdout.Game;
 public sealed class EventsDialog : DialogBase
 {
     protected internal override void Build(DialogFrame frame) => frame.SetTitle("Events");
+
+    /// <summary>Called by the events manager once the events have their states; the banners come later.</summary>
+    public void InitEventsDialog() { }
 }
