@@ -271,14 +271,17 @@ public static class BattlefieldScene
         }
     }
 
-    private static readonly Prefab DamageText = new("Damage text", parent =>
+    private static readonly Prefab DamageText = DamageTextTemplate(UiColors.SoftWhite);
+
+    /// <summary>The pooled damage number of a zombie, in the scene's colour.</summary>
+    internal static Prefab DamageTextTemplate(Color color) => new("Damage text", parent =>
     {
         var o = new SceneObject("Damage text", parent, rect: true);
         o.Transform.SizeDelta = new Vector2(200, 70);
         var text = o.AddComponent<Text>();
         text.FontSize = 46;
         text.Bold = true;
-        text.Color = UiColors.SoftWhite;
+        text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
         text.HorizontalOverflow = TextOverflow.Overflow;
         text.RaycastTarget = false;

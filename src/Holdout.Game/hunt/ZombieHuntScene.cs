@@ -128,20 +128,7 @@ public static class ZombieHuntScene
         o.AddComponent<ZombieHuntCompetitorControl>().bullet = bullet.Transform;
     }
 
-    private static readonly Prefab DamageText = new("Damage text", parent =>
-    {
-        var o = new SceneObject("Damage text", parent, rect: true);
-        o.Transform.SizeDelta = new Vector2(200, 70);
-        var text = o.AddComponent<Text>();
-        text.FontSize = 46;
-        text.Bold = true;
-        text.Color = UiColors.Amber;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = TextOverflow.Overflow;
-        text.RaycastTarget = false;
-        o.SetActive(false);
-        return o;
-    });
+    private static readonly Prefab DamageText = BattlefieldScene.DamageTextTemplate(UiColors.Amber);
 
     /// <summary>A hunted zombie of one kind: two bodies (facing up, facing down), head and body areas, effects with a health bar.</summary>
     public static SceneObject BuildZombie(Transform? parent, int kind)

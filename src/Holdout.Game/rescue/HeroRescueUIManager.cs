@@ -242,7 +242,7 @@ public sealed class HeroRescueUIManager : Component
     public void OnClickIgnoreBtn() => AskToEnd(true);
 
     /// <summary>The exit box; its first button ends the level: given up, or skipped (which counts as passed).</summary>
-    private static void AskToEnd(bool skip)
+    internal static void AskToEnd(bool skip)
     {
         var dialog = Dialog.Instance;
         if (dialog == null)

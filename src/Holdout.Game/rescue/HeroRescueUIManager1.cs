@@ -70,26 +70,7 @@ public sealed class HeroRescueUIManager1 : Component
 
     public void OnClickIgnoreBtn() => AskToEnd(true);
 
-    private static void AskToEnd(bool skip)
-    {
-        if (Dialog.Instance is not { } dialog)
-        {
-            HeroRescueManager.Instance?.LoseGame(skip);
-            return;
-        }
-        dialog.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupExitBattleScene();
-            var first = box.btn[0];
-            first.OnClick.RemoveAllListeners();
-            first.OnClick.AddListener(() =>
-            {
-                Dialog.Instance?.OnClickCloseDialog();
-                HeroRescueManager.Instance?.LoseGame(skip);
-            });
-        });
-    }
+    private static void AskToEnd(bool skip) => HeroRescueUIManager.AskToEnd(skip);
 
     public void ActionOnWin()
     {

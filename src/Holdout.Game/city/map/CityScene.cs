@@ -48,7 +48,8 @@ public static class CityScene
         if (MoneyEffect.Instance == null) MoneyEffect.Create();
     }
 
-    private static void BuildGround(Transform map)
+    /// <summary>The city's ground in culled chunks; the visited base lies on the same ground.</summary>
+    internal static void BuildGround(Transform map)
     {
         var ground = new SceneObject("Ground", map);
         var culler = ground.AddComponent<GroundCuller>();

@@ -43,15 +43,7 @@ public sealed class PlayerProfileDialog : DialogBase
         playerLevelText = UiKit.Bind(UiKit.Label(c, "playerLevelText", new Vector2(230, 54), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -150)), Category, "level");
         playerGuildText = UiKit.Bind(UiKit.Label(c, "playerGuildText", new Vector2(320, 54), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(500, -150)), Category, "guild");
 
-        var vip = UiKit.Box(c, "vipBtn", new Vector2(150, 170), UiKit.TopRight, new Vector2(-6, -6));
-        var medal = vip.AddComponent<Image>();
-        medal.PreserveAspect = true;
-        vipBtn = vip.AddComponent<Button>();
-        vipBtn.TargetGraphic = medal;
-        var number = UiKit.Box(vip.Transform, "vipNumberImage", new Vector2(96, 70), UiKit.Center, new Vector2(0, -6));
-        vipNumberImage = number.AddComponent<Image>();
-        vipNumberImage.PreserveAspect = true;
-        vipNumberImage.RaycastTarget = false;
+        (vipBtn, vipNumberImage) = UserProfileDialog.BuildVipMedal(c);
 
         UiKit.Bind(UiKit.Label(c, "recordsTitle", new Vector2(860, 60), "", UiSizes.Body + 4, UiColors.Title, TextAnchor.MiddleCenter, true, UiKit.Top, new Vector2(0, -RecordsTop + 70)), Category, "records");
         for (var k = 0; k < RecordsData.RecordCount; k++)

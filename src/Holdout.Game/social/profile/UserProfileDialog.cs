@@ -75,15 +75,7 @@ public sealed class UserProfileDialog : DialogBase
         unboundText = unbound.GameObject;
         unboundText.SetActive(false);
 
-        var vip = UiKit.Box(c, "vipBtn", new Vector2(150, 170), UiKit.TopRight, new Vector2(-6, -6));
-        var medal = vip.AddComponent<Image>();
-        medal.PreserveAspect = true;
-        vipBtn = vip.AddComponent<Button>();
-        vipBtn.TargetGraphic = medal;
-        var number = UiKit.Box(vip.Transform, "vipNumberImage", new Vector2(96, 70), UiKit.Center, new Vector2(0, -6));
-        vipNumberImage = number.AddComponent<Image>();
-        vipNumberImage.PreserveAspect = true;
-        vipNumberImage.RaycastTarget = false;
+        (vipBtn, vipNumberImage) = BuildVipMedal(c);
 
         UiKit.Bind(UiKit.Label(c, "recordsTitle", new Vector2(860, 60), "", UiSizes.Body + 4, UiColors.Title, TextAnchor.MiddleCenter, true, UiKit.Top, new Vector2(0, -RecordsTop + 60)), Category, "records");
         for (var k = 0; k < RecordsData.RecordCount; k++) BuildRow(c, k);
@@ -342,5 +334,20 @@ public sealed class UserProfileDialog : DialogBase
         if (fx == null || t == null) return;
         if (value == 0) fx.SetOffNoticeNumberIcon(t);
         else fx.SetNoticeNumberIcon(t, value, false, 20, -20, 0, 1);
+    }
+
+    /// <summary>The VIP medal button at the top right with its numeral, as both profiles show it.</summary>
+    internal static (Button button, Image number) BuildVipMedal(Transform c)
+    {
+        var vip = UiKit.Box(c, "vipBtn", new Vector2(150, 170), UiKit.TopRight, new Vector2(-6, -6));
+        var medal = vip.AddComponent<Image>();
+        medal.PreserveAspect = true;
+        var button = vip.AddComponent<Button>();
+        button.TargetGraphic = medal;
+        var numberBox = UiKit.Box(vip.Transform, "vipNumberImage", new Vector2(96, 70), UiKit.Center, new Vector2(0, -6));
+        var number = numberBox.AddComponent<Image>();
+        number.PreserveAspect = true;
+        number.RaycastTarget = false;
+        return (button, number);
     }
 }
