@@ -88,7 +88,12 @@ public sealed class OtherBaseTests : IDisposable
     public void A_steal_spends_a_turn_reports_once_each_however_many_taps_and_the_last_turn_leads_to_the_refill()
     {
         Visit(Map([0]), d => { d.currentSteal = 1; d.currentStealCd = 100; },
-            l => l.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.stealSource);
+            l =>
+            {
+                // Daily missions open at chapter index 6.
+                l.allData.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
+                l.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.stealSource;
+            });
         var all = LocalDataManager2.Instance!.localData!.allData;
         var daily = all.dailyMissionData.currentDailyMissionValue;
         var weekly = all.weeklyMissionData.missionProcess[WeeklyMissionControl.stealSourceMission];
