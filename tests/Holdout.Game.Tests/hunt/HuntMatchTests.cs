@@ -139,7 +139,12 @@ public sealed class HuntMatchTests
     [Fact]
     public void The_count_down_reports_the_hunt_to_the_missions_before_any_shot()
     {
-        using var f = new HuntField(shape: d => d.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.huntZombie);
+        using var f = new HuntField(shape: d =>
+        {
+            // Daily missions open at chapter index 6.
+            d.allData.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;
+            d.allData.dailyMissionData.currentDailyMissionType = DailyMissionName.huntZombie;
+        });
         var daily = LocalDataManager2.Instance!.localData!.allData.dailyMissionData;
         f.Game.Until("the count-down runs", () => f.Ui.IsCountingDown);
         Assert.Equal(0, daily.currentDailyMissionValue);
