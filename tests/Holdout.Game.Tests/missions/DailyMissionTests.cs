@@ -81,10 +81,12 @@ public sealed class DailyMissionTests
     public void A_mission_that_runs_out_draws_another_and_leaves_the_days_count()
     {
         using var rig = new EventsRig(seed: Saved(DailyMissionName.cardGold, passed: 4, value: 0, seconds: 3));
+        // A bag of one, so the next draw is known (a full bag may give the same type again).
+        DailyMissionControl.dailyMissionRandom = new RandomNoRepeat<int>([(int)DailyMissionName.spinFree]);
         rig.RunFor(3.5f);
         Assert.Equal(4, rig.Daily.numberDailyMissionPassed);
         Assert.Equal(0, rig.Daily.currentDailyMissionValue);
-        Assert.NotEqual(DailyMissionName.cardGold, rig.Daily.currentDailyMissionType);
+        Assert.Equal(DailyMissionName.spinFree, rig.Daily.currentDailyMissionType);
         Assert.InRange(rig.Daily.timeDailyMissionRemaining, 299, 300);
         Assert.True(DailyMissionControl.dailyMissionClock!.isRunning);
     }
