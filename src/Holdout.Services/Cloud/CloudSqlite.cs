@@ -9,7 +9,12 @@ internal static class CloudSqlite
 {
     private const int NotADatabase = 26;
     private const int Corrupt = 11;
-    private static readonly object RecoveryGate = new();
+    /// <summary>
+    /// Held by each owner of the file (the sign-in and the database) over its first open, check and set-up,
+    /// and by a set-aside: one owner moving a damaged file away while the other is opening it left the
+    /// other with the old file's handle and the new file's journal, which reads as an I/O error.
+    /// </summary>
+    internal static readonly object RecoveryGate = new();
 
     public static string ConnectionString(string file, TimeSpan busyTimeout) => new SqliteConnectionStringBuilder
     {

@@ -238,11 +238,15 @@ public sealed class LocalCloudAuth : ICloudAuth
             var dir = Path.GetDirectoryName(DatabaseFile);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         }
-        try { return OpenReady(); }
-        catch (Exception e) when (!initialized && CloudSqlite.IsDamage(e))
+        if (initialized) return OpenReady();
+        lock (CloudSqlite.RecoveryGate)
         {
-            CloudSqlite.SetAside(DatabaseFile, connectionString, BusyTimeout);
-            return OpenReady();
+            try { return OpenReady(); }
+            catch (Exception e) when (!initialized && CloudSqlite.IsDamage(e))
+            {
+                CloudSqlite.SetAside(DatabaseFile, connectionString, BusyTimeout);
+                return OpenReady();
+            }
         }
     }
 

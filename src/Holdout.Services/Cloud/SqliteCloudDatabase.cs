@@ -336,6 +336,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
     {
         if (initialized) return;
         lock (initGate)
+        lock (CloudSqlite.RecoveryGate)
         {
             if (initialized) return;
             var dir = Path.GetDirectoryName(FilePath);

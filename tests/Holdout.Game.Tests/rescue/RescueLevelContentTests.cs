@@ -15,6 +15,15 @@ public sealed class RescueLevelContentTests
     [MemberData(nameof(Levels))]
     public void Every_authored_level_is_won_by_its_solution_and_lost_by_its_losing_tap(int level)
     {
+        // Generators drop their units at a random spread: a fixed draw makes the check repeatable.
+        var saved = Master.Rng;
+        Master.Rng = new Random(level);
+        try { PlayBoth(level); }
+        finally { Master.Rng = saved; }
+    }
+
+    private static void PlayBoth(int level)
+    {
         using (var w = new RescueWorld(level))
         {
             w.Start();
