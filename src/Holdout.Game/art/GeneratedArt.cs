@@ -303,6 +303,9 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtWorldMap.TryPaint(r.Lower, r.Folder, r.Last) is { } worldMap) return worldMap;
         if (ArtHunt.TryPaint(r.Lower, r.Folder, r.Last) is { } hunt) return hunt;
         if (ArtProfiles.TryPaint(r.Lower, r.Folder, r.Last) is { } profiles) return profiles;
+        if (ArtEvents.TryPaint(r.Lower, r.Folder, r.Last) is { } events) return events;
+        if (ArtBenefits.TryPaint(r.Lower, r.Folder, r.Last) is { } benefits) return benefits;
+        if (ArtBeautyScene.TryPaint(r.Lower, r.Folder, r.Last) is { } beautyScene) return beautyScene;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)
