@@ -202,10 +202,11 @@ public sealed class MoneyEffect : Component
         burst.prefabs = new Prefab("Icon", IconTemplate);
         var star = UiKit.Box(o.Transform, "explosiveStar", new Vector2(220));
         star.AddComponent<Image>().RaycastTarget = false;
+        // Hidden before the animation is added: enabling it with no frames yet only warns.
+        star.SetActive(false);
         var anim = star.AddComponent<RunPictureAnim>();
         anim.type = RENDERERTYPE.Image;
         anim.listSprite.AddRange(LoadSource.EffectGetCard);
-        star.SetActive(false);
         burst.explosiveStar = anim;
         return burst;
     }
