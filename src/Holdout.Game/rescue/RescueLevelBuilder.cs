@@ -18,6 +18,8 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
     private MapLevelManager map = null!;
     private RescueFluid fluid = null!;
     public const float DropRadius = 0.12f, DropSpacing = 0.26f, GemSize = 0.6f;
+    /// <summary>A gas cloud's solid core and the reach of its deadly sensor.</summary>
+    public const float GasCore = 0.5f, GasReach = 0.6f;
 
     private float X(float x) => mirrored ? -x : x;
     private float A(float angle) => mirrored ? -angle : angle;
@@ -481,7 +483,11 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var o = Node("Gas " + p.id, parent, P(p.x, p.y), A(p.angle));
         var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
         rb.GravityScale = 0;
-        Circle(o, 0.6f, trigger: true);
+        // A solid core keeps the cloud inside its chamber until a pin opens it; the wider sensor kills.
+        var core = Circle(o, GasCore);
+        core.Density = 0.2f;
+        core.Friction = 0;
+        Circle(o, GasReach, trigger: true);
         Picture(o.Transform, "gas", 1.6f, 1.6f, 8);
         o.AddComponent<GasController>().rig = rb;
     }
@@ -574,6 +580,8 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
                 var srb = Body(shot, RigidbodyType2D.Dynamic, fixedRotation: true);
                 srb.GravityScale = 0;
                 Circle(shot, dragon ? 0.3f : 0.15f, trigger: true);
+                // The dragon's mouth is above a standing person's head: its flame hangs down to reach him.
+                if (dragon) Box(shot, 0.5f, FlameDrop, trigger: true, offset: new Vector2(0, -FlameDrop / 2));
                 shot.AddComponent<ColliControl>();
                 Picture(shot.Transform, dragon ? "fireball" : "shot", dragon ? 0.8f : 0.4f, dragon ? 0.8f : 0.4f, 11);
                 shot.SetActive(false);
@@ -583,6 +591,9 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var facingRight = mirrored ? !e.facingRight : e.facingRight;
         z.ChangeDir(!facingRight);
     }
+
+    /// <summary>How far below the dragon's mouth its flame reaches: down to a standing person's chest, clear of the floor.</summary>
+    public const float FlameDrop = 0.8f;
 
     /// <summary>The layer of the zombies' notice areas: none of the sight lines tests it.</summary>
     public const int NoticeLayer = 2;
