@@ -517,7 +517,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
     /// <summary>Figure scale and body size of each zombie kind (walker, hound, spitter, dragon).</summary>
     public static (float Scale, float W, float H) ZombieLook(string kind) => kind switch
     {
-        "hound" => (0.8f, 0.8f, 0.6f),
+        "hound" => (0.9f, 0.8f, 0.6f),
         "spitter" => (0.95f, 0.6f, 0.9f),
         "dragon" => (1f, 1.1f, 1.5f),
         _ => (0.95f, 0.6f, 0.9f),

@@ -90,6 +90,28 @@ public sealed class RescueLiquidTests
     }
 
     [Fact]
+    public void A_gem_falling_into_a_water_generator_goes_alone_and_leaves_the_gem_count_as_it_was()
+    {
+        // The gem's sensor sits below its root: the generator must take the gem, not what holds it.
+        using var w = new RescueWorld();
+        var level = With((int)MapLevelManager.MapQuest.Gem,
+            new RescuePieceEntry { id = "gen", kind = "generator", holds = "water", x = 8, y = -3.5f, w = 1.2f, h = 1.2f },
+            new RescuePieceEntry { id = "falling", kind = "gem", x = 8, y = -1.5f },
+            new RescuePieceEntry { id = "kept", kind = "gem", x = 12, y = -4.6f });
+        level.people.RemoveAll(p => p.kind == "beauty");
+        w.StartFixture(level);
+        w.Run(0.2f);
+        Assert.Equal(2, MapLevelManager.CurrentGemNumb);
+        var falling = All<GemUnit>(w).Single(g => g.Transform.Position.X < 10);
+        w.Test.Until("the gem goes in", () => !falling.GameObject.ActiveSelf, maxFrames: 120);
+        w.Run(0.5f);
+        Assert.True(w.Map.GameObject.ActiveInHierarchy);
+        Assert.Single(All<WaterUnit>(w));
+        Assert.Equal(2, MapLevelManager.CurrentGemNumb);
+        Assert.True(HeroRescueManager.isGameRunning);
+    }
+
+    [Fact]
     public void A_gas_cloud_turns_every_half_second_by_ninety_degrees_at_most_and_kills_the_hero()
     {
         using var w = new RescueWorld();
