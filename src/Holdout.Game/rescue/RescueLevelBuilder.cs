@@ -18,6 +18,8 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
     private MapLevelManager map = null!;
     private RescueFluid fluid = null!;
     public const float DropRadius = 0.12f, DropSpacing = 0.26f, GemSize = 0.6f;
+    /// <summary>A gas cloud's solid core and the reach of its deadly sensor.</summary>
+    public const float GasCore = 0.5f, GasReach = 0.6f;
 
     private float X(float x) => mirrored ? -x : x;
     private float A(float angle) => mirrored ? -angle : angle;
@@ -481,7 +483,11 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var o = Node("Gas " + p.id, parent, P(p.x, p.y), A(p.angle));
         var rb = Body(o, RigidbodyType2D.Dynamic, fixedRotation: true);
         rb.GravityScale = 0;
-        Circle(o, 0.6f, trigger: true);
+        // A solid core keeps the cloud inside its chamber until a pin opens it; the wider sensor kills.
+        var core = Circle(o, GasCore);
+        core.Density = 0.2f;
+        core.Friction = 0;
+        Circle(o, GasReach, trigger: true);
         Picture(o.Transform, "gas", 1.6f, 1.6f, 8);
         o.AddComponent<GasController>().rig = rb;
     }
@@ -508,14 +514,25 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         o.AddComponent<FunctionObj>();
     }
 
-    /// <summary>Figure kind, scale and body size of each zombie kind (walker, hound, spitter, dragon).</summary>
-    public static (int Figure, float Scale, float W, float H) ZombieLook(string kind) => kind switch
+    /// <summary>Figure scale and body size of each zombie kind (walker, hound, spitter, dragon).</summary>
+    public static (float Scale, float W, float H) ZombieLook(string kind) => kind switch
     {
-        "hound" => (11, 0.6f, 0.8f, 0.6f),
-        "spitter" => (10, 0.85f, 0.6f, 0.9f),
-        "dragon" => (2, 1.25f, 1.1f, 1.5f),
-        _ => (9, 0.85f, 0.6f, 0.9f),
+        "hound" => (0.9f, 0.8f, 0.6f),
+        "spitter" => (0.95f, 0.6f, 0.9f),
+        "dragon" => (1f, 1.1f, 1.5f),
+        _ => (0.95f, 0.6f, 0.9f),
     };
+
+    /// <summary>A zombie's own figure, facing right and standing on its feet at the parent's origin.</summary>
+    public static SkeletonAnimation ZombieFigure(Transform parent, string kind)
+    {
+        var figure = new SceneObject("Zombie figure " + kind, parent);
+        var scale = ZombieLook(kind).Scale;
+        figure.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var skeleton = figure.AddComponent<SkeletonAnimation>();
+        skeleton.Data = Holdout.Game.Art.ArtRescueZombies.Rig(kind);
+        return skeleton;
+    }
 
     private void Zombie(Transform parent, RescuePersonEntry e)
     {
@@ -536,14 +553,9 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var notice = Node("Notice", o.Transform, Vector3.Zero, 0, "Untagged", NoticeLayer);
         Box(notice, 10f, 2.5f, trigger: true, offset: new Vector2(0, 1.25f));
         var image = new SceneObject("Image", o.Transform);
-        var figure = HeroFigures.CreateFigure(image.Transform, look.Figure, false);
-        figure.Transform.LocalScale = new Vector3(look.Scale, look.Scale, 1);
-        var skeleton = figure.GetComponent<SkeletonAnimation>()!;
-        RescueRigs.AddZombieClips(skeleton.Data);
-        skeleton.Skeleton.SetSkin(ArtRigs.InfectedSkin);
+        var skeleton = ZombieFigure(image.Transform, e.kind);
         skeleton.SortingOrder = 9;
         skeleton.AnimationState.SetAnimation(HeroRescueEnermy.IdleAnim, true);
-        if (e.kind == "dragon") skeleton.Skeleton.Color = new Color(1f, 0.55f, 0.45f);
 
         HeroRescueEnermy z = e.kind switch
         {
@@ -574,6 +586,8 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
                 var srb = Body(shot, RigidbodyType2D.Dynamic, fixedRotation: true);
                 srb.GravityScale = 0;
                 Circle(shot, dragon ? 0.3f : 0.15f, trigger: true);
+                // The dragon's mouth is above a standing person's head: its flame hangs down to reach him.
+                if (dragon) Box(shot, 0.5f, FlameDrop, trigger: true, offset: new Vector2(0, -FlameDrop / 2));
                 shot.AddComponent<ColliControl>();
                 Picture(shot.Transform, dragon ? "fireball" : "shot", dragon ? 0.8f : 0.4f, dragon ? 0.8f : 0.4f, 11);
                 shot.SetActive(false);
@@ -583,6 +597,9 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var facingRight = mirrored ? !e.facingRight : e.facingRight;
         z.ChangeDir(!facingRight);
     }
+
+    /// <summary>How far below the dragon's mouth its flame reaches: down to a standing person's chest, clear of the floor.</summary>
+    public const float FlameDrop = 0.8f;
 
     /// <summary>The layer of the zombies' notice areas: none of the sight lines tests it.</summary>
     public const int NoticeLayer = 2;
@@ -595,20 +612,14 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
     }
 }
 
-/// <summary>The rescue people's clips on the hero figures' rigs, under the names the rescue plays.</summary>
+/// <summary>The hero and the beauty: their clips on the hero figures' rigs, under the names the rescue plays.</summary>
 public static class RescueRigs
 {
     private static readonly (string From, string To)[] Names =
         [(ArtRigs.Idle, HeroRescuePlayer.IdleAnim), (ArtRigs.Run, HeroRescuePlayer.WalkAnim), (ArtRigs.Attack, HeroRescuePlayer.AttAnim), (ArtRigs.Dead, HeroRescuePlayer.DieAnim)];
 
-    private static readonly (string From, string To)[] ZombieNames =
-        [(ArtRigs.Idle, HeroRescueEnermy.IdleAnim), (ArtRigs.InfectedRun, HeroRescueEnermy.WalkAnim), (ArtRigs.Attack, HeroRescueEnermy.AttAnim), (ArtRigs.Dead, HeroRescueEnermy.DieAnim)];
-
     /// <summary>Adds "std", "walk", "att" and "die" to a rig once, copied from its idle, run, attack and death.</summary>
     public static void AddClips(SkeletonData data) => Add(data, Names);
-
-    /// <summary>The zombies' clips: their walk is the infected shamble.</summary>
-    public static void AddZombieClips(SkeletonData data) => Add(data, ZombieNames);
 
     private static void Add(SkeletonData data, (string From, string To)[] names)
     {

@@ -13,7 +13,7 @@ namespace Holdout.Game;
 public static class RescueLevelLoader
 {
     /// <summary>Levels authored so far: every other template path plays one of them (see <see cref="Resolve"/>).</summary>
-    public const int AuthoredLevels = 16;
+    public const int AuthoredLevels = 20;
     public const int MaxTemplate = HeroRescueManager.mapCount;
 
     public static readonly string[] PieceKinds = ["pin", "slider", "barrier", "rope", "stone", "crate", "chest", "saw", "bomb", "spikes", "gates",

@@ -90,21 +90,44 @@ public sealed class RescueLiquidTests
     }
 
     [Fact]
+    public void A_gem_falling_into_a_water_generator_goes_alone_and_leaves_the_gem_count_as_it_was()
+    {
+        // The gem's sensor sits below its root: the generator must take the gem, not what holds it.
+        using var w = new RescueWorld();
+        var level = With((int)MapLevelManager.MapQuest.Gem,
+            new RescuePieceEntry { id = "gen", kind = "generator", holds = "water", x = 8, y = -3.5f, w = 1.2f, h = 1.2f },
+            new RescuePieceEntry { id = "falling", kind = "gem", x = 8, y = -1.5f },
+            new RescuePieceEntry { id = "kept", kind = "gem", x = 12, y = -4.6f });
+        level.people.RemoveAll(p => p.kind == "beauty");
+        w.StartFixture(level);
+        w.Run(0.2f);
+        Assert.Equal(2, MapLevelManager.CurrentGemNumb);
+        var falling = All<GemUnit>(w).Single(g => g.Transform.Position.X < 10);
+        w.Test.Until("the gem goes in", () => !falling.GameObject.ActiveSelf, maxFrames: 120);
+        w.Run(0.5f);
+        Assert.True(w.Map.GameObject.ActiveInHierarchy);
+        Assert.Single(All<WaterUnit>(w));
+        Assert.Equal(2, MapLevelManager.CurrentGemNumb);
+        Assert.True(HeroRescueManager.isGameRunning);
+    }
+
+    [Fact]
     public void A_gas_cloud_turns_every_half_second_by_ninety_degrees_at_most_and_kills_the_hero()
     {
         using var w = new RescueWorld();
+        // A turn of 0 degrees is a turn too: changes are told by the course clock starting again, not by the angle.
         w.StartFixture(With(1, new RescuePieceEntry { id = "gas", kind = "gas", x = 0, y = 2 }));
         var gas = All<GasController>(w).Single();
-        var turns = new List<(float T, int Angle)>();
+        var changes = new List<(float T, int Angle)>();
         var last = gas.currentAngle;
+        var clock = gas.flyTime;
         for (var frame = 1; frame <= 60 * 3; frame++)
         {
             w.Test.Tick();
-            if (gas.currentAngle == last && frame > 1) continue;
-            turns.Add((frame / 60f, gas.currentAngle - last));
+            if (gas.flyTime > clock) changes.Add((frame / 60f, gas.currentAngle - last));
+            clock = gas.flyTime;
             last = gas.currentAngle;
         }
-        var changes = turns.Skip(1).ToList();
         Assert.InRange(changes.Count, 4, 7);
         Assert.All(changes, c => Assert.InRange(c.Angle, -90, 89));
         for (var i = 1; i < changes.Count; i++) Assert.InRange(changes[i].T - changes[i - 1].T, 0.45f, 0.55f);
@@ -113,6 +136,27 @@ public sealed class RescueLiquidTests
         w.Hero.rig.MovePosition(new Vector2(gas.Transform.Position.X, gas.Transform.Position.Y - 0.5f));
         w.Run(0.3f);
         Assert.False(w.Hero.isAlive);
+    }
+
+    [Fact]
+    public void A_gas_cloud_drifts_inside_its_rock_chamber_and_never_through_it()
+    {
+        using var w = new RescueWorld();
+        var level = With(1, new RescuePieceEntry { id = "gas", kind = "gas", x = 8, y = 0 });
+        // A closed room of 2.4 × 2.4 inside.
+        level.terrain.Add(new RescueTerrain { x = 8, y = 1.4f, w = 3.2f, h = 0.4f });
+        level.terrain.Add(new RescueTerrain { x = 8, y = -1.4f, w = 3.2f, h = 0.4f });
+        level.terrain.Add(new RescueTerrain { x = 6.6f, y = 0, w = 0.4f, h = 3.2f });
+        level.terrain.Add(new RescueTerrain { x = 9.4f, y = 0, w = 0.4f, h = 3.2f });
+        w.StartFixture(level);
+        var gas = All<GasController>(w).Single();
+        for (var frame = 0; frame < 60 * 6; frame++)
+        {
+            w.Test.Tick();
+            var p = gas.Transform.Position;
+            Assert.InRange(p.X, 6.8f, 9.2f);
+            Assert.InRange(p.Y, -1.2f, 1.2f);
+        }
     }
 
     [Fact]

@@ -99,6 +99,20 @@ public sealed class RescueZombieTests
         Assert.Equal(before, launched.Count);
     }
 
+    [Theory]
+    [InlineData("spitter")]
+    [InlineData("dragon")]
+    public void A_shooter_s_shot_kills_the_hero_standing_on_its_own_floor(string kind)
+    {
+        // The dragon's mouth is above the hero's head: its flame must still reach him.
+        using var w = new RescueWorld();
+        w.StartFixture(With(1, Z(kind, -1, right: false)));
+        var z = w.Map.GameObject.GetComponentInChildren<RescueShootingZombie>()!;
+        w.Test.Until("the hero is hit", () => !w.Hero.isAlive, maxFrames: 60 * 3);
+        Assert.True(z.isAlive);
+        Assert.Equal(1, w.Losses);
+    }
+
     [Fact]
     public void Lava_kills_a_spitter_and_not_a_dragon_and_the_zombie_count_drops_once()
     {
