@@ -164,6 +164,9 @@ public class BuildingManager : Component
             case BuildingType.TechCenter when twPanel is ItemStoreManager:
                 twPanel.OpenPanel(true);
                 break;
+            case BuildingType.Benefit when twPanel is BenefitRewardControl:
+                twPanel.OpenPanel(true);
+                break;
             case BuildingType.TechCenter or BuildingType.Survivor or BuildingType.Benefit or BuildingType.Gift:
                 twPanel?.OpenPanel(true);
                 // Until these towers have panels of their own they open the constructions list at their row.
