@@ -9,7 +9,7 @@ namespace Holdout.Game;
 internal static class BenefitPanelBuilder
 {
     public const string Category = BenefitRewardControl.Category;
-    private const float ContentTop = 420;
+    private const float ContentTop = 520;
     private const float BottomClear = 190;
     private static readonly string[] TabIcons =
         ["Benefits/tab login", "Items/Icon2/diamond", "Items/Icon2/potion", "Benefits/tab government", "Icon/gift store", "Items/Icon2/gold"];
@@ -22,10 +22,10 @@ internal static class BenefitPanelBuilder
         var o = UiKit.Node(parent.Transform, "Benefits panel");
         UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
         var t = o.Transform;
-        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 264, 64)), Category, "benefits");
+        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 290, 64)), Category, "benefits");
         var close = UiKit.CloseButton(t, "X btn", 40);
 
-        var tabs = UiKit.Row(t, "Tabs", new Vector2(1040, 150), 10, UiKit.Top, new Vector2(0, -250));
+        var tabs = UiKit.Row(t, "Tabs", new Vector2(1040, 150), 10, UiKit.Top, new Vector2(0, -360));
         var selected = UiKit.Node(tabs.Transform, "selectedImage", -6);
         UiKit.Sliced(selected, UiKit.PanelInner).Color = UiColors.Amber;
         var effect = UiKit.Node(tabs.Transform, "tabEffImage", -4);
@@ -139,7 +139,7 @@ internal static class BenefitPanelBuilder
         var gov = page.AddComponent<GovernmentControl>();
         for (var i = 0; i < GovernmentDataManager.ElementCount; i++)
         {
-            var col = UiKit.Panel(p, "Element " + i, new Vector2(250, 380), UiKit.PanelInner, UiKit.Top, new Vector2(-390 + i * 260, 0));
+            var col = UiKit.Panel(p, "Element " + i, new Vector2(250, 360), UiKit.PanelInner, UiKit.Top, new Vector2(-390 + i * 260, 0));
             col.Color = UiColors.SlateLight;
             var c = col.Transform;
             var des = UiKit.Button(c, "Description", ButtonStyle.Secondary, new Vector2(150, 150), null, UiKit.Top, new Vector2(0, -10));
@@ -159,32 +159,32 @@ internal static class BenefitPanelBuilder
             gov.timeText[i] = UiKit.Label(c, "Time", new Vector2(230, 44), "", UiSizes.Small, UiColors.SoftWhite, anchor: UiKit.Top, position: new Vector2(0, -324));
         }
 
-        var q = UiKit.Panel(p, "Question", new Vector2(1020, 310), UiKit.PanelInner, UiKit.Top, new Vector2(0, -400));
-        gov.charImage = UiKit.Icon(q.Transform, "Character", "Benefits/character 0", 240, new Vector2(0, 0.5f), new Vector2(20, 0));
+        var q = UiKit.Panel(p, "Question", new Vector2(1020, 270), UiKit.PanelInner, UiKit.Top, new Vector2(0, -375));
+        gov.charImage = UiKit.Icon(q.Transform, "Character", "Benefits/character 0", 220, new Vector2(0, 0.5f), new Vector2(20, 0));
         gov.titleChar = UiKit.Bind(UiKit.Label(q.Transform, "Name", new Vector2(720, 56), "", UiSizes.Body, UiColors.Amber, TextAnchor.MiddleLeft, true,
             new Vector2(1, 1), new Vector2(-20, -16)), "general", "blank text");
-        gov.quesText = UiKit.Bind(UiKit.Label(q.Transform, "Ques text", new Vector2(720, 220), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.UpperLeft,
+        gov.quesText = UiKit.Bind(UiKit.Label(q.Transform, "Ques text", new Vector2(720, 180), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.UpperLeft,
             anchor: new Vector2(1, 1), position: new Vector2(-20, -76)), "general", "blank text");
 
         for (var i = 0; i < 2; i++)
         {
-            var a = UiKit.Button(p, "Answer " + i, ButtonStyle.Secondary, new Vector2(1020, 150), null, UiKit.Top, new Vector2(0, -730 - i * 165));
+            var a = UiKit.Button(p, "Answer " + i, ButtonStyle.Secondary, new Vector2(1020, 140), null, UiKit.Top, new Vector2(0, -660 - i * 150));
             gov.answerTick[i] = UiKit.Icon(a.Transform, "Tick", "UI/checkbox_normal", 80, new Vector2(0, 0.5f), new Vector2(24, 0));
             gov.answerText[i] = UiKit.Bind(UiKit.Label(a.Transform, "Ans " + (i + 1) + " text", new Vector2(880, 130), "", UiSizes.Small, UiColors.SoftWhite,
                 TextAnchor.MiddleLeft, anchor: new Vector2(1, 0.5f), position: new Vector2(-20, 0)), "general", "blank text");
             gov.answerBtn[i] = a.Button;
         }
 
-        var suggest = UiKit.Button(p, "buySuggestBtn", ButtonStyle.Blue, new Vector2(300, 130), null, UiKit.Top, new Vector2(-340, -1070));
+        var suggest = UiKit.Button(p, "buySuggestBtn", ButtonStyle.Blue, new Vector2(300, 130), null, UiKit.Top, new Vector2(-340, -965));
         UiKit.Icon(suggest.Transform, "Icon", "Benefits/suggestion", 90, new Vector2(0, 0.5f), new Vector2(16, 4));
         UiKit.Bind(UiKit.Label(suggest.Transform, "Text", new Vector2(180, 100), "", UiSizes.Small, UiColors.SoftWhite, bold: true,
             anchor: new Vector2(1, 0.5f), position: new Vector2(-12, 4)), GovernmentControl.Category, "suggestion");
         gov.buySuggestBtn = suggest.Button;
-        var next = UiKit.Button(p, "nextTaskBtn", ButtonStyle.Primary, new Vector2(520, 130), "", UiKit.Top, new Vector2(160, -1070));
+        var next = UiKit.Button(p, "nextTaskBtn", ButtonStyle.Primary, new Vector2(520, 130), "", UiKit.Top, new Vector2(160, -965));
         gov.nextTaskText = UiKit.Bind(next.Label!, GovernmentControl.Category, "turns left");
         gov.nextTaskBtn = next.Button;
         gov.nextTaskTimeText = UiKit.Bind(UiKit.Label(p, "Next turn", new Vector2(520, 50), "", UiSizes.Small, UiColors.Amber, anchor: UiKit.Top,
-            position: new Vector2(160, -1210)), GovernmentControl.Category, "next turn");
+            position: new Vector2(160, -1100)), GovernmentControl.Category, "next turn");
 
         gov.elementStateSprites = [LoadSource.LoadSprite("Benefits/arrow up"), LoadSource.LoadSprite("Benefits/arrow down"), LoadSource.LoadSprite("Benefits/arrow change")];
         gov.tickBoxSprite = [MainMenuControl.TickBox(0), MainMenuControl.TickBox(2)];

@@ -197,6 +197,8 @@ public class BuildingManager : Component
     public void UpdateAnimNoticeState(bool hasNotice)
     {
         if (iconTw == null) return;
+        // A tower not built yet carries its build site's icon, not its badge.
+        hasNotice &= IsBuilt;
         iconTw.GameObject.SetActive(hasNotice);
         if (hasNotice) AnimNoticeIcon();
         else StopAnimNoticeIcon();
