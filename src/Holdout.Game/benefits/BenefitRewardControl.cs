@@ -57,6 +57,8 @@ public sealed class BenefitRewardControl : FullSizePanel
     internal bool Attach()
     {
         if (!Singleton.Register(ref instance, this)) return false;
+        loginTab?.Attach();
+        governmentTab?.Attach();
         // Tab 5 has no click.
         for (var i = 0; i < TabCount - 1; i++)
         {
@@ -75,6 +77,8 @@ public sealed class BenefitRewardControl : FullSizePanel
     {
         if (instance != this) return;
         if (onTowerNote != null) TowerNote.OnValueChange -= onTowerNote;
+        loginTab?.Detach();
+        governmentTab?.Detach();
         KillTweens();
         Singleton.Unregister(ref instance, this);
     }

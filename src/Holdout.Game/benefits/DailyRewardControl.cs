@@ -17,7 +17,8 @@ public sealed class DailyRewardControl : DailyRewardBaseControl
 
     private static int[]? Status => LocalDataManager2.Instance?.localData?.allData.dailyRewardData?.dailyStatus;
 
-    protected override void Awake()
+    /// <summary>Takes <see cref="Instance"/>; the benefits panel calls it as it comes up (the tab itself may be hidden).</summary>
+    internal void Attach()
     {
         if (!Singleton.Register(ref instance, this)) return;
         tabOnBenefitPanel = BenefitRewardControl.LoginTab;
@@ -25,11 +26,13 @@ public sealed class DailyRewardControl : DailyRewardBaseControl
         currentRewardOrder = WorldClockManager.numberOfDayInWeek;
     }
 
-    protected override void OnDestroy()
+    internal void Detach()
     {
         if (bgContent.IsAlive()) Tweens.Kill(bgContent.Transform);
         Singleton.Unregister(ref instance, this);
     }
+
+    protected override void OnDestroy() => Detach();
 
     public override void Init()
     {

@@ -66,9 +66,10 @@ public sealed class GovernmentControl : Component
     private static GovernmentData? Data => LocalDataManager2.Instance?.localData?.allData.governmentData;
     private static GovernmentDataManager? Manager => GovernmentDataManager.Instance;
 
-    protected override void Awake()
+    /// <summary>Takes <see cref="Instance"/> and follows the clocks; the benefits panel calls it as it comes up.</summary>
+    internal void Attach()
     {
-        if (!Singleton.Register(ref instance, this)) return;
+        if (subscribed || !Singleton.Register(ref instance, this)) return;
         onElementTime = UpdateElementProgress;
         onElementDone = ActionOnElementProgressDone;
         onTaskTime = UpdateTaskTime;
@@ -84,7 +85,9 @@ public sealed class GovernmentControl : Component
         subscribed = true;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Detach();
+
+    internal void Detach()
     {
         if (subscribed)
         {
