@@ -37,10 +37,10 @@ public sealed class AfkRewardDialog : DialogBase
         var art = UiKit.Icon(c, "Crate", "Benefits/idle crate", 200, UiKit.Top, new Vector2(-260, -10));
         art.PreserveAspect = true;
         var timeRow = UiKit.Panel(c, "Time", new Vector2(480, 90), UiKit.PanelInner, UiKit.Top, new Vector2(110, -20));
-        UiKit.Bind(UiKit.Label(timeRow.Transform, "Label", new Vector2(280, 80), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft,
-            anchor: new Vector2(0, 0.5f), position: new Vector2(160, 0)), "afk reward", "next minute");
-        timeText = UiKit.Label(timeRow.Transform, "timeText", new Vector2(160, 80), "", UiSizes.Body, UiColors.Amber, TextAnchor.MiddleRight, true,
-            new Vector2(1, 0.5f), new Vector2(-100, 0));
+        UiKit.Bind(UiKit.Label(timeRow.Transform, "Label", new Vector2(290, 80), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleRight,
+            anchor: new Vector2(0, 0.5f), position: new Vector2(20, 0)), "afk reward", "next minute");
+        timeText = UiKit.Label(timeRow.Transform, "timeText", new Vector2(140, 80), "", UiSizes.Body, UiColors.Amber, TextAnchor.MiddleLeft, true,
+            new Vector2(1, 0.5f), new Vector2(-20, 0));
 
         var bar = UiKit.Panel(c, "Capacity", new Vector2(480, 80), UiKit.PanelInner, UiKit.Top, new Vector2(110, -130));
         var fill = UiKit.Node(bar.Transform, "Fill", 8);
