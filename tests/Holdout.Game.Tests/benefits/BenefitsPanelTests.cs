@@ -159,7 +159,7 @@ public sealed class BenefitsPanelTests : IDisposable
         All.dailyMissionData.currentDailyMissionType = DailyMissionName.governmentQues;
         var weekly = All.weeklyMissionData.missionProcess[18];
         var daily = All.dailyMissionData.currentDailyMissionValue;
-        var exp = All.userAssetData.mainExp.IntValue() + All.userAssetData.level * 1_000_000;
+        var (level, exp) = (All.userAssetData.level, All.userAssetData.mainExp.IntValue());
 
         Hud.govQuesBtn.OnClick.Invoke();
         game.Frames(3);
@@ -178,9 +178,42 @@ public sealed class BenefitsPanelTests : IDisposable
         Assert.Equal(9, Note("gov task"));
         Assert.Equal(weekly + 1, All.weeklyMissionData.missionProcess[18]);
         Assert.Equal(daily + 1, All.dailyMissionData.currentDailyMissionValue);
-        Assert.NotEqual(exp, All.userAssetData.mainExp.IntValue() + All.userAssetData.level * 1_000_000);
+        Assert.Equal((level, exp + GovernmentControl.AnswerExp), (All.userAssetData.level, All.userAssetData.mainExp.IntValue()));
         Assert.All(Gov.elementStateIcon, i => Assert.False(i.GameObject.ActiveSelf));
         Assert.True(Gov.nextTaskTimeText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Suggestions_show_which_way_an_answer_moves_each_element_and_a_locked_tab_opens_nothing()
+    {
+        Boot();
+        Hud.govQuesBtn.OnClick.Invoke();
+        game.Frames(3);
+        var moves = Enumerable.Range(0, 4).Select(e => GovernmentDataManager.Instance!.ElementPoint(true, e)).ToArray();
+        var sprites = Gov.elementStateSprites;
+
+        Gov.answerBtn[0].OnClick.Invoke();
+        for (var e = 0; e < 4; e++)
+        {
+            Assert.Equal(moves[e] != 0, Gov.elementStateIcon[e].GameObject.ActiveSelf);
+            if (moves[e] != 0) Assert.Same(sprites[2], Gov.elementStateIcon[e].Sprite);
+        }
+        All.userAssetData.diamond = new Number().SetupData(15);
+        Gov.buySuggestBtn.OnClick.Invoke();
+        game.Frames(3);
+        Dialog.NormalSmallDialogI.btn[0].OnClick.Invoke();
+        game.Frames(2);
+
+        Assert.Equal(5, All.userAssetData.diamond.IntValue());
+        Assert.Equal(10, All.governmentData.currentSuggestions);
+        Assert.False(Gov.buySuggestBtn.GameObject.ActiveSelf);
+        for (var e = 0; e < 4; e++)
+            if (moves[e] != 0) Assert.Same(sprites[moves[e] > 0 ? 0 : 1], Gov.elementStateIcon[e].Sprite);
+
+        Panel.selectBtn[1].OnClick.Invoke();
+        Assert.Equal(BenefitRewardControl.GovernmentTab, Panel.currentDisplay);
+        Assert.True(Panel.lockContentObj[1].ActiveSelf);
+        Assert.False(Panel.lockContentObj[3].ActiveSelf);
     }
 
     [Theory]
