@@ -8,6 +8,8 @@ public static partial class GameStats
     {
         /// <summary>Kept in the data; nothing reads it.</summary>
         public int dailyRewardId;
+        /// <summary>The seven-day login reward, one entry per day order of the player's cycle.</summary>
+        public DailyLoginRewardStats[] listDailyLoginRewardStats = [];
         /// <summary>The weekly coffers' reward.</summary>
         public ItemStats.Item[] weeklyRewardId = [];
         /// <summary>Granted when the game is opened from a local notification.</summary>
@@ -49,6 +51,12 @@ public static partial class GameStats
         public ItemStats.Item[] cardPackageId = [];
         /// <summary>Full cooldown in seconds.</summary>
         public int adsCd;
+    }
+
+    /// <summary>What one day of the seven-day login cycle grants.</summary>
+    public sealed class DailyLoginRewardStats
+    {
+        public ItemStats.Item[] rewards = [];
     }
 
     /// <summary>One step of the play-time rewards.</summary>

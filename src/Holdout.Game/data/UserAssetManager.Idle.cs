@@ -46,7 +46,7 @@ public sealed partial class UserAssetManager
     public void UpdateAfkValue()
     {
         afkValue = [GetAfkGold(), 1, GetAfkPotion()];
-        AfkRewardDialogHooks.SetAfkValue(afkValue);
+        AfkDialog?.SetAfkValue(afkValue);
     }
 
     /// <summary>The idle income of <paramref name="minute"/> minutes in one currency; zero for other names.</summary>
@@ -68,15 +68,31 @@ public sealed partial class UserAssetManager
         var data = DataOrLog(nameof(SetCapacityAfk));
         if (data == null) return;
         data.afkCapacity = value;
-        AfkRewardDialogHooks.SetCapacityText(data.afkCapacity);
+        if (AfkDialog is { } dialog) dialog.SetCapacityText(data.afkCapacity);
+        else AfkRewardDialog.RaiseAfkCapacityChange(data.afkCapacity);
     }
 
     public void UpdateAfkReward()
     {
         var data = Data;
         if (data == null) return;
-        AfkRewardDialogHooks.SetReward(data.afkGold, data.afkDiamond, data.afkPotion, data.listAfkItems);
+        AfkDialog?.SetReward(data.afkGold, data.afkDiamond, data.afkPotion, data.listAfkItems);
     }
+
+    /// <summary>The idle dialog of the dialog hub, when there is one; the wallet writes into it open or not.</summary>
+    private static AfkRewardDialog? AfkDialog => Dialog.AfkRewardDialogI is { IsAlive: true } d ? d : null;
+
+    /// <summary>Everything the dialog shows, written again (a dialog that came up after the last change).</summary>
+    public void ShowAfkInDialog()
+    {
+        if (AfkDialog is not { } dialog || Data is not { } data) return;
+        dialog.SetAfkValue(afkValue);
+        dialog.SetCapacityText(data.afkCapacity);
+        dialog.SetReward(data.afkGold, data.afkDiamond, data.afkPotion, data.listAfkItems);
+        if (afkClock is { isRunning: true }) dialog.SetTimeText(afkClock.currentTime);
+    }
+
+    private static void SetAfkTimeText(int seconds) => AfkDialog?.SetTimeText(seconds);
 
     /// <summary>Accrues <paramref name="turn"/> idle minutes, up to the store's capacity.</summary>
     public void AddAfkReward(int turn)
@@ -115,8 +131,8 @@ public sealed partial class UserAssetManager
         AddAfkReward(Math.Max(WorldClockManager.offlineSecond, 0) / afkMinuteSeconds);
         afkClock.OnDone = OnAfkMinute;
         // Added, not assigned: the campaign tab may listen already.
-        afkClock.OnTimeChange -= AfkRewardDialogHooks.SetTimeText;
-        afkClock.OnTimeChange += AfkRewardDialogHooks.SetTimeText;
+        afkClock.OnTimeChange -= SetAfkTimeText;
+        afkClock.OnTimeChange += SetAfkTimeText;
         afkClock.StartClockDown(afkMinuteSeconds, true);
     }
 
@@ -152,7 +168,13 @@ public sealed partial class UserAssetManager
         var data = DataOrLog(nameof(GetAllAfkRewards));
         if (data == null) return;
         SetCapacityAfk(0);
-        if (AfkRewardDialogHooks.claimAll != null) AfkRewardDialogHooks.claimAll();
+        // The dialog's cards credit what they show (with their flight); listed again first, so they show
+        // the whole store. Without a dialog the wallet credits the store itself: a claim never loses rewards.
+        if (AfkDialog is { } dialog)
+        {
+            dialog.SetReward(data.afkGold, data.afkDiamond, data.afkPotion, data.listAfkItems);
+            dialog.listRewards.ClaimAll();
+        }
         else CreditAfkStore(data);
         data.afkGold = new Number();
         data.afkDiamond = new Number();

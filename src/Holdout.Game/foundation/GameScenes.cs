@@ -56,6 +56,7 @@ public static class GameScenes
         Manager<MainMission>("MainMission");
         Manager<EventDataManager>("EventDataManager");
         Manager<DailyRewardDataManager>("DailyRewardDataManager");
+        Manager<GovernmentDataManager>("GovernmentDataManager");
         Manager<MissionControls>("MissionControls");
         Manager<ChatDataManager>("ChatDataManager");
         Manager<PhotonChatManager>("PhotonChatManager");

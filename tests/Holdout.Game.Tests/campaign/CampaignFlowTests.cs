@@ -306,7 +306,7 @@ public sealed class CampaignFlowTests
     public void The_idle_button_follows_the_minutes_stored(int minutes, int order)
     {
         using var w = new CampaignWorld();
-        AfkRewardDialogHooks.SetCapacityText(minutes);
+        UserAssetManager.Instance!.SetCapacityAfk(minutes);
         Assert.Same(LoadSource.LoadAfkRewardBtn(order), w.Tab.rewardBtn.GetComponent<Engine.UI.Image>()!.Sprite);
     }
 

@@ -38,7 +38,6 @@ public sealed class IdleIncomeTests : IDisposable
         rig.wallet.UpdateAfkValue();
 
         Assert.Equal([gold, 1, potion], rig.wallet.afkValue);
-        Assert.Equal([gold, 1, potion], AfkRewardDialogHooks.afkValue);
     }
 
     [Fact]
@@ -47,6 +46,8 @@ public sealed class IdleIncomeTests : IDisposable
         Campaign(2, 4);
         rig.wallet.UpdateAfkValue();
         Data.afkCapacity = 900;
+        var told = -1;
+        AfkRewardDialog.OnAfkCapacityChange += c => told = c;
 
         rig.wallet.AddAfkReward(2000);
         Assert.Equal(1000, Data.afkCapacity);
@@ -54,7 +55,7 @@ public sealed class IdleIncomeTests : IDisposable
         Assert.Equal(100, Data.afkDiamond.IntValue());
         Assert.Equal(4600, Data.afkPotion.IntValue());
         Assert.Equal(3, Data.listAfkItems.Count);
-        Assert.Equal(1000, AfkRewardDialogHooks.capacity);
+        Assert.Equal(1000, told);
 
         rig.wallet.AddAfkReward(5);
         Assert.Equal(1000, Data.afkCapacity);
@@ -103,7 +104,7 @@ public sealed class IdleIncomeTests : IDisposable
 
         rig.game.RunFor(59, Dt);
         Assert.Equal(0, Data.afkCapacity);
-        Assert.Equal(1, AfkRewardDialogHooks.timeLeft);
+        Assert.Equal(1, rig.wallet.afkClock.currentTime);
         rig.game.RunFor(1, Dt);
         Assert.Equal(1, Data.afkCapacity);
         Assert.Equal(100, Data.afkGold.IntValue());
@@ -175,6 +176,8 @@ public sealed class IdleIncomeTests : IDisposable
         rig.wallet.UpdateAfkValue();
         rig.wallet.AddAfkReward(100);
         var drawn = Data.listAfkItems.Sum(i => i.number);
+        var told = -1;
+        AfkRewardDialog.OnAfkCapacityChange += c => told = c;
 
         rig.wallet.GetAllAfkRewards();
 
@@ -184,23 +187,7 @@ public sealed class IdleIncomeTests : IDisposable
         Assert.Equal(0, Data.afkCapacity);
         Assert.Equal(0, Data.afkGold.IntValue());
         Assert.Empty(Data.listAfkItems);
-        Assert.Equal(0, AfkRewardDialogHooks.capacity);
-    }
-
-    [Fact]
-    public void Claiming_through_the_dialog_leaves_the_crediting_to_its_list()
-    {
-        var listClaims = 0;
-        AfkRewardDialogHooks.claimAll = () => listClaims++;
-        rig.wallet.UpdateAfkValue();
-        rig.wallet.AddAfkReward(10);
-
-        rig.wallet.GetAllAfkRewards();
-
-        Assert.Equal(1, listClaims);
-        Assert.Equal((0, 0, 0), rig.Balances);
-        Assert.Equal(0, Data.afkCapacity);
-        Assert.Equal(0, Data.afkGold.IntValue());
+        Assert.Equal(0, told);
     }
 
     [Theory]

@@ -94,7 +94,7 @@ public sealed partial class CampaignManager : Component
         onTutEnd = SetGuide;
         afkClock = UserAssetManager.Instance?.afkClock;
         if (afkClock != null) afkClock.OnTimeChange += onAfkTime;
-        AfkRewardDialogHooks.OnAfkCapacityChange += onAfkCapacity;
+        AfkRewardDialog.OnAfkCapacityChange += onAfkCapacity;
         bagView = Dialog.InventoryDialogI.IsAlive() ? Dialog.InventoryDialogI.itemsView : null;
         if (bagView != null)
         {
@@ -114,7 +114,7 @@ public sealed partial class CampaignManager : Component
         {
             subscribed = false;
             if (afkClock != null) afkClock.OnTimeChange -= onAfkTime;
-            AfkRewardDialogHooks.OnAfkCapacityChange -= onAfkCapacity;
+            AfkRewardDialog.OnAfkCapacityChange -= onAfkCapacity;
             if (bagView != null)
             {
                 bagView.OnAddNewItemObj -= onBagChange;

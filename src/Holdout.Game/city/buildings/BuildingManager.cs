@@ -164,6 +164,9 @@ public class BuildingManager : Component
             case BuildingType.TechCenter when twPanel is ItemStoreManager:
                 twPanel.OpenPanel(true);
                 break;
+            case BuildingType.Benefit when twPanel is BenefitRewardControl:
+                twPanel.OpenPanel(true);
+                break;
             case BuildingType.TechCenter or BuildingType.Survivor or BuildingType.Benefit or BuildingType.Gift:
                 twPanel?.OpenPanel(true);
                 // Until these towers have panels of their own they open the constructions list at their row.
@@ -194,6 +197,8 @@ public class BuildingManager : Component
     public void UpdateAnimNoticeState(bool hasNotice)
     {
         if (iconTw == null) return;
+        // A tower not built yet carries its build site's icon, not its badge.
+        hasNotice &= IsBuilt;
         iconTw.GameObject.SetActive(hasNotice);
         if (hasNotice) AnimNoticeIcon();
         else StopAnimNoticeIcon();

@@ -59,6 +59,8 @@ public static class CityBuildings
             survivor.twPanel = SlotMachinePanelBuilder.Build(panels);
         if (towers.Find(t => t.twType == BuildingType.Gift) is { } gift)
             gift.twPanel = GiftStorePanelBuilder.Build(panels, gift);
+        if (towers.Find(t => t.twType == BuildingType.Benefit) is { } benefit)
+            benefit.twPanel = BenefitPanelBuilder.Build(panels, benefit);
         VipPanelBuilder.Build(panels);
 
         var houses = new List<ResourceHouseManagerBase>();

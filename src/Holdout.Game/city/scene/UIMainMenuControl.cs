@@ -172,7 +172,7 @@ public sealed partial class UIMainMenuControl : Component
 
     private void BindButtons()
     {
-        // The benefits bind their own panel when it comes; until then its button stays hidden.
+        Bind(benefitsBtn, () => BenefitRewardControl.Instance?.OpenPanel(true));
         Bind(eventsBtn, () => Dialog.Instance?.OpenEventsDialog());
         Bind(researchTechBtn, LuckyTreasureControl.OpenSpinTechControl);
         Bind(slotMachineBtn, () => SlotMachineControl.Instance?.OpenPanel(true));
@@ -180,7 +180,7 @@ public sealed partial class UIMainMenuControl : Component
         Bind(constructionsBtn, () => UpgradedConstructionManager.Instance?.OpenPanel(true));
         Bind(tankBtn, BarrackUpgradeDisplay.OpenHeavyTankTab);
         Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
-        Bind(govQuesBtn, ClickSound);
+        Bind(govQuesBtn, OpenGovernmentTab);
         Bind(heroRescueBtn, () => GoToMap(WorldMapControl.FocusRescueRS));
         Bind(huntZombieBtn, () => GoToMap(WorldMapControl.FocusPvPRS));
         Bind(beautyBtn, ClickSound);
@@ -199,6 +199,23 @@ public sealed partial class UIMainMenuControl : Component
     {
         ClickSound();
         WorldMapControl.Open(reason, Master.RandomRange(0, 10));
+    }
+
+    /// <summary>The benefits panel on its government tab (when the tab can be shown).</summary>
+    private static void OpenGovernmentTab()
+    {
+        ClickSound();
+        if (BenefitRewardControl.Instance is not { } panel) return;
+        panel.OpenPanel(true);
+        panel.DisplayTab(BenefitRewardControl.GovernmentTab);
+    }
+
+    /// <summary>The benefits building's panel and its government tab, once the building stands.</summary>
+    private void ShowBenefits()
+    {
+        if (BenefitRewardControl.Instance == null) return;
+        benefitsBtn.GameObject.SetActive(true);
+        govQuesBtn.GameObject.SetActive(true);
     }
 
     private static void ClickSound() => MusicGlobal.Instance?.PlaySound("01_ClickNext");
@@ -248,6 +265,7 @@ public sealed partial class UIMainMenuControl : Component
         if (Features.SlotMachine && CityRecords.All?.buildingData?.isBuilt is { } built && built.Length > (int)BuildingType.Survivor && built[(int)BuildingType.Survivor])
             slotMachine.SetActive(true);
         if (BuildingDataManager.IsBuilt(BuildingType.Gift)) ShowIf(Features.GiftStore, giftStoreBtn.GameObject);
+        if (BuildingDataManager.IsBuilt(BuildingType.Benefit)) ShowBenefits();
         if (chapter >= 1) ShowIf(Features.Rescue, heroRescueBtn.GameObject);
         if (BuildingDataManager.IsBuilt(BuildingType.Barrack)) ShowTankButton();
         if (chapter >= 3) ShowTechCards();
@@ -303,6 +321,7 @@ public sealed partial class UIMainMenuControl : Component
     {
         if (type == BuildingType.Survivor) ShowIf(Features.SlotMachine, slotMachine);
         if (type == BuildingType.Gift) ShowIf(Features.GiftStore, giftStoreBtn.GameObject);
+        if (type == BuildingType.Benefit) ShowBenefits();
         if (type == BuildingType.Barrack) ShowTankButton();
     }
 

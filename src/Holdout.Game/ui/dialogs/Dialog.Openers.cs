@@ -344,7 +344,7 @@ public sealed partial class Dialog
     public void OpenAfkRewardDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
     {
         PlaySound("01_ClickNext");
-        Push(AfkRewardDialogI, onSetupDialog, onCloseDialog);
+        Push(AfkRewardDialogI, Then(AfkRewardDialogI.ShowTime, onSetupDialog), onCloseDialog);
     }
 
     public void OpenInventoryDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
