@@ -104,9 +104,11 @@ public sealed class FullSizePanelBeautySceneManager : FullSizePanelManager
             leaf.ClosePanel();
             return;
         }
-        var to = LoadSceneManager.LastScene == SceneName.LoginScene ? SceneName.MainMenu : LoadSceneManager.LastScene;
-        LoadSceneManager.LoadScene(to, true, null, LoadSceneManager.DefaultReason);
+        LoadSceneManager.LoadScene(BackTarget(), true, null, LoadSceneManager.DefaultReason);
     }
+
+    /// <summary>Where leaving the scene goes: the scene it was entered from, or the city after the login.</summary>
+    public static SceneName BackTarget() => LoadSceneManager.LastScene == SceneName.LoginScene ? SceneName.MainMenu : LoadSceneManager.LastScene;
 
     /// <summary>The bottom bar belongs to the city; this scene leaves it alone.</summary>
     public override void ActionOnChangeStatePanel(bool b) { }
