@@ -34,6 +34,7 @@ public static class HoldoutGame
         BarracksCheckScene.Register(host);
         BeautyCollectionCheckScene.Register(host);
         BeautySceneCheckScene.Register(host);
+        BeautyMonthlyCheckScene.Register(host);
         BattlefieldCheckScene.Register(host);
         RescueLevelScene.Register(host);
         WorldMapCheckScene.Register(host);

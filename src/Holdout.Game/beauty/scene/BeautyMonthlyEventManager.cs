@@ -48,7 +48,8 @@ public class BeautyMonthlyEventManager : FullSizePanel
     public readonly NumberNotification notifControl = new();
 
     private readonly List<string> timeInsert = [""];
-    private readonly List<string> rowInsert = [""];
+    // One list a row: a bound text keeps the list it was given.
+    private readonly List<string>[] rowInserts = [[""], [""], [""], [""], [""]];
     private Action<int>? onTime, onChange, onDone;
     private Action? onWindow;
     private OnlEventsManager.OnlEvent? listenedEvent;
@@ -142,11 +143,7 @@ public class BeautyMonthlyEventManager : FullSizePanel
         {
             var notices = NoticeEffectManager.Instance;
             if (notices == null) return;
-            if (note.currentValue != 0)
-            {
-                var size = over.Size;
-                notices.SetHighlight(over, size.X + 40, size.Y + 40, true, true);
-            }
+            if (note.currentValue != 0) notices.SetHighlight(over, 40, 40, true, true);
             else notices.SetOffHighlight(over);
         };
     }
@@ -182,8 +179,8 @@ public class BeautyMonthlyEventManager : FullSizePanel
             UpdateActiveBtn(row);
             UpdateProcess(row);
             var order = Order(row);
-            rowInsert[0] = Target(order).ToString(CultureInfo.InvariantCulture);
-            missionElements[row].descriptText.SetText("weekly mission", "mission content " + order.ToString(CultureInfo.InvariantCulture), rowInsert);
+            rowInserts[row][0] = Target(order).ToString(CultureInfo.InvariantCulture);
+            missionElements[row].descriptText.SetText("weekly mission", "mission content " + order.ToString(CultureInfo.InvariantCulture), rowInserts[row]);
         }
     }
 

@@ -10,7 +10,7 @@ internal static class BeautyMonthlyPanelBuilder
     public const float Top = 290;
     public const float RowHeight = 130;
     public const float Width = 1000;
-    public const float FigureScale = 0.42f;
+    public const float FigureScale = 0.38f;
 
     public static BeautyMonthlyEventManager Build(FullSizePanel root)
     {
@@ -22,7 +22,7 @@ internal static class BeautyMonthlyPanelBuilder
         bgImage.Color = new Color(0.6f, 0.6f, 0.6f, 1);
         bgImage.RaycastTarget = false;
 
-        var models = UiKit.Box(o.Transform, "beautyModelTrans", new Vector2(10, 10), UiKit.Top, new Vector2(-260, -Top - 600));
+        var models = UiKit.Box(o.Transform, "beautyModelTrans", new Vector2(10, 10), UiKit.Top, new Vector2(-260, -Top - 570));
         models.Transform.LocalScale = new Vector3(FigureScale, FigureScale, 1);
         var canvasUI = UiKit.Node(o.Transform, "canvasUI");
         var t = canvasUI.Transform;
