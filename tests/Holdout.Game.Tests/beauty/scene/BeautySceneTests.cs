@@ -154,6 +154,15 @@ public sealed class BeautySceneTests : IDisposable
         Assert.True(Preview.IsShow);
     }
 
+    [Fact]
+    public void The_gift_guides_second_step_points_at_the_first_card_then_the_gift_button()
+    {
+        var targets = MainMissionContent.GiftBeautyGuide2Targets();
+        Assert.Equal(2, targets.Length);
+        Assert.Same(List.listBeautyCard[0].cardBtn.GameObject, targets[0]);
+        Assert.Same(Frame.giftBtn.GameObject, targets[1]);
+    }
+
     // The preview ----------------------------------------------------------------------------------------
 
     [Theory]
