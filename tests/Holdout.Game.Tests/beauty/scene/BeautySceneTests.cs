@@ -364,6 +364,22 @@ public sealed class BeautySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_date_frame_with_her_figure_playing_and_the_bar_filling_allocates_nothing()
+    {
+        PaidDate(Lena);
+        game.RunFor(2.5f);
+        Date.OnPointerEnter(null!);
+        game.Frames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            if (Date.Fill > 0.9f) Date.SetLoveBarProgress(0.05f);
+            game.Tick();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Too_few_diamonds_start_no_date()
     {
         All.userAssetData.diamond = new Number().SetupData(99);
