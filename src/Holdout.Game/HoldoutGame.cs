@@ -23,6 +23,7 @@ public static class HoldoutGame
         ArmyCheckScene.Register(host);
         BattleCheckScene.Register(host);
         HeroFigures.Register(host);
+        BeautyModels.Register(host);
         RigCheckScene.Register(host);
         MazeCheckScene.Register(host);
         CampaignCheckScene.Register(host);
@@ -32,6 +33,8 @@ public static class HoldoutGame
         HeavyTankCheckScene.Register(host);
         BarracksCheckScene.Register(host);
         BeautyCollectionCheckScene.Register(host);
+        BeautySceneCheckScene.Register(host);
+        BeautyMonthlyCheckScene.Register(host);
         BattlefieldCheckScene.Register(host);
         RescueLevelScene.Register(host);
         WorldMapCheckScene.Register(host);

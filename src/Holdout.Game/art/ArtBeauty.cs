@@ -8,16 +8,16 @@ namespace Holdout.Game.Art;
 /// <summary>Pictures of the beauties' portraits and their gifts.</summary>
 internal static class ArtBeauty
 {
-    private static readonly Color[] Skins = [Hex(0xF3CFB0), Hex(0xE6B48E), Hex(0xC98E64), Hex(0xA56B45), Hex(0x7E5236), Hex(0x5E3B26)];
-    private static readonly Color[] Hairs =
+    internal static readonly Color[] Skins = [Hex(0xF3CFB0), Hex(0xE6B48E), Hex(0xC98E64), Hex(0xA56B45), Hex(0x7E5236), Hex(0x5E3B26)];
+    internal static readonly Color[] Hairs =
         [Hex(0x1E1814), Hex(0x4A2E1C), Hex(0x8A5A2E), Hex(0xC8A062), Hex(0x9A3424), Hex(0xD9D4CC), Hex(0x2E3550), Hex(0x6A2E4A)];
-    private static readonly Color[] Outfits =
+    internal static readonly Color[] Outfits =
         [Hex(0x4E6B3A), Hex(0x3E5C7A), Hex(0x7A4A3A), Hex(0x5A5A3C), Hex(0x6B4E7A), Hex(0x2F3A44), Hex(0x8A6A3A), Hex(0x7A2E34)];
     private static readonly Color[] Backs = [Hex(0x3A4A5A), Hex(0x4A3A52), Hex(0x5A4A34), Hex(0x34504A), Hex(0x50343A), Hex(0x3A3F4D)];
 
-    private enum Hair { Long, Bob, Ponytail, Braid, Curls }
-    private enum Outfit { Jacket, Hoodie, Vest, Scrubs, Overalls, Coat }
-    private enum Extra { None, Bandana, Goggles, Scarf, Earrings, Headband }
+    internal enum Hair { Long, Bob, Ponytail, Braid, Curls }
+    internal enum Outfit { Jacket, Hoodie, Vest, Scrubs, Overalls, Coat }
+    internal enum Extra { None, Bandana, Goggles, Scarf, Earrings, Headband }
 
     /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
     public static PixelImage? TryPaint(string lowerPath, string folder, string last)
@@ -36,17 +36,17 @@ internal static class ArtBeauty
         return null;
     }
 
+    /// <summary>Her skin, hair and outfit colours, hair style, outfit and extra: the same on her portrait and her figure.</summary>
+    internal static (Color Skin, Color Hair, Color Outfit, Hair Style, Outfit Wear, Extra Extra) LookOf(int id) =>
+        (Skins[(id * 5 + 1) % Skins.Length], Hairs[(id * 3 + id / 8) % Hairs.Length], Outfits[(id * 7 + 2) % Outfits.Length],
+            (Hair)(id % 5), (Outfit)((id / 5 + id) % 6), (Extra)((id * 11 + 3) % 6));
+
     /// <summary>One survivor woman, head and shoulders, fully dressed; every id gets her own mix of looks.</summary>
     public static PixelImage Portrait(int id, int size)
     {
         var p = new PixelPainter(size, size);
         p.Scale(size / 100f, size / 100f);
-        var skin = Skins[(id * 5 + 1) % Skins.Length];
-        var hairColor = Hairs[(id * 3 + id / 8) % Hairs.Length];
-        var outfitColor = Outfits[(id * 7 + 2) % Outfits.Length];
-        var hair = (Hair)(id % 5);
-        var outfit = (Outfit)((id / 5 + id) % 6);
-        var extra = (Extra)((id * 11 + 3) % 6);
+        var (skin, hairColor, outfitColor, hair, outfit, extra) = LookOf(id);
         var rim = id < 11 ? RarityR : id < 22 ? RaritySR : RaritySSR;
 
         ArtFigures.PortraitFrame(p, rim, id >= 22);
@@ -133,7 +133,7 @@ internal static class ArtBeauty
         }
     }
 
-    private static void Face(PixelPainter p, int id, Color skin, Color hair, Color ink)
+    internal static void Face(PixelPainter p, int id, Color skin, Color hair, Color ink)
     {
         var eyeY = 42f;
         var eyeDx = 7f;
@@ -159,7 +159,7 @@ internal static class ArtBeauty
         if (id % 6 == 4) p.FillCircle(55, 51, 0.6f, Darken(skin, 0.4f));
     }
 
-    private static void HairFront(PixelPainter p, Hair hair, Color c, Color ink)
+    internal static void HairFront(PixelPainter p, Hair hair, Color c, Color ink)
     {
         var fill = Brush.Vertical(20, 44, Lighten(c, 0.2f), c);
         switch (hair)
@@ -195,7 +195,7 @@ internal static class ArtBeauty
         p.BeginPath().Arc(48, 30, 9, 200, 290).Stroke(Alpha(Lighten(c, 0.45f), 0.6f), 1.4f);
     }
 
-    private static void Accessory(PixelPainter p, Extra extra, int id, Color hair)
+    internal static void Accessory(PixelPainter p, Extra extra, int id, Color hair)
     {
         switch (extra)
         {

@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Register((int)SceneName.OtherUserMap, nameof(SceneName.OtherUserMap), OtherUserMapScene.Build);
         scenes.Register((int)SceneName.ZombieHunt, nameof(SceneName.ZombieHunt), ZombieHuntScene.Build);
         scenes.Register((int)SceneName.HeroRescue, nameof(SceneName.HeroRescue), RescueScreens.BuildScene);
+        scenes.Register((int)SceneName.BeautyScene, nameof(SceneName.BeautyScene), BeautyScene.Build);
     }
 
     private static void BuildFirstScene(Scene scene)

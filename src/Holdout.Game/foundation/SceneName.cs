@@ -13,4 +13,5 @@ public enum SceneName
     OtherUserMap = 7,
     ZombieHunt = 8,
     HeroRescue = 9,
+    BeautyScene = 10,
 }

@@ -251,12 +251,20 @@ public static class MainMissionContent
 
     public static void StealSourceGuide() => WorldMapControl.Open(WorldMapControl.FocusPlayerBuildingRS, Random.Shared.Next(0, 10));
 
-    public static void DateBeautyGuide() { }
+    /// <summary>Into the beauty scene, to her list and its dates.</summary>
+    public static void DateBeautyGuide() => LoadSceneManager.LoadScene(SceneName.BeautyScene, true, null, FullSizePanelBeautySceneManager.dateBeautyRS);
 
-    public static void GiftBeautyGuide1() { }
+    /// <summary>Into the beauty scene, whose list then runs the second step.</summary>
+    public static void GiftBeautyGuide1() => LoadSceneManager.LoadScene(SceneName.BeautyScene, true, null, FullSizePanelBeautySceneManager.giftBeautyRS);
 
-    /// <summary>The beauty list and the beauty scene come later; until then this points at nothing.</summary>
-    public static void GiftBeautyGuide2() { }
+    /// <summary>The first beauty card of the list, then the scene's gift button.</summary>
+    public static void GiftBeautyGuide2() => StartGuide(GiftBeautyGuide2Targets());
+
+    public static SceneObject?[] GiftBeautyGuide2Targets() =>
+    [
+        ListBeautiesPanel.Instance is { listBeautyCard.Length: > 0 } list ? list.listBeautyCard[0].cardBtn.GameObject : null,
+        FullSizePanelBeautySceneManager.Instance2?.giftBtn.GameObject,
+    ];
 
     /// <summary>The government button, then the tech-card machine's free-spin button.</summary>
     public static void GovQuestionGuide() =>

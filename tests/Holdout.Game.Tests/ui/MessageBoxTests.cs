@@ -47,7 +47,7 @@ public sealed class MessageBoxTests : IDisposable
         { nameof(NormalSmallDialog.SetupBonusSoldierGuide), "Guide", "", "0", "OK", "button_blue" },
         { nameof(NormalSmallDialog.SetupFeatureForNextVer), "Notice", "", "0", "OK", "button_blue" },
         { nameof(NormalSmallDialog.SetupMaintain), "Maintenance", "", "0", "Open", "button_blue" },
-        { nameof(NormalSmallDialog.WarningOutDateBeauty), "Warning", "This date has ended. Leave now?", "0", "Quit", "button_red" },
+        { nameof(NormalSmallDialog.WarningOutDateBeauty), "Warning", "Leave before the date is over? She gains no intimacy from it.", "0", "Quit", "button_red" },
         { nameof(NormalSmallDialog.SetupGotoSlotMachine), "Slot machine", "Go to the slot machine and try your luck?", "0", "OK", "button_blue" },
         { nameof(NormalSmallDialog.SetupGovernmentDes), "Army",
             "The watch, the militia and the armoury. Kept up, your soldiers hit harder and your heroes are stronger: -1% below 30 minutes, +1% up to 1.5 hours, +5% above.",

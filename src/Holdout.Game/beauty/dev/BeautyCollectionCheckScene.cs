@@ -6,7 +6,7 @@ using Holdout.Engine.UI;
 namespace Holdout.Game;
 
 /// <summary>
-/// A development scene ("--scene beauty-collection") for screenshots until the beauty screens come: a
+/// A development scene ("--scene beauty-collection") for screenshots of the collection itself: a
 /// player at level 2 whose slot counter stands at 29, every beauty row with status, level, experience,
 /// tier and buff; an owned row opens the gift store, and one button reports a slot-machine win.
 /// </summary>

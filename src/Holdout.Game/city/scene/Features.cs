@@ -4,7 +4,7 @@ namespace Holdout.Game;
 /// One switch per subsystem that the city's heads-up display and bottom bar lead to but that is not
 /// in the game yet: while a switch is off, the elements of that subsystem stay hidden whatever the
 /// player's progress. Tests turn them on to see the unlock rules at work. (The gift store, the
-/// benefits, the tank tab, the government questions, the zombie hunt, the beauty button and the
+/// benefits, the tank tab, the government questions, the zombie hunt and the
 /// quick-mission strip need none: the display never shows them itself, their subsystems will.)
 /// </summary>
 public static class Features
@@ -17,7 +17,8 @@ public static class Features
     public static bool WorldMap = true;
     public static bool Chat = true;
     public static bool Missions = true;
+    public static bool Beauty = true;
 
     /// <summary>Every switch on or off (tests).</summary>
-    public static void All(bool on) => Events = SlotMachine = GiftStore = Radar = Rescue = WorldMap = Chat = Missions = on;
+    public static void All(bool on) => Events = SlotMachine = GiftStore = Radar = Rescue = WorldMap = Chat = Missions = Beauty = on;
 }

@@ -183,7 +183,7 @@ public sealed partial class UIMainMenuControl : Component
         Bind(govQuesBtn, OpenGovernmentTab);
         Bind(heroRescueBtn, () => GoToMap(WorldMapControl.FocusRescueRS));
         Bind(huntZombieBtn, () => GoToMap(WorldMapControl.FocusPvPRS));
-        Bind(beautyBtn, ClickSound);
+        Bind(beautyBtn, OpenBeautyScene);
         Bind(radarBtn, () => Dialog.Instance?.OpenSignalDialog());
         Bind(openMissionBtn, MissionDialog.OpenMainTab);
     }
@@ -219,6 +219,13 @@ public sealed partial class UIMainMenuControl : Component
     }
 
     private static void ClickSound() => MusicGlobal.Instance?.PlaySound("01_ClickNext");
+
+    /// <summary>The beauty button: into the beauty scene, to her list.</summary>
+    private static void OpenBeautyScene()
+    {
+        ClickSound();
+        LoadSceneManager.LoadScene(SceneName.BeautyScene, true);
+    }
 
     private void BindBuildButton()
     {
@@ -276,6 +283,7 @@ public sealed partial class UIMainMenuControl : Component
             ShowIf(Features.Radar, radarBtn.GameObject);
         }
         if (GoldMineUpgradeDisplay.IsAutoCollectUnlocked(chapter)) UnlockAutoCollect();
+        ShowIf(Features.Beauty, beautyBtn.GameObject);
     }
 
     /// <summary>The nearest timed event's seconds left, on the events button.</summary>

@@ -13,13 +13,14 @@ public sealed class UIMainMenuControlTests : IDisposable
         new(names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), StringComparer.Ordinal);
 
     [Theory]
-    [InlineData(0, true, "")]
-    [InlineData(1, true, "hero rescue")]
-    [InlineData(2, true, "hero rescue")]
+    // The beauty button shows from the start.
+    [InlineData(0, true, "beauty")]
+    [InlineData(1, true, "beauty, hero rescue")]
+    [InlineData(2, true, "beauty, hero rescue")]
     // The tech board brings the research group (the machine) with it.
-    [InlineData(3, true, "hero rescue, tech board, research")]
-    [InlineData(5, true, "hero rescue, tech board, research, constructions")]
-    [InlineData(6, true, "hero rescue, tech board, research, constructions, events, radar, auto collect")]
+    [InlineData(3, true, "beauty, hero rescue, tech board, research")]
+    [InlineData(5, true, "beauty, hero rescue, tech board, research, constructions")]
+    [InlineData(6, true, "beauty, hero rescue, tech board, research, constructions, events, radar, auto collect")]
     // Subsystems not in the game stay hidden whatever the chapter.
     [InlineData(6, false, "tech board, research, constructions, auto collect")]
     public void The_saved_chapter_decides_what_the_display_shows_at_the_start(int chapter, bool features, string expected)
