@@ -59,10 +59,27 @@ public abstract class DailyRewardBaseControl : Component
     {
         var tile = tickBoxBtn[order];
         tile.Interactable = value != 0;
+        if ((uint)order >= lit.Length) Array.Resize(ref lit, tickBoxBtn.Length);
+        lit[order] = value != 0;
+        SetTileFlicker(tile, value != 0);
+    }
+
+    private bool[] lit = [];
+
+    // The flicker runs on this tab, so a hidden tab lights its tiles when it shows.
+    private void SetTileFlicker(Button tile, bool on)
+    {
         var fx = NoticeEffectManager.Instance;
         if (fx == null) return;
-        if (value != 0) fx.SetPurpleFlicker(tile.Transform, MainMenuControl.PurpleFlicker, this, true, 0, 0);
+        if (on && IsActiveAndEnabled) fx.SetPurpleFlicker(tile.Transform, MainMenuControl.PurpleFlicker, this, true, 0, 0);
         else fx.SetOffPurpleFlicker(tile.Transform);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        for (var i = 0; i < lit.Length && i < tickBoxBtn.Length; i++)
+            if (lit[i]) SetTileFlicker(tickBoxBtn[i], true);
     }
 
     public void InitReward()
