@@ -29,7 +29,7 @@ internal static class BeautyMonthlyPanelBuilder
 
         var ribbon = UiKit.Icon(t, "Ribbon", BeautySceneArt.Ribbon, 640, UiKit.Top, new Vector2(0, -Top + 40));
         ribbon.Transform.SizeDelta = new Vector2(640, 144);
-        UiKit.Bind(UiKit.Label(UiKit.Node(ribbon.Transform, "Text", 20), "", UiSizes.Title, UiColors.SoftWhite, bold: true), "beauty", "monthly title");
+        UiKit.Bind(UiKit.Label(UiKit.Box(ribbon.Transform, "Text", new Vector2(440, 80)), "", UiSizes.Title * 0.8f, UiColors.SoftWhite, bold: true), "beauty", "monthly title");
 
         var side = UiKit.Box(t, "Featured", new Vector2(460, 460), UiKit.TopRight, new Vector2(-UiSizes.Margin, -Top - 140));
         var s = side.Transform;
