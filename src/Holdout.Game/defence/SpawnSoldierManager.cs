@@ -38,6 +38,8 @@ public sealed class SpawnSoldierManager : Component
     private readonly Action raiseBonusDone = () => OnBonusSoldierDone?.Invoke();
     private readonly List<(SceneObject effect, float left)> effectsOut = new(4);
 
+    private readonly NumberText.Fraction stackText = new(), bonusText = new();
+
     public SpawnSoldierManager()
     {
         onStart = InitStackSoldier;
@@ -57,7 +59,7 @@ public sealed class SpawnSoldierManager : Component
         {
             var v = Math.Max(value, 0);
             if (Data is { } d) d.currentStackSoldier = v;
-            if (Ui?.numberSoldierText is { } text) text.Value = v + "/" + Stats.maxStackSolider;
+            if (Ui?.numberSoldierText is { } text) text.Value = stackText.Of(v, Stats.maxStackSolider);
         }
     }
 
@@ -196,7 +198,7 @@ public sealed class SpawnSoldierManager : Component
         var ui = Ui;
         if (ui == null) return;
         var have = Data?.currentBonusSoldier ?? 0;
-        if (ui.numberBonusSoldierText != null) ui.numberBonusSoldierText.Value = have + "/" + bonusSoldierSample;
+        if (ui.numberBonusSoldierText != null) ui.numberBonusSoldierText.Value = bonusText.Of(have, bonusSoldierSample);
         if (ui.fillBonusSoldierImage != null)
             DOTweenManager.TweenFillImageVelocity(ui.fillBonusSoldierImage, Math.Min(have / (float)bonusSoldierSample, 1f), 1f);
         if (ui.bonusSoldierBtn?.GetComponent<Engine.UI.Image>() is { } face && ui.bonusSoldierSprites.Length > 1)
