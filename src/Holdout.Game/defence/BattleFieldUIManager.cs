@@ -104,6 +104,8 @@ public sealed partial class BattleFieldUIManager : Component
         if (!Singleton.Register(ref instance, this)) return;
         registered = true;
         GunDefenseControl.OnRunOutOfBullet += setOffGun;
+        // Each press may have filled the bonus: the bonus guide looks after every one.
+        SpawnSoldierManager.OnClickSpawnSoldier += onSpawnGuide2;
         if (TopTierLocked)
         {
             SoldierBattleFieldManager.OnSoliderReady += onReady;

@@ -80,7 +80,7 @@ public sealed class SpawnSoldierManager : Component
             ui.spawnSoldierBtn?.OnClick.RemoveAllListeners();
             ui.spawnSoldierBtn?.OnClick.AddListener(OnClickSpawnSoldierBtn);
             ui.bonusSoldierBtn?.OnClick.RemoveAllListeners();
-            ui.bonusSoldierBtn?.OnClick.AddListener(OnClickBonusSoldierBtn);
+            ui.bonusSoldierBtn?.OnClick.AddListener(OnClickBonusButton);
         }
         UpdateNumberSoldierView(0);
         CurrentStackSoldier = CurrentStackSoldier;
@@ -158,10 +158,18 @@ public sealed class SpawnSoldierManager : Component
         for (var i = 0; i < n; i++) OnClickSpawnSoldierBtn();
     }
 
+    /// <summary>The bonus button: followed from the guide's finger it explains the bonus first, otherwise it pays at once.</summary>
+    public void OnClickBonusButton()
+    {
+        if (!BattleFieldControl.isGameEnded && Ui is { IsBonusGuideOn: true }) OnClickBonusBtnGuide();
+        else OnClickBonusSoldierBtn();
+    }
+
     public void OnClickBonusSoldierBtn()
     {
         if (BattleFieldControl.isGameEnded || Data is not { } d) return;
         if (d.currentBonusSoldier < bonusSoldierSample) return;
+        Ui?.BonusGuideOff();
         PlayBonusSoldierEffect();
         d.currentBonusSoldier -= bonusSoldierSample;
         bonusSoldierSample *= 2;
