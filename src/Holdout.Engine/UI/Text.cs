@@ -275,7 +275,7 @@ public sealed class TextLayout
 
     // The bytes of short runs already encoded (amounts, counters, timers come back): shared, never
     // written after they are made. Cleared when full.
-    private const int ShortRun = 24, Utf8CacheSize = 1024;
+    private const int ShortRun = 24, Utf8CacheSize = 1024, OwnedUtf8 = 32;
     [ThreadStatic] private static Dictionary<string, byte[]>? utf8Cache;
 
     private static void SetUtf8(TextRun r)
@@ -286,26 +286,34 @@ public sealed class TextLayout
 
     private static byte[] ShortUtf8(TextRun r, string s)
     {
+        // A run that showed a text before and now shows one never seen (a countdown, a damage
+        // number) keeps bytes of its own with room to spare, written again in place, zero-ended,
+        // while the text fits: a pooled label whose number changes length makes nothing new.
+        var n = Encoding.UTF8.GetByteCount(s) + 1;
+        if (r.OwnsUtf8 && r.Utf8.Length >= n) return WriteOwn(r, s, n);
         var cache = utf8Cache ??= new Dictionary<string, byte[]>(Utf8CacheSize);
         if (cache.TryGetValue(s, out var bytes))
         {
             r.OwnsUtf8 = false;
             return bytes;
         }
-        // A run that showed a text before and now shows one never seen (a countdown, a timer) keeps
-        // bytes of its own, written again in place while the length holds.
         if (r.Utf8.Length > 1)
         {
-            var n = Encoding.UTF8.GetByteCount(s) + 1;
-            if (!r.OwnsUtf8 || r.Utf8.Length != n) { r.OwnsUtf8 = true; return Encode(s); }
-            Encoding.UTF8.GetBytes(s, 0, s.Length, r.Utf8, 0);
-            r.Utf8[n - 1] = 0;
-            return r.Utf8;
+            r.OwnsUtf8 = true;
+            r.Utf8 = new byte[Math.Max(n, OwnedUtf8)];
+            return WriteOwn(r, s, n);
         }
         if (cache.Count >= Utf8CacheSize) cache.Clear();
         bytes = Encode(s);
         cache[s] = bytes;
         return bytes;
+    }
+
+    private static byte[] WriteOwn(TextRun r, string s, int n)
+    {
+        Encoding.UTF8.GetBytes(s, 0, s.Length, r.Utf8, 0);
+        r.Utf8[n - 1] = 0;
+        return r.Utf8;
     }
 
     private static byte[] Encode(string s)
