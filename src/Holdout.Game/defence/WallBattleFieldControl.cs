@@ -132,12 +132,20 @@ public sealed class WallBattleFieldControl : Component
     {
         if (fillHpImage != null) fillHpImage.FillAmount = hp > 0 ? Math.Clamp(currentHp / hp, 0f, 1f) : 0f;
         if (hpText == null) return;
-        // A big wall shows thousands: its text changes, and is made, only when they do.
+        // A big wall shows its hit points short (20.5K, 1.2M): its text changes, and is made, only
+        // when the shown digits do.
         var v = (int)currentHp;
-        var key = v < NumberText.Cached ? v : -1 - v / 1000;
+        var key = v < NumberText.Cached ? v : ShortKey(v);
         if (key == shownHp) return;
         shownHp = key;
         hpText.Value = NumberText.Short(v);
+    }
+
+    // The short display keeps the top group and a tenth of it: values in one step show alike.
+    private static int ShortKey(int v)
+    {
+        var (magnitude, step) = v >= 1_000_000_000 ? (2, 100_000_000) : v >= 1_000_000 ? (1, 100_000) : (0, 100);
+        return -1 - (magnitude * 100_000 + v / step);
     }
 
     /// <summary>A hit at least the armour takes what passes it (nothing at equal); a lighter one still takes 1.</summary>
