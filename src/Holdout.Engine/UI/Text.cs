@@ -114,6 +114,8 @@ public sealed class TextRun
     /// <summary>The bytes are this run's own, not the shared ones of a text seen before.</summary>
     internal bool OwnsUtf8;
     public string Text = "";
+    // The run's place in the plain text while it is laid out: its text is cut once, at the end.
+    internal int Start, End;
     /// <summary>Offset from the rectangle's top-left: x to the right, y down to the top of the line.</summary>
     public float X, Y, Width;
     public Color Color;
@@ -204,10 +206,12 @@ public sealed class TextLayout
             var w = x;
             for (var r = runs.Count - 1; r >= lineStartRun; r--)
             {
-                var t = runs[r].Text; var trimmed = t.TrimEnd(' ');
-                if (trimmed.Length == t.Length) break;
-                w -= fonts.Measure(t.AsSpan(trimmed.Length), size, runs[r].Bold);
-                if (trimmed.Length > 0) break;
+                var run = runs[r];
+                var e = run.End;
+                while (e > run.Start && plain[e - 1] == ' ') e--;
+                if (e == run.End) break;
+                w -= fonts.Measure(plain.AsSpan(e, run.End - e), size, run.Bold);
+                if (e > run.Start) break;
             }
             lineWidths.Add(MathF.Max(0, w));
             line++; x = 0; lineStartRun = runs.Count;
@@ -222,26 +226,30 @@ public sealed class TextLayout
                 var span = SpanAt(p);
                 var end = Math.Min(to, span.End);
                 var bb = b || span.Bold;
-                var piece = s.Substring(p, end - p);
-                var w = f.Measure(piece, sz, bb);
+                var w = f.Measure(s.AsSpan(p, end - p), sz, bb);
                 TextRun run;
-                if (runs.Count > lineStartRun && runs[^1] is var last && last.Line == line && last.HasColor == span.HasColor && last.Color == span.Color && last.Bold == bb)
+                if (runs.Count > lineStartRun && runs[^1] is var last && last.Line == line && last.End == p && last.HasColor == span.HasColor && last.Color == span.Color && last.Bold == bb)
                 {
                     run = last;
-                    run.Text += piece;
+                    run.End = end;
                     run.Width += w;
                 }
                 else
                 {
                     run = TakeRun();
-                    run.Line = line; run.X = x; run.Y = 0; run.Color = span.Color; run.HasColor = span.HasColor; run.Bold = bb; run.Text = piece; run.Width = w;
+                    run.Line = line; run.X = x; run.Y = 0; run.Color = span.Color; run.HasColor = span.HasColor; run.Bold = bb; run.Start = p; run.End = end; run.Width = w;
                     runs.Add(run);
                 }
                 x += w;
                 p = end;
             }
         }
-        foreach (var r in runs) SetUtf8(r);
+        // A run of the whole text (a one-line label) is the text itself: nothing is cut.
+        foreach (var r in runs)
+        {
+            r.Text = r.Start == 0 && r.End == plain.Length ? plain : plain.Substring(r.Start, r.End - r.Start);
+            SetUtf8(r);
+        }
     }
 
     private TextRun TakeRun()

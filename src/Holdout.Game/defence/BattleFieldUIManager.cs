@@ -190,8 +190,7 @@ public sealed partial class BattleFieldUIManager : Component
     private string? bossWord;
     private readonly List<string> bossInsert = [""];
 
-    // The filled banner of one second in the current language. Its blanks are non-breaking: the
-    // banner is one word to the layout, which then lays a new second out without cutting pieces.
+    // The filled banner of one second in the current language.
     private string BossBanner(int time)
     {
         var word = LanguageManager.GetWord(Words, "boss comming");
@@ -209,7 +208,7 @@ public sealed partial class BattleFieldUIManager : Component
     {
         bossInsert[0] = ClockTexts.Clock(time);
         if (word == null || LanguageManager.CountMarkers(word) != 1) return word ?? ChangeTextLanguageControl.MissingText;
-        return LanguageManager.FillInserts(word, bossInsert).Replace(' ', '\u00A0');
+        return LanguageManager.FillInserts(word, bossInsert);
     }
 
     private static void BossText(ChangeTextLanguageControl? text, int time, string? shown)

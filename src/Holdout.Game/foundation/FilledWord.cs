@@ -2,8 +2,7 @@ namespace Holdout.Game;
 
 /// <summary>
 /// One word of the language files with a count filled into its marker, each count's text made
-/// once per language: a label that shows the count again writes a text that exists. The blanks of
-/// a made text are non-breaking, so the layout takes it as one word and a new count cuts no pieces.
+/// once per language: a label that shows the count again writes a text that exists.
 /// </summary>
 public sealed class FilledWord(string category, string key, int cached = 256)
 {
@@ -26,7 +25,7 @@ public sealed class FilledWord(string category, string key, int cached = 256)
         if (current == null || LanguageManager.CountMarkers(current) != 1) return null;
         if ((uint)number < (uint)texts.Length && texts[number] is { } made) return made;
         insert[0] = NumberText.Of(number);
-        var text = LanguageManager.FillInserts(current, insert).Replace(' ', '\u00A0');
+        var text = LanguageManager.FillInserts(current, insert);
         if ((uint)number < (uint)texts.Length) texts[number] = text;
         return text;
     }
