@@ -3,9 +3,16 @@
 
 Usage: python3 content/defence/write_rounds.py content/Resources/Data/Defence/Rounds.json content/Resources/Data/FirebaseData/FirebaseData.json
 
-The rule: every zombie of level L is scaled L times by the module's coefficients (hp +10 % a
-level), so each level is about a tenth harder. Waves start 22 s apart and spread over 14 s or
-more; the boss comes 6 s after the last wave begins, so a round runs 60 to 120 s at speed 1.
+The rule: every zombie of a round fights at the round's zombie level, and the module scales it
+that many times by its coefficients (hp +10 % a level). The zombie level follows the army a player
+plausibly brings to level L: tiers up to 1 + L/5 (tier 8 from 35) at soldier level L/4, starting
+from the line-up kept from the battle before, merging whatever comes. It equals L up to 5, so a
+newcomer learns on the old rounds; it climbs three a level to 14, where such an army first feels
+the wall, and then rises with the army so the pressure grows steadily: one in five to 24 (the
+middle tiers add little against armour), one a level to 30 and five in six to 36 (the top tiers
+come), three in ten after (only upgrades grow the army). Over the 60 levels the rounds still end
+about a tenth harder a level. Waves start 22 s apart and spread over 14 s or more; the boss comes
+6 s after the last wave begins, so a round runs 60 to 120 s at speed 1.
 Walkers come from the start, runners from level 3, spitters from level 5, brutes from level 8.
 
 It also writes the army's side of the battlefield in the armies module: the soldier stack (10,
@@ -37,6 +44,24 @@ def unlocked(kinds, level, first, every):
     return kinds[:min(len(kinds), 1 + (level - first) // every)]
 
 
+def zombie_level(level):
+    """The level the round's zombies fight at, following the army a player brings (see the
+    docstring): the level itself up to 5, three more a level up to 14, one in five up to 24 (the
+    middle tiers add little against armour), one a level up to 30 and five in six up to 36 (the
+    top tiers come), then three in ten as only upgrades grow the army."""
+    if level <= 5:
+        return level
+    if level <= 14:
+        return 5 + 3 * (level - 5)
+    if level <= 24:
+        return 32 + (level - 14) // 5
+    if level <= 30:
+        return 34 + (level - 24)
+    if level <= 36:
+        return 40 + (5 * (level - 30) + 3) // 6
+    return 45 + (3 * (level - 36) + 5) // 10
+
+
 def round_for(level):
     walkers = unlocked(WALKERS, level, 0, 4)
     runners = unlocked(RUNNERS, level, 3, 6)
@@ -44,20 +69,21 @@ def round_for(level):
     brutes = unlocked(BRUTES, level, 8, 8)
     waves = 2 + min(2, level // 15)
     turns = []
+    zl = zombie_level(level)
     for i in range(waves):
-        zs = [count(2 + level // 20, walkers[(level + i) % len(walkers)], level)]
+        zs = [count(2 + level // 20, walkers[(level + i) % len(walkers)], zl)]
         if runners and i % 2 == 1:
-            zs.append(count(1, runners[(level + i) % len(runners)], level))
+            zs.append(count(1, runners[(level + i) % len(runners)], zl))
         if spitters and i >= 1:
-            zs.append(count(1, spitters[(level + i) % len(spitters)], level))
+            zs.append(count(1, spitters[(level + i) % len(spitters)], zl))
         if brutes and i == waves - 1:
-            zs.append(count(1, brutes[(level + i) % len(brutes)], level))
+            zs.append(count(1, brutes[(level + i) % len(brutes)], zl))
         turns.append({"timeStartTurn": 4 + 22 * i, "duringTime": 14 + 2 * i, "listZombies": zs})
     boss_kind = brutes[(level // 8) % len(brutes)] if brutes else walkers[level % len(walkers)]
     return {
         "roundNumber": level,
         "timeBoss": 4 + 22 * (waves - 1) + 28,
-        "bossData": zombie(boss_kind, level, 2),
+        "bossData": zombie(boss_kind, zl, 2),
         "listTurnData": turns,
         "rewardRoundIds": [level],
         "potionPerZombie": 2 + level // 5,

@@ -19,18 +19,21 @@ public sealed class RecordedVoice
 
 /// <summary>
 /// The silent backend of headless runs: plays nothing, keeps time with the host's real time, ends
-/// voices that do not loop after their clip's length, and records every start for tests.
+/// voices that do not loop after their clip's length, and records every start for tests. A busy
+/// battle starts sounds every frame, so ended voices are reused and the record is a ring.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<AudioPlayRecord> played = new(64);
+    private readonly PlayHistory played;
     private readonly List<RecordedVoice> voices = new(16);
+    private readonly Stack<RecordedVoice> spare = new(16);
     private int nextId = 1;
 
-    /// <param name="historyLimit">How many starts are kept; the oldest half is dropped when it is reached.</param>
+    /// <param name="historyLimit">How many starts are kept; past it each start replaces the oldest.</param>
     public RecordingAudioBackend(int historyLimit = 4096)
     {
         HistoryLimit = Math.Max(2, historyLimit);
+        played = new PlayHistory(HistoryLimit);
     }
 
     public int HistoryLimit { get; }
@@ -38,7 +41,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Seconds of real time this backend has been updated for.</summary>
     public double Now { get; private set; }
 
-    /// <summary>Every start, oldest first.</summary>
+    /// <summary>The last <see cref="HistoryLimit"/> starts, oldest first.</summary>
     public IReadOnlyList<AudioPlayRecord> Played => played;
 
     /// <summary>The voices active now (playing or paused), in start order.</summary>
@@ -48,8 +51,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public int CountPlayed(string name)
     {
         var n = 0;
-        foreach (var p in played)
-            if (p.Name == name) n++;
+        for (var i = 0; i < played.Count; i++)
+            if (played[i].Name == name) n++;
         return n;
     }
 
@@ -76,7 +79,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public int Play(AudioClip clip, bool loop, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var v = new RecordedVoice();
+        var v = spare.Count > 0 ? spare.Pop() : new RecordedVoice();
         v.Id = nextId++;
         v.Clip = clip;
         v.Loop = loop;
@@ -84,7 +87,6 @@ public sealed class RecordingAudioBackend : IAudioBackend
         v.Position = 0;
         v.Paused = false;
         voices.Add(v);
-        if (played.Count >= HistoryLimit) played.RemoveRange(0, HistoryLimit / 2);
         played.Add(new AudioPlayRecord(clip.Name, Now, loop, volume));
         return v.Id;
     }
@@ -124,5 +126,63 @@ public sealed class RecordingAudioBackend : IAudioBackend
         for (var i = voices.Count - 1; i >= 0; i--) End(i);
     }
 
-    private void End(int index) => voices.RemoveAt(index);
+    private void End(int index)
+    {
+        // A voice that ended is found by no id any more; its object serves the next start.
+        var v = voices[index];
+        voices.RemoveAt(index);
+        v.Id = 0;
+        spare.Push(v);
+    }
+
+    /// <summary>The starts kept, oldest first: grows to its limit, then each start replaces the oldest.</summary>
+    private sealed class PlayHistory(int limit) : IReadOnlyList<AudioPlayRecord>
+    {
+        private AudioPlayRecord[] ring = new AudioPlayRecord[Math.Min(limit, 64)];
+        private int first;
+
+        public int Count { get; private set; }
+
+        public AudioPlayRecord this[int index]
+        {
+            get
+            {
+                if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+                return ring[(first + index) % ring.Length];
+            }
+        }
+
+        public void Add(AudioPlayRecord record)
+        {
+            if (Count == ring.Length && ring.Length < limit)
+            {
+                var grown = new AudioPlayRecord[Math.Min(limit, ring.Length * 2)];
+                for (var i = 0; i < Count; i++) grown[i] = this[i];
+                ring = grown;
+                first = 0;
+            }
+            if (Count < ring.Length)
+            {
+                ring[(first + Count) % ring.Length] = record;
+                Count++;
+                return;
+            }
+            ring[first] = record;
+            first = (first + 1) % ring.Length;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(ring);
+            first = 0;
+            Count = 0;
+        }
+
+        public IEnumerator<AudioPlayRecord> GetEnumerator()
+        {
+            for (var i = 0; i < Count; i++) yield return this[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

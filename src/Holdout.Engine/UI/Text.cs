@@ -114,6 +114,8 @@ public sealed class TextRun
     /// <summary>The bytes are this run's own, not the shared ones of a text seen before.</summary>
     internal bool OwnsUtf8;
     public string Text = "";
+    // The run's place in the plain text while it is laid out: its text is cut once, at the end.
+    internal int Start, End;
     /// <summary>Offset from the rectangle's top-left: x to the right, y down to the top of the line.</summary>
     public float X, Y, Width;
     public Color Color;
@@ -204,10 +206,12 @@ public sealed class TextLayout
             var w = x;
             for (var r = runs.Count - 1; r >= lineStartRun; r--)
             {
-                var t = runs[r].Text; var trimmed = t.TrimEnd(' ');
-                if (trimmed.Length == t.Length) break;
-                w -= fonts.Measure(t.AsSpan(trimmed.Length), size, runs[r].Bold);
-                if (trimmed.Length > 0) break;
+                var run = runs[r];
+                var e = run.End;
+                while (e > run.Start && plain[e - 1] == ' ') e--;
+                if (e == run.End) break;
+                w -= fonts.Measure(plain.AsSpan(e, run.End - e), size, run.Bold);
+                if (e > run.Start) break;
             }
             lineWidths.Add(MathF.Max(0, w));
             line++; x = 0; lineStartRun = runs.Count;
@@ -222,26 +226,30 @@ public sealed class TextLayout
                 var span = SpanAt(p);
                 var end = Math.Min(to, span.End);
                 var bb = b || span.Bold;
-                var piece = s.Substring(p, end - p);
-                var w = f.Measure(piece, sz, bb);
+                var w = f.Measure(s.AsSpan(p, end - p), sz, bb);
                 TextRun run;
-                if (runs.Count > lineStartRun && runs[^1] is var last && last.Line == line && last.HasColor == span.HasColor && last.Color == span.Color && last.Bold == bb)
+                if (runs.Count > lineStartRun && runs[^1] is var last && last.Line == line && last.End == p && last.HasColor == span.HasColor && last.Color == span.Color && last.Bold == bb)
                 {
                     run = last;
-                    run.Text += piece;
+                    run.End = end;
                     run.Width += w;
                 }
                 else
                 {
                     run = TakeRun();
-                    run.Line = line; run.X = x; run.Y = 0; run.Color = span.Color; run.HasColor = span.HasColor; run.Bold = bb; run.Text = piece; run.Width = w;
+                    run.Line = line; run.X = x; run.Y = 0; run.Color = span.Color; run.HasColor = span.HasColor; run.Bold = bb; run.Start = p; run.End = end; run.Width = w;
                     runs.Add(run);
                 }
                 x += w;
                 p = end;
             }
         }
-        foreach (var r in runs) SetUtf8(r);
+        // A run of the whole text (a one-line label) is the text itself: nothing is cut.
+        foreach (var r in runs)
+        {
+            r.Text = r.Start == 0 && r.End == plain.Length ? plain : plain.Substring(r.Start, r.End - r.Start);
+            SetUtf8(r);
+        }
     }
 
     private TextRun TakeRun()
@@ -275,7 +283,7 @@ public sealed class TextLayout
 
     // The bytes of short runs already encoded (amounts, counters, timers come back): shared, never
     // written after they are made. Cleared when full.
-    private const int ShortRun = 24, Utf8CacheSize = 1024;
+    private const int ShortRun = 24, Utf8CacheSize = 1024, OwnedUtf8 = 32;
     [ThreadStatic] private static Dictionary<string, byte[]>? utf8Cache;
 
     private static void SetUtf8(TextRun r)
@@ -286,26 +294,34 @@ public sealed class TextLayout
 
     private static byte[] ShortUtf8(TextRun r, string s)
     {
+        // A run that showed a text before and now shows one never seen (a countdown, a damage
+        // number) keeps bytes of its own with room to spare, written again in place, zero-ended,
+        // while the text fits: a pooled label whose number changes length makes nothing new.
+        var n = Encoding.UTF8.GetByteCount(s) + 1;
+        if (r.OwnsUtf8 && r.Utf8.Length >= n) return WriteOwn(r, s, n);
         var cache = utf8Cache ??= new Dictionary<string, byte[]>(Utf8CacheSize);
         if (cache.TryGetValue(s, out var bytes))
         {
             r.OwnsUtf8 = false;
             return bytes;
         }
-        // A run that showed a text before and now shows one never seen (a countdown, a timer) keeps
-        // bytes of its own, written again in place while the length holds.
         if (r.Utf8.Length > 1)
         {
-            var n = Encoding.UTF8.GetByteCount(s) + 1;
-            if (!r.OwnsUtf8 || r.Utf8.Length != n) { r.OwnsUtf8 = true; return Encode(s); }
-            Encoding.UTF8.GetBytes(s, 0, s.Length, r.Utf8, 0);
-            r.Utf8[n - 1] = 0;
-            return r.Utf8;
+            r.OwnsUtf8 = true;
+            r.Utf8 = new byte[Math.Max(n, OwnedUtf8)];
+            return WriteOwn(r, s, n);
         }
         if (cache.Count >= Utf8CacheSize) cache.Clear();
         bytes = Encode(s);
         cache[s] = bytes;
         return bytes;
+    }
+
+    private static byte[] WriteOwn(TextRun r, string s, int n)
+    {
+        Encoding.UTF8.GetBytes(s, 0, s.Length, r.Utf8, 0);
+        r.Utf8[n - 1] = 0;
+        return r.Utf8;
     }
 
     private static byte[] Encode(string s)

@@ -81,9 +81,9 @@ public sealed partial class BeautyDataManager
     public (int[] shown, int drawn) DrawCandidate(int order)
     {
         var ids = (uint)order < (uint)listIdInProcess.Length ? listIdInProcess[order]?.listId ?? [] : [];
-        var shown = new List<int>();
-        var owned = new List<int>();
-        var open = new List<int>();
+        // Scratch lists: a full counter with nobody to draw asks again at every spin.
+        var shown = drawShown; var owned = drawOwned; var open = drawOpen;
+        shown.Clear(); owned.Clear(); open.Clear();
         foreach (var id in ids)
         {
             var status = GetBeautyStatus(id);
@@ -93,8 +93,10 @@ public sealed partial class BeautyDataManager
         }
         var pool = owned.Count > 0 && Master.RandomRate(95) ? owned : open;
         var drawn = pool.Count == 0 ? -1 : pool[Master.RandomRange(0, pool.Count)];
-        return (shown.ToArray(), drawn);
+        return (shown.Count == 0 ? [] : shown.ToArray(), drawn);
     }
+
+    private readonly List<int> drawShown = [], drawOwned = [], drawOpen = [];
 
     private void DoneProcessGetBeauty(int order)
     {

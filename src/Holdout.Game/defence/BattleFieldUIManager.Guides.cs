@@ -73,10 +73,22 @@ public sealed partial class BattleFieldUIManager
         }
     }
 
+    /// <summary>After a press: a finger on the bonus button while a bonus is ready and auto does not run; otherwise none.</summary>
     public void OnClickSpawnBtnGuide2()
     {
-        if (isAuto || SpawnSoldierManager.Instance is not { } stack || bonusSoldierBtn == null) return;
-        if ((Data?.currentBonusSoldier ?? 0) >= stack.bonusSoldierSample) Finger(bonusSoldierBtn.Transform);
+        if (SpawnSoldierManager.Instance is not { } stack || bonusSoldierBtn == null) return;
+        var ready = !isAuto && !Ended && (Data?.currentBonusSoldier ?? 0) >= stack.bonusSoldierSample;
+        var shown = IsBonusGuideOn;
+        if (ready && !shown) Finger(bonusSoldierBtn.Transform);
+        else if (!ready && shown) BonusGuideOff();
+    }
+
+    /// <summary>The bonus guide's finger is on the bonus button.</summary>
+    public bool IsBonusGuideOn => bonusSoldierBtn != null && HasFinger(bonusSoldierBtn.Transform);
+
+    public void BonusGuideOff()
+    {
+        if (bonusSoldierBtn != null) NoticeEffectManager.Instance?.SetOffFingerPointerCV(bonusSoldierBtn.Transform);
     }
 
     public void ActionOnSoldierReadyGuide(int tier)

@@ -34,6 +34,7 @@ public sealed partial class BattleFieldUIManager : Component
     public Button? speedUpGameplayBtn;
     public Text? speedText;
     public ChangeTextLanguageControl? timeBossCommingBg, timeBossComming;
+    private readonly NumberText.Fraction zombieCount = new();
     public Text? zombieNumber;
     public Button? pauseBtn;
     // right
@@ -103,6 +104,8 @@ public sealed partial class BattleFieldUIManager : Component
         if (!Singleton.Register(ref instance, this)) return;
         registered = true;
         GunDefenseControl.OnRunOutOfBullet += setOffGun;
+        // Each press may have filled the bonus: the bonus guide looks after every one.
+        SpawnSoldierManager.OnClickSpawnSoldier += onSpawnGuide2;
         if (TopTierLocked)
         {
             SoldierBattleFieldManager.OnSoliderReady += onReady;
@@ -171,23 +174,68 @@ public sealed partial class BattleFieldUIManager : Component
     public void UpdateBossStatusText(int time)
     {
         // The clock reads on until the boss walks in; then the banner says so.
-        var clock = time > 0 ? Master.ConvertSecond(time) : null;
-        BossText(timeBossComming, clock);
-        BossText(timeBossCommingBg, clock);
+        var shown = time > 0 ? BossBanner(time) : null;
+        BossText(timeBossComming, time, shown);
+        BossText(timeBossCommingBg, time, shown);
     }
 
-    private static void BossText(ChangeTextLanguageControl? text, string? clock)
+    /// <summary>Makes the banner's text of every second up to <paramref name="seconds"/> now, so the running clock only writes texts that exist.</summary>
+    public void PrepareBossTexts(int seconds)
+    {
+        for (var t = Math.Min(seconds, MaxBossTexts - 1); t > 0; t--) BossBanner(t);
+    }
+
+    private const int MaxBossTexts = 2 * 3600;
+    private string?[] bossTexts = [];
+    private string? bossWord;
+    private readonly List<string> bossInsert = [""];
+
+    // The filled banner of one second in the current language.
+    private string BossBanner(int time)
+    {
+        var word = LanguageManager.GetWord(Words, "boss comming");
+        if (!ReferenceEquals(word, bossWord))
+        {
+            bossWord = word;
+            bossTexts = [];
+        }
+        if (word == null || time >= MaxBossTexts) return Fill(word, time);
+        if (time >= bossTexts.Length) Array.Resize(ref bossTexts, Math.Min(MaxBossTexts, Math.Max(time + 1, bossTexts.Length * 2)));
+        return bossTexts[time] ??= Fill(word, time);
+    }
+
+    private string Fill(string? word, int time)
+    {
+        bossInsert[0] = ClockTexts.Clock(time);
+        if (word == null || LanguageManager.CountMarkers(word) != 1) return word ?? ChangeTextLanguageControl.MissingText;
+        return LanguageManager.FillInserts(word, bossInsert);
+    }
+
+    private static void BossText(ChangeTextLanguageControl? text, int time, string? shown)
     {
         if (text == null) return;
-        if (clock != null) text.SetText(Words, "boss comming", [clock]);
-        else text.SetText(Words, "boss here");
+        if (shown == null)
+        {
+            text.SetText(Words, "boss here");
+            return;
+        }
+        // The word and its insert stay on the control, so a change of language fills it anew.
+        var clock = ClockTexts.Clock(time);
+        if (text.key != "boss comming" || text.category != Words || text.text == null || text.listInsertedString.Count != 1)
+        {
+            text.SetText(Words, "boss comming", [clock]);
+            if (text.text != null) text.text.Value = shown;
+            return;
+        }
+        text.listInsertedString[0] = clock;
+        text.text.Value = shown;
     }
 
     public void UpdateZombieAmountText()
     {
         var m = ZombieBattleFieldManager.Instance;
         if (zombieNumber == null || m == null) return;
-        zombieNumber.Value = NumberText.Of(Math.Max(m.zombieAmount, 0)) + "/" + NumberText.Of(BattleDataManager.Instance?.zombieAmount ?? m.StartAmount);
+        zombieNumber.Value = zombieCount.Of(Math.Max(m.zombieAmount, 0), BattleDataManager.Instance?.zombieAmount ?? m.StartAmount);
     }
 
     // Buttons --------------------------------------------------------------------------------------
@@ -273,7 +321,7 @@ public sealed partial class BattleFieldUIManager : Component
         speedUpCoeff *= coeff;
         timeSpeedUpText?.Transform.Parent?.GameObject.SetActive(true);
         speedUpClock ??= new ClockManager(this, true);
-        speedUpClock.OnTimeChange = t => { if (timeSpeedUpText != null) timeSpeedUpText.Value = t + "s"; };
+        speedUpClock.OnTimeChange = t => { if (timeSpeedUpText != null) timeSpeedUpText.Value = NumberText.Seconds(t); };
         speedUpClock.OnDone = () =>
         {
             if (speedUpBtn != null) speedUpBtn.Interactable = true;
@@ -306,7 +354,7 @@ public sealed partial class BattleFieldUIManager : Component
         SoldierBattleFieldManager.Instance?.UpgradeAllAvailableSoliders();
         timeAutoPlayText?.Transform.Parent?.GameObject.SetActive(true);
         autoClock ??= new ClockManager(this, true);
-        autoClock.OnTimeChange = t => { if (timeAutoPlayText != null) timeAutoPlayText.Value = t + "s"; };
+        autoClock.OnTimeChange = t => { if (timeAutoPlayText != null) timeAutoPlayText.Value = NumberText.Seconds(t); };
         autoClock.OnDone = () =>
         {
             if (autoPlayBtn != null) autoPlayBtn.Interactable = true;

@@ -19,11 +19,7 @@ public static class BattleSounds
             library = music;
             found.Clear();
         }
-        if (!found.TryGetValue(name, out var aud))
-        {
-            aud = music.soundList.Find(a => a != null && a.name == name);
-            found[name] = aud;
-        }
+        if (!found.TryGetValue(name, out var aud)) found[name] = aud = Look(music, name);
         if (aud?.source is not { IsAlive: true } source)
         {
             // Missing or broken: the player says so.
@@ -34,4 +30,7 @@ public static class BattleSounds
         source.Loop = false;
         source.Play();
     }
+
+    // Apart from the play, so the name's capture is made only on the first look, not every shot.
+    private static Audio? Look(MusicGlobal music, string name) => music.soundList.Find(a => a != null && a.name == name);
 }

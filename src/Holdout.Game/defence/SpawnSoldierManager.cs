@@ -38,6 +38,8 @@ public sealed class SpawnSoldierManager : Component
     private readonly Action raiseBonusDone = () => OnBonusSoldierDone?.Invoke();
     private readonly List<(SceneObject effect, float left)> effectsOut = new(4);
 
+    private readonly NumberText.Fraction stackText = new(), bonusText = new();
+
     public SpawnSoldierManager()
     {
         onStart = InitStackSoldier;
@@ -57,7 +59,7 @@ public sealed class SpawnSoldierManager : Component
         {
             var v = Math.Max(value, 0);
             if (Data is { } d) d.currentStackSoldier = v;
-            if (Ui?.numberSoldierText is { } text) text.Value = v + "/" + Stats.maxStackSolider;
+            if (Ui?.numberSoldierText is { } text) text.Value = stackText.Of(v, Stats.maxStackSolider);
         }
     }
 
@@ -78,7 +80,7 @@ public sealed class SpawnSoldierManager : Component
             ui.spawnSoldierBtn?.OnClick.RemoveAllListeners();
             ui.spawnSoldierBtn?.OnClick.AddListener(OnClickSpawnSoldierBtn);
             ui.bonusSoldierBtn?.OnClick.RemoveAllListeners();
-            ui.bonusSoldierBtn?.OnClick.AddListener(OnClickBonusSoldierBtn);
+            ui.bonusSoldierBtn?.OnClick.AddListener(OnClickBonusButton);
         }
         UpdateNumberSoldierView(0);
         CurrentStackSoldier = CurrentStackSoldier;
@@ -156,10 +158,18 @@ public sealed class SpawnSoldierManager : Component
         for (var i = 0; i < n; i++) OnClickSpawnSoldierBtn();
     }
 
+    /// <summary>The bonus button: followed from the guide's finger it explains the bonus first, otherwise it pays at once.</summary>
+    public void OnClickBonusButton()
+    {
+        if (!BattleFieldControl.isGameEnded && Ui is { IsBonusGuideOn: true }) OnClickBonusBtnGuide();
+        else OnClickBonusSoldierBtn();
+    }
+
     public void OnClickBonusSoldierBtn()
     {
         if (BattleFieldControl.isGameEnded || Data is not { } d) return;
         if (d.currentBonusSoldier < bonusSoldierSample) return;
+        Ui?.BonusGuideOff();
         PlayBonusSoldierEffect();
         d.currentBonusSoldier -= bonusSoldierSample;
         bonusSoldierSample *= 2;
@@ -196,7 +206,7 @@ public sealed class SpawnSoldierManager : Component
         var ui = Ui;
         if (ui == null) return;
         var have = Data?.currentBonusSoldier ?? 0;
-        if (ui.numberBonusSoldierText != null) ui.numberBonusSoldierText.Value = have + "/" + bonusSoldierSample;
+        if (ui.numberBonusSoldierText != null) ui.numberBonusSoldierText.Value = bonusText.Of(have, bonusSoldierSample);
         if (ui.fillBonusSoldierImage != null)
             DOTweenManager.TweenFillImageVelocity(ui.fillBonusSoldierImage, Math.Min(have / (float)bonusSoldierSample, 1f), 1f);
         if (ui.bonusSoldierBtn?.GetComponent<Engine.UI.Image>() is { } face && ui.bonusSoldierSprites.Length > 1)

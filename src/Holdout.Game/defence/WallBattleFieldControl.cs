@@ -132,12 +132,20 @@ public sealed class WallBattleFieldControl : Component
     {
         if (fillHpImage != null) fillHpImage.FillAmount = hp > 0 ? Math.Clamp(currentHp / hp, 0f, 1f) : 0f;
         if (hpText == null) return;
-        // A big wall shows thousands: its text changes, and is made, only when they do.
+        // A big wall shows its hit points short (20.5K, 1.2M): its text changes, and is made, only
+        // when the shown digits do.
         var v = (int)currentHp;
-        var key = v < NumberText.Cached ? v : -1 - v / 1000;
+        var key = v < NumberText.Cached ? v : ShortKey(v);
         if (key == shownHp) return;
         shownHp = key;
         hpText.Value = NumberText.Short(v);
+    }
+
+    // The short display keeps the top group and a tenth of it: values in one step show alike.
+    private static int ShortKey(int v)
+    {
+        var (magnitude, step) = v >= 1_000_000_000 ? (2, 100_000_000) : v >= 1_000_000 ? (1, 100_000) : (0, 100);
+        return -1 - (magnitude * 100_000 + v / step);
     }
 
     /// <summary>A hit at least the armour takes what passes it (nothing at equal); a lighter one still takes 1.</summary>
@@ -251,6 +259,42 @@ public static class NumberText
         return cache[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    private static readonly Number Zero = new Number().SetupData(0);
+    // One number per thread to write large values into; their short texts are shared by the number's own cache.
+    [ThreadStatic] private static Number? scratch;
+
     /// <summary>Small values in full, larger ones in the game's short display (20.5K, 1.2M).</summary>
-    public static string Short(int value) => value >= 0 && value < Cached ? Of(value) : new Number().SetupData(value).DisplayNumber();
+    public static string Short(int value)
+    {
+        if (value >= 0 && value < Cached) return Of(value);
+        var n = scratch ??= new Number();
+        return n.SetupData(Zero).SetupData(value).DisplayNumber();
+    }
+
+    /// <summary>"a/b" texts of a count against a fixed whole, each made once per whole.</summary>
+    public sealed class Fraction
+    {
+        private string?[] texts = [];
+        private int whole = -1;
+
+        public string Of(int part, int of)
+        {
+            if (of != whole || of < 0 || of >= Cached)
+            {
+                whole = of;
+                texts = of >= 0 && of < Cached ? new string?[of + 1] : [];
+            }
+            if (part < 0 || part >= texts.Length) return NumberText.Of(part) + "/" + NumberText.Of(of);
+            return texts[part] ??= NumberText.Of(part) + "/" + NumberText.Of(of);
+        }
+    }
+
+    private static readonly string?[] seconds = new string?[3600];
+
+    /// <summary>"12s": a count of seconds as the HUD's short clocks show it, made once each.</summary>
+    public static string Seconds(int value)
+    {
+        if (value < 0 || value >= seconds.Length) return Of(value) + "s";
+        return seconds[value] ??= Of(value) + "s";
+    }
 }

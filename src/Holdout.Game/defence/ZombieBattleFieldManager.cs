@@ -214,6 +214,7 @@ public sealed class ZombieBattleFieldManager : Component
             MusicGlobal.Instance?.PlaySound("warning");
             SpawnZombie(boss);
         };
+        BattleFieldUIManager.Instance?.PrepareBossTexts(roundData.timeBoss);
         bossClock.StartClockDown(roundData.timeBoss, false);
         foreach (var turn in roundData.listTurnData)
         {

@@ -21,16 +21,22 @@ public sealed class ClockManager
     /// <summary>The running countdown routine of this clock (never more than one).</summary>
     public List<Routine> listCorous = new(1);
 
-    private readonly WaitRealSeconds realSecond = new(1);
-    private readonly WaitSeconds gameSecond = new(1);
+    // The one countdown object of this clock, driven by its routine every frame. A restart while
+    // the routine runs reuses both, so a clock restarted often (a refill, a spin) makes no garbage.
+    private readonly Countdown countdown;
     // Bumped by every start and stop, so a count that was replaced or stopped from inside one of
     // its own callbacks does not go on acting.
     private int generation;
+    private bool unscaled;
+    private bool startPending;
+    private int startTime;
+    private double nextTick;
 
     /// <param name="isLocal">False: a local reset of the game stops the clock without its done-callback.</param>
     public ClockManager(Component mono, bool isLocal)
     {
         this.mono = mono;
+        countdown = new Countdown(this);
         if (!isLocal) GameController.OnResetLocalGame += OnResetLocalGame;
     }
 
@@ -39,9 +45,30 @@ public sealed class ClockManager
     /// <summary>Stops any count of this clock (no done-callback), then counts <paramref name="time"/> seconds down.</summary>
     public void StartClockDown(int time, bool isUsingUnScaleTime)
     {
-        StopClock(false);
-        var routine = mono.StartRoutine(Countdown(time, isUsingUnScaleTime, generation));
+        var live = listCorous.Count == 1 && listCorous[0].IsRunning && mono.IsAlive() && mono.IsActiveAndEnabled ? listCorous[0] : null;
+        if (live == null) StopClock(false);
+        else
+        {
+            generation++;
+            currentTime = 0;
+            isRunning = false;
+        }
+        unscaled = isUsingUnScaleTime;
+        startTime = time;
+        startPending = true;
+        if (live != null)
+        {
+            // The running routine goes on with the new count; its start happens now, as a new routine's would.
+            if (!countdown.MoveNext())
+            {
+                live.Stop();
+                listCorous.Remove(live);
+            }
+            return;
+        }
+        var routine = mono.StartRoutine(countdown);
         if (routine.IsRunning) listCorous.Add(routine);
+        else startPending = false;
     }
 
     public void StopClock(bool callDone)
@@ -49,29 +76,67 @@ public sealed class ClockManager
         generation++;
         currentTime = 0;
         isRunning = false;
-        foreach (var routine in listCorous) routine.Stop();
-        listCorous.Clear();
+        startPending = false;
+        StopRoutine();
         if (callDone) OnDone?.Invoke();
     }
 
-    private IEnumerator Countdown(int time, bool isUsingUnScaleTime, int mine)
+    private void StopRoutine()
     {
-        isRunning = true;
-        OnStart?.Invoke();
-        if (mine != generation) yield break;
-        currentTime = time;
-        OnTimeChange?.Invoke(time);
-        if (mine != generation) yield break;
-        while (currentTime > 0)
-        {
-            yield return isUsingUnScaleTime ? realSecond : gameSecond;
-            currentTime--;
-            OnTimeChange?.Invoke(currentTime);
-            if (mine != generation) yield break;
-        }
-        isRunning = false;
+        foreach (var routine in listCorous) routine.Stop();
         listCorous.Clear();
+    }
+
+    private double Now => unscaled ? mono.Host.Time.UnscaledTime : mono.Host.Time.Time;
+
+    // One step of the count: true while the routine should go on. Each callback may start or stop
+    // the clock again; the generation tells.
+    private bool Step()
+    {
+        if (startPending)
+        {
+            startPending = false;
+            var mine = generation;
+            isRunning = true;
+            OnStart?.Invoke();
+            if (mine != generation) return Going;
+            currentTime = startTime;
+            OnTimeChange?.Invoke(currentTime);
+            if (mine != generation) return Going;
+            nextTick = Now + 1;
+            return currentTime > 0 || Finish(mine);
+        }
+        if (!isRunning) return false;
+        if (Now < nextTick) return true;
+        var gen = generation;
+        currentTime--;
+        OnTimeChange?.Invoke(currentTime);
+        if (gen != generation) return Going;
+        if (currentTime > 0)
+        {
+            nextTick = Now + 1;
+            return true;
+        }
+        return Finish(gen);
+    }
+
+    private bool Going => isRunning || startPending;
+
+    private bool Finish(int mine)
+    {
+        isRunning = false;
         OnDone?.Invoke();
+        // Started again from its own done-callback: the same routine runs the new count.
+        if (mine != generation) return Going;
+        listCorous.Clear();
+        return false;
+    }
+
+    private sealed class Countdown(ClockManager clock) : IEnumerator
+    {
+        public object? Current => null;
+        public bool MoveNext() => clock.Step();
+        public void Reset() { }
     }
 
     private void OnResetLocalGame()

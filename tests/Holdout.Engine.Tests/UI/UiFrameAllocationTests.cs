@@ -136,7 +136,8 @@ public sealed class UiFrameAllocationTests : IDisposable
         {
             var layout = labels[i].Layout;
             var shown = "";
-            foreach (var run in layout.Runs) shown += System.Text.Encoding.UTF8.GetString(run.Utf8, 0, run.Utf8.Length - 1);
+            // Zero-ended: a run's own bytes may have room past the end.
+            foreach (var run in layout.Runs) shown += System.Text.Encoding.UTF8.GetString(run.Utf8, 0, Array.IndexOf(run.Utf8, (byte)0));
             Assert.Equal(labels[i].PlainText, shown);
             Assert.Single(layout.Runs);
         }

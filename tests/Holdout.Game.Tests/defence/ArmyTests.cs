@@ -260,6 +260,36 @@ public sealed class SoldierStackTests
         ArmyField.Stack.OnClickBonusSoldierBtn();
         Assert.Equal((3, 4), (f.Data.currentBonusSoldier, ArmyField.Stack.bonusSoldierSample));
     }
+
+    [Fact]
+    public void A_press_with_a_bonus_ready_points_at_it_and_the_followed_finger_explains_then_pays()
+    {
+        using var f = ArmyField.Started(shape: r => r.allData.battleData.currentBonusSoldier = 2);
+        var ui = ArmyField.Ui;
+        Assert.False(ui.IsBonusGuideOn);
+        ArmyField.Stack.OnClickSpawnSoldierBtn();
+        Assert.True(ui.IsBonusGuideOn);
+        ui.bonusSoldierBtn!.OnClick.Invoke();
+        Assert.False(ui.IsBonusGuideOn);
+        Assert.True(Dialog.CheckOpeningDialog(Dialog.NormalSmallDialogI));
+        Assert.Equal(2, f.Data.currentBonusSoldier);
+        Dialog.NormalSmallDialogI.btn[0].OnClick.Invoke();
+        f.Game.Until("the bonus is paid when the guide closes", () => f.Data.currentBonusSoldier == 0, 120);
+        Assert.Equal(4, ArmyField.Stack.bonusSoldierSample);
+        ArmyField.Stack.OnClickSpawnSoldierBtn();
+        Assert.False(ui.IsBonusGuideOn);
+
+        // Auto plays the bonus itself: no finger; a bonus spent otherwise takes the finger away.
+        f.Data.currentBonusSoldier = 4;
+        ui.isAuto = true;
+        ArmyField.Stack.OnClickSpawnSoldierBtn();
+        Assert.False(ui.IsBonusGuideOn);
+        ui.isAuto = false;
+        ArmyField.Stack.OnClickSpawnSoldierBtn();
+        Assert.True(ui.IsBonusGuideOn);
+        ArmyField.Stack.OnClickBonusSoldierBtn();
+        Assert.False(ui.IsBonusGuideOn);
+    }
 }
 
 /// <summary>The display's buttons, the board, the guides and the wall gun.</summary>

@@ -292,11 +292,7 @@ public sealed class TechDataManager : Component
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.earnFreeSpin, 1);
     }
 
-    public void CooldownFreeSpinMachine(int second)
-    {
-        spinMachineClock.StopClock(false);
-        spinMachineClock.StartClockDown(second, true);
-    }
+    public void CooldownFreeSpinMachine(int second) => spinMachineClock.StartClockDown(second, true);
 
     private void OnSpinClockTick(int t)
     {

@@ -47,6 +47,24 @@ public sealed class TechCardObj : CardObj
         }
         SetTime(card.time);
         coeffText.Value = CoeffText(card);
+        showsValues = true;
+        ShowArt(card);
+    }
+
+    private bool showsValues;
+
+    /// <summary>
+    /// A card that only flashes past: its frame and art, over the values this view already shows
+    /// (drawn once for a new view). Its texts stay as they are, so a run of previews lays out nothing.
+    /// </summary>
+    public void ShowLook(TechCard card)
+    {
+        if (!showsValues) SetupCard(card);
+        else ShowArt(card);
+    }
+
+    private void ShowArt(TechCard card)
+    {
         if (cardBtn.GetComponent<Image>() is { } frame) frame.Sprite = LoadSource.TechLevelBgSprite(card.level, card.techType);
         iconCard.Sprite = LoadSource.TechSprite(card.techType, (int)card.level);
     }

@@ -45,6 +45,8 @@ public sealed class LuckySpinnerControl : Component
     }
 
     private readonly List<Mover> movers = [];
+    // The main card of this screen, drawn anew in place each spin: a claim stores a copy of it.
+    private readonly TechCard drawn = new(0, CardTechType.multipleGold, LevelCard.COMMON, 0);
     // Preview data objects, reused: a preview is only shown, never kept.
     private readonly List<TechCard> previewCards = [];
     private int previewShown;
@@ -66,7 +68,8 @@ public sealed class LuckySpinnerControl : Component
         // Previews show values too, so the flashing cards read as real ones; they count for nothing.
         var card = PreviewCard(orderCard);
         var view = GetPrefabsCard(card);
-        view.SetupCard(card);
+        if (view is TechCardObj tech) tech.ShowLook(card);
+        else view.SetupCard(card);
         Enter(view, card, main: false);
     }
 
@@ -216,6 +219,24 @@ public sealed class LuckySpinnerControl : Component
 
     /// <summary>Weights of the card types: entries 5 and 6 give types 0 and 1 again.</summary>
     public static readonly float[] percentCardType = [20, 20, 20, 7, 7, 20, 6];
+
+    /// <summary>
+    /// This screen's main card of a spin, as <see cref="RandomTypeCard"/> then <see cref="GetRandomCardValue"/>
+    /// draw it, written into the screen's own card. The same object comes back every spin.
+    /// </summary>
+    public TechCard DrawMainCard(float[] levelRate)
+    {
+        drawn.level = (LevelCard)Math.Min(Master.RandomRate(levelRate), (int)LevelCard.VERYRARE);
+        drawn.techType = (CardTechType)TypeFor(Master.RandomRate(percentCardType));
+        var stats = CityRecords.Common.cardStats?.techCardStats;
+        if (stats == null || (int)drawn.techType >= stats.Length || stats[(int)drawn.techType] is not { } row)
+        {
+            DebugManager.LogError($"The tech-card table has no values for type {drawn.techType}; the card is drawn without any.");
+            (drawn.coefficientValue, drawn.time) = (0, 0);
+        }
+        else (drawn.coefficientValue, drawn.time) = row.GetRandomStats(drawn.level);
+        return drawn;
+    }
 
     /// <summary>A card with a level and a type only. A level draw past the weights' sum takes the rarest level.</summary>
     public static TechCard RandomTypeCard(float[] levelRate)

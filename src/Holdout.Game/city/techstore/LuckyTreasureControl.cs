@@ -54,6 +54,9 @@ public sealed class LuckyTreasureControl : Component
     private Action? onReset;
     private bool subscribed;
     private readonly List<TechCardObj> quickViews = [];
+    private readonly FilledWord turnsWord = new(ItemStoreManager.Category, "free turns");
+    // The level weights of the running spin, written in place.
+    private readonly float[] spinRate = new float[3];
 
     /// <summary>Screen 0 runs from a spin until its claim; the other screens follow it.</summary>
     public bool isRunning => luckySpinner[0] is { isRunning: true };
@@ -139,8 +142,7 @@ public sealed class LuckyTreasureControl : Component
     public void UpdateFreeTurn()
     {
         var turns = TechDataManager.Data?.freeTurnsToSpin ?? 0;
-        researchText.listInsertedString = [turns.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        researchText.SetText();
+        turnsWord.Show(researchText, turns);
         ItemStoreManager.Instance?.Notes.SetNoteValue(ItemStoreManager.FreeSpinNote, turns);
         cooldownText.GameObject.SetActive(turns < MaxFreeTurnsShown);
     }
@@ -153,11 +155,15 @@ public sealed class LuckyTreasureControl : Component
     /// <summary>The same for a paid spin.</summary>
     public static float[] PercentTypeSpinDiamond => Shifted(CityRecords.Common.spinRate?.noFreeResearchTechRate);
 
-    private static float[] Shifted(float[]? rate)
+    private static float[] Shifted(float[]? rate) => ShiftInto(rate, new float[3]);
+
+    private static float[] ShiftInto(float[]? rate, float[] into)
     {
-        rate ??= [100, 0, 0];
         var s = BuffManager.IncreaseSpinSSRTechCard.GetBuffTotal();
-        return [rate[0] - s, rate[1], rate[2] + s];
+        into[0] = (rate is { Length: > 0 } ? rate[0] : 100) - s;
+        into[1] = rate is { Length: > 1 } ? rate[1] : 0;
+        into[2] = (rate is { Length: > 2 } ? rate[2] : 0) + s;
+        return into;
     }
 
     // Spins ---------------------------------------------------------------------------------------------
@@ -253,9 +259,9 @@ public sealed class LuckyTreasureControl : Component
     private void RunAllLuckyMachine(bool isSpinFree)
     {
         quickResult.GameObject.SetActive(false);
-        var rate = isSpinFree ? PercentTypeSpinFree : PercentTypeSpinDiamond;
-        foreach (var screen in luckySpinner)
-            screen.RunMachine(isSpinFree, LuckySpinnerControl.GetRandomCardValue(LuckySpinnerControl.RandomTypeCard(rate)));
+        var rates = CityRecords.Common.spinRate;
+        var rate = ShiftInto(isSpinFree ? rates?.freeResearchTechRate : rates?.noFreeResearchTechRate, spinRate);
+        foreach (var screen in luckySpinner) screen.RunMachine(isSpinFree, screen.DrawMainCard(rate));
     }
 
     /// <summary>A level by the weights (a draw past their sum takes the rarest), a type by the seven weights, values from the table.</summary>

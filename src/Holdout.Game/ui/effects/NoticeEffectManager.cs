@@ -234,7 +234,9 @@ public sealed partial class NoticeEffectManager : Component
 
     /// <summary>"99" above 99, else the number as written, whole numbers without decimals.</summary>
     public static string NumberText(float number) =>
-        number > 99 ? "99" : number.ToString(CultureInfo.InvariantCulture);
+        number > 99 ? "99"
+        : number >= 0 && number == MathF.Floor(number) ? Game.NumberText.Of((int)number)
+        : number.ToString(CultureInfo.InvariantCulture);
 
     // Finger pointers --------------------------------------------------------------------------------
     /// <summary>A finger pointer on a UI element, at <paramref name="pos"/> from the anchor <paramref name="vtNeo"/>, drawn just above the parent's canvas.</summary>
