@@ -96,6 +96,12 @@ public sealed class DiamondGiftControl : Component
 
     protected override void OnDestroy() => Detach();
 
+    // A hidden tab's routine does not run: the turns start again whenever the tab shows.
+    protected override void OnEnable()
+    {
+        if (attached && listEvents.Count >= 2) RunBannerAnim();
+    }
+
     public Button? PackButton(int order) =>
         order < packDiamondContent.ChildCount ? packDiamondContent.GetChild(order).GameObject.GetComponent<Button>() : null;
 
