@@ -99,7 +99,9 @@ public sealed class DiamondGiftControl : Component
     // A hidden tab's routine does not run: the turns start again whenever the tab shows.
     protected override void OnEnable()
     {
-        if (attached && listEvents.Count >= 2) RunBannerAnim();
+        if (!attached) return;
+        if (listEvents.Count >= 2) RunBannerAnim();
+        if (xDiamond != null) UpdateDiamondEventTime(xDiamond.currentTimeEvent);
     }
 
     public Button? PackButton(int order) =>
@@ -242,9 +244,11 @@ public sealed class DiamondGiftControl : Component
     {
         if (xDiamond?.eventState != EventState.InEvent) return;
         var text = adEventBanners[1].bannerDescripText;
+        // A hidden tab makes no text a second.
+        if (!text.GameObject.ActiveInHierarchy) return;
         text.listInsertedString.Clear();
         text.listInsertedString.Add(Master.ConvertSecond(time));
-        if (text.GameObject.ActiveInHierarchy) text.SetText();
+        text.SetText();
     }
 
     public void SetSavePackBanner(int order)

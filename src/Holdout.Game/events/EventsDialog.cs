@@ -22,6 +22,7 @@ public sealed class EventsDialog : DialogBase
         public SceneObject obj = null!;
         public ChangeTextLanguageControl timeText = null!;
         public Button gotoBtn = null!;
+        internal OnlEventsManager.OnlEvent? shownEvent;
     }
 
     public GridControlSize contentEvents = null!;
@@ -108,12 +109,10 @@ public sealed class EventsDialog : DialogBase
         }
         if (e.eventState == EventState.InEvent) SetupInEvent(banner);
         else SetupNotYetEvent(banner);
+        // A closed dialog makes no text a second; it writes the time left when it is next shown.
         Action<int> change = t =>
         {
-            banner.timeText.listInsertedString.Clear();
-            banner.timeText.listInsertedString.Add(Master.ConvertSecond(t));
-            // A closed dialog redraws when it is next shown.
-            if (banner.obj.ActiveInHierarchy) banner.timeText.SetText();
+            if (banner.obj.ActiveInHierarchy) ShowTime(banner, t);
         };
         Action done = () =>
         {
@@ -126,6 +125,7 @@ public sealed class EventsDialog : DialogBase
         };
         e.OnTimeEventChange += change;
         e.OnTimeEventDone += done;
+        banner.shownEvent = e;
     }
 
     public void SetupInEvent(PackageObj banner)
@@ -136,7 +136,7 @@ public sealed class EventsDialog : DialogBase
         banner.gotoBtn.OnClick.AddListener(GoAction(banner));
         banner.timeText.category = "reward";
         banner.timeText.key = "until end event";
-        if (banner.timeText.listInsertedString.Count > 0) banner.timeText.SetText();
+        if (banner.shownEvent != null) ShowTime(banner, banner.shownEvent.currentTimeEvent);
     }
 
     public void SetupNotYetEvent(PackageObj banner)
@@ -145,7 +145,14 @@ public sealed class EventsDialog : DialogBase
         banner.gotoBtn.GameObject.SetActive(false);
         banner.timeText.category = "reward";
         banner.timeText.key = "until start event";
-        if (banner.timeText.listInsertedString.Count > 0) banner.timeText.SetText();
+        if (banner.shownEvent != null) ShowTime(banner, banner.shownEvent.currentTimeEvent);
+    }
+
+    private static void ShowTime(PackageObj banner, int seconds)
+    {
+        banner.timeText.listInsertedString.Clear();
+        banner.timeText.listInsertedString.Add(Master.ConvertSecond(seconds));
+        banner.timeText.SetText();
     }
 
     protected override void OnEnable() => RefreshTimes();
@@ -155,7 +162,7 @@ public sealed class EventsDialog : DialogBase
     {
         if (contentEvents == null) return;
         foreach (var b in Banners)
-            if (b.obj.ActiveSelf && b.timeText.listInsertedString.Count > 0) b.timeText.SetText();
+            if (b.obj.ActiveSelf && b.shownEvent != null) ShowTime(b, b.shownEvent.currentTimeEvent);
     }
 
     // Go actions -----------------------------------------------------------------------------------

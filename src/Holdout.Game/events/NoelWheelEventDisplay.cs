@@ -94,7 +94,9 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
         // Another device's save may have come in since the city came up.
         if (EventDataManager.WheelData is { } saved) data = saved;
         UpdateSnowFlakeText();
-        return base.OpenPanel(anim);
+        var opened = base.OpenPanel(anim);
+        RefreshTimes();
+        return opened;
     }
 
     // Set-up -------------------------------------------------------------------------------------------
@@ -182,7 +184,7 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
 
     public void OnTimeEventChange(int time)
     {
-        Insert(timeEventText, Master.ConvertSecond(time));
+        Insert(timeEventText, time);
     }
 
     public void OnEventDone()
@@ -193,12 +195,19 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
         else if (e.eventState == EventState.InEvent) SetupInEvent();
     }
 
-    private void Insert(ChangeTextLanguageControl text, string value)
+    // A closed panel makes no text a second; opening it writes the times left.
+    private static void Insert(ChangeTextLanguageControl text, int seconds)
     {
+        if (!text.GameObject.ActiveInHierarchy) return;
         text.listInsertedString.Clear();
-        text.listInsertedString.Add(value);
-        // A closed panel redraws when it is next shown; until then nothing is made a second.
-        if (text.GameObject.ActiveInHierarchy) text.SetText();
+        text.listInsertedString.Add(Master.ConvertSecond(seconds));
+        text.SetText();
+    }
+
+    private void RefreshTimes()
+    {
+        if (wheelEvent != null) Insert(timeEventText, wheelEvent.currentTimeEvent);
+        if (EventDataManager.Instance?.noelWheelClock is { isRunning: true } clock) Insert(coolDownSnowFlakesText, clock.currentTime);
     }
 
     // Snowflakes ---------------------------------------------------------------------------------------
@@ -230,7 +239,7 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
         spinPriceText.Value = enough ? "5" : "50";
     }
 
-    public void OnNoelWheelTime(int time) => Insert(coolDownSnowFlakesText, Master.ConvertSecond(time));
+    public void OnNoelWheelTime(int time) => Insert(coolDownSnowFlakesText, time);
 
     public void OnNoelWheelClockChange(bool isRun) => coolDownSnowFlakesText.GameObject.SetActive(isRun);
 

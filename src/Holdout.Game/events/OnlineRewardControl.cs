@@ -21,7 +21,6 @@ public sealed class OnlineRewardControl : Component
 
     private Action<string>? onReady, onTime, onReward;
     private bool subscribed;
-    private readonly List<string> inserted = new(1);
 
     private static DailyRewardDataManager? Manager => DailyRewardDataManager.Instance;
 
@@ -88,20 +87,24 @@ public sealed class OnlineRewardControl : Component
 
     public void UpdateTime(string id)
     {
-        if (id != rewardName || isHasReward) return;
+        if (id != rewardName) return;
+        ShowTime();
+    }
+
+    // A box on a hidden page makes no text a second; it writes the time left when it shows.
+    private void ShowTime()
+    {
+        if (isHasReward || !onlRewardText.GameObject.ActiveInHierarchy) return;
         var entry = Manager?.GetOnlReward(rewardName);
         if (entry == null) return;
-        inserted.Clear();
-        inserted.Add(Master.ConvertSecond(entry.currentTime));
         onlRewardText.listInsertedString.Clear();
-        onlRewardText.listInsertedString.AddRange(inserted);
-        // A box on a hidden page redraws when it is shown.
-        if (onlRewardText.GameObject.ActiveInHierarchy) onlRewardText.SetText();
+        onlRewardText.listInsertedString.Add(Master.ConvertSecond(entry.currentTime));
+        onlRewardText.SetText();
     }
 
     protected override void OnEnable()
     {
-        if (onlRewardText != null && onlRewardText.key == "blank text" && onlRewardText.listInsertedString.Count > 0) onlRewardText.SetText();
+        if (onlRewardText != null && onlRewardText.key == "blank text") ShowTime();
     }
 
     public void OnClickClaimOnlRewardBtn()

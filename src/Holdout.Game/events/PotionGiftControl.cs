@@ -76,6 +76,14 @@ public sealed class PotionGiftControl : Component
 
     protected override void OnDestroy() => Detach();
 
+    // The banner's time line is written only while the tab shows.
+    protected override void OnEnable()
+    {
+        if (!attached) return;
+        if (noel != null) UpdateNoelPotionEventTime(noel.currentTimeEvent);
+        if (sale != null) UpdateSalePotionEventTime(sale.currentTimeEvent);
+    }
+
     private static OnlEventsManager.OnlEvent? Noel => OnlEventsManager.Instance?.noelPotionEvent;
     private static OnlEventsManager.OnlEvent? Sale => OnlEventsManager.Instance?.salePotionEvent;
 
@@ -202,9 +210,11 @@ public sealed class PotionGiftControl : Component
 
     private static void Insert(ChangeTextLanguageControl text, int time)
     {
+        // A hidden tab makes no text a second.
+        if (!text.GameObject.ActiveInHierarchy) return;
         text.listInsertedString.Clear();
         text.listInsertedString.Add(Master.ConvertSecond(time));
-        if (text.GameObject.ActiveInHierarchy) text.SetText();
+        text.SetText();
     }
 
     /// <summary>The first showing of tab 3 lays the list out again at the end of the frame.</summary>
