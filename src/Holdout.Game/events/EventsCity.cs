@@ -20,8 +20,8 @@ internal static class EventsCity
         if (place == null) DebugManager.LogError($"The city map has no place \"Place_{PlaceName}\"; the Xmas tree is left out.");
         else tree = Tree(registry, place.Position);
 
-        var badgeHolder = UiKit.Node((panels.panel ?? panels.GameObject).Transform, "Events badges");
-        var badges = badgeHolder.AddComponent<PanelEventControl>();
+        // Not in the panel tree: the tree's panels must be the only children of their parent.
+        var badges = new SceneObject("Events badges", registry).AddComponent<PanelEventControl>();
         badges.building = tree;
         var wheel = NoelWheelPanelBuilder.Build(panels);
         if (tree != null) tree.twPanel = wheel;

@@ -36,6 +36,18 @@ public sealed class EventsDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_back_button_closes_the_wheel_and_the_city_shows_again()
+    {
+        city = new EventsCityRig();
+        city.Panel.OpenPanel(false);
+        city.Tick();
+        HeaderBar.Instance!.backBtn!.OnClick.Invoke();
+        city.Tick();
+        Assert.False(city.Panel.IsOpen);
+        Assert.False(FullSizePanelManager.Instance!.IsOpen);
+    }
+
+    [Fact]
     public void A_coming_event_counts_to_its_start_without_a_go_button_then_runs_with_one()
     {
         city = new EventsCityRig(wheel: EventState.NotYetEvent);
