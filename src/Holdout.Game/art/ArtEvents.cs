@@ -108,7 +108,7 @@ internal static class ArtEvents
             var text = ((k + 1) * 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var saved = p.Transform;
             p.Rotate(mid + 90, cx, cy);
-            StrokeFont.Draw(p, text, cx, cy - r * 0.68f, 7.5f, Bone, Darken(face, 0.6f), 0.2f);
+            StrokeFont.Draw(p, text, cx, cy - r * 0.68f, 6.5f, Bone, Darken(face, 0.6f), 0.2f);
             p.FillStar(cx, cy - r * 0.36f, 3.2f, 1.3f, Alpha(Snow, 0.85f), 6);
             p.Transform = saved;
         }
@@ -276,7 +276,6 @@ internal static class ArtEvents
             default: Flake(p); break;
         }
         p.ResetTransform();
-        if (name == "first diamond") StrokeFont.Draw(p, "x2", w - 70, h / 2f, 44, Bone, Blood, 0.2f);
         return p.ToImage();
     }
 }

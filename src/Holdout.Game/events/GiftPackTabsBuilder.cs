@@ -37,6 +37,8 @@ internal static class GiftPackTabsBuilder
                 TextAnchor.MiddleCenter, true, UiKit.Bottom, new Vector2(0, 74));
             var save = UiKit.Label(bt, "Save", new Vector2(430, 40), "", UiSizes.Small, UiColors.Toxic, TextAnchor.MiddleCenter, true, UiKit.Bottom, new Vector2(0, 26));
             control.packageSaveBanner[i] = UiKit.Bind(save, "reward", "diamond pack value");
+            // The smallest pack is the measure of the others' value.
+            if (i == 0) save.GameObject.SetActive(false);
             var bonus = UiKit.Box(bt, "Bonus", new Vector2(300, 54), UiKit.TopLeft, new Vector2(-6, 10));
             UiKit.Sliced(bonus, UiKit.PanelDark).Color = UiColors.Blood;
             var bonusText = UiKit.Label(UiKit.Node(bonus.Transform, "Text", 4), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter, true);
@@ -111,10 +113,12 @@ internal static class GiftPackTabsBuilder
         var image = title.AddComponent<Image>();
         image.Sprite = LoadSource.LoadSprite(art);
         image.Type = ImageType.Sliced;
-        UiKit.Bind(UiKit.Label(title.Transform, "Title", new Vector2(StripWidth - 80, 70), "", UiSizes.Title - 6, UiColors.Title, TextAnchor.MiddleLeft, true,
-            new Vector2(0, 1), new Vector2(40, -22)), Category, titleKey);
-        var descrip = UiKit.Label(o.Transform, "bannerDescripText", new Vector2(StripWidth - 80, 90), "", UiSizes.Small, UiColors.SoftWhite,
-            TextAnchor.MiddleLeft, false, new Vector2(0, 0), new Vector2(40, 16));
+        // The picture's emblem is on its left; the texts follow it.
+        const float textLeft = StripHeight;
+        UiKit.Bind(UiKit.Label(title.Transform, "Title", new Vector2(StripWidth - textLeft - 30, 70), "", UiSizes.Title - 6, UiColors.Title, TextAnchor.MiddleLeft, true,
+            new Vector2(0, 1), new Vector2(textLeft, -22)), Category, titleKey);
+        var descrip = UiKit.Label(o.Transform, "bannerDescripText", new Vector2(StripWidth - textLeft - 30, 100), "", UiSizes.Small, UiColors.SoftWhite,
+            TextAnchor.MiddleLeft, false, new Vector2(0, 0), new Vector2(textLeft, 16));
         return new AdBanner { obj = o, bannerTitleImage = title.Transform, bannerDescripText = UiKit.Bind(descrip, "reward", descripKey) };
     }
 

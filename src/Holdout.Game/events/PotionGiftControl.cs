@@ -107,7 +107,10 @@ public sealed class PotionGiftControl : Component
             s.OnTimeEventDone += onEventDone;
         }
         InitEventBanner();
+        LayOut();
     }
+
+    private void LayOut() => contentPg.GameObject.GetComponent<GridControlSize>()?.ResetAllItems();
 
     public void Init()
     {
@@ -226,6 +229,7 @@ public sealed class PotionGiftControl : Component
         {
             contentPg.GameObject.SetActive(false);
             contentPg.GameObject.SetActive(true);
+            LayOut();
         }));
     }
 }
