@@ -27,6 +27,8 @@ public sealed class GiftStoreControl : FullSizePanel
     public BuildingManager? building;
     public TechGiftControl? techTab;
     public HotSaleGiftControl? hotSale;
+    public DiamondGiftControl? diamondTab;
+    public PotionGiftControl? potionTab;
 
     private readonly NumberNotification ownNotes = new();
     private readonly NumberNotification.Note ownTower = new("tower");
@@ -43,6 +45,8 @@ public sealed class GiftStoreControl : FullSizePanel
         if (!Singleton.Register(ref instance, this)) { SceneObject.Destroy(GameObject); return false; }
         InitPanel();
         techTab?.Attach();
+        diamondTab?.Attach(this);
+        potionTab?.Attach(this);
         LuckyTreasureControl.OpenGiftStoreTechTab = OpenTechTab;
         return true;
     }
@@ -52,6 +56,8 @@ public sealed class GiftStoreControl : FullSizePanel
         if (instance != this) return;
         if (LuckyTreasureControl.OpenGiftStoreTechTab == OpenTechTab) LuckyTreasureControl.OpenGiftStoreTechTab = null;
         techTab?.Detach();
+        diamondTab?.Detach();
+        potionTab?.Detach();
         Singleton.Unregister(ref instance, this);
     }
 
@@ -82,6 +88,10 @@ public sealed class GiftStoreControl : FullSizePanel
     {
         InitNote();
         techTab?.Init();
+        diamondTab?.StartUp();
+        diamondTab?.Init();
+        potionTab?.StartUp();
+        potionTab?.Init();
         hotSale?.SetupNoAdsBanner();
         DisplayContentReward(0);
     }

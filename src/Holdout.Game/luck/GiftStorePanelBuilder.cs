@@ -48,8 +48,8 @@ internal static class GiftStorePanelBuilder
 
         store.listContents[0] = TechTab(content.Transform, store);
         store.listContents[1] = OfferTab(content.Transform, "Offers", "daily offers", ["Items/Icon2/gold", "Items/Icon2/potion", "Icon/tech box"]);
-        store.listContents[2] = OfferTab(content.Transform, "Diamond packs", "diamond packs", ["Items/Icon2/diamond", "Items/Icon2/diamond", "Items/Icon2/diamond"]);
-        store.listContents[3] = OfferTab(content.Transform, "Potion packs", "potion packs", ["Items/Icon2/potion", "Items/Icon2/potion", "Items/Icon2/potion"]);
+        store.listContents[2] = GiftPackTabsBuilder.DiamondTab(content.Transform, store);
+        store.listContents[3] = GiftPackTabsBuilder.PotionTab(content.Transform, store);
         store.listContents[4] = OfferTab(content.Transform, "Weekly", "weekly offers", ["Items/Icon2/ticket", "Icon/hero", "Items/Icon2/gold"]);
         store.listContents[5] = HotSaleTab(content.Transform, store);
 

@@ -4,8 +4,8 @@ namespace Holdout.Game;
 
 /// <summary>
 /// The rules of the timed events' record: the beauty monthly missions (five weekly-mission kinds drawn
-/// per beauty window, counted from the weekly reports against targets of their own). The wheel's
-/// half comes with the wheel.
+/// per beauty window, counted from the weekly reports against targets of their own) and the Christmas
+/// wheel's snowflakes (one back every 180 seconds up to 15, also while the game is closed) and its draw.
 /// </summary>
 public sealed class EventDataManager : Component
 {
@@ -32,13 +32,170 @@ public sealed class EventDataManager : Component
         internal static void RaiseDone(int slot) => OnMissionDone?.Invoke(slot);
     }
 
+    /// <summary>The Christmas wheel's constants and tables.</summary>
+    public static class NoelEventStats
+    {
+        public const int timeCooldownSnow = 180;
+        public const int snowPerSpin = 5;
+        public const int diamondPerSpin = 50;
+        public const int snowFlakePointsMax = 15;
+        public const int pointMax = 1000;
+        public static readonly int[] spinResult = [100, 200, 300, 400, 500, 600, 700, 800, 900, 1000];
+        public static readonly float[] spinRates = [30, 20, 15, 10, 10, 5, 4, 3, 2, 1];
+        public static readonly int[] pointRewardMileStones = [200, 400, 600, 800, 1000];
+        public static readonly ItemStats.Item[] rewardIds =
+        [
+            new(ItemStats.ItemName.idleGold, 2, 1), new(ItemStats.ItemName.idleGold, 2, 1),
+            new(ItemStats.ItemName.potion, 1, 1), new(ItemStats.ItemName.diamond, 1, 1),
+        ];
+        public static readonly ItemStats.Item[] lastRewardIds =
+        [
+            new(ItemStats.ItemName.idleGold, 3, 1), new(ItemStats.ItemName.diamond, 4, 1),
+            new(ItemStats.ItemName.potion, 3, 1), new(ItemStats.ItemName.potion, 3, 1), new(ItemStats.ItemName.potion, 3, 1),
+            new(ItemStats.ItemName.potion, 3, 1), new(ItemStats.ItemName.potion, 3, 1), new(ItemStats.ItemName.potion, 3, 1),
+            new(ItemStats.ItemName.potion, 3, 1),
+        ];
+        public static readonly float[] lastRateRewardIds = [24, 24, 24, 24, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f];
+        public static ItemStats.Item[][] rewardCards = [[], [], [], []];
+        public static ItemStats.Item[] lastRewardCards = [];
+
+        /// <summary>The milestone lists, made once the game data is in.</summary>
+        public static void BuildRewardCards()
+        {
+            for (var i = 0; i < rewardCards.Length; i++) rewardCards[i] = [rewardIds[i].Shallowcopy()];
+            var last = new ItemStats.Item[lastRewardIds.Length];
+            for (var i = 0; i < last.Length; i++) last[i] = lastRewardIds[i].Shallowcopy();
+            lastRewardCards = last;
+        }
+    }
+
+    /// <summary>Seconds left to the next snowflake, every tick.</summary>
+    public static event Action<int>? OnNoelWheelTimeChange;
+    /// <summary>After every change of the snowflakes.</summary>
+    public static event Action? OnChangeSnowFlakePoints;
+    /// <summary>The snowflake countdown started (true) or stopped (false).</summary>
+    public static event Action<bool>? OnNoelWheelClockChange;
+
+    public ClockManager noelWheelClock = null!;
+
+    private Action? onDataReady, onTablesIn;
+
     protected override void Awake()
     {
         if (!Singleton.Register(ref instance, this)) return;
         OnlEventsManager.OnInitBeautyMonthlyEventDone = OnInitBeautyMonthlyEvent;
+        noelWheelClock = new ClockManager(this, false);
+        noelWheelClock.OnTimeChange = OnSnowTick;
+        noelWheelClock.OnDone = OnSnowDone;
+        onDataReady = InitSnowFlakesOffline;
+        onTablesIn = NoelEventStats.BuildRewardCards;
+        GameController.OnGameDataReady += onDataReady;
+        PullSourceManager.AfterPullCommonDataDone += onTablesIn;
+        NoelEventStats.BuildRewardCards();
     }
 
-    protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            GameController.OnGameDataReady -= onDataReady;
+            PullSourceManager.AfterPullCommonDataDone -= onTablesIn;
+            noelWheelClock.StopClock(false);
+        }
+        Singleton.Unregister(ref instance, this);
+    }
+
+    // The Christmas wheel -------------------------------------------------------------------------------
+
+    public static EventData.NoelWheelData? WheelData => LocalDataManager2.Instance?.localData?.allData.eventData?.noelWheelData;
+
+    /// <summary>
+    /// Spending from a full stock starts a fresh countdown; spending below it or gaining below the top
+    /// leaves a running one alone; reaching the top stops it.
+    /// </summary>
+    public void ChangeSnowFlakes(int delta)
+    {
+        var data = WheelData;
+        if (data == null) { DebugManager.LogError("The snowflakes changed with no player record."); return; }
+        var s = data.snowFlakesPoint;
+        const int below = NoelEventStats.snowFlakePointsMax - 1;
+        if (s <= below && s + delta <= below) data.snowFlakesPoint = Math.Max(0, s + delta);
+        else if (delta > 0)
+        {
+            if (s + delta >= NoelEventStats.snowFlakePointsMax)
+            {
+                data.snowFlakesPoint = NoelEventStats.snowFlakePointsMax;
+                SetOffCooldown();
+            }
+        }
+        else if (delta < 0 && s + delta <= below)
+        {
+            data.snowFlakesPoint = Math.Max(0, s + delta);
+            CooldownSnowFlakes(NoelEventStats.timeCooldownSnow);
+        }
+        OnChangeSnowFlakePoints?.Invoke();
+    }
+
+    public void CooldownSnowFlakes(int second)
+    {
+        noelWheelClock.StartClockDown(second, true);
+        OnNoelWheelClockChange?.Invoke(true);
+    }
+
+    public void SetOffCooldown()
+    {
+        noelWheelClock.StopClock(false);
+        OnNoelWheelClockChange?.Invoke(false);
+    }
+
+    private void OnSnowTick(int t)
+    {
+        if (WheelData is { } data) data.spinTime = t;
+        OnNoelWheelTimeChange?.Invoke(t);
+    }
+
+    private void OnSnowDone()
+    {
+        ChangeSnowFlakes(1);
+        if (WheelData is { snowFlakesPoint: < NoelEventStats.snowFlakePointsMax }) CooldownSnowFlakes(NoelEventStats.timeCooldownSnow);
+    }
+
+    /// <summary>The snowflakes that came back while the game was closed, then the countdown of the next one.</summary>
+    public void InitSnowFlakesOffline()
+    {
+        var data = WheelData;
+        if (data == null) return;
+        RegenerateOffline(data, Math.Max(0, WorldClockManager.offlineSecond));
+        if (data.snowFlakesPoint < NoelEventStats.snowFlakePointsMax) CooldownSnowFlakes(data.spinTime);
+        OnChangeSnowFlakePoints?.Invoke();
+    }
+
+    /// <summary>Gives back one snowflake for each countdown the time away covers; what is left shortens the next one.</summary>
+    public static void RegenerateOffline(EventData.NoelWheelData data, long offlineSeconds)
+    {
+        data.snowFlakesPoint = Math.Clamp(data.snowFlakesPoint, 0, NoelEventStats.snowFlakePointsMax);
+        // A damaged countdown starts a whole one; 0 is one that has just run out.
+        if (data.spinTime < 0 || data.spinTime > NoelEventStats.timeCooldownSnow)
+        {
+            DebugManager.LogError($"The saved snowflake countdown {data.spinTime} s is out of range; a whole one is counted.");
+            data.spinTime = NoelEventStats.timeCooldownSnow;
+        }
+        var o = offlineSeconds;
+        while (data.snowFlakesPoint < NoelEventStats.snowFlakePointsMax)
+        {
+            if (o < data.spinTime)
+            {
+                data.spinTime -= (int)o;
+                return;
+            }
+            data.snowFlakesPoint++;
+            o -= data.spinTime;
+            data.spinTime = NoelEventStats.timeCooldownSnow;
+        }
+    }
+
+    /// <summary>A sector 0 to 9 by the sector weights; the weights sum to 100, so a roll at the very top takes the last.</summary>
+    public static int RandomSpin() => Math.Min(Master.RandomRate(NoelEventStats.spinRates), NoelEventStats.spinResult.Length - 1);
 
     private static EventData.BeautyMonthlyData? Data => LocalDataManager2.Instance?.localData?.allData.eventData?.beautyMonthlyData;
 

@@ -4,11 +4,12 @@ namespace Holdout.Game;
 
 /// <summary>
 /// A development run's look at the daily and weekly missions and the event label
-/// (HOLDOUT_EVENTS_SHOWCASE = daily, collect, x10 or weekly) with "--scene MainMenu": the throwaway
+/// (HOLDOUT_EVENTS_SHOWCASE = daily, collect, x10, weekly or wheel) with "--scene MainMenu": the throwaway
 /// record is moved to chapter index 6 before the data is ready (and the events button shown), then,
 /// once the city is up, "daily" opens tab 1; "collect" makes the mission a diamond one and collects a
 /// factory holding diamonds before opening it; "x10" finishes the mission with "collect now" and then
-/// taps "claim x10"; "weekly" gives a few weekly missions some progress and opens tab 2.
+/// taps "claim x10"; "weekly" gives a few weekly missions some progress and opens tab 2; "wheel" sets the
+/// game clock to Christmas Eve, inside the Christmas wheel event, and leaves the city to the player's taps.
 /// </summary>
 internal sealed class EventsShowcase : Component
 {
@@ -43,6 +44,15 @@ internal sealed class EventsShowcase : Component
             Array.Clear(all.mainMissionData.currentMainMissionValue);
             Array.Clear(all.mainMissionData.isGetMainMissionReward);
         }
+        if (step == "wheel")
+        {
+            var eve = new DateTime(2026, 12, 24, 10, 0, 0);
+            WorldClockManager.startOnlineTime = Date.ConvertToDate(eve);
+            WorldClockManager.dayOfWeek = eve.DayOfWeek;
+            if (all.userAssetData.diamond.Compare(500) < 0) all.userAssetData.diamond = new Number().SetupData(500);
+            Console.WriteLine("events showcase: the clock stands at " + eve.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
         // The stand-in video rather than the no-ads diamonds; videos play only in a build newer than the listed one.
         all.userAssetData.isNoAds = false;
         if (step == "x10") AppInfo.Version = "999.0.0";
@@ -71,6 +81,7 @@ internal sealed class EventsShowcase : Component
         switch (phase)
         {
             case 0:
+                if (step == "wheel") { phase = 99; return; }
                 if (LoadSceneManager.CurrentScene != SceneName.MainMenu || LoadSceneManager.isLoading || !MainMenuControl.IsBuildingSetUp
                     || UIMainMenuControl.Instance == null) return;
                 if (step == "collect") CollectDiamonds();

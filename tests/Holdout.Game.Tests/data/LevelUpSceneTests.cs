@@ -72,7 +72,7 @@ public sealed class LevelUpSceneTests : IDisposable
         TapOk();
         Assert.Equal([7], Scene.listLevelUp);
         Assert.False(LoginOpen);
-        Assert.Equal(0, GiftPackageManager.Checks);
+        Assert.Equal(0, PlayerPrefsManager.GetGiftPackTime(1));
         UntilOk();
         Assert.Equal("8", Scene.levelText.Value);
 
@@ -81,7 +81,7 @@ public sealed class LevelUpSceneTests : IDisposable
         Assert.False(Scene.isShowing);
         Assert.False(Scene.lockInputPanel.ActiveSelf);
         Assert.True(LoginOpen);
-        Assert.Equal(1, GiftPackageManager.Checks);
+        Assert.Equal(GiftPackageManager.timeGift[1], PlayerPrefsManager.GetGiftPackTime(1));
     }
 
     [Theory]

@@ -13,7 +13,8 @@ internal sealed class EventsRig : IDisposable
     public readonly MissionRig missions;
 
     public EventsRig(int chapter = 6, string now = "2026-12-22 10:00:00", Action<AllPersonalData>? seed = null, int factories = 1,
-        int offlineDay = 0, int offlineDay2 = 0, int totalDay = 0, Action<FirebaseCommonData>? tables = null)
+        int offlineDay = 0, int offlineDay2 = 0, int totalDay = 0, Action<FirebaseCommonData>? tables = null,
+        Action<OnlEventsManager>? schedules = null)
     {
         missions = new MissionRig(chapter, all =>
         {
@@ -28,7 +29,9 @@ internal sealed class EventsRig : IDisposable
             all.clockData.lastTimeOfLastDay = Date.ConvertToDate(t.AddDays(-offlineDay).AddMinutes(-1));
             tables?.Invoke(PullSourceManager.Instance!.commonData);
             seed?.Invoke(all);
-            new SceneObject("OnlEventsManager").AddComponent<OnlEventsManager>();
+            var events = new SceneObject("OnlEventsManager").AddComponent<OnlEventsManager>();
+            // The cloud's schedules, as the data pull leaves them before the events run.
+            schedules?.Invoke(events);
             new SceneObject("EventDataManager").AddComponent<EventDataManager>();
             new SceneObject("DailyRewardDataManager").AddComponent<DailyRewardDataManager>();
             new SceneObject("MissionControls").AddComponent<MissionControls>();

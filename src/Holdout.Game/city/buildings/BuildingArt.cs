@@ -17,6 +17,7 @@ internal static class BuildingArt
     /// <summary>The art path of a tower: the kind of building it reads as, and its level as detail.</summary>
     public static Sprite? Tower(BuildingType type, int level)
     {
+        if (type == BuildingType.Event) return LoadSource.LoadSprite(EventsCity.TreeArt);
         var tier = Math.Clamp(1 + (level - 1) / 3, 1, 6);
         var path = type switch
         {

@@ -21,7 +21,7 @@ public static class CityBuildings
 
     private static readonly Dictionary<BuildingType, float> TowerWidth = new()
     {
-        [BuildingType.MainBuilding] = 6f, [BuildingType.Honorable] = 4f,
+        [BuildingType.MainBuilding] = 6f, [BuildingType.Honorable] = 4f, [BuildingType.Event] = 3.5f,
     };
 
     /// <summary>
@@ -62,6 +62,7 @@ public static class CityBuildings
         if (towers.Find(t => t.twType == BuildingType.Benefit) is { } benefit)
             benefit.twPanel = BenefitPanelBuilder.Build(panels, benefit);
         VipPanelBuilder.Build(panels);
+        EventsCity.Build(panels, registryObj.Transform, mapRoot);
 
         var houses = new List<ResourceHouseManagerBase>();
         registry.normalHouse = House<EnergyHouseMainMapManager>(registryObj.Transform, mapRoot, ResourceHouseType.House, "House", houses);
@@ -104,7 +105,12 @@ public static class CityBuildings
         var width = TowerWidth.TryGetValue(type, out var w) ? w : 5f;
         var root = new SceneObject("Tower " + type, parent);
         root.Transform.Position = position;
-        var tower = type == BuildingType.Honorable ? (BuildingManager)new HonorableBuilding() : new BuildingManager();
+        var tower = type switch
+        {
+            BuildingType.Honorable => new HonorableBuilding(),
+            BuildingType.Event => new EventBuilding(),
+            _ => new BuildingManager(),
+        };
         tower.twType = type;
 
         var ground = new SceneObject("ground", root.Transform);

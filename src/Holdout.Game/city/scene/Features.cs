@@ -9,7 +9,7 @@ namespace Holdout.Game;
 /// </summary>
 public static class Features
 {
-    public static bool Events;
+    public static bool Events = true;
     public static bool SlotMachine = true;
     public static bool GiftStore = true;
     public static bool Radar = true;

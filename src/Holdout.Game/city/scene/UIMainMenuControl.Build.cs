@@ -50,6 +50,7 @@ public sealed partial class UIMainMenuControl
         hud.govQuesBtn = Entry(left, "govQuesBtn", "Icon/government medal silver", "government", out hud.govQuesTitle).GetComponent<Button>()!;
         hud.researchTech = Entry(left, "researchTech", "Icon/tech box", "research", out hud.researchTechTitle);
         hud.researchTechBtn = hud.researchTech.GetComponent<Button>()!;
+        hud.onlReward = OnlineRewardControl.Create(left, "onlReward", OnlRewardName, UiKit.Top, Vector2.Zero, 108);
 
         BuildAutoCollect(hud, t);
         BuildBuildFactory(hud, t);

@@ -28,6 +28,10 @@ public sealed partial class UIMainMenuControl : Component
     // Scene elements (made by the builder) ----------------------------------------------------------
     public SceneObject rightUI = null!, leftUI = null!;
     public Button giftStoreBtn = null!, benefitsBtn = null!, eventsBtn = null!;
+    /// <summary>The city's play-time box; its countdown starts once chapter index 1 is done.</summary>
+    public OnlineRewardControl onlReward = null!;
+    public const string OnlRewardName = "onl reward main";
+    public const int OnlRewardChapter = 2;
     public Text eventTimeText = null!;
     /// <summary>Child 0 is the button image, child 1 the price text.</summary>
     public SceneObject buildFactory = null!;
@@ -104,6 +108,7 @@ public sealed partial class UIMainMenuControl : Component
         BuildingDataManager.OnTwBuild += onTowerBuilt;
         onMinTimeEvent = UpdateMinTimeEvent;
         OnlEventsManager.OnMinTimeEventRun += onMinTimeEvent;
+        onlReward.InitEvent();
         subscribed = true;
         // The marquee keeps running while its strip comes and goes.
         quickMissionText.mono = this;
@@ -257,6 +262,7 @@ public sealed partial class UIMainMenuControl : Component
             MainMission.OnGetRewardDoneChapter -= onChapterDone;
             BuildingDataManager.OnTwBuild -= onTowerBuilt;
             OnlEventsManager.OnMinTimeEventRun -= onMinTimeEvent;
+            onlReward.UnInitEvent();
             subscribed = false;
         }
         if (rightUI.IsAlive()) Tweens.Kill(rightUI.Transform);
@@ -274,6 +280,7 @@ public sealed partial class UIMainMenuControl : Component
         if (BuildingDataManager.IsBuilt(BuildingType.Gift)) ShowIf(Features.GiftStore, giftStoreBtn.GameObject);
         if (BuildingDataManager.IsBuilt(BuildingType.Benefit)) ShowBenefits();
         if (chapter >= 1) ShowIf(Features.Rescue, heroRescueBtn.GameObject);
+        if (chapter >= OnlRewardChapter) StartOnlReward();
         if (BuildingDataManager.IsBuilt(BuildingType.Barrack)) ShowTankButton();
         if (chapter >= 3) ShowTechCards();
         if (chapter >= 5) constructions.SetActive(true);
@@ -285,6 +292,8 @@ public sealed partial class UIMainMenuControl : Component
         if (GoldMineUpgradeDisplay.IsAutoCollectUnlocked(chapter)) UnlockAutoCollect();
         ShowIf(Features.Beauty, beautyBtn.GameObject);
     }
+
+    private void StartOnlReward() => DailyRewardDataManager.Instance?.InitOnlineReward(onlReward.rewardName);
 
     /// <summary>The nearest timed event's seconds left, on the events button.</summary>
     public void UpdateMinTimeEvent(int time)
@@ -316,6 +325,7 @@ public sealed partial class UIMainMenuControl : Component
         switch (chapter)
         {
             case 0: ShowIf(Features.Rescue, heroRescueBtn.GameObject); break;
+            case OnlRewardChapter - 1: StartOnlReward(); break;
             case 2: ShowTechCards(); break;
             case 4: constructions.SetActive(true); break;
             case 5:
