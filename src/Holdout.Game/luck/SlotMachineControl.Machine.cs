@@ -64,7 +64,7 @@ public sealed partial class SlotMachineControl : FullSizePanel
     public readonly Number diamondPrice = new Number().SetupData(20);
 
     /// <summary>The symbols the reels stop on in the current spin.</summary>
-    public int[] CurrentReels { get; private set; } = [0, 1, 2];
+    public int[] CurrentReels { get; } = [0, 1, 2];
     /// <summary>The review hook was asked for (after the first spin's claim).</summary>
     public static int reviewRequests;
 
@@ -103,7 +103,7 @@ public sealed partial class SlotMachineControl : FullSizePanel
     internal void Detach()
     {
         if (instance != this) return;
-        foreach (var o in currentObjList) Tweens.Kill(o.Transform);
+        runningReel = -1;
         if (subscribed)
         {
             BuffManager.IncreaseVictorySlotMachineReward.OnBuffTotalChange -= onBuffChange;
@@ -373,51 +373,96 @@ public sealed partial class SlotMachineControl : FullSizePanel
     {
         MusicGlobal.Instance?.PlaySound("11_SpinCards");
         var reels = RandomResult();
-        CurrentReels = [reels[0], reels[1], reels[2]];
-        RunSlotMachine(0, reels[0], () =>
-            RunSlotMachine(1, reels[1], () =>
-                RunSlotMachine(2, reels[2], UpdateResultAfterRunMachine)));
+        for (var i = 0; i < 3; i++) CurrentReels[i] = reels[i];
+        StartReel(0);
     }
 
-    private void RunSlotMachine(int slotNumb, int value, Action onDone)
+    // The reels roll one after another. Symbol k of a reel sets off k half-steps after the reel starts;
+    // the passing ones cross the window and go back to the pool, the last one stops on the reel's result.
+    // Stepped here rather than by tweens and waits, so a spin makes no objects.
+    private struct SymbolRun
     {
-        for (var k = 0; k < numberOfItemRun; k++)
+        public SceneObject? symbol;
+        public float start, duration;
+        public float from, to;
+        public bool main, placed, done;
+    }
+
+    private SymbolRun[] runs = [];
+    private int runningReel = -1;
+    private float reelClock;
+
+    /// <summary>The reel rolling now, or -1.</summary>
+    public int RunningReel => runningReel;
+
+    private void StartReel(int slotNumb)
+    {
+        var n = Math.Max(1, numberOfItemRun);
+        if (runs.Length < n) runs = new SymbolRun[n];
+        for (var k = 0; k < n; k++)
         {
-            if (k < numberOfItemRun - 1) MoveNormalItem(k, slotNumb);
-            else MoveMainItem(value, slotNumb, () =>
+            var main = k == n - 1;
+            runs[k] = new SymbolRun
             {
-                onDone();
-                effectSlot[slotNumb]?.Play();
-                MusicGlobal.Instance?.PlaySound("troop_show");
-            });
+                start = timeRun * k * 0.5f,
+                duration = main ? timeRun * 0.5f : timeRun,
+                from = ReelTravel,
+                to = main ? 0 : -ReelTravel,
+                main = main,
+            };
+            // The stopping symbol sets off with the symbol before it.
+            if (main) runs[k].start = timeRun * (n - 1) * 0.5f;
         }
+        runningReel = slotNumb;
+        reelClock = 0;
+        StepReel(0);
     }
 
-    private void MoveNormalItem(int orderNumber, int slotNumb)
+    protected override void Update()
     {
-        DelayedCall(timeRun * orderNumber * 0.5f, () =>
-        {
-            var symbol = Master.RandomRate(randomItemTypeRate);
-            var o = GetItem(symbol);
-            o.Transform.SetParent(slot[slotNumb], false);
-            DOTweenManager.TweenMoveAnchorTime(o.Transform, new Vector2(0, ReelTravel), new Vector2(0, -ReelTravel), timeRun)
-                .OnComplete(() => Park(o));
-        });
+        if (runningReel >= 0) StepReel(GameTime.UnscaledDeltaTime);
     }
 
-    private void MoveMainItem(int value, int slotNumb, Action onDone)
+    private void StepReel(float dt)
     {
-        DelayedCall(timeRun * (numberOfItemRun - 1) * 0.5f, () =>
+        reelClock += dt;
+        var n = Math.Max(1, numberOfItemRun);
+        var slotNumb = runningReel;
+        var mainDone = false;
+        for (var k = 0; k < n && k < runs.Length; k++)
         {
-            var o = GetItem(value);
-            o.Transform.SetParent(slot[slotNumb], false);
-            reelSymbol[slotNumb] = o;
-            DOTweenManager.TweenMoveAnchorTime(o.Transform, new Vector2(0, ReelTravel), Vector2.Zero, timeRun * 0.5f).OnComplete(onDone);
-        });
+            ref var r = ref runs[k];
+            if (r.done || reelClock < r.start) continue;
+            if (!r.placed)
+            {
+                r.placed = true;
+                var o = GetItem(r.main ? CurrentReels[slotNumb] : Master.RandomRate(randomItemTypeRate));
+                o.Transform.SetParent(slot[slotNumb], false);
+                o.Transform.AnchoredPosition = new Vector2(0, r.from);
+                if (r.main) reelSymbol[slotNumb] = o;
+                r.symbol = o;
+                // Placed this step; it moves from the next one, as a tween would.
+                r.start = reelClock;
+                continue;
+            }
+            var t = r.duration > 0 ? Math.Clamp((reelClock - r.start) / r.duration, 0, 1) : 1;
+            var y = r.from + (r.to - r.from) * Easing.Evaluate(Tween.DefaultEase, t);
+            r.symbol!.Transform.AnchoredPosition = new Vector2(0, y);
+            if (t < 1) continue;
+            r.done = true;
+            if (r.main) mainDone = true;
+            else Park(r.symbol);
+        }
+        if (!mainDone) return;
+        // Passing symbols still on their way go back with the stop, as their tweens would have ended then.
+        for (var k = 0; k < n && k < runs.Length; k++)
+            if (!runs[k].done && runs[k].placed && !runs[k].main) { runs[k].done = true; Park(runs[k].symbol!); }
+        runningReel = -1;
+        effectSlot[slotNumb]?.Play();
+        MusicGlobal.Instance?.PlaySound("troop_show");
+        if (slotNumb < 2) StartReel(slotNumb + 1);
+        else UpdateResultAfterRunMachine();
     }
-
-    // A wait in real time, kept on this panel's object so it goes with the panel.
-    private void DelayedCall(float seconds, Action action) => StartRoutine(Master.WaitAndDoIE(seconds, action, true));
 
     /// <summary>An idle symbol object showing the symbol; the pool keeps two idle ones ready.</summary>
     public SceneObject GetItem(int type)
