@@ -101,7 +101,7 @@ internal static class ArtBeautyRigs
         var lids = new ArtRigs.Part(LidsSlot, Head, -6, -14, 6, -8, (p, _) => Lids(p, look));
         var all = new List<ArtRigs.Part>(parts) { lids };
         var key = "beauty rig g" + id + "_" + outfit;
-        var atlas = Atlas(key, all);
+        var atlas = ArtRigs.Atlas(key, all, null!, Unit, PixelsPerDrawingUnit);
         for (var i = 0; i < parts.Count; i++) data.AddSlot(parts[i].Slot, parts[i].Bone, atlas[i]);
         // The lids slot shows nothing but while she blinks.
         var lidSlot = data.AddSlot(LidsSlot, Head, null);
@@ -122,56 +122,6 @@ internal static class ArtBeautyRigs
         clip.Rotate(ArmUpperR, new BoneKey(0, 0, 0, Ease.InOutSine), new BoneKey(t / 2, 1.5f, 0, Ease.InOutSine), new BoneKey(t, 0));
         clip.Translate(Pelvis, new BoneKey(0, 0, 0, Ease.InOutSine), new BoneKey(t / 2, 0.25f * Unit, 0.3f * Unit, Ease.InOutSine), new BoneKey(t, 0, 0));
         clip.Attachments(lidSlot, new AttachmentKey(0, null), new AttachmentKey(2.6f, LidsSlot), new AttachmentKey(2.75f, null));
-    }
-
-    /// <summary>The parts on one texture, rows of cells; an attachment per part centred on its box, in skeleton units.</summary>
-    private static SlotAttachment[] Atlas(string key, List<ArtRigs.Part> parts)
-    {
-        const int width = 512, pad = 2;
-        const float s = PixelsPerDrawingUnit;
-        var cells = new (int X, int Y, int W, int H)[parts.Count];
-        int x = 0, y = 0, row = 0;
-        for (var i = 0; i < parts.Count; i++)
-        {
-            var q = parts[i];
-            var cw = (int)MathF.Ceiling((q.X1 - q.X0) * s) + pad * 2;
-            var ch = (int)MathF.Ceiling((q.Y1 - q.Y0) * s) + pad * 2;
-            if (x + cw > width) { x = 0; y += row; row = 0; }
-            cells[i] = (x, y, cw, ch);
-            x += cw;
-            row = Math.Max(row, ch);
-        }
-        var height = y + row;
-        var texture = new SpriteTexture("gen:" + key, width, height, () =>
-        {
-            var p = new PixelPainter(width, height);
-            for (var i = 0; i < parts.Count; i++)
-            {
-                var q = parts[i];
-                var c = cells[i];
-                p.ResetClip();
-                p.ResetTransform();
-                p.Translate(c.X + pad - q.X0 * s, c.Y + pad - q.Y0 * s);
-                p.Scale(s, s);
-                p.BeginPath().AddRect(q.X0, q.Y0, q.X1 - q.X0, q.Y1 - q.Y0).ClipToPath();
-                q.Paint(p, null!);
-            }
-            return p.ToImage();
-        });
-        var result = new SlotAttachment[parts.Count];
-        for (var i = 0; i < parts.Count; i++)
-        {
-            var q = parts[i];
-            var c = cells[i];
-            var sprite = new Sprite(q.Slot, texture, new RectF(c.X, c.Y, c.W, c.H), null, s);
-            float px = pad / s;
-            result[i] = new SlotAttachment(sprite)
-            {
-                Offset = new Vector2((q.X0 + q.X1) / 2f, -(q.Y0 + q.Y1) / 2f) * Unit,
-                Size = new Vector2(q.X1 - q.X0 + 2 * px, q.Y1 - q.Y0 + 2 * px) * Unit,
-            };
-        }
-        return result;
     }
 
     // Parts, in drawing units around each bone's joint, y down ------------------------------------------

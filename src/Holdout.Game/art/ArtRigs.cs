@@ -252,10 +252,9 @@ internal static class ArtRigs
     /// Lays the parts out on one texture (rows of cells) and returns an attachment per part, centred on
     /// its box and sized in skeleton units; the pixels are painted the first time the texture is drawn.
     /// </summary>
-    internal static SlotAttachment[] Atlas(string key, List<Part> parts, RigLook look, float unit)
+    internal static SlotAttachment[] Atlas(string key, List<Part> parts, RigLook look, float unit, float s = PixelsPerDrawingUnit)
     {
         const int width = 512, pad = 2;
-        const float s = PixelsPerDrawingUnit;
         var cells = new (int X, int Y, int W, int H)[parts.Count];
         int x = 0, y = 0, row = 0;
         for (var i = 0; i < parts.Count; i++)

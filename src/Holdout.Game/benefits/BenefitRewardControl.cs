@@ -121,8 +121,7 @@ public sealed class BenefitRewardControl : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         var button = UIMainMenuControl.Instance?.benefitsBtn;
         if (fx == null || button == null) return;
-        if (value == 0) fx.SetOffNoticeNumberIcon(button.Transform);
-        else fx.SetNoticeNumberIcon(button.Transform, value, true, 10, 50, 0, 0);
+        fx.ShowNoticeNumber(button.Transform, value, true, 10, 50, 0, 0);
     }
 
     private void ShowTabBadge(int tab, float value)
@@ -130,11 +129,9 @@ public sealed class BenefitRewardControl : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         if (fx == null) return;
         var button = selectBtn[tab].Transform;
-        if (value == 0) fx.SetOffNoticeNumberIcon(button);
-        else fx.SetNoticeNumberIcon(button, value, true, 20, -20, 0, 1);
+        fx.ShowNoticeNumber(button, value, true, 20, -20, 0, 1);
         if (tab != GovernmentTab || UIMainMenuControl.Instance?.govQuesTitle is not { } title) return;
-        if (value == 0) fx.SetOffNoticeNumberIcon(title);
-        else fx.SetNoticeNumberIcon(title, value, true, 0, 0, 1, 1);
+        fx.ShowNoticeNumber(title, value, true, 0, 0, 1, 1);
     }
 
     public void SetupLock(int order, bool unlock)

@@ -43,7 +43,7 @@ public sealed class DiamondGiftControl : Component
     private Action<int>? onEventTime;
     private Action? onEventDone;
     private OnlEventsManager.OnlEvent? xDiamond;
-    private NumberNotification.Note? eventsMirror;
+    private PlayTimeBoxBadge? badge;
     private bool attached;
     private readonly WaitRealSeconds period = new(BannerPeriod);
 
@@ -128,30 +128,15 @@ public sealed class DiamondGiftControl : Component
     public void Init()
     {
         if (store == null) return;
-        var note = new NumberNotification.Note(OnlRewardNote, GiftStoreControl.TabNoteName(2));
-        store.Notes.AddNote(note);
         var events = PanelEventControl.Instance;
-        if (events != null && OnlEventsManager.Instance?.xDiamondEvent.eventState == EventState.InEvent)
-        {
-            // The events' tree is a tree of its own: the same badge there counts on the x-diamond banner.
-            eventsMirror = new NumberNotification.Note(OnlRewardNote, events.xDiamondNote.nameNote!);
-            events.notifControl.AddNote(eventsMirror);
-        }
+        // The events' tree is a tree of its own: the same badge there counts on the x-diamond banner.
+        var banner = OnlEventsManager.Instance?.xDiamondEvent.eventState == EventState.InEvent ? events?.xDiamondNote : null;
+        badge = new PlayTimeBoxBadge(store, OnlRewardNote, 2, banner);
         OnOnlRewardChangeState(onlReward.isHasReward);
         DailyRewardDataManager.Instance?.InitOnlineReward(onlReward.rewardName);
     }
 
-    public void OnOnlRewardChangeState(bool b)
-    {
-        if (store == null) return;
-        if (b) store.Notes.SetNoteValue(OnlRewardNote, 1);
-        else store.Notes.ResetNoteValue(OnlRewardNote);
-        if (eventsMirror != null && PanelEventControl.Instance is { } events)
-        {
-            if (b) events.notifControl.SetNoteValue(eventsMirror, 1);
-            else events.notifControl.ResetNoteValue(eventsMirror);
-        }
-    }
+    public void OnOnlRewardChangeState(bool b) => badge?.Set(b);
 
     // Banners ----------------------------------------------------------------------------------------
 

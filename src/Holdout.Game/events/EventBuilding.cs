@@ -20,6 +20,9 @@ public sealed class EventBuilding : BuildingManager
 
     public override void SetupTw() { }
 
+    // The tree is never built: it stands while its event runs, so its badge always shows.
+    public override bool IsBuilt => true;
+
     protected override void Start()
     {
         if (!initialised) InitTw();

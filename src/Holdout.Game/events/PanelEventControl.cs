@@ -73,8 +73,7 @@ public sealed class PanelEventControl : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         var button = UIMainMenuControl.Instance?.eventsBtn;
         if (fx == null || button == null) return;
-        if (value == 0) fx.SetOffNoticeNumberIcon(button.Transform);
-        else fx.SetNoticeNumberIcon(button.Transform, value, true, 10, 50, 0, 0);
+        fx.ShowNoticeNumber(button.Transform, value, true, 10, 50, 0, 0);
     }
 
     private static void DotOnGo(NumberNotification.Note note, Func<EventsDialog.PackageObj?> banner)

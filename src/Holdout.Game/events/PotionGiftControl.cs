@@ -34,7 +34,7 @@ public sealed class PotionGiftControl : Component
     private Action<int>? onOpenTab, onNoelTime, onSaleTime;
     private Action? onEventDone;
     private OnlEventsManager.OnlEvent? noel, sale;
-    private NumberNotification.Note? eventsMirror;
+    private PlayTimeBoxBadge? badge;
     private bool attached;
 
     /// <summary>Packs 0 to 8: 1,000 potions for 100 diamonds, then ×50 and ×20 in turn.</summary>
@@ -115,30 +115,15 @@ public sealed class PotionGiftControl : Component
     public void Init()
     {
         if (store == null) return;
-        store.Notes.AddNote(new NumberNotification.Note(OnlRewardNote, GiftStoreControl.TabNoteName(3)));
         var events = PanelEventControl.Instance;
-        var parent = Noel?.eventState == EventState.InEvent ? events?.noelPotionNote
+        var banner = Noel?.eventState == EventState.InEvent ? events?.noelPotionNote
             : Sale?.eventState == EventState.InEvent ? events?.salePotionNote : null;
-        if (events != null && parent != null)
-        {
-            eventsMirror = new NumberNotification.Note(OnlRewardNote, parent.nameNote!);
-            events.notifControl.AddNote(eventsMirror);
-        }
+        badge = new PlayTimeBoxBadge(store, OnlRewardNote, 3, banner);
         OnOnlRewardChangeState(onlReward.isHasReward);
         DailyRewardDataManager.Instance?.InitOnlineReward(onlReward.rewardName);
     }
 
-    public void OnOnlRewardChangeState(bool b)
-    {
-        if (store == null) return;
-        if (b) store.Notes.SetNoteValue(OnlRewardNote, 1);
-        else store.Notes.ResetNoteValue(OnlRewardNote);
-        if (eventsMirror != null && PanelEventControl.Instance is { } events)
-        {
-            if (b) events.notifControl.SetNoteValue(eventsMirror, 1);
-            else events.notifControl.ResetNoteValue(eventsMirror);
-        }
-    }
+    public void OnOnlRewardChangeState(bool b) => badge?.Set(b);
 
     public void InitEventBanner()
     {

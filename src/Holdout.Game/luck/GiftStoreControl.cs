@@ -116,8 +116,7 @@ public sealed class GiftStoreControl : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         var button = UIMainMenuControl.Instance?.giftStoreBtn;
         if (fx == null || button == null) return;
-        if (value == 0) fx.SetOffNoticeNumberIcon(button.Transform);
-        else fx.SetNoticeNumberIcon(button.Transform, value, true, 10, 50, 0, 0);
+        fx.ShowNoticeNumber(button.Transform, value, true, 10, 50, 0, 0);
     }
 
     private void ShowTabBadge(int tab, float value)
@@ -125,8 +124,7 @@ public sealed class GiftStoreControl : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         if (fx == null) return;
         var button = listTabBtns[tab].Transform;
-        if (value == 0) fx.SetOffNoticeNumberIcon(button);
-        else fx.SetNoticeNumberIcon(button, value, true, 20, -20, 0, 1);
+        fx.ShowNoticeNumber(button, value, true, 20, -20, 0, 1);
     }
 
     public void DisplayContentReward(int orderNumber)

@@ -82,7 +82,7 @@ public class BuildingManager : Component
         notifControl.AddNote(towerNote);
     }
 
-    public bool IsBuilt => BuildingDataManager.IsBuilt(twType);
+    public virtual bool IsBuilt => BuildingDataManager.IsBuilt(twType);
 
     public virtual void SetupTw()
     {

@@ -332,8 +332,7 @@ public sealed class UserProfileDialog : DialogBase
     {
         var fx = NoticeEffectManager.Instance;
         if (fx == null || t == null) return;
-        if (value == 0) fx.SetOffNoticeNumberIcon(t);
-        else fx.SetNoticeNumberIcon(t, value, false, 20, -20, 0, 1);
+        fx.ShowNoticeNumber(t, value, false, 20, -20, 0, 1);
     }
 
     /// <summary>The VIP medal button at the top right with its numeral, as both profiles show it.</summary>

@@ -154,8 +154,7 @@ public sealed class SettingDialog : DialogBase
         var effects = NoticeEffectManager.Instance;
         if (effects == null || target == null) return;
         var value = notiControl.GetChildValue(note);
-        if (value == 0) effects.SetOffNoticeNumberIcon(target.Transform);
-        else effects.SetNoticeNumberIcon(target.Transform, value, isDestroyOnLoad, BadgeOffset.X, BadgeOffset.Y, BadgeAnchor.X, BadgeAnchor.Y);
+        effects.ShowNoticeNumber(target.Transform, value, isDestroyOnLoad, BadgeOffset.X, BadgeOffset.Y, BadgeAnchor.X, BadgeAnchor.Y);
     }
 
     /// <summary>Gift codes open to the player once the first chapter's reward is taken.</summary>

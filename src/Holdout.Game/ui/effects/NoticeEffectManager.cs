@@ -232,6 +232,13 @@ public sealed partial class NoticeEffectManager : Component
 
     public void SetOffNoticeNumberIcon(Transform parent) => RemoveEffectObj(NoticeType.noticeNumberIcon, parent);
 
+    /// <summary>The number badge on <paramref name="parent"/>, or none when the number is 0.</summary>
+    public void ShowNoticeNumber(Transform parent, float number, bool isDestroyOnLoad, float x, float y, float anchorX, float anchorY)
+    {
+        if (number == 0) SetOffNoticeNumberIcon(parent);
+        else SetNoticeNumberIcon(parent, number, isDestroyOnLoad, x, y, anchorX, anchorY);
+    }
+
     /// <summary>"99" above 99, else the number as written, whole numbers without decimals.</summary>
     public static string NumberText(float number) =>
         number > 99 ? "99"
