@@ -27,7 +27,7 @@ internal static class BeautyMonthlyPanelBuilder
         var canvasUI = UiKit.Node(o.Transform, "canvasUI");
         var t = canvasUI.Transform;
 
-        var ribbon = UiKit.Icon(t, "Ribbon", BeautySceneArt.Ribbon, 640, UiKit.Top, new Vector2(0, -Top + 40));
+        var ribbon = UiKit.Icon(t, "Ribbon", BeautySceneArt.Ribbon, 640, UiKit.Top, new Vector2(0, -Top + 16));
         ribbon.Transform.SizeDelta = new Vector2(640, 144);
         UiKit.Bind(UiKit.Label(UiKit.Box(ribbon.Transform, "Text", new Vector2(440, 80)), "", UiSizes.Title * 0.8f, UiColors.SoftWhite, bold: true), "beauty", "monthly title");
 

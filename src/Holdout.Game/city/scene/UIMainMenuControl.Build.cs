@@ -29,10 +29,14 @@ public sealed partial class UIMainMenuControl
         var right = hud.rightUI.Transform;
         hud.giftStoreBtn = Entry(right, "giftStoreBtn", "Icon/gift store", "gift store", out _).GetComponent<Button>()!;
         hud.benefitsBtn = Entry(right, "benefitsBtn", "Icon/benefit chest", "benefits", out _).GetComponent<Button>()!;
-        var events = Entry(right, "eventsBtn", "Icon/event medal", "events", out _);
+        var events = Entry(right, "eventsBtn", "Textures/Events/wheel gift", "events", out _);
         hud.eventsBtn = events.GetComponent<Button>()!;
-        hud.eventTimeText = UiKit.Label(events.Transform, "eventTimeText", new Vector2(EntryWidth, 36), "", UiSizes.Small, UiColors.Amber,
-            bold: true, anchor: UiKit.Center, position: new Vector2(0, 0));
+        // On a dark strip over the disc's foot, so the countdown reads over the picture.
+        var strip = UiKit.Panel(events.Transform, "eventTimeStrip", new Vector2(EntryWidth, 32), anchor: UiKit.Top, position: new Vector2(14, -64));
+        strip.RaycastTarget = false;
+        hud.eventTimeStrip = strip.GameObject;
+        strip.GameObject.SetActive(false);
+        hud.eventTimeText = UiKit.Label(UiKit.Node(strip.Transform, "eventTimeText"), "", UiSizes.Small, UiColors.Amber, bold: true);
         hud.slotMachine = Entry(right, "slotMachine", "Items/Icon2/ticket", "slot machine", out hud.slotMachineTitle);
         hud.slotMachineBtn = hud.slotMachine.GetComponent<Button>()!;
         hud.constructions = Entry(right, "constructions", "Icon/construction tower", "constructions", out hud.constructionsTitle);

@@ -33,6 +33,7 @@ public sealed partial class UIMainMenuControl : Component
     public const string OnlRewardName = "onl reward main";
     public const int OnlRewardChapter = 2;
     public Text eventTimeText = null!;
+    public SceneObject? eventTimeStrip;
     /// <summary>Child 0 is the button image, child 1 the price text.</summary>
     public SceneObject buildFactory = null!;
     public SceneObject researchTech = null!, slotMachine = null!, constructions = null!, tank = null!;
@@ -299,6 +300,7 @@ public sealed partial class UIMainMenuControl : Component
     public void UpdateMinTimeEvent(int time)
     {
         // Only while the button shows: a hidden label need not make a text a second.
+        if (eventTimeStrip != null && eventTimeStrip.ActiveSelf != time > 0) eventTimeStrip.SetActive(time > 0);
         if (eventTimeText.GameObject.ActiveInHierarchy) eventTimeText.Value = ClockTexts.Clock(time);
     }
 
