@@ -11,6 +11,10 @@ public sealed class DesktopOptions
           --data-dir DIR      where the game keeps its files (also HOLDOUT_DATA_DIR)
           --window WxH        window size in pixels (default 540x960)
           --frames N          quit after N frames
+          --quit-in-city N    quit (exit code 0) once the city has drawn N frames
+          --cache-dir DIR     where painted pictures are kept between runs (also
+                              HOLDOUT_CACHE_DIR; default $XDG_CACHE_HOME/holdout or
+                              ~/.cache/holdout)
           --screenshot FILE   write a PNG of the last frame before quitting
           --time-host URL     the web time service (default: the machine's clock, offline)
           --scene NAME        start in a development scene (ui-gallery) in place of the game
@@ -32,6 +36,9 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = 960;
     /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
     public int Frames { get; private set; }
+    /// <summary>City frames to draw before quitting; 0 does not quit for the city.</summary>
+    public int QuitInCity { get; private set; }
+    public string? CacheDirectory { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>Base address of the web time service; none answers from the machine's clock.</summary>
@@ -83,6 +90,20 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Frames = frames;
+                    break;
+                case "--quit-in-city":
+                    if (!TakeValue(args, ref i, inline, arg, out var q, out error)) return false;
+                    if (!int.TryParse(q, NumberStyles.None, CultureInfo.InvariantCulture, out var cityFrames) || cityFrames <= 0)
+                    {
+                        error = $"--quit-in-city needs a whole number above 0, not '{q}'";
+                        return false;
+                    }
+                    options.QuitInCity = cityFrames;
+                    break;
+                case "--cache-dir":
+                    if (!TakeValue(args, ref i, inline, arg, out var cache, out error)) return false;
+                    if (cache.Length == 0) { error = "--cache-dir needs a folder"; return false; }
+                    options.CacheDirectory = cache;
                     break;
                 case "--time-host":
                     if (!TakeValue(args, ref i, inline, arg, out var timeHost, out error)) return false;
@@ -158,6 +179,15 @@ public sealed class DesktopOptions
         return int.TryParse(text.AsSpan(0, x), digits, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), digits, CultureInfo.InvariantCulture, out height)
             && width is > 0 and <= MaxWindowSide && height is > 0 and <= MaxWindowSide;
+    }
+
+    /// <summary>The picture cache: the option, else HOLDOUT_CACHE_DIR, else $XDG_CACHE_HOME/holdout, else ~/.cache/holdout.</summary>
+    public string ResolveCacheDirectory(Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrEmpty(CacheDirectory)) return Path.GetFullPath(CacheDirectory);
+        var env = environment("HOLDOUT_CACHE_DIR");
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        return Engine.Assets.PictureCache.DefaultFolder(environment, home);
     }
 
     /// <summary>

@@ -48,7 +48,9 @@ public static class Program
             Console.Error.WriteLine($"Holdout: cannot open a window: {reason}");
             return 1;
         }
-        try { return Run(options, dataDir, deviceDir); }
+        var cacheDir = options.ResolveCacheDirectory(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        try { return Run(options, dataDir, deviceDir, cacheDir); }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Holdout: stopped by an unexpected error: {e}");
@@ -90,9 +92,12 @@ public static class Program
     }
 
     /// <param name="deviceDir">The device's own files; only the cloud database is shared, in the data folder.</param>
-    private static int Run(DesktopOptions options, string dataDir, string deviceDir)
+    private static int Run(DesktopOptions options, string dataDir, string deviceDir, string cacheDir)
     {
-        using var host = new GameHost(new HostOptions { DataDirectory = deviceDir, Width = options.Width, Height = options.Height });
+        using var host = new GameHost(new HostOptions
+        {
+            DataDirectory = deviceDir, Width = options.Width, Height = options.Height, PictureCacheDirectory = cacheDir,
+        });
         using var fonts = RaylibFonts.Load(host.Assets.FontPath(false), host.Assets.FontPath(true));
         host.Fonts = new RaylibFontMetrics(fonts);
         using var renderer = new RaylibRenderer(fonts);
@@ -112,6 +117,7 @@ public static class Program
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var shotOk = true;
         var frameRate = int.MinValue;
+        var cityFrames = 0;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             if (host.Time.TargetFrameRate != frameRate)
@@ -122,7 +128,9 @@ public static class Program
             input.Feed(host);
             host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Tick(Raylib.GetFrameTime());
-            var last = host.QuitRequested || options.Frames > 0 && frame >= options.Frames;
+            if (options.QuitInCity > 0 && host.Scenes.Active.Name == nameof(Game.SceneName.MainMenu)) cityFrames++;
+            var last = host.QuitRequested || options.Frames > 0 && frame >= options.Frames
+                || options.QuitInCity > 0 && cityFrames >= options.QuitInCity;
 
             Raylib.BeginDrawing();
             renderer.Draw(host);
@@ -132,6 +140,8 @@ public static class Program
         }
         // A phone sends an app to the background before it ends it: quitting schedules the notifications.
         host.SetPause(true);
+        // Pictures painted this run are still being written to the cache.
+        host.Assets.Pictures.Flush(TimeSpan.FromSeconds(5));
         return shotOk ? 0 : 1;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Engine.Assets;
 using Holdout.Engine.Rendering;
 using Raylib_cs;
 using EColor = Holdout.Engine.Color;
@@ -20,12 +21,14 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
 {
     private readonly List<GpuTexture> textures = new();
     private bool scissor;
+    private PictureCache? pictures;
 
     public int TextureCount => textures.Count;
 
     public void Draw(GameHost host)
     {
         // Mirrored nine-slices and fans wind the other way round; in 2D nothing is seen from behind.
+        pictures = host.Assets.Pictures;
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RColor.Black);
         var s = host.Screen;
@@ -221,11 +224,21 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
 
     private unsafe bool Upload(SpriteTexture st, GpuTexture g)
     {
-        var pixels = st.Generate();
-        if (pixels == null || pixels.Width <= 0 || pixels.Height <= 0)
+        var pixels = st.Generate(pictures);
+        if (pixels == null || pixels.Width <= 0 || pixels.Height <= 0 || pixels.IsSizeOnly)
         {
             EngineLog.Error($"Generated picture '{st.Key}' is empty.");
             return false;
+        }
+        if (string.IsNullOrEmpty(pixels.Label))
+        {
+            // Uploaded straight from the painted bytes: the picture is shared and never written to.
+            fixed (byte* p = pixels.Pixels)
+            {
+                var view = new Image { Data = p, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                g.Texture = Raylib.LoadTextureFromImage(view);
+            }
+            return g.Texture.Id != 0;
         }
         var image = Raylib.GenImageColor(pixels.Width, pixels.Height, RColor.Blank);
         try
@@ -233,7 +246,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
             var bytes = pixels.Width * pixels.Height * 4;
             fixed (byte* p = pixels.Pixels)
                 Buffer.MemoryCopy(p, image.Data, bytes, bytes);
-            if (!string.IsNullOrEmpty(pixels.Label)) DrawLabel(ref image, pixels.Label, pixels.LabelColor);
+            DrawLabel(ref image, pixels.Label, pixels.LabelColor);
             g.Texture = Raylib.LoadTextureFromImage(image);
         }
         finally { Raylib.UnloadImage(image); }

@@ -17,6 +17,8 @@ public sealed class CommandLineTests
     [InlineData("--from-notification", "")]
     [InlineData("--level", "-1")]
     [InlineData("--level", "two")]
+    [InlineData("--quit-in-city", "0")]
+    [InlineData("--cache-dir", "")]
     public void BadOptionExitsWithCodeTwoAndOneLine(params string[] args)
     {
         var r = ProgramRunner.Run(args, TimeSpan.FromSeconds(30));
@@ -104,5 +106,20 @@ public sealed class CommandLineTests
         var env = new Dictionary<string, string?> { ["HOLDOUT_DATA_DIR"] = holdoutDataDir, ["XDG_DATA_HOME"] = xdgDataHome };
 
         Assert.Equal(expected, o.ResolveDataDirectory(k => env.GetValueOrDefault(k), "/home/u"));
+    }
+
+    [SkippableTheory]
+    [InlineData("--cache-dir=/opt/c", "/env", "/xdg", "/opt/c")]
+    [InlineData(null, "/env", "/xdg", "/env")]
+    [InlineData(null, "", "/xdg", "/xdg/holdout")]
+    [InlineData(null, null, "relative/xdg", "/home/u/.cache/holdout")]
+    [InlineData(null, null, null, "/home/u/.cache/holdout")]
+    public void PictureCacheComesFromOptionThenEnvironmentThenXdgThenHome(string? option, string? holdoutCacheDir, string? xdgCacheHome, string expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "The cases use Unix paths.");
+        Assert.True(DesktopOptions.TryParse(option == null ? [] : [option], out var o, out _));
+        var env = new Dictionary<string, string?> { ["HOLDOUT_CACHE_DIR"] = holdoutCacheDir, ["XDG_CACHE_HOME"] = xdgCacheHome };
+
+        Assert.Equal(expected, o.ResolveCacheDirectory(k => env.GetValueOrDefault(k), "/home/u"));
     }
 }

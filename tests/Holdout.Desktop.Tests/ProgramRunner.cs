@@ -9,6 +9,9 @@ public static class ProgramRunner
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Holdout.dll");
 
+    /// <summary>The picture cache of the tests' runs of the program (shared by the runs, so later ones start fast).</summary>
+    public static string TestPictureCache => Path.Combine(Path.GetTempPath(), "holdout-test-pictures");
+
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -59,6 +62,8 @@ public static class ProgramRunner
             psi.ArgumentList.Add(dotnet);
         }
         else psi.FileName = dotnet;
+        // Tests keep painted pictures in a folder of their own, never in the user's cache.
+        psi.Environment["HOLDOUT_CACHE_DIR"] = TestPictureCache;
         psi.ArgumentList.Add(ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment != null)

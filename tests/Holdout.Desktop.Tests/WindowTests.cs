@@ -39,6 +39,45 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void A_start_on_kept_pictures_draws_the_city_as_a_start_that_paints_them()
+    {
+        string[]? wrapper = null;
+        if (!ProgramRunner.HasDisplay)
+        {
+            var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+            Skip.If(xvfb == null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set and xvfb-run is not installed.");
+            wrapper = [xvfb!, "-a", "-s", "-screen 0 1280x1024x24"];
+        }
+        var dir = Directory.CreateTempSubdirectory("holdout-pictures-");
+        try
+        {
+            var cache = Path.Combine(dir.FullName, "cache");
+            var shots = new List<byte[]>();
+            foreach (var run in new[] { "painted", "kept" })
+            {
+                var shot = Path.Combine(dir.FullName, run + ".png");
+                var r = ProgramRunner.Run(["--quit-in-city", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, run), "--cache-dir", cache],
+                    TimeSpan.FromSeconds(90), wrapper);
+                Assert.False(r.TimedOut, $"The {run} run did not reach the city within 90 s.\n{r.Stderr}");
+                Assert.True(r.ExitCode == 0, $"Exit code {r.ExitCode}.\nstderr:\n{r.Stderr}");
+                Assert.DoesNotContain("damaged", r.Stderr, StringComparison.Ordinal);
+                shots.Add(PngReader.Read(shot).Rgba);
+                Assert.NotEmpty(Directory.GetFiles(cache, "*.pic", SearchOption.AllDirectories));
+            }
+            Assert.Empty(Directory.GetFiles(cache, "*.tmp", SearchOption.AllDirectories));
+            // The same city, walking figures and the ambient clocks aside.
+            var differ = 0;
+            for (var i = 0; i < shots[0].Length; i += 4)
+                if (Math.Abs(shots[0][i] - shots[1][i]) + Math.Abs(shots[0][i + 1] - shots[1][i + 1]) + Math.Abs(shots[0][i + 2] - shots[1][i + 2]) > 24) differ++;
+            Assert.True(differ < shots[0].Length / 4 / 50, $"{differ} of {shots[0].Length / 4} pixels differ.");
+        }
+        finally
+        {
+            try { dir.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    [SkippableFact]
     public void A_second_copy_on_the_same_data_folder_is_refused_with_a_message_and_a_non_zero_code()
     {
         string[]? wrapper = null;

@@ -19,6 +19,29 @@ public interface ISpriteArtist
     PixelImage PaintFrame(string folder, int index);
     /// <summary>Nine-slice borders (left, bottom, right, top) for panel-like paths.</summary>
     System.Numerics.Vector4 BorderFor(string path);
+
+    /// <summary>
+    /// Names the painting code when its pictures are pure results of path and size: pictures are then
+    /// shared by every store of the process and kept on disk. None (the default) keeps this artist's
+    /// pictures to the stores it serves.
+    /// </summary>
+    string? PictureVersion => null;
+
+    /// <summary>The size <see cref="Paint"/> gives a path, found without painting.</summary>
+    (int Width, int Height) SizeOf(string path)
+    {
+        using var measuring = Rendering.Art.PixelPainter.Measuring();
+        var probe = Paint(path);
+        return (probe.Width, probe.Height);
+    }
+
+    /// <summary>The size <see cref="PaintFrame"/> gives a frame, found without painting.</summary>
+    (int Width, int Height) FrameSizeOf(string folder, int index)
+    {
+        using var measuring = Rendering.Art.PixelPainter.Measuring();
+        var probe = PaintFrame(folder, index);
+        return (probe.Width, probe.Height);
+    }
 }
 
 /// <summary>
@@ -33,15 +56,32 @@ public sealed class AssetStore
     private readonly Dictionary<string, Prefab> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<Prefab?>> templateFactories = new(StringComparer.Ordinal);
 
-    public AssetStore(string? contentDirectory, IFontMetrics fonts)
+    private ISpriteArtist? artist;
+
+    /// <param name="pictureFolder">Where painted pictures are kept between runs; none keeps them in the process only.</param>
+    public AssetStore(string? contentDirectory, IFontMetrics fonts, string? pictureFolder = null)
     {
         ContentDirectory = contentDirectory ?? FindContentDirectory();
         _ = fonts;
+        Pictures = new PictureCache(pictureFolder, PictureCache.VersionOf([typeof(AssetStore).Assembly], "engine"));
     }
 
     public string ContentDirectory { get; }
     public string ResourcesDirectory => Path.Combine(ContentDirectory, "Resources");
-    public ISpriteArtist? Artist { get; set; }
+    /// <summary>The painted pictures of generated sprites, shared by the hosts of the process.</summary>
+    public PictureCache Pictures { get; }
+
+    public ISpriteArtist? Artist
+    {
+        get => artist;
+        set
+        {
+            artist = value;
+            // Another painter paints other pictures for the same paths.
+            Pictures.Version = value == null ? PictureCache.VersionOf([typeof(AssetStore).Assembly], "engine")
+                : value.PictureVersion ?? PictureCache.PrivateVersion();
+        }
+    }
     /// <summary>When false, a sprite path with no file yields none (used by tests of "nothing there").</summary>
     public bool GenerateMissingSprites { get; set; } = true;
 
@@ -84,10 +124,12 @@ public sealed class AssetStore
     private Sprite? Generate(string path)
     {
         if (!GenerateMissingSprites || Artist == null || string.IsNullOrEmpty(path) || path.EndsWith('/')) return null;
-        var artist = Artist;
-        var probe = artist.Paint(path);
-        var tex = new SpriteTexture("gen:" + path, probe.Width, probe.Height, () => probe);
-        return new Sprite(LastSegment(path), tex, border: artist.BorderFor(path));
+        var painter = Artist;
+        var key = GeneratedKey(path);
+        // Only the size is wanted now; the picture is painted when it is first drawn or read.
+        var (w, h) = Pictures.SizeOf(key, () => painter.SizeOf(path));
+        var tex = new SpriteTexture(key, w, h, () => painter.Paint(path), shareable: true);
+        return new Sprite(LastSegment(path), tex, border: painter.BorderFor(path));
     }
 
     /// <summary>Every sprite of a folder in file-name order (generated frames where the folder has no files).</summary>
@@ -106,14 +148,14 @@ public sealed class AssetStore
                 if (LoadSprite(rel) is { } s) list.Add(s);
             }
         }
-        else if (GenerateMissingSprites && Artist is { } artist && artist.FrameCount(folder) is var n and > 0)
+        else if (GenerateMissingSprites && Artist is { } painter && painter.FrameCount(folder) is var n and > 0)
         {
             for (var i = 0; i < n; i++)
             {
                 var index = i;
-                var probe = artist.PaintFrame(folder, index);
-                var key = $"gen:{folder}/{index:D2}";
-                list.Add(new Sprite($"{index:D2}", new SpriteTexture(key, probe.Width, probe.Height, () => probe)));
+                var key = $"gen-frame:{folder}/{index:D2}";
+                var (w, h) = Pictures.SizeOf(key, () => painter.FrameSizeOf(folder, index));
+                list.Add(new Sprite($"{index:D2}", new SpriteTexture(key, w, h, () => painter.PaintFrame(folder, index), shareable: true)));
             }
         }
         folders[folder] = list;
@@ -144,6 +186,9 @@ public sealed class AssetStore
 
     /// <summary>Drops cached sprites nothing else holds (the game's "free memory" step).</summary>
     public void UnloadUnused() { }
+
+    /// <summary>The texture key of the generated picture of a path (the same in every store and bundle).</summary>
+    public static string GeneratedKey(string path) => "gen:" + path;
 
     private static string LastSegment(string path)
     {

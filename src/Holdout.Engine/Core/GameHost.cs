@@ -32,7 +32,7 @@ public sealed class GameHost : IDisposable
         Tweens = new Tweening.TweenRunner(this);
         Input = new Input.InputSystem(this);
         Fonts = options.Fonts ?? new Rendering.ApproximateFontMetrics();
-        Assets = new Assets.AssetStore(options.ContentDirectory, Fonts);
+        Assets = new Assets.AssetStore(options.ContentDirectory, Fonts, options.PictureCacheDirectory);
         Draw = new Rendering.DrawListBuilder(this);
         Prefs = new Storage.PreferenceStore(Path.Combine(DataDirectory, "preferences.json"));
         Audio = new Audio.AudioSystem(this);
@@ -156,6 +156,8 @@ public sealed class HostOptions
     public Rendering.IFontMetrics? Fonts { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Where painted pictures are kept between runs; none (as in tests) keeps them in the process only.</summary>
+    public string? PictureCacheDirectory { get; init; }
 }
 
 /// <summary>Something stepped at the fixed physics rate (the 2D physics world).</summary>

@@ -250,7 +250,7 @@ public sealed class ParticleEmitter : Renderer
 internal static class SoftDot
 {
     private const int Size = 32;
-    public static readonly Sprite Sprite = new("particle soft dot", new SpriteTexture("particle soft dot", Size, Size, Paint), pixelsPerUnit: Size);
+    public static readonly Sprite Sprite = new("particle soft dot", new SpriteTexture("particle soft dot", Size, Size, Paint, shareable: true), pixelsPerUnit: Size);
 
     private static PixelImage Paint()
     {

@@ -18,6 +18,21 @@ public sealed class PixelImage
         Pixels = pixels ?? new byte[width * height * 4];
         if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.");
     }
+
+    private PixelImage(int width, int height, string? label, Color labelColor)
+    {
+        Width = width; Height = height;
+        Pixels = [];
+        IsSizeOnly = true;
+        Label = label; LabelColor = labelColor;
+    }
+
+    /// <summary>A picture that tells only its size (what a recipe gives while it is measured).</summary>
+    public static PixelImage SizeOnly(int width, int height, string? label = null, Color? labelColor = null) =>
+        new(width, height, label, labelColor ?? Color.White);
+
+    /// <summary>True when the picture has a size but no pixels.</summary>
+    public bool IsSizeOnly { get; }
 }
 
 /// <summary>
@@ -36,12 +51,32 @@ public sealed class SpriteTexture
 
     public SpriteTexture(string key, string filePath, int width, int height) { Key = key; FilePath = filePath; Width = width; Height = height; }
 
-    public SpriteTexture(string key, int width, int height, Func<PixelImage> generator) { Key = key; Width = width; Height = height; this.generator = generator; }
+    /// <param name="shareable">
+    /// The picture is a pure result of its key and size (and the painting code): one painting then serves
+    /// every host of the process, and the picture cache keeps it between runs.
+    /// </param>
+    public SpriteTexture(string key, int width, int height, Func<PixelImage> generator, bool shareable = false)
+    {
+        Key = key; Width = width; Height = height; this.generator = generator; IsShareable = shareable;
+    }
 
     public bool IsGenerated => generator != null;
+    public bool IsShareable { get; }
+    /// <summary>True once the generated picture has been made (or fetched from a cache).</summary>
+    public bool IsPainted => generated != null;
 
-    /// <summary>The generated picture, made on first use.</summary>
-    public PixelImage? Generate() => generated ??= generator?.Invoke();
+    /// <summary>
+    /// The generated picture, made on first use: the first draw or the first read of its pixels. A
+    /// shareable picture comes through <paramref name="cache"/> when one is given.
+    /// </summary>
+    public PixelImage? Generate(Assets.PictureCache? cache = null)
+    {
+        if (generated != null || generator == null) return generated;
+        var image = IsShareable && cache != null ? cache.Get(Key, Width, Height, generator) : generator();
+        if (image.Width != Width || image.Height != Height)
+            EngineLog.Error($"The picture '{Key}' was painted {image.Width}x{image.Height}, but its sprite was made for {Width}x{Height}.");
+        return generated = image;
+    }
 
     /// <summary>Opaque slot the renderer keeps its texture handle in.</summary>
     public object? RendererData { get; set; }

@@ -28,7 +28,7 @@ public sealed class Image : Graphic
     public override bool IsRaycastLocationValid(Vector2 local, RectF rect)
     {
         if (AlphaHitTestMinimumThreshold <= 0 || Sprite == null || rect.Width <= 0 || rect.Height <= 0) return true;
-        var pixels = Sprite.Texture.IsGenerated ? Sprite.Texture.Generate() : null;
+        var pixels = Sprite.Texture.IsGenerated ? Sprite.Texture.Generate(Host.Assets.Pictures) : null;
         if (pixels == null) return true;
         var src = Sprite.Source;
         // Canvas y runs up, pixel rows run down from the top.

@@ -12,7 +12,7 @@ internal static class ArtParticles
 
     /// <summary>A four-pointed white glint with a warm halo; tinted by the emitter's colours.</summary>
     public static readonly Sprite Glint = new("particle glint",
-        new SpriteTexture("gen:particle glint", GlintSize, GlintSize, PaintGlint), pixelsPerUnit: GlintSize);
+        new SpriteTexture("particle:glint", GlintSize, GlintSize, PaintGlint, shareable: true), pixelsPerUnit: GlintSize);
 
     private static PixelImage PaintGlint()
     {

@@ -268,7 +268,7 @@ internal static class ArtRigs
             row = Math.Max(row, ch);
         }
         var height = y + row;
-        var texture = new SpriteTexture("gen:" + key, width, height, () =>
+        var texture = new SpriteTexture("rig:" + key, width, height, () =>
         {
             var p = new PixelPainter(width, height);
             for (var i = 0; i < parts.Count; i++)
@@ -283,7 +283,7 @@ internal static class ArtRigs
                 q.Paint(p, look);
             }
             return p.ToImage();
-        });
+        }, shareable: true);
         var result = new SlotAttachment[parts.Count];
         for (var i = 0; i < parts.Count; i++)
         {

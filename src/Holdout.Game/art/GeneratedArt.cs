@@ -42,6 +42,9 @@ public sealed class GeneratedArt : ISpriteArtist
     private static readonly Color[] RankMetals = [Hex(0xB87333), Hex(0xB8C3CC), Amber, Teal, RaritySR, Blood];
     private static readonly ArtBuildings.Kind[] BuildingKinds = Enum.GetValues<ArtBuildings.Kind>();
 
+    /// <summary>The recipes live in the game and the painter in the engine: a change to either paints again.</summary>
+    public string? PictureVersion { get; } = PictureCache.VersionOf([typeof(GeneratedArt).Assembly, typeof(PixelPainter).Assembly], nameof(GeneratedArt));
+
     public PixelImage Paint(string path)
     {
         if (string.IsNullOrWhiteSpace(path))

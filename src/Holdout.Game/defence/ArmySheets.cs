@@ -22,7 +22,7 @@ public static class SoldierSheets
         if (tier < 0 || tier >= sheets.Length) return null;
         if (sheets[tier] is { } made) return made;
         const int cell = ArtDefenceArmy.Cell;
-        var texture = new SpriteTexture("gen:defence soldier " + tier, cell * ArtDefenceArmy.Columns, cell * ArtDefenceArmy.Rows, () => ArtDefenceArmy.SoldierSheet(tier));
+        var texture = new SpriteTexture("defence:soldier " + tier, cell * ArtDefenceArmy.Columns, cell * ArtDefenceArmy.Rows, () => ArtDefenceArmy.SoldierSheet(tier), shareable: true);
         var list = new Sprite[ArtDefenceArmy.Columns * ArtDefenceArmy.Rows];
         for (var n = 0; n < list.Length; n++)
         {
@@ -52,7 +52,7 @@ public static class SoldierSheets
         for (var i = 0; i < ArtDefenceArmy.GunFrameCount(part); i++)
         {
             var frame = i;
-            list.Add(new Sprite("gun " + part + " " + i, new SpriteTexture("gen:defence gun " + part + " " + i, w, h, () => ArtDefenceArmy.GunPart(part, frame))));
+            list.Add(new Sprite("gun " + part + " " + i, new SpriteTexture("defence:gun " + part + " " + i, w, h, () => ArtDefenceArmy.GunPart(part, frame), shareable: true)));
         }
         return gunParts[part] = list;
     }
@@ -67,7 +67,7 @@ public static class SoldierSheets
             for (var i = 0; i < count(k); i++)
             {
                 var frame = i;
-                lists[k].Add(new Sprite(name + " " + k + " " + i, new SpriteTexture("gen:defence " + name + " " + k + " " + i, size, size, () => paint(kind, frame))));
+                lists[k].Add(new Sprite(name + " " + k + " " + i, new SpriteTexture("defence:" + name + " " + k + " " + i, size, size, () => paint(kind, frame), shareable: true)));
             }
         }
         return lists;
@@ -79,7 +79,7 @@ public static class SoldierSheets
         for (var i = 0; i < count; i++)
         {
             var frame = i;
-            list.Add(new Sprite(name + " " + i, new SpriteTexture("gen:defence " + name + " " + i, size, size, () => paint(frame))));
+            list.Add(new Sprite(name + " " + i, new SpriteTexture("defence:" + name + " " + i, size, size, () => paint(frame), shareable: true)));
         }
         return list;
     }

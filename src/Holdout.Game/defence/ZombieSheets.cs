@@ -19,7 +19,7 @@ public static class ZombieSheets
         if (id < 0 || id >= ZombieTables.ZombieKinds) return null;
         if (sheets[id] is { } made) return made;
         var cell = ArtDefenceZombies.Cell;
-        var texture = new SpriteTexture("gen:defence zombie " + id, cell * ArtDefenceZombies.Columns, cell * ArtDefenceZombies.Rows, () => ArtDefenceZombies.Sheet(id));
+        var texture = new SpriteTexture("defence:zombie " + id, cell * ArtDefenceZombies.Columns, cell * ArtDefenceZombies.Rows, () => ArtDefenceZombies.Sheet(id), shareable: true);
         var list = new Sprite[ArtDefenceZombies.Columns * ArtDefenceZombies.Rows];
         for (var n = 0; n < list.Length; n++)
         {
@@ -43,7 +43,7 @@ public static class ZombieSheets
         for (var i = 0; i < count; i++)
         {
             var index = i;
-            list[i] = new Sprite(name + " " + i, new SpriteTexture("gen:defence " + name + " " + i, size, size, () => paint(index)));
+            list[i] = new Sprite(name + " " + i, new SpriteTexture("defence:" + name + " " + i, size, size, () => paint(index), shareable: true));
         }
         return list;
     }

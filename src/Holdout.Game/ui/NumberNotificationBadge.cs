@@ -104,7 +104,7 @@ public sealed class NumberNotificationBadge : Component
 
     /// <summary>A blood-red disc with a darker rim and a small shine, painted once.</summary>
     private static Sprite DotSprite => dotSprite ??= new Sprite("badge_dot",
-        new SpriteTexture("generated:badge_dot", 64, 64, PaintDot), pixelsPerUnit: 100);
+        new SpriteTexture("generated:badge_dot", 64, 64, PaintDot, shareable: true), pixelsPerUnit: 100);
 
     private static PixelImage PaintDot()
     {

@@ -28,6 +28,8 @@ public sealed class ChatProfileTests : IDisposable
     {
         w.W.Ui.Game.RunFor(ChatCrowd.MaxTalkSeconds + 1, 0.25f);
         w.Settle();
+        // The crowd's lines come through the chat store off the main thread: wait until one is shown.
+        w.Until("a survivor's line is shown", () => w.Rows().OfType<OtherMessageObj>().Any(r => r.senderId.Length > 0));
         var row = w.Rows().OfType<OtherMessageObj>().First(r => r.senderId.Length > 0);
         var survivor = w.Manager.crowd!.survivors.Find(s => s.userId == row.senderId)!;
         // The survivors' records are written as the crowd comes up; wait until this one is readable.

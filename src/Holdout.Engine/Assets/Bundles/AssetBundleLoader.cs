@@ -40,7 +40,7 @@ public sealed class AssetBundleLoader
             request.Fail($"\"{name}\" is not a bundle name (a relative path inside the bundles folder)");
             return request;
         }
-        var job = new BundleJob(name, BundlesDirectory, CacheDirectory, store.ResourcesDirectory, store.GenerateMissingSprites ? store.Artist : null);
+        var job = new BundleJob(name, BundlesDirectory, CacheDirectory, store.ResourcesDirectory, store.GenerateMissingSprites ? store.Artist : null, store.Pictures);
         try { request.Start(job, Worker(job.Run)); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -112,12 +112,13 @@ public sealed class AssetBundleLoadRequest
 }
 
 /// <summary>The worker's part: find the bundle, read and check its index, read its files and paint its generated pictures.</summary>
-internal sealed class BundleJob(string name, string bundlesDirectory, string cacheDirectory, string resourcesDirectory, ISpriteArtist? artist)
+internal sealed class BundleJob(string name, string bundlesDirectory, string cacheDirectory, string resourcesDirectory, ISpriteArtist? artist, PictureCache pictureCache)
 {
     private sealed class Picture
     {
         public string? File;
         public PixelImage? Image;
+        public string? GeneratedKey;
         public int Width, Height;
         public Vector4 Border;
     }
@@ -209,14 +210,17 @@ internal sealed class BundleJob(string name, string bundlesDirectory, string cac
             Problems.Add($"{what}: there is no picture at \"{path}\" and generated pictures are off");
             return null;
         }
+        // Painted here, off the main thread, through the shared cache: the built-in store and every
+        // other bundle of the process then show the same picture without painting it again.
+        var key = AssetStore.GeneratedKey(path);
         PixelImage image;
-        try { image = artist.Paint(path); }
+        try { image = pictureCache.Get(key, () => artist.Paint(path)); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Problems.Add($"{what}: the picture \"{path}\" could not be painted ({e.Message})");
             return null;
         }
-        return new Picture { Image = image, Width = image.Width, Height = image.Height, Border = artist.BorderFor(path) };
+        return new Picture { Image = image, GeneratedKey = key, Width = image.Width, Height = image.Height, Border = artist.BorderFor(path) };
     }
 
     private Picture? FromBundle(string what, string source)
@@ -314,9 +318,9 @@ internal sealed class BundleJob(string name, string bundlesDirectory, string cac
     {
         if (made.TryGetValue(source, out var t)) return t;
         var p = pictures[source];
-        var key = "bundle:" + name + ":" + source;
         var image = p.Image;
-        t = image != null ? new SpriteTexture(key, p.Width, p.Height, () => image) : new SpriteTexture(key, p.File!, p.Width, p.Height);
+        t = image != null ? new SpriteTexture(p.GeneratedKey ?? "bundle:" + name + ":" + source, p.Width, p.Height, () => image)
+            : new SpriteTexture("bundle:" + name + ":" + source, p.File!, p.Width, p.Height);
         made[source] = t;
         return t;
     }

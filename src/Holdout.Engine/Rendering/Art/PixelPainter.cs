@@ -15,7 +15,11 @@ public sealed class PixelPainter
     private const float SubWeight = 1f / SubRows;
     private const float Tolerance = 0.15f;
 
+    [ThreadStatic] private static int measureDepth;
+
     private readonly float[] px;
+    // A painter made while measuring keeps no pixels and paints nothing: only its size is wanted.
+    private readonly bool measureOnly;
     private readonly PathBuffer path = new();
     private readonly PathBuffer scratch = new();
     private readonly float[] rowCov;
@@ -37,10 +41,35 @@ public sealed class PixelPainter
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
         Width = width; Height = height;
+        measureOnly = measureDepth > 0;
+        if (measureOnly)
+        {
+            px = rowCov = rowDelta = [];
+            return;
+        }
         px = new float[width * height * 4];
         rowCov = new float[width + 2];
         rowDelta = new float[width + 2];
     }
+
+    /// <summary>
+    /// While the scope lasts, painters made on this thread only take their size: every painting call
+    /// does nothing and <see cref="ToImage"/> gives a picture without pixels. A recipe run in it tells
+    /// the size of its picture for a fraction of the cost of painting it.
+    /// </summary>
+    public static MeasureScope Measuring()
+    {
+        measureDepth++;
+        return new MeasureScope();
+    }
+
+    public readonly struct MeasureScope : IDisposable
+    {
+        public void Dispose() => measureDepth--;
+    }
+
+    /// <summary>True for a painter made in a <see cref="Measuring"/> scope.</summary>
+    public bool IsMeasuring => measureOnly;
 
     public int Width { get; }
     public int Height { get; }
@@ -72,6 +101,7 @@ public sealed class PixelPainter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear(Color c)
     {
+        if (measureOnly) return;
         var a = c.A;
         for (var i = 0; i < px.Length; i += 4)
         {
@@ -89,17 +119,19 @@ public sealed class PixelPainter
 
     public PixelPainter MoveTo(float x, float y)
     {
+        curX = x; curY = y;
+        if (measureOnly) return this;
         var p = Map(x, y);
         path.Move(p.X, p.Y);
-        curX = x; curY = y;
         return this;
     }
 
     public PixelPainter LineTo(float x, float y)
     {
+        curX = x; curY = y;
+        if (measureOnly) return this;
         var p = Map(x, y);
         path.Line(p.X, p.Y);
-        curX = x; curY = y;
         return this;
     }
 
@@ -248,6 +280,7 @@ public sealed class PixelPainter
     public PixelPainter Fill(Brush brush, FillRule rule = FillRule.NonZero)
     {
         path.End(false);
+        if (measureOnly) return this;
         Rasterize(path, rule, null, Resolve(brush));
         return this;
     }
@@ -256,6 +289,7 @@ public sealed class PixelPainter
     public PixelPainter Stroke(Brush brush, float width, bool roundCaps = true)
     {
         path.End(false);
+        if (measureOnly) return this;
         BuildStroke(path, width * matrixScale * 0.5f, roundCaps);
         Rasterize(scratch, FillRule.NonZero, null, Resolve(brush));
         return this;
@@ -266,6 +300,7 @@ public sealed class PixelPainter
     public PixelPainter Shadow(Color color, float dx, float dy, float blur, FillRule rule = FillRule.NonZero)
     {
         path.End(false);
+        if (measureOnly) return this;
         var off = Vector2.TransformNormal(new Vector2(dx, dy), matrix);
         scratch.CopyFrom(path, off.X, off.Y);
         MaskOf(scratch, rule, blur * matrixScale, out var x0, out var y0, out var x1, out var y1);
@@ -284,6 +319,7 @@ public sealed class PixelPainter
     public PixelPainter ClipToPath(FillRule rule = FillRule.NonZero)
     {
         path.End(false);
+        if (measureOnly) return this;
         clip ??= new float[Width * Height];
         Array.Clear(clip);
         clipOn = false;
@@ -328,6 +364,7 @@ public sealed class PixelPainter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe PixelImage ToImage(string? label = null, Color? labelColor = null)
     {
+        if (measureOnly) return PixelImage.SizeOnly(Width, Height, label, labelColor ?? Color.White);
         var bytes = new byte[Width * Height * 4];
         fixed (float* src = px)
         fixed (byte* dst = bytes)
@@ -349,7 +386,7 @@ public sealed class PixelPainter
     }
 
     /// <summary>Premultiplied alpha at a pixel (for tests and for callers checking coverage).</summary>
-    public float AlphaAt(int x, int y) => px[(y * Width + x) * 4 + 3];
+    public float AlphaAt(int x, int y) => measureOnly ? 0 : px[(y * Width + x) * 4 + 3];
 
     // ---------- internals ----------
 

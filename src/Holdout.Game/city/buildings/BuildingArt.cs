@@ -68,7 +68,7 @@ internal static class BuildingArt
                 p.Transform = Matrix3x2.CreateScale(px / 100f);
                 paint(p);
                 return p.ToImage();
-            });
+            }, shareable: true);
             s = new Sprite(key, texture, pivot: pivot, pixelsPerUnit: px / unitsWide);
             cache[key] = s;
             return s;

@@ -29,7 +29,7 @@ internal static class CityArt
                 p.Transform = Matrix3x2.CreateScale(pxW / 100f);
                 paint(p);
                 return p.ToImage();
-            });
+            }, shareable: true);
             s = new Sprite(key, texture, pivot: pivot, pixelsPerUnit: pxW / unitsWide);
             cache[key] = s;
             return s;
@@ -44,7 +44,7 @@ internal static class CityArt
         {
             if (cache.TryGetValue(key, out var s)) return s;
             var size = (int)(CityGroundArt.ChunkSize * CityGroundArt.PixelsPerUnit);
-            var texture = new SpriteTexture("city/" + key, size, size, () => CityGroundArt.PaintChunk(i, j));
+            var texture = new SpriteTexture("city/" + key, size, size, () => CityGroundArt.PaintChunk(i, j), shareable: true);
             s = new Sprite(key, texture, pivot: Vector2.Zero, pixelsPerUnit: CityGroundArt.PixelsPerUnit);
             cache[key] = s;
             return s;
@@ -105,7 +105,7 @@ internal static class CityArt
                 var p = new PixelPainter(w, h);
                 paint(p);
                 return p.ToImage();
-            });
+            }, shareable: true);
             s = new Sprite(key, texture, border: border);
             cache[key] = s;
             return s;

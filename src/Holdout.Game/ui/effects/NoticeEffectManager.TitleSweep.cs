@@ -115,5 +115,5 @@ public sealed partial class NoticeEffectManager
                 p.FillPolygon(light.WithAlpha(0.05f), X(top) - half, top, X(top) + half, top, X(bottom) + half, bottom, X(bottom) - half, bottom);
             }
             return p.ToImage();
-        }), pixelsPerUnit: 100);
+        }, shareable: true), pixelsPerUnit: 100);
 }

@@ -696,7 +696,7 @@ public sealed partial class NoticeEffectManager : Component
                 var p = new PixelPainter(96, 96);
                 p.StrokeRoundedRect(5, 5, 86, 86, 22, 8, color.WithAlpha(alpha));
                 return p.ToImage();
-            }), pixelsPerUnit: 100, border: new Vector4(32, 32, 32, 32)));
+            }, shareable: true), pixelsPerUnit: 100, border: new Vector4(32, 32, 32, 32)));
         }
         return frames;
     }
@@ -768,7 +768,7 @@ public sealed partial class NoticeEffectManager : Component
             p.StrokeRoundedRect(5, 5, 86, 86, 22, 8, UiColors.Amber);
             p.StrokeRoundedRect(11, 11, 74, 74, 16, 2, new Color(1, 0.95f, 0.75f, 0.6f));
             return p.ToImage();
-        }), pixelsPerUnit: 100, border: new Vector4(32, 32, 32, 32));
+        }, shareable: true), pixelsPerUnit: 100, border: new Vector4(32, 32, 32, 32));
 
     private static Sprite DotSprite => dotSprite ??= new Sprite("effect_dot",
         new SpriteTexture("generated:effect_dot", 64, 64, () =>
@@ -778,7 +778,7 @@ public sealed partial class NoticeEffectManager : Component
             p.BeginPath().AddCircle(32, 32, 30).Fill(new Color(b.R * 0.6f, b.G * 0.6f, b.B * 0.6f, 1));
             p.BeginPath().AddCircle(32, 32, 26).Fill(b);
             return p.ToImage();
-        }), pixelsPerUnit: 100);
+        }, shareable: true), pixelsPerUnit: 100);
 
     private static Sprite RingSprite => ringSprite ??= new Sprite("effect_ring",
         new SpriteTexture("generated:effect_ring", 128, 128, () =>
@@ -787,7 +787,7 @@ public sealed partial class NoticeEffectManager : Component
             p.StrokeCircle(64, 64, 54, 8, UiColors.Amber.WithAlpha(0.9f));
             p.StrokeCircle(64, 64, 40, 4, UiColors.SoftWhite.WithAlpha(0.5f));
             return p.ToImage();
-        }), pixelsPerUnit: 100);
+        }, shareable: true), pixelsPerUnit: 100);
 
     /// <summary>A pointing hand, fingertip in the top-right corner.</summary>
     private static Sprite FingerSprite => fingerSprite ??= new Sprite("effect_finger",
@@ -802,5 +802,5 @@ public sealed partial class NoticeEffectManager : Component
             p.BeginPath().AddRoundedRect(14, 62, 58, 52, 18).Fill(ink);
             p.BeginPath().AddRoundedRect(18, 66, 50, 44, 14).Fill(skin);
             return p.ToImage();
-        }), pixelsPerUnit: 100);
+        }, shareable: true), pixelsPerUnit: 100);
 }
