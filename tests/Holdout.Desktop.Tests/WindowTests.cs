@@ -5,16 +5,19 @@ namespace Holdout.Desktop.Tests;
 /// <summary>The real program in a real window: under Xvfb where no display is set.</summary>
 public sealed class WindowTests
 {
+    /// <summary>None where a display is set; else xvfb-run's command, or the test is skipped when there is none.</summary>
+    private static string[]? DisplayOrSkip()
+    {
+        if (ProgramRunner.HasDisplay) return null;
+        var xvfb = ProgramRunner.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set and xvfb-run is not installed.");
+        return [xvfb!, "-a", "-s", "-screen 0 1280x1024x24"];
+    }
+
     [SkippableFact]
     public void RunsFramesAndWritesAScreenshotOfTheGame()
     {
-        string[]? wrapper = null;
-        if (!ProgramRunner.HasDisplay)
-        {
-            var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-            Skip.If(xvfb == null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set and xvfb-run is not installed.");
-            wrapper = [xvfb!, "-a", "-s", "-screen 0 1280x1024x24"];
-        }
+        var wrapper = DisplayOrSkip();
         var dir = Directory.CreateTempSubdirectory("holdout-window-");
         try
         {
@@ -41,13 +44,7 @@ public sealed class WindowTests
     [SkippableFact]
     public void A_start_on_kept_pictures_draws_the_city_as_a_start_that_paints_them()
     {
-        string[]? wrapper = null;
-        if (!ProgramRunner.HasDisplay)
-        {
-            var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-            Skip.If(xvfb == null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set and xvfb-run is not installed.");
-            wrapper = [xvfb!, "-a", "-s", "-screen 0 1280x1024x24"];
-        }
+        var wrapper = DisplayOrSkip();
         var dir = Directory.CreateTempSubdirectory("holdout-pictures-");
         try
         {
@@ -80,13 +77,7 @@ public sealed class WindowTests
     [SkippableFact]
     public void A_second_copy_on_the_same_data_folder_is_refused_with_a_message_and_a_non_zero_code()
     {
-        string[]? wrapper = null;
-        if (!ProgramRunner.HasDisplay)
-        {
-            var xvfb = ProgramRunner.FindOnPath("xvfb-run");
-            Skip.If(xvfb == null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set and xvfb-run is not installed.");
-            wrapper = [xvfb!, "-a", "-s", "-screen 0 1280x1024x24"];
-        }
+        var wrapper = DisplayOrSkip();
         var dir = Directory.CreateTempSubdirectory("holdout-twice-");
         using var first = ProgramRunner.Start(["--frames", "1000000", "--data-dir", dir.FullName], wrapper);
         var firstErr = first.StandardError.ReadToEndAsync();
