@@ -140,6 +140,49 @@ public sealed class UIMainMenuControlTests : IDisposable
     }
 
     [Fact]
+    public void Each_hint_takes_its_finger_off_by_its_own_wait_and_stopping_the_hint_stops_rounds_and_wait()
+    {
+        rig = new HudRig(6);
+        var h = rig.HudControl;
+        var button = h.autoCollectFactory.Transform;
+        var mission = rig.Bar.missionBtn.Transform;
+        h.InitFocusAutoCollect();
+        rig.Tick();
+        rig.Tick();
+        Assert.True(HudRig.Finger(button));
+
+        // The wait alone takes a finger off: with the rounds stopped, the one shown still comes off on time.
+        h.StopRoutine(h.autoCollectRepeatCallCorou);
+        rig.RunFor(2.9f);
+        Assert.True(HudRig.Finger(button));
+        rig.RunFor(0.2f);
+        Assert.False(HudRig.Finger(button));
+
+        h.InitFocusAutoCollect();
+        rig.RunFor(1);
+        Assert.True(HudRig.Finger(button));
+        var (repeat, wait) = (h.autoCollectRepeatCallCorou!, h.autoCollectWaitCorou!);
+        Assert.True(repeat.IsRunning && wait.IsRunning);
+        h.StopFocusAutoCollect();
+        Assert.False(repeat.IsRunning || wait.IsRunning);
+        Assert.Null(h.autoCollectRepeatCallCorou);
+        Assert.Null(h.autoCollectWaitCorou);
+        Assert.False(HudRig.Finger(button));
+
+        rig.RunFor(UIMainMenuControl.MainMissionAfterAutoCollect + 1);
+        Assert.True(HudRig.Finger(mission));
+        (repeat, wait) = (h.mainMissionRepeatCallCorou!, h.mainMissionWaitCorou!);
+        Assert.True(repeat.IsRunning && wait.IsRunning);
+        h.StopFocusMainMission();
+        Assert.False(repeat.IsRunning || wait.IsRunning);
+        Assert.Null(h.mainMissionRepeatCallCorou);
+        Assert.Null(h.mainMissionWaitCorou);
+        rig.RunFor(10);
+        Assert.False(HudRig.Finger(mission));
+        Assert.False(HudRig.Finger(button));
+    }
+
+    [Fact]
     public void While_a_tutorial_focuses_the_hints_keep_time_but_show_no_finger()
     {
         rig = new HudRig(6);
