@@ -255,6 +255,43 @@ public sealed class UIMainMenuControlTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(-20, -20), dot.AnchoredPosition);
     }
 
+    // Gold prices 100, 200, 300, ...: one factory stands, the next costs 200 gold or 10 diamonds and the
+    // one after it 300 gold or 50 diamonds. Bought with gold, the diamond side is tested again as well.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void After_a_purchase_the_build_button_follows_the_price_of_the_factory_after_it_once_the_build_ends(int diamonds)
+    {
+        rig = new HudRig(0, table: t => t.factoryStats[2].diamondPrice = new ShortDataNumber { powerOf = 0, coeff = 50 });
+        rig.mine.Assets.gold = new Number().SetupData(400);
+        rig.mine.Assets.diamond = new Number().SetupData(diamonds);
+        var map = GoldMineControl.Instance!;
+        map.UpdatePrice("gold");
+        map.UpdatePrice("diamond");
+        var button = rig.HudControl.buildFactory.Transform;
+        var image = button.GetChild(0).GameObject.GetComponent<Image>()!;
+        var fx = NoticeEffectManager.Instance!;
+        var site = map.nextGoldFactory!;
+        Assert.Equal(200, map.priceOfFactory[0].IntValue());
+        Assert.True(fx.CheckEffect(NoticeType.noticeIcon, button));
+
+        Assert.True(site.BuyFactory("gold"));
+        rig.Game.Until("the new factory stands", () => site.isActive, maxFrames: 900);
+
+        Assert.Equal(300, map.priceOfFactory[0].IntValue());
+        Assert.Equal(50, map.priceOfFactory[1].IntValue());
+        Assert.Equal(200, rig.mine.Assets.gold.IntValue());
+        Assert.False(map.isSetNoti);
+        Assert.False(fx.CheckEffect(NoticeType.noticeIcon, button));
+        Assert.False(fx.CheckEffect(NoticeType.squareEffect, button));
+        Assert.Equal(0.5f, image.Alpha);
+
+        UserAssetManager.Instance!.AddResourcesUser("gold", new Number().SetupData(100));
+        Assert.True(fx.CheckEffect(NoticeType.noticeIcon, button));
+        Assert.True(fx.CheckEffect(NoticeType.squareEffect, button));
+        Assert.Equal(1f, image.Alpha);
+    }
+
     [Fact]
     public void A_tap_on_the_build_button_opens_the_next_factory_purchase_page()
     {
