@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game;
+using Holdout.Game.AIMovementCitizen;
 
 namespace Holdout.Bench;
 

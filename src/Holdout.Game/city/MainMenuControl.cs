@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.AIMovementCitizen;
 
 namespace Holdout.Game;
 

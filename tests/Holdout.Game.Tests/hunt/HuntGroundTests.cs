@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.AIMovementCitizen;
 
 namespace Holdout.Game.Tests.Hunt;
 

@@ -91,6 +91,34 @@ public sealed class TextRunTests : IDisposable
     }
 
     [Fact]
+    public void One_cycle_takes_each_copy_out_in_turn_rests_after_each_move_and_ends_with_copy_A_at_rest()
+    {
+        w.Host.Time.TimeScale = 0; // real time
+        run.alignmentLeft = 10;
+        var cycle = run.StartRoutine(run.MoveText(-290, 310)); // 300 units each way: 2 s at 150 a second
+
+        w.Game.RunFor(1f, Dt);
+        Assert.InRange(A.AnchoredPosition.X, 10 - 1.05f * 150, 10 - 0.95f * 150);
+        Assert.Equal(300, B.AnchoredPosition.X - A.AnchoredPosition.X, 1);
+        w.Game.RunFor(1.1f, Dt); // B has arrived: the pair rests
+        Assert.Equal(10, B.AnchoredPosition.X);
+        Assert.Equal(-290, A.AnchoredPosition.X);
+        w.Game.RunFor(1.3f, Dt);
+        Assert.Equal(10, B.AnchoredPosition.X);
+
+        w.Game.RunFor(1f, Dt); // 3.4 s: B leaves, A comes in from the other side
+        Assert.True(B.AnchoredPosition.X < 10);
+        Assert.Equal(300, A.AnchoredPosition.X - B.AnchoredPosition.X, 1);
+        w.Game.RunFor(1.2f, Dt); // A at rest, B gone; the closing rest runs
+        Assert.Equal(10, A.AnchoredPosition.X);
+        Assert.Equal(-290, B.AnchoredPosition.X);
+        Assert.True(cycle.IsRunning);
+        w.Game.RunFor(1.5f, Dt);
+        Assert.False(cycle.IsRunning);
+        Assert.Equal(10, A.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void Stopping_during_a_rest_empties_both_copies_and_nothing_moves_any_more()
     {
         run.SetTextRun(Line(new string('0', 20)), new TextData("UI", "ok", " "));

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.AIMovementCitizen;
 
 /// <summary>A way point of a citizen area; links to the points a citizen may walk to from here.</summary>
 public sealed class DesPoint : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 
-namespace Holdout.Game;
+namespace Holdout.Game.AIMovementCitizen;
 
 /// <summary>
 /// One citizen: waits unseen, fades in at a spawn point, walks from point to point and fades out when

@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 
-namespace Holdout.Game;
+namespace Holdout.Game.AIMovementCitizen;
 
 /// <summary>One look of a citizen: the frames walking towards the viewer and away.</summary>
 public sealed class PeopleSprite

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.AIMovementCitizen;
 
 namespace Holdout.Game;
 

@@ -398,8 +398,7 @@ public sealed class GoldFactoryControl : Component
         if (engine == null) return false;
         CityPurchase.Close();
         Build(engine);
-        GoldMineControl.Instance?.UpdatePrice("gold");
-        GoldMineControl.Instance?.UpdatePrice("diamond");
+        GoldMineControl.Instance?.UpdatePrices();
         return true;
     }
 

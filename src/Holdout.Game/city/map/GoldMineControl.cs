@@ -83,9 +83,8 @@ public sealed class GoldMineControl : Component
         }
         OnSetupDoneAllFactories?.Invoke();
         // Nothing else places the first build site of a visit: without it nothing could be bought.
+        // Placing it tests the wallet against its prices; a full mine keeps the badge as it was.
         if (!GoldFactoryDataManager.IsMaxFactory) SetNextGoldFactory();
-        UpdatePrice("gold");
-        UpdatePrice("diamond");
     }
 
     /// <summary>Puts every object back in its pool (a second set-up in one visit binds afresh).</summary>
@@ -151,6 +150,9 @@ public sealed class GoldMineControl : Component
         priceOfFactory[0] = manager.GetMoneyFactoryPrice(number, true);
         priceOfFactory[1] = manager.GetMoneyFactoryPrice(number, false);
         SetFactoryPrice();
+        // Both currencies against the new prices: until now the badge and brightness followed the old ones
+        // (after a purchase, those of the factory just bought).
+        UpdatePrices();
     }
 
     /// <summary>Shows the next factory's gold price on its tag (and on the heads-up display's build button, when there is one).</summary>
@@ -180,6 +182,13 @@ public sealed class GoldMineControl : Component
         }
         var obj = GetFactoryObj(factoryEngine.Tier, factoryOrder);
         obj?.SetupForUpgrade(factoryEngine, onDone);
+    }
+
+    /// <summary>The affordability of the next factory in both currencies, against the wallet now.</summary>
+    internal void UpdatePrices()
+    {
+        UpdatePrice("gold");
+        UpdatePrice("diamond");
     }
 
     public void UpdatePrice(string resourceName)

@@ -65,7 +65,8 @@ public sealed partial class UIMainMenuControl : Component
     public Routine? showExpandTechBoardCorou;
     public readonly NumberNotification mainMenuNotifControl = new();
     public bool isFocusingAutoCollect;
-    public Routine? autoCollectRepeatCallCorou, mainMissionRepeatCallCorou;
+    /// <summary>Each hint's rounds (a finger put every period) and its wait (the finger taken off 3 s after each put).</summary>
+    public Routine? autoCollectRepeatCallCorou, autoCollectWaitCorou, mainMissionRepeatCallCorou, mainMissionWaitCorou;
 
     private bool subscribed;
     private Tween? boardMove;
@@ -78,8 +79,9 @@ public sealed partial class UIMainMenuControl : Component
     private readonly Action<int>?[] onRowTime = new Action<int>?[TechDataManager.TypeCount];
     // One wait object per kind: a routine yields the same one again, so the hints allocate nothing a round.
     private readonly WaitRealSeconds hintShown = new(HintShown);
-    private readonly WaitRealSeconds autoCollectRest = new(AutoCollectHintPeriod - HintShown);
-    private readonly WaitRealSeconds mainMissionRest = new(MainMissionHintPeriod - HintShown);
+    private readonly WaitRealSeconds autoCollectPeriod = new(AutoCollectHintPeriod);
+    private readonly WaitRealSeconds mainMissionPeriod = new(MainMissionHintPeriod);
+    private readonly FingerPut autoCollectFinger = new(), mainMissionFinger = new();
     private readonly WaitRealSeconds mainMissionDelay = new(0);
     private static readonly Vector2 FingerAnchor = new(0.5f, 0.5f);
 
@@ -383,7 +385,9 @@ public sealed partial class UIMainMenuControl : Component
             return;
         }
         isFocusingAutoCollect = true;
+        // The wait starts after the rounds, so it runs after them in a frame and sees a put at once.
         autoCollectRepeatCallCorou = StartRoutine(AutoCollectHint());
+        autoCollectWaitCorou = StartRoutine(FingerOff(autoCollectFinger));
     }
 
     private IEnumerator AutoCollectHint()
@@ -391,19 +395,15 @@ public sealed partial class UIMainMenuControl : Component
         yield return null;
         while (true)
         {
-            var target = autoCollectFactory.Transform;
             if (!TutorialManager.isFocusingTut && autoCollectFactory.ActiveInHierarchy)
-                NoticeEffectManager.Instance?.SetFingerPointerCV(target, Vector2.Zero, FingerAnchor, true, true);
-            yield return hintShown;
-            NoticeEffectManager.Instance?.SetOffFingerPointerCV(target);
-            yield return autoCollectRest;
+                PutFinger(autoCollectFinger, autoCollectFactory.Transform, true);
+            yield return autoCollectPeriod;
         }
     }
 
     private void StopAutoCollectHint()
     {
-        StopRoutine(autoCollectRepeatCallCorou);
-        autoCollectRepeatCallCorou = null;
+        StopHint(ref autoCollectRepeatCallCorou, ref autoCollectWaitCorou, autoCollectFinger);
         if (autoCollectFactory.IsAlive()) NoticeEffectManager.Instance?.SetOffFingerPointerCV(autoCollectFactory.Transform);
     }
 
@@ -422,6 +422,7 @@ public sealed partial class UIMainMenuControl : Component
         if (isFocusingAutoCollect) return;
         mainMissionDelay.Seconds = startDelayTime;
         mainMissionRepeatCallCorou = StartRoutine(MainMissionHint(startDelayTime));
+        mainMissionWaitCorou = StartRoutine(FingerOff(mainMissionFinger));
     }
 
     private IEnumerator MainMissionHint(float delay)
@@ -430,13 +431,10 @@ public sealed partial class UIMainMenuControl : Component
         yield return null;
         while (true)
         {
-            var button = MissionButton;
             // No finger on a mission button the player cannot see.
-            if (button != null && !TutorialManager.isFocusingTut && button.GameObject.ActiveInHierarchy)
-                NoticeEffectManager.Instance?.SetFingerPointerCV(button, Vector2.Zero, FingerAnchor, false, true);
-            yield return hintShown;
-            if (button != null) NoticeEffectManager.Instance?.SetOffFingerPointerCV(button);
-            yield return mainMissionRest;
+            if (MissionButton is { } button && !TutorialManager.isFocusingTut && button.GameObject.ActiveInHierarchy)
+                PutFinger(mainMissionFinger, button, false);
+            yield return mainMissionPeriod;
         }
     }
 
@@ -445,9 +443,42 @@ public sealed partial class UIMainMenuControl : Component
     /// <summary>Stops the main-mission hint and takes its finger off the mission button.</summary>
     public void StopFocusMainMission()
     {
-        StopRoutine(mainMissionRepeatCallCorou);
-        mainMissionRepeatCallCorou = null;
+        StopHint(ref mainMissionRepeatCallCorou, ref mainMissionWaitCorou, mainMissionFinger);
         if (MissionButton is { } button) NoticeEffectManager.Instance?.SetOffFingerPointerCV(button);
+    }
+
+    /// <summary>Where a hint's round put its finger, until the hint's wait takes it off.</summary>
+    private sealed class FingerPut
+    {
+        public Transform? on;
+    }
+
+    private static void PutFinger(FingerPut put, Transform target, bool pointerShown)
+    {
+        NoticeEffectManager.Instance?.SetFingerPointerCV(target, Vector2.Zero, FingerAnchor, pointerShown, true);
+        put.on = target;
+    }
+
+    // A hint's wait: each finger its rounds put comes off 3 s later.
+    private IEnumerator FingerOff(FingerPut put)
+    {
+        while (true)
+        {
+            while (put.on == null) yield return null;
+            var target = put.on;
+            put.on = null;
+            yield return hintShown;
+            if (target.GameObject.IsAlive) NoticeEffectManager.Instance?.SetOffFingerPointerCV(target);
+        }
+    }
+
+    private void StopHint(ref Routine? repeat, ref Routine? wait, FingerPut put)
+    {
+        StopRoutine(repeat);
+        StopRoutine(wait);
+        repeat = null;
+        wait = null;
+        put.on = null;
     }
 
     // Beauty badge --------------------------------------------------------------------------------------

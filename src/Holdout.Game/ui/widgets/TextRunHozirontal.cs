@@ -33,13 +33,14 @@ public sealed class TextRunHozirontal : Component
     public TextData? addedText;
     /// <summary>Hosts the marquee's routine; the widget itself unless a screen gives a component that stays active.</summary>
     public Component? mono;
-    /// <summary>The routine that places the line and, when it runs, moves and rests it for as long as it shows.</summary>
+    /// <summary>The routine that places the line and, when it runs, rests it and runs its cycles for as long as it shows.</summary>
     public Routine? corou;
 
     // Accumulated frame times miss a move's exact end by a rounding error; closer than this counts as arrived.
     private const float ArriveEpsilon = 1e-5f;
 
     private float pos1, pos2;
+    private Cycle? cycle;
     private Action? languageHandler;
     // One wait object, re-armed by each rest, so a running marquee allocates nothing while it waits.
     private WaitRealSeconds? restWait;
@@ -106,37 +107,78 @@ public sealed class TextRunHozirontal : Component
 
     public void SetoffText(int index) => textRun[index].Clear();
 
-    // Once copy A is laid out: both copies take their text's width, and the line either stands or runs:
-    // rest, copy A out as copy B in, rest, copy B out as copy A in, and again.
+    // Once copy A is laid out: both copies take their text's width, and the line either stands or
+    // rests and then runs cycle after cycle.
     private IEnumerator Place()
     {
         yield return WaitEndOfFrame.Instance;
         var w = WidthOf(0);
         WidthOf(1);
         var y = CopyA.AnchoredPosition.Y;
-        pos1 = -w - distanceBwRunText;
-        pos2 = w + 2 * alignmentLeft + distanceBwRunText;
-        CopyB.AnchoredPosition = new Vector2(pos2, y);
+        var gone = -w - distanceBwRunText;
+        var coming = w + 2 * alignmentLeft + distanceBwRunText;
+        CopyB.AnchoredPosition = new Vector2(coming, y);
         CopyA.AnchoredPosition = new Vector2(alignmentLeft, y);
-        if (lengthOfContentBg > pos2 - alignmentLeft)
+        if (lengthOfContentBg > coming - alignmentLeft)
         {
             textRun[1].GameObject.SetActive(false);
             corou = null;
             yield break;
         }
         textRun[1].GameObject.SetActive(true);
-        while (isRunning)
-        {
-            yield return Rest();
-            if (!isRunning) yield break;
-            StartMove(CopyA, CopyB);
-            while (!StepMove()) yield return null;
-            yield return Rest();
-            if (!isRunning) yield break;
-            StartMove(CopyB, CopyA);
-            while (!StepMove()) yield return null;
-        }
+        yield return Rest();
+        while (isRunning) yield return MoveText(gone, coming);
         corou = null;
+    }
+
+    /// <summary>
+    /// One scrolling cycle, run nested in the strip's routine: copy A leaves for <paramref name="pos1"/>
+    /// as copy B comes from <paramref name="pos2"/> to rest, a rest, then copy B leaves as copy A comes
+    /// in, and a rest. The strip has one cycle object, re-armed by each call, so a running line makes
+    /// nothing a cycle; calling it again starts that cycle over.
+    /// </summary>
+    public IEnumerator MoveText(float pos1, float pos2)
+    {
+        this.pos1 = pos1;
+        this.pos2 = pos2;
+        cycle ??= new Cycle(this);
+        cycle.Reset();
+        return cycle;
+    }
+
+    // The cycle's steps by hand: an iterator method would make a new object every cycle.
+    private sealed class Cycle(TextRunHozirontal run) : IEnumerator
+    {
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    run.StartMove(run.CopyA, run.CopyB);
+                    step = 1;
+                    break;
+                case 2:
+                    run.StartMove(run.CopyB, run.CopyA);
+                    step = 3;
+                    break;
+                case 4:
+                    return false;
+            }
+            // Steps 1 and 3 move a frame at a time; the rest after each follows its arrival.
+            if (run.StepMove()) { step++; Current = run.Rest(); }
+            else Current = null;
+            return true;
+        }
     }
 
     private float WidthOf(int index)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.AIMovementCitizen;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Services.Storage;
 
 namespace Holdout.Game.Tests.City.Life;
 
@@ -159,5 +161,26 @@ public sealed class CitizenTests : IDisposable
             foreach (var p in area.people)
                 if (p.IsWalking) Assert.NotSame(Point(area, 3), p.NextPoint);
         }
+    }
+
+    // The citizens' types keep a namespace of their own, which the wall zombies and the hunt reach for
+    // their facing. A save record naming one of them would now be written under another type name.
+    [Fact]
+    public void The_citizens_types_live_in_their_own_namespace_and_no_save_record_names_them()
+    {
+        Type[] types =
+        [
+            typeof(AIMovementCitizen.DesPoint), typeof(AIMovementCitizen.PointManager), typeof(AIMovementCitizen.PeopleMovement),
+            typeof(AIMovementCitizen.PeopleSprite), typeof(AIMovementCitizen.Land1CitizenManager),
+            typeof(AIMovementCitizen.Land2CitizenManager), typeof(AIMovementCitizen.Direction),
+        ];
+        var save = NrbfTypeRegistry.For<LocalData2>();
+        foreach (var type in types)
+        {
+            Assert.Equal("Holdout.Game.AIMovementCitizen", type.Namespace);
+            Assert.False(save.Contains(type), $"the save records {type.Name}");
+        }
+        Assert.Equal(typeof(AIMovementCitizen.Direction), typeof(ZombieEnv).GetField(nameof(ZombieEnv.dirAttack))!.FieldType);
+        Assert.Equal(typeof(AIMovementCitizen.Direction), typeof(HuntedZombieControl).GetField(nameof(HuntedZombieControl.currentDirection))!.FieldType);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.AIMovementCitizen;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Life;

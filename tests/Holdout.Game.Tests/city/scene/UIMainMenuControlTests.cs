@@ -140,6 +140,49 @@ public sealed class UIMainMenuControlTests : IDisposable
     }
 
     [Fact]
+    public void Each_hint_takes_its_finger_off_by_its_own_wait_and_stopping_the_hint_stops_rounds_and_wait()
+    {
+        rig = new HudRig(6);
+        var h = rig.HudControl;
+        var button = h.autoCollectFactory.Transform;
+        var mission = rig.Bar.missionBtn.Transform;
+        h.InitFocusAutoCollect();
+        rig.Tick();
+        rig.Tick();
+        Assert.True(HudRig.Finger(button));
+
+        // The wait alone takes a finger off: with the rounds stopped, the one shown still comes off on time.
+        h.StopRoutine(h.autoCollectRepeatCallCorou);
+        rig.RunFor(2.9f);
+        Assert.True(HudRig.Finger(button));
+        rig.RunFor(0.2f);
+        Assert.False(HudRig.Finger(button));
+
+        h.InitFocusAutoCollect();
+        rig.RunFor(1);
+        Assert.True(HudRig.Finger(button));
+        var (repeat, wait) = (h.autoCollectRepeatCallCorou!, h.autoCollectWaitCorou!);
+        Assert.True(repeat.IsRunning && wait.IsRunning);
+        h.StopFocusAutoCollect();
+        Assert.False(repeat.IsRunning || wait.IsRunning);
+        Assert.Null(h.autoCollectRepeatCallCorou);
+        Assert.Null(h.autoCollectWaitCorou);
+        Assert.False(HudRig.Finger(button));
+
+        rig.RunFor(UIMainMenuControl.MainMissionAfterAutoCollect + 1);
+        Assert.True(HudRig.Finger(mission));
+        (repeat, wait) = (h.mainMissionRepeatCallCorou!, h.mainMissionWaitCorou!);
+        Assert.True(repeat.IsRunning && wait.IsRunning);
+        h.StopFocusMainMission();
+        Assert.False(repeat.IsRunning || wait.IsRunning);
+        Assert.Null(h.mainMissionRepeatCallCorou);
+        Assert.Null(h.mainMissionWaitCorou);
+        rig.RunFor(10);
+        Assert.False(HudRig.Finger(mission));
+        Assert.False(HudRig.Finger(button));
+    }
+
+    [Fact]
     public void While_a_tutorial_focuses_the_hints_keep_time_but_show_no_finger()
     {
         rig = new HudRig(6);
@@ -210,6 +253,43 @@ public sealed class UIMainMenuControlTests : IDisposable
         var dot = button.FindDeep("noticeIcon")!;
         Assert.Equal(new System.Numerics.Vector2(1, 1), dot.AnchorMin);
         Assert.Equal(new System.Numerics.Vector2(-20, -20), dot.AnchoredPosition);
+    }
+
+    // Gold prices 100, 200, 300, ...: one factory stands, the next costs 200 gold or 10 diamonds and the
+    // one after it 300 gold or 50 diamonds. Bought with gold, the diamond side is tested again as well.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void After_a_purchase_the_build_button_follows_the_price_of_the_factory_after_it_once_the_build_ends(int diamonds)
+    {
+        rig = new HudRig(0, table: t => t.factoryStats[2].diamondPrice = new ShortDataNumber { powerOf = 0, coeff = 50 });
+        rig.mine.Assets.gold = new Number().SetupData(400);
+        rig.mine.Assets.diamond = new Number().SetupData(diamonds);
+        var map = GoldMineControl.Instance!;
+        map.UpdatePrice("gold");
+        map.UpdatePrice("diamond");
+        var button = rig.HudControl.buildFactory.Transform;
+        var image = button.GetChild(0).GameObject.GetComponent<Image>()!;
+        var fx = NoticeEffectManager.Instance!;
+        var site = map.nextGoldFactory!;
+        Assert.Equal(200, map.priceOfFactory[0].IntValue());
+        Assert.True(fx.CheckEffect(NoticeType.noticeIcon, button));
+
+        Assert.True(site.BuyFactory("gold"));
+        rig.Game.Until("the new factory stands", () => site.isActive, maxFrames: 900);
+
+        Assert.Equal(300, map.priceOfFactory[0].IntValue());
+        Assert.Equal(50, map.priceOfFactory[1].IntValue());
+        Assert.Equal(200, rig.mine.Assets.gold.IntValue());
+        Assert.False(map.isSetNoti);
+        Assert.False(fx.CheckEffect(NoticeType.noticeIcon, button));
+        Assert.False(fx.CheckEffect(NoticeType.squareEffect, button));
+        Assert.Equal(0.5f, image.Alpha);
+
+        UserAssetManager.Instance!.AddResourcesUser("gold", new Number().SetupData(100));
+        Assert.True(fx.CheckEffect(NoticeType.noticeIcon, button));
+        Assert.True(fx.CheckEffect(NoticeType.squareEffect, button));
+        Assert.Equal(1f, image.Alpha);
     }
 
     [Fact]
