@@ -1,6 +1,6 @@
 namespace Holdout.Game;
 
-// Stand-in: the tech cards are filled in by later work.
+/// <summary>What a tech card boosts. The values are stored in saves.</summary>
 public enum CardTechType
 {
     multipleGold = 0,

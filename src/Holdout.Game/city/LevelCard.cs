@@ -1,6 +1,6 @@
 namespace Holdout.Game;
 
-// Stand-in: the tech cards are filled in by later work.
+/// <summary>A card's rarity. The values are stored in saves.</summary>
 public enum LevelCard
 {
     COMMON = 0,

@@ -11,6 +11,12 @@ public sealed class ResourcesData : DataElement
     public ResourceHouseData hospital = new();
     public ResourceHouseData[] securities = [new(), new(), new()];
     public ResourceHouseData[] barriers = [new(), new(), new(), new()];
+    /// <summary>
+    /// The game time up to which the hospital's stock has been drained, so that a second the blood
+    /// countdown took in another scene is not taken again at the next start. None in a new record and
+    /// in a save made before it was kept: the first entry into the city drains the time away, then stamps it.
+    /// </summary>
+    public Date? bloodDrainedUntil;
 
     public override void SetupDefault()
     {
@@ -20,6 +26,7 @@ public sealed class ResourcesData : DataElement
         hospital = New(ResourceType.blood);
         for (var i = 0; i < securities.Length; i++) securities[i] = New(ResourceType.iron);
         for (var i = 0; i < barriers.Length; i++) barriers[i] = New(ResourceType.iron);
+        bloodDrainedUntil = null;
     }
 
     private static ResourceHouseData New(ResourceType type) => new(type, 0, new Number());

@@ -5,7 +5,7 @@ namespace Holdout.Game;
 
 /// <summary>
 /// The single entry to the analytics service. Features call one named tracker; only six of them send
-/// an event, the others are hooks that send nothing yet. Keeps no state of its own.
+/// an event, the others are hooks that send nothing. Keeps no state of its own.
 /// </summary>
 public static class GAManager
 {

@@ -338,7 +338,7 @@ public static partial class GameStats
         public SkillLevel[] skillLvConds = NewArray<SkillLevel>(4);
     }
 
-    /// <summary>The skill value tables of hero kinds 0 to 8; their rows come with the hero kinds.</summary>
+    /// <summary>The skill value tables of hero kinds 0 to 8, each of a row type declared with its kind.</summary>
     public sealed class ListSkillHero
     {
         public Hero0.SkillStats hero0 = new();

@@ -30,6 +30,17 @@ public sealed record Date
     public static Date ConvertToDate(DateTime dateTime) =>
         new(dateTime.Year, dateTime.Month, dateTime.Day, dateTime.Hour, dateTime.Minute, dateTime.Second);
 
+    /// <summary>Takes the date-time's calendar fields in place, fractions dropped: a stamp moved every second makes no garbage.</summary>
+    internal void SetupData(DateTime dateTime)
+    {
+        year = dateTime.Year;
+        month = dateTime.Month;
+        day = dateTime.Day;
+        hour = dateTime.Hour;
+        minute = dateTime.Minute;
+        second = dateTime.Second;
+    }
+
     /// <summary>The same six fields as a date-time; throws when a field is outside the calendar.</summary>
     public static DateTime ConvertToDateTime(Date date) =>
         new(date.year, date.month, date.day, date.hour, date.minute, date.second, DateTimeKind.Unspecified);

@@ -110,7 +110,7 @@ internal static class GiftStorePanelBuilder
         return bt;
     }
 
-    // A tab laid out with three offer tiles; its offers come with their own packs.
+    // A tab of three offer tiles with no pack behind them: each says that offers arrive soon.
     private static SceneObject OfferTab(Transform content, string name, string key, string[] icons)
     {
         var page = UiKit.Node(content, name);

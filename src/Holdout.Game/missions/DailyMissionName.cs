@@ -1,6 +1,6 @@
 namespace Holdout.Game;
 
-// Stand-in with the stored values: the daily missions are filled in by later work.
+/// <summary>The kinds of daily mission. The values are stored in saves.</summary>
 public enum DailyMissionName
 {
     upgradeLevel = 0,

@@ -18,7 +18,7 @@ public static class RescueLevelLoader
 
     public static readonly string[] PieceKinds = ["pin", "slider", "barrier", "rope", "stone", "crate", "chest", "saw", "bomb", "spikes", "gates",
         "water", "lava", "gem", "generator", "gas", "brick", "power"];
-    /// <summary>Kinds kept for later; a level holding one cannot be played yet.</summary>
+    /// <summary>Names a level may not use for a piece: liquids are "water" and "lava" pieces, zombies are people.</summary>
     public static readonly string[] ReservedKinds = ["liquid", "zombie"];
     /// <summary>What a generator makes, named in its "holds".</summary>
     public static readonly string[] GeneratorKinds = ["lava", "water", "gem"];
@@ -125,7 +125,7 @@ public static class RescueLevelLoader
         {
             var p = level.pieces[i];
             var f = $"pieces[{i}]";
-            if (Array.IndexOf(ReservedKinds, p.kind) >= 0) { Fault(f + ".kind", $"\"{p.kind}\" is not playable yet"); continue; }
+            if (Array.IndexOf(ReservedKinds, p.kind) >= 0) { Fault(f + ".kind", $"\"{p.kind}\" is not a piece (liquids are \"water\" or \"lava\", zombies are people)"); continue; }
             if (Array.IndexOf(PieceKinds, p.kind) < 0) { Fault(f + ".kind", $"\"{p.kind}\" is not a piece ({string.Join(", ", PieceKinds)})"); continue; }
             if (p.id.Length > 0 && !ids.TryAdd(p.id, p)) Fault(f + ".id", $"\"{p.id}\" is used twice");
             if (!Finite(p.x, p.y, p.w, p.h, p.angle) || !Inside(p.x, p.y)) Fault(f, $"({p.x}, {p.y}) is outside the bounds");

@@ -75,7 +75,7 @@ public sealed class SaveRecordTests
     [InlineData(typeof(MainMissionData), "currentMainMissionChapter currentMainMissionValue isGetMainMissionReward")]
     [InlineData(typeof(RecordsData), "upgradeFactoryTimes upgradeTankTimes boughtResource luckyWinTimes recordRanks rewardState")]
     [InlineData(typeof(WeeklyMissionData), "missionProcess isGetReward")]
-    [InlineData(typeof(ResourcesData), "normalHouse turbine garage hospital securities barriers")]
+    [InlineData(typeof(ResourcesData), "normalHouse turbine garage hospital securities barriers bloodDrainedUntil")]
     [InlineData(typeof(ResourceHouseData), "resourceType upgradeNumber currentValue")]
     [InlineData(typeof(TechsData), "listCardBuffStore listCurrentTech cooldownSpinMachineTime freeTurnsToSpin numberSpinSlotMachine cdPackageVR")]
     [InlineData(typeof(TechCardStore), "isSeen techData")]

@@ -138,7 +138,7 @@ public sealed partial class CapitalManager : Component
         else capitalNotiControl.ResetNoteValue(building.buildingNote);
     }
 
-    // The gacha panel that shows the ticket count comes later; the bag holds the same number.
+    // The count the gacha panel's ticket view shows, read where that view reads it: the bag.
     private static int TicketCount() =>
         UserAssetManager.GetItemInBag(HeaderBar.TicketView.name, HeaderBar.TicketView.id)?.number ?? 0;
 

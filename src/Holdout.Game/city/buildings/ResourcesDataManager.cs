@@ -22,6 +22,8 @@ public sealed class ResourcesDataManager : Component
 
     private int bloodCounter;
     private Number bloodAmount = new();
+    // The game time the blood countdown started: its n-th drain covers the blood up to n seconds later.
+    private DateTime bloodStart;
 
     public static ResourcesData? Data => CityRecords.All?.resourcesData;
 
@@ -89,7 +91,7 @@ public sealed class ResourcesDataManager : Component
 
     // Time away -------------------------------------------------------------------------------------
 
-    /// <summary>Drains every record for the seconds spent away from the city (the hospital unless its countdown runs), then lets the houses set up.</summary>
+    /// <summary>Drains every record for the seconds spent away from the city (the hospital for the time its countdown did not cover), then lets the houses set up.</summary>
     public void DecreaseResourceOfflineTime(int second)
     {
         var data = Data;
@@ -102,13 +104,40 @@ public sealed class ResourcesDataManager : Component
             ResourcesData.Drain(data.normalHouse, energy);
             ResourcesData.Drain(data.turbine, energy);
             ResourcesData.Drain(data.garage, energy);
-            // The blood countdown runs in every scene and has already drained the time away, second by second.
-            if (!bloodClock.isRunning) ResourcesData.Drain(data.hospital, ResourcesData.DrainOf(ResourceType.blood, second, 1));
             var iron = ResourcesData.DrainOf(ResourceType.iron, second, f);
             foreach (var b in data.barriers) ResourcesData.Drain(b, iron);
             foreach (var s in data.securities) ResourcesData.Drain(s, iron);
         }
+        // A running blood countdown drains the time away itself, second by second, and stamps it.
+        if (data != null && !bloodClock.isRunning)
+        {
+            var now = WorldClockManager.GetCurrentDateTime();
+            ResourcesData.Drain(data.hospital, ResourcesData.DrainOf(ResourceType.blood, BloodSecondsUndrained(data, second, now), 1));
+            StampBlood(data, now);
+        }
         AfterInitResource?.Invoke();
+    }
+
+    /// <summary>
+    /// Seconds of blood not yet drained: since the stamp, so that what the countdown took in other scenes
+    /// before the last save is not taken again; the time away from the city for a save without a stamp.
+    /// </summary>
+    private static int BloodSecondsUndrained(ResourcesData data, int secondsAway, DateTime now)
+    {
+        if (data.bloodDrainedUntil is not { } until) return secondsAway;
+        if (!Date.IsCalendarDate(until))
+        {
+            DebugManager.LogError($"The hospital's blood was drained until {until}, which is not a calendar date: the time away from the city is drained instead.");
+            return secondsAway;
+        }
+        // A stamp ahead of the clock (the clock set back) drains nothing.
+        return Math.Max(0, Date.ClampSeconds((now - Date.ConvertToDateTime(until)).TotalSeconds));
+    }
+
+    private static void StampBlood(ResourcesData data, DateTime drainedUntil)
+    {
+        data.bloodDrainedUntil ??= new Date();
+        data.bloodDrainedUntil.SetupData(drainedUntil);
     }
 
     // Blood -----------------------------------------------------------------------------------------
@@ -120,6 +149,8 @@ public sealed class ResourcesDataManager : Component
         var hospital = ConstructionManager.Instance?.hospital;
         if (data == null || hospital == null || data.hospital.currentValue.Compare(0) <= 0) return;
         bloodCounter = 0;
+        bloodStart = WorldClockManager.GetCurrentDateTime();
+        StampBlood(data, bloodStart);
         bloodAmount = new Number().SetupData(hospital.decreaseValueNumber);
         data.SetEffectResHouse(ResourceHouseType.Hospital, true);
         bloodClock.OnTimeChange = OnBloodTick;
@@ -133,6 +164,9 @@ public sealed class ResourcesDataManager : Component
         {
             data.hospital.currentValue ??= new Number();
             data.hospital.currentValue.SubtractSelf(bloodAmount);
+            // Counted from the start rather than read off the clock, so a tick that comes a frame late
+            // leaves that time to the next drain instead of losing it.
+            StampBlood(data, bloodStart.AddSeconds(bloodCounter));
         }
         OnTimeUpdateBlood?.Invoke(secondsLeft);
         bloodCounter++;

@@ -7,7 +7,7 @@ namespace Holdout.Game;
 /// <summary>
 /// "--scene MainMenu" in a development run: the city needs the managers of the loading scene and a
 /// signed-in player, so the run boots as usual and the login enters the city. With the environment
-/// variable HOLDOUT_CITY_SHOWCASE set (whole, zoom, full, collect) the city is then filled with a
+/// variable HOLDOUT_CITY_SHOWCASE set (whole, wide, north, zoom, full, collect) the city is then filled with a
 /// showcase mine and shown the way the window checks want it.
 /// </summary>
 internal sealed class CityDevStart : Component

@@ -41,7 +41,7 @@ public sealed class BotMainMenuControl : Component
         MainMission.OnGetRewardDoneChapter += onChapterDone;
         ChatDialog.OnGetNewMess += onNewMessage;
         subscribed = true;
-        // The subsystems behind these buttons are not in the game yet.
+        // Each button follows its subsystem's switch; the chat's gift button waits for a gift.
         worldMapBtn.GameObject.SetActive(Features.WorldMap);
         missionBtn.GameObject.SetActive(Features.Missions);
         giftChatBtn.GameObject.SetActive(false);

@@ -1,11 +1,11 @@
 namespace Holdout.Game;
 
 /// <summary>
-/// One switch per subsystem that the city's heads-up display and bottom bar lead to but that is not
-/// in the game yet: while a switch is off, the elements of that subsystem stay hidden whatever the
-/// player's progress. Tests turn them on to see the unlock rules at work. (The gift store, the
-/// benefits, the tank tab, the government questions, the zombie hunt and the
-/// quick-mission strip need none: the display never shows them itself, their subsystems will.)
+/// One switch per subsystem that the city's heads-up display and bottom bar lead to: while a switch is
+/// off, the elements of that subsystem stay hidden whatever the player's progress. Every one of them is
+/// in the game, so all are on; tests turn them off to see the unlock rules on their own. (The benefits,
+/// the tank tab, the government questions, the zombie hunt and the quick-mission strip need none: the
+/// display never shows them itself, their own subsystems do.)
 /// </summary>
 public static class Features
 {

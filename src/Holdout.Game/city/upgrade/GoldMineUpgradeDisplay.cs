@@ -29,7 +29,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     private static GoldMineUpgradeDisplay? instance;
     public static GoldMineUpgradeDisplay? Instance => Singleton.Live(instance);
 
-    /// <summary>Opens the tech-card store on a tab (the store is not part of the city yet; none set, the buttons do nothing).</summary>
+    /// <summary>Opens the tech-card store on a tab; the store sets it while it is up (none set, the buttons do nothing).</summary>
     public static Action<int>? OpenTechCardStore;
 
     // Scene elements (made by Create) -----------------------------------------------------------------

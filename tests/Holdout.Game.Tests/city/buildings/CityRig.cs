@@ -90,6 +90,16 @@ internal sealed class CityRig : IDisposable
 
     public void Seconds(float seconds) => game.RunFor(seconds, Dt);
 
+    /// <summary>The player comes back to the city after that long away: the game clock moved on meanwhile, no frame ran.</summary>
+    public void ComeBackAfter(int seconds)
+    {
+        // The rig has no time service: the game time stands at its last answer, which is moved here.
+        var now = Date.ConvertToDateTime(WorldClockManager.startOnlineTime);
+        WorldClockManager.startOnlineTime = Date.ConvertToDate(now.AddSeconds(seconds));
+        game.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        resources.DecreaseResourceOfflineTime(seconds);
+    }
+
     public void Dispose()
     {
         game.Dispose();

@@ -254,7 +254,7 @@ public sealed class ResourceHouseRunTests : IDisposable
         // Leaving the city ends the house objects without their done actions; the buffs keep their values.
         rig.resources.bloodClock.StopClock(false);
         rig.registry.normalHouse!.clock.StopClock(false);
-        rig.resources.DecreaseResourceOfflineTime(600);
+        rig.ComeBackAfter(600);
 
         Assert.Equal(0, rig.Res.normalHouse.currentValue.IntValue());
         Assert.Equal(0f, HouseBuff);
@@ -281,6 +281,51 @@ public sealed class ResourceHouseRunTests : IDisposable
         Assert.Equal(290, rig.Res.hospital.currentValue.IntValue());
         rig.Seconds(2);
         Assert.Equal(288, rig.Res.hospital.currentValue.IntValue());
+    }
+
+    [Theory]
+    [InlineData("made before the stamp was kept")]
+    [InlineData("with a stamp that is no date")]
+    public void A_save_without_a_good_blood_stamp_loads_drains_the_time_away_once_and_is_stamped_from_then_on(string save)
+    {
+        rig.Res.hospital.currentValue = CityRig.N(2000);
+        rig.Res.normalHouse.currentValue = CityRig.N(900);
+        var older = save.StartsWith("made", StringComparison.Ordinal);
+        if (!older) rig.Res.bloodDrainedUntil = new Date(2024, 13, 40, 0, 0, 0);
+        var bytes = BinaryDataManager<LocalData2>.ToBytes(rig.frame);
+        if (older) bytes = WithoutMember(bytes, nameof(ResourcesData.bloodDrainedUntil));
+        var loaded = BinaryDataManager<LocalData2>.FromBytes(bytes).allData.resourcesData;
+        Assert.Equal(older, loaded.bloodDrainedUntil == null);
+        Assert.Equal((2000, 900), (loaded.hospital.currentValue.IntValue(), loaded.normalHouse.currentValue.IntValue()));
+        rig.frame.allData.resourcesData = loaded;
+        GameController.timesAtMainMenuScene = 1;
+        using var log = new Data.LogCapture();
+
+        rig.ComeBackAfter(600);
+
+        Assert.Equal(1400, loaded.hospital.currentValue.IntValue());
+        Assert.Equal(WorldClockManager.GetCurrentTime(), loaded.bloodDrainedUntil);
+        Assert.Equal(older ? 0 : 1, log.Errors.Count(e => e.Contains("not a calendar date", StringComparison.Ordinal)));
+        // The countdown moves the stamp with every second it drains, and the save keeps it.
+        var entered = Date.ConvertToDateTime(loaded.bloodDrainedUntil!);
+        rig.Seconds(5);
+        Assert.Equal(1395, loaded.hospital.currentValue.IntValue());
+        var saved = BinaryDataManager<LocalData2>.FromBytes(BinaryDataManager<LocalData2>.ToBytes(rig.frame)).allData.resourcesData;
+        Assert.Equal(Date.ConvertToDate(entered.AddSeconds(5)), saved.bloodDrainedUntil);
+    }
+
+    /// <summary>
+    /// The save as a build before <paramref name="member"/> existed wrote it, as far as the reader can tell: the
+    /// member's name is changed to one the record does not have, which the reader passes over as it does a dropped field.
+    /// </summary>
+    private static byte[] WithoutMember(byte[] save, string member)
+    {
+        var name = System.Text.Encoding.UTF8.GetBytes(member);
+        var at = save.AsSpan().IndexOf(name);
+        Assert.True(at > 0 && save.AsSpan(at + 1).IndexOf(name) < 0, member + " is named once in the save");
+        var older = (byte[])save.Clone();
+        older[at] = (byte)'_';
+        return older;
     }
 
     [Fact]
