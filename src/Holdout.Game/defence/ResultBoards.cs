@@ -111,15 +111,6 @@ public static class ResultBoards
         if (button.Label != null) UiKit.Bind(button.Label, Words, key);
     }
 
-    private static ResourceView Resource(Transform parent, string currency, float x)
-    {
-        var o = UiKit.Box(parent, currency, new Vector2(160, 72), UiKit.Center, new Vector2(x, 0));
-        UiKit.Sliced(o, UiKit.PanelDark).RaycastTarget = false;
-        var view = o.AddComponent<ResourceView>();
-        view.itemName = currency;
-        view.moneyIcon = UiKit.Icon(o.Transform, "moneyIcon", "Items/Icon2/" + currency, 60, new Vector2(0, 0.5f), new Vector2(6, 0));
-        view.moneyText = UiKit.Label(o.Transform, "moneyText", new Vector2(90, 60), "0", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(view.moneyText.Transform, new Vector2(90, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
-        return view;
-    }
+    private static ResourceView Resource(Transform parent, string currency, float x) =>
+        ResourceView.Build(UiKit.Box(parent, currency, new Vector2(160, 72), UiKit.Center, new Vector2(x, 0)), currency, 60, new Vector2(90, 60), UiSizes.Small);
 }

@@ -75,6 +75,46 @@ public static partial class ParticleLooks
         return e;
     }
 
+    /// <summary>Quick glints popping all over a currency counter while its reward lands, looping, in the currency's colour.</summary>
+    public static ParticleEmitter EarnGlints(ParticleEmitter e, Color tint)
+    {
+        Reset(e, capacity: 20);
+        e.Sprite = ArtParticles.Glint;
+        e.Loop = true;
+        e.Duration = 0.5f;
+        e.RatePerSecond = 22f;
+        e.BurstCount = 5;
+        e.Lifetime = 0.55f;
+        e.SpawnRadius = 0.6f;
+        e.SpeedMin = 0.1f; e.SpeedMax = 0.4f;
+        e.Direction = 90f; e.Spread = 360f;
+        e.Gravity = Vector2.Zero;
+        e.StartSize = 0.42f; e.EndSize = 0.05f;
+        e.StartColor = Lighten(tint, 0.6f);
+        e.EndColor = Alpha(tint, 0f);
+        return e;
+    }
+
+    /// <summary>Soft sparks flaring out of a currency icon as each reward icon lands on it, looping.</summary>
+    public static ParticleEmitter EarnFlare(ParticleEmitter e, Color tint)
+    {
+        Reset(e, capacity: 24);
+        e.Sprite = null; // the soft dot
+        e.Loop = true;
+        e.Duration = 0.25f;
+        e.RatePerSecond = 40f;
+        e.BurstCount = 8;
+        e.Lifetime = 0.35f;
+        e.SpawnRadius = 0.1f;
+        e.SpeedMin = 1.2f; e.SpeedMax = 2f;
+        e.Direction = 90f; e.Spread = 360f;
+        e.Gravity = Vector2.Zero;
+        e.StartSize = 0.36f; e.EndSize = 0.06f;
+        e.StartColor = Alpha(Lighten(tint, 0.4f), 0.85f);
+        e.EndColor = Alpha(tint, 0f);
+        return e;
+    }
+
     private static void Reset(ParticleEmitter e, int capacity)
     {
         e.Stop(clear: true);

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;
@@ -16,21 +17,28 @@ public abstract class ItemViewBase : Component
 
 /// <summary>
 /// One wallet amount. It redraws only when the wallet reports a change of its own currency, so a
-/// parked view stays current without any work per frame. It is where rewards of its currency fly.
+/// parked view stays current without any work per frame. It is where rewards of its currency fly,
+/// and it sparkles while they land.
 /// </summary>
-public sealed class ResourceView : ItemViewBase
+public sealed partial class ResourceView : ItemViewBase
 {
     public Text? moneyText;
     public Image? moneyIcon;
+    /// <summary>Played from the first icon of this currency landing to the last.</summary>
+    public ParticleEmitter?[] earnPar = new ParticleEmitter?[2];
 
-    private Action<string>? onChange;
+    private Action<string>? onChange, onEffectStart, onEffectDone;
     private bool registered;
 
     public override void Init()
     {
         if (registered) return;
         onChange ??= ActionOnCurrenciesChange;
+        onEffectStart ??= OnStartGetMoneyEffect;
+        onEffectDone ??= OnDoneGetMoneyEffect;
         UserAssetManager.OnChangeResources += onChange;
+        MoneyEffect.OnStartGetMoneyEffect += onEffectStart;
+        MoneyEffect.OnDoneGetMoneyEffect += onEffectDone;
         CurrencyViewTargets.Register(itemName, Transform);
         registered = true;
         if (moneyIcon != null) moneyIcon.Sprite = LoadSource.ItemIcon2(itemName);
@@ -40,6 +48,8 @@ public sealed class ResourceView : ItemViewBase
     {
         if (!registered) return;
         UserAssetManager.OnChangeResources -= onChange;
+        MoneyEffect.OnStartGetMoneyEffect -= onEffectStart;
+        MoneyEffect.OnDoneGetMoneyEffect -= onEffectDone;
         // Drops every target of this currency, as the fly effect expects of a view that goes away.
         CurrencyViewTargets.Unregister(itemName);
         registered = false;
@@ -53,6 +63,19 @@ public sealed class ResourceView : ItemViewBase
         var amount = UserAssetManager.GetResources(itemName);
         moneyText.Value = amount?.DisplayNumber() ?? "0";
         if (IsAlive) StartPulse();
+    }
+
+    public void OnStartGetMoneyEffect(string effectName)
+    {
+        if (effectName != itemName) return;
+        foreach (var p in earnPar) p?.Play();
+    }
+
+    public void OnDoneGetMoneyEffect(string effectName)
+    {
+        if (effectName != itemName) return;
+        // The glints alive fade out on their own.
+        foreach (var p in earnPar) p?.Stop();
     }
 
     // The blink on a change: up to 1.2 and back to 1 at 2 a second, out-quad, on real time. It is
@@ -102,6 +125,8 @@ public sealed class ResourceView : ItemViewBase
 
     protected override void OnDisable()
     {
+        // A hidden view's glints would hang frozen until it shows again.
+        foreach (var p in earnPar) p?.Stop(clear: true);
         // A hidden view ends its blink where it would have ended.
         if (pulsePhase == 0 || moneyText == null) return;
         pulsePhase = 0;

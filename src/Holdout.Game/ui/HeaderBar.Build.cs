@@ -109,18 +109,8 @@ public sealed partial class HeaderBar
         header.listIconPosTrans = slots;
     }
 
-    private static ResourceView BuildResourceView(Transform parent, string currency)
-    {
-        var o = UiKit.Box(parent, currency, new Vector2(150, 72));
-        UiKit.Sliced(o, UiKit.PanelDark).RaycastTarget = false;
-        var view = o.AddComponent<ResourceView>();
-        view.itemName = currency;
-        view.moneyIcon = UiKit.Icon(o.Transform, "moneyIcon", "Items/Icon2/" + currency, 60, new Vector2(0, 0.5f), new Vector2(6, 0));
-        view.moneyText = UiKit.Label(o.Transform, "moneyText", new Vector2(80, 60), "0", UiSizes.Small, UiColors.SoftWhite,
-            TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(view.moneyText.Transform, new Vector2(80, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
-        return view;
-    }
+    private static ResourceView BuildResourceView(Transform parent, string currency) =>
+        ResourceView.Build(UiKit.Box(parent, currency, new Vector2(150, 72)), currency, 60, new Vector2(80, 60), UiSizes.Small);
 
     private static ItemCountView BuildItemCountView(Transform parent, (string name, int id) item)
     {

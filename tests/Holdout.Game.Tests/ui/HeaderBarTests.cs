@@ -234,6 +234,39 @@ public sealed class HeaderBarTests
     }
 
     [Fact]
+    public void A_view_sparkles_from_the_first_icon_of_its_currency_landing_to_the_last_and_the_others_stay_still()
+    {
+        using var rig = new HeaderRig();
+        rig.header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+        var effect = MoneyEffect.Create();
+        rig.game.Tick();
+        var gold = rig.View("gold");
+        var others = new[] { rig.View("diamond"), rig.View("potion") };
+        static bool Emitting(ResourceView v) => v.earnPar.All(p => p!.IsEmitting);
+        static bool Still(ResourceView v) => v.earnPar.All(p => !p!.IsPlaying && p.ParticleCount == 0);
+        Assert.Equal(2, gold.earnPar.Length);
+        Assert.All(rig.header.itemViews.OfType<ResourceView>(), v => Assert.All(v.earnPar, Assert.NotNull));
+        var seen = new List<string>();
+        // Subscribed after the header's views, so these see what the views made of each event.
+        MoneyEffect.OnStartGetMoneyEffect += _ => seen.Add($"start {Emitting(gold)} {gold.earnPar[0]!.ParticleCount > 0} {others.All(Still)}");
+        MoneyEffect.OnDoneGetMoneyEffect += _ => seen.Add($"done {gold.earnPar.Any(p => p!.IsEmitting)} {gold.earnPar[0]!.ParticleCount > 0} {others.All(Still)}");
+
+        effect.PlayEffect("gold", new Number().SetupData(250), new System.Numerics.Vector2(540, 1200), 15, true);
+        rig.game.Tick();
+        Assert.True(Still(gold)); // nothing has landed yet
+        rig.game.RunFor(2f, 1f / 64);
+
+        Assert.Equal(["start True True True", "done False True True"], seen);
+        Assert.True(Still(gold)); // the last glints faded out on their own
+        Assert.All(others, v => Assert.True(Still(v)));
+
+        // A hidden view drops its glints at once rather than keeping them frozen until it shows again.
+        gold.OnStartGetMoneyEffect("gold");
+        rig.header.ActiveHeaderBar(false, true, HeaderBar.CityViews, true);
+        Assert.True(Still(gold));
+    }
+
+    [Fact]
     public void The_ticket_counter_follows_the_bag_and_ignores_other_items()
     {
         using var rig = new HeaderRig();

@@ -95,12 +95,7 @@ public static class BeautyScene
         gift.GameObject.SetActive(false);
 
         var diamonds = UiKit.Box(root, "diamondView", new Vector2(220, 84), UiKit.TopRight, new Vector2(-UiSizes.Margin, -82));
-        UiKit.Sliced(diamonds, UiKit.PanelDark).RaycastTarget = false;
-        var view = diamonds.AddComponent<ResourceView>();
-        view.itemName = ItemStats.ItemName.diamond;
-        view.moneyIcon = UiKit.Icon(diamonds.Transform, "moneyIcon", "Items/Icon2/" + ItemStats.ItemName.diamond, 70, new Vector2(0, 0.5f), new Vector2(8, 0));
-        view.moneyText = UiKit.Label(diamonds.Transform, "moneyText", new Vector2(130, 70), "0", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(view.moneyText.Transform, new Vector2(130, 70), new Vector2(1, 0.5f), new Vector2(-12, 0));
+        ResourceView.Build(diamonds, ItemStats.ItemName.diamond, 70, new Vector2(130, 70), UiSizes.Body, iconInset: 8, textInset: 12);
         diamonds.AddComponent<ResourceViewStarter>();
         frame.diamondView = diamonds;
     }
