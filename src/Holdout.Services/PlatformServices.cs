@@ -23,14 +23,14 @@ public sealed class PlatformServices : IDisposable
     /// <param name="cloudDatabaseFile">The cloud database file, shared by processes that name the same one; none: cloud.db in the data folder.</param>
     /// <param name="browser">Opens web pages; none: a headless stand-in that opens nothing.</param>
     /// <param name="notifications">The device's local notifications; none: a JSON-lines record in the data folder.</param>
-    /// <param name="ads">The rewarded-video network; none: the local stand-in.</param>
+    /// <param name="ads">The ads network; none: the local stand-in.</param>
     public PlatformServices(ServiceSettings settings, TimeProvider clock, string dataDirectory, IWebRequests? web = null, IAnalyticsSink? analytics = null,
         string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null, IBrowser? browser = null,
-        ILocalNotifications? notifications = null, IRewardedAds? ads = null)
+        ILocalNotifications? notifications = null, IAdNetwork? ads = null)
     {
         Notifications = notifications ?? new JsonLinesLocalNotifications(Path.Combine(dataDirectory, "notifications.jsonl"), clock);
         Browser = browser ?? new HeadlessBrowser();
-        Ads = ads ?? new LocalRewardedAds();
+        Ads = ads ?? new LocalAdNetwork();
         Settings = settings;
         // The cloud opens its file on first use, so services that never touch it cost nothing.
         var dbFile = cloudDatabaseFile ?? Path.Combine(dataDirectory, "cloud.db");
@@ -66,8 +66,8 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The system browser on the desktop; headless runs only keep the addresses.</summary>
     public IBrowser Browser { get; }
     public ILocalNotifications Notifications { get; }
-    /// <summary>The rewarded-video network; locally a stand-in that plays a short clip.</summary>
-    public IRewardedAds Ads { get; }
+    /// <summary>The ads network; locally a stand-in that plays a short clip and draws a banner strip.</summary>
+    public IAdNetwork Ads { get; }
 
     /// <summary>The cloud database; its root acts as the signed-in user of <see cref="Auth"/>.</summary>
     public ICloudDatabase Cloud => cloud.Value;

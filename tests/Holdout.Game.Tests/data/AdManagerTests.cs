@@ -8,7 +8,7 @@ namespace Holdout.Game.Tests.Data;
 public sealed class AdManagerTests : IDisposable
 {
     private readonly WalletRig rig = new();
-    private readonly LocalRewardedAds network = new();
+    private readonly LocalAdNetwork network = new();
     private readonly AdManager ads;
     private int paid;
 
@@ -17,6 +17,7 @@ public sealed class AdManagerTests : IDisposable
         GameServices.Platform = new PlatformServices(new ServiceSettings(), rig.game.Clock, rig.game.DataDirectory, ads: network);
         PullSourceManager.Instance!.versions = new ModuleVersion { verAndroid = "0.0.1" };
         rig.tables.idAdmob.idVideoAndroid = "test-rewarded";
+        rig.tables.idAdmob.idInterstitialAndroid = "test-interstitial";
         ads = new SceneObject("AdManager", host: rig.game.Host).AddComponent<AdManager>();
         rig.game.Tick(WalletRig.Dt);
     }
@@ -36,7 +37,7 @@ public sealed class AdManagerTests : IDisposable
         ads.ShowRewardAd(Reward);
     }
 
-    private StandInVideoScreen Screen => (StandInVideoScreen)network.Screen!;
+    private StandInAdScreen Screen => (StandInAdScreen)network.Screen!;
 
     [Theory]
     [InlineData(9, 9, 0)]
@@ -95,7 +96,7 @@ public sealed class AdManagerTests : IDisposable
     {
         StartVideo();
         rig.game.RunFor(2, WalletRig.Dt);
-        rig.game.Tap("StandInVideo/Video/Close btn");
+        rig.game.Tap("StandInAds/Video/Close btn");
         rig.game.RunFor(6, WalletRig.Dt);
         Assert.Equal(0, paid);
         Assert.False(AdManager.isRewardedVideoRunning);
@@ -152,12 +153,117 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal(0, paid);
     }
 
+    [Fact]
+    public void A_requested_banner_is_a_strip_at_the_top_until_hidden_or_destroyed_and_a_new_request_replaces_it()
+    {
+        ads.RequestBanner();
+        var first = (LocalBannerAd)ads.bannerView!;
+        var strip = Screen.banner;
+        Assert.Equal((AdManager.TestBannerUnitId, AdPosition.Top), (first.UnitId, first.Position));
+        Assert.Same(first, Screen.BannerShown);
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.Equal(1, strip.Transform.AnchorMin.Y);
+        Assert.Equal(StandInAdScreen.BannerHeight, strip.Transform.Rect.Height);
+
+        ads.RequestBanner();
+        var second = (LocalBannerAd)ads.bannerView!;
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(second, Screen.BannerShown);
+        first.Hide(); // the old one no longer owns the strip
+        Assert.True(strip.ActiveInHierarchy);
+
+        ads.HideBanner();
+        Assert.False(strip.ActiveInHierarchy);
+        Assert.Same(second, ads.bannerView);
+        ads.RequestBanner();
+        Assert.True(strip.ActiveInHierarchy);
+        ads.DestroyBanner();
+        Assert.False(strip.ActiveInHierarchy);
+        Assert.Null(ads.bannerView);
+        ads.HideBanner();
+        ads.DestroyBanner();
+        // Nothing in the game asks for either on its own.
+        StartVideo();
+        Assert.Null(ads.interstitial);
+        Assert.Null(ads.bannerView);
+    }
+
+    [Theory]
+    [InlineData(false, "test-interstitial")]
+    [InlineData(true, "dev-interstitial")]
+    public void An_interstitial_is_asked_for_then_plays_the_clip_with_no_reward_line_once_and_closes_at_a_tap(bool dev, string unit)
+    {
+        PullSourceManager.isDev = dev;
+        var lines = new List<string>();
+        void OnLog(LogLevel level, string text) { lock (lines) lines.Add(text); }
+        EngineLog.Message += OnLog;
+        try
+        {
+            ads.ShowInterstitial(); // none loaded: only the request
+            var ad = (LocalInterstitialAd)ads.interstitial!;
+            Assert.Equal(unit, ad.UnitId);
+            Assert.True(ad.IsLoaded);
+            Assert.Null(network.Screen);
+
+            ads.ShowInterstitial();
+            rig.game.RunFor(1, WalletRig.Dt);
+            Assert.Same(ad, Screen.Playing);
+            Assert.False(Screen.hint.ActiveSelf);
+            Assert.Equal("4", Screen.countdown.Value);
+            rig.game.Tap("StandInAds/Video/Close btn");
+            Assert.Null(Screen.Playing);
+            Assert.False(Screen.root.ActiveSelf);
+
+            // Shown once: the next show asks for a new one, replacing it.
+            ads.ShowInterstitial();
+            Assert.NotSame(ad, ads.interstitial);
+            Assert.True(ad.IsDestroyed);
+            Assert.Null(Screen.Playing);
+            // Its handlers are attached to nothing.
+            Assert.DoesNotContain(lines, l => l.StartsWith("HandleAd", StringComparison.Ordinal));
+        }
+        finally { EngineLog.Message -= OnLog; }
+
+        // The rewarded video keeps its line.
+        StartVideo();
+        Assert.True(Screen.hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_interstitial_handlers_write_their_lines_and_the_close_asks_for_the_next_one()
+    {
+        var debugWas = DebugManager.isDebug;
+        DebugManager.isDebug = true;
+        var lines = new List<string>();
+        void OnLog(LogLevel level, string text) { lock (lines) lines.Add(text); }
+        EngineLog.Message += OnLog;
+        try
+        {
+            ads.RequestInterstitial();
+            var ad = ads.interstitial!;
+            ads.HandleOnAdLoaded();
+            Assert.Same(ad, ads.interstitial);
+            ads.HandleOnAdClosed();
+            Assert.Equal(["HandleAdLoaded event received", "HandleAdClosed event received"], lines.Where(l => l.StartsWith("HandleAd", StringComparison.Ordinal)));
+            Assert.NotSame(ad, ads.interstitial);
+            Assert.True(ads.interstitial!.IsLoaded);
+        }
+        finally
+        {
+            EngineLog.Message -= OnLog;
+            DebugManager.isDebug = debugWas;
+        }
+    }
+
     /// <summary>A network whose video reports the reward and the close together, when told.</summary>
-    private sealed class InstantAds : IRewardedAds
+    private sealed class InstantAds : IAdNetwork
     {
         public InstantAd? Last;
         public void Initialize(Action<string>? onStatus) => onStatus?.Invoke("ok");
         public IRewardedAd CreateRewarded(string unitId) => Last = new InstantAd(unitId);
+        public IBannerAd CreateBanner(string unitId, AdPosition position) => throw new NotSupportedException();
+        public IInterstitialAd CreateInterstitial(string unitId) => throw new NotSupportedException();
     }
 
     private sealed class InstantAd(string unitId) : IRewardedAd

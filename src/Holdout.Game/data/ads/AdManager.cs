@@ -6,12 +6,15 @@ namespace Holdout.Game;
 
 /// <summary>
 /// Rewarded videos: a feature asks for one with <see cref="ShowRewardAd"/> and pays its reward in the
-/// callback. A no-ads player pays 10 diamonds instead of watching.
+/// callback. A no-ads player pays 10 diamonds instead of watching. The banner and the interstitial are
+/// here for the network's sake; the game shows neither.
 /// </summary>
 public sealed class AdManager : Component
 {
     /// <summary>The diamonds a no-ads player pays in place of a video.</summary>
     public const int NoAdsDiamonds = 10;
+    /// <summary>The banner's unit, a test one in every build.</summary>
+    public const string TestBannerUnitId = "test-banner";
 
     private static AdManager? instance;
     public static AdManager? Instance => Singleton.Live(instance);
@@ -29,11 +32,13 @@ public sealed class AdManager : Component
     public string idBannerAndroidT = "dev-banner", idInterstitialAndroidT = "dev-interstitial", idRewardAndroidT = "dev-rewarded";
     public string idBannerIosT = "dev-banner-ios", idInterstitialIosT = "dev-interstitial-ios", idRewardIosT = "dev-rewarded-ios";
 
+    public IBannerAd? bannerView;
+    public IInterstitialAd? interstitial;
     public IRewardedAd? rewardedAd;
     /// <summary>The two running watchers: [0] the reward, [1] the close.</summary>
     public readonly Routine?[] currentCoroutine = new Routine?[2];
 
-    private IRewardedAds? network;
+    private IAdNetwork? network;
 
     protected override void Awake()
     {
@@ -47,7 +52,7 @@ public sealed class AdManager : Component
         Singleton.Unregister(ref instance, this);
     }
 
-    private IRewardedAds Network => network ??= GameServices.Platform.Ads;
+    private IAdNetwork Network => network ??= GameServices.Platform.Ads;
 
     /// <summary>Starts the network and asks for the first video.</summary>
     public void InitAds()
@@ -100,11 +105,58 @@ public sealed class AdManager : Component
         rewardedAd.Show();
     }
 
-    // The local network's clip is drawn by the game, over everything.
+    // The local network's ads are drawn by the game, over everything.
     private void EnsureStandInScreen()
     {
-        if (Network is LocalRewardedAds local && (local.Screen is not StandInVideoScreen screen || !screen.IsAlive()))
-            local.Screen = StandInVideoScreen.Create();
+        if (Network is LocalAdNetwork local && (local.Screen is not StandInAdScreen screen || !screen.IsAlive()))
+            local.Screen = StandInAdScreen.Create();
+    }
+
+    /// <summary>A smart banner at the top of the screen in place of any earlier one; it shows once loaded.</summary>
+    public void RequestBanner()
+    {
+        bannerView?.Destroy();
+        EnsureStandInScreen();
+        bannerView = Network.CreateBanner(TestBannerUnitId, AdPosition.Top);
+        bannerView.Load();
+    }
+
+    public void HideBanner() => bannerView?.Hide();
+
+    public void DestroyBanner()
+    {
+        bannerView?.Destroy();
+        bannerView = null;
+    }
+
+    /// <summary>A new interstitial in place of any earlier one, loaded at once.</summary>
+    public void RequestInterstitial()
+    {
+        var unit = PullSourceManager.isDev ? idInterstitialAndroidT : WalletTables.IdAdmob.IdInterstitial;
+        interstitial?.Destroy();
+        interstitial = Network.CreateInterstitial(unit);
+        interstitial.Load();
+    }
+
+    /// <summary>Shows the interstitial when one is loaded, else asks for one.</summary>
+    public void ShowInterstitial()
+    {
+        if (interstitial is not { IsLoaded: true })
+        {
+            RequestInterstitial();
+            return;
+        }
+        EnsureStandInScreen();
+        interstitial.Show();
+    }
+
+    // The interstitial's handlers, attached to no ad.
+    public void HandleOnAdLoaded() => DebugManager.Log("HandleAdLoaded event received");
+
+    public void HandleOnAdClosed()
+    {
+        DebugManager.Log("HandleAdClosed event received");
+        RequestInterstitial();
     }
 
     private IEnumerator WatchReward()

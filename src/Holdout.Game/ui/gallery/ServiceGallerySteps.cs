@@ -1,22 +1,29 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Services.Ads;
 
 namespace Holdout.Game;
 
-/// <summary>The gallery's steps for the rewarded video's stand-in and the NPC speech box.</summary>
+/// <summary>The gallery's steps for the ads' stand-ins and the NPC speech box.</summary>
 internal static class ServiceGallerySteps
 {
     /// <summary>The cloud's published app version in the gallery: older than this app, so videos play.</summary>
     public const string PublishedVersion = "0.0.1";
 
-    /// <summary>A rewarded video played through, with no no-ads flag (the gallery has no player record).</summary>
-    public static IEnumerator RewardedVideo(Transform stage, int tailFrames)
+    private static AdManager Ads(Transform stage)
     {
+        // Read before the manager comes up: until it is given them, the tables are its empty ones.
         var tables = WalletTables.Common;
         var pull = new SceneObject("PullSourceManager", stage).AddComponent<PullSourceManager>();
         pull.commonData = tables;
         pull.versions = new ModuleVersion { verAndroid = PublishedVersion };
-        var ads = new SceneObject("AdManager", stage).AddComponent<AdManager>();
+        return new SceneObject("AdManager", stage).AddComponent<AdManager>();
+    }
+
+    /// <summary>A rewarded video played through, with no no-ads flag (the gallery has no player record).</summary>
+    public static IEnumerator RewardedVideo(Transform stage, int tailFrames)
+    {
+        var ads = Ads(stage);
         yield return null;
         ads.InitAds();
         var paid = 0;
@@ -24,6 +31,27 @@ internal static class ServiceGallerySteps
         while (AdManager.isRewardedVideoRunning) yield return null;
         Console.WriteLine($"ui-gallery rewarded video paid {paid} time(s)");
         for (var i = 0; i < tailFrames; i++) yield return null;
+    }
+
+    /// <summary>The banner's strip at the top of the screen, which the game itself never asks for.</summary>
+    public static IEnumerator Banner(Transform stage, int frames)
+    {
+        var ads = Ads(stage);
+        yield return null;
+        ads.RequestBanner();
+        for (var i = 0; i < frames; i++) yield return null;
+        ads.DestroyBanner();
+    }
+
+    /// <summary>An interstitial, which the game itself never asks for, closed before its end.</summary>
+    public static IEnumerator Interstitial(Transform stage, int frames)
+    {
+        var ads = Ads(stage);
+        yield return null;
+        ads.RequestInterstitial();
+        ads.ShowInterstitial();
+        for (var i = 0; i < frames; i++) yield return null;
+        if (GameServices.Platform.Ads is LocalAdNetwork { Screen: StandInAdScreen screen }) screen.OnClickClose();
     }
 
     /// <summary>Two lines by one speaker, then one by another; "next" is pressed after each has typed in.</summary>

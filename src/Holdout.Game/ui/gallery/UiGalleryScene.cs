@@ -73,6 +73,8 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Taps ripple", TapRipples));
         steps.Add(("Reward fly effect", RewardFlight));
         steps.Add(("Rewarded video (stand-in)", () => ServiceGallerySteps.RewardedVideo(stage, StepFrames)));
+        steps.Add(("Banner (stand-in)", () => ServiceGallerySteps.Banner(stage, StepFrames)));
+        steps.Add(("Interstitial (stand-in)", () => ServiceGallerySteps.Interstitial(stage, StepFrames * 2)));
         steps.Add(("NPC speech box", () => ServiceGallerySteps.SpeechBox(stage, StepFrames * 3)));
         StartRoutine(Run());
     }

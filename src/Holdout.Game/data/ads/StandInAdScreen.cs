@@ -7,12 +7,15 @@ using Holdout.Services.Ads;
 namespace Holdout.Game;
 
 /// <summary>
-/// Plays the local ad network's clip over everything: a short generated scene with a countdown and a
-/// close button. Closing before the end earns nothing.
+/// Draws the local ad network's ads over everything: the clip of a rewarded video or an interstitial (a
+/// short generated scene with a countdown and a close button; closing a video before the end earns
+/// nothing) and the strip of a banner at the edge of the screen.
 /// </summary>
-public sealed class StandInVideoScreen : Component, IStandInAdScreen
+public sealed class StandInAdScreen : Component, IStandInAdScreen
 {
     public const int SortingOrder = GameUi.NoticeSortingOrder + 50;
+    /// <summary>A smart banner's height on a phone held upright (50 points).</summary>
+    public const float BannerHeight = 132;
     private const float ClipWidth = 960, ClipHeight = 600;
     private static readonly string[] Seconds = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
@@ -22,19 +25,25 @@ public sealed class StandInVideoScreen : Component, IStandInAdScreen
     public Transform walker = null!;
     public Transform chaser = null!;
     public Button closeBtn = null!;
+    /// <summary>The "watch to the end" line, shown only for a video that pays.</summary>
+    public SceneObject hint = null!;
+    public SceneObject banner = null!;
 
-    private LocalRewardedAd? playing;
+    private LocalClipAd? playing;
+    private LocalBannerAd? bannerShown;
     private float elapsed;
     private int shownSecond = -1;
 
     /// <summary>The clip playing now, if any.</summary>
-    public LocalRewardedAd? Playing => playing;
-    public float Remaining => playing == null ? 0 : MathF.Max(0, LocalRewardedAd.ClipSeconds - elapsed);
+    public LocalClipAd? Playing => playing;
+    /// <summary>The banner whose strip is on screen, if any.</summary>
+    public LocalBannerAd? BannerShown => bannerShown;
+    public float Remaining => playing == null ? 0 : MathF.Max(0, LocalClipAd.ClipSeconds - elapsed);
 
-    public static StandInVideoScreen Create()
+    public static StandInAdScreen Create()
     {
-        var canvas = UiKit.Canvas("StandInVideo", SortingOrder, persistent: true);
-        var screen = canvas.AddComponent<StandInVideoScreen>();
+        var canvas = UiKit.Canvas("StandInAds", SortingOrder, persistent: true);
+        var screen = canvas.AddComponent<StandInAdScreen>();
         var root = UiKit.Node(canvas.Transform, "Video");
         UiKit.Fill(root, new Color(0.02f, 0.02f, 0.03f, 0.96f), catchesTaps: true);
 
@@ -70,24 +79,68 @@ public sealed class StandInVideoScreen : Component, IStandInAdScreen
         screen.walker = walker;
         screen.chaser = chaser;
         screen.closeBtn = close;
+        screen.hint = hint.GameObject;
+        screen.banner = Banner(canvas.Transform);
         root.SetActive(false);
         return screen;
     }
 
-    public void Play(LocalRewardedAd ad)
+    // A strip across the screen like a network's test banner: a badge, a face and a line.
+    private static SceneObject Banner(Transform canvas)
+    {
+        var strip = UiKit.Band(canvas, "Banner", 0, BannerHeight);
+        UiKit.Fill(strip, UiColors.SoftWhite, catchesTaps: true);
+        var badge = UiKit.Box(strip.Transform, "Badge", new Vector2(76, 48), new Vector2(0, 1), new Vector2(12, -10));
+        UiKit.Fill(badge, UiColors.Amber);
+        UiKit.Bind(UiKit.Label(badge, "", UiSizes.Small, UiColors.Ink, bold: true), "ads", "ad badge");
+        UiKit.Icon(strip.Transform, "Face", "Textures/Heros/hero1", BannerHeight - 16, new Vector2(0, 0.5f), new Vector2(100, 0));
+        var line = UiKit.Label(strip.Transform, "Line", new Vector2(800, BannerHeight - 20), "", UiSizes.Body, UiColors.Ink,
+            TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(240, 0));
+        UiKit.Bind(line, "ads", "banner");
+        strip.SetActive(false);
+        return strip;
+    }
+
+    public void Play(LocalClipAd ad)
     {
         playing = ad;
         elapsed = 0;
         shownSecond = -1;
+        hint.SetActive(ad.Rewarded);
         root.SetActive(true);
         Draw();
+    }
+
+    public void ShowBanner(LocalBannerAd ad)
+    {
+        bannerShown = ad;
+        var edge = ad.Position == AdPosition.Top ? 1f : 0f;
+        var t = banner.Transform;
+        t.AnchorMin = new Vector2(0, edge);
+        t.AnchorMax = new Vector2(1, edge);
+        t.Pivot = new Vector2(0.5f, edge);
+        t.AnchoredPosition = Vector2.Zero;
+        banner.SetActive(true);
+    }
+
+    public void HideBanner(LocalBannerAd ad)
+    {
+        if (!ReferenceEquals(bannerShown, ad)) return;
+        bannerShown = null;
+        banner.SetActive(false);
     }
 
     protected override void Update()
     {
         if (playing == null) return;
+        // An ad the game destroyed goes without a word.
+        if (playing.IsDestroyed)
+        {
+            Stop();
+            return;
+        }
         elapsed += Host.Time.UnscaledDeltaTime;
-        if (elapsed >= LocalRewardedAd.ClipSeconds)
+        if (elapsed >= LocalClipAd.ClipSeconds)
         {
             var ad = playing;
             Stop();
@@ -113,7 +166,7 @@ public sealed class StandInVideoScreen : Component, IStandInAdScreen
 
     private void Draw()
     {
-        var t = elapsed / LocalRewardedAd.ClipSeconds;
+        var t = elapsed / LocalClipAd.ClipSeconds;
         var second = (int)MathF.Ceiling(Remaining);
         if (second != shownSecond)
         {
