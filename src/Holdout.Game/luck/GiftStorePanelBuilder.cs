@@ -92,22 +92,54 @@ internal static class GiftStorePanelBuilder
         return page;
     }
 
-    // A video card package: its button, its cooldown fill and clock.
+    // The faces on each package's row: the treasure's gold, upgrade and factory cards, the buff pack's diamond cards.
+    private static readonly CardTechType[][] PackageCards =
+    [
+        [CardTechType.multipleGold, CardTechType.decreaseUpgradeMoney, CardTechType.decreaseFactoryTime],
+        [CardTechType.increaseDiamondPercentage, CardTechType.increaseDiamondValue],
+    ];
+
+    // A video card package's row: its cards, its cooldown fill and clock, and its button.
     private static Transform Package(Transform page, int order)
     {
         var b = UiKit.Button(page, "package " + order, ButtonStyle.Secondary, new Vector2(960, 200), null, UiKit.Top, new Vector2(0, -670 - order * 220));
         var bt = b.Transform;
-        UiKit.Icon(bt, "Video", order == 0 ? "Icon/tech box" : "Items/card_sr", 130, new Vector2(0, 0.5f), new Vector2(100, 0)).PreserveAspect = true;
-        UiKit.Bind(UiKit.Label(bt, "Name", new Vector2(560, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(480, 30)),
+        var row = b.GameObject.AddComponent<PackageVideoRewardObj>();
+        row.adBtn = b.Button;
+        PackageCardFaces(bt, PackageCards[order], row.listCard);
+        UiKit.Bind(UiKit.Label(bt, "Name", new Vector2(560, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(340, 30)),
             Category, "package " + order);
-        UiKit.Bind(UiKit.Label(bt, "Hint", new Vector2(520, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft, false, new Vector2(0, 0.5f), new Vector2(480, -34)),
+        UiKit.Bind(UiKit.Label(bt, "Hint", new Vector2(520, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft, false, new Vector2(0, 0.5f), new Vector2(340, -34)),
             Category, "watch for cards");
         var cd = UiKit.Node(bt, "cd image");
         var fill = cd.AddComponent<Image>();
         fill.Color = new Color(0, 0, 0, 0.55f);
         fill.Type = ImageType.Filled;
-        UiKit.Label(bt, "cd text", new Vector2(200, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleRight, true, new Vector2(1, 0.5f), new Vector2(-130, 0));
+        row.cdImage = fill;
+        var clock = UiKit.Label(bt, "cd text", new Vector2(200, 60), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleRight, true, new Vector2(1, 0.5f), new Vector2(-130, 0));
+        row.cdText = clock.GameObject.AddComponent<ChangeTextLanguageControl>();
+        // The cooldown writes its clock itself: a cleared binding leaves it alone when the language changes.
+        row.cdText.Clear();
         return bt;
+    }
+
+    // Small fanned faces of the package's cards; taps go through them to the row.
+    private static void PackageCardFaces(Transform row, CardTechType[] types, List<TechCardObj> views)
+    {
+        const float scale = 0.42f, step = 62, tilt = 8;
+        var fan = UiKit.Box(row, "listCard", new Vector2(260, 160), new Vector2(0, 0.5f), new Vector2(40, 0));
+        fan.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var template = TechCardObj.Template();
+        for (var i = 0; i < types.Length; i++)
+        {
+            var k = i - (types.Length - 1) / 2f;
+            var view = template.Instantiate(fan.Transform).GetComponent<TechCardObj>()!;
+            UiKit.Place(view.Transform, TechCardObj.Size, UiKit.Center, new Vector2(k * step, -Math.Abs(k) * 6));
+            view.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+            view.Transform.LocalRotationZ = -k * tilt;
+            view.ShowArt(new TechCard(0, types[i], LevelCard.RARE, 0));
+            views.Add(view);
+        }
     }
 
     // A tab of three offer tiles with no pack behind them: each says that offers arrive soon.

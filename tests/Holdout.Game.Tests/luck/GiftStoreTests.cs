@@ -100,6 +100,44 @@ public sealed class GiftStoreTests : IDisposable
     }
 
     [Fact]
+    public void Each_package_row_carries_its_card_faces_its_cooldown_fill_and_clock_and_its_button_and_taps_on_the_cards_reach_the_row()
+    {
+        Boot(cooldowns: [0, 90]);
+        Open();
+        var rows = Tab.videoRewardPgObjs.Select(p => p.packageBtn!.GameObject.GetComponent<PackageVideoRewardObj>()!).ToArray();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (pack, row) = (Tab.videoRewardPgObjs[i], rows[i]);
+            Assert.Same(pack.packageBtn, row.adBtn);
+            Assert.Same(pack.cdImage, row.cdImage);
+            Assert.Same(pack.cdText, row.cdText!.text);
+            Assert.NotEmpty(row.listCard);
+            Assert.All(row.listCard, c => Assert.True(c.GameObject.ActiveInHierarchy && c.Transform.IsChildOf(row.Transform)));
+        }
+        // The faces show the cards' kinds, with no values made up for them.
+        for (var i = 0; i < rows.Length; i++)
+            Assert.Equal(PackageTypes(i).Select(t => LoadSource.TechSprite(t, (int)LevelCard.RARE)), rows[i].listCard.Select(c => c.iconCard.Sprite));
+        Assert.All(rows.SelectMany(r => r.listCard), c => Assert.Equal(("", ""), (c.coeffText.Value, c.timeText.Value)));
+
+        // The cooling row's clock is the cooldown's, and a change of language leaves it.
+        var clock = rows[1].cdText!;
+        Assert.Equal(ClockTexts.Clock(90), clock.text!.Value);
+        clock.OnChangeLanguage();
+        Assert.Equal(ClockTexts.Clock(90), clock.text.Value);
+
+        // The cards lie over the ready row's button, which still takes the tap.
+        var card = rows[0].listCard[1].Transform;
+        game.Tick();
+        game.Host.Input.Tap(game.Host.Screen.CanvasToPixels(card.TransformPoint(card.Rect.Center)));
+        game.Tick();
+        Assert.Same(Dialog.ItemViewDialogI, Dialog.Instance!.listDialogs[^1].dialog);
+    }
+
+    private static CardTechType[] PackageTypes(int order) => order == 0
+        ? [CardTechType.multipleGold, CardTechType.decreaseUpgradeMoney, CardTechType.decreaseFactoryTime]
+        : [CardTechType.increaseDiamondPercentage, CardTechType.increaseDiamondValue];
+
+    [Fact]
     public void A_video_package_after_its_rewarded_ad_grants_its_cards_and_starts_its_cooldown()
     {
         Boot(cooldowns: [0, 0]);

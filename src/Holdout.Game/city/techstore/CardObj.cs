@@ -63,7 +63,8 @@ public sealed class TechCardObj : CardObj
         else ShowArt(card);
     }
 
-    private void ShowArt(TechCard card)
+    /// <summary>The card's frame and art alone, leaving its texts as they are.</summary>
+    internal void ShowArt(TechCard card)
     {
         if (cardBtn.GetComponent<Image>() is { } frame) frame.Sprite = LoadSource.TechLevelBgSprite(card.level, card.techType);
         iconCard.Sprite = LoadSource.TechSprite(card.techType, (int)card.level);
