@@ -97,6 +97,7 @@ public sealed class LocalDataManager2 : Component
     public void InitLocalData()
     {
         localData = BinaryDataManager<LocalData2>.LoadData(Store);
+        SavedValues.Mend(localData.allData, "save");
         if (!Store.LostToDamage) return;
         // The damaged files were kept; the player has to hear where, or the city just seems gone.
         EngineLog.Error($"Neither the save nor its backup could be read; they are kept in {Store.Folder} as {string.Join(", ", Store.KeptAside.Select(Path.GetFileName))}.");
@@ -165,6 +166,7 @@ public sealed class LocalDataManager2 : Component
         localData.userName = firebaseUserData.userName ?? LocalData2.UnknownName;
         localData.serverName = serverName;
         localData.allData = record;
+        SavedValues.Mend(record, "downloaded record");
         var request = Write();
         PlayerPrefsManager.ResetPlayerPrefs();
         return request;

@@ -62,6 +62,21 @@ public sealed partial class UserAssetManager
         OnVipPointChange?.Invoke();
     }
 
+    /// <summary>
+    /// Points that reach what the next VIP level needs come from no play (a damaged save, an outside
+    /// record): they are kept one short of it, so no level comes for nothing. Needs the tables, so it
+    /// runs at data-ready rather than when the save is read.
+    /// </summary>
+    internal static void MendVipPoints()
+    {
+        var data = Data;
+        if (data == null || data.vip is < 0 or >= vipMax) return;
+        var need = VipPointToUpVip();
+        if (data.currentVipPoint < need) return;
+        DebugManager.LogWarning($"The player's {nameof(UserAssetData.currentVipPoint)} {data.currentVipPoint} reach the {need} that VIP level {data.vip + 1} needs; they are read as {need - 1}.");
+        data.currentVipPoint = need - 1;
+    }
+
     public void UpdateVipBuff()
     {
         var data = Data;

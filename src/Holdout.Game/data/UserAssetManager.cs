@@ -12,6 +12,11 @@ public sealed partial class UserAssetManager : Component
     public const int changeNameDiamond = 1000;
     public const int vipMax = 11;
     public const int maxAfkCapacity = 1000;
+    /// <summary>
+    /// The top level (shown as 9999): far past any a player reaches, it keeps the level and its display
+    /// inside an int however much experience comes in.
+    /// </summary>
+    public const int levelMax = 9998;
 
     private static UserAssetManager? instance;
 
@@ -75,6 +80,7 @@ public sealed partial class UserAssetManager : Component
 
     internal void OnGameDataReady()
     {
+        MendVipPoints();
         InitVipDailyReward();
         UpdateVipRewardNote();
         if (Data is { } data)
@@ -221,9 +227,10 @@ public sealed partial class UserAssetManager : Component
     }
 
     /// <summary>150 × (level + 1)², as a big number so that no level overflows it.</summary>
-    public static Number ExpAtCurrentLevel()
+    public static Number ExpAtCurrentLevel() => ExpAtLevel(Data?.level ?? 0);
+
+    internal static Number ExpAtLevel(int level)
     {
-        var level = Data?.level ?? 0;
         var next = (long)level + 1;
         var exp = (long)baseExp * next * next;
         if (exp <= int.MaxValue) return new Number().SetupData((int)exp);
@@ -244,7 +251,8 @@ public sealed partial class UserAssetManager : Component
     {
         var data = DataOrLog(nameof(UpLevel));
         if (data == null) return count;
-        while (addedExp.Compare(expForNextLevel) >= 0)
+        // At the top level the experience is kept, as VIP points are past the last VIP level.
+        while (data.level < levelMax && addedExp.Compare(expForNextLevel) >= 0)
         {
             data.level += 1;
             OnUserUpLevel?.Invoke();

@@ -667,6 +667,76 @@ public sealed class Number
     /// <summary>The magnitude suffix of a power of 1000; "XX" past the table or below it.</summary>
     public static string Parameter(int power) => power >= 0 && power < Suffixes.Length ? Suffixes[power] : "XX";
 
+    // Mending ----------------------------------------------------------------------------------------
+
+    /// <summary>The most digit groups an amount read from outside the game keeps (up to 10^300 − 1).</summary>
+    public const int MaxGroups = 100;
+
+    /// <summary>
+    /// Brings an amount read from outside the game (a save, a download) into range, in place: a negative
+    /// amount or one that is not a number becomes 0; an infinite one, or one past <see cref="MaxGroups"/>
+    /// groups, the largest amount of that many groups; any other that is not in normal form is
+    /// normalised. Returns what was wrong, or none when the amount was sound.
+    /// </summary>
+    public string? Mend()
+    {
+        if (listData is not { Count: > 0 })
+        {
+            // An absent or empty list stands for zero everywhere already.
+            RepairGroups();
+            return null;
+        }
+        var s = CollectionsMarshal.AsSpan(listData);
+        bool up = false, down = false, nan = false;
+        foreach (var v in s)
+        {
+            nan |= float.IsNaN(v);
+            up |= float.IsPositiveInfinity(v);
+            down |= float.IsNegativeInfinity(v);
+        }
+        if (nan || (up && down))
+        {
+            Reset();
+            return "is not a number";
+        }
+        var count = s.Length;
+        while (count > 1 && s[count - 1] == 0f) count--;
+        if (down || s[count - 1] < 0f)
+        {
+            Reset();
+            return "is negative";
+        }
+        if (up)
+        {
+            SetLargest();
+            return "is infinite";
+        }
+        if (count > MaxGroups) return TooLong(count);
+        if (IsNormal(s)) return null;
+        Normalize(listData);
+        return listData.Count > MaxGroups ? TooLong(listData.Count) : "is not in normal form";
+    }
+
+    private string TooLong(int count)
+    {
+        SetLargest();
+        return $"has {count.ToString(CultureInfo.InvariantCulture)} digit groups, more than {MaxGroups.ToString(CultureInfo.InvariantCulture)}";
+    }
+
+    private void SetLargest()
+    {
+        var g = Groups;
+        CollectionsMarshal.SetCount(g, MaxGroups);
+        CollectionsMarshal.AsSpan(g).Fill(999f);
+    }
+
+    private static bool IsNormal(ReadOnlySpan<float> s)
+    {
+        foreach (var v in s)
+            if (WholeGroup(v) < 0) return false;
+        return s.Length == 1 || s[^1] != 0f;
+    }
+
     // Normalisation ----------------------------------------------------------------------------------
 
     private void Normalize(List<float> g)
