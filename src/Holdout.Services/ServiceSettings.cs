@@ -1,3 +1,7 @@
+using System.Text.Json;
+using Holdout.Engine;
+using Holdout.Engine.Storage;
+
 namespace Holdout.Services;
 
 /// <summary>
@@ -19,24 +23,38 @@ public sealed class ServiceSettings
     /// <summary>The application id the remote chat service knows the game by.</summary>
     public string? ChatAppId { get; set; }
 
+    /// <summary>The largest deployment file read: a few host names take well under a KiB.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     /// <summary>
     /// The settings with a deployment file's values laid over them: a JSON object whose keys are the
-    /// property names in camel case ("chatHost", "chatAppId", ...). A missing file changes nothing; an
-    /// unreadable one is logged and changes nothing.
+    /// property names in camel case ("chatHost", "chatAppId", ...). A missing file changes nothing; one
+    /// that cannot be read, is past <see cref="MaxFileBytes"/> or is no JSON object is logged and changes
+    /// nothing; a key whose value is not a text is logged by name and keeps its default, the others apply.
     /// </summary>
     public ServiceSettings WithFile(string path)
     {
-        if (!File.Exists(path)) return this;
+        if (!Path.Exists(path)) return this;
+        if (!BoundedFile.TryReadAllText(path, MaxFileBytes, out var text, out var why))
+        {
+            EngineLog.Error($"The deployment settings {path} could not be read ({why}); they are not used.");
+            return this;
+        }
         try
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Holdout.Engine.EngineLog.Error($"The deployment settings {path} are not a JSON object; they are not used.");
+                EngineLog.Error($"The deployment settings {path} are not a JSON object; they are not used.");
                 return this;
             }
-            string? Text(string key, string? old) =>
-                doc.RootElement.TryGetProperty(key, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.String ? v.GetString() : old;
+            string? Text(string key, string? old)
+            {
+                if (!doc.RootElement.TryGetProperty(key, out var v)) return old;
+                if (v.ValueKind == JsonValueKind.String) return v.GetString();
+                EngineLog.Warning($"The deployment settings {path} give \"{key}\" as {Kind(v.ValueKind)}, not a text; it keeps its default.");
+                return old;
+            }
             TimeHost = Text("timeHost", TimeHost);
             TranslationHost = Text("translationHost", TranslationHost);
             ProbeHost = Text("probeHost", ProbeHost);
@@ -44,10 +62,19 @@ public sealed class ServiceSettings
             ChatHost = Text("chatHost", ChatHost);
             ChatAppId = Text("chatAppId", ChatAppId);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (JsonException e)
         {
-            Holdout.Engine.EngineLog.Error($"The deployment settings {path} could not be read ({e.Message}); they are not used.");
+            EngineLog.Error($"The deployment settings {path} could not be read ({e.Message}); they are not used.");
         }
         return this;
     }
+
+    private static string Kind(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
 }

@@ -73,7 +73,7 @@ public static class BoundedFile
         }
     }
 
-    /// <summary>As <see cref="TryReadAll"/>, decoded as UTF-8 text.</summary>
+    /// <summary>As <see cref="TryReadAll"/>, decoded as UTF-8 text without its byte-order mark.</summary>
     public static bool TryReadAllText(string path, long maxBytes, out string text, out string why)
     {
         if (!TryReadAll(path, maxBytes, out var bytes, out why))
@@ -81,7 +81,10 @@ public static class BoundedFile
             text = "";
             return false;
         }
-        text = System.Text.Encoding.UTF8.GetString(bytes);
+        // A byte-order mark, as some editors write, is not part of the text.
+        var body = bytes.AsSpan();
+        if (body.StartsWith(System.Text.Encoding.UTF8.Preamble)) body = body[System.Text.Encoding.UTF8.Preamble.Length..];
+        text = System.Text.Encoding.UTF8.GetString(body);
         return true;
     }
 }

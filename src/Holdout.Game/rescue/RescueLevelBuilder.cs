@@ -411,12 +411,20 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         person.image = image;
     }
 
+    /// <summary>Drops across and up of a pool w × h; a checked level keeps their product small.</summary>
+    private static (int Cols, int Rows) PoolSize(float w, float h) => ((int)Math.Max(1, Across(w)), (int)Math.Max(1, Across(h)));
+
+    /// <summary>How many drops a pool w × h makes, as a double: a broken level's size may pass any int.</summary>
+    public static double PoolDrops(float w, float h) => Math.Max(1, Across(w)) * Math.Max(1, Across(h));
+
+    // In single precision, as the authored pools were sized.
+    private static double Across(float size) => float.IsFinite(size) ? MathF.Floor(size / DropSpacing) : double.PositiveInfinity;
+
     /// <summary>A pool of drops filling the box w × h around (x, y), a drop every <see cref="DropSpacing"/>.</summary>
     private void Pool(Transform parent, RescuePieceEntry p, bool lava)
     {
         var pool = Node((lava ? "Lava " : "Water ") + p.id, parent, Vector3.Zero);
-        var cols = Math.Max(1, (int)(p.w / DropSpacing));
-        var rows = Math.Max(1, (int)(p.h / DropSpacing));
+        var (cols, rows) = PoolSize(p.w, p.h);
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < cols; c++)
             {

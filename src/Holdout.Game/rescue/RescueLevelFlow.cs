@@ -95,7 +95,9 @@ public abstract class RescueLevelFlow : Component
     private void OnLevelMissing()
     {
         foreach (var f in loadFaults) DebugManager.LogError(f);
-        DebugManager.LogError($"Rescue level {currentLevel} (\"{PathOf(currentLevel)}\") cannot be played.");
+        DebugManager.LogError(levelFile != null
+            ? $"The rescue level file {levelFile} cannot be played."
+            : $"Rescue level {currentLevel} (\"{PathOf(currentLevel)}\") cannot be played.");
         if (!returnOnFault) return;
         NoticeText.Instance?.ShowFlashText(RescueWords.Category, RescueWords.LevelMissing, null, 0);
         LoadSceneManager.LoadScene(LoadSceneManager.LastScene, true);

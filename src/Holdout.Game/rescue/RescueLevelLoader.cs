@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Storage;
@@ -29,6 +30,20 @@ public static class RescueLevelLoader
     public static readonly string[] TapKinds = ["pin", "slider", "barrier", "rope"];
     public static readonly string[] TerrainTags = ["", "Untagged", Unit.TrapTag, InteracableObj.StickBarrieTag];
     public static readonly int[] TerrainLayers = [0, RescueLayers.Ground, RescueLayers.Stick, RescueLayers.Wall, RescueLayers.Stone];
+
+    // What a level may hold. The authored ones are a few KB with a dozen parts; the limits keep a
+    // hostile or broken file from hanging the game while it is read, checked or built.
+    /// <summary>The largest level file, 1 MiB.</summary>
+    public const int MaxFileBytes = 1 << 20;
+    public const int MaxTerrain = 2000;
+    public const int MaxPieces = 500;
+    public const int MaxPeople = 100;
+    public const int MaxSteps = 1000;
+    /// <summary>Points of one polygon or edge: a polygon is cut into triangles in time that grows much faster than its points.</summary>
+    public const int MaxShapePoints = 256;
+    public const int MaxRopeSegments = 50;
+    /// <summary>Drops of one pool of water or lava.</summary>
+    public const int MaxPoolDrops = 500;
 
     /// <summary>
     /// The authored level a template number plays and whether it is mirrored: templates beyond the
@@ -66,14 +81,12 @@ public static class RescueLevelLoader
         return map;
     }
 
-    /// <summary>A level file on disk (the development scene's "--level FILE").</summary>
+    /// <summary>A level file on disk (the development scene's "--level FILE"); one past <see cref="MaxFileBytes"/> is not read.</summary>
     public static MapLevelManager? LoadFile(string file, Transform? parent, List<string> faults)
     {
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!BoundedFile.TryReadAllText(file, MaxFileBytes, out var text, out var why))
         {
-            faults.Add($"{file}: file: {e.Message}");
+            faults.Add($"{file}: file: {why}");
             return null;
         }
         var level = Parse(text, file, faults);
@@ -82,6 +95,11 @@ public static class RescueLevelLoader
 
     public static RescueLevelFile? Parse(string text, string source, List<string> faults)
     {
+        if (text.Length > MaxFileBytes || Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+        {
+            faults.Add($"{source}: file: it is more than the {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes a level can be");
+            return null;
+        }
         var level = JsonRecords.TryFromJson<RescueLevelFile>(text, out var error);
         if (level == null) faults.Add($"{source}: file: not a level ({error ?? "empty"})");
         return level;
@@ -92,6 +110,18 @@ public static class RescueLevelLoader
     {
         var faults = new List<string>();
         void Fault(string field, string reason) => faults.Add($"{source}: {field}: {reason}");
+
+        // Past a limit nothing else is looked at: checking every part of a huge level is the very
+        // work the limits are there to spare.
+        void Limit(string field, int count, int max, string what)
+        {
+            if (count > max) Fault(field, $"{count.ToString(CultureInfo.InvariantCulture)} {what}, more than the {max.ToString(CultureInfo.InvariantCulture)} a level may have");
+        }
+        Limit("terrain", level.terrain.Count, MaxTerrain, "shapes");
+        Limit("pieces", level.pieces.Count, MaxPieces, "pieces");
+        Limit("people", level.people.Count, MaxPeople, "people");
+        Limit("steps", level.steps.Count, MaxSteps, "steps");
+        if (faults.Count > 0) return faults;
 
         if (level.quest is < 0 or > 3) Fault("quest", $"{level.quest} is not a quest (0 gem, 1 beauty, 2 kill zombies, 3 chest)");
         var hasBounds = level.bounds is { Length: 4 } b && b[0] < b[2] && b[1] < b[3];
@@ -111,6 +141,7 @@ public static class RescueLevelLoader
                 case "polygon" or "edge":
                     var min = t.shape == "polygon" ? 6 : 4;
                     if (t.points.Length < min || t.points.Length % 2 != 0 || !Finite(t.points)) Fault(f + ".points", $"a {t.shape} needs at least {min / 2} points as x, y pairs");
+                    else if (t.points.Length / 2 > MaxShapePoints) Fault(f + ".points", $"{t.points.Length / 2} points, more than the {MaxShapePoints} a shape may have");
                     break;
                 default:
                     Fault(f + ".shape", $"\"{t.shape}\" is not box, polygon or edge");
@@ -142,7 +173,10 @@ public static class RescueLevelLoader
                     if (p.other.Length != 2 || !Finite(p.other) || !Inside(p.other[0], p.other[1])) Fault(f + ".other", "the second gate needs an x, y inside the bounds");
                     break;
                 case "rope":
-                    if (p.segments < 1) Fault(f + ".segments", "a rope needs at least one segment");
+                    if (p.segments is < 1 or > MaxRopeSegments) Fault(f + ".segments", $"a rope has 1 to {MaxRopeSegments} segments, not {p.segments}");
+                    break;
+                case "water" or "lava":
+                    if (RescueLevelBuilder.PoolDrops(p.w, p.h) > MaxPoolDrops) Fault(f, $"a pool of {p.w} x {p.h} makes more than the {MaxPoolDrops} drops a pool may have");
                     break;
             }
             if (p.kind == "gates" && level.pieces.Count(q => q.kind == "gates") > 1) Fault(f, "a level has one pair of gates");

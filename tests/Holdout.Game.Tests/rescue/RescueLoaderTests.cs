@@ -58,4 +58,91 @@ public sealed class RescueLoaderTests
         Assert.Null(RescueLevelLoader.LoadFile(file, null, faults));
         Assert.Contains(faults, f => f.StartsWith(file + ": file:", StringComparison.Ordinal));
     }
+
+    private static readonly Dictionary<string, (int Max, string Parts, Func<RescueLevelFile, int> Add)> Limits = new()
+    {
+        ["terrain"] = (RescueLevelLoader.MaxTerrain, "shapes", l => { l.terrain.Add(new RescueTerrain()); return l.terrain.Count; }),
+        ["pieces"] = (RescueLevelLoader.MaxPieces, "pieces", l => { l.pieces.Add(new RescuePieceEntry()); return l.pieces.Count; }),
+        ["people"] = (RescueLevelLoader.MaxPeople, "people", l => { l.people.Add(new RescuePersonEntry()); return l.people.Count; }),
+        ["steps"] = (RescueLevelLoader.MaxSteps, "steps", l => { l.steps.Add(new RescueStepEntry()); return l.steps.Count; }),
+    };
+
+    public static TheoryData<string> LimitNames() => [.. Limits.Keys];
+
+    [Theory]
+    [MemberData(nameof(LimitNames))]
+    public void A_level_past_a_limit_is_refused_for_it_alone_and_one_at_the_limit_is_checked_as_ever(string field)
+    {
+        var (max, parts, add) = Limits[field];
+        var level = RescueFixtures.Flat();
+        // Broken parts, each a fault of its own when the level is checked part by part.
+        while (add(level) < max) { }
+
+        var atLimit = RescueLevelLoader.Check(level, "Map 9");
+        add(level);
+        var past = RescueLevelLoader.Check(level, "Map 9");
+
+        Assert.Contains(atLimit, f => f.StartsWith($"Map 9: {field}[", StringComparison.Ordinal));
+        Assert.DoesNotContain(atLimit, f => f.Contains("a level may have", StringComparison.Ordinal));
+        Assert.Equal([$"Map 9: {field}: {max + 1} {parts}, more than the {max} a level may have"], past);
+    }
+
+    [Fact]
+    public void A_file_of_200000_boxes_is_refused_with_each_limit_it_breaks_before_any_box_is_checked_or_built()
+    {
+        using var w = new RescueWorld();
+        var file = Path.Combine(w.Test.DataDirectory, "boxes.json");
+        var boxes = string.Join(",", Enumerable.Repeat("{}", 200_000));
+        var pieces = string.Join(",", Enumerable.Repeat("{}", 501));
+        File.WriteAllText(file, $"{{ \"quest\": 1, \"bounds\": [-7, -8, 7, 8], \"terrain\": [{boxes}], \"pieces\": [{pieces}] }}");
+        Assert.True(new FileInfo(file).Length < RescueLevelLoader.MaxFileBytes);
+        var parent = new Holdout.Engine.SceneObject("Level parent");
+        var faults = new List<string>();
+
+        Assert.Null(RescueLevelLoader.LoadFile(file, parent.Transform, faults));
+
+        Assert.Equal([$"{file}: terrain: 200000 shapes, more than the 2000 a level may have", $"{file}: pieces: 501 pieces, more than the 500 a level may have"], faults);
+        Assert.Equal(0, parent.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_level_file_past_1_MiB_is_refused_however_sound_its_level()
+    {
+        using var w = new RescueWorld();
+        var sound = Holdout.Engine.Storage.JsonRecords.ToJson(RescueFixtures.Flat());
+        var small = Path.Combine(w.Test.DataDirectory, "small.json");
+        var padded = Path.Combine(w.Test.DataDirectory, "padded.json");
+        File.WriteAllText(small, sound);
+        File.WriteAllText(padded, sound + new string(' ', RescueLevelLoader.MaxFileBytes));
+        var faults = new List<string>();
+        Assert.NotNull(RescueLevelLoader.LoadFile(small, null, faults));
+        Assert.Empty(faults);
+
+        Assert.Null(RescueLevelLoader.LoadFile(padded, null, faults));
+
+        Assert.Equal([$"{padded}: file: it is {new FileInfo(padded).Length} bytes, more than the 1048576 such a file can be"], faults);
+    }
+
+    private static readonly Dictionary<string, Action<RescueLevelFile>> Sizes = new()
+    {
+        ["terrain[2].points"] = l => l.terrain.Add(new RescueTerrain { shape = "edge", points = [.. Enumerable.Range(0, 2 * (RescueLevelLoader.MaxShapePoints + 1)).Select(i => i / 100f)] }),
+        ["pieces[1].segments"] = l => l.pieces.AddRange(
+            new RescuePieceEntry { id = "hook", kind = "rope", x = 0, y = 4, holds = "rock", segments = RescueLevelLoader.MaxRopeSegments + 1 },
+            new RescuePieceEntry { id = "rock", kind = "stone", x = 0, y = 0, w = 1 }),
+        ["pieces[1]"] = l => l.pieces.Add(new RescuePieceEntry { id = "sea", kind = "water", x = 0, y = 0, w = 40, h = 28 }),
+    };
+
+    public static TheoryData<string> SizeNames() => [.. Sizes.Keys];
+
+    [Theory]
+    [MemberData(nameof(SizeNames))]
+    public void A_shape_rope_or_pool_too_big_to_build_is_a_fault(string field)
+    {
+        var level = RescueFixtures.Flat();
+        Sizes[field](level);
+
+        var faults = RescueLevelLoader.Check(level, "Map 9");
+
+        Assert.Equal([field], faults.Select(f => f["Map 9: ".Length..f.IndexOf(": ", "Map 9: ".Length, StringComparison.Ordinal)]));
+    }
 }
