@@ -111,6 +111,10 @@ public static class RescueLevelLoader
         var faults = new List<string>();
         void Fault(string field, string reason) => faults.Add($"{source}: {field}: {reason}");
 
+        // A file may say null where a list, an entry or a word belongs: nothing else can be read then.
+        NullParts(level, Fault);
+        if (faults.Count > 0) return faults;
+
         // Past a limit nothing else is looked at: checking every part of a huge level is the very
         // work the limits are there to spare.
         void Limit(string field, int count, int max, string what)
@@ -221,6 +225,42 @@ public static class RescueLevelLoader
             foreach (var k in taps)
                 if (!ids.TryGetValue(k, out var p) || Array.IndexOf(TapKinds, p.kind) < 0) Fault(field, $"\"{k}\" is not a piece that can be tapped");
         return faults;
+    }
+
+    private static void NullParts(RescueLevelFile level, Action<string, string> fault)
+    {
+        const string Null = "is null";
+        void Entries<T>(string field, List<T>? list, Action<T, string> inner) where T : class
+        {
+            if (list == null) { fault(field, Null); return; }
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] == null) fault($"{field}[{i}]", Null);
+                else inner(list[i], $"{field}[{i}]");
+            }
+        }
+        void Words(string field, string?[]? words)
+        {
+            if (words == null) { fault(field, Null); return; }
+            for (var i = 0; i < words.Length; i++)
+                if (words[i] == null) fault($"{field}[{i}]", Null);
+        }
+        void Set(string field, object? value)
+        {
+            if (value == null) fault(field, Null);
+        }
+        Set("bounds", level.bounds);
+        Entries("terrain", level.terrain, (t, f) => { Set(f + ".shape", t.shape); Set(f + ".points", t.points); Set(f + ".tag", t.tag); });
+        Entries("pieces", level.pieces, (p, f) =>
+        {
+            Set(f + ".id", p.id); Set(f + ".kind", p.kind); Set(f + ".holds", p.holds);
+            Set(f + ".mark1", p.mark1); Set(f + ".mark2", p.mark2); Set(f + ".other", p.other);
+        });
+        Entries("people", level.people, (p, f) => Set(f + ".kind", p.kind));
+        Entries("steps", level.steps, (_, _) => { });
+        Words("keys", level.keys);
+        Words("solution", level.solution);
+        Words("losing", level.losing);
     }
 
     /// <summary>Checks the level and builds it; none, with the faults added, when it has any.</summary>

@@ -87,6 +87,23 @@ public sealed class RescueLoaderTests
         Assert.Equal([$"Map 9: {field}: {max + 1} {parts}, more than the {max} a level may have"], past);
     }
 
+    [Theory]
+    [InlineData("\"terrain\": null", "terrain")]
+    [InlineData("\"pieces\": [null]", "pieces[0]")]
+    [InlineData("\"pieces\": [{ \"kind\": \"pin\", \"mark1\": null }]", "pieces[0].mark1")]
+    [InlineData("\"people\": [{ \"kind\": null }]", "people[0].kind")]
+    [InlineData("\"terrain\": [{ \"points\": null }]", "terrain[0].points")]
+    [InlineData("\"bounds\": null", "bounds")]
+    [InlineData("\"keys\": [\"pin\", null]", "keys[1]")]
+    public void A_null_where_a_list_an_entry_or_a_word_belongs_is_a_fault_not_a_crash(string part, string field)
+    {
+        var faults = new List<string>();
+        var level = RescueLevelLoader.Parse($"{{ \"quest\": 1, {part} }}", "Map 9", faults);
+        Assert.NotNull(level);
+
+        Assert.Equal([$"Map 9: {field}: is null"], RescueLevelLoader.Check(level!, "Map 9"));
+    }
+
     [Fact]
     public void A_file_of_200000_boxes_is_refused_with_each_limit_it_breaks_before_any_box_is_checked_or_built()
     {
