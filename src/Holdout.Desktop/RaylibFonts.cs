@@ -1,61 +1,72 @@
+using System.Numerics;
 using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Holdout.Desktop;
 
-/// <summary>The regular and bold faces, rasterised once at a large size and scaled down when drawn.</summary>
+/// <summary>
+/// The regular and bold faces, rasterised at a large size and scaled down when drawn. The characters of
+/// the game's own languages are made into an atlas at start; any other character a face holds is made,
+/// with the rest of its block of 256, the first time it is drawn, so a start does not pay for scripts it
+/// never shows.
+/// </summary>
 public sealed class RaylibFonts : IDisposable
 {
-    public const int BaseSize = 64;
+    public const int BaseSize = FontSet.BaseSize;
 
-    // Which faces are ours to unload: a face that failed shares another's texture.
-    private bool ownRegular, ownBold;
+    private readonly FaceAtlas?[] atlases;
+    // Neither file could be read: raylib's own font draws everything.
+    private readonly Font fallback;
 
-    private RaylibFonts(Font regular, bool ownRegular, Font bold, bool ownBold)
+    private RaylibFonts(FontSet set, FaceAtlas?[] atlases)
     {
-        Regular = regular; Bold = bold;
-        this.ownRegular = ownRegular; this.ownBold = ownBold;
+        Set = set;
+        this.atlases = atlases;
+        fallback = Raylib.GetFontDefault();
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>Which face draws each character, and how wide it is: the metrics the layouts are made with.</summary>
+    public FontSet Set { get; }
+
+    public Font Regular => atlases[FontSet.Regular]?.Start ?? atlases[FontSet.Bold]?.Start ?? fallback;
+    public Font Bold => atlases[FontSet.Bold]?.Start ?? atlases[FontSet.Regular]?.Start ?? fallback;
 
     public Font Get(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Loads both faces; a face that cannot be read falls back to the other one or raylib's own.</summary>
+    /// <summary>Loads both faces; a face that cannot be read leaves its characters to the other one, or to raylib's own font.</summary>
     public static RaylibFonts Load(string regularPath, string boldPath)
     {
-        var codepoints = Codepoints();
-        var regular = LoadFace(regularPath, codepoints, out var okRegular);
-        var bold = LoadFace(boldPath, codepoints, out var okBold);
-        if (!okBold && okRegular) bold = regular;
-        if (!okRegular && okBold) regular = bold;
-        return new RaylibFonts(regular, okRegular, bold, okBold);
+        var regular = ReadFile(regularPath);
+        var bold = ReadFile(boldPath);
+        var set = new FontSet(regular.File, bold.File);
+        var start = StartCodepoints();
+        FaceAtlas?[] atlases =
+        [
+            regular.File == null ? null : FaceAtlas.Load(regularPath, regular.Data!, set, FontSet.Regular, start),
+            bold.File == null ? null : FaceAtlas.Load(boldPath, bold.Data!, set, FontSet.Bold, start),
+        ];
+        return new RaylibFonts(set, atlases);
     }
 
-    private static Font LoadFace(string path, int[] codepoints, out bool loaded)
+    private static (byte[]? Data, FontFile? File) ReadFile(string path)
     {
-        loaded = false;
-        if (!File.Exists(path))
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Font file missing: {path}; using the built-in font.");
-            return Raylib.GetFontDefault();
+            EngineLog.Error($"Font file missing: {path} ({e.Message}); its characters are drawn by the other face.");
+            return (null, null);
         }
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
-        {
-            EngineLog.Error($"Font file unreadable: {path}; using the built-in font.");
-            return Raylib.GetFontDefault();
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        loaded = true;
-        return font;
+        var file = FontFile.Read(data, out var fault);
+        if (file == null) EngineLog.Error($"Font file unreadable: {path}: {fault}; its characters are drawn by the other face.");
+        return (data, file);
     }
 
-    /// <summary>Every character the game's languages use.</summary>
-    public static int[] Codepoints()
+    /// <summary>The characters made at start: every character the game's languages use, and the box.</summary>
+    public static int[] StartCodepoints()
     {
         (int From, int To)[] ranges =
         [
@@ -67,22 +78,137 @@ public sealed class RaylibFonts : IDisposable
             (0x400, 0x4FF),   // Cyrillic
             (0x1EA0, 0x1EF9), // Vietnamese
             (0x2000, 0x206F), // punctuation
+            (FontSet.Box, FontSet.Box),
         ];
-        var list = new List<int>(1400);
+        var list = new List<int>(1100);
         foreach (var (from, to) in ranges)
-            for (var c = from; c <= to; c++)
-                if (!TooTall(c)) list.Add(c);
+            for (var c = from; c <= to; c++) list.Add(c);
         return list.ToArray();
     }
 
-    // Signs drawn around a whole word, taller than a line; raylib warns about them and no text uses them.
-    private static bool TooTall(int c) => c is 0x488 or 0x489 or 0x2050;
+    /// <summary>Draws zero-ended UTF-8 text with its top-left at <paramref name="position"/>, turned by <paramref name="rotation"/> degrees about it.</summary>
+    public unsafe void Draw(byte[] utf8, Vector2 position, float rotation, float fontSize, bool bold, Color tint)
+    {
+        if (!Set.Usable)
+        {
+            fixed (byte* p = utf8)
+                Raylib.DrawTextPro(fallback, (sbyte*)p, position, Vector2.Zero, rotation, fontSize, 0, tint);
+            return;
+        }
+        var turned = rotation != 0;
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(position.X, position.Y, 0);
+            Rlgl.Rotatef(rotation, 0, 0, 1);
+            position = Vector2.Zero;
+        }
+        var scale = fontSize / BaseSize;
+        var glyphs = new Utf8Glyphs(Set, utf8, bold);
+        while (glyphs.MoveNext())
+        {
+            var g = glyphs.Current;
+            if (g.Face < 0 || g.Codepoint == ' ') continue;
+            // A face whose atlas could not be made leaves its characters to the other's.
+            if (atlases[g.Face]?.TryFind(g.Codepoint, out var font, out var index) != true
+                && atlases[1 - g.Face]?.TryFind(g.Codepoint, out font, out index) != true) continue;
+            DrawGlyph(font, index, position + new Vector2(glyphs.X * scale, 0), scale, tint);
+        }
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    // As raylib draws one character of a font: its picture with the atlas padding around it.
+    private static unsafe void DrawGlyph(Font font, int index, Vector2 at, float scale, Color tint)
+    {
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        float pad = font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dest = new Rectangle(at.X + (info.OffsetX - pad) * scale, at.Y + (info.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+    }
 
     public void Dispose()
     {
-        if (ownRegular) Raylib.UnloadFont(Regular);
-        if (ownBold) Raylib.UnloadFont(Bold);
-        ownRegular = ownBold = false;
+        foreach (var a in atlases) a?.Dispose();
+        Array.Clear(atlases);
+    }
+
+    /// <summary>One face's pictures: the start atlas and the blocks made since, and where each character sits in them.</summary>
+    private sealed class FaceAtlas : IDisposable
+    {
+        private const int Block = 256;
+        private readonly string path;
+        private readonly byte[] data;
+        private readonly FontSet set;
+        private readonly int face;
+        private readonly List<Font> fonts = new();
+        private readonly Dictionary<int, (int Font, int Index)> glyphs = new(2048);
+        private readonly HashSet<int> blocks = new();
+
+        private FaceAtlas(string path, byte[] data, FontSet set, int face)
+        {
+            this.path = path; this.data = data; this.set = set; this.face = face;
+        }
+
+        public Font Start => fonts[0];
+
+        public static FaceAtlas? Load(string path, byte[] data, FontSet set, int face, int[] codepoints)
+        {
+            var atlas = new FaceAtlas(path, data, set, face);
+            return atlas.Add(Array.FindAll(codepoints, c => set.Draws(face, c))) ? atlas : null;
+        }
+
+        /// <summary>The atlas and glyph that draw a character, making its block first when it has not been made.</summary>
+        public bool TryFind(int codepoint, out Font font, out int index)
+        {
+            if (!glyphs.TryGetValue(codepoint, out var at))
+            {
+                var block = codepoint / Block;
+                // Each block is made once; one that cannot be made is not tried again every frame.
+                if (!blocks.Add(block) || !Add(Missing(block)) || !glyphs.TryGetValue(codepoint, out at))
+                {
+                    (font, index) = (default, -1);
+                    return false;
+                }
+            }
+            (font, index) = (fonts[at.Font], at.Index);
+            return true;
+        }
+
+        private int[] Missing(int block)
+        {
+            var list = set.Drawn(face, block * Block, (block + 1) * Block);
+            list.RemoveAll(glyphs.ContainsKey);
+            return list.ToArray();
+        }
+
+        private bool Add(int[] codepoints)
+        {
+            // No list at all would make raylib's default set.
+            if (codepoints.Length == 0) return false;
+            var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
+            if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+            {
+                EngineLog.Error($"Font file unreadable: {path}: {codepoints.Length} characters from U+{codepoints[0]:X4} could not be made; they are not drawn.");
+                return false;
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            var n = fonts.Count;
+            fonts.Add(font);
+            unsafe
+            {
+                for (var i = 0; i < font.GlyphCount; i++) glyphs.TryAdd(font.Glyphs[i].Value, (n, i));
+            }
+            return true;
+        }
+
+        public void Dispose()
+        {
+            foreach (var f in fonts) Raylib.UnloadFont(f);
+            fonts.Clear();
+            glyphs.Clear();
+        }
     }
 }
 
@@ -93,6 +219,7 @@ public sealed class RaylibFontMetrics(RaylibFonts fonts) : IFontMetrics
 
     public unsafe float Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
+        if (fonts.Set.Usable) return fonts.Set.Measure(text, fontSize, bold);
         if (text.IsEmpty || fontSize <= 0) return 0;
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         var buf = buffer;

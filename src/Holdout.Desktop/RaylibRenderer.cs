@@ -82,12 +82,11 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         scissor = false;
     }
 
-    private unsafe void DrawText(in DrawCommand c)
+    private void DrawText(in DrawCommand c)
     {
         var utf8 = c.Utf8;
         if (utf8 == null || utf8.Length < 2 || utf8[0] == 0 || c.FontSize <= 0) return;
-        fixed (byte* p = utf8)
-            Raylib.DrawTextPro(fonts.Get(c.Bold), (sbyte*)p, c.Position, Vector2.Zero, c.Rotation, c.FontSize, 0, ToRaylib(c.Color));
+        fonts.Draw(utf8, c.Position, c.Rotation, c.FontSize, c.Bold, ToRaylib(c.Color));
     }
 
     private void DrawQuad(in DrawCommand c)

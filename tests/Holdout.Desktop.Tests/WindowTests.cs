@@ -1,3 +1,4 @@
+using Holdout.Services.Chat;
 using Holdout.Services.Storage;
 
 namespace Holdout.Desktop.Tests;
@@ -72,6 +73,86 @@ public sealed class WindowTests
         {
             try { dir.Delete(true); } catch (IOException) { }
         }
+    }
+
+    [SkippableFact]
+    public void Chat_in_other_scripts_is_drawn_in_its_letters_and_a_character_no_font_has_as_one_box()
+    {
+        var wrapper = DisplayOrSkip();
+        // The first row of the chat in three runs: what differs between the texts must differ on screen, and only that.
+        var letters = FirstChatRow("Ωשع 你", wrapper);
+        var marks = FirstChatRow("??? ?", wrapper);
+        var box = FirstChatRow("Ωשع \u25A1", wrapper);
+        Assert.True(PixelsApart(letters, marks) > 100, "Greek, Hebrew and Arabic letters look like question marks.");
+        Assert.True(PixelsApart(letters, box) < 20, $"A Chinese character is not drawn as the box: {PixelsApart(letters, box)} pixels differ.");
+    }
+
+    /// <summary>The pixels of the first row of the chat, the dialog opened on a room whose one message is the text.</summary>
+    private static byte[] FirstChatRow(string text, string[]? wrapper)
+    {
+        var dir = Directory.CreateTempSubdirectory("holdout-chat-");
+        try
+        {
+            using (var service = new LocalChatService(new LocalChatOptions { FilePath = Path.Combine(dir.FullName, "cloud.db") }))
+            {
+                var heard = new Heard();
+                var client = service.CreateClient(heard);
+                client.Connect("", "1.0", "gr0000000000000000000000001-Nikos");
+                Wait("the seeding client connects", () => { client.Service(); return client.CanChat; });
+                client.Subscribe("World Channel");
+                Wait("it joins", () => { client.Service(); return heard.Joined; });
+                client.PublishMessage("World Channel", "t:2|" + text);
+                Wait("its message is stored", () => { client.Service(); return heard.Messages > 0; });
+                client.Disconnect();
+            }
+            var shot = Path.Combine(dir.FullName, "chat.png");
+            var r = ProgramRunner.Run(["--quit-in-city", "240", "--screenshot", shot, "--data-dir", dir.FullName], TimeSpan.FromSeconds(90), wrapper,
+                new Dictionary<string, string?> { ["HOLDOUT_CHAT_SHOWCASE"] = "open" });
+            Assert.False(r.TimedOut, $"The run did not reach the city within 90 s.\n{r.Stderr}");
+            Assert.True(r.ExitCode == 0, $"Exit code {r.ExitCode}.\nstderr:\n{r.Stderr}");
+            Assert.DoesNotContain("raylib:", r.Stderr, StringComparison.Ordinal);
+            Assert.DoesNotContain("[Error]", r.Stderr, StringComparison.Ordinal);
+            var (width, _, rgba) = PngReader.Read(shot);
+            // The row: the sender's name, the bubble and its translate button, right of the avatar.
+            var row = new List<byte>();
+            for (var y = 240; y < 310; y++)
+                row.AddRange(rgba.AsSpan((y * width + 100) * 4, 380 * 4).ToArray());
+            return row.ToArray();
+        }
+        finally
+        {
+            try { dir.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    private static int PixelsApart(byte[] a, byte[] b)
+    {
+        var n = 0;
+        for (var i = 0; i < a.Length; i += 4)
+            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 24) n++;
+        return n;
+    }
+
+    private static void Wait(string what, Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "Timed out: " + what);
+            Thread.Sleep(10);
+        }
+    }
+
+    private sealed class Heard : IChatListener
+    {
+        public bool Joined;
+        public int Messages;
+        public void OnConnected() { }
+        public void OnDisconnected() { }
+        public void OnSubscribed(string[] channels, bool[] results) => Joined = true;
+        public void OnUnsubscribed(string[] channels) { }
+        public void OnGetMessages(string channelName, string[] senders, object[] messages) => Messages += messages.Length;
+        public void OnPublishRefused(string channelName, string reason) => throw new InvalidOperationException(reason);
     }
 
     [SkippableFact]

@@ -15,6 +15,7 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
     private Text? textComponent, placeholder;
     private int characterLimit;
     private bool focused;
+    private char pendingHigh;
     private Image? caret;
     private double blinkStart;
 
@@ -25,7 +26,10 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
     /// <summary>The text; cut to <see cref="CharacterLimit"/>.</summary>
     public string Text { get => text; set => SetText(value, true); }
 
-    /// <summary>The label that shows the text (rich text is switched off on it, so typed tags show as typed).</summary>
+    /// <summary>
+    /// The label that shows the text: rich text is switched off on it, so typed tags show as typed, and it
+    /// keeps to one line, showing the end of a text too long for it behind an ellipsis.
+    /// </summary>
     public Text? TextComponent
     {
         get => textComponent;
@@ -33,7 +37,11 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
         {
             if (caret.IsAlive() && caret!.Transform.Parent != value?.Transform) { SceneObject.Destroy(caret.GameObject); caret = null; }
             textComponent = value;
-            if (value != null) value.RichText = false;
+            if (value != null)
+            {
+                value.RichText = false;
+                value.HorizontalOverflow = TextOverflow.EllipsisStart;
+            }
             Refresh();
         }
     }
@@ -98,8 +106,13 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
     {
         if (!focused || !IsInteractable) return;
         if (char.IsControl(c)) return; // Enter, Backspace and Tab arrive as keys
-        if (characterLimit > 0 && text.Length >= characterLimit) return;
-        SetText(text + c, true);
+        // A character outside the basic plane arrives as two halves: it is taken whole, or not at all.
+        var high = pendingHigh;
+        pendingHigh = '\0';
+        if (char.IsHighSurrogate(c)) { pendingHigh = c; return; }
+        var typed = char.IsLowSurrogate(c) ? high == '\0' ? "" : new string([high, c]) : c.ToString();
+        if (typed.Length == 0 || characterLimit > 0 && text.Length + typed.Length > characterLimit) return;
+        SetText(text + typed, true);
         blinkStart = Host.Time.UnscaledTime;
     }
 
@@ -141,7 +154,8 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+        if (characterLimit > 0 && value.Length > characterLimit)
+            value = value[..(char.IsHighSurrogate(value[characterLimit - 1]) ? characterLimit - 1 : characterLimit)];
         if (value == text) return;
         text = value;
         Refresh();

@@ -5,11 +5,23 @@ using Holdout.Engine.Rendering;
 namespace Holdout.Engine.UI;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-public enum TextOverflow { Wrap, Overflow }
+/// <summary>What a text wider than its box does.</summary>
+public enum TextOverflow
+{
+    /// <summary>Breaks into lines at the box's width.</summary>
+    Wrap,
+    /// <summary>Runs on past the box on one line.</summary>
+    Overflow,
+    /// <summary>One line, cut at its end with an ellipsis: a preview of a longer text.</summary>
+    Ellipsis,
+    /// <summary>One line, cut at its start with an ellipsis, so that the end shows: a field being typed into.</summary>
+    EllipsisStart,
+}
 
 /// <summary>
 /// A label. Supports the rich-text tags the game uses (&lt;color=#RRGGBB&gt;, &lt;b&gt;, &lt;i&gt;, &lt;size&gt;).
-/// With <see cref="AutoShrink"/> a text that does not fit its box shrinks to 80 % of its size, then wraps.
+/// With <see cref="AutoShrink"/> a text that does not fit its box shrinks to 80 % of its size, then wraps;
+/// a text cut with an ellipsis (<see cref="TextOverflow.Ellipsis"/>) keeps its size.
 /// The layout is recomputed only when something it depends on changes.
 /// </summary>
 public sealed class Text : Graphic
@@ -71,8 +83,13 @@ public sealed class Text : Graphic
         if (!dirty && size == layoutSize) return;
         dirty = false;
         layoutSize = size;
-        var wrap = horizontalOverflow == TextOverflow.Wrap;
         var fonts = Host.Fonts;
+        if (horizontalOverflow is TextOverflow.Ellipsis or TextOverflow.EllipsisStart)
+        {
+            layout.BuildCut(fonts, text, richText, fontSize, bold, horizontalOverflow == TextOverflow.EllipsisStart, alignment, lineSpacing, size);
+            return;
+        }
+        var wrap = horizontalOverflow == TextOverflow.Wrap;
         var width = wrap ? size.X : float.PositiveInfinity;
         layout.Build(fonts, text, richText, fontSize, bold, width, false, alignment, lineSpacing, size);
         if (!autoShrink || layout.Fits(size)) return;
@@ -145,12 +162,81 @@ public sealed class TextLayout
 
     public void Build(IFontMetrics fonts, string source, bool rich, float size, bool bold, float width, bool _, TextAnchor align, float spacing, Vector2 box)
     {
+        spans.Clear();
+        var plain = RichTextParser.Parse(source, rich, spans, sb);
+        LayOut(fonts, plain, size, bold, width, align, spacing, box);
+    }
+
+    /// <summary>
+    /// One line that fits the box's width: the text's first line, and when that is too wide, as much of it
+    /// as fits beside an ellipsis, kept from the start or (<paramref name="keepEnd"/>) from the end.
+    /// </summary>
+    public void BuildCut(IFontMetrics fonts, string source, bool rich, float size, bool bold, bool keepEnd, TextAnchor align, float spacing, Vector2 box)
+    {
+        spans.Clear();
+        var plain = RichTextParser.Parse(source, rich, spans, sb);
+        var from = 0;
+        var to = plain.Length;
+        // Of a text of several lines the first is shown, or the last while it is typed.
+        var lineBreak = keepEnd ? plain.LastIndexOf('\n') : plain.IndexOf('\n');
+        if (lineBreak >= 0)
+        {
+            if (keepEnd) from = lineBreak + 1; else to = lineBreak;
+        }
+        var cut = lineBreak >= 0;
+        var limit = box.X;
+        if (MeasureRange(fonts, plain, from, to, size, bold) > limit)
+        {
+            cut = true;
+            var room = limit - fonts.Measure(Ellipsis, size, bold);
+            // The widest part that fits with the ellipsis: widths only grow with the length.
+            int lo = 0, hi = to - from;
+            while (lo < hi)
+            {
+                var mid = (lo + hi + 1) / 2;
+                var w = keepEnd ? MeasureRange(fonts, plain, to - mid, to, size, bold) : MeasureRange(fonts, plain, from, from + mid, size, bold);
+                if (w <= room) lo = mid; else hi = mid - 1;
+            }
+            if (keepEnd) from = to - lo; else to = from + lo;
+            // A character outside the basic plane is not cut in half; spaces beside the ellipsis go.
+            if (keepEnd && from < to && char.IsLowSurrogate(plain[from])) from++;
+            if (!keepEnd && to > from && char.IsHighSurrogate(plain[to - 1])) to--;
+            while (keepEnd && from < to && plain[from] == ' ') from++;
+            while (!keepEnd && to > from && plain[to - 1] == ' ') to--;
+        }
+        if (!cut)
+        {
+            LayOut(fonts, plain, size, bold, float.PositiveInfinity, align, spacing, box);
+            return;
+        }
+        // The ellipsis takes the style of the character beside it; the spans follow the kept part.
+        var kept = plain.AsSpan(from, to - from);
+        var shown = keepEnd ? string.Concat(Ellipsis, kept) : string.Concat(kept, Ellipsis);
+        var shift = keepEnd ? Ellipsis.Length - from : -from;
+        var beside = keepEnd ? from : to - 1;
+        for (var i = spans.Count - 1; i >= 0; i--)
+        {
+            var sp = spans[i];
+            var start = Math.Max(sp.Start, from);
+            var end = Math.Min(sp.End, to);
+            var touches = sp.Start <= beside && beside < sp.End;
+            if (end <= start && !touches) { spans.RemoveAt(i); continue; }
+            start += shift; end += shift;
+            if (touches && keepEnd) start = 0;
+            if (touches && !keepEnd) end = shown.Length;
+            spans[i] = sp with { Start = start, End = end };
+        }
+        LayOut(fonts, shown, size, bold, float.PositiveInfinity, align, spacing, box);
+    }
+
+    public const string Ellipsis = "\u2026";
+
+    private void LayOut(IFontMetrics fonts, string plain, float size, bool bold, float width, TextAnchor align, float spacing, Vector2 box)
+    {
         spareRuns.AddRange(runs);
         runs.Clear(); lineWidths.Clear();
         FontSizeUsed = size;
         widthLimit = width;
-        spans.Clear();
-        var plain = RichTextParser.Parse(source, rich, spans, sb);
         var lineH = fonts.LineHeight(size) * spacing;
         var line = 0;
         var x = 0f;
@@ -173,8 +259,8 @@ public sealed class TextLayout
                 var k = i;
                 while (k < wordEnd)
                 {
-                    var end = k + 1;
-                    while (end < wordEnd && MeasureRange(fonts, plain, k, end + 1, size, bold) <= width) end++;
+                    var end = NextChar(plain, k, wordEnd);
+                    while (end < wordEnd && MeasureRange(fonts, plain, k, NextChar(plain, end, wordEnd), size, bold) <= width) end = NextChar(plain, end, wordEnd);
                     AddRange(fonts, plain, k, end, size, bold);
                     k = end;
                     if (k < wordEnd) EndLine();
@@ -252,6 +338,10 @@ public sealed class TextLayout
         }
     }
 
+    // The index after the character at i: a pair of surrogates is one character, never broken apart.
+    private static int NextChar(string s, int i, int limit) =>
+        i + 1 < limit && char.IsHighSurrogate(s[i]) && char.IsLowSurrogate(s[i + 1]) ? i + 2 : i + 1;
+
     private TextRun TakeRun()
     {
         if (spareRuns.Count == 0) return new TextRun();
@@ -262,8 +352,14 @@ public sealed class TextLayout
 
     private RichTextParser.Span SpanAt(int index)
     {
-        foreach (var s in spans) if (index >= s.Start && index < s.End) return s;
-        return new RichTextParser.Span(index, int.MaxValue, default, false, false);
+        // An unstyled stretch ends where the next styled one starts.
+        var next = int.MaxValue;
+        foreach (var s in spans)
+        {
+            if (index >= s.Start && index < s.End) return s;
+            if (s.Start > index && s.Start < next) next = s.Start;
+        }
+        return new RichTextParser.Span(index, next, default, false, false);
     }
 
     private float MeasureRange(IFontMetrics f, string s, int from, int to, float size, bool bold)

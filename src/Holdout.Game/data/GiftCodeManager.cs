@@ -18,6 +18,8 @@ public sealed class GiftCodeManager : Component
 {
     public const string ExchangedKey = "exchanged gift code";
     public const string NotAvailableKey = "not available gift code";
+    /// <summary>The most characters the gift-code field takes; a published code must be no longer.</summary>
+    public const int MaxCodeLength = 32;
 
     private static GiftCodeManager? instance;
     // The cloud's worker thread hands the codes over before the manager may be up; they are kept here.
@@ -48,7 +50,10 @@ public sealed class GiftCodeManager : Component
         {
             var child = snapshot.Child(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (!child.Exists) continue;
-            if (PullSourceManager.MapRecord<GiftCodeStat>(child) is { } code) codes.Add(code);
+            if (PullSourceManager.MapRecord<GiftCodeStat>(child) is not { } code) continue;
+            if (code.code?.Length > MaxCodeLength)
+                DebugManager.LogWarning($"Gift code {i} is {code.code.Length} characters long, more than the {MaxCodeLength} the field takes: nobody can type it.");
+            codes.Add(code);
         }
         published = codes.ToArray();
     }

@@ -55,6 +55,7 @@ public static class ZombieHuntHud
         var ava = UiKit.Icon(avaFrame.Transform, "Ava image", "Avatar/avatar0", 100);
         ava.PreserveAspect = true;
         var nameText = UiKit.Label(c, "Name player", new Vector2(250, 56), "", UiSizes.Small, UiColors.Title, TextAnchor.MiddleLeft, true, new Vector2(1, 1), new Vector2(-12, -14));
+        nameText.HorizontalOverflow = TextOverflow.Ellipsis;
         nameText.RichText = false;
         var point = UiKit.Label(c, "Point text", new Vector2(250, 60), "", 44, Color.White, TextAnchor.MiddleLeft, true, new Vector2(1, 1), new Vector2(-12, -70));
         var killed = UiKit.Label(c, "Killed text", new Vector2(180, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft, false, new Vector2(0, 0), new Vector2(14, 14));

@@ -289,6 +289,36 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void Input_field_takes_a_character_outside_the_basic_plane_whole_and_shows_the_end_of_a_long_text_on_one_line()
+    {
+        var field = MakeField(out var label, out _);
+        field.CharacterLimit = 5;
+        ui.Frame();
+        ui.Tap(300, 50);
+        Type("abc\U0001F600");                // five chars: fits
+        Assert.Equal("abc\U0001F600", field.Text);
+        PressKey(Key.Backspace);
+        Type("d\U0001F600");                  // room for one half only: the pair is left out
+        Assert.Equal("abcd", field.Text);
+        ui.Host.Input.TypeChar('\uDC00');      // a second half with no first
+        ui.Frame();
+        Assert.Equal("abcd", field.Text);
+        field.Text = "abcd\U0001F600";
+        Assert.Equal("abcd", field.Text);
+
+        field.CharacterLimit = 0;
+        field.Text = new string('w', 300) + "end";
+        ui.Frame();
+        Assert.Equal(1, label.Layout.LineCount);
+        Assert.True(label.Layout.MaxLineWidth <= 600.5f);
+        var shown = string.Concat(label.Layout.Runs.Select(r => r.Text));
+        Assert.StartsWith(TextLayout.Ellipsis, shown);
+        Assert.EndsWith("wend", shown);
+        var caret = label.GetComponentInChildren<Image>(includeInactive: true)!;
+        Assert.Equal(label.Layout.Runs[^1].X + label.Layout.Runs[^1].Width, caret.Transform.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void Input_field_caret_blinks_after_the_text_while_focused()
     {
         var field = MakeField(out var label, out _);

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Services.Chat;
 
 namespace Holdout.Game.Tests.Social;
@@ -29,6 +30,30 @@ public sealed class ChatRoomTests : IDisposable
         Assert.IsType<UserMessageObj>(w.Rows()[0]);
         Assert.Equal("hello", ((TextMessageObj)w.Rows()[0].content).contentText.Value);
         Assert.Equal(("Ana", "hello", ChatMessType.Text), (w.Chat.lastSenderName, w.Chat.lastMessageContent, w.Chat.lastMessageType));
+    }
+
+    [Theory]
+    [MemberData(nameof(TypedText.Cases), MemberType = typeof(TypedText))]
+    public void Typed_text_travels_as_typed_and_comes_back_inside_its_bubble(string kind)
+    {
+        w.Connect();
+        Dialog.Instance!.OpenChatDialog();
+        w.W.Ui.Game.Tick();
+        var typed = TypedText.Of(kind);
+        var held = TypedText.AsHeld(typed, PhotonChatManager.MaxTextLength);
+        TypedText.Into(w.W.Ui.Game, w.Chat.inputField, typed);
+        Assert.Equal(held, w.Chat.inputField.Text);
+        TypedText.OneLineInside(w.Chat.inputField.TextComponent!);
+
+        w.Chat.OnClickSendMessageBtn();
+        w.Until("it comes back", () => w.Rows().Count == 1);
+        w.Settle();
+        var row = w.Rows()[0];
+        var content = (TextMessageObj)row.content;
+        Assert.Equal(held, content.contentText.Value);
+        Assert.Equal(held, w.Chat.lastMessageContent);
+        Assert.True(content.coverImage.SizeDelta.X <= row.Transform.Size.X, "The bubble is wider than its row.");
+        Assert.True(content.contentText.Layout.MaxLineWidth <= content.contentText.Transform.Size.X + 0.5f, "The text runs out of its bubble.");
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Holdout.Engine;
+using Holdout.Engine.UI;
+
 namespace Holdout.Game.Tests.Social;
 
 /// <summary>Rows in a room's box: gaps, names and avatars over a run of one sender, the row limit and bad messages.</summary>
@@ -30,6 +33,35 @@ public sealed class ChatRowTests : IDisposable
         float sum = 0;
         foreach (var r in rows) sum += r.heigh;
         Assert.Equal(sum, w.Box()!.ContentHeight, 2);
+    }
+
+    [Fact]
+    public void Every_row_stays_inside_the_box_however_long_its_senders_name_and_words()
+    {
+        var longName = "lng0000000000000000000000003-" + new string('W', 60);
+        var me = w.MyId + "-Ana";
+        w.Deliver((longName, "t:1|" + new string('W', 200)), (Cat, "t:2|Γειά σου κόσμε " + new string('ω', 150)),
+            (me, "t:7|" + new string('M', 200)), (longName, "t:1|شلوم مرحبا " + new string('م', 120)), (Bob, "t:1|short"));
+        w.Settle();
+        var content = w.Box()!.messageContent;
+        var left = content.TransformPoint(content.Rect.Min).X;
+        var right = content.TransformPoint(content.Rect.Max).X;
+        foreach (var row in w.Rows()) Inside(row.Transform, left, right);
+        var name = ((OtherMessageObj)w.Rows()[0]).senderName;
+        Assert.True(name.GameObject.ActiveSelf);
+        Assert.EndsWith(TextLayout.Ellipsis, name.Layout.Runs[^1].Text);
+    }
+
+    /// <summary>Every shown part of the row lies between the box's edges, and every text inside its own rectangle.</summary>
+    private static void Inside(Transform t, float left, float right)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        var x0 = t.TransformPoint(t.Rect.Min).X;
+        var x1 = t.TransformPoint(t.Rect.Max).X;
+        Assert.True(x0 >= left - 0.5f && x1 <= right + 0.5f, $"\"{t.GameObject.Name}\" spans {x0} to {x1}, the box {left} to {right}.");
+        if (t.GameObject.GetComponent<Text>() is { Value.Length: > 0 } text)
+            Assert.True(text.Layout.Fits(t.Size), $"\"{t.GameObject.Name}\" does not fit its rectangle: {text.Layout.MaxLineWidth} x {text.Layout.TotalHeight} in {t.Size}.");
+        for (var i = 0; i < t.ChildCount; i++) Inside(t.GetChild(i), left, right);
     }
 
     [Fact]

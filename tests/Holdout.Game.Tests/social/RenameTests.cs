@@ -1,3 +1,5 @@
+using Holdout.Game.Tests.TestSupport;
+
 namespace Holdout.Game.Tests.Social;
 
 public sealed class RenameTests : IDisposable
@@ -34,6 +36,34 @@ public sealed class RenameTests : IDisposable
     [InlineData("生存者9", true)]
     public void The_name_rule_takes_letters_of_any_script_digits_and_underscore(string name, bool valid) =>
         Assert.Equal(valid, ChangeUserNameDialog.IsValidName(name, "Ana"));
+
+    [Theory]
+    [MemberData(nameof(TypedText.Cases), MemberType = typeof(TypedText))]
+    public void A_typed_name_is_taken_as_typed_when_the_rule_allows_it_and_refused_otherwise(string kind)
+    {
+        Open();
+        var typed = TypedText.Of(kind);
+        var held = TypedText.AsHeld(typed, ChangeUserNameDialog.MaxNameLength);
+        TypedText.Into(w.Rig.Game, D.nameInputField, typed);
+        Assert.Equal(held, D.nameInputField.Text);
+        TypedText.OneLineInside(D.nameInputField.TextComponent!);
+
+        D.OnClickFreeBtn();
+        // Control characters never reach the name; a long one is cut at the field's limit.
+        if (kind is "control" or "long" or "name in three scripts")
+        {
+            w.Rig.Until("the rename", () => w.Local.userName == held);
+            w.Rig.Settle();
+            Assert.Equal(w.Me, w.Holder(held));
+            TypedText.OneLineInside(Dialog.UserProfileDialogI.userNameText);
+        }
+        else
+        {
+            w.Rig.Game.Tick();
+            Assert.Equal("invalid name", Check);
+            Assert.Equal("Ana", w.Local.userName);
+        }
+    }
 
     [Theory]
     [InlineData("a b")]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.UI;
 
@@ -48,17 +49,20 @@ public sealed class GiftCodeTests : IDisposable
     /// <summary>Settings, then their gift-code button, then the code typed and redeemed.</summary>
     private void Type(string code)
     {
-        if (w.Ui.Dialogs.listDialogs.Count == 0 || w.Ui.Dialogs.listDialogs[^1].dialog != Redeem)
-        {
-            w.Ui.Dialogs.OpenSettingDialog();
-            w.Ui.Game.Tick();
-            Dialog.SettingDialogI.redeemBtn.OnClick.Invoke();
-            w.Ui.Game.Tick();
-            Assert.Same(Redeem, w.Ui.Dialogs.listDialogs[^1].dialog);
-            Assert.Single(w.Ui.Dialogs.listDialogs);
-        }
+        OpenRedeem();
         Redeem.giftCodeInput.Text = code;
         w.Ui.Game.Tap(UiWorld.PathOf(Redeem, "Content/Exchange btn"));
+    }
+
+    private void OpenRedeem()
+    {
+        if (w.Ui.Dialogs.listDialogs.Count > 0 && w.Ui.Dialogs.listDialogs[^1].dialog == Redeem) return;
+        w.Ui.Dialogs.OpenSettingDialog();
+        w.Ui.Game.Tick();
+        Dialog.SettingDialogI.redeemBtn.OnClick.Invoke();
+        w.Ui.Game.Tick();
+        Assert.Same(Redeem, w.Ui.Dialogs.listDialogs[^1].dialog);
+        Assert.Single(w.Ui.Dialogs.listDialogs);
     }
 
     [Theory]
@@ -74,6 +78,24 @@ public sealed class GiftCodeTests : IDisposable
         Assert.Equal(ok, valid);
         Assert.Equal(ok ? "" : GiftCodeManager.NotAvailableKey, key);
         Assert.Equal(ok ? 2 : 0, items.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(TypedText.Cases), MemberType = typeof(TypedText))]
+    public void A_typed_code_is_compared_as_typed_within_the_fields_limit(string kind)
+    {
+        var typed = TypedText.Of(kind);
+        var held = TypedText.AsHeld(typed, GiftCodeManager.MaxCodeLength);
+        codes.listAllGiftCodes = [.. codes.listAllGiftCodes, Code(held, new Date(2026, 1, 1, 0, 0, 0), Now, "", new ItemStats.Item("gold", 1, 2))];
+        OpenRedeem();
+        TypedText.Into(w.Ui.Game, Redeem.giftCodeInput, typed);
+        Assert.Equal(held, Redeem.giftCodeInput.Text);
+        TypedText.OneLineInside(Redeem.giftCodeInput.TextComponent!);
+
+        w.Ui.Game.Tap(UiWorld.PathOf(Redeem, "Content/Exchange btn"));
+        Assert.Same(w.ItemDialog, w.Ui.Dialogs.listDialogs[^1].dialog);
+        w.Ui.Game.Tap(UiWorld.PathOf(w.ItemDialog, "Content/Claim btn"));
+        Assert.Equal(held, Assert.Single(w.Data.listExchangedGiftCode).code);
     }
 
     [Fact]

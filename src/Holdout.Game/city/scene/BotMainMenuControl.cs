@@ -182,6 +182,8 @@ public sealed class BotMainMenuControl : Component
         textObj.Transform.OffsetMin = new Vector2(24, 6);
         textObj.Transform.OffsetMax = new Vector2(-120, -6);
         bar.quickChatText = UiKit.Label(textObj, "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleLeft);
+        // One line however long the message: what does not fit ends in an ellipsis.
+        bar.quickChatText.HorizontalOverflow = TextOverflow.Ellipsis;
         var gift = UiKit.Box(line.Transform, "giftChatBtn", new Vector2(96, 96), new Vector2(1, 0.5f), new Vector2(-8, 0));
         UiKit.Fill(gift, Color.Clear, catchesTaps: true);
         bar.giftChatBtn = gift.AddComponent<Button>();

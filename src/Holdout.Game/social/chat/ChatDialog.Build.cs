@@ -167,6 +167,7 @@ public sealed partial class ChatDialog
         label.Transform.OffsetMax = new Vector2(-110, 0);
         row.channelLabel = UiKit.Label(label, "", UiSizes.Body, alignment: TextAnchor.MiddleLeft);
         row.channelLabel.RichText = false;
+        row.channelLabel.HorizontalOverflow = TextOverflow.Ellipsis;
         var leave = UiKit.Button(o.Transform, "removeChannelBtn", ButtonStyle.Danger, new Vector2(96, 96), "x", new Vector2(1, 0.5f), new Vector2(-2, 0));
         row.removeChannelBtn = leave.Button;
         row.removeChannelImage = leave.Face;
@@ -255,6 +256,8 @@ public sealed partial class ChatDialog
         nameText.Alignment = TextAnchor.MiddleLeft;
         nameText.RichText = false;
         nameText.Bold = true;
+        // A sender's name comes from the other copy: a long one is cut, never wrapped over the bubble.
+        nameText.HorizontalOverflow = TextOverflow.Ellipsis;
         row.senderName = nameText;
         if (!translatable || content is not TextMessageObj text) return row;
         var tr = o.AddComponent<TranslateMessageObj>();

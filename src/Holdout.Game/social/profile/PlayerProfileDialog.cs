@@ -39,6 +39,8 @@ public sealed class PlayerProfileDialog : DialogBase
         playerAvaImage.RaycastTarget = false;
 
         playerNameText = UiKit.Label(c, "playerNameText", new Vector2(420, 76), "", UiSizes.Title, UiColors.Title, TextAnchor.MiddleLeft, true, UiKit.TopLeft, new Vector2(262, -14));
+        // Another copy's name, as long as it sent it: one line, cut when it does not fit.
+        playerNameText.HorizontalOverflow = TextOverflow.Ellipsis;
         idText = UiKit.Label(c, "idText", new Vector2(420, 50), "ID: ", UiSizes.Body, UiColors.SoftWhite.WithAlpha(0.75f), TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -96));
         playerLevelText = UiKit.Bind(UiKit.Label(c, "playerLevelText", new Vector2(230, 54), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -150)), Category, "level");
         playerGuildText = UiKit.Bind(UiKit.Label(c, "playerGuildText", new Vector2(320, 54), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(500, -150)), Category, "guild");

@@ -58,6 +58,7 @@ public sealed class UserProfileDialog : DialogBase
         avaImage.RaycastTarget = false;
 
         userNameText = UiKit.Label(c, "userNameText", new Vector2(300, 76), "", UiSizes.Title, UiColors.Title, TextAnchor.MiddleLeft, true, UiKit.TopLeft, new Vector2(262, -14));
+        userNameText.HorizontalOverflow = TextOverflow.Ellipsis;
         var rename = UiKit.Button(c, "changeUserNameBtn", ButtonStyle.Secondary, new Vector2(170, 96), "", UiKit.TopLeft, new Vector2(556, -4));
         UiKit.Bind(rename.Label!, Category, "rename");
         changeUserNameBtn = rename.Button;

@@ -34,6 +34,7 @@ public sealed class RedeemGiftCodeDialog : DialogBase
 
         var box = UiKit.Panel(c, "Gift code input", new Vector2(700, 120), UiKit.PanelInner, UiKit.Top, new Vector2(0, -200));
         giftCodeInput = box.GameObject.AddComponent<InputField>();
+        giftCodeInput.CharacterLimit = GiftCodeManager.MaxCodeLength;
         giftCodeInput.TextComponent = UiKit.Label(UiKit.Node(box.Transform, "Text", 24), "", UiSizes.Body, alignment: TextAnchor.MiddleCenter);
         var placeholder = UiKit.Label(UiKit.Node(box.Transform, "Placeholder", 24), "", UiSizes.Body, UiColors.SoftWhite.WithAlpha(0.4f), TextAnchor.MiddleCenter);
         UiKit.Bind(placeholder, "UI", "gift code hint");

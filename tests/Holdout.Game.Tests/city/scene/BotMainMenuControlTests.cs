@@ -1,3 +1,6 @@
+using Holdout.Engine.UI;
+using Holdout.Game.Tests.TestSupport;
+
 namespace Holdout.Game.Tests.City.Scene;
 
 public sealed class BotMainMenuControlTests : IDisposable
@@ -73,6 +76,24 @@ public sealed class BotMainMenuControlTests : IDisposable
 
         Assert.Equal("<color=#FFED99>Rook:</color> " + shown, rig.Bar.quickChatText.Value);
         Assert.Equal("Trade", chat.currentChannelName);
+    }
+
+    [Theory]
+    [MemberData(nameof(TypedText.Cases), MemberType = typeof(TypedText))]
+    public void The_chat_line_stays_one_line_cut_with_an_ellipsis_whatever_the_message(string kind)
+    {
+        rig = new HudRig(2);
+        var said = TypedText.AsHeld(TypedText.Of(kind), PhotonChatManager.MaxTextLength);
+        Dialog.ChatDialogI.UpdateCurrentMessage("Rook", said, "World Channel", ChatMessType.Text);
+        rig.Tick();
+
+        var line = rig.Bar.quickChatText;
+        TypedText.OneLineInside(line);
+        var runs = line.Layout.Runs;
+        Assert.Equal(("Rook:", true), (runs[0].Text, runs[0].HasColor));
+        var shown = string.Concat(runs.Select(r => r.Text));
+        if (kind == "long") Assert.EndsWith(TextLayout.Ellipsis, shown);
+        else Assert.Equal("Rook: " + ChatDialog.NoTags(said), shown);
     }
 
     [Fact]
