@@ -30,6 +30,9 @@ public sealed class LocalDataManager2 : Component
 
     public static LocalDataManager2? Instance => Singleton.Live(instance);
 
+    /// <summary>The frame a save takes, also in the quit's last save, made while this manager's object is going.</summary>
+    internal static LocalData2? SavingFrame => instance?.localData;
+
     /// <summary>The files of the save, in the host's data folder, for the app version of this run.</summary>
     public SaveFileStore Store => store ??= BinaryDataManager<LocalData2>.StoreIn(Host.DataDirectory, Host.Clock);
 
