@@ -72,7 +72,7 @@ public static class Program
         try
         {
             RaylibLog.Install();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | RaylibWindowState.Flags);
             RaylibLog.InitWindow(options.Width, options.Height, "Holdout");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -102,6 +102,7 @@ public static class Program
         host.Fonts = new RaylibFontMetrics(fonts);
         using var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
+        var window = new WindowLifecycle(new RaylibWindowState());
         using var audio = RaylibAudio.Install(host);
         // A deployment names its hosts in services.json in the data folder.
         var settings = new Services.ServiceSettings().WithFile(Path.Combine(dataDir, "services.json"));
@@ -125,6 +126,7 @@ public static class Program
                 frameRate = host.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
             }
+            window.Feed(host);
             input.Feed(host);
             host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Tick(Raylib.GetFrameTime());

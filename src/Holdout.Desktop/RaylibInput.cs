@@ -6,8 +6,7 @@ using Raylib_cs;
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Turns the window's mouse, touch, keyboard and window state into the host's input events,
-/// once a frame. The mouse is pointer 0; touches are pointers 1 and up.
+/// Turns the window's mouse, touch and keyboard into the host's input events, once a frame. The mouse is pointer 0; touches are pointers 1 and up.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -35,7 +34,6 @@ public sealed class RaylibInput
 
     private Vector2 lastMouse = new(float.NaN);
     private readonly MouseButtonEdges left = new();
-    private bool focused = true, minimised;
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPos = new Vector2[MaxTouches];
     private int touchCount;
@@ -49,11 +47,6 @@ public sealed class RaylibInput
         FeedMouse(input);
         FeedTouches(input);
         FeedKeys(input);
-
-        var f = Raylib.IsWindowFocused();
-        if (f != focused) { focused = f; host.SetFocus(f); }
-        var m = Raylib.IsWindowMinimized();
-        if (m != minimised) { minimised = m; host.SetPause(m); }
     }
 
     private void FeedMouse(InputSystem input)

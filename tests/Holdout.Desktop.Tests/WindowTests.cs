@@ -1,3 +1,4 @@
+using Holdout.Game;
 using Holdout.Services.Chat;
 using Holdout.Services.Storage;
 
@@ -187,6 +188,61 @@ public sealed class WindowTests
         {
             try { first.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             first.WaitForExit(10_000);
+            try { dir.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    [SkippableFact]
+    public void A_minimised_window_saves_and_schedules_its_notifications_and_a_restore_cancels_them()
+    {
+        // A minimise is the window manager's doing: xvfb-run starts none.
+        Skip.If(!ProgramRunner.HasDisplay || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "No X display with a window manager (xvfb-run starts none): only a window manager minimises a window.");
+        using var x = X11Windows.Open(out var reason);
+        Skip.If(x == null, $"No X display to minimise on: {reason}.");
+        Skip.IfNot(x!.HasWindowManager, "No window manager runs on the display: only a window manager minimises a window.");
+
+        var dir = Directory.CreateTempSubdirectory("holdout-minimise-");
+        using var game = ProgramRunner.Start(["--frames", "1000000", "--data-dir", dir.FullName]);
+        var err = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        var notices = Path.Combine(dir.FullName, "notifications.jsonl");
+        var save = new FileInfo(Path.Combine(dir.FullName, BinaryDataManager<LocalData2>.FilePrefix + AppInfo.Version));
+        string[] Notices() => File.Exists(notices) ? File.ReadAllLines(notices) : [];
+        bool Wait(Func<bool> condition)
+        {
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!game.HasExited && DateTime.UtcNow < until && !condition()) Thread.Sleep(50);
+            return condition();
+        }
+        try
+        {
+            // Signed in as a guest and started: the launch took back what the last quit scheduled.
+            nuint window = 0;
+            Assert.True(Wait(() => (window = x.WindowOf(game.Id)) != 0 && File.Exists(Path.Combine(dir.FullName, "cloud-session.json"))
+                && save.Exists && Notices().Length > 0), $"The game never came up.\n{(game.HasExited ? err.Result : "")}");
+            Thread.Sleep(2000);
+            save.Refresh();
+            var savedAt = save.LastWriteTimeUtc;
+            var lines = Notices().Length;
+
+            x.Minimise(window);
+            Assert.True(Wait(() => x.StateOf(window) == 3), "The window manager did not minimise the window.");
+            Assert.True(Wait(() => Notices().Skip(lines).Any(l => l.Contains("\"schedule\"", StringComparison.Ordinal))),
+                "Minimised, the game scheduled no notifications.");
+            save.Refresh();
+            Assert.True(save.LastWriteTimeUtc > savedAt, "Minimised, the game did not save.");
+            lines = Notices().Length;
+
+            x.Restore(window);
+            Assert.True(Wait(() => Notices().Skip(lines).Any(l => l.Contains("\"cancelAll\"", StringComparison.Ordinal))),
+                "Restored, the game did not take its notifications back.");
+            Assert.False(game.HasExited, $"The game ended.\n{(game.HasExited ? err.Result : "")}");
+        }
+        finally
+        {
+            try { game.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            game.WaitForExit(10_000);
             try { dir.Delete(true); } catch (IOException) { }
         }
     }

@@ -309,12 +309,20 @@ public class FirebaseManager : Component
     /// One save pass: with somebody signed in, the local file and preferences, then (network up) the cloud
     /// half. <paramref name="onDone"/> runs only after a successful upload.
     /// </summary>
-    public void SaveData(Action? onDone)
+    public void SaveData(Action? onDone) => SaveData(onDone, periodic: false);
+
+    // The periodic pass leaves the file to the worker even without focus: a window left running behind
+    // others saves every period, and its frames must not wait on the disk.
+    private void SaveData(Action? onDone, bool periodic)
     {
         DebugManager.Log("Save data");
         ReleaseMemory();
         if (auth?.CurrentUser == null) return;
-        LocalDataManager2.Instance?.SaveLocalData();
+        if (LocalDataManager2.Instance is { } local)
+        {
+            if (periodic) local.SaveLocalDataOnWorker();
+            else local.SaveLocalData();
+        }
         Host.Prefs.Save();
         if (!InternetChecker.isAvailableNw) return;
         DoSaveOnl(onDone);
@@ -375,7 +383,7 @@ public class FirebaseManager : Component
         while (true)
         {
             yield return wait;
-            SaveData(null);
+            SaveData(null, periodic: true);
         }
     }
 }

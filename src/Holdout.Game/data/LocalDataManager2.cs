@@ -4,7 +4,8 @@ namespace Holdout.Game;
 
 /// <summary>
 /// Owns the live save frame and its file. A save takes its snapshot on the main thread and leaves the
-/// file write to a worker, except while the app has no focus (focus loss, quit), when it writes at once.
+/// file write to a worker, except while the app has no focus (focus loss, quit), when it writes at once;
+/// the periodic save leaves it to the worker either way.
 /// </summary>
 public sealed class LocalDataManager2 : Component
 {
@@ -28,6 +29,9 @@ public sealed class LocalDataManager2 : Component
     private float retryIn;
 
     public static LocalDataManager2? Instance => Singleton.Live(instance);
+
+    /// <summary>The frame a save takes, also in the quit's last save, made while this manager's object is going.</summary>
+    internal static LocalData2? SavingFrame => instance?.localData;
 
     /// <summary>The files of the save, in the host's data folder, for the app version of this run.</summary>
     public SaveFileStore Store => store ??= BinaryDataManager<LocalData2>.StoreIn(Host.DataDirectory, Host.Clock);
@@ -55,7 +59,7 @@ public sealed class LocalDataManager2 : Component
         if (retryIn > 0) return;
         retryIn = FailedSaveRetrySeconds;
         OnBeforeSaveLocalData?.Invoke();
-        lastWrite = BinaryDataManager<LocalData2>.SaveData(Store, localData);
+        WriteOnWorker();
     }
 
     // Worker writes report here, so the log is only ever written from the main thread.
@@ -120,6 +124,14 @@ public sealed class LocalDataManager2 : Component
         return Write();
     }
 
+    /// <summary>As <see cref="SaveLocalData"/>, but the file is left to the worker even without focus.</summary>
+    public SaveRequest SaveLocalDataOnWorker()
+    {
+        if (localData == null) return NoFrame(nameof(SaveLocalDataOnWorker));
+        OnBeforeSaveLocalData?.Invoke();
+        return WriteOnWorker();
+    }
+
     /// <summary>As <see cref="SaveLocalData"/>, but the file is written before this returns; true when it was.</summary>
     public bool SaveLocalDataNow()
     {
@@ -174,9 +186,11 @@ public sealed class LocalDataManager2 : Component
 
     private SaveRequest Write()
     {
-        if (Host.HasFocus) return lastWrite = BinaryDataManager<LocalData2>.SaveData(Store, localData!);
+        if (Host.HasFocus) return WriteOnWorker();
         return WriteNow(out var why) ? SaveRequest.Succeeded() : SaveRequest.Failed(why ?? "the save was not written");
     }
+
+    private SaveRequest WriteOnWorker() => lastWrite = BinaryDataManager<LocalData2>.SaveData(Store, localData!);
 
     private bool WriteNow() => WriteNow(out _);
 

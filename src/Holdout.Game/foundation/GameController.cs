@@ -130,7 +130,8 @@ public sealed class GameController : Component
             return;
         }
         if (!cloud.IsSignedIn) return;
-        cloud.StopAutoSyncData();
+        // The periodic save goes on: a desktop window behind others keeps playing (and may never get the
+        // focus back), so a kill then loses no more than a period.
         LocalDataManager2.Instance?.SaveLocalData();
         Host.Prefs.Save();
     }

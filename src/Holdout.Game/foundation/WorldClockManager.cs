@@ -9,8 +9,9 @@ namespace Holdout.Game;
 /// The game clock. The device's calendar is never trusted: the time comes from the web time
 /// service, and from then on the game time is that answer plus the time the device's monotonic
 /// clock measured since, so changing the machine's clock moves nothing. Derives the player's day,
-/// week and month counters and the offline time from the save, runs the day clock and stamps the
-/// clock record. Lives for the whole run.
+/// week and month counters and the offline time from the save, runs the day clock from the first
+/// synchronisation on (so a game left running sees its midnight) and stamps the clock record. Lives
+/// for the whole run.
 /// </summary>
 public sealed class WorldClockManager : Component
 {
@@ -19,7 +20,6 @@ public sealed class WorldClockManager : Component
     internal const string CheckingText = "Checking server";
     internal const int FirstRetrySeconds = 1;
     internal const int LongestRetrySeconds = 30;
-    private const int DaySeconds = 86400;
 
     private static WorldClockManager? instance;
 
@@ -40,11 +40,14 @@ public sealed class WorldClockManager : Component
     public static int totalMonth;
     /// <summary>Seconds from the last save to <see cref="startOnlineTime"/>.</summary>
     public static int offlineSecond;
-    /// <summary>Calendar days from the last save to <see cref="startOnlineTime"/>.</summary>
+    /// <summary>
+    /// Calendar days from the last save of the game to the data-ready set-up; back to 0 once a day end
+    /// was announced in the run, as the day's state is then of the current day.
+    /// </summary>
     public static int offlineDay;
     /// <summary>Calendar days from the previous entry into the game to <see cref="startOnlineTime"/>.</summary>
     public static int offlineDay2;
-    /// <summary>Counts down to the end of the current game day.</summary>
+    /// <summary>Counts down to the end of the current game day (its midnight).</summary>
     public static ClockManager? DayClock;
 
     /// <summary>The game day ended.</summary>
@@ -55,6 +58,8 @@ public sealed class WorldClockManager : Component
     // The monotonic reading taken with the answer, and the clock it came from.
     private static TimeProvider? syncClock;
     private static long startTimestamp;
+    // The game time the day clock's count ends at.
+    private static DateTime dayEndsAt;
 
     /// <summary>The release and the development time endpoints.</summary>
     public string url = "";
@@ -83,7 +88,8 @@ public sealed class WorldClockManager : Component
     protected override void OnDestroy()
     {
         if (instance != this) return;
-        LocalDataManager2.OnBeforeSaveLocalData -= OnBeforeSaveLocalData;
+        // The stamp stays for the quit's last save, which the data manager takes after this manager went;
+        // the end of the host clears the event.
         LoadSceneManager.BeforeExitScene -= OnBeforeExitScene;
         LoadSceneManager.OnLoadSceneDone -= OnLoadSceneDone;
         GameController.OnResetLocalGame -= OnResetLocalGame;
@@ -177,6 +183,9 @@ public sealed class WorldClockManager : Component
         startOfflineTime = Host.Clock.GetLocalNow().DateTime;
         syncClock = Host.Clock;
         startTimestamp = syncClock.GetTimestamp();
+        // The first answer starts the day clock; a resume's answer leaves it to the resume step, which
+        // first looks for a day end missed while away.
+        if (DayClock is { isRunning: false }) AimDayClock();
     }
 
     // The reply ---------------------------------------------------------------------------------
@@ -313,24 +322,26 @@ public sealed class WorldClockManager : Component
     {
         dayOfWeek = Date.ConvertToDateTime(startOnlineTime).DayOfWeek;
         var clock = ClockRecord;
-        if (clock == null)
+        if (clock == null) DebugManager.LogError("The clock is set up without a player's record: the day counters stay 0.");
+        else
         {
-            DebugManager.LogError("The clock is set up without a player's record: the day counters stay 0.");
-            isInitTime = true;
-            return;
-        }
-        totalDay = GetDifferentDayBw2Date(clock.firstTimeOfFirstDay, startOnlineTime);
-        numberOfDayInWeek = totalDay % 7;
-        numberOfDayInMonth = totalDay % 28;
-        totalWeek = totalDay / 7;
-        numberOfWeekInMonth = totalWeek % 4;
-        totalMonth = totalDay / 28;
+            totalDay = GetDifferentDayBw2Date(clock.firstTimeOfFirstDay, startOnlineTime);
+            numberOfDayInWeek = totalDay % 7;
+            numberOfDayInMonth = totalDay % 28;
+            totalWeek = totalDay / 7;
+            numberOfWeekInMonth = totalWeek % 4;
+            totalMonth = totalDay / 28;
 
-        offlineDay2 = GetDifferentDayBw2Date(clock.firstTimeOfLastDay, startOnlineTime);
-        clock.firstTimeOfLastDay = startOnlineTime.ShallowCopy();
-        offlineSecond = GetSecondBwToDate(clock.lastTimeOfLastDay, startOnlineTime);
-        offlineDay = GetDifferentDayBw2Date(clock.lastTimeOfLastDay, startOnlineTime);
+            offlineDay2 = GetDifferentDayBw2Date(clock.firstTimeOfLastDay, startOnlineTime);
+            clock.firstTimeOfLastDay = startOnlineTime.ShallowCopy();
+            offlineSecond = GetSecondBwToDate(clock.lastTimeOfLastDay, startOnlineTime);
+            // Counted to now rather than to the answer: a midnight passed during the login is one the day
+            // clock left to this count.
+            offlineDay = GetDifferentDayBw2Date(clock.lastTimeOfLastDay, GetCurrentTime());
+        }
         isInitTime = true;
+        // A local reset stopped the day clock; the new entry into the game starts it again.
+        if (DayClock is { isRunning: false }) AimDayClock();
     }
 
     /// <summary>After a resume synchronisation: the time away, a missed day end, the day clock re-aimed.</summary>
@@ -340,26 +351,72 @@ public sealed class WorldClockManager : Component
         offlineSecond = clock == null ? 0 : GetSecondBwToDate(clock.lastTimeOfLastDay, startOnlineTime);
         if (DayClock is { } dayClock)
         {
-            // Once, however many days went by.
-            if (dayClock.isRunning && dayClock.CurrentTime < offlineSecond) OnEndDay?.Invoke();
-            var now = GetCurrentDateTime();
-            var lastSecond = now.Date.AddSeconds(DaySeconds - 1);
-            dayClock.StartClockDown(Date.ClampSeconds((lastSecond - now).TotalSeconds), true);
+            // Once, however many days went by: the game clock passed the midnight the count was aimed at.
+            if (dayClock.isRunning && GetCurrentDateTime() >= dayEndsAt) AnnounceEndOfDay();
+            AimDayClock();
         }
         GameController.RaiseBackToTheGameAfterPause();
     }
 
+    /// <summary>Whole seconds from the game time now to the end of its day (midnight), rounded up.</summary>
+    public static int SecondsToDayEnd()
+    {
+        var now = GetCurrentDateTime();
+        return SecondsTo(now.Date.AddDays(1), now);
+    }
+
+    private static int SecondsTo(DateTime end, DateTime now) => Date.ClampSeconds(Math.Ceiling((end - now).TotalSeconds));
+
+    // Aimed at midnight itself, not at the day's last second: the day's state is wiped in the new day,
+    // so every save after the wipe carries the new date and the next start does not wipe it again.
+    private static void AimDayClock()
+    {
+        var now = GetCurrentDateTime();
+        dayEndsAt = now.Date.AddDays(1);
+        DayClock?.StartClockDown(SecondsTo(dayEndsAt, now), true);
+    }
+
+    protected override void Update()
+    {
+        if (instance == this && DayClock is { isRunning: true } dayClock && dayEndsAt != default) FollowGameClock(dayClock);
+    }
+
     private static void OnDayClockDone()
     {
+        if (DayClock is { } dayClock) FollowGameClock(dayClock);
+    }
+
+    // The count runs on frame time, which parts from the game clock: it falls behind over hours, stands
+    // still in a hitch and may run out a moment early. The game clock decides: past the count's midnight
+    // the day ends, and a count that is late, or out before its midnight, is set to the seconds left.
+    private static void FollowGameClock(ClockManager dayClock)
+    {
+        var now = GetCurrentDateTime();
+        if (now >= dayEndsAt)
+        {
+            AimDayClock();
+            AnnounceEndOfDay();
+            return;
+        }
+        var left = SecondsTo(dayEndsAt, now);
+        if (!dayClock.isRunning || dayClock.CurrentTime > left + 1) dayClock.StartClockDown(left, true);
+    }
+
+    private static void AnnounceEndOfDay()
+    {
+        // Before the player's data is set up, the set-up's count of days since the last save covers this midnight.
+        if (!isInitTime) return;
+        offlineDay = 0;
         OnEndDay?.Invoke();
-        DayClock?.StartClockDown(DaySeconds, true);
     }
 
     // Stamps ------------------------------------------------------------------------------------
 
     private static void OnBeforeSaveLocalData()
     {
-        if (ClockRecord is not { } clock) return;
+        // Saves before the set-up (the login's, a focus loss at the login screen) keep the last save's
+        // time of the game, from which the set-up counts the days and seconds away.
+        if (!isInitTime || LocalDataManager2.SavingFrame?.allData.clockData is not { } clock) return;
         var now = GetCurrentTime();
         clock.lastTimeOfLastDay = now;
         if (LoadSceneManager.CurrentScene == SceneName.MainMenu) clock.lastTimeAtFactories = now.ShallowCopy();

@@ -482,16 +482,12 @@ public static partial class DailyMissionControl
         text.SetText(text.category, text.key, [data.currentDailyMissionValue.ToString(CultureInfo.InvariantCulture), currentDailyMissionMileStones.ToString(CultureInfo.InvariantCulture)]);
     }
 
-    /// <summary>Seconds from the game clock's now to 23:59:59 of its day.</summary>
-    public static int SecondsToDayEnd()
-    {
-        var now = WorldClockManager.GetCurrentDateTime();
-        return Date.ClampSeconds((now.Date.AddSeconds(24 * 60 * 60 - 1) - now).TotalSeconds);
-    }
+    /// <summary>Seconds from the game clock's now to the end of its day, the midnight the day clock counts to.</summary>
+    public static int SecondsToDayEnd() => WorldClockManager.SecondsToDayEnd();
 
     /// <summary>
-    /// Once a second from the controllers' object: the day's reset time while the dialog shows. Read
-    /// from the game clock, as the day countdown itself only runs after a resume.
+    /// Once a second from the controllers' object: the day's reset time while the dialog shows, read
+    /// from the game clock that the day clock follows.
     /// </summary>
     internal static void TickDayReset()
     {

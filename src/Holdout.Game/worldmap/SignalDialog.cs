@@ -353,8 +353,10 @@ public sealed class SignalDialog : DialogBase
         DOTweenManager.Rotate(radarSearch, SweepSeconds, true);
         AnimAllSignalOnMap();
         notiControl.ResetNoteValue(FirstOpenNote);
-        // The reset time comes with the day clock's next second; without a clock there is none to show.
-        resetTime.GameObject.SetActive(WorldClockManager.DayClock != null);
+        // The day clock runs from the first synchronisation; without one there is no reset time to show.
+        var day = WorldClockManager.DayClock;
+        resetTime.GameObject.SetActive(day != null);
+        if (day is { isRunning: true }) OnDayClockChangeTime(day.CurrentTime);
     }
 
     public void SetupCloseDialog() => Tweens.Kill(radarSearch);
@@ -490,6 +492,8 @@ public sealed class SignalDialog : DialogBase
 
     public void OnDayClockChangeTime(int seconds)
     {
+        // Written only while it can be seen: the dialog writes it as it opens.
+        if (!resetTime.GameObject.ActiveInHierarchy) return;
         resetTime.listInsertedString = [Master.ConvertSecond(seconds)];
         resetTime.SetText();
     }

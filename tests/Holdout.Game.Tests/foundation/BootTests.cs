@@ -116,10 +116,11 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void Focus_gain_restarts_the_periodic_save_and_focus_loss_while_signed_in_stops_it_and_saves_once()
+    public void Focus_loss_while_signed_in_saves_once_and_the_periodic_save_goes_on_without_the_focus_on_the_worker()
     {
         BootToLogin();
         var cloud = FirebaseManager.Instance!;
+        var local = LocalDataManager2.Instance!;
         var saves = 0;
         LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
 
@@ -132,11 +133,22 @@ public sealed class BootTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => signIn.IsCompleted, 10000) && signIn.IsCompletedSuccessfully);
         game.Host.SetFocus(false);
         Assert.Equal(1, saves);
-        Assert.Null(cloud.autoSyncCorou);
+        Assert.True(cloud.autoSyncCorou is { IsRunning: true });
         Assert.True(File.Exists(game.Host.Prefs.FilePath));
 
-        game.RunFor(20);
-        Assert.Equal(1, saves);
+        // A window behind others plays on and is killed later: the period has saved what it played.
+        local.localData!.allData.goldMineData.autoCollectTime = 77;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var writers = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        local.Store.beforeCommit = () => writers.Enqueue(Environment.CurrentManagedThreadId);
+        game.RunFor(FirebaseManager.AutoSyncSeconds + 1);
+
+        Assert.Equal(2, saves);
+        Assert.True(local.FlushSaves(TimeSpan.FromSeconds(10)));
+        Assert.NotEmpty(writers);
+        Assert.DoesNotContain(mainThread, writers);
+        var onDisk = BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(local.Store.FilePath));
+        Assert.Equal(77, onDisk.allData.goldMineData.autoCollectTime);
     }
 
     [Fact]

@@ -331,16 +331,15 @@ public sealed class WorldClockTests : IDisposable
     // Resume and the day clock ----------------------------------------------------------------
 
     [Theory]
-    [InlineData(100, 101, 1)]
-    [InlineData(100, 100, 0)]
-    [InlineData(100, 3 * 86400, 1)]   // once, however many days went by
-    [InlineData(0, 90000, 0)]         // no day clock ran: nothing to miss
-    public void A_resume_raises_a_missed_day_end_once_and_aims_the_day_clock_at_midnight(int dayClockLeft, int awaySeconds, int endDays)
+    [InlineData(50399, 0)]        // back at 23:59:59: the day goes on
+    [InlineData(50400, 1)]        // back at midnight
+    [InlineData(90000, 1)]
+    [InlineData(3 * 86400, 1)]    // once, however many days went by
+    public void A_resume_raises_a_missed_day_end_once_and_aims_the_day_clock_at_midnight(int awaySeconds, int endDays)
     {
         var r = Rig();
         r.NewPlayerAt("03-15-2024/10:00:00");
         r.clock.SetupTimeData();
-        if (dayClockLeft > 0) WorldClockManager.DayClock!.StartClockDown(dayClockLeft, true);
         r.local.SaveLocalData();
         var ends = 0;
         var backs = 0;
@@ -356,7 +355,7 @@ public sealed class WorldClockTests : IDisposable
         Assert.Equal(awaySeconds, WorldClockManager.offlineSecond);
         var dayClock = WorldClockManager.DayClock!;
         Assert.True(dayClock.isRunning);
-        Assert.Equal((int)(backAt.Date.AddSeconds(86399) - backAt).TotalSeconds, dayClock.CurrentTime);
+        Assert.Equal((int)(backAt.Date.AddDays(1) - backAt).TotalSeconds, dayClock.CurrentTime);
     }
 
     [Fact]
@@ -380,13 +379,16 @@ public sealed class WorldClockTests : IDisposable
     public void The_day_clock_at_zero_ends_the_day_and_counts_a_whole_day_again()
     {
         var r = Rig();
-        r.Sync("03-15-2024/23:59:57");
+        r.NewPlayerAt("03-15-2024/23:59:57");
+        r.clock.SetupTimeData();
         var ends = 0;
         WorldClockManager.OnEndDay += () => ends++;
         var dayClock = WorldClockManager.DayClock!;
+        Assert.Equal(3, dayClock.CurrentTime);
 
-        dayClock.StartClockDown(2, true);
-        r.RunFor(2);
+        r.RunFor(2.5);
+        Assert.Equal(0, ends);
+        r.RunFor(0.5);
 
         Assert.Equal(1, ends);
         Assert.True(dayClock.isRunning);
@@ -394,15 +396,49 @@ public sealed class WorldClockTests : IDisposable
     }
 
     [Fact]
-    public void A_run_that_is_never_paused_has_no_day_clock_running()
+    public void A_run_that_is_never_paused_ends_its_day_at_midnight_by_the_game_clock_however_its_frames_lag()
     {
         var r = Rig();
-        r.NewPlayerAt("03-15-2024/23:59:00");
+        r.NewPlayerAt("03-15-2024/23:50:00");
         r.clock.SetupTimeData();
+        var ends = new List<DateTime>();
+        WorldClockManager.OnEndDay += () => ends.Add(WorldClockManager.GetCurrentDateTime());
+        var dayClock = WorldClockManager.DayClock!;
+        Assert.True(dayClock.isRunning);
+        Assert.Equal(600, dayClock.CurrentTime);
+
+        // Frames of 0.4 s count as a third of a second each: the count alone would end the day minutes late.
+        for (var i = 0; i < 2000 && ends.Count == 0; i++)
+        {
+            r.trueTime.Advance(TimeSpan.FromSeconds(0.4));
+            r.host.Tick(0.4f);
+        }
+
+        Assert.Equal([new DateTime(2024, 3, 16, 0, 0, 0)], ends);
+        Assert.InRange(dayClock.CurrentTime, 86399, 86400);
+        r.RunFor(10);
+        Assert.Single(ends);
+    }
+
+    [Fact]
+    public void A_midnight_before_the_players_data_is_set_up_is_left_to_the_set_ups_count_of_days()
+    {
+        var r = Rig();
+        r.NewPlayerAt("03-15-2024/23:59:58");
+        r.local.localData!.allData.clockData.lastTimeOfLastDay = D("2024-03-15 23:00:00");
         var ends = 0;
         WorldClockManager.OnEndDay += () => ends++;
-        r.RunFor(120);
-        Assert.False(WorldClockManager.DayClock!.isRunning);
+
+        // The login screen across midnight: its save keeps the game's last save time.
+        r.RunFor(4);
+        r.local.SaveLocalData();
+        Assert.Equal(0, ends);
+        Assert.Equal(D("2024-03-15 23:00:00"), r.Record.lastTimeOfLastDay);
+        Assert.True(WorldClockManager.DayClock!.isRunning);
+
+        r.clock.SetupTimeData();
+        Assert.Equal(1, WorldClockManager.offlineDay);
+        r.RunFor(5);
         Assert.Equal(0, ends);
     }
 
@@ -611,7 +647,13 @@ public sealed class WorldClockInGameTests : IDisposable
     {
         BootToLogin();
         var made = Record.lastTimeAtFactories.ShallowCopy();
+        var saved = Record.lastTimeOfLastDay.ShallowCopy();
         game.RunFor(10);
+        // Before the entry into the game the time of the game's last save is kept: the set-up counts from it.
+        LocalDataManager2.Instance!.SaveLocalData();
+        Assert.Equal(saved, Record.lastTimeOfLastDay);
+
+        GameController.Instance!.AfterUserDataReady();
         LocalDataManager2.Instance!.SaveLocalData();
         Assert.Equal(WorldClockManager.GetCurrentTime(), Record.lastTimeOfLastDay);
         Assert.Equal(made, Record.lastTimeAtFactories);

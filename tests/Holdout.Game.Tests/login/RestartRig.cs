@@ -33,6 +33,7 @@ internal sealed class RestartRig : IDisposable
     public string SessionFile => Path.Combine(Folder, "cloud-session.json");
     public string SaveFile => Path.Combine(Folder, BinaryDataManager<LocalData2>.FilePrefix + AppInfo.Version);
 
+    public GameHost Host => host ?? throw new InvalidOperationException("The game is not running.");
     public string? UserId => Services.Auth.CurrentUser?.UserId;
     public LocalData2 Local => LocalDataManager2.Instance!.localData!;
     public bool InCity => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading;

@@ -100,8 +100,9 @@ public sealed class DailyMissionTests
             all.dailyMissionData.isGetRewardProcess[0] = true;
             new Engine.SceneObject("WorldClockManager").AddComponent<WorldClockManager>();
         });
-        WorldClockManager.DayClock!.StartClockDown(2, true);
-        rig.RunFor(2.5f);
+        Assert.True(WorldClockManager.DayClock!.isRunning);
+        WorldClockManager.startOnlineTime = new Date(2026, 12, 23, 0, 0, 0);
+        rig.RunFor(0.1f);
 
         Assert.Equal(0, rig.Daily.numberDailyMissionPassed);
         Assert.Equal([false, false, false, false], rig.Daily.isGetRewardProcess);

@@ -80,6 +80,9 @@ public sealed class VipPanelTests : IDisposable
         Assert.True(w.Data.isGetVipDailyReward);
         Assert.False(vip.IsDailyChestClaimable);
         Assert.True(vip.dailyRewardText.GameObject.ActiveSelf);
+        // The countdown is written where it is seen: as the panel shows, and each second while it does.
+        vip.ActivePanel(false);
+        Assert.Equal(Master.ConvertSecond(day.CurrentTime), vip.dailyRewardText.Value);
         w.Ui.Game.RunFor(2);
         Assert.Equal(Master.ConvertSecond(day.CurrentTime), vip.dailyRewardText.Value);
         Assert.True(day.CurrentTime < 3600);

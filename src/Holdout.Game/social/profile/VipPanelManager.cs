@@ -79,6 +79,11 @@ public sealed class VipPanelManager : FullSizePanel
 
     protected override void OnDestroy() => Detach();
 
+    protected override void OnEnable()
+    {
+        if (WorldClockManager.DayClock is { isRunning: true } day && dailyRewardText is not null) OnDayTimeChange(day.CurrentTime);
+    }
+
     protected override void Update() => animRewardChest.Step(GameTime.UnscaledDeltaTime);
 
     /// <summary>Binds the chests and the browse buttons and shows the ladder; once, after the city's objects are made.</summary>
@@ -137,7 +142,7 @@ public sealed class VipPanelManager : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         if (hasReward) fx?.SetHighlight(dailyRewardBtn.Transform, 0, 0, true, false);
         else fx?.SetOffHighlight(dailyRewardBtn.Transform);
-        // The day clock runs only after a resume; until it does there is no countdown to show.
+        // Without a running day clock (after a local reset, until the next entry) there is no countdown to show.
         var day = WorldClockManager.DayClock;
         dailyRewardText.GameObject.SetActive(!hasReward && day is { isRunning: true });
         if (dailyRewardBtn.TargetGraphic is Image chest) chest.Sprite = LoadSource.Chest(hasReward ? 0 : 1);
@@ -263,8 +268,10 @@ public sealed class VipPanelManager : FullSizePanel
 
     public void OnDayTimeChange(int time)
     {
-        dailyRewardText.Value = Master.ConvertSecond(time);
         if (!IsDailyChestClaimable && !dailyRewardText.GameObject.ActiveSelf) dailyRewardText.GameObject.SetActive(true);
+        // Written only while it can be seen: the panel writes it as it shows.
+        if (!dailyRewardText.GameObject.ActiveInHierarchy) return;
+        dailyRewardText.Value = Master.ConvertSecond(time);
     }
 }
 
