@@ -10,18 +10,24 @@ namespace Holdout.SaveLoop;
 /// the device's files the way the desktop program does (the same folder rule and lock), signs in to the
 /// shared cloud database, then saves a growing record through the game's save path until its input is
 /// closed or it has saved <c>--count</c> times. Once the first save is on disk it prints "ready" and the
-/// save's path. Exit codes: 0 done, 1 failed, 2 bad arguments, and the desktop's code for files in use.
+/// save's path. With <c>--cloud</c> it opens the cloud store and the chat and checks the data folder as the
+/// game's start does, and then, in place of the save loop, stores each line of its input as a cloud row
+/// (a server registration of its account) and a chat message, answering "wrote" and the line once its own
+/// message came back. Exit codes: 0 done, 1 failed, 2 bad arguments, and the desktop's code for files in use.
 /// </summary>
 public static class Program
 {
     public const string ReadyLine = "ready ";
+    public const string WroteLine = "wrote ";
+    /// <summary>The chat room every copy writes to.</summary>
+    public const string Room = "copies";
 
     public static int Main(string[] args)
     {
-        if (!TryParse(args, out var dataDir, out var deviceId, out var count, out var error))
+        if (!TryParse(args, out var dataDir, out var deviceId, out var count, out var cloud, out var error))
         {
             Console.Error.WriteLine($"Holdout.SaveLoop: {error}");
-            Console.Error.WriteLine("Usage: Holdout.SaveLoop --data-dir DIR [--device-id ID] [--count N]");
+            Console.Error.WriteLine("Usage: Holdout.SaveLoop --data-dir DIR [--device-id ID] [--count N] [--cloud]");
             return 2;
         }
         var deviceDir = DeviceFolder.For(dataDir, deviceId);
@@ -37,6 +43,8 @@ public static class Program
         using var services = new PlatformServices(new ServiceSettings(), TimeProvider.System, deviceDir, deviceId: deviceId,
             cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir));
         var user = services.Auth.CurrentUser ?? services.Auth.SignInAnonymouslyAsync().GetAwaiter().GetResult();
+        var chat = cloud ? CloudCopy.Open(services, user.UserId, deviceDir, DeviceFolder.CloudDatabaseFile(dataDir)) : null;
+        if (cloud && chat == null) return 1;
 
         var store = BinaryDataManager<LocalData2>.StoreIn(deviceDir);
         var data = BinaryDataManager<LocalData2>.LoadData(store);
@@ -47,6 +55,7 @@ public static class Program
         if (!Save(store, data)) return 1;
         Console.Out.WriteLine(ReadyLine + store.FilePath);
         Console.Out.Flush();
+        if (chat != null) return chat.Run();
 
         var closed = 0;
         var watcher = new Thread(() =>
@@ -74,14 +83,20 @@ public static class Program
         return false;
     }
 
-    private static bool TryParse(string[] args, out string dataDir, out string? deviceId, out int count, out string error)
+    private static bool TryParse(string[] args, out string dataDir, out string? deviceId, out int count, out bool cloud, out string error)
     {
         dataDir = "";
         deviceId = null;
         count = 0;
+        cloud = false;
         error = "";
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--cloud")
+            {
+                cloud = true;
+                continue;
+            }
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {

@@ -1,3 +1,5 @@
+using Holdout.Services.Cloud;
+
 namespace Holdout.Game;
 
 /// <summary>Where writes fail at start, and the system's own words for why.</summary>
@@ -5,7 +7,8 @@ public sealed record DataFolderFault(string Folder, string Reason);
 
 /// <summary>
 /// The start-up check that the data folder takes writes: a small file is made, written, flushed to the
-/// disk and removed again, and the cloud database file, when there is one, is opened for writing. A
+/// disk and removed again, and the cloud database, when there is one, is asked through SQLite to begin a
+/// write (a plain handle of its file would drop the locks of this process's connections on it). A
 /// full or read-only disk, or a file where the folder should be, fails here with the reason the system
 /// gives, which a failed sign-in check alone does not tell.
 /// </summary>
@@ -43,16 +46,15 @@ public static class DataFolderProbe
             return new DataFolderFault(folder, e.Message);
         }
 
-        // Only an existing database file is opened: a new one is the database's own to make and seed, and a
+        // Only an existing database file is asked: a new one is the database's own to make and seed, and a
         // folder in its place is damage that the database sets aside.
         if (string.IsNullOrEmpty(databaseFile) || !File.Exists(databaseFile)) return null;
         try
         {
-            using var db = new FileStream(databaseFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-            return null;
+            return SqliteCloudDatabase.WriteRefusal(databaseFile) is { } why
+                ? new DataFolderFault(Path.GetDirectoryName(Path.GetFullPath(databaseFile)) ?? folder, why)
+                : null;
         }
-        // Gone between the look and the open: a new one is the database's own to make, as above.
-        catch (FileNotFoundException) { return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return new DataFolderFault(Path.GetDirectoryName(Path.GetFullPath(databaseFile)) ?? folder, e.Message);

@@ -9,6 +9,8 @@ internal static class CloudSqlite
 {
     private const int NotADatabase = 26;
     private const int Corrupt = 11;
+    private const int Busy = 5;
+    private const int CannotOpen = 14;
     /// <summary>
     /// Held by each owner of the file (the sign-in and the database) over its first open, check and set-up,
     /// and by a set-aside: one owner moving a damaged file away while the other is opening it left the
@@ -84,6 +86,37 @@ internal static class CloudSqlite
         cmd.CommandText = "PRAGMA quick_check(1)";
         var answer = cmd.ExecuteScalar() as string;
         if (answer != "ok") throw new SqliteException($"The database {file} fails its quick check: {answer ?? "no answer"}.", Corrupt);
+    }
+
+    /// <summary>
+    /// Why the existing database file takes no writes, or none when it does. Asked through SQLite, with a
+    /// change that is rolled back (SQLite refuses a read-only file at the first changed page, not at the
+    /// transaction's start): on Linux, closing any other handle of the file would drop every lock this
+    /// process's connections hold on it, and another copy of the game ending then would take the
+    /// write-ahead log away from under them. A file that is gone, damaged or busy is not the folder's fault.
+    /// </summary>
+    public static string? WriteRefusal(string file, TimeSpan busyTimeout)
+    {
+        var connectionString = new SqliteConnectionStringBuilder(ConnectionString(file, busyTimeout)) { Mode = SqliteOpenMode.ReadWrite }.ToString();
+        try
+        {
+            using var c = Open(connectionString, busyTimeout);
+            using var tx = c.BeginTransaction(deferred: false);
+            using var cmd = c.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "CREATE TABLE holdout_write_probe (x)";
+            cmd.ExecuteNonQuery();
+            tx.Rollback();
+            return null;
+        }
+        catch (SqliteException e) when (IsDamage(e) || e.SqliteErrorCode == Busy || e.SqliteErrorCode == CannotOpen && !File.Exists(file))
+        {
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return e.Message;
+        }
     }
 
     public static bool IsDamage(Exception e) => e is SqliteException s && (s.SqliteErrorCode == NotADatabase || s.SqliteErrorCode == Corrupt);

@@ -77,6 +77,9 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
 
     public CloudReference RootAs(CloudIdentity caller) => new(this, caller, "");
 
+    /// <summary>Why the existing database file takes no writes (through SQLite, never a plain handle of it); none when it does, is gone, damaged or busy.</summary>
+    public static string? WriteRefusal(string file, TimeSpan? busyTimeout = null) => CloudSqlite.WriteRefusal(Path.GetFullPath(file), busyTimeout ?? TimeSpan.FromSeconds(10));
+
     public string NewPushKey() => pushIds.Next();
 
     public Task<bool> CheckHealthAsync() => Task.Run(() =>

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Holdout.SaveLoop;
+using Holdout.Services;
 using Holdout.Services.Storage;
 using Holdout.Game.Tests.Cloud;
 using Microsoft.Data.Sqlite;
@@ -7,24 +9,27 @@ namespace Holdout.Game.Tests.Storage;
 
 /// <summary>
 /// Copies of the game's save loop (Holdout.SaveLoop, built beside the tests) as real processes on one data
-/// folder: the same device is held by one of them only, another device keeps its own files, and a reader
-/// of a save being rewritten in a loop never sees it torn.
+/// folder: the same device is held by one of them only, another device keeps its own files, a reader
+/// of a save being rewritten in a loop never sees it torn, and what each writes to the shared cloud file
+/// is kept; and the cloud side of two copies in one process.
 /// </summary>
 public sealed class TwoCopiesTests : IDisposable
 {
     private const int Reads = 3000;
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("holdout-copies-");
     private readonly List<SaveLoopCopy> copies = new();
+    private readonly List<IDisposable> disposables = new();
 
     public void Dispose()
     {
         foreach (var c in copies) c.Dispose();
+        foreach (var d in disposables) d.Dispose();
         data.Delete(true);
     }
 
-    private SaveLoopCopy Start(string? deviceId = null)
+    private SaveLoopCopy Start(string? deviceId = null, bool cloud = false)
     {
-        var copy = SaveLoopCopy.Start(data.FullName, deviceId);
+        var copy = SaveLoopCopy.Start(data.FullName, deviceId, cloud);
         copies.Add(copy);
         return copy;
     }
@@ -84,6 +89,98 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Equal(2L, (long)count.ExecuteScalar()!);
     }
 
+    /// <summary>
+    /// Two devices on one cloud file, each having checked the data folder at its start with its store and
+    /// chat open: the second one's end must not take the file's journal away from under the first, whose
+    /// later writes would then be seen by nobody else and lost.
+    /// </summary>
+    [Fact]
+    public void Cloud_rows_and_chat_messages_of_two_copies_are_all_kept_when_one_ends_before_the_other()
+    {
+        var a = Start("phone-a", cloud: true);
+        a.WaitReady();
+        a.Write("a1");
+        var b = Start("phone-b", cloud: true);
+        b.WaitReady();
+        b.Write("b1");
+        Assert.Equal(0, b.Stop());
+        a.Write("a2");
+
+        // Another reader of the file sees what the first copy wrote after the second one ended.
+        Assert.Equal(["a1", "a2", "b1"], CloudTags(DeviceFolder.CloudDatabaseFile(data.FullName)));
+        var c = Start("phone-c", cloud: true);
+        c.WaitReady();
+        c.Write("c1");
+        Assert.Equal(0, c.Stop());
+        a.Write("a3");
+        Assert.Equal(0, a.Stop());
+
+        var file = DeviceFolder.CloudDatabaseFile(data.FullName);
+        Assert.Equal("ok", CloudCheck(file));
+        Assert.Equal(["a1", "a2", "a3", "b1", "c1"], CloudTags(file));
+        Assert.Equal(["a1", "a2", "a3", "b1", "c1"], ChatBodies(file));
+    }
+
+    [Fact]
+    public void Two_copies_in_one_process_keep_each_others_cloud_rows_and_chat_messages()
+    {
+        var file = DeviceFolder.CloudDatabaseFile(data.FullName);
+        var a = InProcess("phone-a");
+        var b = InProcess("phone-b");
+        Assert.Null(a.Copy.Store("a1"));
+        Assert.Null(b.Copy.Store("b1"));
+        Assert.True(b.Copy.Pump(() => b.Copy.Heard.Contains("a1")), "the second copy hears the first");
+        b.Services.Dispose();
+        Assert.Null(a.Copy.Store("a2"));
+        Assert.Equal(["a1", "a2", "b1"], CloudTags(file));
+        a.Services.Dispose();
+
+        Assert.Equal("ok", CloudCheck(file));
+        Assert.Equal(["a1", "a2", "b1"], CloudTags(file));
+        Assert.Equal(["a1", "a2", "b1"], ChatBodies(file));
+    }
+
+    /// <summary>A device's services on the shared file, signed in, with its store and chat open and the start's folder check made.</summary>
+    private (PlatformServices Services, CloudCopy Copy) InProcess(string deviceId)
+    {
+        var folder = DeviceFolder.For(data.FullName, deviceId);
+        Directory.CreateDirectory(folder);
+        var services = new PlatformServices(new ServiceSettings(), TimeProvider.System, folder, deviceId: deviceId,
+            cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(data.FullName));
+        disposables.Add(services);
+        var user = Wait.Result(services.Auth.SignInAnonymouslyAsync());
+        var copy = CloudCopy.Open(services, user.UserId, folder, DeviceFolder.CloudDatabaseFile(data.FullName));
+        Assert.NotNull(copy);
+        return (services, copy);
+    }
+
+    private static SqliteConnection ReadOnly(string file)
+    {
+        var db = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        return db;
+    }
+
+    private static List<string> Column(string file, string sql)
+    {
+        using var db = ReadOnly(file);
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        var values = new List<string>();
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) values.Add(r.GetString(0));
+        values.Sort(StringComparer.Ordinal);
+        return values;
+    }
+
+    /// <summary>The rows the copies wrote: the last path segment of their server registrations.</summary>
+    internal static List<string> CloudTags(string file) =>
+        Column(file, "SELECT substr(path, length(rtrim(path, replace(path, '/', ''))) + 1) FROM cloud_nodes WHERE path LIKE 'Server/UserServer/%'");
+
+    internal static List<string> ChatBodies(string file) => Column(file, $"SELECT body FROM chat_messages WHERE room = '{SaveLoop.Program.Room}'");
+
+    internal static string CloudCheck(string file) => string.Join("; ", Column(file, "PRAGMA integrity_check"));
+
     [Fact]
     public void The_lock_of_a_killed_copy_goes_to_the_next_copy()
     {
@@ -113,7 +210,7 @@ internal sealed class SaveLoopCopy : IDisposable
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Holdout.SaveLoop.dll");
 
-    public static SaveLoopCopy Start(string dataDir, string? deviceId)
+    public static SaveLoopCopy Start(string dataDir, string? deviceId, bool cloud = false)
     {
         var psi = new ProcessStartInfo
         {
@@ -131,6 +228,7 @@ internal sealed class SaveLoopCopy : IDisposable
             psi.ArgumentList.Add("--device-id");
             psi.ArgumentList.Add(deviceId);
         }
+        if (cloud) psi.ArgumentList.Add("--cloud");
         return new SaveLoopCopy(Process.Start(psi) ?? throw new InvalidOperationException("The save loop did not start."));
     }
 
@@ -146,6 +244,16 @@ internal sealed class SaveLoopCopy : IDisposable
         if (line.Result?.StartsWith(SaveLoop.Program.ReadyLine, StringComparison.Ordinal) != true)
             Assert.Fail($"The save loop said '{line.Result}' in place of ready.\n{WaitExit().Stderr}");
         return line.Result![SaveLoop.Program.ReadyLine.Length..];
+    }
+
+    /// <summary>A copy started with the cloud: stores the tag as a cloud row and a chat message, and waits until it has.</summary>
+    public void Write(string tag)
+    {
+        process.StandardInput.WriteLine(tag);
+        process.StandardInput.Flush();
+        var line = process.StandardOutput.ReadLineAsync();
+        Assert.True(line.Wait(Limit), $"The copy did not store '{tag}'.");
+        if (line.Result != SaveLoop.Program.WroteLine + tag) Assert.Fail($"The copy said '{line.Result}' in place of storing '{tag}'.\n{WaitExit().Stderr}");
     }
 
     public (int ExitCode, string Stderr) WaitExit()
