@@ -34,13 +34,15 @@ public sealed class PlatformServices : IDisposable
         Settings = settings;
         // The cloud opens its file on first use, so services that never touch it cost nothing.
         var dbFile = cloudDatabaseFile ?? Path.Combine(dataDirectory, "cloud.db");
-        auth = new Lazy<LocalCloudAuth>(() => new LocalCloudAuth(dbFile, Path.Combine(dataDirectory, "cloud-session.json"), clock));
+        var fileCheck = new CloudFileCheck();
+        auth = new Lazy<LocalCloudAuth>(() => new LocalCloudAuth(dbFile, Path.Combine(dataDirectory, "cloud-session.json"), clock, fileCheck));
         cloud = new Lazy<SqliteCloudDatabase>(() => new SqliteCloudDatabase(new SqliteCloudDatabaseOptions
         {
             FilePath = dbFile,
             SeedDirectory = Path.Combine(contentDirectory ?? AssetStore.FindContentDirectory(), "Cloud"),
             DefaultCaller = CloudIdentity.Following(auth.Value),
             Clock = clock,
+            FileCheck = fileCheck,
         }));
         device = new Lazy<DeviceIdentity>(() => new DeviceIdentity(dataDirectory, deviceId));
         cloudHealth = new Lazy<CloudHealth>(() => new CloudHealth(cloud.Value));

@@ -29,11 +29,13 @@ internal static class CloudSqlite
     /// <summary>
     /// An open connection that waits for other writers and keeps WAL commits cheap. With
     /// <paramref name="check"/> (an owner's first open: once per start, not per connection) the path must
-    /// be a regular file and pass SQLite's quick check, so that a file that opens but has damaged pages, or a
-    /// folder or device in its place, counts as damaged (<see cref="IsDamage"/>) like one that is not a
-    /// database at all.
+    /// be a regular file and pass SQLite's integrity check, so that a file that opens but has damaged pages or
+    /// an index that no longer matches its table (which the quicker check does not compare, and whose rows
+    /// look-ups would then miss), or a folder or device in its place, counts as damaged
+    /// (<see cref="IsDamage"/>) like one that is not a database at all. A file that already passed the
+    /// <paramref name="shared"/> check of this start is not checked again.
     /// </summary>
-    public static SqliteConnection Open(string connectionString, TimeSpan busyTimeout, bool check = false)
+    public static SqliteConnection Open(string connectionString, TimeSpan busyTimeout, bool check = false, CloudFileCheck? shared = null)
     {
         var file = FileOf(connectionString);
         // SQLite opens a folder or a device link only to fail each read with an I/O error.
@@ -48,7 +50,11 @@ internal static class CloudSqlite
                 cmd.CommandText = $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL;";
                 cmd.ExecuteNonQuery();
             }
-            if (check) ThrowIfDamaged(c, file);
+            if (check && shared is not { Passed: true })
+            {
+                ThrowIfDamaged(c, file);
+                shared?.Pass();
+            }
             return c;
         }
         catch
@@ -79,13 +85,13 @@ internal static class CloudSqlite
 
     private static string FileOf(string connectionString) => Path.GetFullPath(new SqliteConnectionStringBuilder(connectionString).DataSource);
 
-    /// <summary>Throws the damage error when the quick check finds anything wrong with the file.</summary>
+    /// <summary>Throws the damage error when the integrity check finds anything wrong with the file.</summary>
     private static void ThrowIfDamaged(SqliteConnection c, string file)
     {
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "PRAGMA quick_check(1)";
+        cmd.CommandText = "PRAGMA integrity_check(1)";
         var answer = cmd.ExecuteScalar() as string;
-        if (answer != "ok") throw new SqliteException($"The database {file} fails its quick check: {answer ?? "no answer"}.", Corrupt);
+        if (answer != "ok") throw new SqliteException($"The database {file} fails its integrity check: {answer ?? "no answer"}.", Corrupt);
     }
 
     /// <summary>
@@ -122,7 +128,7 @@ internal static class CloudSqlite
     public static bool IsDamage(Exception e) => e is SqliteException s && (s.SqliteErrorCode == NotADatabase || s.SqliteErrorCode == Corrupt);
 
     /// <summary>
-    /// Moves a file that is not a readable database, or fails the quick check, out of the way (kept beside
+    /// Moves a file that is not a readable database, or fails the integrity check, out of the way (kept beside
     /// it, with ".damaged" and the time), so that a fresh one is made. True when the file was moved; false
     /// when it reads fine by now (someone else already replaced it).
     /// </summary>

@@ -35,8 +35,12 @@ public sealed class LocalCloudAuth : ICloudAuth
     private long sessionVersion;
     private long writtenVersion;
 
-    public LocalCloudAuth(string databaseFile, string sessionFile, TimeProvider? clock = null)
+    private readonly CloudFileCheck? fileCheck;
+
+    /// <param name="fileCheck">The start's check of the database file, shared with the cloud store; none: checked here.</param>
+    public LocalCloudAuth(string databaseFile, string sessionFile, TimeProvider? clock = null, CloudFileCheck? fileCheck = null)
     {
+        this.fileCheck = fileCheck;
         DatabaseFile = Path.GetFullPath(databaseFile);
         SessionFile = Path.GetFullPath(sessionFile);
         this.clock = clock ?? TimeProvider.System;
@@ -252,7 +256,7 @@ public sealed class LocalCloudAuth : ICloudAuth
 
     private SqliteConnection OpenReady()
     {
-        var c = CloudSqlite.Open(connectionString, BusyTimeout, check: !initialized);
+        var c = CloudSqlite.Open(connectionString, BusyTimeout, check: !initialized, fileCheck);
         try
         {
             if (!initialized) Initialize(c);
@@ -276,9 +280,18 @@ public sealed class LocalCloudAuth : ICloudAuth
                 "CREATE TABLE IF NOT EXISTS auth_users (uid TEXT NOT NULL PRIMARY KEY, anonymous INTEGER NOT NULL, provider TEXT NOT NULL, display_name TEXT, created TEXT NOT NULL);" +
                 "CREATE TABLE IF NOT EXISTS auth_links (provider TEXT NOT NULL, subject TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (provider, subject));"))
                 cmd.ExecuteNonQuery();
-            // A session whose account row is gone (a replaced database file) keeps its id.
+            // A session whose account row is gone (a replaced database file) keeps its id, and its Facebook
+            // name, which the session keeps, still signs in to it.
             var me = current;
-            if (me != null && LoadUser(c, tx, me.UserId) == null) InsertUser(c, tx, me);
+            if (me != null && LoadUser(c, tx, me.UserId) == null)
+            {
+                InsertUser(c, tx, me);
+                if (me.ProviderId == CloudProviders.Facebook && !string.IsNullOrWhiteSpace(me.DisplayName))
+                {
+                    var (provider, subject, _) = Identify(CloudCredential.Facebook(me.DisplayName));
+                    if (LinkedUser(c, tx, provider, subject) == null) InsertLink(c, tx, provider, subject, me.UserId);
+                }
+            }
             tx.Commit();
             initialized = true;
         }

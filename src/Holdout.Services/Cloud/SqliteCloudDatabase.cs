@@ -17,6 +17,8 @@ public sealed class SqliteCloudDatabaseOptions
     /// <summary>How long an operation waits for another process's write lock.</summary>
     public TimeSpan BusyTimeout { get; init; } = TimeSpan.FromSeconds(10);
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+    /// <summary>The start's check of the file, shared with the sign-in; none: this store checks it itself.</summary>
+    public CloudFileCheck? FileCheck { get; init; }
 }
 
 /// <summary>
@@ -356,7 +358,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
 
     private void Initialize()
     {
-        var c = CloudSqlite.Open(connectionString, options.BusyTimeout, check: true);
+        var c = CloudSqlite.Open(connectionString, options.BusyTimeout, check: true, options.FileCheck);
         try
         {
             using (var wal = c.CreateCommand())

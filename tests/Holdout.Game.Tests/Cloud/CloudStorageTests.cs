@@ -102,6 +102,7 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
     {
         { "a note", true }, { "a note", false },
         { "a damaged page", true }, { "a damaged page", false },
+        { "a damaged index", true }, { "a damaged index", false },
         { FileFaults.Folder, true }, { FileFaults.Folder, false },
         { FileFaults.DeviceLink, true }, { FileFaults.DeviceLink, false },
     };
@@ -118,7 +119,12 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
         }
         else
         {
-            damaged = damage == "a note" ? Encoding.UTF8.GetBytes("this is not a database, it is a note left by somebody") : DamagedPageFile();
+            damaged = damage switch
+            {
+                "a note" => Encoding.UTF8.GetBytes("this is not a database, it is a note left by somebody"),
+                "a damaged index" => DamagedIndexFile(folder.Directory),
+                _ => DamagedPageFile(),
+            };
             File.WriteAllBytes(folder.DatabaseFile, damaged);
         }
         var auth = folder.OpenAuth();
@@ -127,6 +133,7 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(Wait.Result(db.CheckHealthAsync()));
         Assert.Equal(false, Wait.Result(db.Root.Child("Maintain/isActive").GetValueAsync()).Value);
+        Assert.True(Wait.Result(db.Root.Child("Events").GetValueAsync()).HasChildren, "the event schedules are read");
         Assert.NotNull(Wait.Result(auth.SignInAnonymouslyAsync()));
         var kept = Assert.Single(Directory.GetFileSystemEntries(folder.Directory, "cloud.db.damaged-*"));
         if (damaged == null) Assert.True(FileFaults.StillAsLeft(kept, damage));
@@ -135,31 +142,17 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// A seeded cloud file from an earlier run with one page of its tree overwritten: it still opens and
-    /// knows its tables, so only SQLite's quick check tells it is damaged.
+    /// knows its tables, so only SQLite's own check tells it is damaged.
     /// </summary>
     private byte[] DamagedPageFile()
     {
-        var scratch = Path.Combine(folder.Directory, "scratch");
-        Directory.CreateDirectory(scratch);
-        var source = Path.Combine(scratch, "source.db");
-        var copy = Path.Combine(scratch, "copy.db");
-        using (var seeded = new SqliteCloudDatabase(source, CloudSeed)) Assert.True(Wait.Result(seeded.CheckHealthAsync()));
-        long page, root;
-        using (var c = new SqliteConnection($"Data Source={source};Pooling=False"))
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            // One self-contained file (no WAL) at a path this process has never opened as a cloud.
-            cmd.CommandText = $"VACUUM INTO '{copy}'";
-            cmd.ExecuteNonQuery();
-        }
+        var (copy, bytes, page) = SeededCopy(folder.Directory);
+        long root;
         using (var c = new SqliteConnection($"Data Source={copy};Pooling=False"))
         {
             c.Open();
-            page = Scalar<long>(c, "PRAGMA page_size");
             root = Scalar<long>(c, "SELECT rootpage FROM sqlite_master WHERE name = 'cloud_nodes'");
         }
-        var bytes = File.ReadAllBytes(copy);
         Assert.True(root > 1 && root * page <= bytes.Length, $"cloud_nodes starts at page {root} of a {bytes.Length}-byte file");
         bytes.AsSpan((int)((root - 1) * page), (int)page).Fill(0x5A);
         File.WriteAllBytes(copy, bytes);
@@ -170,6 +163,68 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
             Assert.NotEqual("ok", Scalar<string>(c, "PRAGMA quick_check"));
         }
         return bytes;
+    }
+
+    /// <summary>
+    /// A seeded cloud file whose path index has a bit flipped in every key of the event schedules on its
+    /// leaf pages: every page is sound and the quick check passes, but a look-up of a path no longer finds
+    /// those rows, so the schedules would read as missing.
+    /// </summary>
+    internal static byte[] DamagedIndexFile(string scratchFolder, string? source = null)
+    {
+        var (copy, bytes, page) = SeededCopy(scratchFolder, source);
+        var key = Encoding.UTF8.GetBytes("Events/");
+        var flipped = 0;
+        for (var at = bytes.AsSpan().IndexOf(key); at >= 0;)
+        {
+            var start = at - at % (int)page;
+            // Leaf pages of an index (type 10); the first page's header comes after the file header.
+            if (bytes[start == 0 ? 100 : start] == 10)
+            {
+                bytes[at + 2] ^= 0x01;
+                flipped++;
+            }
+            var next = bytes.AsSpan(at + 1).IndexOf(key);
+            at = next < 0 ? -1 : at + 1 + next;
+        }
+        Assert.True(flipped > 0, "the index holds keys of the event schedules");
+        File.WriteAllBytes(copy, bytes);
+        using (var c = new SqliteConnection($"Data Source={copy};Mode=ReadOnly;Pooling=False"))
+        {
+            c.Open();
+            Assert.Equal("ok", Scalar<string>(c, "PRAGMA quick_check"));
+            Assert.NotEqual("ok", Scalar<string>(c, "PRAGMA integrity_check"));
+            Assert.Equal(0L, Scalar<long>(c, "SELECT COUNT(*) FROM cloud_nodes WHERE path >= 'Events/' AND path < 'Events0'"));
+            Assert.True(Scalar<long>(c, "SELECT COUNT(*) FROM cloud_nodes NOT INDEXED WHERE path >= 'Events/' AND path < 'Events0'") > 0);
+        }
+        return bytes;
+    }
+
+    /// <summary>
+    /// One self-contained file (no WAL) at a path this process has never opened as a cloud: a copy of
+    /// <paramref name="source"/>, or of a freshly seeded database; its bytes and page size.
+    /// </summary>
+    private static (string Copy, byte[] Bytes, long PageSize) SeededCopy(string scratchFolder, string? source = null)
+    {
+        var scratch = Path.Combine(scratchFolder, "scratch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        var copy = Path.Combine(scratch, "copy.db");
+        if (source == null)
+        {
+            source = Path.Combine(scratch, "source.db");
+            using var seeded = new SqliteCloudDatabase(source, CloudSeed);
+            Assert.True(Wait.Result(seeded.CheckHealthAsync()));
+        }
+        long page;
+        using (var c = new SqliteConnection($"Data Source={source};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"VACUUM INTO '{copy}'";
+            cmd.ExecuteNonQuery();
+            page = Scalar<long>(c, "PRAGMA page_size");
+        }
+        return (copy, File.ReadAllBytes(copy), page);
     }
 
     private static T Scalar<T>(SqliteConnection c, string sql)

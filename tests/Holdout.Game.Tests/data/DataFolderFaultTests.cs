@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Tests.Cloud;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services.Cloud;
@@ -163,6 +164,47 @@ public sealed class DataFolderFaultTests : IDisposable
         rig.Quit();
         Assert.Empty(StartToCityThroughMessages());
         Assert.Equal((uid, level), (rig.UserId, rig.Local.allData.userAssetData.level));
+    }
+
+    /// <summary>
+    /// The cloud file of a played folder with its path index damaged, which the quick check at the first open
+    /// does not see: the file is set aside, the event schedules come from the fresh store, and the player's
+    /// record, server and Facebook name are in it again, taken from the save.
+    /// </summary>
+    [Fact]
+    public void A_cloud_file_with_a_damaged_index_is_set_aside_and_the_players_record_written_again_from_the_save()
+    {
+        rig.StartToCity("the city of the first start");
+        Assert.NotNull(Wait.Result(rig.Services.Auth.LinkWithCredentialAsync(CloudCredential.Facebook("Ana Holdout"))));
+        rig.Quit();
+        var uid = PlayAndQuit();
+        var file = Path.Combine(rig.Folder, "cloud.db");
+        var damaged = CloudStorageTests.DamagedIndexFile(rig.Folder, source: file);
+        // Moved into place as a file of its own, alone: a journal left beside it would belong to the file it
+        // replaces, and so would the late writes of a connection of the last run still closing.
+        File.WriteAllBytes(file + ".new", damaged);
+        File.Move(file + ".new", file, overwrite: true);
+        File.Delete(file + "-wal");
+        File.Delete(file + "-shm");
+
+        Assert.Empty(StartToCityThroughMessages());
+
+        Assert.True(HoldsProgress(uid));
+        Assert.Contains(log.Errors, e => e.Contains("cloud.db was damaged") && e.Contains("integrity check"));
+        var kept = Assert.Single(rig.FilesStartingWith("cloud.db.damaged-"), n => !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(rig.Folder, kept)));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("switched off"));
+        Assert.True(OnlEventsManager.Instance!.xDiamondEvent.eventStats.isActive, "the diamond event's schedule was read");
+
+        var cloud = rig.Services.Cloud.RootAs(CloudIdentity.Operator);
+        rig.Until("the record in the fresh store", () => rig.StoredDevice(rig.Local.serverName!, uid) != null);
+        var record = PullTestRig.Await(cloud.Child(PullSourceManager.GetUserPath(rig.Local.serverName!, uid)).GetValueAsync());
+        Assert.Equal(rig.Local.userName, record.Child("userName").Value);
+        Assert.Equal((long)Level, record.Child("allData/userAssetData/level").Value);
+        Assert.Contains(rig.Local.serverName, PullTestRig.Await(cloud.Child("Server/UserServer/" + uid).GetValueAsync()).Children.Select(c => c.Value));
+        // The Facebook name still signs in to the same account, on another device too.
+        using var other = new LocalCloudAuth(file, Path.Combine(rig.Folder, "other-session.json"));
+        Assert.Equal(uid, Wait.Result(other.SignInWithCredentialAsync(CloudCredential.Facebook("ana holdout "))).UserId);
     }
 
     private void AssertKeptAside(string path, string fault)
