@@ -50,7 +50,7 @@ public static class Program
         }
         var cacheDir = options.ResolveCacheDirectory(Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        try { return Run(options, dataDir, deviceDir, cacheDir); }
+        try { return Run(options, dataDir, deviceDir, cacheDir, deviceLock); }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Holdout: stopped by an unexpected error: {e}");
@@ -92,7 +92,8 @@ public static class Program
     }
 
     /// <param name="deviceDir">The device's own files; only the cloud database is shared, in the data folder.</param>
-    private static int Run(DesktopOptions options, string dataDir, string deviceDir, string cacheDir)
+    /// <param name="deviceLock">Held for the run; the game takes it again when the folder is deleted under it.</param>
+    private static int Run(DesktopOptions options, string dataDir, string deviceDir, string cacheDir, DeviceFilesLock deviceLock)
     {
         using var host = new GameHost(new HostOptions
         {
@@ -110,7 +111,7 @@ public static class Program
         var services = new Services.PlatformServices(settings, host.Clock, deviceDir, deviceId: options.DeviceId,
             cloudDatabaseFile: DeviceFolder.CloudDatabaseFile(dataDir), browser: new Services.Web.SystemBrowser(),
             notifications: new Services.Notifications.JsonLinesLocalNotifications(Path.Combine(deviceDir, "notifications.jsonl"), host.Clock,
-                options.FromNotification));
+                options.FromNotification), deviceLock: deviceLock);
         if (int.TryParse(options.Level, out var level)) Game.BattlefieldCheckScene.StartLevel = level;
         Game.RescueLevelScene.Requested = options.Level;
         Game.HoldoutGame.Boot(host, services, options.StartScene);

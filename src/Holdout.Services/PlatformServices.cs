@@ -4,7 +4,9 @@ using Holdout.Services.Analytics;
 using Holdout.Services.Chat;
 using Holdout.Services.Cloud;
 using Holdout.Services.Notifications;
+using Holdout.Services.Storage;
 using Holdout.Services.Web;
+using Microsoft.Data.Sqlite;
 
 namespace Holdout.Services;
 
@@ -17,6 +19,7 @@ public sealed class PlatformServices : IDisposable
     private readonly Lazy<DeviceIdentity> device;
     private readonly Lazy<CloudHealth> cloudHealth;
     private readonly Lazy<IChatService> chat;
+    private readonly DeviceFilesLock? deviceLock;
 
     /// <param name="contentDirectory">Where content/ is (the cloud seed); none: found beside the program.</param>
     /// <param name="deviceId">Stands in for this installation's device id (the desktop's --device-id).</param>
@@ -24,10 +27,12 @@ public sealed class PlatformServices : IDisposable
     /// <param name="browser">Opens web pages; none: a headless stand-in that opens nothing.</param>
     /// <param name="notifications">The device's local notifications; none: a JSON-lines record in the data folder.</param>
     /// <param name="ads">The ads network; none: the local stand-in.</param>
+    /// <param name="deviceLock">The lock this copy holds on the device's files, taken again when it is lost; none: no lock is looked after.</param>
     public PlatformServices(ServiceSettings settings, TimeProvider clock, string dataDirectory, IWebRequests? web = null, IAnalyticsSink? analytics = null,
         string? contentDirectory = null, string? deviceId = null, string? cloudDatabaseFile = null, IBrowser? browser = null,
-        ILocalNotifications? notifications = null, IAdNetwork? ads = null)
+        ILocalNotifications? notifications = null, IAdNetwork? ads = null, DeviceFilesLock? deviceLock = null)
     {
+        this.deviceLock = deviceLock;
         Notifications = notifications ?? new JsonLinesLocalNotifications(Path.Combine(dataDirectory, "notifications.jsonl"), clock);
         Browser = browser ?? new HeadlessBrowser();
         Ads = ads ?? new LocalAdNetwork();
@@ -86,6 +91,37 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The base address of the translation service, or none.</summary>
     public string? TranslationBase => string.IsNullOrWhiteSpace(Settings.TranslationHost) ? null : Settings.TranslationHost!.TrimEnd('/');
 
+    /// <summary>
+    /// Looks for files of this copy that went while it ran (its data folder deleted) and makes them again:
+    /// the device lock, the device id and, when the cloud file this copy has open is no longer the one at its
+    /// path, the cloud store, which the sign-in, the cloud and the chat all use from then on (fresh and seeded,
+    /// or the one another copy made there). Small synchronous I/O: run it off the frame.
+    /// </summary>
+    public LostFiles MendLostFiles()
+    {
+        var problems = new List<string>();
+        var lockProblem = deviceLock?.Mend();
+        if (!string.IsNullOrEmpty(lockProblem)) problems.Add(lockProblem);
+        var deviceId = device.IsValueCreated && device.Value.Restore();
+        var store = false;
+        if (cloud.IsValueCreated && cloud.Value.HasLostItsFile())
+        {
+            store = true;
+            try
+            {
+                cloud.Value.Reopen();
+                if (auth.IsValueCreated) auth.Value.Reopen();
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                problems.Add($"the cloud database {cloud.Value.FilePath} cannot be made again ({e.Message})");
+            }
+            // The chat's worker opens the new file with its next job.
+            if (chat.IsValueCreated && chat.Value is LocalChatService local) local.Reopen();
+        }
+        return new LostFiles(lockProblem != null, deviceId, store, problems.Count == 0 ? null : string.Join("; ", problems));
+    }
+
     public void Dispose()
     {
         http?.Dispose();
@@ -93,4 +129,14 @@ public sealed class PlatformServices : IDisposable
         if (cloud.IsValueCreated) cloud.Value.Dispose();
         if (auth.IsValueCreated) auth.Value.Dispose();
     }
+}
+
+/// <summary>What a look for lost files found and made again, and why a part of it could not be.</summary>
+/// <param name="DeviceLock">The lock file had gone or was another's.</param>
+/// <param name="DeviceId">The device id file had gone.</param>
+/// <param name="CloudStore">The cloud file this copy had open was no longer at its path.</param>
+/// <param name="Problem">What could not be made again, in the system's words; none when everything was.</param>
+public sealed record LostFiles(bool DeviceLock, bool DeviceId, bool CloudStore, string? Problem)
+{
+    public bool Any => DeviceLock || DeviceId || CloudStore;
 }

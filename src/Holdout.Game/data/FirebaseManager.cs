@@ -10,6 +10,7 @@ namespace Holdout.Game;
 /// <summary>
 /// The game's connection to the cloud: starts the services, signs the player in, and saves the record
 /// locally and, while this device holds the account's device lock, to the cloud every 15 s of real time.
+/// Each save pass also looks for the game's files deleted while it runs, and has them made again.
 /// </summary>
 public class FirebaseManager : Component
 {
@@ -38,6 +39,15 @@ public class FirebaseManager : Component
 
     /// <summary>The outcome of the last cloud upload of a save pass: NotYet before the first.</summary>
     public TaskState lastUploadState { get; private set; }
+
+    public const string FilesLostTitleKey = "files lost title";
+    public const string FilesLostKey = "files lost";
+    public const string FilesLostFaultKey = "files lost fault";
+
+    // The look for files deleted while the game runs, started by a save pass and taken in by a frame.
+    private Task<LostFiles>? filesLook;
+    // The cloud store was made again empty: the record goes back into it, and a pass tries until it has.
+    private bool recordLost;
 
     public static FirebaseManager? Instance => Singleton.Live(instance);
 
@@ -80,7 +90,15 @@ public class FirebaseManager : Component
         Singleton.Unregister(ref instance, this);
     }
 
-    protected override void Update() => appleAuthManager?.Update();
+    protected override void Update()
+    {
+        appleAuthManager?.Update();
+        if (filesLook is { IsCompleted: true } look)
+        {
+            filesLook = null;
+            OnFilesLooked(look);
+        }
+    }
 
     // Stands for the city scene's start event: the first city visit since start or reset starts the save.
     private void OnSceneDone()
@@ -324,8 +342,38 @@ public class FirebaseManager : Component
             else local.SaveLocalData();
         }
         Host.Prefs.Save();
+        LookForLostFiles();
         if (!InternetChecker.isAvailableNw) return;
-        DoSaveOnl(onDone);
+        UploadIfOwned(onDone, recordLost);
+    }
+
+    // The data folder may have been deleted since the last pass: the save above makes it again, but the
+    // device lock and the open cloud file went with it, so another copy could start on the folder and this
+    // one's cloud writes would reach nobody.
+    private void LookForLostFiles()
+    {
+        if (filesLook != null || app is not { } services) return;
+        filesLook = Task.Run(services.MendLostFiles);
+    }
+
+    private void OnFilesLooked(Task<LostFiles> look)
+    {
+        if (!look.IsCompletedSuccessfully)
+        {
+            DebugManager.LogError("Looking for the game's deleted files failed: " + look.Exception?.GetBaseException().Message);
+            return;
+        }
+        var lost = look.Result;
+        if (!lost.Any) return;
+        var folder = Host.DataDirectory;
+        var what = string.Join(", ", new[] { lost.DeviceLock ? "the device lock" : null, lost.DeviceId ? "the device id" : null, lost.CloudStore ? "the cloud database" : null }.Where(w => w != null));
+        DebugManager.LogError($"The game's files in {folder} were deleted while it ran ({what}); they are made again" + (lost.Problem == null ? "." : $", but: {lost.Problem}."));
+        SaveFailureBanner.ShowNotice(FilesLostTitleKey, lost.Problem == null
+            ? LanguageManager.GetWord(StartupFaultPanel.Category, FilesLostKey, [folder]) ?? folder
+            : LanguageManager.GetWord(StartupFaultPanel.Category, FilesLostFaultKey, [folder, lost.Problem]) ?? lost.Problem);
+        if (!lost.CloudStore) return;
+        recordLost = true;
+        if (InternetChecker.isAvailableNw) UploadIfOwned(null, true);
     }
 
     // A blocking full collection every 15 s would cost the frame more than the whole save; the runtime
@@ -344,24 +392,51 @@ public class FirebaseManager : Component
     }
 
     /// <summary>The cloud half of a pass: uploads only while this device holds the lock and the user owns the save.</summary>
-    public void DoSaveOnl(Action? onDone)
+    public void DoSaveOnl(Action? onDone) => UploadIfOwned(onDone, false);
+
+    /// <param name="storeRemade">
+    /// The cloud store was made again empty since the last upload: a missing lock is this device's too, and
+    /// the account's server registration goes back with the record.
+    /// </param>
+    private void UploadIfOwned(Action? onDone, bool storeRemade)
     {
         DebugManager.Log("Save onl");
-        PullSourceManager.DownLoadDeviceId((_, storedId) =>
+        PullSourceManager.DownLoadDeviceId((found, storedId) =>
         {
             var user = auth?.CurrentUser;
             var local = LocalDataManager2.Instance?.localData;
-            var device = DeviceId;
-            if (user == null || local == null || string.IsNullOrEmpty(storedId) || storedId != device || user.UserId != local.userID) return;
-            PullSourceManager.UploadUserData(local.serverName ?? "", ok =>
+            if (user == null || local == null || user.UserId != local.userID) return;
+            if (string.IsNullOrEmpty(storedId) || storedId != DeviceId)
             {
-                lastUploadState = ok ? TaskState.Success : TaskState.Fail;
-                // A failed upload is not reported as done; the next pass sends the record again.
-                if (!ok) return;
-                DebugManager.Log("Upload user data done");
-                onDone?.Invoke();
-            });
+                // In a store made again empty nobody holds the lock, and the record is this device's to put
+                // back; a lock another device took meanwhile is not.
+                if (storeRemade && found) recordLost = false;
+                if (!storeRemade || found) return;
+            }
+            if (!storeRemade)
+            {
+                PullSourceManager.UploadUserData(local.serverName ?? "", ok => OnUploaded(ok, onDone));
+                return;
+            }
+            StartRoutine(PullSourceManager.UploadUserDataAndServerIE(local.serverName ?? "", ok =>
+            {
+                if (ok)
+                {
+                    recordLost = false;
+                    DebugManager.Log("The player's record is in the cloud again.");
+                }
+                OnUploaded(ok, onDone);
+            }));
         });
+    }
+
+    private void OnUploaded(bool ok, Action? onDone)
+    {
+        lastUploadState = ok ? TaskState.Success : TaskState.Fail;
+        // A failed upload is not reported as done; the next pass sends the record again.
+        if (!ok) return;
+        DebugManager.Log("Upload user data done");
+        onDone?.Invoke();
     }
 
     /// <summary>Restarts the periodic save: a pass every 15 s of real time.</summary>

@@ -126,6 +126,17 @@ public sealed partial class PullSourceManager
     }
 
     /// <summary>Registers the local save's server for the local save's account.</summary>
+    /// <summary>The whole record and the account's server registration, sent at once; true once both landed.</summary>
+    public static IEnumerator UploadUserDataAndServerIE(string serverName, Action<bool> onDone)
+    {
+        bool? uploaded = null;
+        bool? registered = null;
+        UploadUserData(serverName, ok => uploaded = ok);
+        UploadUserServer(() => registered = true, () => registered = false);
+        yield return new WaitUntil(() => uploaded != null && registered != null);
+        onDone(uploaded == true && registered == true);
+    }
+
     public static void UploadUserServer(Action? onDone, Action? onFail = null) => RunOnInstance(UploadUserServerIE(onDone, onFail), nameof(UploadUserServer), onFail);
 
     public static IEnumerator UploadUserServerIE(Action? onDone, Action? onFail = null)

@@ -462,12 +462,9 @@ public sealed partial class LoginDisplayManager2 : Component
     /// <summary>The record and the server registration, written at once; both must land before the player goes on.</summary>
     public IEnumerator SyncDataForNewUserIE(string serverName, Action? onDone)
     {
-        bool? uploaded = null;
-        bool? registered = null;
-        PullSourceManager.UploadUserData(serverName, ok => uploaded = ok);
-        PullSourceManager.UploadUserServer(() => registered = true, () => registered = false);
-        yield return new WaitUntil(() => uploaded != null && registered != null);
-        if (uploaded == true && registered == true)
+        var landed = false;
+        yield return PullSourceManager.UploadUserDataAndServerIE(serverName, ok => landed = ok);
+        if (landed)
         {
             onDone?.Invoke();
             yield break;

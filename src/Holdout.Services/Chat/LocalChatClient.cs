@@ -169,6 +169,14 @@ internal sealed class LocalChatClient(LocalChatService service, IChatListener li
         inbox.Enqueue(l => l.OnDisconnected());
     }
 
+    /// <summary>On the worker: the store's file was made again, and its messages are numbered from the start.</summary>
+    internal void StoreRemade()
+    {
+        lock (gate)
+            foreach (var room in joinedOrder)
+                if (rooms.TryGetValue(room, out var seen) && seen != long.MaxValue) rooms[room] = 0;
+    }
+
     /// <summary>On the worker: hands on the rooms' messages stored since the last look.</summary>
     internal void Poll(SqliteConnection db)
     {

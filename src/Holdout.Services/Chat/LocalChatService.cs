@@ -33,6 +33,7 @@ public sealed class LocalChatService : IChatService
     private readonly List<LocalChatClient> clients = new();
     private readonly Thread worker;
     private long minSendIntervalTicks;
+    private int reopen;
 
     public LocalChatService(LocalChatOptions options)
     {
@@ -83,6 +84,17 @@ public sealed class LocalChatService : IChatService
         return sender.Length <= CloudUserId.MaxLength + 64;
     }
 
+    /// <summary>
+    /// The store's file was lost while open (its folder deleted while the game ran): the worker lets it go
+    /// and opens the file now at its path with its next job; the clients stay in their rooms and hear the
+    /// new file's messages from its first on.
+    /// </summary>
+    public void Reopen()
+    {
+        Volatile.Write(ref reopen, 1);
+        Post(static _ => { });
+    }
+
     internal void Post(Action<SqliteConnection> job)
     {
         if (Volatile.Read(ref disposed) == 1) return;
@@ -98,6 +110,12 @@ public sealed class LocalChatService : IChatService
         var reported = false;
         SqliteConnection? Store()
         {
+            var remade = Interlocked.Exchange(ref reopen, 0) == 1 && db != null;
+            if (remade)
+            {
+                db!.Dispose();
+                db = null;
+            }
             if (db != null) return db;
             try
             {
@@ -117,6 +135,9 @@ public sealed class LocalChatService : IChatService
                 if (!reported) EngineLog.Error($"The local chat store could not be opened: {e.Message}");
                 reported = true;
             }
+            if (remade)
+                lock (clients)
+                    foreach (var c in clients) c.StoreRemade();
             return db;
         }
         var interval = options.PollInterval;
@@ -135,7 +156,7 @@ public sealed class LocalChatService : IChatService
                         PollAll(store);
                     } while (jobs.TryTake(out job));
                 }
-                else if (db != null) PollAll(db);
+                else if (db != null && Store() is { } store) PollAll(store);
             }
             catch (InvalidOperationException) when (jobs.IsCompleted) { break; }
             catch (Exception e) { EngineLog.Error($"Local chat: {e.Message}"); }

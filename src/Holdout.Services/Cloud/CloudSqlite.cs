@@ -10,6 +10,8 @@ internal static class CloudSqlite
     private const int NotADatabase = 26;
     private const int Corrupt = 11;
     private const int Busy = 5;
+    /// <summary>SQLite's general error, which a statement on a table the file lacks gives.</summary>
+    public const int Error = 1;
     private const int CannotOpen = 14;
     /// <summary>
     /// Held by each owner of the file (the sign-in and the database) over its first open, check and set-up,

@@ -40,6 +40,18 @@ public sealed class DeviceIdentity
 
     public override string ToString() => Id;
 
+    /// <summary>Writes the stored id again when its file has gone (the data folder deleted while the game ran); true when it had.</summary>
+    public bool Restore()
+    {
+        if (IsOverridden || Path.Exists(FilePath)) return false;
+        try { AtomicFile.WriteAllText(FilePath, Id); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Device id not stored again in {FilePath} ({e.Message}); the next start makes a new one.");
+        }
+        return true;
+    }
+
     private static bool IsUsable(string id)
     {
         if (id.Length == 0 || id.Length > MaxLength) return false;

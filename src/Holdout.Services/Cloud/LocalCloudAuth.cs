@@ -142,6 +142,19 @@ public sealed class LocalCloudAuth : ICloudAuth
         });
     }
 
+    /// <summary>
+    /// The database file was lost while open (its folder deleted while the game ran): the account tables are
+    /// made again in the file now at its path, with the signed-in account, and the session is written again.
+    /// </summary>
+    public void Reopen()
+    {
+        lock (CloudSqlite.RecoveryGate) initialized = false;
+        using (Open()) { }
+        var me = current;
+        // A session lost at the start stays lost until somebody signs in: the next start still brings its account back.
+        if (me != null || !sessionLost) WriteSession(me, Interlocked.Increment(ref sessionVersion));
+    }
+
     public void SignOut()
     {
         if (current == null && !sessionLost) return;

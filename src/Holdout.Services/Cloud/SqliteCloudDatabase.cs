@@ -44,6 +44,10 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
     private readonly PushIdGenerator pushIds;
     private volatile bool initialized;
     private volatile bool disposed;
+    // Which file the pooled connections have open: a random id kept in it, to tell it from one put in its place.
+    private string? storeId;
+    // Bumped when the file is made again, so that connections of the lost file are not pooled again.
+    private int generation;
     private Timer? pollTimer;
     private int polling;
     private long lastSeenChange = -1;
@@ -315,23 +319,24 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
 
     // ---- connections and set-up ----
 
-    private readonly struct Lease(SqliteCloudDatabase owner, SqliteConnection connection) : IDisposable
+    private readonly struct Lease(SqliteCloudDatabase owner, SqliteConnection connection, int generation) : IDisposable
     {
         public SqliteConnection Connection { get; } = connection;
-        public void Dispose() => owner.Return(Connection);
+        public void Dispose() => owner.Return(Connection, generation);
     }
 
     private Lease Rent()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         EnsureInitialized();
+        var gen = Volatile.Read(ref generation);
         if (!idle.TryTake(out var c)) c = Open();
-        return new Lease(this, c);
+        return new Lease(this, c, gen);
     }
 
-    private void Return(SqliteConnection c)
+    private void Return(SqliteConnection c, int gen)
     {
-        if (disposed || c.State != System.Data.ConnectionState.Open) c.Dispose();
+        if (disposed || gen != Volatile.Read(ref generation) || c.State != System.Data.ConnectionState.Open) c.Dispose();
         else idle.Add(c);
     }
 
@@ -375,9 +380,12 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
                         "CREATE TABLE IF NOT EXISTS cloud_nodes (path TEXT NOT NULL PRIMARY KEY, json TEXT NOT NULL);" +
                         "CREATE TABLE IF NOT EXISTS cloud_changes (seq INTEGER PRIMARY KEY AUTOINCREMENT, path TEXT NOT NULL);" +
                         "CREATE TABLE IF NOT EXISTS cloud_meta (key TEXT NOT NULL PRIMARY KEY, value TEXT);" +
-                        $"INSERT OR IGNORE INTO cloud_meta(key, value) VALUES ('schema', '{SchemaVersion}');";
+                        $"INSERT OR IGNORE INTO cloud_meta(key, value) VALUES ('schema', '{SchemaVersion}');" +
+                        "INSERT OR IGNORE INTO cloud_meta(key, value) VALUES ('store', $id);";
+                    cmd.Parameters.AddWithValue("$id", Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)));
                     cmd.ExecuteNonQuery();
                 }
+                storeId = StoreId(c, tx);
                 SeedIfNew(c, tx);
                 tx.Commit();
             }
@@ -388,6 +396,61 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
             throw;
         }
         idle.Add(c);
+    }
+
+    private static string? StoreId(SqliteConnection c, SqliteTransaction? tx)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "SELECT value FROM cloud_meta WHERE key = 'store'";
+        return cmd.ExecuteScalar() as string;
+    }
+
+    /// <summary>
+    /// Whether the file this store has open is no longer the one at its path: deleted (its folder deleted
+    /// while the game ran), or another in its place. Its writes would then reach nobody. Asked through a
+    /// new connection that makes no file; synchronous: run it off the frame.
+    /// </summary>
+    public bool HasLostItsFile()
+    {
+        if (!initialized || disposed) return false;
+        var id = storeId;
+        try
+        {
+            var noCreate = new SqliteConnectionStringBuilder(connectionString) { Mode = SqliteOpenMode.ReadWrite }.ToString();
+            using var c = CloudSqlite.Open(noCreate, options.BusyTimeout);
+            return StoreId(c, null) != id;
+        }
+        catch (SqliteException e) when (!Path.Exists(FilePath) || e.SqliteErrorCode == CloudSqlite.Error || CloudSqlite.IsDamage(e))
+        {
+            // Gone, or a file without the store's tables, or no database at all (which the new open sets aside).
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            EngineLog.Warning($"Cloud database {FilePath}: could not tell whether it is still the open file: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// After <see cref="HasLostItsFile"/>: lets the lost file go and makes (and seeds) the store again at its
+    /// path, or opens the one another copy made there; listeners hear what the new file holds.
+    /// </summary>
+    public void Reopen()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        lock (initGate)
+        lock (CloudSqlite.RecoveryGate)
+        {
+            initialized = false;
+            Interlocked.Increment(ref generation);
+            while (idle.TryTake(out var c)) c.Dispose();
+            Interlocked.Exchange(ref lastSeenChange, -1);
+            lock (ownChanges) ownChanges.Clear();
+            EnsureInitialized();
+        }
+        hub.NotifyAll();
     }
 
     private void SeedIfNew(SqliteConnection c, SqliteTransaction tx)

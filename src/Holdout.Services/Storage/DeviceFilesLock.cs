@@ -63,6 +63,12 @@ public sealed partial class DeviceFilesLock : IDisposable
         {
             return new DeviceFilesLock(folder, null, false, null, $"the lock file {path} cannot be made ({e.Message}); nothing stops a second copy from using the device's files");
         }
+        WriteId(held);
+        return new DeviceFilesLock(folder, held, false, null, null);
+    }
+
+    private static void WriteId(FileStream held)
+    {
         try
         {
             held.SetLength(0);
@@ -73,7 +79,34 @@ public sealed partial class DeviceFilesLock : IDisposable
         {
             // A full disk: the lock holds all the same, only a refused copy cannot name this one.
         }
-        return new DeviceFilesLock(folder, held, false, null, null);
+    }
+
+    /// <summary>
+    /// Takes the lock again when the file at its path is no longer the one this copy holds (the data folder
+    /// was deleted while the game ran: the old handle holds a file nobody sees, which stops no second copy).
+    /// None when nothing was lost; else why the lock could not be taken again, or "" when it was. Small
+    /// synchronous I/O: run it off the frame.
+    /// </summary>
+    public string? Mend()
+    {
+        // Windows deletes no file that is held open; a lock never taken is not this copy's to mend.
+        if (stream is not { } held || OperatingSystem.IsWindows()) return null;
+        if (ReadId(FilePath) == Environment.ProcessId) return null;
+        // The id may not have been written (a full disk at the start): written again through the held handle,
+        // it shows at the path only when that is still the held file.
+        WriteId(held);
+        if (ReadId(FilePath) == Environment.ProcessId) return null;
+        try { Directory.CreateDirectory(Folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the folder {Folder} cannot be made again ({e.Message}); nothing stops a second copy from using the device's files";
+        }
+        var again = Take(Folder);
+        if (again.stream is not { } taken) return again.Problem ?? "the lock file cannot be made again";
+        again.stream = null;
+        held.Dispose();
+        stream = taken;
+        return "";
     }
 
     /// <summary>Lets the files go (the end of the run).</summary>
@@ -95,6 +128,21 @@ public sealed partial class DeviceFilesLock : IDisposable
     /// <summary>The process id in a lock file someone holds, when that process is still there.</summary>
     private static int? ReadHolder(string path)
     {
+        if (ReadId(path) is not { } id) return null;
+        try
+        {
+            using var process = Process.GetProcessById(id);
+            return id;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The process id written in the lock file at the path; none when there is none to read.</summary>
+    private static int? ReadId(string path)
+    {
         // .NET takes a shared lock to read a file, which the holder's lock refuses; the lock is advisory, so
         // a plain read of the system's own does see the id. Windows refuses the read itself.
         if (OperatingSystem.IsWindows()) return null;
@@ -107,12 +155,9 @@ public sealed partial class DeviceFilesLock : IDisposable
             using var handle = new SafeFileHandle(fd, ownsHandle: true);
             Span<byte> buffer = stackalloc byte[MaxIdBytes];
             var n = RandomAccess.Read(handle, buffer, 0);
-            if (!int.TryParse(Encoding.ASCII.GetString(buffer[..n]).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id <= 0) return null;
-            using var process = Process.GetProcessById(id);
-            return id;
+            return int.TryParse(Encoding.ASCII.GetString(buffer[..n]).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0 ? id : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException
-            or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }

@@ -96,6 +96,29 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("{\"a\":[1,2.5,\"x\",true]}", Wait.Result(second.Root.Child("Keep").GetValueAsync()).GetRawJsonValue());
     }
 
+    [Fact]
+    public void A_store_whose_file_is_deleted_while_open_says_so_and_is_made_again_where_its_writes_land()
+    {
+        var a = folder.Open(CloudSeed);
+        Wait.Done(a.Root.Child("Keep").SetValueAsync("before"));
+        var reports = new ReportLog();
+        a.Root.Child("Keep").ValueChanged += reports.Handler;
+        reports.WaitFor(1, "the listener's first report");
+        Assert.False(a.HasLostItsFile());
+
+        foreach (var part in new[] { "", "-wal", "-shm" }) File.Delete(folder.DatabaseFile + part);
+        Assert.True(a.HasLostItsFile());
+        a.Reopen();
+
+        Assert.False(a.HasLostItsFile());
+        reports.WaitFor(2, "the report of the new file");
+        Assert.Null(reports.Last.Snapshot?.Value);
+        Wait.Done(a.Root.Child("Keep").SetValueAsync("after"));
+        using var reader = new SqliteCloudDatabase(folder.DatabaseFile, defaultCaller: CloudIdentity.Operator);
+        Assert.Equal("after", Wait.Result(reader.Root.Child("Keep").GetValueAsync()).Value);
+        Assert.Equal(false, Wait.Result(reader.Root.Child("Maintain/isActive").GetValueAsync()).Value);
+    }
+
     private static string CloudSeed => Path.Combine(Holdout.Engine.Assets.AssetStore.FindContentDirectory(), "Cloud");
 
     public static TheoryData<string, bool> Damages => new()

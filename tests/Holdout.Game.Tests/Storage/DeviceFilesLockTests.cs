@@ -29,6 +29,33 @@ public sealed class DeviceFilesLockTests : IDisposable
         Assert.Equal(Path.Combine(data.FullName, DeviceFilesLock.FileName), third.FilePath);
     }
 
+    /// <summary>
+    /// The folder deleted under a held lock: the handle holds a file nobody sees. Mended, the lock is taken
+    /// again; when another copy started on the folder in between, mending names it and takes the lock back
+    /// only once that copy has gone.
+    /// </summary>
+    [Fact]
+    public void A_lock_whose_folder_was_deleted_is_taken_again_and_a_copy_that_took_the_folder_meanwhile_is_named()
+    {
+        var folder = Path.Combine(data.FullName, "device");
+        Directory.CreateDirectory(folder);
+        using var held = DeviceFilesLock.Take(folder);
+        Assert.Null(held.Mend());
+
+        Directory.Delete(folder, recursive: true);
+        Assert.Equal("", held.Mend());
+        Assert.Null(held.Mend());
+        using (var second = DeviceFilesLock.Take(folder)) Assert.Equal(Environment.ProcessId, second.HolderProcessId);
+
+        Directory.Delete(folder, recursive: true);
+        using var other = SaveLoopCopy.Start(folder, null);
+        other.WaitReady();
+        Assert.Contains($"in use by another running copy of the game (process {other.Id})", held.Mend());
+        Assert.Equal(0, other.Stop());
+        Assert.Equal("", held.Mend());
+        using (var third = DeviceFilesLock.Take(folder)) Assert.True(third.InUse);
+    }
+
     [Theory]
     [InlineData("a folder where the lock file goes")]
     [InlineData("no device folder")]

@@ -140,6 +140,31 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Equal(["a1", "a2", "b1"], ChatBodies(file));
     }
 
+    [Fact]
+    public void A_copy_whose_cloud_file_was_deleted_writes_its_rows_and_messages_into_the_file_made_again()
+    {
+        var file = DeviceFolder.CloudDatabaseFile(data.FullName);
+        var a = InProcess("phone-a");
+        Assert.Null(a.Copy.Store("a1"));
+        Assert.False(a.Services.MendLostFiles().Any);
+
+        foreach (var part in new[] { "", "-wal", "-shm" }) File.Delete(file + part);
+        var lost = a.Services.MendLostFiles();
+        Assert.True(lost.CloudStore);
+        Assert.Null(lost.Problem);
+        Assert.Null(a.Copy.Store("a2"));
+        Assert.Equal(["a2"], ChatBodies(file));
+        // Another copy started now shares the file made again.
+        var b = InProcess("phone-b");
+        Assert.Null(b.Copy.Store("b1"));
+        Assert.True(a.Copy.Pump(() => a.Copy.Heard.Contains("b1")), "the first copy hears the one that came later");
+        Assert.False(a.Services.MendLostFiles().Any);
+
+        Assert.Equal("ok", CloudCheck(file));
+        Assert.Equal(["a2", "b1"], CloudTags(file));
+        Assert.Equal(["a2", "b1"], ChatBodies(file));
+    }
+
     /// <summary>A device's services on the shared file, signed in, with its store and chat open and the start's folder check made.</summary>
     private (PlatformServices Services, CloudCopy Copy) InProcess(string deviceId)
     {
@@ -161,7 +186,7 @@ public sealed class TwoCopiesTests : IDisposable
         return db;
     }
 
-    private static List<string> Column(string file, string sql)
+    internal static List<string> Column(string file, string sql)
     {
         using var db = ReadOnly(file);
         using var cmd = db.CreateCommand();

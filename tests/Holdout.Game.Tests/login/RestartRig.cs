@@ -2,6 +2,7 @@ using Holdout.Engine;
 using Holdout.Game.Tests.Data;
 using Holdout.Services;
 using Holdout.Services.Cloud;
+using Holdout.Services.Storage;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Game.Tests.Login;
@@ -16,11 +17,14 @@ internal sealed class RestartRig : IDisposable
     private GameHost? host;
 
     private readonly string? deviceId;
+    private readonly bool holdLock;
 
     /// <param name="deviceId">The device id the services are given; none reads the device's own id file.</param>
-    public RestartRig(string? deviceId = DeviceId)
+    /// <param name="holdLock">Each start holds the device's lock as the desktop program does, and gives it to the services.</param>
+    public RestartRig(string? deviceId = DeviceId, bool holdLock = false)
     {
         this.deviceId = deviceId;
+        this.holdLock = holdLock;
         Folder = Path.Combine(Path.GetTempPath(), "holdout-restart-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Clock = new FakeTimeProvider(new DateTimeOffset(2024, 3, 15, 17, 5, 9, TimeSpan.Zero));
@@ -29,6 +33,7 @@ internal sealed class RestartRig : IDisposable
     public string Folder { get; }
     public FakeTimeProvider Clock { get; }
     public PlatformServices Services { get; private set; } = null!;
+    public DeviceFilesLock? Lock { get; private set; }
 
     public string SessionFile => Path.Combine(Folder, "cloud-session.json");
     public string SaveFile => Path.Combine(Folder, BinaryDataManager<LocalData2>.FilePrefix + AppInfo.Version);
@@ -42,7 +47,8 @@ internal sealed class RestartRig : IDisposable
     {
         Assert.Null(host);
         host = new GameHost(new HostOptions { DataDirectory = Folder, Clock = Clock });
-        Services = new PlatformServices(new ServiceSettings(), Clock, Folder, deviceId: deviceId);
+        if (holdLock) Assert.True((Lock = DeviceFilesLock.Take(Folder)).IsHeld);
+        Services = new PlatformServices(new ServiceSettings(), Clock, Folder, deviceId: deviceId, deviceLock: Lock);
         InternetChecker.isAvailableNw = true;
         HoldoutGame.Boot(host, Services);
     }
@@ -58,6 +64,8 @@ internal sealed class RestartRig : IDisposable
     {
         host?.Dispose();
         host = null;
+        Lock?.Dispose();
+        Lock = null;
         // The machine is off for a while.
         Clock.Advance(TimeSpan.FromMinutes(30));
     }
@@ -126,6 +134,7 @@ internal sealed class RestartRig : IDisposable
     {
         host?.Dispose();
         host = null;
+        Lock?.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
