@@ -22,16 +22,16 @@ public sealed class LoginDialog : DialogBase
     public Button nonGuestLogoutBtn = null!;
     public bool isSetupReward;
 
-    /// <summary>What the guest panel shows for linking.</summary>
-    public static ItemStats.Item[] PreviewReward => [new("diamond", 5, 1), new("gold", 1, 1)];
-    /// <summary>What a successful link pays.</summary>
-    public static ItemStats.Item[] LinkReward => [new("diamond", 5, 1), new("potion", 4, 1)];
+    private ChangeTextLanguageControl titleText = null!;
+
+    /// <summary>What the guest panel offers for linking, and what a successful link pays: the same list.</summary>
+    public static ItemStats.Item[] LinkReward => [new("diamond", 5, 1), new("gold", 1, 1)];
 
     protected internal override Vector2 FrameSize => new(920, 1200);
 
     protected internal override void Build(DialogFrame frame)
     {
-        frame.BindTitle("login", "login title");
+        titleText = frame.BindTitle("login", "login title");
         var content = frame.Content;
 
         guestModePanel = UiKit.Node(content, "Guest mode");
@@ -78,13 +78,15 @@ public sealed class LoginDialog : DialogBase
     {
         UpdateBtnPanel(ableLogout);
         if (isSetupReward || !IsGuest) return;
-        itemsView.SetupItems(PreviewReward, false);
+        itemsView.SetupItems(LinkReward, false);
         isSetupReward = true;
     }
 
     public void UpdateBtnPanel(bool ableLogout)
     {
         var guest = IsGuest;
+        // A guest has linked nothing yet: the title offers the link rather than report one.
+        titleText.SetText("login", guest ? "link title" : "login title");
         guestModePanel.SetActive(guest);
         nonGuestModePanel.SetActive(!guest);
         guestLogoutBtn.GameObject.SetActive(ableLogout);

@@ -142,7 +142,7 @@ public static class RecordManager
         {
             if (rank >= LastRank || rank + 1 >= m.Length) return null;
             var mode = rank < 3 ? "Normal" : rank < 5 ? "Hard" : "Hell";
-            return "(" + mode + "Lv." + Str(m[rank + 1].IntValue + 1) + ")";
+            return "(" + mode + " Lv." + Str(m[rank + 1].IntValue + 1) + ")";
         }
         if (rank >= m.Length - 1) return null;
         var next = m[rank + 1];

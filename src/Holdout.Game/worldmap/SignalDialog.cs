@@ -119,7 +119,7 @@ public sealed class SignalDialog : DialogBase
         onAdd = AddSignal;
         onLevel = UpdateRadarLevel;
         onProcess = UpdateRadarProcess;
-        if (WorldClockManager.DayClock is { } day) day.OnTimeChange += onDay;
+        BindDayClock();
         BattleDataManager.OnSignalDataReadly += onReady;
         BattleDataManager.OnSignalDone += onDone;
         BattleDataManager.OnRemoveSignal += onRemove;
@@ -152,11 +152,23 @@ public sealed class SignalDialog : DialogBase
 
     private CooldownTurn? boundTurns;
 
+    // The day clock comes with the clock manager, which may come up after the dialog set.
+    private ClockManager? boundDay;
+    private readonly List<string> resetInsert = [""];
+
+    private void BindDayClock()
+    {
+        if (boundDay != null || WorldClockManager.DayClock is not { } day) return;
+        day.OnTimeChange += onDay;
+        boundDay = day;
+    }
+
     protected override void OnDestroy()
     {
         if (subscribed)
         {
-            if (WorldClockManager.DayClock is { } day) day.OnTimeChange -= onDay;
+            if (boundDay != null) boundDay.OnTimeChange -= onDay;
+            boundDay = null;
             BattleDataManager.OnSignalDataReadly -= onReady;
             BattleDataManager.OnSignalDone -= onDone;
             BattleDataManager.OnRemoveSignal -= onRemove;
@@ -353,10 +365,10 @@ public sealed class SignalDialog : DialogBase
         DOTweenManager.Rotate(radarSearch, SweepSeconds, true);
         AnimAllSignalOnMap();
         notiControl.ResetNoteValue(FirstOpenNote);
-        // The day clock runs from the first synchronisation; without one there is no reset time to show.
-        var day = WorldClockManager.DayClock;
-        resetTime.GameObject.SetActive(day != null);
-        if (day is { isRunning: true }) OnDayClockChangeTime(day.CurrentTime);
+        // The day clock runs from the first synchronisation; until then there is no reset time to show.
+        BindDayClock();
+        if (WorldClockManager.DayClock is { isRunning: true } day) ShowResetTime(day.CurrentTime);
+        else resetTime.GameObject.SetActive(false);
     }
 
     public void SetupCloseDialog() => Tweens.Kill(radarSearch);
@@ -492,9 +504,16 @@ public sealed class SignalDialog : DialogBase
 
     public void OnDayClockChangeTime(int seconds)
     {
-        // Written only while it can be seen: the dialog writes it as it opens.
-        if (!resetTime.GameObject.ActiveInHierarchy) return;
-        resetTime.listInsertedString = [Master.ConvertSecond(seconds)];
+        // Written only while the radar is open: it writes the line as it opens, before it is shown.
+        if (!Dialog.CheckOpeningDialog(this)) return;
+        ShowResetTime(seconds);
+    }
+
+    private void ShowResetTime(int seconds)
+    {
+        resetTime.GameObject.SetActive(true);
+        resetInsert[0] = Master.ConvertSecond(seconds);
+        resetTime.listInsertedString = resetInsert;
         resetTime.SetText();
     }
 }

@@ -188,6 +188,29 @@ public sealed class GiftPackTests : IDisposable
         Assert.Equal(1, city.Store.Notes.GetChildValue("tab2"));
     }
 
+    [Theory]
+    [InlineData(true, "Gift for your time", "Thanks for standing watch, survivor! Here is a gift for your time in the city.")]
+    [InlineData(false, "Purchase reward", "Thank you for supporting the city! Here are your rewards.")]
+    public void The_play_time_gift_reads_as_a_free_gift_and_only_a_taken_pack_thanks_for_the_purchase(bool playTime, string title, string words)
+    {
+        city = new EventsCityRig();
+        if (playTime)
+        {
+            city.RunFor(61);
+            UIMainMenuControl.Instance!.onlReward.onlRewardBoxBtn.OnClick.Invoke();
+        }
+        else
+        {
+            Tab(2);
+            DiamondTab.PackButton(0)!.OnClick.Invoke();
+            Dialog.NormalSmallDialogI.btn[0].OnClick.Invoke();
+        }
+        var d = Dialog.ItemViewDialogI;
+        Assert.Same(d, EventsCityRig.Top);
+        Assert.Equal(title, d.titleText.text!.Value);
+        Assert.Equal(words, d.descriptText.text!.Value);
+    }
+
     [Fact]
     public void After_the_last_step_a_box_waits_the_last_step_again_for_the_same_rewards()
     {

@@ -37,11 +37,20 @@ public sealed class LoginDialogTests : IDisposable
         Assert.Equal(cards, d.itemsView.Transform.ChildCount);
     }
 
+    private static string Items(ListItemsView view) =>
+        string.Join(", ", view.Shown().Select(c => c.item.itemName + " " + c.item.packageId + " x" + c.item.number));
+
+    private static string Title(LoginDialog d) => d.panel.Transform.FindDeep("Topic")!.GameObject.GetComponent<Holdout.Engine.UI.Text>()!.Value;
+
     [Fact]
-    public void Linking_the_guest_keeps_its_id_pays_the_reward_and_shows_the_linked_panel()
+    public void Linking_the_guest_keeps_its_id_pays_the_reward_it_offered_and_shows_the_linked_panel()
     {
         var uid = rig.UserId!;
         var d = Open(ableLogout: true);
+        // A guest has linked nothing: the dialog offers the link and shows what it pays.
+        Assert.Equal("Link your account", Title(d));
+        var offered = Items(d.itemsView);
+        Assert.NotEmpty(offered);
 
         rig.TapButton(d.linkFbBtn);
         rig.Game.Until("the Facebook panel", () => Holdout.Engine.SceneObject.Find(LocalFacebookLogin.CanvasName, rig.Game.Host) != null);
@@ -54,10 +63,13 @@ public sealed class LoginDialogTests : IDisposable
         Assert.Equal(uid, rig.UserId);
         Assert.False(rig.Services.Auth.CurrentUser!.IsAnonymous);
         Assert.False(Dialog.LoginDialogI.panel.ActiveSelf);
+        Assert.Equal(offered, Items(Dialog.ItemViewDialogI.rewardsView));
         rig.TapButton(Dialog.ItemViewDialogI.claimBtn);
         Assert.Null(rig.TopDialog);
         rig.Game.Until("the linked panel", () => d.nonGuestModePanel.ActiveSelf);
         Assert.True(d.linkFbBtn.Interactable);
+        Open(ableLogout: true);
+        Assert.Equal("Account linked", Title(d));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Holdout.Game.Tests.TestSupport;
 using static Holdout.Game.BattleDataManager;
 
 namespace Holdout.Game.Tests.WorldMap;
@@ -78,6 +79,28 @@ public sealed class SignalDialogTests
         radar.OnClickGotoBtn();
         Assert.Equal(gold + SignalRewards.Current.battleGold[1] * 120 / 100, UserAssetManager.Data.gold.IntValue());
         Assert.True(Dialog.CheckOpeningDialog(radar));
+    }
+
+    [Fact]
+    public void The_radar_opens_with_the_time_left_in_the_game_day_and_counts_it_down()
+    {
+        // The day clock starts at the first synchronisation of a real start.
+        using var game = new GameTestHost().Boot();
+        game.Until("the city", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading
+            && MainMenuControl.IsBuildingSetUp, maxFrames: 60 * 120);
+        var day = WorldClockManager.DayClock!;
+        Assert.True(day.isRunning);
+        var radar = Dialog.SignalDialogI;
+
+        Dialog.Instance!.OpenSignalDialog();
+        game.Tick();
+        Assert.True(radar.resetTime.GameObject.ActiveInHierarchy);
+        Assert.Equal("Resets in " + Master.ConvertSecond(day.CurrentTime), radar.resetTime.text!.Value);
+        Assert.Matches(@"^Resets in \d\d:\d\d:\d\d$", radar.resetTime.text.Value);
+        var first = radar.resetTime.text.Value;
+        game.RunFor(1.05f);
+        Assert.NotEqual(first, radar.resetTime.text.Value);
+        Assert.Equal("Resets in " + Master.ConvertSecond(day.CurrentTime), radar.resetTime.text.Value);
     }
 
     [Fact]

@@ -267,7 +267,7 @@ public sealed class NormalSmallDialog : DialogBase
     /// <summary>A taken pack: a thank-you and one OK button, which runs <paramref name="onOk"/>.</summary>
     public void SetupIAPSuccess(string packId, Action onOk)
     {
-        titleText.SetText("reward", "topic online");
+        titleText.SetText("reward", "topic purchase");
         contentText.SetText("reward", "iap success");
         var ok = ShowMain(1);
         ok.SetText("UI", "ok");
