@@ -35,6 +35,26 @@ WORDS = {
     "monthly time": "Ends in _0",
     "monthly next": "Next up",
     "warning date": "Leave before the date is over? She gains no intimacy from it.",
+    "not owned counter": "Not with you yet\n_0 _1/_2",
+    "not owned later": "Not with you yet\nShe comes in a later version",
+    "brought by": "_0: _1/_2. A full counter brings one of its survivors to your side.",
+    "no beauty to date": "No survivor is with you yet. Meet one first, then date her.",
+    "no free date": "No free date left. The next one comes in _0.",
+    # The unlock counters by order, as a card names the one that brings her.
+    "counter 0": "Tech spins",
+    "counter 1": "Wave wins",
+    "counter 2": "House supplies",
+    "counter 3": "Wall supplies",
+    "counter 4": "Hospital supplies",
+    "counter 5": "Turbine supplies",
+    "counter 6": "Garage supplies",
+    "counter 7": "Slot wins",
+    "counter 8": "Factory levels",
+    "counter 9": "Tanks recruited",
+    "counter 10": "Head shots",
+    "counter 11": "Tanks evolved",
+    "counter 12": "Soldier levels",
+    "counter 13": "Daily missions",
 }
 
 

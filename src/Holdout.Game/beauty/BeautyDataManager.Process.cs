@@ -68,6 +68,28 @@ public sealed partial class BeautyDataManager
         DoneProcessGetBeauty(order);
     }
 
+    /// <summary>Whether play feeds the counter; heavy tanks are neither recruited nor evolved yet.</summary>
+    public static bool IsFedCounter(int order) => (uint)order < CounterCount && order is not (RecruitTank or TankEvolve);
+
+    /// <summary>
+    /// The counter to name on a beauty's card: of the fed counters that list her, the one nearest its
+    /// threshold (the lower order on a tie); -1 when no fed counter lists her.
+    /// </summary>
+    public int BringingCounter(int id)
+    {
+        var best = -1;
+        var bestShare = -1.0;
+        for (var order = 0; order < listIdInProcess.Length; order++)
+        {
+            if (!IsFedCounter(order) || listIdInProcess[order]?.listId is not { } ids || Array.IndexOf(ids, id) < 0) continue;
+            var share = (double)CounterValue(order) / ownConditionValues[order];
+            if (share <= bestShare) continue;
+            best = order;
+            bestShare = share;
+        }
+        return best;
+    }
+
     /// <summary>Each city start tests every counter, in order.</summary>
     public void CheckAllBeautyProcess()
     {

@@ -41,7 +41,9 @@ public sealed partial class BeautyDataManager : Component, IBeautyProcess
     public const int BoughtGarageResources = 6;
     public const int WinningSlotMachine = 7;
     public const int GoldFactoryUpgrade = 8;
+    public const int RecruitTank = 9;
     public const int SniperPvPHeadShot = 10;
+    public const int TankEvolve = 11;
     public const int SoldierUpgrade = 12;
     public const int CompletedDailyMission = 13;
     public const int CounterCount = 14;

@@ -12,7 +12,10 @@ public static class WebLinks
     public static bool IsWebLink(string? url) =>
         url != null && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    /// <summary>Opens the link when it is a web address; false (and a logged error) otherwise.</summary>
+    /// <summary>
+    /// Opens the link when it is a web address; false (and a logged error) otherwise. When no browser
+    /// can be started the player is told so, with the address to open by hand.
+    /// </summary>
     public static bool Open(string? url)
     {
         if (!IsWebLink(url))
@@ -22,7 +25,9 @@ public static class WebLinks
         }
         var link = url!.Trim();
         EngineLog.Info("Open link: " + link);
-        GameServices.Platform.Browser.Open(new Uri(link));
-        return true;
+        if (GameServices.Platform.Browser.Open(new Uri(link))) return true;
+        DebugManager.LogWarning("No browser could be started for " + link);
+        NoticeText.Explain("UI", "no browser", [link]);
+        return false;
     }
 }

@@ -6,19 +6,25 @@ namespace Holdout.Services.Web;
 /// <summary>Opens a web page in the system browser. Callers pass only http and https addresses.</summary>
 public interface IBrowser
 {
-    void Open(Uri address);
+    /// <summary>False when no browser could be started for the page.</summary>
+    bool Open(Uri address);
 }
 
 /// <summary>The desktop's browser, through the system's handler for web addresses.</summary>
 public sealed class SystemBrowser : IBrowser
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         // The address goes to the handler as one argument, never through a shell.
-        try { Process.Start(new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true })?.Dispose(); }
+        try
+        {
+            Process.Start(new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true })?.Dispose();
+            return true;
+        }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Console.Error.WriteLine($"Holdout: no browser could open {address.AbsoluteUri}: {e.Message}");
+            return false;
         }
     }
 }
@@ -28,5 +34,13 @@ public sealed class HeadlessBrowser : IBrowser
 {
     public List<Uri> Opened { get; } = new();
 
-    public void Open(Uri address) => Opened.Add(address);
+    /// <summary>False: acts as a machine where no browser can be started (nothing is kept then).</summary>
+    public bool CanOpen { get; set; } = true;
+
+    public bool Open(Uri address)
+    {
+        if (!CanOpen) return false;
+        Opened.Add(address);
+        return true;
+    }
 }

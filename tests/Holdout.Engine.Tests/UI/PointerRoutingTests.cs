@@ -85,6 +85,26 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Empty(ui.Log);
     }
 
+    [Theory]
+    // A switched-off button takes the tap and reports it refused; a switched-off group takes no tap at all.
+    [InlineData(true, false, "clicked")]
+    [InlineData(false, false, "refused")]
+    [InlineData(false, true, "")]
+    [InlineData(true, true, "")]
+    public void A_switched_off_button_reports_the_refused_tap_unless_its_group_takes_no_input(bool interactable, bool groupOff, string expected)
+    {
+        var root = ui.Canvas().Transform;
+        var button = UiKit.Image(root, "button", 0, 0, 600, 600).AddComponent<Button>();
+        var heard = new List<string>();
+        button.OnClick.AddListener(() => heard.Add("clicked"));
+        button.OnRefusedClick.AddListener(() => heard.Add("refused"));
+        button.Interactable = interactable;
+        if (groupOff) button.AddComponent<CanvasGroup>().Interactable = false;
+        ui.Frame();
+        ui.Tap(300, 300);
+        Assert.Equal(expected, string.Join(",", heard));
+    }
+
     [Fact]
     public void A_rect_mask_clips_hits_on_children_outside_the_viewport()
     {

@@ -95,10 +95,12 @@ public sealed class GameTestHost : IDisposable
     }
 
     /// <summary>Taps the centre of a control and runs the frame that delivers the tap.</summary>
-    public void Tap(string path)
+    public void Tap(string path) => Tap(Find(path), path);
+
+    /// <summary>Taps the centre of a control as the player would: whatever is drawn on top there takes it.</summary>
+    public void Tap(SceneObject target, string? name = null)
     {
-        var target = Find(path);
-        Assert.True(target.ActiveInHierarchy, $"\"{path}\" is not active.");
+        Assert.True(target.ActiveInHierarchy, $"\"{name ?? target.Name}\" is not active.");
         // Hits come from the last drawn frame.
         Tick();
         var t = target.Transform;

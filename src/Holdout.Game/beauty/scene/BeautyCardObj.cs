@@ -27,6 +27,7 @@ public sealed class BeautyCardObj : CardObj
         var t = frame.Transform;
         var card = frame.GameObject.AddComponent<BeautyCardObj>();
         card.cardBtn = frame.GameObject.AddComponent<Button>();
+        card.cardBtn.OnRefusedClick.AddListener(card.SayLocked);
         var portrait = UiKit.Box(t, "avaImage", new Vector2(Size.X - 20, Size.X - 20), UiKit.Top, new Vector2(0, -10));
         card.avaImage = portrait.AddComponent<Image>();
         card.avaImage.PreserveAspect = true;
@@ -83,12 +84,14 @@ public sealed class BeautyCardObj : CardObj
         AddInteractCard(onTap);
     }
 
+    /// <summary>She could join the player: the cover names the counter that brings her and how full it is.</summary>
     public void SetupUnlock(int beautyId, Action onTap)
     {
         SetupProfile(beautyId);
         levelText.GameObject.SetActive(false);
         newObj.SetActive(false);
-        SetDarkCard(new TextData("beauty", "not owned yet", []), false);
+        var inserts = BringingInserts(beautyId);
+        SetDarkCard(inserts == null ? new TextData("beauty", "not owned later") : new TextData("beauty", "not owned counter", inserts), false);
         AddInteractCard(onTap);
     }
 
@@ -98,8 +101,38 @@ public sealed class BeautyCardObj : CardObj
         levelText.GameObject.SetActive(false);
         newObj.SetActive(false);
         var unlock = (BeautyTables.Row(beautyId)?.unlockLevel ?? 0) + 1;
-        SetDarkCard(new TextData("beauty", "unlock condition", [unlock.ToString(CultureInfo.InvariantCulture)]), true);
+        lockWord = new TextData("beauty", "unlock condition", [unlock.ToString(CultureInfo.InvariantCulture)]);
+        SetDarkCard(lockWord, true);
         RemoveInteractCard();
+    }
+
+    /// <summary>
+    /// The counter that brings her (its name, its value, its threshold), as the cover and the tap word
+    /// insert it; none when nothing the player can do yet fills a counter of hers.
+    /// </summary>
+    public static List<string>? BringingInserts(int beautyId)
+    {
+        var order = BeautyDataManager.Instance.BringingCounter(beautyId);
+        if (order < 0) return null;
+        var name = LanguageManager.GetWord("beauty", "counter " + order.ToString(CultureInfo.InvariantCulture)) ?? ChangeTextLanguageControl.MissingText;
+        return [name, Short(BeautyDataManager.CounterValue(order)), Short(BeautyDataManager.ownConditionValues[order])];
+    }
+
+    /// <summary>A tap on a beauty who could join the player: how she comes.</summary>
+    public static void SayHowSheComes(int beautyId)
+    {
+        if (BringingInserts(beautyId) is { } inserts) NoticeText.Explain("beauty", "brought by", inserts);
+        else NoticeText.Explain("general", "unlock at next ver");
+    }
+
+    private static string Short(int value) => new Number().SetupData(value).DisplayNumber();
+
+    // A locked card is switched off; a tap on it repeats the level she waits for.
+    private TextData? lockWord;
+
+    private void SayLocked()
+    {
+        if (lockWord != null) NoticeText.Explain(lockWord.category!, lockWord.key!, lockWord.listSt);
     }
 
     public void SetTier(int tier)

@@ -112,7 +112,8 @@ public sealed class ListBeautiesPanel : FullSizePanel
         InitCards();
         UpdateRandomDate(BeautyDataManager.Data?.randomDate ?? 0);
         if (LoadSceneManager.ReasonLoadScene == FullSizePanelBeautySceneManager.giftBeautyRS) MainMissionContent.GiftBeautyGuide2();
-        else if (!TutorialManager.isRunningTut && (BeautyDataManager.Data?.randomDate ?? 0) > 0)
+        // The finger only points at a date that can start: a free turn and a beauty to date.
+        else if (!TutorialManager.isRunningTut && BeautyDataManager.Data is { randomDate: > 0, listBeauties.Count: > 0 })
             NoticeEffectManager.Instance?.SetFingerPointerCV(randomDateBtn.Transform, Vector2.Zero, new Vector2(0.5f, 0.5f), true, true);
         yield return null;
         OpenPanel(true);
@@ -139,7 +140,7 @@ public sealed class ListBeautiesPanel : FullSizePanel
                 card.SetupOwned(beauty, () => OnTapOwned(card, beauty));
                 break;
             case 1:
-                card.SetupUnlock(id, static () => { });
+                card.SetupUnlock(id, () => BeautyCardObj.SayHowSheComes(id));
                 break;
             default:
                 card.SetupLock(id);
@@ -239,7 +240,17 @@ public sealed class ListBeautiesPanel : FullSizePanel
     {
         NoticeEffectManager.Instance?.SetOffFingerPointerCV(randomDateBtn.Transform);
         var data = BeautyDataManager.Data;
-        if (data?.listBeauties is not { Count: > 0 } owned || data.randomDate <= 0) return;
+        if (data?.listBeauties is not { Count: > 0 } owned)
+        {
+            NoticeText.Explain("beauty", "no beauty to date");
+            return;
+        }
+        if (data.randomDate <= 0)
+        {
+            clockInsert[0] = Master.ConvertSecond(data.randomDateTime);
+            NoticeText.Explain("beauty", "no free date", clockInsert);
+            return;
+        }
         BeautyDataManager.Instance.turnDataControl.RemoveTurn();
         var picked = Master.RandomInList(owned);
         if (picked == null) return;

@@ -72,6 +72,8 @@ public sealed class EnemyDescriptionDialog : DialogBase
         var begin = UiKit.Button(c, "Begin btn", ButtonStyle.Primary, new Vector2(380, 120), "Battle", UiKit.Bottom, new Vector2(0, 36));
         UiKit.Bind(begin.Label!, "line up", "battle");
         beginBtn = begin.Button;
+        // Dimmed while the squad stands in the fog: a tap says how to reach it.
+        beginBtn.OnRefusedClick.AddListener(static () => NoticeText.Explain("maze map", "enemy in fog"));
     }
 
     /// <summary>Fills the dialog for one enemy; run once as it opens (the enemy binds the begin action on every set-up).</summary>

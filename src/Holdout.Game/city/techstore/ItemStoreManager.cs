@@ -90,12 +90,13 @@ public sealed class ItemStoreManager : FullSizePanel
 
     protected override void OnDestroy() => Detach();
 
-    private void OpenAtTab(int tab)
+    private FullSizePanel OpenAtTab(int tab)
     {
         OpenPanel(true);
         // The first opening fills the pages and shows the machine; the tab asked for comes after.
         FillPages();
         DisplayPanel(tab);
+        return this;
     }
 
     public override bool OpenPanel(bool anim)

@@ -29,8 +29,8 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     private static GoldMineUpgradeDisplay? instance;
     public static GoldMineUpgradeDisplay? Instance => Singleton.Live(instance);
 
-    /// <summary>Opens the tech-card store on a tab; the store sets it while it is up (none set, the buttons do nothing).</summary>
-    public static Action<int>? OpenTechCardStore;
+    /// <summary>Opens the tech-card store on a tab and gives the store's panel; the store sets it while it is up (none set, the buttons do nothing).</summary>
+    public static Func<int, FullSizePanel>? OpenTechCardStore;
 
     // Scene elements (made by Create) -----------------------------------------------------------------
     public Transform contentUpgrade = null!;
@@ -168,6 +168,8 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
             if (GoldFactoryControl.PanelUpdateCapacity == capacityHook) GoldFactoryControl.PanelUpdateCapacity = null;
             subscribed = false;
         }
+        if (coveringStore != null) coveringStore.OnChangeStatePanel -= onStoreState;
+        coveringStore = null;
         capacityGoal = -1;
         KillAllTweenOfFactoryImage();
         Singleton.Unregister(ref instance, this);
@@ -255,10 +257,41 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         }
     }
 
-    private static void OpenStore(int tab)
+    private void OpenStore(int tab)
     {
         PlaySound("01_ClickNext");
-        OpenTechCardStore?.Invoke(tab);
+        if (OpenTechCardStore is not { } open)
+        {
+            DebugManager.LogWarning("The tech-card store is not up; the upgrade panel has nowhere to send the player.");
+            return;
+        }
+        StandAsideFor(open(tab));
+    }
+
+    // The store is a screen of the city's panel tree, which draws under this panel's own canvas: this
+    // panel steps aside while the store is open and comes back when it closes, as a covered screen of
+    // the tree would. In a tree, the tree covers it.
+    private FullSizePanel? coveringStore;
+    private Action<bool>? onStoreState;
+
+    private void StandAsideFor(FullSizePanel store)
+    {
+        if (parentPanel != null || !IsOpen || !store.IsOpen || coveringStore != null) return;
+        coveringStore = store;
+        onStoreState ??= OnCoveringStoreState;
+        store.OnChangeStatePanel += onStoreState;
+        HidePanel();
+        GameObject.SetActive(false);
+    }
+
+    private void OnCoveringStoreState(bool open)
+    {
+        if (open || coveringStore == null) return;
+        coveringStore.OnChangeStatePanel -= onStoreState;
+        coveringStore = null;
+        if (!IsOpen) return;
+        GameObject.SetActive(true);
+        ShowPanel();
     }
 
     private void BindStepButtons()

@@ -23,6 +23,9 @@ public sealed class SettingDialog : DialogBase
     public static readonly Vector2 BadgeOffset = new(20, -20);
     public static readonly Vector2 BadgeAnchor = new(0, 1);
 
+    /// <summary>Gift codes open once this chapter's reward is taken.</summary>
+    public const int RedeemChapter = 1;
+
     private const float RowHeight = 130;
     private const float RowGap = 24;
     private static readonly Vector2 ButtonSize = new(250, 180);
@@ -65,6 +68,8 @@ public sealed class SettingDialog : DialogBase
         loginBtn = TileButton(second.Transform, "loginBtn", "login", "UI/Settings/login");
         newsBtn = TileButton(second.Transform, "newsBtn", "news", "UI/Settings/news");
         redeemBtn = TileButton(second.Transform, "redeemBtn", "redeem", "Items/gift");
+        redeemBtn.OnRefusedClick.AddListener(static () =>
+            NoticeText.Explain("UI", "gift code locked", [(RedeemChapter + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]));
 
         // The control set-up runs when the dialog is first shown, as its scene object's start would.
         frame.Panel.AddComponent<FirstShow>().dialog = this;
@@ -160,13 +165,13 @@ public sealed class SettingDialog : DialogBase
     /// <summary>Gift codes open to the player once the first chapter's reward is taken.</summary>
     private void OnGetRewardDoneChapter(int chapter)
     {
-        if (chapter == 1) redeemBtn.Interactable = true;
+        if (chapter == RedeemChapter) redeemBtn.Interactable = true;
     }
 
     private void OnInitMainMenu()
     {
         if (GameController.timesAtMainMenuScene != 1) return;
-        redeemBtn.Interactable = CityRecords.MainMissionChapter > 1;
+        redeemBtn.Interactable = CityRecords.MainMissionChapter > RedeemChapter;
     }
 
     /// <summary>Binds every control; the sliders then move to the stored volumes, which applies them.</summary>
@@ -201,9 +206,15 @@ public sealed class SettingDialog : DialogBase
     /// <summary>
     /// The honour panel. It is a full-screen panel, which the dialogs would cover: they close first. Its
     /// component comes up when the panel is first shown, so before that it is reached through its tower.
+    /// It stands in the city; elsewhere the player is told to go back there.
     /// </summary>
     public static void OnClickFeedBack()
     {
+        if (LoadSceneManager.CurrentScene != SceneName.MainMenu)
+        {
+            NoticeText.Explain("UI", "feedback in city");
+            return;
+        }
         FullSizePanel? panel = HonorableTwControl.Instance;
         panel ??= ConstructionManager.GetBuilding(BuildingType.Honorable)?.twPanel;
         if (panel == null)

@@ -97,6 +97,16 @@ public sealed class NoticeText : Component
         else DebugManager.LogWarning($"There is no notice box to show {category}/{key} ({string.Join("; ", inserts)}).");
     }
 
+    /// <summary>
+    /// Says in the flash text why a control the player tapped cannot act; logged when no box is up to
+    /// say it, so a silent tap still leaves a trace.
+    /// </summary>
+    public static void Explain(string category, string key, List<string>? inserts = null)
+    {
+        if (Instance is { } notice) notice.ShowFlashText(category, key, inserts, WalletNotices.FlashSeconds);
+        else DebugManager.LogWarning($"There is no notice box to say {category}/{key}.");
+    }
+
     /// <summary>A plain text, hidden <paramref name="delayTime"/> seconds after it has been typed.</summary>
     public void ShowFlashText(string st, float delayTime) =>
         ShowText(st, () => showTextCorou = StartRoutine(Master.WaitAndDoIE(delayTime, offText, true)));

@@ -15,7 +15,11 @@ public sealed class HonorableLinkTests : IDisposable
 
     private sealed class Browser(List<Uri> opened) : IBrowser
     {
-        public void Open(Uri address) => opened.Add(address);
+        public bool Open(Uri address)
+        {
+            opened.Add(address);
+            return true;
+        }
     }
 
     public HonorableLinkTests()
