@@ -13,8 +13,11 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
     public const string Art = "Rescue/";
     public const float LinkRadius = 0.16f;
     public const int HeroKind = 0;
-    /// <summary>The beauty every rescue level frees: the same survivor each time, so a player knows her.</summary>
-    public const int SurvivorBeauty = 1;
+    /// <summary>
+    /// The beauty every rescue level frees: the same survivor each time, so a player knows her. Her long
+    /// red hair and blue overalls read as a woman at a hero's size and stand out against the cave.
+    /// </summary>
+    public const int SurvivorBeauty = 9;
     private readonly Dictionary<string, SceneObject> loose = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InteracableObj> keys = new(StringComparer.Ordinal);
     private MapLevelManager map = null!;
