@@ -12,24 +12,33 @@ namespace Holdout.Game.Art;
 /// The beauties' standing figures: one rig per beauty and outfit, built from the same look as her
 /// portrait (skin, hair, face, extras), facing the player. Outfit 0 is her survivor wear; outfit 1 her
 /// second outfit (an evening dress, a uniform or a winter coat). Both are fully clothed. Each rig has
-/// one looping clip, <see cref="Idle"/>: breathing, a blink and a sway of the hair.
+/// one looping clip, <see cref="Idle"/>: breathing, a blink and a sway of the hair. A beauty's survivor
+/// rig (<see cref="Survivor"/>) is the one waiting to be freed in a rescue level: her own wear, a help
+/// sign over her head, and a second clip, <see cref="Wave"/>, in which she waves an arm for help.
 /// </summary>
 internal static class ArtBeautyRigs
 {
-    public const string Idle = "idle";
+    public const string Idle = "idle", Wave = "wave";
+    public const string SignSlot = "help sign";
     /// <summary>World units from the soles to the top of the hair.</summary>
     public const float FigureHeight = 1.6f;
     public const float Unit = FigureHeight / 100f;
     /// <summary>Texture pixels of one drawing unit: the figures stand large on the date screen.</summary>
     public const float PixelsPerDrawingUnit = 7f;
     public const float ClipSeconds = 4f;
+    /// <summary>A rescue level shows her small: a hero figure's density is enough.</summary>
+    public const float SurvivorPixelsPerDrawingUnit = ArtRigs.PixelsPerDrawingUnit;
+    public const float WaveSeconds = 2.4f;
+    /// <summary>Drawing units from her soles to the joint the help sign hangs on.</summary>
+    public const float SignHeight = 118;
 
-    public const int Root = 0, Pelvis = 1, Torso = 2, Head = 3, HairBack = 4, ArmUpperL = 5, ArmLowerL = 6, ArmUpperR = 7, ArmLowerR = 8;
+    public const int Root = 0, Pelvis = 1, Torso = 2, Head = 3, HairBack = 4, ArmUpperL = 5, ArmLowerL = 6, ArmUpperR = 7, ArmLowerR = 8, Sign = 9;
     public const string LidsSlot = "lids";
 
     public enum SecondOutfit { EveningDress, Uniform, WinterCoat }
 
     private static readonly Dictionary<(int, int), SkeletonData> built = new();
+    private static readonly Dictionary<int, SkeletonData> survivors = new();
     private static readonly object gate = new();
 
     /// <summary>The outfit a beauty wears as her second look.</summary>
@@ -42,8 +51,20 @@ internal static class ArtBeautyRigs
         lock (gate)
         {
             if (built.TryGetValue((id, outfit), out var d)) return d;
-            d = Build(id, outfit);
+            d = Build(id, outfit, false);
             built[(id, outfit)] = d;
+            return d;
+        }
+    }
+
+    /// <summary>The survivor rig of beauty <paramref name="id"/>, built on first use.</summary>
+    public static SkeletonData Survivor(int id)
+    {
+        lock (gate)
+        {
+            if (survivors.TryGetValue(id, out var d)) return d;
+            d = Build(id, 0, true);
+            survivors[id] = d;
             return d;
         }
     }
@@ -59,7 +80,7 @@ internal static class ArtBeautyRigs
         public SecondOutfit Second;
     }
 
-    private static SkeletonData Build(int id, int outfit)
+    private static SkeletonData Build(int id, int outfit, bool survivor)
     {
         var (skin, hair, cloth, style, wear, extra) = ArtBeauty.LookOf(id);
         var look = new Look
@@ -75,7 +96,7 @@ internal static class ArtBeautyRigs
                 _ => Mix(cloth, Hex(0xD8D0C4), 0.55f),
             };
         const float u = Unit;
-        var data = new SkeletonData("beauty " + id + (outfit == 1 ? " outfit" : ""));
+        var data = new SkeletonData((survivor ? "survivor " : "beauty ") + id + (outfit == 1 ? " outfit" : ""));
         data.AddBone("root", -1);
         data.AddBone("pelvis", Root, 0, 54 * u);
         data.AddBone("torso", Pelvis, 0, 0);
@@ -85,6 +106,7 @@ internal static class ArtBeautyRigs
         data.AddBone("arm_lower_l", ArmUpperL, 0, -14 * u);
         data.AddBone("arm_upper_r", Torso, 9.2f * u, 20.5f * u);
         data.AddBone("arm_lower_r", ArmUpperR, 0, -14 * u);
+        if (survivor) data.AddBone("sign", Root, 0, SignHeight * u);
 
         // Back to front.
         var parts = new List<ArtRigs.Part>
@@ -98,16 +120,53 @@ internal static class ArtBeautyRigs
             new("head", Head, -15, -25, 15, 3, (p, _) => HeadPart(p, look)),
             new("torso", Torso, -13, -27, 13, 3, (p, _) => TorsoPart(p, look)),
         };
+        // In front of everything: the sign says whom the level is about.
+        if (survivor) parts.Add(new(SignSlot, Sign, -13, -17, 13, 11, (p, _) => HelpSign(p)));
         var lids = new ArtRigs.Part(LidsSlot, Head, -6, -14, 6, -8, (p, _) => Lids(p, look));
         var all = new List<ArtRigs.Part>(parts) { lids };
-        var key = "beauty rig g" + id + "_" + outfit;
-        var atlas = ArtRigs.Atlas(key, all, null!, Unit, PixelsPerDrawingUnit);
+        var key = (survivor ? "beauty survivor g" : "beauty rig g") + id + "_" + outfit;
+        var atlas = ArtRigs.Atlas(key, all, null!, Unit, survivor ? SurvivorPixelsPerDrawingUnit : PixelsPerDrawingUnit);
         for (var i = 0; i < parts.Count; i++) data.AddSlot(parts[i].Slot, parts[i].Bone, atlas[i]);
         // The lids slot shows nothing but while she blinks.
         var lidSlot = data.AddSlot(LidsSlot, Head, null);
         data.DefaultSkin.Set(lidSlot.Index, LidsSlot, atlas[^1]);
         AddIdle(data, lidSlot.Index);
+        if (survivor) AddWave(data, lidSlot.Index);
         return data;
+    }
+
+    /// <summary>
+    /// She waves one arm high over her head, calling, while the sign above her bobs; slow enough to
+    /// read as a wave, not a flicker.
+    /// </summary>
+    private static void AddWave(SkeletonData data, int lidSlot)
+    {
+        const float t = WaveSeconds, w = t / 3;
+        var clip = data.AddClip(Wave, t);
+        // The arm held up and out; the forearm swings three times a cycle.
+        clip.Rotate(ArmUpperR, new BoneKey(0, 146, 0, Ease.InOutSine), new BoneKey(t / 2, 154, 0, Ease.InOutSine), new BoneKey(t, 146));
+        var swing = new BoneKey[7];
+        for (var i = 0; i < 7; i++) swing[i] = new BoneKey(i * w / 2, i % 2 == 0 ? 22 : -18, 0, Ease.InOutSine);
+        clip.Rotate(ArmLowerR, swing);
+        clip.Rotate(ArmUpperL, new BoneKey(0, -6, 0, Ease.InOutSine), new BoneKey(t / 2, -10, 0, Ease.InOutSine), new BoneKey(t, -6));
+        clip.Rotate(Head, new BoneKey(0, -3, 0, Ease.InOutSine), new BoneKey(t / 2, -5, 0, Ease.InOutSine), new BoneKey(t, -3));
+        clip.Rotate(HairBack, new BoneKey(0, 0, 0, Ease.InOutSine), new BoneKey(t * 0.25f, 2.4f, 0, Ease.InOutSine),
+            new BoneKey(t * 0.75f, -2.4f, 0, Ease.InOutSine), new BoneKey(t, 0));
+        clip.Scale(Torso, new BoneKey(0, 1, 1, Ease.InOutSine), new BoneKey(t / 2, 1.012f, 1.022f, Ease.InOutSine), new BoneKey(t, 1, 1));
+        clip.Translate(Sign, new BoneKey(0, 0, 0, Ease.InOutSine), new BoneKey(t / 4, 0, 3 * Unit, Ease.InOutSine), new BoneKey(t / 2, 0, 0, Ease.InOutSine),
+            new BoneKey(t * 0.75f, 0, 3 * Unit, Ease.InOutSine), new BoneKey(t, 0, 0));
+        clip.Attachments(lidSlot, new AttachmentKey(0, null), new AttachmentKey(1.5f, LidsSlot), new AttachmentKey(1.65f, null));
+    }
+
+    /// <summary>A speech bubble with a red exclamation mark, its tail pointing down at her.</summary>
+    private static void HelpSign(PixelPainter p)
+    {
+        p.BeginPath().MoveTo(-10, -15).LineTo(10, -15).CubicTo(13, -15, 13, -15, 13, -12).LineTo(13, 1).CubicTo(13, 4, 13, 4, 10, 4)
+            .LineTo(3.5f, 4).LineTo(0, 10).LineTo(-3.5f, 4).LineTo(-10, 4).CubicTo(-13, 4, -13, 4, -13, 1).LineTo(-13, -12)
+            .CubicTo(-13, -15, -13, -15, -10, -15).ClosePath();
+        ArtIcons.Solid(p, Brush.Vertical(-15, 4, ArtPalette.Bone, Darken(ArtPalette.Bone, 0.12f)), Ink, 2f, false);
+        p.FillRoundedRect(-2.2f, -12.5f, 4.4f, 9.5f, 2.2f, Blood);
+        p.FillCircle(0, 0, 2.3f, Blood);
     }
 
     private static void AddIdle(SkeletonData data, int lidSlot)

@@ -102,7 +102,8 @@ public sealed class LanguageManager : Component
         currentLanguage = LoadLanguageJson(defaultLanguageName);
         if (currentLanguage == null && defaultLanguageName != EnglishName)
         {
-            LogError($"no file for the system language {defaultLanguageName}; starting in {EnglishName}");
+            // Why the file did not load is logged at its own level: a language not shipped is expected.
+            EngineLog.Info($"Language: starting in {EnglishName} in place of the system language {defaultLanguageName}");
             currentLanguage = LoadLanguageJson(EnglishName);
         }
         // Ready even without a file: bound texts then show their missing-word text rather than nothing.
@@ -130,7 +131,7 @@ public sealed class LanguageManager : Component
         var data = LoadLanguageJson(languageName);
         if (data == null)
         {
-            LogError($"cannot switch to {languageName}; keeping {currentLanguage?.languageName ?? "no language"}");
+            EngineLog.Info($"Language: cannot switch to {languageName}; keeping {currentLanguage?.languageName ?? "no language"}");
             return;
         }
         currentLanguage = data;
@@ -139,7 +140,11 @@ public sealed class LanguageManager : Component
         OnChangeLanguage?.Invoke();
     }
 
-    /// <summary>The parsed file of a language, or none (logged) when it is unknown, missing or malformed.</summary>
+    /// <summary>
+    /// The parsed file of a language, or none when it is unknown, missing or malformed. A listed language
+    /// this build ships no file for is only noted: the list names more languages than ship. An unknown
+    /// name, a malformed file and a missing English file are errors.
+    /// </summary>
     public static LanguageData? LoadLanguageJson(string languageName)
     {
         if (LanguageIndex(languageName) < 0)
@@ -148,7 +153,13 @@ public sealed class LanguageManager : Component
             return null;
         }
         var path = LanguagePath(languageName);
-        var data = JsonTool.LoadJson<LanguageData>(path);
+        var text = GameHost.Current?.Assets.LoadText(path)?.Text;
+        if (text == null && languageName != EnglishName)
+        {
+            EngineLog.Info($"Language: {languageName} is listed but this build ships no file for it ({path})");
+            return null;
+        }
+        var data = text == null ? null : JsonTool.DeserializeObject<LanguageData>(text);
         if (data == null) LogError($"no readable language file at {path}");
         return data;
     }

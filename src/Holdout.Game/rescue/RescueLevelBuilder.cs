@@ -12,7 +12,12 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
 {
     public const string Art = "Rescue/";
     public const float LinkRadius = 0.16f;
-    public const int HeroKind = 0, BeautyKind = 5;
+    public const int HeroKind = 0;
+    /// <summary>
+    /// The beauty every rescue level frees: the same survivor each time, so a player knows her. Her long
+    /// red hair and blue overalls read as a woman at a hero's size and stand out against the cave.
+    /// </summary>
+    public const int SurvivorBeauty = 9;
     private readonly Dictionary<string, SceneObject> loose = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InteracableObj> keys = new(StringComparer.Ordinal);
     private MapLevelManager map = null!;
@@ -383,12 +388,9 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         var head = Sensor(o.Transform, "Head", tag, 0.4f, 0.3f, 1.15f);
         var bodyCheck = Sensor(o.Transform, "Body", tag, 0.74f, 1.0f, 0.6f);
         var image = new SceneObject("Image", o.Transform);
-        var figure = HeroFigures.CreateFigure(image.Transform, hero ? HeroKind : BeautyKind, false);
-        figure.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
-        var skeleton = figure.GetComponent<SkeletonAnimation>()!;
-        RescueRigs.AddClips(skeleton.Data);
+        var skeleton = hero ? HeroFigure(image.Transform) : SurvivorFigure(image.Transform);
+        skeleton.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         skeleton.SortingOrder = 10;
-        skeleton.AnimationState.SetAnimation(HeroRescuePlayer.IdleAnim, true);
         var facingRight = mirrored ? !e.facingRight : e.facingRight;
         HeroRescuePerson person;
         if (hero)
@@ -409,6 +411,24 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         person.headCheck = head;
         person.bodyCheck = bodyCheck;
         person.image = image;
+    }
+
+    private static SkeletonAnimation HeroFigure(Transform image)
+    {
+        var skeleton = HeroFigures.CreateFigure(image, HeroKind, false).GetComponent<SkeletonAnimation>()!;
+        RescueRigs.AddClips(skeleton.Data);
+        skeleton.AnimationState.SetAnimation(HeroRescuePlayer.IdleAnim, true);
+        return skeleton;
+    }
+
+    /// <summary>The one to free: a woman in survivor wear waving for help under a help sign, from the level's first frame.</summary>
+    private static SkeletonAnimation SurvivorFigure(Transform image)
+    {
+        var o = new SceneObject("Survivor figure", image);
+        var skeleton = o.AddComponent<SkeletonAnimation>();
+        skeleton.Data = ArtBeautyRigs.Survivor(SurvivorBeauty);
+        skeleton.AnimationState.SetAnimation(ArtBeautyRigs.Wave, true);
+        return skeleton;
     }
 
     /// <summary>Drops across and up of a pool w × h; a checked level keeps their product small.</summary>

@@ -136,6 +136,13 @@ public sealed class LogCapture : IDisposable
 
     public List<string> Errors => Of(LogLevel.Error);
     public List<string> Warnings => Of(LogLevel.Warning);
+    public List<string> Infos => Of(LogLevel.Info);
+
+    /// <summary>Every line above Info, with its level, in the order logged.</summary>
+    public List<string> AboveInfo
+    {
+        get { lock (gate) return lines.Where(l => l.Level != LogLevel.Info).Select(l => $"[{l.Level}] {l.Text}").ToList(); }
+    }
 
     private List<string> Of(LogLevel level)
     {

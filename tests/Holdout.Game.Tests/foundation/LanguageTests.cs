@@ -5,13 +5,16 @@ namespace Holdout.Game.Tests.Foundation;
 
 /// <summary>
 /// A host over a temporary content folder whose language files the test writes, with the engine's
-/// error lines collected.
+/// error lines and its other lines collected.
 /// </summary>
 internal sealed class LanguageWorld : IDisposable
 {
     public readonly string Root = Path.Combine(Path.GetTempPath(), "holdout-lang-" + Guid.NewGuid().ToString("N"));
     public readonly GameHost Host;
     public readonly List<string> Errors = new();
+    /// <summary>Every line that is neither an error nor a warning.</summary>
+    public readonly List<string> Infos = new();
+    public readonly List<string> Warnings = new();
 
     /// <param name="systemLanguage">the device's two-letter language</param>
     /// <param name="realContent">use the shipped content folder in place of a temporary one</param>
@@ -51,7 +54,7 @@ internal sealed class LanguageWorld : IDisposable
 
     private void OnLog(LogLevel level, string text)
     {
-        if (level == LogLevel.Error) Errors.Add(text);
+        (level switch { LogLevel.Error => Errors, LogLevel.Warning => Warnings, _ => Infos }).Add(text);
     }
 
     public void Dispose()
@@ -263,7 +266,7 @@ public sealed class LanguageTests
     }
 
     [Fact]
-    public void A_Vietnamese_device_without_a_Vietnamese_file_logs_it_and_starts_in_English()
+    public void A_Vietnamese_device_without_a_Vietnamese_file_notes_it_and_starts_in_English()
     {
         using var w = EnglishWorld("vi");
 
@@ -273,7 +276,10 @@ public sealed class LanguageTests
         Assert.Equal("English", m.currentLanguage?.languageName);
         Assert.Equal("Hello", LanguageManager.GetWord("t", "plain"));
         Assert.True(LanguageManager.isLanguageReady);
-        Assert.Contains(w.Errors, e => e.Contains("01.Vietnamese", StringComparison.Ordinal));
+        // A listed language this build does not ship is expected: a note, not a fault.
+        Assert.Contains(w.Infos, e => e.Contains("01.Vietnamese", StringComparison.Ordinal));
+        Assert.Empty(w.Errors);
+        Assert.Empty(w.Warnings);
     }
 
     [Fact]
@@ -308,9 +314,9 @@ public sealed class LanguageTests
     }
 
     [Theory]
-    [InlineData("Russian", "03.Russian")] // listed, but no file shipped
-    [InlineData("Dutch", "Dutch")] // not a language the game knows
-    public void Loading_a_language_without_a_file_keeps_everything_as_it_was(string name, string logged)
+    [InlineData("Russian", "03.Russian", false)] // listed, but no file shipped: a note
+    [InlineData("Dutch", "Dutch", true)] // not a language the game knows: an error
+    public void Loading_a_language_without_a_file_keeps_everything_as_it_was(string name, string logged, bool isError)
     {
         using var w = EnglishWorld();
         var stored = new List<string>();
@@ -325,7 +331,9 @@ public sealed class LanguageTests
         Assert.Equal("Hello", LanguageManager.GetWord("t", "plain"));
         Assert.Empty(stored);
         Assert.Equal(0, changes);
-        Assert.Contains(w.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+        Assert.Contains(isError ? w.Errors : w.Infos, e => e.Contains(logged, StringComparison.Ordinal));
+        if (!isError) Assert.Empty(w.Errors);
+        Assert.Empty(w.Warnings);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Tests.Data;
 
 namespace Holdout.Game.Tests.UI;
 
@@ -124,9 +125,12 @@ public sealed class LanguageDialogTests : IDisposable
         Open();
         Assert.Equal(Color.White, Picker.ButtonAt(order)!.GetComponent<Image>()!.Color);
 
+        using var log = new LogCapture();
         TapLanguage(order);
 
-        Assert.Contains(w.Errors, e => e.Contains(LanguageManager.DefaultLanguageList[order]));
+        // Listed but not shipped is expected: a note, not a fault.
+        Assert.Contains(log.Infos, e => e.Contains(LanguageManager.DefaultLanguageList[order]));
+        Assert.Empty(log.AboveInfo);
         Assert.Equal(0, changes);
         Assert.Equal(LanguageManager.EnglishName, LanguageManager.LanguageSetting);
         Assert.Equal("English", Manager.currentLanguage!.languageName);
