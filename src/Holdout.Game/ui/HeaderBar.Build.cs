@@ -135,6 +135,7 @@ public sealed partial class HeaderBar
         var back = UiKit.Button(bot.Transform, "backBtn", ButtonStyle.Secondary, new Vector2(160, 112), null,
             new Vector2(0, 0.5f), new Vector2(UiSizes.Margin, 0));
         header.backBtn = back.Button;
+        BackKey.Mark(back.Button);
         DrawArrow(back.Transform);
         bot.SetActive(false);
     }

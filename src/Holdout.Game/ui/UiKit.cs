@@ -280,6 +280,8 @@ public static class UiKit
             bar.Transform.LocalRotationZ = i == 0 ? 45 : -45;
             Fill(bar, UiColors.SoftWhite);
         }
+        // A cross closes what it sits on, so the back key does too.
+        BackKey.Mark(button);
         return button;
     }
 
