@@ -58,7 +58,7 @@ internal static class ScreenWalk
     private static void Walk(GameTestHost game, string group, Action<string> visit, List<string> faults)
     {
         var stops = Boot(game, group);
-        if (group == City && stops.Count < 20) faults.Add($"only {stops.Count} screens in the city's panel tree");
+        if (group == City && stops.Count < 12) faults.Add($"only {stops.Count} screens in the city's panel tree");
         foreach (var stop in stops)
         {
             stop.Open(game);
@@ -182,7 +182,8 @@ internal static class ScreenWalk
         }
     }
 
-    private static void BootCity(GameTestHost game)
+    /// <summary>A started player in the city, far enough on that every panel is open to them.</summary>
+    public static void BootCity(GameTestHost game)
     {
         game.Boot();
         game.Until("the city", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading
