@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Engine.Input;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;
@@ -36,9 +37,19 @@ public sealed class BackKey : Component
 
     protected override void OnDisable() => shown.Remove(this);
 
+    // Whichever shown key sees the press first takes it; an open dialog takes it before any screen.
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (!input.GetKeyDown(Key.Escape) || Dialog.Instance is { isOpenDialog: true } || LoadSceneManager.isLoading) return;
+        if (input.UseKeyDown(Key.Escape)) Press(Host);
+    }
+
     /// <summary>The back key with no dialog open: presses the back button on top; false when there is none.</summary>
     public static bool Press(GameHost host)
     {
+        // The screen as it stands now, with what opened since the last frame was drawn.
+        host.Draw.Build();
         if (OnTop(host) is not { } key) return false;
         if (key.instead != null) key.instead();
         else key.button.OnClick.Invoke();

@@ -91,14 +91,8 @@ public sealed partial class Dialog : Component
     protected override void Update()
     {
         // The back key closes the top dialog as its own close button would, so its close actions run;
-        // the screens under it see the key only when no dialog is open: then it presses their back button.
-        if (!Host.Input.GetKeyDown(Key.Escape)) return;
-        if (!isOpenDialog || listDialogs.Count == 0)
-        {
-            if (!LoadSceneManager.isLoading && Host.Input.UseKeyDown(Key.Escape)) BackKey.Press(Host);
-            return;
-        }
-        if (!Host.Input.UseKeyDown(Key.Escape)) return;
+        // the screens under it see the key only when no dialog is open (see BackKey).
+        if (!isOpenDialog || listDialogs.Count == 0 || !Host.Input.UseKeyDown(Key.Escape)) return;
         var close = listDialogs[^1].dialog.closeBtn;
         // A dialog that hides its close button must be answered.
         if (close == null) OnClickCloseDialog();
