@@ -89,6 +89,8 @@ public static class BattleScene
         var exit = UiKit.Button(t, "exitBtn", ButtonStyle.Danger, new Vector2(180, 110), "", UiKit.TopLeft, new Vector2(UiSizes.Margin, -UiSizes.Margin));
         if (exit.Label != null) UiKit.Bind(exit.Label, "battle field", "exit battle");
         ui.exitBtn = exit.Button;
+        // The button leaves at once; the back key, pressed by accident as easily as on purpose, asks first.
+        BackKey.Mark(exit.Button, () => BackKey.AskToLeave(exit.Button));
 
         var speed = UiKit.Button(t, "speedBtn", ButtonStyle.Primary, new Vector2(160, 110), "x2", UiKit.TopRight, new Vector2(-UiSizes.Margin, -UiSizes.Margin));
         ui.speedBtn = speed.Button;

@@ -79,6 +79,8 @@ public sealed partial class BattleFieldUIManager
         ui.speedUpGameplayBtn = speed.Button;
         ui.speedText = speed.Label;
         ui.pauseBtn = IconButton(top, "pauseBtn", "icon pause", 110, new Vector2(1, 0.5f), new Vector2(-30, 0)).Button;
+        // Leaving gives the fight up: the back key opens the pause question.
+        BackKey.Mark(ui.pauseBtn);
     }
 
     private static void BuildRight(BattleFieldUIManager ui, Transform right)

@@ -52,6 +52,8 @@ public static class BattlefieldScene
     public const string RootName = "BattleField";
     public const string ArtFolder = "Battle/Defence/";
     public const float CameraSize = 11f;
+    /// <summary>The wall's numbers, in its canvas's units: 12 pixels high in a landscape window with the camera zoomed all the way out.</summary>
+    private const float WallText = 50f;
     public const float WallY = -5f;
     public const float SpawnY = 17f;
     public const float PieceWidth = 1.12f;
@@ -190,20 +192,20 @@ public static class BattlefieldScene
     {
         var o = new SceneObject("canvas", parent, rect: true);
         var t = o.Transform;
-        t.SizeDelta = new Vector2(900, 130);
+        t.SizeDelta = new Vector2(900, 144);
         t.LocalPosition = new Vector3(0, -1.35f, 0);
         t.LocalScale = new Vector3(0.01f, 0.01f, 1);
         var canvas = o.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.SortingLayerName = "UI";
         canvas.SortingOrder = 10;
-        var back = UiKit.Box(t, "hpBar", new Vector2(640, 54), UiKit.Top, new Vector2(0, -4));
+        var back = UiKit.Box(t, "hpBar", new Vector2(640, 66), UiKit.Top, new Vector2(0, -4));
         UiKit.Fill(back, new Color(0.08f, 0.09f, 0.1f, 0.9f));
         wall.fillHpImage = UiKit.FillBar(UiKit.Node(back.Transform, "fill", 5), UiColors.Blood, 1);
-        wall.hpText = UiKit.Label(back.Transform, "hpText", new Vector2(300, 50), "", 36, UiColors.SoftWhite, TextAnchor.MiddleRight, true, UiKit.Center, new Vector2(-150, 0));
-        wall.hpMaxText = UiKit.Label(back.Transform, "hpMaxText", new Vector2(300, 50), "", 36, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, UiKit.Center, new Vector2(150, 0));
-        wall.recoveryHpText = UiKit.Label(t, "recoveryHpText", new Vector2(240, 56), "", 34, UiColors.Toxic, TextAnchor.MiddleLeft, true, new Vector2(0, 0), new Vector2(130, 8));
-        wall.armorText = UiKit.Label(t, "armorText", new Vector2(240, 56), "", 34, UiColors.Teal, TextAnchor.MiddleRight, true, new Vector2(1, 0), new Vector2(-130, 8));
+        wall.hpText = UiKit.Label(back.Transform, "hpText", new Vector2(300, 62), "", WallText, UiColors.SoftWhite, TextAnchor.MiddleRight, true, UiKit.Center, new Vector2(-150, 0));
+        wall.hpMaxText = UiKit.Label(back.Transform, "hpMaxText", new Vector2(300, 62), "", WallText, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, UiKit.Center, new Vector2(150, 0));
+        wall.recoveryHpText = UiKit.Label(t, "recoveryHpText", new Vector2(240, 64), "", WallText, UiColors.Toxic, TextAnchor.MiddleLeft, true, new Vector2(0, 0), new Vector2(130, 4));
+        wall.armorText = UiKit.Label(t, "armorText", new Vector2(240, 64), "", WallText, UiColors.Teal, TextAnchor.MiddleRight, true, new Vector2(1, 0), new Vector2(-130, 4));
         UiKit.Icon(t, "armorIcon", "Battle/Defence/tip", 44, new Vector2(1, 0), new Vector2(-100, 12)).GameObject.SetActive(false);
         wall.canvas = o;
     }

@@ -18,7 +18,13 @@ public static class ZombieHuntHud
         var ui = canvas.AddComponent<ZombieHuntCanvasUI>();
 
         var top = UiKit.Band(t, "Top", 32, 230, 32);
-        ui.backPvPBtn = UiKit.Button(top.Transform, "backPvPBtn", ButtonStyle.Secondary, new Vector2(110, 110), "<", new Vector2(0, 1), new Vector2(0, 0)).Button;
+        var back = ui.backPvPBtn = UiKit.Button(top.Transform, "backPvPBtn", ButtonStyle.Secondary, new Vector2(110, 110), "<", new Vector2(0, 1), new Vector2(0, 0)).Button;
+        // In the middle of a duel the back key asks before the hunt is given up.
+        BackKey.Mark(back, () =>
+        {
+            if (ZombieHuntSceneControl.isHunting) BackKey.AskToLeave(back);
+            else back.OnClick.Invoke();
+        });
         ui.userProfile = Profile(top.Transform, "User profile", new Vector2(0, 1), new Vector2(130, 0), UiColors.Teal);
         ui.competitorProfile = Profile(top.Transform, "Competitor profile", new Vector2(1, 1), new Vector2(0, 0), UiColors.Blood);
         var vs = UiKit.Label(top.Transform, "Vs", new Vector2(100, 80), "VS", UiSizes.Title, UiColors.Title, TextAnchor.MiddleCenter, true, UiKit.Top, new Vector2(65, -60));
@@ -41,6 +47,7 @@ public static class ZombieHuntHud
         var exit = UiKit.Button(box.Transform, "exit", ButtonStyle.Danger, new Vector2(320, 120), "", UiKit.Bottom, new Vector2(0, 50));
         UiKit.Bind(exit.Label!, W, "exit");
         ui.loadFailedExitBtn = exit.Button;
+        BackKey.Mark(exit.Button);
         ui.loadFailedPanel = failed;
         failed.SetActive(false);
         return ui;
@@ -84,6 +91,7 @@ public static class ZombieHuntHud
         var exit = UiKit.Button(s, "startExitBtn", ButtonStyle.Danger, new Vector2(300, 110), "", UiKit.Bottom, new Vector2(0, 40));
         UiKit.Bind(exit.Label!, W, "exit");
         ui.startExitBtn = exit.Button;
+        BackKey.Mark(exit.Button);
         ui.startPanel = start.GameObject;
     }
 
@@ -128,6 +136,7 @@ public static class ZombieHuntHud
         var exit = UiKit.Button(b, "betExitBtn", ButtonStyle.Danger, new Vector2(300, 110), "", UiKit.Bottom, new Vector2(0, 30));
         UiKit.Bind(exit.Label!, W, "back");
         ui.betExitBtn = exit.Button;
+        BackKey.Mark(exit.Button);
         ui.betPanel = bet.GameObject;
         bet.GameObject.SetActive(false);
     }
@@ -147,6 +156,7 @@ public static class ZombieHuntHud
         UiKit.Bind(exit.Label!, W, "exit");
         ui.endplayAgainBtn = again.Button;
         ui.endExitBtn = exit.Button;
+        BackKey.Mark(exit.Button);
         ui.endPanel = end.GameObject;
         end.GameObject.SetActive(false);
     }

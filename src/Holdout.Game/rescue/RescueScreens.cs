@@ -91,6 +91,7 @@ public static class RescueScreens
     private static Button BackButton(Transform t)
     {
         var back = UiKit.Button(t, "backBtn", ButtonStyle.Secondary, new Vector2(120, 110), "<", UiKit.TopLeft, new Vector2(90, -70));
+        BackKey.Mark(back.Button);
         return back.Button;
     }
 

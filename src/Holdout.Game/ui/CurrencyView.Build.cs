@@ -15,7 +15,8 @@ public sealed partial class ResourceView
     internal static ResourceView Build(SceneObject box, string currency, float iconSize, Vector2 textSize, float fontSize,
         float iconInset = 6, float textInset = 8)
     {
-        UiKit.Sliced(box, UiKit.PanelDark).RaycastTarget = false;
+        // The pill takes the taps on it, so none goes through to what lies under it.
+        UiKit.Sliced(box, UiKit.PanelDark);
         var view = box.AddComponent<ResourceView>();
         view.itemName = currency;
         view.moneyIcon = UiKit.Icon(box.Transform, "moneyIcon", "Items/Icon2/" + currency, iconSize, new Vector2(0, 0.5f), new Vector2(iconInset, 0));

@@ -29,8 +29,8 @@ public sealed partial class HeaderBar
 
         var bar = UiKit.Band(t, "headerbarObj", 0, HeaderHeight);
         header.headerbarObj = bar;
+        // The strip, its chips and its player block take the taps on them: the map under them gets none.
         header.headerBg = UiKit.Sliced(bar, UiKit.PanelDark);
-        header.headerBg.RaycastTarget = false;
 
         BuildUser(header, bar.Transform);
         BuildSlots(header, bar.Transform);
@@ -51,6 +51,7 @@ public sealed partial class HeaderBar
     {
         var user = UiKit.Box(bar, "userInfor", new Vector2(380, HeaderHeight - 40), UiKit.TopLeft, new Vector2(UiSizes.Margin, -20));
         header.userInfor = user;
+        UiKit.Fill(user, Color.Clear, catchesTaps: true);
         var ava = UiKit.Box(user.Transform, "avaBg", new Vector2(140, 140), new Vector2(0, 0.5f));
         UiKit.Fill(ava, UiColors.SlateLight, catchesTaps: true);
         header.avaBg = ava.AddComponent<Button>();
@@ -89,7 +90,7 @@ public sealed partial class HeaderBar
     {
         const float width = 240;
         var pill = UiKit.Box(user, "powerTeam", new Vector2(width, UiSizes.MinTap), UiKit.TopLeft, new Vector2(312, -(HeaderHeight - 40) - 12));
-        UiKit.Sliced(pill, UiKit.PanelDark).RaycastTarget = false;
+        UiKit.Sliced(pill, UiKit.PanelDark);
         UiKit.Icon(pill.Transform, "powerIcon", "Hero/herotype_0", UiSizes.MinTap - 16, new Vector2(0, 0.5f), new Vector2(8, 0));
         header.powerTeamText = UiKit.Label(pill.Transform, "powerTeamText", new Vector2(width - UiSizes.MinTap - 8, UiSizes.MinTap), "0",
             UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, bold: true);
@@ -115,7 +116,7 @@ public sealed partial class HeaderBar
     private static ItemCountView BuildItemCountView(Transform parent, (string name, int id) item)
     {
         var o = UiKit.Box(parent, item.name, new Vector2(150, 72));
-        UiKit.Sliced(o, UiKit.PanelDark).RaycastTarget = false;
+        UiKit.Sliced(o, UiKit.PanelDark);
         var view = o.AddComponent<ItemCountView>();
         view.itemName = item.name;
         view.itemId = item.id;
@@ -135,6 +136,7 @@ public sealed partial class HeaderBar
         var back = UiKit.Button(bot.Transform, "backBtn", ButtonStyle.Secondary, new Vector2(160, 112), null,
             new Vector2(0, 0.5f), new Vector2(UiSizes.Margin, 0));
         header.backBtn = back.Button;
+        BackKey.Mark(back.Button);
         DrawArrow(back.Transform);
         bot.SetActive(false);
     }

@@ -10,7 +10,7 @@ namespace Holdout.Game;
 /// <summary>
 /// The single strip at the top of the main menu and the full-screen panels: the player block (avatar,
 /// level, experience bar, account value) and four slots the visible screen fills with currency views.
-/// It also owns the bottom bar whose back button (and the Escape key) closes the visible panel.
+/// It also owns the bottom bar whose back button closes the visible panel (the back key presses it, see <see cref="BackKey"/>).
 /// </summary>
 public sealed partial class HeaderBar : Component
 {
@@ -95,15 +95,6 @@ public sealed partial class HeaderBar : Component
         }
         UpdatePowerChange();
         UpdateValuation();
-    }
-
-    protected override void Update()
-    {
-        // Escape is the device's back key; a dialog on top keeps the panel under it.
-        if (!Host.Input.GetKeyDown(Key.Escape)) return;
-        if (Dialog.Instance is { isOpenDialog: true }) return;
-        if (FullSizePanelManager.Instance is not { } panels || !Host.Input.UseKeyDown(Key.Escape)) return;
-        panels.Back(true);
     }
 
     protected override void OnDestroy()

@@ -42,10 +42,13 @@ public static class UiSizes
     public const float DialogMaxHeight = 1500;
     /// <summary>The smallest side of anything the player taps.</summary>
     public const float MinTap = 96;
-    public const float MinText = 28;
-    /// <summary>The least a label shrinks to fit: 12 pixels in a 540 x 960 window.</summary>
-    public const float MinShrunkText = 24;
-    public const float Small = 28;
+    /// <summary>
+    /// The smallest text, and the least a label shrinks to fit: 12 pixels in a 1280 x 720 window, where
+    /// the portrait screen is letter-boxed to 720 pixels high (16 in a 540 x 960 one).
+    /// </summary>
+    public const float MinText = 32;
+    public const float MinShrunkText = MinText;
+    public const float Small = MinText;
     public const float Body = 36;
     public const float ButtonLabel = 40;
     public const float Title = 56;
@@ -280,6 +283,8 @@ public static class UiKit
             bar.Transform.LocalRotationZ = i == 0 ? 45 : -45;
             Fill(bar, UiColors.SoftWhite);
         }
+        // A cross closes what it sits on, so the back key does too.
+        BackKey.Mark(button);
         return button;
     }
 

@@ -193,6 +193,7 @@ internal static class OtherUserMapCanvas
         var home = UiKit.Button(t, "homeBtn", ButtonStyle.Secondary, new Vector2(260, 110), "", new Vector2(0, 0), new Vector2(UiSizes.Margin + 10, UiSizes.Margin + 10));
         UiKit.Bind(home.Label!, WorldMapCanvases.Category, "home");
         ui.homeBtn = home.Button;
+        BackKey.Mark(home.Button);
 
         var steal = UiKit.Button(t, "stealBtn", ButtonStyle.Danger, new Vector2(340, 130), "", UiKit.Bottom, new Vector2(0, 200));
         UiKit.Bind(steal.Label!, WorldMapCanvases.Category, "steal");

@@ -34,6 +34,7 @@ internal static class WorldMapCanvases
             new Vector2(UiSizes.Margin + 10, UiSizes.Margin + 10));
         UiKit.Bind(backBtn.Label!, "UI", "back");
         back.AddComponent<UICanvas3WorldMap>().backBtn = backBtn.Button;
+        BackKey.Mark(backBtn.Button);
 
         var search = UiKit.Canvas("SearchWorldMapPanel", 25);
         BuildSearch(search);

@@ -88,6 +88,7 @@ public static class BeautyScene
         var back = UiKit.Button(root, "backBtn", ButtonStyle.Secondary, new Vector2(200, 110), "", UiKit.TopLeft, new Vector2(UiSizes.Margin, -70));
         UiKit.Bind(back.Label!, "UI", "back");
         frame.backBtn = back.Button;
+        BackKey.Mark(back.Button);
 
         var gift = UiKit.Button(root, "giftBtn", ButtonStyle.Primary, new Vector2(220, 110), "", new Vector2(1, 1), FullSizePanelBeautySceneManager.PreviewGiftPosition);
         UiKit.Bind(gift.Label!, "beauty", "gift store");
@@ -230,6 +231,7 @@ public static class BeautyScene
         panel.loveBarProgressImage = fill;
         panel.heartImage = heart.Transform;
         panel.backBtn = back.Button;
+        BackKey.Mark(back.Button);
         panel.listBeautiesTrans = models.Transform;
         return panel;
     }

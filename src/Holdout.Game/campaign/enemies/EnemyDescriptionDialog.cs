@@ -53,7 +53,7 @@ public sealed class EnemyDescriptionDialog : DialogBase
         {
             var slot = UiKit.Box(row.Transform, "Slot " + i, HeroViewCard.CardSize * CardScale);
             var card = template.Instantiate(slot.Transform).GetComponent<HeroViewCard>()!;
-            card.Transform.LocalScale = new Vector3(CardScale, CardScale, 1);
+            card.ShowAt(CardScale);
             enemiesLineup[i] = card;
         }
         var powerRow = UiKit.Band(c, "Power", 408 + HeroViewCard.CardSize.Y * CardScale + 8, 56);

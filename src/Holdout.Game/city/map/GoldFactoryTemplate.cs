@@ -155,14 +155,16 @@ public static class GoldFactoryTemplate
         control.productProgressImage = FillBar(fill, UiColors.Amber);
         control.statusBar = status;
 
-        // The four line levels: cycle time, diamond chance, gold, capacity.
-        var panel = UiKit.Box(ct, "upgradeInformationPanel", new Vector2(304, 50), UiKit.Center, new Vector2(0, -106));
+        // The four line levels: cycle time, diamond chance, gold, capacity, two by two so that "Lv.10" fits
+        // unshrunk: at the map text's size it is just readable with the camera zoomed all the way out.
+        var panel = UiKit.Box(ct, "upgradeInformationPanel", new Vector2(288, 102), UiKit.Center, new Vector2(0, -131));
         for (var i = 0; i < 4; i++)
         {
             // One chip per line, told apart by its colour.
-            var chip = UiKit.Box(panel.Transform, "Line " + i, new Vector2(72, 50), UiKit.Center, new Vector2(-114 + i * 76, 0));
+            var chip = UiKit.Box(panel.Transform, "Line " + i, new Vector2(142, 50), UiKit.Center, new Vector2(i % 2 == 0 ? -73 : 73, i < 2 ? 26 : -26));
             Pill(chip, Color.Lerp(UiColors.Slate, LineColors[i], 0.55f).WithAlpha(0.92f));
-            var level = UiKit.Label(chip.Transform, "Level", new Vector2(68, 48), "", MapText, UiColors.SoftWhite, TextAnchor.MiddleCenter, bold: true);
+            var level = UiKit.Label(chip.Transform, "Level", new Vector2(138, 48), "", MapText, UiColors.SoftWhite, TextAnchor.MiddleCenter, bold: true);
+            level.MinFontSize = MapText;
             level.RaycastTarget = false;
             var binding = level.GameObject.AddComponent<ChangeTextLanguageControl>();
             binding.text = level;

@@ -850,9 +850,6 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
             capacityProgressBar.FillAmount = f;
             if (f == capacityGoal) capacityGoal = -1;
         }
-        // The back key closes the panel when no panel tree does it and no dialog sits on top.
-        if (parentPanel == null && Host.Input.GetKeyDown(Key.Escape) && Dialog.Instance is not { isOpenDialog: true }
-            && Host.Input.UseKeyDown(Key.Escape)) ClosePanel();
     }
 
     private static void PlaySound(string sound) => MusicGlobal.Instance?.PlaySound(sound);

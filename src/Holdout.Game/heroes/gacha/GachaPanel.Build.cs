@@ -85,6 +85,7 @@ public sealed partial class GachaPanel
             new Vector2(0, HeroesScreen.ContentBottom + 60));
         UiKit.Bind(back.Label!, Category, "back");
         panel.backBtn = back.Button;
+        BackKey.Mark(back.Button);
         panel.bgGetCard = overlay;
         skip.Button.GameObject.SetActive(false);
         back.Button.GameObject.SetActive(false);

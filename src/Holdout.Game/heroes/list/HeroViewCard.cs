@@ -54,6 +54,20 @@ public sealed class HeroViewCard : Component
         else SetBotBar(false, 0, 0);
     }
 
+    /// <summary>
+    /// Draws the card at <paramref name="scale"/> of its size with its words no smaller than the game's
+    /// smallest text: the level chip keeps its full size, and the dark layer's marks grow inside the card.
+    /// </summary>
+    public void ShowAt(float scale)
+    {
+        Transform.LocalScale = new Vector3(scale, scale, 1);
+        var keep = scale is > 0 and < 1 ? 1 / scale : 1;
+        if (Transform.Find("Level") is { } chip) chip.LocalScale = new Vector3(keep, keep, 1);
+        var size = MathF.Max(UiSizes.Body, UiSizes.MinText * keep);
+        foreach (var mark in (ReadOnlySpan<SceneObject>)[inteamObj, timeText.GameObject, maxTierObj])
+            if (mark.GetComponent<Text>() is { } text) text.FontSize = text.MinFontSize = size;
+    }
+
     /// <summary>The card's picture of the hero, without bars or timer.</summary>
     public void Setup(AllInforHero hero, bool isRemoveListeners)
     {
@@ -248,11 +262,11 @@ public sealed class HeroViewCard : Component
         shade.Color = new Color(0, 0, 0, 0.72f);
         shade.RaycastTarget = false;
         c.darkPanel = dark;
-        var inTeam = UiKit.Label(dark.Transform, "In team", new Vector2(260, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
+        var inTeam = UiKit.Label(dark.Transform, "In team", new Vector2(CardSize.X - 16, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
         UiKit.Bind(inTeam, HeroManager.Category, "in team");
         c.inteamObj = inTeam.GameObject;
-        c.timeText = UiKit.Label(dark.Transform, "Time text", new Vector2(260, 80), "", UiSizes.Body, UiColors.SoftWhite, bold: true);
-        var maxTier = UiKit.Label(dark.Transform, "Max tier", new Vector2(260, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
+        c.timeText = UiKit.Label(dark.Transform, "Time text", new Vector2(CardSize.X - 16, 80), "", UiSizes.Body, UiColors.SoftWhite, bold: true);
+        var maxTier = UiKit.Label(dark.Transform, "Max tier", new Vector2(CardSize.X - 16, 80), "", UiSizes.Body, UiColors.Amber, bold: true);
         UiKit.Bind(maxTier, HeroManager.Category, "max tier");
         c.maxTierObj = maxTier.GameObject;
         c.inteamObj.SetActive(false);

@@ -87,7 +87,7 @@ public sealed class ListHeroesView : Component
         var card = obj.GameObject.GetComponent<HeroViewCard>()!;
         card.isViewRecovery = isViewRecovery;
         card.isViewMaxTier = isViewMaxTier;
-        obj.LocalScale = new Vector3(cardScale, cardScale, 1);
+        card.ShowAt(cardScale);
         listCurrentCards.Add(card);
         obj.SetParent(listHeroesViewTrans.Transform, false);
         obj.SetAsLastSibling();

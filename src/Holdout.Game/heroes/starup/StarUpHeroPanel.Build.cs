@@ -97,7 +97,7 @@ public sealed partial class StarUpHeroPanel
             var card = HeroViewCard.Template().Instantiate(t).GetComponent<HeroViewCard>()!;
             card.GameObject.Name = "heroView " + i;
             UiKit.Place(card.Transform, HeroViewCard.CardSize, new Vector2(0.5f, 0.5f), at);
-            card.Transform.LocalScale = new Vector3(CardScale, CardScale, 1);
+            card.ShowAt(CardScale);
             card.GameObject.SetActive(false);
             p.heroView[i] = card;
         }

@@ -10,6 +10,8 @@ public sealed partial class ChatDialog
 {
     /// <summary>The chat boxes are laid out in their own units (fonts of 50, texts up to 800 wide) and drawn at this scale.</summary>
     public const float ChatScale = 0.75f;
+    /// <summary>The smallest text of a box, in its units: the game's smallest once drawn at <see cref="ChatScale"/>.</summary>
+    public static readonly float SmallBoxText = MathF.Ceiling(UiSizes.MinText / ChatScale);
     private const float TopBar = 112, BottomBar = 130;
     private static readonly Color OtherBubble = UiColors.SlateLight;
     private float boxWidth;
@@ -249,9 +251,9 @@ public sealed partial class ChatDialog
         var ava = UiKit.Box(o.Transform, "ava", new Vector2(128, 128), Vector2.Zero);
         row.avaImage = ava.AddComponent<Image>();
         row.ava = ava.AddComponent<Button>();
-        var name = UiKit.Box(o.Transform, "senderName", new Vector2(760, 48), Vector2.Zero);
+        var name = UiKit.Box(o.Transform, "senderName", new Vector2(760, 52), Vector2.Zero);
         var nameText = name.AddComponent<Text>();
-        nameText.FontSize = 40;
+        nameText.FontSize = SmallBoxText;
         nameText.Color = UiColors.Amber;
         nameText.Alignment = TextAnchor.MiddleLeft;
         nameText.RichText = false;
@@ -268,6 +270,7 @@ public sealed partial class ChatDialog
         translated.SetActive(false);
         var btn = UiKit.Button(o.Transform, "translatedBtn", ButtonStyle.Blue, new Vector2(120, 96), "", Vector2.Zero);
         UiKit.Bind(btn.Label!, ChatCrowd.Category, "translate");
+        btn.Label!.FontSize = btn.Label.MinFontSize = SmallBoxText;
         tr.translatedBtn = btn.Button;
         row.translate = tr;
         return row;

@@ -91,7 +91,7 @@ public sealed partial class Dialog : Component
     protected override void Update()
     {
         // The back key closes the top dialog as its own close button would, so its close actions run;
-        // the screens under it see the key only when no dialog is open.
+        // the screens under it see the key only when no dialog is open (see BackKey).
         if (!isOpenDialog || listDialogs.Count == 0 || !Host.Input.UseKeyDown(Key.Escape)) return;
         var close = listDialogs[^1].dialog.closeBtn;
         // A dialog that hides its close button must be answered.

@@ -42,7 +42,7 @@ public sealed class NormalSmallDialog : DialogBase
         stack.Padding = new RectPadding(16, 16, 8, 16);
         var label1 = UiKit.Label(second.Transform, "Text", new Vector2(ButtonSize.X - 32, 48), "", UiSizes.ButtonLabel, bold: true);
         btnText[1] = UiKit.Bind(label1, "UI", "remove card");
-        var price1 = UiKit.Label(second.Transform, "Price", new Vector2(ButtonSize.X - 32, 36), "", UiSizes.Small, UiColors.Title);
+        var price1 = UiKit.Label(second.Transform, "Price", new Vector2(ButtonSize.X - 32, 40), "", UiSizes.Small, UiColors.Title);
         UiKit.Bind(price1, "UI", "sell price").listInsertedString = ["0"];
 
         var video = UiKit.Button(r, "btn 2", ButtonStyle.Success, ButtonSize, "");
