@@ -11,6 +11,8 @@ public sealed partial class BattleFieldUIManager
 {
     private const string Art = ArmyScene.ArtFolder;
     public const float SideWidth = 295, SideHeight = 1300, TopHeight = 150, BotHeight = 176;
+    // The spawn and auto buttons stand in the bottom corners above the bar, outside the outer columns of slots.
+    private const float CornerButton = 196, CornerBox = CornerButton + 10, CornerInset = 6, CornerCentreY = BotHeight + CornerButton / 2 + 2;
 
     public static BattleFieldUIManager Create(Transform? worldRoot = null)
     {
@@ -85,17 +87,17 @@ public sealed partial class BattleFieldUIManager
 
     private static void BuildRight(BattleFieldUIManager ui, Transform right)
     {
-        var spawn = UiKit.Box(right, "spawnSoldier", new Vector2(250, 250), new Vector2(0.5f, 0), new Vector2(0, 242 - 125));
+        var spawn = UiKit.Box(right, "spawnSoldier", new Vector2(CornerBox), new Vector2(1, 0));
         spawn.Transform.Pivot = new Vector2(0.5f, 0.5f);
-        spawn.Transform.AnchoredPosition = new Vector2(0, 242);
+        spawn.Transform.AnchoredPosition = new Vector2(-CornerInset - CornerButton / 2, CornerCentreY);
         ui.spawnSoldier = spawn;
-        var btn = UiKit.Button(spawn.Transform, "spawnSoldierBtn", ButtonStyle.Success, new Vector2(230, 230));
-        UiKit.Icon(btn.Transform, "icon", Art + "icon spawn", 150, UiKit.Center, new Vector2(0, 18));
-        var fill = UiKit.Box(btn.Transform, "fill", new Vector2(200, 20), UiKit.Bottom, new Vector2(0, 18));
+        var btn = UiKit.Button(spawn.Transform, "spawnSoldierBtn", ButtonStyle.Success, new Vector2(CornerButton));
+        UiKit.Icon(btn.Transform, "icon", Art + "icon spawn", 112, UiKit.Center, new Vector2(0, 34));
+        var fill = UiKit.Box(btn.Transform, "fill", new Vector2(CornerButton - 30, 20), UiKit.Bottom, new Vector2(0, 18));
         UiKit.Fill(fill, new Color(0, 0, 0, 0.5f));
         ui.fillSpawnBtnImage = UiKit.FillBar(UiKit.Node(fill.Transform, "fillSpawnBtnImage", 3), UiColors.Amber, 0);
-        ui.numberSoldierText = UiKit.Label(btn.Transform, "numberSoldierText", new Vector2(200, 56), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleCenter, true,
-            UiKit.Bottom, new Vector2(0, 40));
+        ui.numberSoldierText = UiKit.Label(btn.Transform, "numberSoldierText", new Vector2(CornerButton - 20, 48), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleCenter, true,
+            UiKit.Bottom, new Vector2(0, 38));
         ui.spawnSoldierBtn = btn.Button;
         var pool = new SceneObject("listAvailableSpawnEff", spawn.Transform, rect: true);
         pool.SetActive(false);
@@ -119,10 +121,12 @@ public sealed partial class BattleFieldUIManager
 
     private static void BuildLeft(BattleFieldUIManager ui, Transform left)
     {
-        var auto = UiKit.Box(left, "autoPlay", new Vector2(230, 230), new Vector2(0.5f, 0), new Vector2(0, 127));
+        var auto = UiKit.Box(left, "autoPlay", new Vector2(CornerBox), new Vector2(0, 0));
+        auto.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        auto.Transform.AnchoredPosition = new Vector2(CornerInset + CornerButton / 2, CornerCentreY);
         ui.autoPlay = auto;
-        var autoBtn = IconButton(auto.Transform, "autoPlayBtn", "icon auto", 210, UiKit.Center, Vector2.Zero);
-        UiKit.Bind(UiKit.Label(autoBtn.Transform, "label", new Vector2(200, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter, true, UiKit.Bottom, new Vector2(0, 8)), "UI", "auto");
+        var autoBtn = IconButton(auto.Transform, "autoPlayBtn", "icon auto", CornerButton, UiKit.Center, Vector2.Zero);
+        UiKit.Bind(UiKit.Label(autoBtn.Transform, "label", new Vector2(CornerButton - 20, 50), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter, true, UiKit.Bottom, new Vector2(0, 8)), "UI", "auto");
         ui.autoPlayBtn = autoBtn.Button;
         ui.timeAutoPlayText = Countdown(auto.Transform, "timeAutoPlay");
 

@@ -199,14 +199,17 @@ public static class BattlefieldScene
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.SortingLayerName = "UI";
         canvas.SortingOrder = 10;
-        var back = UiKit.Box(t, "hpBar", new Vector2(640, 66), UiKit.Top, new Vector2(0, -4));
+        const float barWidth = 600, sideLabel = 90, sideGap = 4;
+        var back = UiKit.Box(t, "hpBar", new Vector2(barWidth, 54), UiKit.Top, new Vector2(0, -4));
         UiKit.Fill(back, new Color(0.08f, 0.09f, 0.1f, 0.9f));
         wall.fillHpImage = UiKit.FillBar(UiKit.Node(back.Transform, "fill", 5), UiColors.Blood, 1);
-        wall.hpText = UiKit.Label(back.Transform, "hpText", new Vector2(300, 62), "", WallText, UiColors.SoftWhite, TextAnchor.MiddleRight, true, UiKit.Center, new Vector2(-150, 0));
-        wall.hpMaxText = UiKit.Label(back.Transform, "hpMaxText", new Vector2(300, 62), "", WallText, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, UiKit.Center, new Vector2(150, 0));
-        wall.recoveryHpText = UiKit.Label(t, "recoveryHpText", new Vector2(240, 64), "", WallText, UiColors.Toxic, TextAnchor.MiddleLeft, true, new Vector2(0, 0), new Vector2(130, 4));
-        wall.armorText = UiKit.Label(t, "armorText", new Vector2(240, 64), "", WallText, UiColors.Teal, TextAnchor.MiddleRight, true, new Vector2(1, 0), new Vector2(-130, 4));
-        UiKit.Icon(t, "armorIcon", "Battle/Defence/tip", 44, new Vector2(1, 0), new Vector2(-100, 12)).GameObject.SetActive(false);
+        wall.hpText = UiKit.Label(back.Transform, "hpText", new Vector2(300, 50), "", WallText, UiColors.SoftWhite, TextAnchor.MiddleRight, true, UiKit.Center, new Vector2(-150, 0));
+        wall.hpMaxText = UiKit.Label(back.Transform, "hpMaxText", new Vector2(300, 50), "", WallText, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, UiKit.Center, new Vector2(150, 0));
+        // Beside the bar on its own row: below it stand the front soldiers' heads, and past it the side buttons.
+        var beside = (900 - barWidth) / 2 - sideGap - sideLabel;
+        wall.recoveryHpText = UiKit.Label(t, "recoveryHpText", new Vector2(sideLabel, 54), "", WallText, UiColors.Toxic, TextAnchor.MiddleRight, true, UiKit.TopLeft, new Vector2(beside, -4));
+        wall.armorText = UiKit.Label(t, "armorText", new Vector2(sideLabel, 54), "", WallText, UiColors.Teal, TextAnchor.MiddleLeft, true, UiKit.TopRight, new Vector2(-beside, -4));
+        UiKit.Icon(t, "armorIcon", "Battle/Defence/tip", 44, UiKit.TopRight, new Vector2(-beside, -9)).GameObject.SetActive(false);
         wall.canvas = o;
     }
 

@@ -11,6 +11,8 @@ namespace Holdout.Game;
 public sealed class GiftStoreControl : FullSizePanel
 {
     public const int TabCount = 6;
+    /// <summary>The picture on a tab button.</summary>
+    public const string IconName = "Icon";
 
     private static GiftStoreControl? instance;
     public static GiftStoreControl? Instance => Singleton.Live(instance);
@@ -139,9 +141,11 @@ public sealed class GiftStoreControl : FullSizePanel
         listContents[orderNumber].SetActive(true);
         var tab = listTabBtns[orderNumber].Transform;
         tabEffImage.Transform.SetParent(tab, false);
-        tabEffImage.Transform.SetAsLastSibling();
         selectedImage.SetParent(tab, false);
         selectedImage.SetAsFirstSibling();
+        // The highlight goes over the tab's icon but under its number badge, which stays readable.
+        var icon = tab.Find(IconName);
+        tabEffImage.Transform.SiblingIndex = icon != null ? icon.SiblingIndex + 1 : int.MaxValue;
         OnOpenPanel?.Invoke(orderNumber);
     }
 

@@ -40,7 +40,7 @@ internal static class GiftStorePanelBuilder
         for (var i = 0; i < GiftStoreControl.TabCount; i++)
         {
             var b = UiKit.Button(tabs.Transform, "tab " + i, ButtonStyle.Secondary, new Vector2(160, 150));
-            UiKit.Icon(b.Transform, "Icon", TabIcons[i], 96, UiKit.Center, new Vector2(0, 8)).PreserveAspect = true;
+            UiKit.Icon(b.Transform, GiftStoreControl.IconName, TabIcons[i], 96, UiKit.Center, new Vector2(0, 8)).PreserveAspect = true;
             store.listTabBtns[i] = b.Button;
         }
         selected.Transform.SetParent(store.listTabBtns[0].Transform, false);

@@ -121,11 +121,12 @@ internal static class SlotMachinePanelBuilder
             UiKit.Icon(bt, "Symbol " + i, SymbolSprites[shown[i]], 56, new Vector2(0, 0.5f), new Vector2(60 + i * 62, 0)).PreserveAspect = true;
         control.betValueText[r] = UiKit.Label(bt, "betValueText", new Vector2(190, 56), "", UiSizes.Small + 4, UiColors.SoftWhite,
             anchor: UiKit.Center, position: new Vector2(-40, 0));
-        UiKit.Label(bt, "Coeff", new Vector2(120, 56), "x" + SlotMachineControl.rewardCoeff[r], UiSizes.Small + 4, UiColors.Amber, bold: true,
+        UiKit.Label(bt, "Coeff", new Vector2(100, 56), "x" + SlotMachineControl.rewardCoeff[r], UiSizes.Small + 4, UiColors.Amber, bold: true,
             anchor: UiKit.Center, position: new Vector2(110, 0));
-        control.rewardValueText[r] = UiKit.Label(bt, "rewardValueText", new Vector2(200, 56), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleRight, bold: true,
-            anchor: new Vector2(1, 0.5f), position: new Vector2(-130, 0));
-        var x2 = UiKit.Panel(bt, "x2TitleObj", new Vector2(90, 50), UiKit.PanelDark, new Vector2(1, 0.5f), new Vector2(-60, 0));
+        // The payout ends left of the x2 badge, which sits at the row's right end: the badge never covers the amount.
+        control.rewardValueText[r] = UiKit.Label(bt, "rewardValueText", new Vector2(160, 56), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleRight, bold: true,
+            anchor: new Vector2(1, 0.5f), position: new Vector2(-120, 0));
+        var x2 = UiKit.Panel(bt, "x2TitleObj", new Vector2(90, 50), UiKit.PanelDark, new Vector2(1, 0.5f), new Vector2(-16, 0));
         x2.Color = UiColors.Blood;
         UiKit.Label(UiKit.Node(x2.Transform, "Text", 4), "x2", UiSizes.Small, UiColors.SoftWhite, bold: true);
         x2.GameObject.SetActive(false);

@@ -95,12 +95,14 @@ public sealed partial class MissionDialog
             TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(180, -16)), MainMissionContent.Category, "rescue");
         v.progressText = UiKit.Label(t, "progressText", new Vector2(textW, 48), "0/0", UiSizes.Body, UiColors.Amber,
             TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0), position: new Vector2(180, 18));
-        var act = UiKit.Button(t, "activeBtn", ButtonStyle.Blue, new Vector2(240, 112), "", new Vector2(1, 0.5f), new Vector2(-20, 0));
+        const float actW = 240, lockSize = 96;
+        var act = UiKit.Button(t, "activeBtn", ButtonStyle.Blue, new Vector2(actW, 112), "", new Vector2(1, 0.5f), new Vector2(-20, 0));
         v.activeBtn = act.Button;
         v.activeText = UiKit.Bind(act.Label!, "UI", "active");
         var block = UiKit.Node(t, "blockPanel");
         UiKit.Fill(block, new Color(0.07f, 0.08f, 0.1f, 0.86f), catchesTaps: true);
-        UiKit.Icon(block.Transform, "Lock icon", "UI/Capital/lock", 96, UiKit.Center);
+        // Where the row's button would be, so the dimmed words of the mission stay readable beside it.
+        UiKit.Icon(block.Transform, "Lock icon", "UI/Capital/lock", lockSize, new Vector2(1, 0.5f), new Vector2(-20 - (actW - lockSize) / 2, 0));
         v.blockPanel = block;
         block.SetActive(false);
         return v;

@@ -9,6 +9,11 @@ public sealed partial class HeaderBar
 {
     public const float HeaderHeight = 200;
     public const float BotBarHeight = 160;
+    // Two rows on the right of the strip: the currency slots, and under them the account value and the
+    // team power, so that nothing of the header hangs over the screen below it.
+    private const float SlotTop = 12, SlotHeight = 72, ChipTop = 96, ChipGap = 12;
+    private const float ValuationWidth = 300, PowerWidth = 240;
+    private const float UserTop = 20;
     /// <summary>The currencies the header can show; each has one view.</summary>
     public static readonly string[] Currencies = [ItemStats.ItemName.diamond, ItemStats.ItemName.gold, ItemStats.ItemName.potion];
 
@@ -49,7 +54,7 @@ public sealed partial class HeaderBar
 
     private static void BuildUser(HeaderBar header, Transform bar)
     {
-        var user = UiKit.Box(bar, "userInfor", new Vector2(380, HeaderHeight - 40), UiKit.TopLeft, new Vector2(UiSizes.Margin, -20));
+        var user = UiKit.Box(bar, "userInfor", new Vector2(380, HeaderHeight - 2 * UserTop), UiKit.TopLeft, new Vector2(UiSizes.Margin, -UserTop));
         header.userInfor = user;
         UiKit.Fill(user, Color.Clear, catchesTaps: true);
         var ava = UiKit.Box(user.Transform, "avaBg", new Vector2(140, 140), new Vector2(0, 0.5f));
@@ -70,9 +75,9 @@ public sealed partial class HeaderBar
         fill.FillAmount = 0;
         header.levelProcessImage = fill;
 
-        // Under the strip, so the player block keeps its size; it hides with the block.
-        var value = UiKit.Button(user.Transform, "valuationBtn", ButtonStyle.Secondary, new Vector2(300, UiSizes.MinTap), "$0",
-            UiKit.TopLeft, new Vector2(0, -(HeaderHeight - 40) - 12));
+        // In the strip's lower row, right-aligned under the slots; a child of the block, so it hides with it.
+        var value = UiKit.Button(user.Transform, "valuationBtn", ButtonStyle.Secondary, new Vector2(ValuationWidth, UiSizes.MinTap), "$0",
+            UiKit.TopLeft, ChipPosition(ValuationWidth + ChipGap + PowerWidth));
         // A dark pill like the currency views: it reads as a value first and a button second.
         value.Face.Sprite = LoadSource.LoadSprite(UiKit.PanelDark);
         header.valuationBtn = value.Button;
@@ -85,11 +90,15 @@ public sealed partial class HeaderBar
         BuildPower(header, user.Transform);
     }
 
-    // Beside the account value under the strip: the starters' strength is the first thing a new player grows.
+    /// <summary>Where a chip whose left edge stands <paramref name="fromRight"/> units left of the strip's right margin goes in the player block.</summary>
+    private static Vector2 ChipPosition(float fromRight) =>
+        new(UiSizes.ScreenWidth - UiSizes.Margin - fromRight - UiSizes.Margin, -(ChipTop - UserTop));
+
+    // Beside the account value: the starters' strength is the first thing a new player grows.
     private static void BuildPower(HeaderBar header, Transform user)
     {
-        const float width = 240;
-        var pill = UiKit.Box(user, "powerTeam", new Vector2(width, UiSizes.MinTap), UiKit.TopLeft, new Vector2(312, -(HeaderHeight - 40) - 12));
+        const float width = PowerWidth;
+        var pill = UiKit.Box(user, "powerTeam", new Vector2(width, UiSizes.MinTap), UiKit.TopLeft, ChipPosition(width));
         UiKit.Sliced(pill, UiKit.PanelDark);
         UiKit.Icon(pill.Transform, "powerIcon", "Hero/herotype_0", UiSizes.MinTap - 16, new Vector2(0, 0.5f), new Vector2(8, 0));
         header.powerTeamText = UiKit.Label(pill.Transform, "powerTeamText", new Vector2(width - UiSizes.MinTap - 8, UiSizes.MinTap), "0",
@@ -99,13 +108,13 @@ public sealed partial class HeaderBar
 
     private static void BuildSlots(HeaderBar header, Transform bar)
     {
-        const float slotWidth = 150, slotHeight = 72, gap = 8;
+        const float slotWidth = 150, slotHeight = SlotHeight, gap = 8;
         var slots = new Transform?[SlotCount];
         for (var i = 0; i < SlotCount; i++)
         {
             // Right-aligned, in display order from left to right.
             var x = -UiSizes.Margin - (SlotCount - 1 - i) * (slotWidth + gap);
-            slots[i] = UiKit.Box(bar, "slot" + i, new Vector2(slotWidth, slotHeight), UiKit.TopRight, new Vector2(x, -(HeaderHeight - slotHeight) / 2)).Transform;
+            slots[i] = UiKit.Box(bar, "slot" + i, new Vector2(slotWidth, slotHeight), UiKit.TopRight, new Vector2(x, -SlotTop)).Transform;
         }
         header.listIconPosTrans = slots;
     }

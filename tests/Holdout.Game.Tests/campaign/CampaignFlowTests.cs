@@ -321,6 +321,32 @@ public sealed class CampaignFlowTests
         Assert.Equal(Master.ConvertSecond(42), w.Tab.rewardBtnText.Value);
     }
 
+    [Fact]
+    public void The_idle_clock_stays_clear_of_every_zombie_walking_up_the_strip()
+    {
+        using var w = new CampaignWorld();
+        w.Tab.SetupEnermyHeros();
+        w.Settle(1);
+        var clock = Tests.TestSupport.UiRects.Pixels(w.Tab.rewardBtnText.Transform);
+        var holder = w.Tab.listEnermyAvailableTrans;
+        Assert.Equal(CampaignManager.EnemyKinds, holder.ChildCount);
+        var (from, to) = (w.Tab.moveEnermyPos[0].Position, w.Tab.moveEnermyPos[1].Position);
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var zombie = holder.GetChild(i);
+            zombie.GameObject.SetActive(true);
+            for (var k = 0; k <= 8; k++)
+            {
+                zombie.Position = System.Numerics.Vector3.Lerp(from, to, k / 8f);
+                var body = Tests.TestSupport.UiRects.Pixels(zombie);
+                // A third more above the figure's box, for a raised arm or weapon.
+                var reach = body with { Y = body.Y - body.Height / 3, Height = body.Height * 4 / 3 };
+                Assert.False(Tests.TestSupport.UiRects.Meet(clock, reach), $"zombie {i} at step {k} of its walk covers the idle clock");
+            }
+            zombie.GameObject.SetActive(false);
+        }
+    }
+
     private static AllInforHero Hero(int id, int range) => new(new HeroData { id = id }) { fullStats = new GameStats.HeroStats { id = id, range = range } };
 
     public static TheoryData<int[], int[], int[]> Rosters => new()
@@ -541,6 +567,9 @@ public sealed class CampaignRoundTextTests
         Assert.True(w.ItemDialogOpen);
         Assert.Equal("done round", w.ItemDialog.descriptText.key);
         Assert.Equal([shownStage, shownRound], w.ItemDialog.descriptText.listInsertedString);
+        // The title names the round too, so the dialog never opens under a blank heading.
+        Assert.Equal("done round title", w.ItemDialog.titleText.key);
+        Assert.Equal([shownStage, shownRound], w.ItemDialog.titleText.listInsertedString);
     }
 }
 

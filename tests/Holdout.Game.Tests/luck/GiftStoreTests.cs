@@ -100,6 +100,24 @@ public sealed class GiftStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_tab_badge_stays_drawn_over_the_highlight_and_the_selection_of_its_tab()
+    {
+        Boot(cooldowns: [0, 90]);
+        var tab = Store.listTabBtns[0].Transform;
+        Assert.True(Badge(tab));
+        var badge = NoticeEffectManager.Instance!.listCurrentRunning[(int)NoticeType.noticeNumberIcon].Find(e => e.parent == tab)!.effectObj.Transform;
+        Open();
+        // Away and back: the highlight and the selection move onto the tab after its badge was made.
+        Store.listTabBtns[3].OnClick.Invoke();
+        Store.listTabBtns[0].OnClick.Invoke();
+
+        Assert.Same(tab, Store.tabEffImage.Transform.Parent);
+        Assert.Same(tab, badge.Parent);
+        Assert.True(badge.SiblingIndex > Store.tabEffImage.Transform.SiblingIndex && badge.SiblingIndex > Store.selectedImage.SiblingIndex);
+        Assert.True(Store.tabEffImage.Transform.SiblingIndex > tab.Find(GiftStoreControl.IconName)!.SiblingIndex);
+    }
+
+    [Fact]
     public void Each_package_row_carries_its_card_faces_its_cooldown_fill_and_clock_and_its_button_and_taps_on_the_cards_reach_the_row()
     {
         Boot(cooldowns: [0, 90]);

@@ -70,6 +70,20 @@ public sealed class SlotMachineTests : IDisposable
         Assert.Equal(1, All.techsData.numberSpinSlotMachine);
     }
 
+    [Fact]
+    public void On_the_event_day_the_x2_badges_leave_every_payout_and_multiplier_in_sight()
+    {
+        OpenMachine(gold: 1_000_000, wednesday: EventState.InEvent);
+        for (var row = 0; row < SlotMachineControl.RowCount; row++)
+        {
+            var badge = Machine.x2TitleObj[row];
+            Assert.Equal(row < 5, badge.ActiveSelf);
+            var payout = Machine.rewardValueText[row].Transform;
+            Assert.False(UiRects.Meet(payout, badge.Transform), $"row {row}: the x2 badge covers the payout {Machine.rewardValueText[row].Value}");
+            Assert.False(UiRects.Meet(payout, payout.Parent!.Find("Coeff")!), $"row {row}: the payout runs into the multiplier");
+        }
+    }
+
     [Theory]
     // buff, event on, row, payout of a 200 stake
     [InlineData(50f, false, 6, 600)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Missions;
 
@@ -27,6 +28,21 @@ public sealed class MainMissionPanelTests : IDisposable
 
         rig = new MissionRig(5);
         Assert.All(Blocked(rig), Assert.False);
+    }
+
+    [Fact]
+    public void A_locked_rows_padlock_leaves_its_mission_words_and_progress_uncovered()
+    {
+        rig = new MissionRig(2);
+        Dialog.Instance!.OpenMissionDialog();
+        rig.RunFor(0.3f);
+        var row = rig.Row(3);
+        Assert.True(row.blockPanel.ActiveSelf);
+        var padlock = row.blockPanel.Transform.Find("Lock icon")!;
+        Assert.True(padlock.GameObject.ActiveInHierarchy);
+        Assert.False(UiRects.Meet(padlock, row.descriptText.text!.Transform));
+        Assert.False(UiRects.Meet(padlock, row.progressText.Transform));
+        Assert.True(UiRects.Meet(padlock, row.activeBtn.Transform), "the padlock stands where the row's button is");
     }
 
     [Fact]

@@ -102,6 +102,25 @@ public sealed class PlayerDirectoryTests : IDisposable
     }
 
     [Fact]
+    public void The_visit_button_stands_under_the_last_record_row_and_every_row_inside_the_frame()
+    {
+        var (_, other) = w.Other("device-B");
+        w.StorePlayer(other, "Rick", 5, 9, 7, [3, 1, -1, 0, 2, 7, 4]);
+        w.Dialogs.OpenPlayerProfileDialog(other, "Chat name", 2);
+        w.Rig.Until("the profile is shown", () => Public.visitBtn.GameObject.ActiveSelf);
+        w.Rig.Game.RunFor(1f);
+
+        var visit = Tests.TestSupport.UiRects.Pixels(Public.visitBtn.Transform);
+        var frame = Tests.TestSupport.UiRects.Pixels(Public.visitBtn.Transform.Parent!);
+        foreach (var row in Public.recordObjs)
+        {
+            var r = Tests.TestSupport.UiRects.Pixels(row.Transform);
+            Assert.False(Tests.TestSupport.UiRects.Meet(r, visit), $"Visit covers {row.Name}");
+            Assert.True(r.Y >= frame.Y && r.YMax <= frame.YMax, $"{row.Name} runs out of the frame");
+        }
+    }
+
+    [Fact]
     public void A_made_up_or_unreadable_player_shows_the_callers_name_and_avatar_and_the_same_player_again_changes_nothing()
     {
         w.Device.Cloud.FailRead = p => p.Contains("/Users/GHOST", StringComparison.Ordinal);

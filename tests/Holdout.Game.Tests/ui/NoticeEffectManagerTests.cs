@@ -246,6 +246,31 @@ public sealed class NoticeEffectManagerTests : IDisposable
         Assert.False(fx.CheckEffect(NoticeType.focusFingerCV, button));
     }
 
+    [Theory]
+    [InlineData(0f, 10f, -1f)] // at the window's left edge: the hand turns to the right of the ring
+    [InlineData(0.5f, 0f, 1f)]
+    [InlineData(1f, -10f, 1f)]
+    public void A_fingers_hand_stays_inside_the_window_wherever_its_target_stands(float anchorX, float x, float facing)
+    {
+        var target = UiKit.Button(canvas.Transform, "Edge button", ButtonStyle.Primary, new Vector2(100, 100), "<", new Vector2(anchorX, 0.5f), new Vector2(x, 0)).Transform;
+        fx.SetFingerPointerCV(target, Vector2.Zero, new Vector2(0.5f, 0.5f), hasPointer: true, isDestroyOnLoad: false);
+        var finger = Shown(NoticeType.focusFingerCV, target).Transform;
+        for (var i = 0; i < 40; i++)
+        {
+            w.Game.Tick();
+            var hand = Tests.TestSupport.UiRects.Pixels(finger.GetChild(1));
+            Assert.InRange(hand.X, 0f, w.Host.Screen.Width);
+            Assert.InRange(hand.XMax, 0f, w.Host.Screen.Width);
+        }
+        Assert.Equal(facing, finger.LocalScale.X);
+
+        // Put again on a target in the middle, the pooled finger faces left once more.
+        fx.SetOffFingerPointerCV(target);
+        fx.SetFingerPointerCV(button, Vector2.Zero, new Vector2(0.5f, 0.5f), hasPointer: true, isDestroyOnLoad: false);
+        w.Game.Tick();
+        Assert.Equal(1f, Shown(NoticeType.focusFingerCV, button).Transform.LocalScale.X);
+    }
+
     [Fact]
     public void A_fingers_pointer_and_ring_follow_their_looping_tweens_frame_by_frame_on_real_time_and_again_when_put_anew()
     {

@@ -10,7 +10,8 @@ internal static class BeautyMonthlyPanelBuilder
     public const float Top = 290;
     public const float RowHeight = 130;
     public const float Width = 1000;
-    public const float FigureScale = 0.38f;
+    // Her whole height fits between the title ribbon and the milestone bar.
+    public const float FigureScale = 0.35f;
 
     public static BeautyMonthlyEventManager Build(FullSizePanel root)
     {

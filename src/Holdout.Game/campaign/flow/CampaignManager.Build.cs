@@ -56,8 +56,9 @@ public sealed partial class CampaignManager
         var idleImage = idle.AddComponent<Image>();
         idleImage.PreserveAspect = true;
         var idleButton = idle.AddComponent<Button>();
+        // Over the chest, not under it: the zombies walk up through the strip below its top and would hide the clock.
         var idleTime = UiKit.Label(idle.Transform, "Time", new Vector2(200, 44), "", UiSizes.Small, UiColors.SoftWhite,
-            bold: true, anchor: UiKit.Bottom, position: new Vector2(0, -24));
+            bold: true, anchor: UiKit.Top, position: new Vector2(0, 40));
         var bag = UiKit.Box(strip.Transform, "inventoryBtn", BagButtonSize, new Vector2(0, 0), new Vector2(UiSizes.Margin + BagButtonSize.X / 2, 236));
         var bagFace = bag.AddComponent<Image>();
         bagFace.Sprite = LoadSource.LoadSprite(BagIconPath);

@@ -403,8 +403,13 @@ public sealed partial class CampaignManager : Component
     }
 
     /// <summary>Content words of the round-done dialog: the 1-based stage and round.</summary>
-    public static TextData DoneRoundText(int stage, int round) =>
-        new(Category, "done round", [(stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (round + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+    public static TextData DoneRoundText(int stage, int round) => RoundWords("done round", stage, round);
+
+    /// <summary>The round-done dialog's title, which names the round cleared.</summary>
+    public static TextData DoneRoundTitle(int stage, int round) => RoundWords("done round title", stage, round);
+
+    private static TextData RoundWords(string key, int stage, int round) =>
+        new(Category, key, [(stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (round + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     public static TextData DoneStageText(int stage) =>
         new(Category, "done stage", [(stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
@@ -420,7 +425,7 @@ public sealed partial class CampaignManager : Component
         }
         var rewards = stage.maps[r].mapRewards;
         // No close action: a dialog closed without its claim leaves the round as it is, gate and all.
-        dialogs.OpenItemViewDialog([new TextData("general", "no text"), DoneRoundText(s, r)], () =>
+        dialogs.OpenItemViewDialog([DoneRoundTitle(s, r), DoneRoundText(s, r)], () =>
         {
             d.rewardsView.SetupItems(rewards, false);
             d.SetClaimBtn();

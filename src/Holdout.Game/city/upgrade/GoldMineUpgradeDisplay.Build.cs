@@ -9,8 +9,11 @@ public sealed partial class GoldMineUpgradeDisplay
 {
     /// <summary>Under the header (100), so the currency views stay in sight and the bonus diamonds fly to them.</summary>
     public const int SortingOrder = 90;
-    private const float Top = 200 + 16;
+    private const float Top = HeaderBar.HeaderHeight + 16;
     private const float Inner = UiSizes.ScreenWidth - 2 * UiSizes.Margin;
+    private const float ActionsTop = 876, ActionsHeight = 112, StepsTop = 1000, StepsHeight = 104, ListGap = 4;
+
+    private Transform upgradeList = null!;
 
     /// <summary>
     /// Makes the city's panel, closed. With no parent it gets its own screen canvas; under the panel tree's
@@ -38,14 +41,15 @@ public sealed partial class GoldMineUpgradeDisplay
         BuildActions(t);
         BuildSteps(t);
 
-        var list = UiKit.ScrollView(t, "Upgrade list", new Vector2(Inner, UiSizes.ScreenHeight - 1108 - UiSizes.Margin), UiKit.Top, new Vector2(0, -1108));
+        var list = UiKit.ScrollView(t, "Upgrade list", Vector2.Zero, UiKit.Top);
+        upgradeList = list.Scroll.Transform;
         contentUpgrade = list.Content;
         for (var line = 0; line < LineCount; line++) goldMineUpgrade[line] = GoldMineUpgradeView.Build(contentUpgrade, line);
+        LayOutBlocks();
     }
 
     private void BuildTitle(Transform t)
     {
-        // Right of the title: the header's account-value button hangs into the top-left corner.
         var badge = UiKit.Box(t, "typeFactoryImage", new Vector2(120, 96), UiKit.TopRight, new Vector2(-UiSizes.Margin - UiSizes.MinTap - 24, -Top));
         typeFactoryImage = badge.AddComponent<Image>();
         typeFactoryImage.PreserveAspect = true;
@@ -144,7 +148,7 @@ public sealed partial class GoldMineUpgradeDisplay
 
     private void BuildActions(Transform t)
     {
-        var row = UiKit.Box(t, "Actions", new Vector2(Inner, 112), UiKit.Top, new Vector2(0, -876));
+        var row = UiKit.Box(t, "Actions", new Vector2(Inner, ActionsHeight), UiKit.Top, new Vector2(0, -ActionsTop));
 
         autoCollect = UiKit.Box(row.Transform, "autoCollect", new Vector2(560, 112), new Vector2(0, 0.5f));
         var buy = UiKit.Button(autoCollect.Transform, "autoCollectBtn", ButtonStyle.Secondary, new Vector2(560, 112), null, UiKit.Center);
@@ -162,9 +166,21 @@ public sealed partial class GoldMineUpgradeDisplay
         upgradeBtn = tier.Button;
     }
 
+    /// <summary>
+    /// Closes the blocks up around what the unlock hides: the list starts under the step choice, or under
+    /// the actions while the steps are hidden, and the tier-up button stands in the middle without auto-collect.
+    /// </summary>
+    private void LayOutBlocks()
+    {
+        var top = (multipleUpgradeObj.ActiveSelf ? StepsTop + StepsHeight : ActionsTop + ActionsHeight) + ListGap;
+        UiKit.Place(upgradeList, new Vector2(Inner, UiSizes.ScreenHeight - top - UiSizes.Margin), UiKit.Top, new Vector2(0, -top));
+        var side = autoCollect.ActiveSelf ? new Vector2(1, 0.5f) : UiKit.Center;
+        UiKit.Place(upgradeBtn.Transform, upgradeBtn.Transform.SizeDelta, side);
+    }
+
     private void BuildSteps(Transform t)
     {
-        multipleUpgradeObj = UiKit.Box(t, "multipleUpgradeObj", new Vector2(Inner, 104), UiKit.Top, new Vector2(0, -1000));
+        multipleUpgradeObj = UiKit.Box(t, "multipleUpgradeObj", new Vector2(Inner, StepsHeight), UiKit.Top, new Vector2(0, -StepsTop));
         var label = UiKit.Label(multipleUpgradeObj.Transform, "Label", new Vector2(240, 96), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, bold: true,
             new Vector2(0, 0.5f));
         UiKit.Bind(label, Category, "step");

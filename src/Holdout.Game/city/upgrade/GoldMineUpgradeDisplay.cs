@@ -791,6 +791,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         goldMineUpgrade[4].obj.SetActive(isUnlock);
         multipleUpgradeObj.SetActive(isUnlock);
         SetupContentSize();
+        LayOutBlocks();
     }
 
     /// <summary>A main-mission chapter's completion reward was taken; chapter 5 unlocks the full panel.</summary>

@@ -9,7 +9,8 @@ namespace Holdout.Game;
 public sealed class PlayerProfileDialog : DialogBase
 {
     private const string Category = UserProfileDialog.Category;
-    private const float RecordsTop = 330, RowHeight = 110, RowGap = 12;
+    // Seven rows end well above the visit button at the frame's foot.
+    private const float RecordsTop = 330, RowHeight = 104, RowGap = 10;
 
     public Image playerAvaImage = null!;
     public Text playerNameText = null!;
@@ -166,7 +167,8 @@ public sealed class PlayerProfileDialog : DialogBase
     {
         var fx = NoticeEffectManager.Instance;
         if (fx == null || visitBtn == null) return;
-        if (show && !fingerOn) fx.SetFingerPointerCV(visitBtn.Transform, new Vector2(0, 60), new Vector2(0.5f, 1), true, false);
+        // On the button itself: above it the ring would cover the last record row.
+        if (show && !fingerOn) fx.SetFingerPointerCV(visitBtn.Transform, Vector2.Zero, UiKit.Center, true, false);
         else if (!show && fingerOn) fx.SetOffFingerPointerCV(visitBtn.Transform);
         fingerOn = show;
     }

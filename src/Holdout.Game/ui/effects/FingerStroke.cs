@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
+using Holdout.Engine.UI;
 
 namespace Holdout.Game;
 
@@ -16,6 +17,9 @@ public sealed class FingerStroke : Component
     public enum Property { LocalScale, LocalPosition, AnchoredPosition }
 
     private Motion ring, pointer;
+    // A canvas finger whose hand reaches this far left of its ring; it turns to the right where the left runs out of the window.
+    private Transform? finger;
+    private float reach;
 
     /// <summary>True while either motion plays.</summary>
     public bool IsPlaying => ring.target != null || pointer.target != null;
@@ -29,11 +33,23 @@ public sealed class FingerStroke : Component
 
     public void StopPointer() => pointer.target = null;
 
+    /// <summary>
+    /// Keeps the hand of a canvas finger in the window: while a hand drawn <paramref name="handReach"/> units
+    /// left of the ring would leave it (a target at the left edge), the finger is mirrored and points from the right.
+    /// </summary>
+    public void KeepHandInSight(Transform canvasFinger, float handReach)
+    {
+        finger = canvasFinger;
+        reach = handReach;
+        FaceHand();
+    }
+
     /// <summary>Stops both motions where they are.</summary>
     public void Stop()
     {
         ring.target = null;
         pointer.target = null;
+        finger = null;
     }
 
     /// <summary>One frame of <paramref name="dt"/> real seconds.</summary>
@@ -41,6 +57,21 @@ public sealed class FingerStroke : Component
     {
         ring.Step(dt);
         pointer.Step(dt);
+        FaceHand();
+    }
+
+    // Measured every frame: a panel that scales or slides in moves the target after the finger is put.
+    private void FaceHand()
+    {
+        if (finger == null) return;
+        if (!finger.GameObject.IsAlive) { finger = null; return; }
+        if (!UiGeometry.TryLocalToPixels(finger, out var m)) return;
+        var centre = Vector2.Transform(Vector2.Zero, m).X;
+        var handLeft = centre - reach * MathF.Abs(m.M11);
+        var mirrored = handLeft < finger.GameObject.Host.Screen.Offset.X;
+        var x = mirrored ? -1f : 1f;
+        var scale = finger.LocalScale;
+        if (scale.X != x) finger.LocalScale = new Vector3(x, scale.Y, scale.Z);
     }
 
     private struct Motion

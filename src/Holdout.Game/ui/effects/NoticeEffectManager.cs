@@ -40,6 +40,7 @@ public sealed partial class NoticeEffectManager : Component
     public const float FlashOutTime = 0.5f;
     public static readonly Vector2 PointerFrom = new(-130, -130);
     public static readonly Vector2 PointerTo = new(-70, -70);
+    private const float PointerSize = 110;
     public static readonly Vector3 PointerFromWorld = new(-1.3f, -1.3f, 0);
     public static readonly Vector3 PointerToWorld = new(-0.7f, -0.7f, 0);
 
@@ -265,6 +266,7 @@ public sealed partial class NoticeEffectManager : Component
             if (hasPointer)
                 stroke.PlayPointer(pointer, FingerStroke.Property.AnchoredPosition, new Vector3(PointerFrom, 0), new Vector3(PointerTo, 0), timeMovePointer);
         }
+        if (hasPointer) stroke.KeepHandInSight(t, -PointerFrom.X + PointerSize);
         var nearest = NearestCanvas(parent);
         var own = obj.GetComponent<Canvas>();
         if (nearest != null && own != null)
@@ -731,7 +733,7 @@ public sealed partial class NoticeEffectManager : Component
         var ringImage = ring.AddComponent<Image>();
         ringImage.Sprite = RingSprite;
         ringImage.RaycastTarget = false;
-        var pointer = UiKit.Box(o.Transform, "pointer", new Vector2(110, 110));
+        var pointer = UiKit.Box(o.Transform, "pointer", new Vector2(PointerSize, PointerSize));
         var pointerImage = pointer.AddComponent<Image>();
         pointerImage.Sprite = FingerSprite;
         pointerImage.RaycastTarget = false;

@@ -74,6 +74,18 @@ public sealed class BeautyMonthlyPanelTests : IDisposable
     }
 
     [Fact]
+    public void Her_figure_stands_whole_between_the_title_ribbon_and_the_milestone_bar()
+    {
+        Assert.True(Panel.beautyModelTrans.ChildCount > 0, "no figure shown");
+        var figure = Tests.TestSupport.UiRects.Pixels(Panel.beautyModelTrans.GetChild(0));
+        var ribbon = Tests.TestSupport.UiRects.Pixels(Panel.canvasUI.Transform.Find("Ribbon")!);
+        var bar = Tests.TestSupport.UiRects.Pixels(Panel.progressBarImage.Transform.Parent!);
+        // Window pixels grow downwards: her hair ends under the ribbon, her soles above the bar.
+        Assert.True(figure.Y >= ribbon.YMax, $"her head at {figure.Y} is under the ribbon down to {ribbon.YMax}");
+        Assert.True(figure.YMax <= bar.Y, $"her feet at {figure.YMax} reach the bar at {bar.Y}");
+    }
+
+    [Fact]
     public void A_row_at_its_target_pays_the_mission_reward_once_and_opens_the_first_milestone()
     {
         var diamonds = new Number().SetupData(Diamonds);

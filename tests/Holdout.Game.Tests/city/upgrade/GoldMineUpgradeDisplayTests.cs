@@ -2,6 +2,7 @@ using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Upgrade;
 
@@ -303,6 +304,27 @@ public sealed class GoldMineUpgradeDisplayTests : IDisposable
         Assert.True(r.panel.multipleUpgradeObj.ActiveSelf && r.panel.autoCollect.ActiveSelf);
         Assert.Equal(-590f, r.Line(2).obj.Transform.AnchoredPosition.Y);
         Assert.Equal(280f * 5 + 20, r.panel.contentUpgrade.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void The_lines_close_up_under_whatever_block_stands_last_above_them_before_and_after_the_unlock()
+    {
+        var r = Rig(null, unlocked: false);
+        r.Open();
+        var tierButton = r.panel.upgradeBtn.Transform;
+        // Window pixels per layout unit, from a button of known height.
+        var scale = UiRects.Pixels(tierButton).Height / tierButton.SizeDelta.Y;
+        float Gap(Transform above) => (UiRects.Pixels(r.Line(0).obj.Transform).Y - UiRects.Pixels(above).YMax) / scale;
+
+        // Only the tier button above the lines: they start right under it, with no band where the steps would be.
+        var locked = Gap(tierButton);
+        Assert.InRange(locked, 0f, 40f);
+
+        r.panel.OnGetMainMissionDone(5);
+        r.Game.Tick();
+        Assert.InRange(Gap(r.panel.multipleUpgradeObj.Transform), 0f, 40f);
+        Assert.Equal(locked, Gap(r.panel.multipleUpgradeObj.Transform), 1f);
+        Assert.False(UiRects.Meet(tierButton, r.panel.autoCollect.Transform), "the tier button moves aside for auto-collect");
     }
 
     [Fact]
