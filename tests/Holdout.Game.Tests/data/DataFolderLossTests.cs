@@ -61,7 +61,10 @@ public sealed class DataFolderLossTests : IDisposable
         rig.Until("the record in the new cloud file", () => LevelInCloudFile(server, uid) == 7, maxFrames: 60 * 20);
         Assert.Equal("ok", TwoCopiesTests.CloudCheck(CloudFile));
         Assert.NotEmpty(TwoCopiesTests.Column(CloudFile, "SELECT path FROM cloud_nodes WHERE path LIKE 'Events/%'"));
-        Assert.Equal([server], TwoCopiesTests.Column(CloudFile, $"SELECT json FROM cloud_nodes WHERE path LIKE 'Server/UserServer/{uid}/%'").Select(j => JsonSerializer.Deserialize<string>(j)));
+        // The player's server is written by its own request, which may land after the record.
+        string[] Servers() => TwoCopiesTests.Column(CloudFile, $"SELECT json FROM cloud_nodes WHERE path LIKE 'Server/UserServer/{uid}/%'").Select(j => JsonSerializer.Deserialize<string>(j)!).ToArray();
+        rig.Until("the player's server in the new cloud file", () => Servers().Length > 0, maxFrames: 60 * 20);
+        Assert.Equal([server], Servers());
         Assert.True(LocalDataManager2.Instance!.FlushSaves(TimeSpan.FromSeconds(10)));
         Assert.Equal(7, BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(rig.SaveFile)).allData.userAssetData.level);
         Assert.True(File.Exists(rig.SessionFile), "the sign-in session is written again");
