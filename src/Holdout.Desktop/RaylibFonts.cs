@@ -87,10 +87,11 @@ public sealed class RaylibFonts : IDisposable
     }
 
     /// <summary>Draws zero-ended UTF-8 text with its top-left at <paramref name="position"/>, turned by <paramref name="rotation"/> degrees about it.</summary>
-    public unsafe void Draw(byte[] utf8, Vector2 position, float rotation, float fontSize, bool bold, Color tint)
+    public unsafe void Draw(byte[] utf8, Vector2 position, float rotation, float fontSize, bool bold, Color tint, TextureUse? use = null)
     {
         if (!Set.Usable)
         {
+            use?.Use(fallback.Texture.Id);
             fixed (byte* p = utf8)
                 Raylib.DrawTextPro(fallback, (sbyte*)p, position, Vector2.Zero, rotation, fontSize, 0, tint);
             return;
@@ -112,6 +113,7 @@ public sealed class RaylibFonts : IDisposable
             // A face whose atlas could not be made leaves its characters to the other's.
             if (atlases[g.Face]?.TryFind(g.Codepoint, out var font, out var index) != true
                 && atlases[1 - g.Face]?.TryFind(g.Codepoint, out font, out index) != true) continue;
+            use?.Use(font.Texture.Id);
             DrawGlyph(font, index, position + new Vector2(glyphs.X * scale, 0), scale, tint);
         }
         if (turned) Rlgl.PopMatrix();

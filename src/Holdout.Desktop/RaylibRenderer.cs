@@ -16,14 +16,42 @@ internal sealed class GpuTexture
     public bool Ok;
 }
 
+/// <summary>What a frame sent to the GPU: its draw commands, the quads drawn and skipped, and how often the texture changed between consecutive quads.</summary>
+public struct FrameCounts
+{
+    public int Commands, Quads, Skipped, TextureChanges;
+}
+
+/// <summary>Counts the quads of a frame and the texture changes between them, as the batch sees them.</summary>
+public sealed class TextureUse
+{
+    private uint last;
+    public FrameCounts Counts;
+
+    public void Start(int commands)
+    {
+        Counts = new FrameCounts { Commands = commands };
+        last = 0;
+    }
+
+    public void Use(uint texture)
+    {
+        Counts.Quads++;
+        if (texture != last && last != 0) Counts.TextureChanges++;
+        last = texture;
+    }
+}
+
 /// <summary>Draws the host's draw list into the window.</summary>
 public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
 {
     private readonly List<GpuTexture> textures = new();
     private bool scissor;
     private PictureCache? pictures;
+    private readonly TextureUse use = new();
 
     public int TextureCount => textures.Count;
+    public FrameCounts LastFrame { get; private set; }
 
     public void Draw(GameHost host)
     {
@@ -36,6 +64,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         Raylib.DrawRectangleRec(new Rectangle(s.Offset.X, s.Offset.Y, refSize.X, refSize.Y), ToRaylib(host.Draw.Background));
 
         var commands = host.Draw.Commands;
+        use.Start(commands.Length);
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -44,7 +73,9 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
                 case DrawKind.Quad: DrawQuad(c); break;
                 case DrawKind.Text: DrawText(c); break;
                 case DrawKind.Circle:
-                    if (c.Size.X > 0) Raylib.DrawCircleV(c.Position, c.Size.X, ToRaylib(c.Color));
+                    if (c.Size.X <= 0) break;
+                    use.Use(ShapesTexture);
+                    Raylib.DrawCircleV(c.Position, c.Size.X, ToRaylib(c.Color));
                     break;
                 case DrawKind.ClipPush: BeginClip(c); break;
                 case DrawKind.ClipPop:
@@ -54,7 +85,10 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
             }
         }
         EndClip();
+        LastFrame = use.Counts;
     }
+
+    private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
 
     /// <summary>Writes what has been drawn so far this frame as a PNG; call before EndDrawing.</summary>
     public static bool Screenshot(string path)
@@ -86,7 +120,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     {
         var utf8 = c.Utf8;
         if (utf8 == null || utf8.Length < 2 || utf8[0] == 0 || c.FontSize <= 0) return;
-        fonts.Draw(utf8, c.Position, c.Rotation, c.FontSize, c.Bold, ToRaylib(c.Color));
+        fonts.Draw(utf8, c.Position, c.Rotation, c.FontSize, c.Bold, ToRaylib(c.Color), use);
     }
 
     private void DrawQuad(in DrawCommand c)
@@ -107,9 +141,10 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     }
 
     /// <summary>The part of the picture between (u0, v0) and (u1, v1), in its place in the quad.</summary>
-    private static void DrawPart(in DrawCommand c, GpuTexture? tex, RColor tint, float u0, float v0, float u1, float v1)
+    private void DrawPart(in DrawCommand c, GpuTexture? tex, RColor tint, float u0, float v0, float u1, float v1)
     {
         if (u1 <= u0 || v1 <= v0) return;
+        use.Use(tex?.Texture.Id ?? ShapesTexture);
         new QuadFrame(c).Part(u0, v0, u1, v1, out var size, out var origin);
         var dest = new Rectangle(c.Position.X, c.Position.Y, size.X, size.Y);
         if (tex == null)
@@ -129,8 +164,9 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     /// Nine-slice: the borders keep their sprite size times <see cref="DrawCommand.BorderScale"/>, so
     /// the patch is drawn in a frame scaled by it.
     /// </summary>
-    private static void DrawSliced(in DrawCommand c, GpuTexture tex, RColor tint)
+    private void DrawSliced(in DrawCommand c, GpuTexture tex, RColor tint)
     {
+        use.Use(tex.Texture.Id);
         var k = c.BorderScale > 1e-4f ? c.BorderScale : 1f;
         var sprite = c.Sprite!;
         var s = sprite.Source;
@@ -155,11 +191,12 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         Rlgl.PopMatrix();
     }
 
-    private static void DrawRadial(in DrawCommand c, GpuTexture? tex, RColor tint)
+    private void DrawRadial(in DrawCommand c, GpuTexture? tex, RColor tint)
     {
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MaxFanPoints];
         var n = FillGeometry.RadialFan(c.FillMethod, c.FillOrigin, c.FillClockwise, c.FillAmount, fan);
         if (n < 3) return;
+        use.Use(tex?.Texture.Id ?? ShapesTexture);
         var frame = new QuadFrame(c);
         float sx = 0, sy = 0, sw = 1, sh = 1, tw = 1, th = 1;
         if (tex != null)
