@@ -11,7 +11,8 @@ using Raylib_cs;
 //   FRAMES  frames timed after the scene has settled (default 600), each stepping the game by 1/60 s
 //   --capped   at the game's 60 fps cap, as the player sees it; otherwise as fast as it draws
 //   --quads    writes the frame's quads and texts for the bare window program to draw, one texture each
-// Prints the frame's draw commands, quads drawn and skipped, texture changes, and frames per second.
+// Prints the frame's draw commands, quads drawn and skipped, texture changes, frames per second, the
+// CPU time a frame takes in all the process's threads (the GL rasteriser's among them) and the resident memory.
 if (args.Length < 3)
 {
     Console.Error.WriteLine("usage: Holdout.FrameBench SCENE DATA_DIR CACHE_DIR [FRAMES] [--capped] [--quads FILE]");
@@ -56,13 +57,17 @@ try
     var oneEach = OneTextureEach(host.Draw.Commands);
 
     Raylib.SetTargetFPS(capped ? 60 : 0);
+    var process = Process.GetCurrentProcess();
+    var cpu0 = process.TotalProcessorTime;
     var clock = Stopwatch.StartNew();
     for (var i = 0; i < frames; i++) Frame();
     var fps = frames / clock.Elapsed.TotalSeconds;
+    process.Refresh();
+    var cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
 
     if (quadsFile != null) WriteQuads(quadsFile, host.Draw.Commands);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{scene}: {counts.Commands} draw commands, {counts.Quads} quads drawn, {counts.Skipped} skipped, {counts.TextureChanges} texture changes ({oneEach} with one texture a picture); {fps:F1} fps{(capped ? " at the 60 fps cap" : " uncapped")}"));
+        $"{scene}: {counts.Commands} draw commands, {counts.Quads} quads drawn, {counts.Skipped} skipped, {counts.TextureChanges} texture changes ({oneEach} with one texture a picture); {fps:F1} fps{(capped ? " at the 60 fps cap" : " uncapped")}, {cpuMs:F1} ms of CPU a frame, {process.WorkingSet64 >> 20} MB resident"));
     return 0;
 }
 finally { Raylib.CloseWindow(); }

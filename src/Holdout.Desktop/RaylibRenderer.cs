@@ -11,7 +11,13 @@ namespace Holdout.Desktop;
 /// <summary>The GPU side of one sprite texture, kept in <see cref="SpriteTexture.RendererData"/>.</summary>
 internal sealed class GpuTexture
 {
-    public Texture2D Texture;
+    /// <summary>The texture the picture is drawn from: its atlas page's (which grows), or its own.</summary>
+    public Texture2D Texture => Page?.Texture ?? Own;
+    public Texture2D Own;
+    /// <summary>The atlas page the picture is on, or none when it has a texture of its own.</summary>
+    public AtlasPage? Page;
+    /// <summary>Where the picture's top-left pixel sits in <see cref="Texture"/>.</summary>
+    public float X, Y;
     /// <summary>False when the picture could not be made; its quads are drawn as plain colour.</summary>
     public bool Ok;
 }
@@ -27,6 +33,9 @@ public sealed class TextureUse
 {
     private uint last;
     public FrameCounts Counts;
+
+    /// <summary>The texture the last quad was drawn from.</summary>
+    public uint Last => last;
 
     public void Start(int commands)
     {
@@ -46,7 +55,13 @@ public sealed class TextureUse
 public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
 {
     private readonly List<GpuTexture> textures = new();
+    private readonly TextureAtlas atlas = new();
+    // The page the last quad was drawn from: plain shapes are drawn from its white patch.
+    private AtlasPage? shapesPage;
+    private uint shapesId;
     private bool scissor;
+    // What can be seen: the window, or the clip inside it. Quads wholly outside are not sent.
+    private float viewX0, viewY0, viewX1, viewY1;
     private PictureCache? pictures;
     private readonly TextureUse use = new();
 
@@ -65,6 +80,9 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
 
         var commands = host.Draw.Commands;
         use.Start(commands.Length);
+        // Shapes before the first picture are drawn from the first page, where the frame's pictures most likely are.
+        UseShapesOf(atlas.Pages.Count > 0 ? atlas.Pages[0] : null);
+        SeeWindow();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -74,6 +92,8 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
                 case DrawKind.Text: DrawText(c); break;
                 case DrawKind.Circle:
                     if (c.Size.X <= 0) break;
+                    if (c.Position.X + c.Size.X <= viewX0 || c.Position.Y + c.Size.X <= viewY0
+                        || c.Position.X - c.Size.X >= viewX1 || c.Position.Y - c.Size.X >= viewY1) { use.Counts.Skipped++; break; }
                     use.Use(ShapesTexture);
                     Raylib.DrawCircleV(c.Position, c.Size.X, ToRaylib(c.Color));
                     break;
@@ -88,7 +108,29 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         LastFrame = use.Counts;
     }
 
-    private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
+    /// <summary>The texture plain shapes are drawn from: the white patch of the page in use, so they stay in its batch.</summary>
+    private uint ShapesTexture => shapesPage?.Texture.Id ?? Rlgl.GetTextureIdDefault();
+
+    private void UseShapesOf(AtlasPage? page)
+    {
+        // A page that grew has a new texture.
+        if (page != null && page == shapesPage && page.Texture.Id == shapesId) return;
+        shapesPage = page;
+        shapesId = page?.Texture.Id ?? 0;
+        if (page != null) Raylib.SetShapesTexture(page.Texture, page.White);
+        else
+        {
+            var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetShapesTexture(white, new Rectangle(0, 0, 1, 1));
+        }
+    }
+
+    /// <summary>Counts a draw from a picture; a page in use becomes the one plain shapes are drawn from.</summary>
+    private void UseTexture(GpuTexture tex)
+    {
+        if (tex.Page != null) UseShapesOf(tex.Page);
+        use.Use(tex.Texture.Id);
+    }
 
     /// <summary>Writes what has been drawn so far this frame as a PNG; call before EndDrawing.</summary>
     public static bool Screenshot(string path)
@@ -107,25 +149,37 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         var y1 = (int)MathF.Round(c.Position.Y + c.Size.Y);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         scissor = true;
+        SeeWindow();
+        viewX0 = MathF.Max(viewX0, x0); viewY0 = MathF.Max(viewY0, y0);
+        viewX1 = MathF.Min(viewX1, x1); viewY1 = MathF.Min(viewY1, y1);
     }
 
     private void EndClip()
     {
+        SeeWindow();
         if (!scissor) return;
         Raylib.EndScissorMode();
         scissor = false;
+    }
+
+    private void SeeWindow()
+    {
+        viewX0 = 0; viewY0 = 0;
+        viewX1 = Raylib.GetScreenWidth(); viewY1 = Raylib.GetScreenHeight();
     }
 
     private void DrawText(in DrawCommand c)
     {
         var utf8 = c.Utf8;
         if (utf8 == null || utf8.Length < 2 || utf8[0] == 0 || c.FontSize <= 0) return;
-        fonts.Draw(utf8, c.Position, c.Rotation, c.FontSize, c.Bold, ToRaylib(c.Color), use);
+        fonts.Draw(utf8, c.Position, c.Rotation, c.FontSize, c.Bold, ToRaylib(c.Color), use, atlas, new Rectangle(viewX0, viewY0, viewX1 - viewX0, viewY1 - viewY0));
+        if (atlas.PageOf(use.Last) is { } page) UseShapesOf(page);
     }
 
     private void DrawQuad(in DrawCommand c)
     {
         if (c.Size.X <= 0 || c.Size.Y <= 0) return;
+        if (new QuadFrame(c).IsOutside(viewX0, viewY0, viewX1, viewY1)) { use.Counts.Skipped++; return; }
         var tint = ToRaylib(c.Color);
         var tex = c.Sprite != null ? TextureFor(c.Sprite.Texture) : null;
         if (c.ImageType == ImageType.Filled)
@@ -144,7 +198,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     private void DrawPart(in DrawCommand c, GpuTexture? tex, RColor tint, float u0, float v0, float u1, float v1)
     {
         if (u1 <= u0 || v1 <= v0) return;
-        use.Use(tex?.Texture.Id ?? ShapesTexture);
+        if (tex != null) UseTexture(tex); else use.Use(ShapesTexture);
         new QuadFrame(c).Part(u0, v0, u1, v1, out var size, out var origin);
         var dest = new Rectangle(c.Position.X, c.Position.Y, size.X, size.Y);
         if (tex == null)
@@ -153,7 +207,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
             return;
         }
         var s = c.Sprite!.Source;
-        var source = new Rectangle(s.X + s.Width * u0, s.Y + s.Height * v0, s.Width * (u1 - u0), s.Height * (v1 - v0));
+        var source = new Rectangle(tex.X + s.X + s.Width * u0, tex.Y + s.Y + s.Height * v0, s.Width * (u1 - u0), s.Height * (v1 - v0));
         // A negative source size draws the picture flipped in place.
         if (c.FlipX) source.Width = -source.Width;
         if (c.FlipY) source.Height = -source.Height;
@@ -166,14 +220,14 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     /// </summary>
     private void DrawSliced(in DrawCommand c, GpuTexture tex, RColor tint)
     {
-        use.Use(tex.Texture.Id);
+        UseTexture(tex);
         var k = c.BorderScale > 1e-4f ? c.BorderScale : 1f;
         var sprite = c.Sprite!;
         var s = sprite.Source;
         var b = sprite.Border; // left, bottom, right, top
         var info = new NPatchInfo
         {
-            Source = new Rectangle(s.X, s.Y, s.Width, s.Height),
+            Source = new Rectangle(tex.X + s.X, tex.Y + s.Y, s.Width, s.Height),
             Left = (int)MathF.Round(b.X),
             Bottom = (int)MathF.Round(b.Y),
             Right = (int)MathF.Round(b.Z),
@@ -196,13 +250,13 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MaxFanPoints];
         var n = FillGeometry.RadialFan(c.FillMethod, c.FillOrigin, c.FillClockwise, c.FillAmount, fan);
         if (n < 3) return;
-        use.Use(tex?.Texture.Id ?? ShapesTexture);
+        if (tex != null) UseTexture(tex); else use.Use(ShapesTexture);
         var frame = new QuadFrame(c);
         float sx = 0, sy = 0, sw = 1, sh = 1, tw = 1, th = 1;
         if (tex != null)
         {
             var s = c.Sprite!.Source;
-            sx = s.X; sy = s.Y; sw = s.Width; sh = s.Height;
+            sx = tex.X + s.X; sy = tex.Y + s.Y; sw = s.Width; sh = s.Height;
             tw = Math.Max(1, tex.Texture.Width); th = Math.Max(1, tex.Texture.Height);
         }
         // Each triangle goes as a quad with its last corner twice: rlgl keeps a texture across
@@ -239,23 +293,44 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
             EngineLog.Error($"Cannot make the picture '{st.Key}': {e.Message}");
             g.Ok = false;
         }
-        if (g.Ok) Raylib.SetTextureFilter(g.Texture, TextureFilter.Bilinear);
         st.RendererData = g;
         textures.Add(g);
         return g.Ok ? g : null;
     }
 
-    private static bool LoadFile(SpriteTexture st, GpuTexture g)
+    private unsafe bool LoadFile(SpriteTexture st, GpuTexture g)
     {
         if (st.FilePath == null || !File.Exists(st.FilePath))
         {
             EngineLog.Error($"Picture file missing: {st.FilePath ?? st.Key}");
             return false;
         }
-        g.Texture = Raylib.LoadTexture(st.FilePath);
-        if (g.Texture.Id != 0) return true;
-        EngineLog.Error($"Picture file unreadable: {st.FilePath}");
-        return false;
+        var image = Raylib.LoadImage(st.FilePath);
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            {
+                EngineLog.Error($"Picture file unreadable: {st.FilePath}");
+                return false;
+            }
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return Place((byte*)image.Data, image.Width, image.Height, g);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Puts RGBA pixels on an atlas page, or in a texture of their own when they are too large for one.</summary>
+    private unsafe bool Place(byte* rgba, int w, int h, GpuTexture g)
+    {
+        if (atlas.TryAddPicture(rgba, w, h, out var page, out var x, out var y))
+        {
+            g.Page = page; g.X = x; g.Y = y;
+            return true;
+        }
+        var view = new Image { Data = rgba, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        g.Own = Raylib.LoadTextureFromImage(view);
+        if (g.Own.Id != 0) Raylib.SetTextureFilter(g.Own, TextureFilter.Bilinear);
+        return g.Own.Id != 0;
     }
 
     private unsafe bool Upload(SpriteTexture st, GpuTexture g)
@@ -270,11 +345,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         {
             // Uploaded straight from the painted bytes: the picture is shared and never written to.
             fixed (byte* p = pixels.Pixels)
-            {
-                var view = new Image { Data = p, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                g.Texture = Raylib.LoadTextureFromImage(view);
-            }
-            return g.Texture.Id != 0;
+                return Place(p, pixels.Width, pixels.Height, g);
         }
         var image = Raylib.GenImageColor(pixels.Width, pixels.Height, RColor.Blank);
         try
@@ -283,10 +354,9 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
             fixed (byte* p = pixels.Pixels)
                 Buffer.MemoryCopy(p, image.Data, bytes, bytes);
             DrawLabel(ref image, pixels.Label, pixels.LabelColor);
-            g.Texture = Raylib.LoadTextureFromImage(image);
+            return Place((byte*)image.Data, image.Width, image.Height, g);
         }
         finally { Raylib.UnloadImage(image); }
-        return g.Texture.Id != 0;
     }
 
     /// <summary>Prints a caption centred on a picture, as large as fits.</summary>
@@ -306,7 +376,9 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     public void Dispose()
     {
         foreach (var g in textures)
-            if (g.Ok) { Raylib.UnloadTexture(g.Texture); g.Ok = false; }
+            if (g.Ok && g.Page == null) Raylib.UnloadTexture(g.Own);
+        foreach (var g in textures) g.Ok = false;
         textures.Clear();
+        atlas.Dispose();
     }
 }

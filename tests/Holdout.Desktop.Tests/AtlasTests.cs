@@ -1,0 +1,118 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.UI;
+using Raylib_cs;
+using Color = Holdout.Engine.Color;
+using Image = Holdout.Engine.UI.Image;
+
+namespace Holdout.Desktop.Tests;
+
+/// <summary>Pictures and glyphs share atlas pages, and what lies outside the window is not sent.</summary>
+public sealed class AtlasTests
+{
+    [Fact]
+    public void PackedRectanglesStayOnThePageAndNeverOverlap()
+    {
+        var packer = new AtlasPacker(512, 512);
+        var random = new Random(7);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        for (var i = 0; i < 400; i++)
+        {
+            var (w, h) = (random.Next(1, 120), random.Next(1, 120));
+            if (!packer.TryPlace(w, h, out var x, out var y)) continue;
+            Assert.InRange(x, 0, 512 - w);
+            Assert.InRange(y, 0, 512 - h);
+            foreach (var p in placed)
+                Assert.False(x < p.X + p.W && p.X < x + w && y < p.Y + p.H && p.Y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
+            placed.Add((x, y, w, h));
+        }
+        // Mixed sizes still fill most of the page before it refuses.
+        Assert.True(placed.Sum(p => p.W * p.H) > 0.8 * 512 * 512, $"{placed.Sum(p => p.W * p.H)} pixels placed");
+    }
+
+    [Theory]
+    [InlineData(64, 64, 64)]   // exactly full
+    [InlineData(100, 30, 85)]  // seventeen rows of five
+    [InlineData(600, 10, 0)]   // wider than the page
+    public void APageTakesAsManyAsFit(int w, int h, int fits)
+    {
+        var packer = new AtlasPacker(512, 512);
+        var n = 0;
+        while (n < 1000 && packer.TryPlace(w, h, out _, out _)) n++;
+        Assert.Equal(fits, n);
+    }
+
+    /// <summary>A 100 x 100 quad about its centre at (cx, cy) in a 540 x 960 window, turned by r degrees.</summary>
+    [Theory]
+    [InlineData(270, 480, 0, false)]
+    [InlineData(-51, 480, 0, true)]     // wholly left of the window
+    [InlineData(-49, 480, 45, false)]   // turned, a corner reaches back in
+    [InlineData(-72, 480, 45, true)]    // turned, but still wholly out
+    [InlineData(270, 1011, 0, true)]    // below
+    [InlineData(270, 1009, 0, false)]   // its top row shows
+    [InlineData(640, -90, 30, true)]
+    public void AQuadIsOutsideOnlyWhenNoCornerReachesTheWindow(float cx, float cy, float rotation, bool outside)
+    {
+        var c = new DrawCommand { Kind = DrawKind.Quad, Position = new Vector2(cx, cy), Size = new Vector2(100), Origin = new Vector2(50), Rotation = rotation };
+
+        Assert.Equal(outside, new QuadFrame(c).IsOutside(0, 0, 540, 960));
+    }
+
+    /// <summary>
+    /// Forty pictures of their own with a caption and a plain backing each, half of them below the
+    /// window: one frame draws the shown ones from one texture, and sends none of the others.
+    /// </summary>
+    [SkippableFact]
+    public void AFrameOfManyPicturesAndTextsChangesNoTextureAndSkipsWhatIsOffScreen()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "No display.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(540, 960, "atlas test");
+        Skip.IfNot(Raylib.IsWindowReady(), "No OpenGL window.");
+        try
+        {
+            using var host = new GameHost(new HostOptions { DataDirectory = Path.GetTempPath(), Width = 540, Height = 960 });
+            using var fonts = RaylibFonts.Load(host.Assets.FontPath(false), host.Assets.FontPath(true));
+            host.Fonts = new RaylibFontMetrics(fonts);
+            using var renderer = new RaylibRenderer(fonts);
+            var canvas = new SceneObject("Canvas", rect: true, host: host);
+            canvas.AddComponent<Canvas>();
+            for (var i = 0; i < 40; i++)
+            {
+                var size = 20 + i;
+                var row = new SceneObject($"Row{i}", canvas.Transform, rect: true);
+                row.Transform.SizeDelta = new Vector2(300, 80);
+                // Rows 0 to 19 fill the screen from the top; 20 to 39 lie below it.
+                row.Transform.AnchoredPosition = new Vector2(0, i < 20 ? 900 - 90 * i : -1200 - 90 * i);
+                row.AddComponent<Image>().Color = new Color(0.2f, 0.2f, 0.3f);
+                var picture = new SceneObject("Picture", row.Transform, rect: true);
+                picture.Transform.SizeDelta = new Vector2(60, 60);
+                picture.AddComponent<Image>().Sprite = new Sprite($"p{i}", new SpriteTexture($"test:p{i}", size, size, () => new PixelImage(size, size)));
+                var label = new SceneObject("Label", row.Transform, rect: true);
+                label.Transform.SizeDelta = new Vector2(200, 60);
+                var text = label.AddComponent<Text>();
+                text.Value = $"Row {i}";
+                text.FontSize = 30;
+                text.Bold = i % 2 == 0;
+            }
+            host.Tick(1 / 60f);
+
+            // The first frame makes the pictures; the second is drawn as every later one.
+            for (var i = 0; i < 2; i++)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(host);
+                Raylib.EndDrawing();
+            }
+
+            var frame = renderer.LastFrame;
+            Assert.True(frame.TextureChanges == 0, $"{frame.TextureChanges} texture changes, {frame.Quads} quads");
+            // Each row below sends neither its backing, its picture nor its glyphs.
+            Assert.Equal(20 * 2 + 20 * 5, frame.Skipped);
+            Assert.Equal(20 * 2 + 10 * 4 + 10 * 5, frame.Quads);
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+}
