@@ -67,7 +67,7 @@ try
 
     if (quadsFile != null) WriteQuads(quadsFile, host.Draw.Commands);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{scene}: {counts.Commands} draw commands, {counts.Quads} quads drawn, {counts.Skipped} skipped, {counts.TextureChanges} texture changes ({oneEach} with one texture a picture); {fps:F1} fps{(capped ? " at the 60 fps cap" : " uncapped")}, {cpuMs:F1} ms of CPU a frame, {process.WorkingSet64 >> 20} MB resident"));
+        $"{scene}: {counts.Commands} draw commands, {counts.Quads} quads drawn, {counts.Skipped} skipped, {counts.TextureChanges} texture changes ({oneEach} with one texture a picture); {fps:F1} fps{(capped ? " at the 60 fps cap" : " uncapped")}, {cpuMs:F1} ms of CPU a frame, {process.WorkingSet64 >> 20} MB resident; {Atlas(renderer)}"));
     return 0;
 }
 finally { Raylib.CloseWindow(); }
@@ -114,4 +114,13 @@ static void WriteQuads(string file, ReadOnlySpan<DrawCommand> commands)
         }
     }
     File.WriteAllText(file, sb.ToString());
+}
+
+// Main's renderer has no atlas: the figure is then left out.
+static string Atlas(RaylibRenderer renderer)
+{
+    var property = typeof(RaylibRenderer).GetProperty("Atlas");
+    if (property?.GetValue(renderer) is not TextureAtlas atlas) return "no atlas";
+    var (placed, held) = atlas.Use();
+    return $"{atlas.Pages.Count} atlas pages holding {held >> 18} MB, {100 * placed / Math.Max(1, held)}% used, {renderer.TextureCount} pictures";
 }

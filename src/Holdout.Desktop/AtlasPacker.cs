@@ -17,6 +17,8 @@ public sealed class AtlasPacker
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The area of the rectangles placed so far.</summary>
+    public long Placed { get; private set; }
 
     /// <summary>Finds room for a w x h rectangle and takes it; false when the page has none.</summary>
     public bool TryPlace(int w, int h, out int x, out int y)
@@ -33,6 +35,7 @@ public sealed class AtlasPacker
         if (best < 0) return false;
         x = skyline[best].X; y = bestY;
         Take(best, x, bestY + h, w);
+        Placed += (long)w * h;
         return true;
     }
 

@@ -66,6 +66,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     private readonly TextureUse use = new();
 
     public int TextureCount => textures.Count;
+    public TextureAtlas Atlas => atlas;
     public FrameCounts LastFrame { get; private set; }
 
     public void Draw(GameHost host)
@@ -74,11 +75,13 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         pictures = host.Assets.Pictures;
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RColor.Black);
+        var commands = host.Draw.Commands;
+        // Everything under an opaque plain quad over the whole window is hidden: a screen drawn over another.
+        var shown = FirstShown(commands, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var s = host.Screen;
         var refSize = s.ReferenceSize * s.Scale;
-        Raylib.DrawRectangleRec(new Rectangle(s.Offset.X, s.Offset.Y, refSize.X, refSize.Y), ToRaylib(host.Draw.Background));
+        if (shown == 0) Raylib.DrawRectangleRec(new Rectangle(s.Offset.X, s.Offset.Y, refSize.X, refSize.Y), ToRaylib(host.Draw.Background));
 
-        var commands = host.Draw.Commands;
         use.Start(commands.Length);
         // Shapes before the first picture are drawn from the first page, where the frame's pictures most likely are.
         UseShapesOf(atlas.Pages.Count > 0 ? atlas.Pages[0] : null);
@@ -86,6 +89,11 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (i < shown && c.Kind is DrawKind.Quad or DrawKind.Text or DrawKind.Circle)
+            {
+                use.Counts.Skipped++;
+                continue;
+            }
             switch (c.Kind)
             {
                 case DrawKind.Quad: DrawQuad(c); break;
@@ -106,6 +114,33 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         }
         EndClip();
         LastFrame = use.Counts;
+    }
+
+    /// <summary>
+    /// The first command not hidden under a later opaque, unturned plain quad that covers the whole
+    /// window outside any clip; 0 when there is none.
+    /// </summary>
+    public static int FirstShown(ReadOnlySpan<DrawCommand> commands, float width, float height)
+    {
+        var shown = 0;
+        var clipped = false;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.ClipPush) clipped = true;
+            else if (c.Kind == DrawKind.ClipPop) clipped = c.HasClip;
+            else if (c.Kind == DrawKind.Quad && !clipped && Covers(c, width, height)) shown = i;
+        }
+        return shown;
+    }
+
+    private static bool Covers(in DrawCommand c, float width, float height)
+    {
+        if (c.Sprite != null || c.Color.Ab != 255 || c.Rotation != 0 || c.ImageType == ImageType.Filled) return false;
+        var frame = new QuadFrame(c);
+        var a = frame.ToScreen(0, 0);
+        var b = frame.ToScreen(1, 1);
+        return MathF.Min(a.X, b.X) <= 0 && MathF.Min(a.Y, b.Y) <= 0 && MathF.Max(a.X, b.X) >= width && MathF.Max(a.Y, b.Y) >= height;
     }
 
     /// <summary>The texture plain shapes are drawn from: the white patch of the page in use, so they stay in its batch.</summary>

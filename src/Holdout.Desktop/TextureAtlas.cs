@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Holdout.Desktop;
@@ -24,7 +25,8 @@ public sealed class AtlasPage
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 4096;
+    /// <summary>A page is this wide and grows up to <see cref="PageHeight"/> tall.</summary>
+    public const int PageWidth = 2048, PageHeight = 4096;
     public const int MaxSide = 1024;
     /// <summary>A page grows by whole steps of this many rows, so that it is seldom copied and little of it stays unused.</summary>
     public const int GrowthStep = 512;
@@ -32,6 +34,14 @@ public sealed class TextureAtlas : IDisposable
     private readonly List<AtlasPage> pages = new();
 
     public IReadOnlyList<AtlasPage> Pages => pages;
+
+    /// <summary>The pixels placed on the pages and the pixels their textures hold.</summary>
+    public (long Placed, long Held) Use()
+    {
+        long placed = 0, held = 0;
+        foreach (var p in pages) { placed += p.Packer.Placed; held += (long)p.Texture.Width * p.Texture.Height; }
+        return (placed, held);
+    }
 
     /// <summary>The page a texture id belongs to, or none.</summary>
     public AtlasPage? PageOf(uint textureId)
@@ -53,24 +63,22 @@ public sealed class TextureAtlas : IDisposable
         if (!Takes(w, h) || !TryPlace(w + 2, h + 2, out page, out var px, out var py)) return false;
         var fw = w + 2;
         var row = w * 4;
-        var buffer = ArrayPool<byte>.Shared.Rent(fw * (h + 2) * 4);
+        // Native and freed at once: a large picture's copy is not kept in a pool for the rest of the run.
+        var dst = (byte*)NativeMemory.Alloc((nuint)(fw * (h + 2) * 4));
         try
         {
-            fixed (byte* dst = buffer)
+            for (var r = 0; r < h + 2; r++)
             {
-                for (var r = 0; r < h + 2; r++)
-                {
-                    var src = rgba + (long)((r + h - 1) % h) * row;
-                    var d = dst + (long)r * fw * 4;
-                    Buffer.MemoryCopy(src, d + 4, row, row);
-                    *(uint*)d = *(uint*)(src + row - 4);
-                    *(uint*)(d + 4 + row) = *(uint*)src;
-                }
-                if (!Fit(page, py + h + 2)) return false;
-                Raylib.UpdateTextureRec(page.Texture, new Rectangle(px, py, fw, h + 2), dst);
+                var src = rgba + (long)((r + h - 1) % h) * row;
+                var d = dst + (long)r * fw * 4;
+                Buffer.MemoryCopy(src, d + 4, row, row);
+                *(uint*)d = *(uint*)(src + row - 4);
+                *(uint*)(d + 4 + row) = *(uint*)src;
             }
+            if (!Fit(page, py + h + 2)) return false;
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(px, py, fw, h + 2), dst);
         }
-        finally { ArrayPool<byte>.Shared.Return(buffer); }
+        finally { NativeMemory.Free(dst); }
         x = px + 1; y = py + 1;
         return true;
     }
@@ -125,7 +133,7 @@ public sealed class TextureAtlas : IDisposable
     private static unsafe bool Fit(AtlasPage page, int rows)
     {
         if (rows <= page.Texture.Height) return true;
-        var height = Math.Min(PageSize, (rows + GrowthStep - 1) / GrowthStep * GrowthStep);
+        var height = Math.Min(PageHeight, (rows + GrowthStep - 1) / GrowthStep * GrowthStep);
         if (!MakeTexture(height, out var texture)) return false;
         var old = page.Texture;
         if (old.Id != 0)
@@ -149,8 +157,8 @@ public sealed class TextureAtlas : IDisposable
     {
         texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            Id = Rlgl.LoadTexture(null, PageWidth, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = PageWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
         if (texture.Id == 0)
         {
@@ -164,7 +172,7 @@ public sealed class TextureAtlas : IDisposable
     private unsafe AtlasPage? NewPage()
     {
         if (!MakeTexture(GrowthStep, out var texture)) return null;
-        var page = new AtlasPage { Texture = texture, Packer = new AtlasPacker(PageSize, PageSize) };
+        var page = new AtlasPage { Texture = texture, Packer = new AtlasPacker(PageWidth, PageHeight) };
         page.Packer.TryPlace(3, 3, out var wx, out var wy);
         var white = stackalloc uint[9];
         for (var i = 0; i < 9; i++) white[i] = 0xFFFFFFFF;

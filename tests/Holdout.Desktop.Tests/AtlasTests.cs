@@ -59,6 +59,40 @@ public sealed class AtlasTests
         Assert.Equal(outside, new QuadFrame(c).IsOutside(0, 0, 540, 960));
     }
 
+    private static DrawCommand Plain(float w, float h, byte alpha = 255, float rotation = 0) => new()
+    {
+        Kind = DrawKind.Quad, Position = new Vector2(270, 480), Size = new Vector2(w, h), Origin = new Vector2(w / 2, h / 2),
+        Rotation = rotation, Color = new Color(0.1f, 0.2f, 0.3f, alpha / 255f),
+    };
+
+    /// <summary>What a frame draws before an opaque plain quad over the whole window is hidden; anything else may show through.</summary>
+    [Theory]
+    [InlineData("picture,cover,picture", 1)]
+    [InlineData("picture,cover,picture,cover,text", 3)]
+    [InlineData("picture,seethrough,picture", 0)]
+    [InlineData("picture,small,picture", 0)]
+    [InlineData("picture,turned,picture", 0)]
+    [InlineData("picture,clip,cover,pop,picture", 0)]
+    [InlineData("clip,picture,pop,cover,picture", 3)]
+    public void OnlyAnOpaqueQuadOverTheWholeWindowHidesWhatCameBefore(string frame, int firstShown)
+    {
+        var sprite = new Sprite("p", new SpriteTexture("test:p", 4, 4, () => new PixelImage(4, 4)));
+        var commands = frame.Split(',').Select(k => k switch
+        {
+            "picture" => new DrawCommand { Kind = DrawKind.Quad, Sprite = sprite, Position = new Vector2(270, 480), Size = new Vector2(600, 1000), Origin = new Vector2(300, 500), Color = Color.White },
+            "cover" => Plain(540, 960),
+            "seethrough" => Plain(540, 960, alpha: 254),
+            "small" => Plain(538, 960),
+            "turned" => Plain(2000, 2000, rotation: 10),
+            "clip" => new DrawCommand { Kind = DrawKind.ClipPush, HasClip = true, Size = new Vector2(540, 960) },
+            "pop" => new DrawCommand { Kind = DrawKind.ClipPop },
+            "text" => new DrawCommand { Kind = DrawKind.Text },
+            _ => throw new ArgumentException(k),
+        }).ToArray();
+
+        Assert.Equal(firstShown, RaylibRenderer.FirstShown(commands, 540, 960));
+    }
+
     /// <summary>
     /// Forty pictures of their own with a caption and a plain backing each, half of them below the
     /// window: one frame draws the shown ones from one texture, and sends none of the others.
