@@ -40,13 +40,20 @@ try
     var services = new Holdout.Services.PlatformServices(new Holdout.Services.ServiceSettings(), host.Clock, dataDir);
     Holdout.Game.HoldoutGame.Boot(host, services, scene == "city" ? null : scene);
 
+    // Where a frame's time goes: the game's step, sending the draw list, and the GL's drawing and swap.
+    var parts = new long[3];
     void Frame()
     {
+        var t0 = Stopwatch.GetTimestamp();
         host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.Tick(1 / 60f);
+        var t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(host);
+        var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var t3 = Stopwatch.GetTimestamp();
+        parts[0] += t1 - t0; parts[1] += t2 - t1; parts[2] += t3 - t2;
     }
 
     // Settle: into the city when asked for, then 10 s of the game, every picture made.
@@ -59,15 +66,17 @@ try
     Raylib.SetTargetFPS(capped ? 60 : 0);
     var process = Process.GetCurrentProcess();
     var cpu0 = process.TotalProcessorTime;
+    Array.Clear(parts);
     var clock = Stopwatch.StartNew();
     for (var i = 0; i < frames; i++) Frame();
     var fps = frames / clock.Elapsed.TotalSeconds;
     process.Refresh();
     var cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+    double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
 
     if (quadsFile != null) WriteQuads(quadsFile, host.Draw.Commands);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{scene}: {counts.Commands} draw commands, {counts.Quads} quads drawn, {counts.Skipped} skipped, {counts.TextureChanges} texture changes ({oneEach} with one texture a picture); {fps:F1} fps{(capped ? " at the 60 fps cap" : " uncapped")}, {cpuMs:F1} ms of CPU a frame, {process.WorkingSet64 >> 20} MB resident; {Atlas(renderer)}"));
+        $"{scene}: {counts.Commands} draw commands, {counts.Quads} quads drawn, {counts.Skipped} skipped, {counts.TextureChanges} texture changes ({oneEach} with one texture a picture); {fps:F1} fps{(capped ? " at the 60 fps cap" : " uncapped")}, {cpuMs:F1} ms of CPU a frame (step {Ms(parts[0]):F2} ms, draw list sent {Ms(parts[1]):F2} ms, drawn and shown {Ms(parts[2]):F2} ms), {process.WorkingSet64 >> 20} MB resident; {Atlas(renderer)}"));
     return 0;
 }
 finally { Raylib.CloseWindow(); }

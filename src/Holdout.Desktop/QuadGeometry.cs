@@ -38,10 +38,16 @@ public readonly struct QuadFrame
     /// </summary>
     public bool IsOutside(float x0, float y0, float x1, float y1)
     {
-        var a = ToScreen(0, 0); var b = ToScreen(1, 0); var c = ToScreen(0, 1); var d = ToScreen(1, 1);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        Bounds(out var min, out var max);
         return max.X <= x0 || max.Y <= y0 || min.X >= x1 || min.Y >= y1;
+    }
+
+    /// <summary>The window rectangle the turned quad lies in.</summary>
+    public void Bounds(out Vector2 min, out Vector2 max)
+    {
+        var a = ToScreen(0, 0); var b = ToScreen(1, 0); var c = ToScreen(0, 1); var d = ToScreen(1, 1);
+        min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ internal sealed class GpuTexture
     public float X, Y;
     /// <summary>False when the picture could not be made; its quads are drawn as plain colour.</summary>
     public bool Ok;
+    /// <summary>Every pixel of the picture is fully opaque: a quad of it paints over all it covers.</summary>
+    public bool Opaque;
 }
 
 /// <summary>What a frame sent to the GPU: its draw commands, the quads drawn and skipped, and how often the texture changed between consecutive quads.</summary>
@@ -64,6 +66,10 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     private float viewX0, viewY0, viewX1, viewY1;
     private PictureCache? pictures;
     private readonly TextureUse use = new();
+    private readonly OcclusionGrid grid = new();
+    // Per command of the frame: what can be seen when it is drawn (x0, y0, x1, y1), and whether later opaque quads hide it.
+    private Vector4[] viewAt = new Vector4[1024];
+    private bool[] hidden = new bool[1024];
 
     public int TextureCount => textures.Count;
     public TextureAtlas Atlas => atlas;
@@ -77,19 +83,21 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         Raylib.ClearBackground(RColor.Black);
         var commands = host.Draw.Commands;
         // Everything under an opaque plain quad over the whole window is hidden: a screen drawn over another.
-        var shown = FirstShown(commands, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var s = host.Screen;
-        var refSize = s.ReferenceSize * s.Scale;
-        if (shown == 0) Raylib.DrawRectangleRec(new Rectangle(s.Offset.X, s.Offset.Y, refSize.X, refSize.Y), ToRaylib(host.Draw.Background));
-
-        use.Start(commands.Length);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var shown = FirstShown(commands, width, height);
         // Shapes before the first picture are drawn from the first page, where the frame's pictures most likely are.
         UseShapesOf(atlas.Pages.Count > 0 ? atlas.Pages[0] : null);
+        var s = host.Screen;
+        var refSize = s.ReferenceSize * s.Scale;
+        FindHidden(commands, shown, width, height);
+        if (shown == 0 && !grid.IsHidden(s.Offset.X, s.Offset.Y, s.Offset.X + refSize.X, s.Offset.Y + refSize.Y)) Raylib.DrawRectangleRec(new Rectangle(s.Offset.X, s.Offset.Y, refSize.X, refSize.Y), ToRaylib(host.Draw.Background));
+
+        use.Start(commands.Length);
         SeeWindow();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (i < shown && c.Kind is DrawKind.Quad or DrawKind.Text or DrawKind.Circle)
+            if ((i < shown || hidden[i]) && c.Kind is DrawKind.Quad or DrawKind.Text or DrawKind.Circle)
             {
                 use.Counts.Skipped++;
                 continue;
@@ -134,6 +142,59 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         return shown;
     }
 
+    /// <summary>
+    /// Goes through the frame from its last command back, marking the quads and circles that the opaque
+    /// quads drawn after them cover wholly; the grid is left holding what the frame covers.
+    /// </summary>
+    private void FindHidden(ReadOnlySpan<DrawCommand> commands, int shown, int width, int height)
+    {
+        if (hidden.Length < commands.Length)
+        {
+            hidden = new bool[Math.Max(commands.Length, hidden.Length * 2)];
+            viewAt = new Vector4[hidden.Length];
+        }
+        var window = new Vector4(0, 0, width, height);
+        var view = window;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.ClipPush || c.Kind == DrawKind.ClipPop && c.HasClip)
+            {
+                ClipRect(c, out var x0, out var y0, out var x1, out var y1);
+                view = new Vector4(MathF.Max(0, x0), MathF.Max(0, y0), MathF.Min(width, x1), MathF.Min(height, y1));
+            }
+            else if (c.Kind == DrawKind.ClipPop) view = window;
+            viewAt[i] = view;
+            hidden[i] = false;
+        }
+        grid.Reset(width, height);
+        for (var i = commands.Length - 1; i >= shown; i--)
+        {
+            ref readonly var c = ref commands[i];
+            Vector2 min, max;
+            if (c.Kind == DrawKind.Quad && c.Size.X > 0 && c.Size.Y > 0) new QuadFrame(c).Bounds(out min, out max);
+            else if (c.Kind == DrawKind.Circle && c.Size.X > 0) { min = c.Position - c.Size; max = c.Position + c.Size; }
+            else continue;
+            var v = viewAt[i];
+            min = Vector2.Max(min, new Vector2(v.X, v.Y));
+            max = Vector2.Min(max, new Vector2(v.Z, v.W));
+            if (min.X >= max.X || min.Y >= max.Y) continue;
+            if (grid.IsHidden(min.X, min.Y, max.X, max.Y)) hidden[i] = true;
+            else if (c.Kind == DrawKind.Quad && PaintsOver(c)) grid.Cover(min.X, min.Y, max.X, max.Y);
+        }
+    }
+
+    /// <summary>An unturned quad that paints every pixel it covers with a fully opaque colour.</summary>
+    private static bool PaintsOver(in DrawCommand c)
+    {
+        if (c.Color.Ab != 255 || c.Rotation != 0 || c.ImageType == ImageType.Filled) return false;
+        if (c.Sprite == null) return true;
+        // A picture not yet made is not known to be opaque; one that could not be made is drawn as plain colour.
+        if (c.Sprite.Texture.RendererData is not GpuTexture g) return false;
+        if (!g.Ok) return true;
+        return g.Opaque && !(c.ImageType == ImageType.Sliced && c.Sprite.HasBorder);
+    }
+
     private static bool Covers(in DrawCommand c, float width, float height)
     {
         if (c.Sprite != null || c.Color.Ab != 255 || c.Rotation != 0 || c.ImageType == ImageType.Filled) return false;
@@ -176,12 +237,18 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The scissor rectangle of a clip command, in whole window pixels.</summary>
+    private static void ClipRect(in DrawCommand c, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = (int)MathF.Round(c.Position.X);
+        y0 = (int)MathF.Round(c.Position.Y);
+        x1 = (int)MathF.Round(c.Position.X + c.Size.X);
+        y1 = (int)MathF.Round(c.Position.Y + c.Size.Y);
+    }
+
     private void BeginClip(in DrawCommand c)
     {
-        var x0 = (int)MathF.Round(c.Position.X);
-        var y0 = (int)MathF.Round(c.Position.Y);
-        var x1 = (int)MathF.Round(c.Position.X + c.Size.X);
-        var y1 = (int)MathF.Round(c.Position.Y + c.Size.Y);
+        ClipRect(c, out var x0, out var y0, out var x1, out var y1);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         scissor = true;
         SeeWindow();
@@ -357,6 +424,8 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     /// <summary>Puts RGBA pixels on an atlas page, or in a texture of their own when they are too large for one.</summary>
     private unsafe bool Place(byte* rgba, int w, int h, GpuTexture g)
     {
+        g.Opaque = true;
+        for (long i = 3, n = (long)w * h * 4; i < n && g.Opaque; i += 4) g.Opaque = rgba[i] == 255;
         if (atlas.TryAddPicture(rgba, w, h, out var page, out var x, out var y))
         {
             g.Page = page; g.X = x; g.Y = y;

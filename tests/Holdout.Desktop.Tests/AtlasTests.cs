@@ -59,6 +59,24 @@ public sealed class AtlasTests
         Assert.Equal(outside, new QuadFrame(c).IsOutside(0, 0, 540, 960));
     }
 
+    /// <summary>What two opaque quads painted over a 200 x 100 window hide: only pixels wholly inside one of them count.</summary>
+    [Theory]
+    [InlineData(0, 54.64f, 54, 200, 0, 0, 200, 100, true)]       // tiles overlapping by a fraction of a pixel hide all below
+    [InlineData(0, 54.4f, 54.6f, 200, 0, 0, 200, 100, false)]    // a seam through pixel 54 shows
+    [InlineData(0, 54.4f, 54.6f, 200, 0, 0, 54, 100, true)]      // but what lies left of it is hidden
+    [InlineData(60, 130, 130, 130, 63.5f, 5, 129, 6, true)]      // across the 64-pixel words
+    [InlineData(60, 130, 130, 130, 59.5f, 5, 129, 6, false)]
+    [InlineData(0, 200, 200, 200, -50, -20, 250, 120, true)]     // beyond the window nothing shows
+    public void OnlyPixelsWhollyInsideOpaqueQuadsHideWhatLiesBelow(float a0, float a1, float b0, float b1, float x0, float y0, float x1, float y1, bool hidden)
+    {
+        var grid = new OcclusionGrid();
+        grid.Reset(200, 100);
+        grid.Cover(a0, 0, a1, 100);
+        grid.Cover(b0, 0, b1, 100);
+
+        Assert.Equal(hidden, grid.IsHidden(x0, y0, x1, y1));
+    }
+
     private static DrawCommand Plain(float w, float h, byte alpha = 255, float rotation = 0) => new()
     {
         Kind = DrawKind.Quad, Position = new Vector2(270, 480), Size = new Vector2(w, h), Origin = new Vector2(w / 2, h / 2),
@@ -95,7 +113,8 @@ public sealed class AtlasTests
 
     /// <summary>
     /// Forty pictures of their own with a caption and a plain backing each, half of them below the
-    /// window: one frame draws the shown ones from one texture, and sends none of the others.
+    /// window, and an opaque picture over the first: one frame draws the shown ones from one texture,
+    /// and sends none of the others nor what the opaque picture hides.
     /// </summary>
     [SkippableFact]
     public void AFrameOfManyPicturesAndTextsChangesNoTextureAndSkipsWhatIsOffScreen()
@@ -131,6 +150,13 @@ public sealed class AtlasTests
                 text.FontSize = 30;
                 text.Bold = i % 2 == 0;
             }
+            // An opaque picture over the first row, drawn last, hides its backing and its picture.
+            var cover = new SceneObject("Cover", canvas.Transform, rect: true);
+            cover.Transform.SizeDelta = new Vector2(320, 100);
+            cover.Transform.AnchoredPosition = new Vector2(0, 900);
+            var opaque = new PixelImage(8, 8);
+            Array.Fill(opaque.Pixels, (byte)255);
+            cover.AddComponent<Image>().Sprite = new Sprite("cover", new SpriteTexture("test:cover", 8, 8, () => opaque));
             host.Tick(1 / 60f);
 
             // The first frame makes the pictures; the second is drawn as every later one.
@@ -144,8 +170,8 @@ public sealed class AtlasTests
             var frame = renderer.LastFrame;
             Assert.True(frame.TextureChanges == 0, $"{frame.TextureChanges} texture changes, {frame.Quads} quads");
             // Each row below sends neither its backing, its picture nor its glyphs.
-            Assert.Equal(20 * 2 + 20 * 5, frame.Skipped);
-            Assert.Equal(20 * 2 + 10 * 4 + 10 * 5, frame.Quads);
+            Assert.Equal(20 * 2 + 20 * 5 + 2, frame.Skipped);
+            Assert.Equal(20 * 2 + 10 * 4 + 10 * 5 - 2 + 1, frame.Quads);
         }
         finally { Raylib.CloseWindow(); }
     }
