@@ -110,7 +110,19 @@ public sealed class AtlasTests
 
         Assert.Equal(firstShown, RaylibRenderer.FirstShown(commands, 540, 960));
     }
+}
 
+/// <summary>
+/// A real window in the test process: run on its own, as the GL context and the game's statics of the
+/// other tests' hosts must not be touched meanwhile.
+/// </summary>
+[CollectionDefinition(nameof(OwnWindow), DisableParallelization = true)]
+public sealed class OwnWindow;
+
+/// <summary>What one frame of a real window sends to the GPU.</summary>
+[Collection(nameof(OwnWindow))]
+public sealed class AtlasFrameTests
+{
     /// <summary>
     /// Forty pictures of their own with a caption and a plain backing each, half of them below the
     /// window, and an opaque picture over the first: one frame draws the shown ones from one texture,
