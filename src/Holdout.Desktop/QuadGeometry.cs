@@ -33,6 +33,24 @@ public readonly struct QuadFrame
     }
 
     /// <summary>
+    /// True when no part of the quad falls inside the window rectangle from (x0, y0) to (x1, y1):
+    /// its turned corners all lie beyond one side of it.
+    /// </summary>
+    public bool IsOutside(float x0, float y0, float x1, float y1)
+    {
+        Bounds(out var min, out var max);
+        return max.X <= x0 || max.Y <= y0 || min.X >= x1 || min.Y >= y1;
+    }
+
+    /// <summary>The window rectangle the turned quad lies in.</summary>
+    public void Bounds(out Vector2 min, out Vector2 max)
+    {
+        var a = ToScreen(0, 0); var b = ToScreen(1, 0); var c = ToScreen(0, 1); var d = ToScreen(1, 1);
+        min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+    }
+
+    /// <summary>
     /// The placement of the part of the picture between (u0, v0) and (u1, v1): its size and its origin,
     /// with the quad's own position and rotation.
     /// </summary>

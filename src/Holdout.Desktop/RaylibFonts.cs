@@ -87,10 +87,13 @@ public sealed class RaylibFonts : IDisposable
     }
 
     /// <summary>Draws zero-ended UTF-8 text with its top-left at <paramref name="position"/>, turned by <paramref name="rotation"/> degrees about it.</summary>
-    public unsafe void Draw(byte[] utf8, Vector2 position, float rotation, float fontSize, bool bold, Color tint)
+    /// <param name="view">What can be seen; unturned glyphs wholly outside it are not sent.</param>
+    /// <param name="atlas">Where glyphs are copied the first time they are drawn, so that text and pictures share textures.</param>
+    public unsafe void Draw(byte[] utf8, Vector2 position, float rotation, float fontSize, bool bold, Color tint, TextureUse? use = null, TextureAtlas? atlas = null, Rectangle? view = null)
     {
         if (!Set.Usable)
         {
+            use?.Use(fallback.Texture.Id);
             fixed (byte* p = utf8)
                 Raylib.DrawTextPro(fallback, (sbyte*)p, position, Vector2.Zero, rotation, fontSize, 0, tint);
             return;
@@ -110,22 +113,56 @@ public sealed class RaylibFonts : IDisposable
             var g = glyphs.Current;
             if (g.Face < 0 || g.Codepoint == ' ') continue;
             // A face whose atlas could not be made leaves its characters to the other's.
-            if (atlases[g.Face]?.TryFind(g.Codepoint, out var font, out var index) != true
-                && atlases[1 - g.Face]?.TryFind(g.Codepoint, out font, out index) != true) continue;
-            DrawGlyph(font, index, position + new Vector2(glyphs.X * scale, 0), scale, tint);
+            var face = atlases[g.Face];
+            if (face?.TryFind(g.Codepoint, out var font, out var index) != true)
+            {
+                face = atlases[1 - g.Face];
+                if (face?.TryFind(g.Codepoint, out font, out index) != true) continue;
+            }
+            var at = position + new Vector2(glyphs.X * scale, 0);
+            if (!turned && view is { } v && IsOutside(font, index, at, scale, v))
+            {
+                if (use != null) use.Counts.Skipped++;
+                continue;
+            }
+            var spot = face!.SpotOf(g.Codepoint, font, index, atlas);
+            use?.Use(spot.Texture.Id);
+            DrawGlyph(font, index, spot, at, scale, tint);
         }
         if (turned) Rlgl.PopMatrix();
     }
 
     // As raylib draws one character of a font: its picture with the atlas padding around it.
-    private static unsafe void DrawGlyph(Font font, int index, Vector2 at, float scale, Color tint)
+    private static unsafe void DrawGlyph(Font font, int index, in GlyphSpot spot, Vector2 at, float scale, Color tint)
     {
         var rec = font.Recs[index];
         var info = font.Glyphs[index];
         float pad = font.GlyphPadding;
-        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var source = new Rectangle(spot.X, spot.Y, rec.Width + 2 * pad, rec.Height + 2 * pad);
         var dest = new Rectangle(at.X + (info.OffsetX - pad) * scale, at.Y + (info.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
-        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(spot.Texture, source, dest, Vector2.Zero, 0, tint);
+    }
+
+    private static unsafe bool IsOutside(Font font, int index, Vector2 at, float scale, Rectangle view)
+    {
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        float pad = font.GlyphPadding;
+        var x = at.X + (info.OffsetX - pad) * scale;
+        var y = at.Y + (info.OffsetY - pad) * scale;
+        return x + (rec.Width + 2 * pad) * scale <= view.X || y + (rec.Height + 2 * pad) * scale <= view.Y
+            || x >= view.X + view.Width || y >= view.Y + view.Height;
+    }
+
+    /// <summary>Where a glyph is drawn from: the top-left of its padded picture on an atlas page or in its face's own texture.</summary>
+    private struct GlyphSpot
+    {
+        public readonly Texture2D Texture => Page?.Texture ?? Own;
+        public Texture2D Own;
+        public AtlasPage? Page;
+        public float X, Y;
+        // 0: not looked at yet; 1: on a page; 2: drawn from the face's texture.
+        public byte State;
     }
 
     public void Dispose()
@@ -143,6 +180,7 @@ public sealed class RaylibFonts : IDisposable
         private readonly FontSet set;
         private readonly int face;
         private readonly List<Font> fonts = new();
+        private readonly List<GlyphSpot[]> spots = new();
         private readonly Dictionary<int, (int Font, int Index)> glyphs = new(2048);
         private readonly HashSet<int> blocks = new();
 
@@ -152,6 +190,27 @@ public sealed class RaylibFonts : IDisposable
         }
 
         public Font Start => fonts[0];
+
+        /// <summary>Where a glyph is drawn from, copied onto an atlas page the first time when one is given.</summary>
+        public unsafe GlyphSpot SpotOf(int codepoint, Font font, int index, TextureAtlas? atlas)
+        {
+            var at = glyphs[codepoint];
+            ref var spot = ref spots[at.Font][index];
+            if (spot.State == 1 || spot.State == 2 && atlas == null) return spot;
+            if (spot.State == 0 && atlas != null)
+            {
+                var image = font.Glyphs[index].Image;
+                var rec = font.Recs[index];
+                if (image.Format == PixelFormat.UncompressedGrayAlpha && image.Width == (int)rec.Width && image.Height == (int)rec.Height
+                    && (image.Data != null || image.Width * image.Height == 0)
+                    && atlas.TryAddGlyph((byte*)image.Data, image.Width, image.Height, font.GlyphPadding, out var page, out var x, out var y))
+                    return spot = new GlyphSpot { Page = page, X = x, Y = y, State = 1 };
+            }
+            // No page: the face's own texture, as it was made.
+            var r = font.Recs[index];
+            float pad = font.GlyphPadding;
+            return spot = new GlyphSpot { Own = font.Texture, X = r.X - pad, Y = r.Y - pad, State = 2 };
+        }
 
         public static FaceAtlas? Load(string path, byte[] data, FontSet set, int face, int[] codepoints)
         {
@@ -196,6 +255,7 @@ public sealed class RaylibFonts : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             var n = fonts.Count;
             fonts.Add(font);
+            spots.Add(new GlyphSpot[font.GlyphCount]);
             unsafe
             {
                 for (var i = 0; i < font.GlyphCount; i++) glyphs.TryAdd(font.Glyphs[i].Value, (n, i));
@@ -207,6 +267,7 @@ public sealed class RaylibFonts : IDisposable
         {
             foreach (var f in fonts) Raylib.UnloadFont(f);
             fonts.Clear();
+            spots.Clear();
             glyphs.Clear();
         }
     }
