@@ -14,6 +14,8 @@ internal sealed class GpuTexture
     public Texture2D Texture;
     /// <summary>False when the picture could not be made; its quads are drawn as plain colour.</summary>
     public bool Ok;
+    /// <summary>The picture's texture, held weakly: once nothing else holds it, its GPU copy can go.</summary>
+    public WeakReference<SpriteTexture>? Owner;
 }
 
 /// <summary>Draws the host's draw list into the window.</summary>
@@ -195,7 +197,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     private GpuTexture? TextureFor(SpriteTexture st)
     {
         if (st.RendererData is GpuTexture known) return known.Ok ? known : null;
-        var g = new GpuTexture();
+        var g = new GpuTexture { Owner = new WeakReference<SpriteTexture>(st) };
         try { g.Ok = st.IsGenerated ? Upload(st, g) : LoadFile(st, g); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -203,6 +205,8 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
             g.Ok = false;
         }
         if (g.Ok) Raylib.SetTextureFilter(g.Texture, TextureFilter.Bilinear);
+        // The GPU has the picture now; the pixels here are let go but for an alpha mask touches read.
+        st.Uploaded(pictures);
         st.RendererData = g;
         textures.Add(g);
         return g.Ok ? g : null;
@@ -250,6 +254,26 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         }
         finally { Raylib.UnloadImage(image); }
         return g.Texture.Id != 0;
+    }
+
+    /// <summary>
+    /// Unloads the textures of pictures nothing holds any more (those of a scene left behind, once the
+    /// collector has been by); returns how many went.
+    /// </summary>
+    public int ReleaseUnused()
+    {
+        var released = 0;
+        for (var i = textures.Count - 1; i >= 0; i--)
+        {
+            var g = textures[i];
+            if (g.Owner == null || g.Owner.TryGetTarget(out _)) continue;
+            if (g.Ok) Raylib.UnloadTexture(g.Texture);
+            g.Ok = false;
+            textures[i] = textures[^1];
+            textures.RemoveAt(textures.Count - 1);
+            released++;
+        }
+        return released;
     }
 
     /// <summary>Prints a caption centred on a picture, as large as fits.</summary>

@@ -5,7 +5,7 @@ namespace Holdout.Game;
 /// <summary>
 /// A development run's walk round the game's big scenes (HOLDOUT_ROUND_TRIPS = N with "--scene MainMenu"):
 /// city, the heroes screen, the world map, a defence battle and back to the city, N times, as a player
-/// would go, printing the resident memory after each trip and quitting after the last, so that a
+/// would go, printing the resident memory in the city before the first trip and after each, quitting after the last, so that a
 /// benchmark can see whether memory grows from one trip to the next.
 /// </summary>
 internal sealed class RoundTripShowcase : Component
@@ -13,6 +13,8 @@ internal sealed class RoundTripShowcase : Component
     public const string Variable = "HOLDOUT_ROUND_TRIPS";
     // Long enough in each place for its pictures to be painted, uploaded and its effects started.
     private const int StayFrames = 90;
+    // The city's stay is long enough for the desktop to tidy up after the painting (two seconds without a new picture).
+    private const int CityFrames = 240;
 
     private int trips;
     private int trip;
@@ -35,10 +37,16 @@ internal sealed class RoundTripShowcase : Component
         {
             case 0:
                 if (LoadSceneManager.CurrentScene != SceneName.MainMenu || !MainMenuControl.IsBuildingSetUp) return;
-                if (trip == 0) Report();
-                Next(StayFrames);
+                Next(CityFrames);
                 return;
             case 1:
+                // Measured at the end of the stay in the city, once its pictures are up and the painting is over.
+                Report();
+                if (trip >= trips)
+                {
+                    Host.Quit();
+                    return;
+                }
                 var heroes = SceneObject.Find("heroesBtn")?.Transform;
                 if (heroes != null) Host.Input.Tap(Host.Screen.CanvasToPixels(heroes.TransformPoint(heroes.Rect.Center)));
                 else DebugManager.LogWarning("The round trips found no heroes button to tap.");
@@ -68,9 +76,7 @@ internal sealed class RoundTripShowcase : Component
             case 7:
                 if (LoadSceneManager.CurrentScene != SceneName.MainMenu || !MainMenuControl.IsBuildingSetUp) return;
                 trip++;
-                Report();
-                if (trip >= trips) Host.Quit();
-                else Next(StayFrames, 1);
+                Next(CityFrames, 1);
                 return;
         }
     }
@@ -79,7 +85,7 @@ internal sealed class RoundTripShowcase : Component
     {
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"round trip {trip}: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB, "
-            + $"fragmented {gc.FragmentedBytes / (1024 * 1024)} MB, frame {Host.Time.FrameCount}");
+            + $"committed {gc.TotalCommittedBytes / (1024 * 1024)} MB, fragmented {gc.FragmentedBytes / (1024 * 1024)} MB, frame {Host.Time.FrameCount}");
     }
 
     private void Next(int frames, int nextPhase = -1)
