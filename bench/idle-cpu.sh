@@ -6,6 +6,7 @@
 # Usage: bench/idle-cpu.sh [SECONDS] [GAME_DLL] [RUNS]
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
+source bench/display.sh
 
 seconds="${1:-20}"
 game="${2:-src/Holdout.Desktop/bin/Debug/net10.0/Holdout.dll}"
@@ -17,10 +18,8 @@ work="$(mktemp -d)"
 pids=()
 cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done; rm -rf "$work"; }
 trap cleanup EXIT
-Xvfb -displayfd 3 -screen 0 600x1000x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
-pids+=($!)
-for _ in $(seq 50); do [[ -s "$work/display" ]] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$work/display")"
+own_display "$work"
+pids+=("$display_pid")
 export HOLDOUT_CACHE_DIR="$work/cache"
 # One first start makes the player and the picture cache, as for a player who has played before.
 dotnet "$game" --data-dir "$work/data" --quit-in-city 30 >/dev/null 2>&1
@@ -32,27 +31,23 @@ cores() { # PID: cores used over $seconds
 }
 for ((r = 0; r < runs; r++)); do
     t0=$(date +%s%N)
-    dotnet "$game" --data-dir "$work/data" --quit-in-city 600 >/dev/null 2>&1
+    dotnet "$game" --data-dir "$work/data" --quit-in-city 600 >/dev/null 2>&1 &
+    focus "$!"
+    wait "$!" || true
     t1=$(date +%s%N)
 
     dotnet "$game" --data-dir "$work/data" >"$work/game.log" 2>&1 &
     game_pid=$!
     pids+=($game_pid)
+    focus "$game_pid"
     sleep "$warm"
-    win=$(xdotool search --pid "$game_pid" 2>/dev/null | head -1 || true)
-    [[ -n "$win" ]] || win=$(xdotool search --name Holdout | head -1)
-    xdotool windowfocus --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
-    sleep 2
     focused=$(cores "$game_pid")
     # Another window takes the focus.
-    xev -geometry 20x20 >/dev/null 2>&1 &
-    other=$!
-    pids+=($other)
-    sleep 1
-    xdotool windowfocus "$(xdotool search --pid "$other" | head -1)"
+    focus_other
+    pids+=("$other_pid")
     sleep 2
     unfocused=$(cores "$game_pid")
-    kill "$other" "$game_pid" 2>/dev/null || true
+    kill "$other_pid" "$game_pid" 2>/dev/null || true
     wait "$game_pid" 2>/dev/null || true
     printf 'city: focused %s cores, unfocused %s cores (%s x focused); 600 city frames (plus the start) in %d ms\n' \
         "$focused" "$unfocused" "$(awk -v u="$unfocused" -v f="$focused" 'BEGIN { printf "%.2f", u / f }')" $(((t1 - t0) / 1000000))
