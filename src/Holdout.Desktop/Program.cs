@@ -101,6 +101,8 @@ public static class Program
         });
         using var fonts = RaylibFonts.Load(host.Assets.FontPath(false), host.Assets.FontPath(true));
         host.Fonts = new RaylibFontMetrics(fonts);
+        // One renderer: a picture it has uploaded needs no copy in the process.
+        host.Assets.Pictures.KeepsUploadedPictures = false;
         using var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
         var window = new WindowLifecycle(new RaylibWindowState());
@@ -120,14 +122,15 @@ public static class Program
         var shotOk = true;
         var frameRate = int.MinValue;
         var cityFrames = 0;
+        int textureCount = 0, lastUpload = 0;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            if (host.Time.TargetFrameRate != frameRate)
-            {
-                frameRate = host.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
-            }
             window.Feed(host);
+            if (window.FrameRate(host.Time.TargetFrameRate) != frameRate)
+            {
+                frameRate = window.FrameRate(host.Time.TargetFrameRate);
+                Raylib.SetTargetFPS(frameRate);
+            }
             input.Feed(host);
             host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Tick(Raylib.GetFrameTime());
@@ -135,6 +138,15 @@ public static class Program
             var last = host.QuitRequested || options.Frames > 0 && frame >= options.Frames
                 || options.QuitInCity > 0 && cityFrames >= options.QuitInCity;
 
+            // Now and then, the textures of pictures a left scene made and nothing holds now go.
+            if (frame % ReleaseEveryFrames == 0 && renderer.ReleaseUnused() > 0) NativeHeap.Trim();
+            if (renderer.TextureCount != textureCount) (textureCount, lastUpload) = (renderer.TextureCount, frame);
+            else if (frame - lastUpload == SettleFrames)
+            {
+                // A burst of painting is over: its buffers go, collected in the background.
+                Engine.Rendering.Art.PaintBuffers.Trim();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            }
             Raylib.BeginDrawing();
             renderer.Draw(host);
             if (last && screenshot != null) shotOk = SaveScreenshot(screenshot);
@@ -147,6 +159,10 @@ public static class Program
         host.Assets.Pictures.Flush(TimeSpan.FromSeconds(5));
         return shotOk ? 0 : 1;
     }
+
+    private const int ReleaseEveryFrames = 300;
+    // Two seconds without a new texture end a burst of painting.
+    private const int SettleFrames = 120;
 
     private static bool SaveScreenshot(string path)
     {

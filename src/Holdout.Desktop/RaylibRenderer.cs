@@ -22,6 +22,8 @@ internal sealed class GpuTexture
     public bool Ok;
     /// <summary>Every pixel of the picture is fully opaque: a quad of it paints over all it covers.</summary>
     public bool Opaque;
+    /// <summary>The picture's texture, held weakly: once nothing else holds it, its GPU copy can go.</summary>
+    public WeakReference<SpriteTexture>? Owner;
 }
 
 /// <summary>What a frame sent to the GPU: its draw commands, the quads drawn and skipped, and how often the texture changed between consecutive quads.</summary>
@@ -388,13 +390,15 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     private GpuTexture? TextureFor(SpriteTexture st)
     {
         if (st.RendererData is GpuTexture known) return known.Ok ? known : null;
-        var g = new GpuTexture();
+        var g = new GpuTexture { Owner = new WeakReference<SpriteTexture>(st) };
         try { g.Ok = st.IsGenerated ? Upload(st, g) : LoadFile(st, g); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             EngineLog.Error($"Cannot make the picture '{st.Key}': {e.Message}");
             g.Ok = false;
         }
+        // The GPU has the picture now; the pixels here are let go but for an alpha mask touches read.
+        st.Uploaded(pictures);
         st.RendererData = g;
         textures.Add(g);
         return g.Ok ? g : null;
@@ -461,6 +465,27 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
             return Place((byte*)image.Data, image.Width, image.Height, g);
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>
+    /// Unloads the textures of pictures nothing holds any more (those of a scene left behind, once the
+    /// collector has been by); returns how many went.
+    /// </summary>
+    public int ReleaseUnused()
+    {
+        var released = 0;
+        for (var i = textures.Count - 1; i >= 0; i--)
+        {
+            var g = textures[i];
+            // A picture on an atlas page keeps its place there: the page is shared.
+            if (g.Owner == null || g.Page != null || g.Owner.TryGetTarget(out _)) continue;
+            if (g.Ok) Raylib.UnloadTexture(g.Own);
+            g.Ok = false;
+            textures[i] = textures[^1];
+            textures.RemoveAt(textures.Count - 1);
+            released++;
+        }
+        return released;
     }
 
     /// <summary>Prints a caption centred on a picture, as large as fits.</summary>

@@ -19,7 +19,23 @@ public interface IWindowState
 /// </summary>
 public sealed class WindowLifecycle(IWindowState window)
 {
+    /// <summary>The frame rate of a window without the focus: enough for its animations to go on, little work.</summary>
+    public const int UnfocusedFrameRate = 12;
+    /// <summary>What the loop runs at when the game asks for no rate of its own.</summary>
+    public const int DefaultFrameRate = 60;
+
     private bool minimised;
+    private bool focused = true;
+
+    /// <summary>
+    /// The rate the loop should run at: the game's own while the window has the focus, a low one while it
+    /// has not (a desktop window behind others is still seen, so it goes on drawing, slowly).
+    /// </summary>
+    public int FrameRate(int gameRate)
+    {
+        var rate = gameRate > 0 ? gameRate : DefaultFrameRate;
+        return focused ? rate : Math.Min(rate, UnfocusedFrameRate);
+    }
 
     public void Feed(GameHost host)
     {
@@ -42,7 +58,8 @@ public sealed class WindowLifecycle(IWindowState window)
             minimised = false;
             host.SetPause(false);
         }
-        host.SetFocus(window.IsFocused);
+        focused = window.IsFocused;
+        host.SetFocus(focused);
     }
 }
 

@@ -102,6 +102,23 @@ public sealed class WindowLifecycleTests : IDisposable
         Assert.Equal(focusedAfter, host.HasFocus);
     }
 
+    [Theory]
+    [InlineData(true, 60, 60)]
+    [InlineData(true, 0, WindowLifecycle.DefaultFrameRate)]
+    [InlineData(true, 30, 30)]
+    [InlineData(false, 60, WindowLifecycle.UnfocusedFrameRate)]
+    [InlineData(false, 0, WindowLifecycle.UnfocusedFrameRate)]
+    [InlineData(false, 5, 5)]
+    public void The_loop_runs_at_the_games_rate_with_the_focus_and_at_a_low_one_without(bool focused, int gameRate, int expected)
+    {
+        // From the other state, so that the change is what is seen.
+        window.IsFocused = !focused;
+        Frames(2);
+        window.IsFocused = focused;
+        Frames(1);
+        Assert.Equal(expected, lifecycle.FrameRate(gameRate));
+    }
+
     [Fact]
     public void A_window_closed_while_minimised_quits_still_paused()
     {

@@ -99,11 +99,27 @@ public sealed class PictureCache
     public PixelImage Get(string key, int width, int height, Func<PixelImage> paint)
     {
         DrainNotes();
-        var memo = Painted.GetOrAdd(Version + "\n" + key + "\n" + width + "x" + height,
+        var memo = Painted.GetOrAdd(MemoKey(key, width, height),
             static (_, s) => new Lazy<PixelImage>(() => s.cache.Load(s.key, s.width, s.height, s.paint), LazyThreadSafetyMode.ExecutionAndPublication),
             (cache: this, key, width, height, paint));
         return memo.Value;
     }
+
+    /// <summary>
+    /// When false, a picture whose texture has been uploaded leaves the process's memo (a program with one
+    /// renderer draws it from its own copy; the folder or the painter gives it again if another sprite
+    /// asks). True (the default) keeps every picture for the hosts that share the process, as tests do.
+    /// </summary>
+    public bool KeepsUploadedPictures { get; set; } = true;
+
+    /// <summary>A renderer has made its texture from the picture of a key and size.</summary>
+    public void Uploaded(string key, int width, int height)
+    {
+        if (KeepsUploadedPictures) return;
+        Painted.TryRemove(MemoKey(key, width, height), out _);
+    }
+
+    private string MemoKey(string key, int width, int height) => Version + "\n" + key + "\n" + width + "x" + height;
 
     /// <summary>Drops this version's pictures and sizes from the process (as a new run of the program starts), for tests of the folder.</summary>
     internal void ForgetProcessCopies()

@@ -57,6 +57,7 @@ public sealed class DrawListBuilder
 
     public void Build()
     {
+        int lastCount = Count, lastRoots = rootCount, lastHits = HitCount;
         Count = 0; rootCount = 0; HitCount = 0; seq = 0; clip = null;
         MainCamera = null;
         var scenes = host.Scenes;
@@ -98,6 +99,11 @@ public sealed class DrawListBuilder
             }
         }
         // Hits were recorded bottom to top; input reads them from the end.
+        // Entries past this frame's end would otherwise keep what an earlier frame drew (a left scene
+        // with all its pictures) alive.
+        if (Count < lastCount) Array.Clear(commands, Count, lastCount - Count);
+        if (rootCount < lastRoots) Array.Clear(roots, rootCount, lastRoots - rootCount);
+        if (HitCount < lastHits) Array.Clear(hits, HitCount, lastHits - HitCount);
     }
 
     private Matrix3x2 CanvasToPixels()

@@ -55,15 +55,27 @@ public sealed class SpriteTexture
     /// The picture is a pure result of its key and size (and the painting code): one painting then serves
     /// every host of the process, and the picture cache keeps it between runs.
     /// </param>
-    public SpriteTexture(string key, int width, int height, Func<PixelImage> generator, bool shareable = false)
+    /// <param name="painted">The picture when it has been made already (painted ahead by a worker).</param>
+    public SpriteTexture(string key, int width, int height, Func<PixelImage> generator, bool shareable = false, PixelImage? painted = null)
     {
         Key = key; Width = width; Height = height; this.generator = generator; IsShareable = shareable;
+        generated = painted;
     }
+
+    private byte[]? alphaMask;
 
     public bool IsGenerated => generator != null;
     public bool IsShareable { get; }
     /// <summary>True once the generated picture has been made (or fetched from a cache).</summary>
     public bool IsPainted => generated != null;
+    /// <summary>True once the renderer has its own copy and the pixels here have been let go.</summary>
+    public bool IsUploaded { get; private set; }
+
+    /// <summary>
+    /// Something reads this picture's opacity (a touch that lands only where it is drawn), so an upload
+    /// keeps an alpha mask of it.
+    /// </summary>
+    public bool KeepsAlphaMask { get; set; }
 
     /// <summary>
     /// The generated picture, made on first use: the first draw or the first read of its pixels. A
@@ -76,6 +88,53 @@ public sealed class SpriteTexture
         if (image.Width != Width || image.Height != Height)
             EngineLog.Error($"The picture '{Key}' was painted {image.Width}x{image.Height}, but its sprite was made for {Width}x{Height}.");
         return generated = image;
+    }
+
+    /// <summary>
+    /// The renderer has made its texture from the picture: the pixels are let go (the picture cache
+    /// keeps them only when it shares them with other hosts), but for the alpha mask touches read.
+    /// </summary>
+    public void Uploaded(Assets.PictureCache? cache = null)
+    {
+        if (IsUploaded || generator == null) return;
+        IsUploaded = true;
+        if (generated is not { IsSizeOnly: false } image) return;
+        if (KeepsAlphaMask) alphaMask = AlphaOf(image);
+        generated = null;
+        if (IsShareable) cache?.Uploaded(Key, Width, Height);
+    }
+
+    /// <summary>
+    /// The opacity (0-255) of the generated picture at a pixel, from the alpha mask once the pixels
+    /// are let go; none for a picture read from a file.
+    /// </summary>
+    public byte? AlphaAt(int x, int y, Assets.PictureCache? cache = null)
+    {
+        if (generator == null || Width <= 0 || Height <= 0) return null;
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        if (alphaMask is { } mask) return mask[y * Width + x];
+        if (IsUploaded)
+        {
+            // Asked only after the upload: the mask is made now, once, from a fresh copy.
+            var image = IsShareable && cache != null ? cache.Get(Key, Width, Height, generator) : generator();
+            if (image.IsSizeOnly || image.Width != Width || image.Height != Height) return null;
+            mask = alphaMask = AlphaOf(image);
+            KeepsAlphaMask = true;
+            if (IsShareable) cache?.Uploaded(Key, Width, Height);
+            return mask[y * Width + x];
+        }
+        var pixels = Generate(cache);
+        if (pixels == null || pixels.IsSizeOnly || pixels.Width != Width || pixels.Height != Height) return null;
+        return pixels.Pixels[(y * Width + x) * 4 + 3];
+    }
+
+    private static byte[] AlphaOf(PixelImage image)
+    {
+        var mask = new byte[image.Width * image.Height];
+        var pixels = image.Pixels;
+        for (var i = 0; i < mask.Length; i++) mask[i] = pixels[i * 4 + 3];
+        return mask;
     }
 
     /// <summary>Opaque slot the renderer keeps its texture handle in.</summary>

@@ -28,16 +28,14 @@ public sealed class Image : Graphic
     public override bool IsRaycastLocationValid(Vector2 local, RectF rect)
     {
         if (AlphaHitTestMinimumThreshold <= 0 || Sprite == null || rect.Width <= 0 || rect.Height <= 0) return true;
-        var pixels = Sprite.Texture.IsGenerated ? Sprite.Texture.Generate(Host.Assets.Pictures) : null;
-        if (pixels == null) return true;
+        var tex = Sprite.Texture;
+        if (!tex.IsGenerated) return true;
         var src = Sprite.Source;
         // Canvas y runs up, pixel rows run down from the top.
         var u = (local.X - rect.X) / rect.Width;
         var v = (rect.YMax - local.Y) / rect.Height;
-        var tex = Sprite.Texture;
-        var x = Math.Clamp((int)((src.X + u * src.Width) * pixels.Width / Math.Max(1, tex.Width)), 0, pixels.Width - 1);
-        var y = Math.Clamp((int)((src.Y + v * src.Height) * pixels.Height / Math.Max(1, tex.Height)), 0, pixels.Height - 1);
-        return pixels.Pixels[(y * pixels.Width + x) * 4 + 3] / 255f >= AlphaHitTestMinimumThreshold;
+        var alpha = tex.AlphaAt((int)(src.X + u * src.Width), (int)(src.Y + v * src.Height), Host.Assets.Pictures);
+        return alpha is not { } a || a / 255f >= AlphaHitTestMinimumThreshold;
     }
 
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
@@ -50,6 +48,8 @@ public sealed class Image : Graphic
 
     protected internal override void Emit(DrawListBuilder draw, in Matrix3x2 toPixels, RectF rect, float alpha)
     {
+        // Touches read this picture's opacity after it is uploaded.
+        if (AlphaHitTestMinimumThreshold > 0 && Sprite != null) Sprite.Texture.KeepsAlphaMask = true;
         var c = Color * Tint;
         c = c.WithAlpha(c.A * alpha);
         if (c.A <= 0.001f) return;

@@ -37,7 +37,7 @@ public sealed class ClockManager
     {
         this.mono = mono;
         countdown = new Countdown(this);
-        if (!isLocal) GameController.OnResetLocalGame += OnResetLocalGame;
+        if (!isLocal) ResetHook.Attach(this);
     }
 
     public int CurrentTime => currentTime;
@@ -139,10 +139,33 @@ public sealed class ClockManager
         public void Reset() { }
     }
 
-    private void OnResetLocalGame()
+    // A clock whose host went away can never run again; the reset lets go of it.
+    private bool OnResetLocalGame()
     {
         StopClock(false);
-        // A clock whose host went away can never run again; let it go.
-        if (!mono.IsAlive()) GameController.OnResetLocalGame -= OnResetLocalGame;
+        return mono.IsAlive();
+    }
+
+    /// <summary>
+    /// Hears the local reset for one clock without holding it: the game-wide event would otherwise keep
+    /// every clock, its host and the host's whole scene alive long after the scene was left.
+    /// </summary>
+    private sealed class ResetHook
+    {
+        private readonly WeakReference<ClockManager> clock;
+        private readonly Action fire;
+
+        private ResetHook(ClockManager clock)
+        {
+            this.clock = new WeakReference<ClockManager>(clock);
+            fire = Fire;
+        }
+
+        public static void Attach(ClockManager clock) => GameController.OnResetLocalGame += new ResetHook(clock).fire;
+
+        private void Fire()
+        {
+            if (!clock.TryGetTarget(out var c) || !c.OnResetLocalGame()) GameController.OnResetLocalGame -= fire;
+        }
     }
 }

@@ -97,11 +97,17 @@ public sealed class LoadSceneManager : Component
         manager.BeginLoad(scene, isFade, onDone, reasonLoadScene);
     }
 
-    /// <summary>Asks the platform to drop assets nothing uses (not waited for) and runs a full collection.</summary>
+    /// <summary>
+    /// Asks the platform to drop assets nothing uses (not waited for) and runs a full collection, which
+    /// also closes the holes the last scene's painting left among the large pictures that stay.
+    /// </summary>
     public static void FreeRAM()
     {
         GameHost.Current?.Assets.UnloadUnused();
-        GC.Collect();
+        Holdout.Engine.Rendering.Art.PaintBuffers.Trim();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        // Aggressive: the memory the collection frees goes back to the system, not kept for later.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Shows the loading panel and its plain background.</summary>

@@ -164,6 +164,34 @@ public sealed class ClockManagerTests : IDisposable
         Assert.Equal(2, clock.CurrentTime);
     }
 
+    // Apart, so that no local of the test keeps the host alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference<Component> SharedClockOnAHostThatGoes()
+    {
+        var o = new SceneObject("mono", host: game.Host);
+        var host = o.AddComponent<Runner>();
+        new ClockManager(host, isLocal: false).StartClockDown(5, true);
+        game.RunFor(1, Dt);
+        SceneObject.Destroy(o);
+        game.Tick(Dt);
+        return new WeakReference<Component>(host);
+    }
+
+    [Fact]
+    public void A_shared_clock_keeps_no_hold_on_its_host_once_the_host_is_gone()
+    {
+        game.BootToHeldLogin();
+        var host = SharedClockOnAHostThatGoes();
+        game.RunFor(1, Dt);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(host.TryGetTarget(out _));
+        // The reset still reaches the clocks there are, and lets go of the gone one's hook.
+        GameController.Instance!.ResetLocalDataAndState();
+    }
+
     [Fact]
     public void A_local_reset_stops_shared_clocks_silently_and_leaves_local_ones_running()
     {

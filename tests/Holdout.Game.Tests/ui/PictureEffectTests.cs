@@ -125,8 +125,10 @@ public sealed class PictureEffectTests : IDisposable
         Assert.Equal(new Vector3(scale.scaleCoeff), child.Transform.LocalScale);
     }
 
-    [Fact]
-    public void An_image_with_alpha_hit_takes_touches_only_where_it_is_drawn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_image_with_alpha_hit_takes_touches_only_where_it_is_drawn(bool uploaded)
     {
         var below = w.SceneButtonAt(new Vector2(540, 960));
         var canvas = UiKit.Canvas("Top", 50);
@@ -138,6 +140,13 @@ public sealed class PictureEffectTests : IDisposable
         o.AddComponent<Button>().OnClick.AddListener(() => shapeClicks++);
         o.AddComponent<AlphaHit>();
         w.Game.Tick();
+        if (uploaded)
+        {
+            // As the desktop does once the GPU has the picture: the pixels go, the alpha mask stays.
+            image.Sprite.Texture.Generate();
+            image.Sprite.Texture.Uploaded();
+            Assert.False(image.Sprite.Texture.IsPainted);
+        }
 
         w.TapCanvas(new Vector2(540 - 100, 960)); // drawn half
         w.TapCanvas(new Vector2(540 + 100, 960)); // clear half: the button below

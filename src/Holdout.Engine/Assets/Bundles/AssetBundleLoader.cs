@@ -119,6 +119,7 @@ internal sealed class BundleJob(string name, string bundlesDirectory, string cac
         public string? File;
         public PixelImage? Image;
         public string? GeneratedKey;
+        public Func<PixelImage>? Paint;
         public int Width, Height;
         public Vector4 Border;
     }
@@ -213,14 +214,15 @@ internal sealed class BundleJob(string name, string bundlesDirectory, string cac
         // Painted here, off the main thread, through the shared cache: the built-in store and every
         // other bundle of the process then show the same picture without painting it again.
         var key = AssetStore.GeneratedKey(path);
+        var paint = () => artist.Paint(path);
         PixelImage image;
-        try { image = pictureCache.Get(key, () => artist.Paint(path)); }
+        try { image = pictureCache.Get(key, paint); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Problems.Add($"{what}: the picture \"{path}\" could not be painted ({e.Message})");
             return null;
         }
-        return new Picture { Image = image, GeneratedKey = key, Width = image.Width, Height = image.Height, Border = artist.BorderFor(path) };
+        return new Picture { Image = image, GeneratedKey = key, Paint = paint, Width = image.Width, Height = image.Height, Border = artist.BorderFor(path) };
     }
 
     private Picture? FromBundle(string what, string source)
@@ -318,9 +320,12 @@ internal sealed class BundleJob(string name, string bundlesDirectory, string cac
     {
         if (made.TryGetValue(source, out var t)) return t;
         var p = pictures[source];
-        var image = p.Image;
-        t = image != null ? new SpriteTexture(p.GeneratedKey ?? "bundle:" + name + ":" + source, p.Width, p.Height, () => image)
+        // A painted picture is shared through the picture cache like the store's own, so that its pixels
+        // can go once it is uploaded and come back from the cache should they be wanted again.
+        t = p is { Image: { } image, GeneratedKey: { } key, Paint: { } paint }
+            ? new SpriteTexture(key, p.Width, p.Height, paint, shareable: true, painted: image)
             : new SpriteTexture("bundle:" + name + ":" + source, p.File!, p.Width, p.Height);
+        p.Image = null;
         made[source] = t;
         return t;
     }

@@ -7,7 +7,8 @@ namespace Holdout.Engine.Rendering.Art;
 /// A small software painter over an RGBA picture: paths of lines and curves, filled or stroked with
 /// anti-aliasing (four sub-rows per pixel, exact coverage along each row), source-over blending,
 /// gradients, a clip and a soft drop shadow. Works in premultiplied floats and reuses its buffers,
-/// so painting allocates nothing per pixel or per shape once warmed up.
+/// so painting allocates nothing per pixel or per shape once warmed up. Its picture-sized buffers come
+/// from <see cref="PaintBuffers"/> and go back there when <see cref="ToImage"/> finishes the painter.
 /// </summary>
 public sealed class PixelPainter
 {
@@ -17,7 +18,7 @@ public sealed class PixelPainter
 
     [ThreadStatic] private static int measureDepth;
 
-    private readonly float[] px;
+    private float[] px;
     // A painter made while measuring keeps no pixels and paints nothing: only its size is wanted.
     private readonly bool measureOnly;
     private readonly PathBuffer path = new();
@@ -33,6 +34,8 @@ public sealed class PixelPainter
     private float[]? blurLine;
     private float[]? blur;
     private bool clipOn;
+    // Set once the picture is taken: the buffers are back in the pool and the painter paints no more.
+    private PixelImage? finished;
     private Matrix3x2 matrix = Matrix3x2.Identity;
     private float matrixScale = 1f;
     private float curX, curY;
@@ -47,7 +50,7 @@ public sealed class PixelPainter
             px = rowCov = rowDelta = [];
             return;
         }
-        px = new float[width * height * 4];
+        px = PaintBuffers.Rent(width * height * 4);
         rowCov = new float[width + 2];
         rowDelta = new float[width + 2];
     }
@@ -101,9 +104,9 @@ public sealed class PixelPainter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear(Color c)
     {
-        if (measureOnly) return;
+        if (Skips()) return;
         var a = c.A;
-        for (var i = 0; i < px.Length; i += 4)
+        for (var i = 0; i < Width * Height * 4; i += 4)
         {
             px[i] = c.R * a; px[i + 1] = c.G * a; px[i + 2] = c.B * a; px[i + 3] = a;
         }
@@ -280,7 +283,7 @@ public sealed class PixelPainter
     public PixelPainter Fill(Brush brush, FillRule rule = FillRule.NonZero)
     {
         path.End(false);
-        if (measureOnly) return this;
+        if (Skips()) return this;
         Rasterize(path, rule, null, Resolve(brush));
         return this;
     }
@@ -289,7 +292,7 @@ public sealed class PixelPainter
     public PixelPainter Stroke(Brush brush, float width, bool roundCaps = true)
     {
         path.End(false);
-        if (measureOnly) return this;
+        if (Skips()) return this;
         BuildStroke(path, width * matrixScale * 0.5f, roundCaps);
         Rasterize(scratch, FillRule.NonZero, null, Resolve(brush));
         return this;
@@ -300,7 +303,7 @@ public sealed class PixelPainter
     public PixelPainter Shadow(Color color, float dx, float dy, float blur, FillRule rule = FillRule.NonZero)
     {
         path.End(false);
-        if (measureOnly) return this;
+        if (Skips()) return this;
         var off = Vector2.TransformNormal(new Vector2(dx, dy), matrix);
         scratch.CopyFrom(path, off.X, off.Y);
         MaskOf(scratch, rule, blur * matrixScale, out var x0, out var y0, out var x1, out var y1);
@@ -319,9 +322,9 @@ public sealed class PixelPainter
     public PixelPainter ClipToPath(FillRule rule = FillRule.NonZero)
     {
         path.End(false);
-        if (measureOnly) return this;
-        clip ??= new float[Width * Height];
-        Array.Clear(clip);
+        if (Skips()) return this;
+        clip ??= PaintBuffers.Rent(Width * Height);
+        Array.Clear(clip, 0, Width * Height);
         clipOn = false;
         RasterizeInto(path, rule, clip);
         clipOn = true;
@@ -365,11 +368,13 @@ public sealed class PixelPainter
     public unsafe PixelImage ToImage(string? label = null, Color? labelColor = null)
     {
         if (measureOnly) return PixelImage.SizeOnly(Width, Height, label, labelColor ?? Color.White);
+        // Taken again: the same pixels (pictures are never written to once made).
+        if (finished != null) return new PixelImage(Width, Height, finished.Pixels) { Label = label, LabelColor = labelColor ?? Color.White };
         var bytes = new byte[Width * Height * 4];
         fixed (float* src = px)
         fixed (byte* dst = bytes)
         {
-            var n = px.Length;
+            var n = Width * Height * 4;
             for (var i = 0; i < n; i += 4)
             {
                 var a = src[i + 3];
@@ -382,11 +387,24 @@ public sealed class PixelPainter
                 dst[i + 3] = (byte)(a * 255f + 0.5f);
             }
         }
-        return new PixelImage(Width, Height, bytes) { Label = label, LabelColor = labelColor ?? Color.White };
+        finished = new PixelImage(Width, Height, bytes) { Label = label, LabelColor = labelColor ?? Color.White };
+        // Picture-sized float buffers are the painter's bulk: the next painter takes them over.
+        PaintBuffers.Return(px);
+        px = [];
+        PaintBuffers.Return(mask);
+        PaintBuffers.Return(clip);
+        PaintBuffers.Return(blur);
+        mask = clip = blur = null;
+        return finished;
     }
 
     /// <summary>Premultiplied alpha at a pixel (for tests and for callers checking coverage).</summary>
-    public float AlphaAt(int x, int y) => measureOnly ? 0 : px[(y * Width + x) * 4 + 3];
+    public float AlphaAt(int x, int y) =>
+        measureOnly ? 0 : finished != null ? finished.Pixels[(y * Width + x) * 4 + 3] / 255f : px[(y * Width + x) * 4 + 3];
+
+    // True for a measuring painter, which paints nothing; a finished one has given its buffers back.
+    private bool Skips() => measureOnly
+        || (finished != null ? throw new InvalidOperationException("The painter's picture has been taken; it paints no more.") : false);
 
     // ---------- internals ----------
 
@@ -578,7 +596,7 @@ public sealed class PixelPainter
     /// <summary>Rasterises into the mask buffer, then blurs it; returns the touched pixel box.</summary>
     private void MaskOf(PathBuffer pb, FillRule rule, float blurPx, out int x0, out int y0, out int x1, out int y1)
     {
-        mask ??= new float[Width * Height];
+        mask ??= PaintBuffers.Rent(Width * Height);
         Bounds(pb, out var minX, out var minY, out var maxX, out var maxY);
         var radius = Math.Max(0, (int)MathF.Round(blurPx / 3f));
         var pad = radius * 3 + 2;
@@ -590,7 +608,7 @@ public sealed class PixelPainter
         for (var y = y0; y <= y1; y++) Array.Clear(mask, y * Width + x0, x1 - x0 + 1);
         RasterizeInto(pb, rule, mask);
         if (radius <= 0) return;
-        blur ??= new float[Width * Height];
+        blur ??= PaintBuffers.Rent(Width * Height);
         blurLine ??= new float[Width];
         for (var pass = 0; pass < 3; pass++)
         {

@@ -21,6 +21,7 @@ internal sealed class CityDevStart : Component
         TechStoreShowcase.BeginIfAsked();
         LuckShowcase.BeginIfAsked();
         HeroesShowcase.BeginIfAsked();
+        RoundTripShowcase.BeginIfAsked();
         MissionsShowcase.BeginIfAsked();
         EventsShowcase.BeginIfAsked();
         var step = Environment.GetEnvironmentVariable(ShowcaseVariable);
