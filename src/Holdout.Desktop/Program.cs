@@ -103,6 +103,7 @@ public static class Program
         host.Fonts = new RaylibFontMetrics(fonts);
         // One renderer: a picture it has uploaded needs no copy in the process.
         host.Assets.Pictures.KeepsUploadedPictures = false;
+        host.CompactsMemoryOnSceneChange = true;
         using var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
         var window = new WindowLifecycle(new RaylibWindowState());

@@ -39,6 +39,9 @@ public sealed class GameHost : IDisposable
         current = this;
     }
 
+    /// <summary>Whether a scene change ends with a compacting collection that hands freed memory back (the desktop program).</summary>
+    public bool CompactsMemoryOnSceneChange { get; set; }
+
     public TimeProvider Clock { get; }
     public string DataDirectory { get; }
     public FrameClock Time { get; }

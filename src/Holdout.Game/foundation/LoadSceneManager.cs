@@ -103,8 +103,11 @@ public sealed class LoadSceneManager : Component
     /// </summary>
     public static void FreeRAM()
     {
-        GameHost.Current?.Assets.UnloadUnused();
+        var host = GameHost.Current;
+        host?.Assets.UnloadUnused();
         Holdout.Engine.Rendering.Art.PaintBuffers.Trim();
+        // A blocking collection stops every thread of the process: the program asks for it, games side by side do not.
+        if (host is not { CompactsMemoryOnSceneChange: true }) return;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         // Aggressive: the memory the collection frees goes back to the system, not kept for later.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
