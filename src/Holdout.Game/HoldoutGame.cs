@@ -13,9 +13,7 @@ public static class HoldoutGame
         // The game's own pictures stand in for every sprite that has no file.
         host.Assets.Artist ??= new Art.GeneratedArt();
         GameServices.Platform = services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory);
-        // Removing first keeps one subscription however many hosts boot in a process.
-        GameHost.Disposed -= OnHostDisposed;
-        GameHost.Disposed += OnHostDisposed;
+        host.Disposing += OnHostDisposed;
         GameScenes.Register(host);
         UiGalleryScene.Register(host);
         WalletCheckScene.Register(host);
@@ -52,9 +50,5 @@ public static class HoldoutGame
         return nameof(SceneName.FirstScene);
     }
 
-    private static void OnHostDisposed(GameHost host)
-    {
-        GameServices.Current?.Dispose();
-        GameStatics.ResetAll();
-    }
+    private static void OnHostDisposed(GameHost host) => GameServices.Current?.Dispose();
 }

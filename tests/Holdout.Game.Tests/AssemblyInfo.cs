@@ -1,2 +1,20 @@
-// Game code reaches its managers through statics, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+
+// Each test's game lives in its own host, so the test classes run side by side.
+[assembly: Holdout.Game.Tests.TestSupport.ThreadCleanup]
+
+namespace Holdout.Game.Tests;
+
+internal static class TestPool
+{
+    // The tests block pool threads while they step their games; the games' own workers (the cloud file,
+    // saves, painting) need threads at once, not after the pool's slow growth.
+    [ModuleInitializer]
+    internal static void Widen()
+    {
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 4), io);
+        // A manager that a player's money or save needs, missing, fails the test that reached it.
+        Singleton.MissingThrowsInNewGames = true;
+    }
+}

@@ -2,19 +2,64 @@ namespace Holdout.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Where the engine's own messages go; the game's debug log and the program hook in here.</summary>
-public static class EngineLog
+/// <summary>One game's log: its messages and who listens to them. Safe to write from any thread.</summary>
+public sealed class GameLog
 {
-    public static event Action<LogLevel, string>? Message;
+    /// <summary>The log of no game: warnings and errors go to the standard error stream.</summary>
+    public static GameLog Unhosted { get; } = new();
 
-    public static void Info(string text) => Write(LogLevel.Info, text);
-    public static void Warning(string text) => Write(LogLevel.Warning, text);
-    public static void Error(string text) => Write(LogLevel.Error, text);
+    // Listeners a thread added before its host exists (a test watching the game it is about to make).
+    [ThreadStatic] private static GameLog? beforeHost;
 
-    public static void Write(LogLevel level, string text)
+    internal static GameLog OfThisThread() => beforeHost ??= new GameLog();
+
+    /// <summary>A host that goes hands its log's listeners back to its thread, for the next host made there.</summary>
+    internal static void ReturnToThread(GameLog log)
+    {
+        if (beforeHost == null || beforeHost.Message == null) beforeHost = log;
+    }
+
+    internal static GameLog? TakeThreadLog()
+    {
+        var log = beforeHost;
+        beforeHost = null;
+        return log;
+    }
+
+    public event Action<LogLevel, string>? Message;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
     {
         var handler = Message;
         if (handler != null) handler(level, text);
         else if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {text}");
     }
+}
+
+/// <summary>
+/// Where the engine's own messages go: the log of the host running on this thread (the game's debug
+/// log and the program hook in there). Work on another thread writes to the log it took with it
+/// (<see cref="Capture"/>).
+/// </summary>
+public static class EngineLog
+{
+    /// <summary>The listeners of this thread's host's log.</summary>
+    public static event Action<LogLevel, string>? Message
+    {
+        add => Capture().Message += value;
+        remove => Capture().Message -= value;
+    }
+
+    /// <summary>The log of this thread's host, for work that goes on elsewhere.</summary>
+    public static GameLog Capture() => GameHost.Current?.Log ?? GameHost.Origin?.Log ?? GameLog.OfThisThread();
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Write(LogLevel level, string text) => Capture().Write(level, text);
 }

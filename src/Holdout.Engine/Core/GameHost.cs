@@ -15,28 +15,62 @@ public sealed class GameHost : IDisposable
     /// <summary>The host running on this thread (tests run several side by side, each on its own thread).</summary>
     public static GameHost? Current => current;
 
-    /// <summary>Raised when a host is disposed, so that registries of statics can clear themselves.</summary>
-    public static event Action<GameHost>? Disposed;
+    // The host whose code started the work on this thread: it flows into tasks and threads that code starts,
+    // so that a worker's log lines reach its game and a worker reading the game's statics is caught.
+    private static readonly AsyncLocal<GameHost?> origin = new();
+
+    /// <summary>The host whose code started what runs on this thread, when none runs here.</summary>
+    internal static GameHost? Origin => origin.Value;
+
+    /// <summary>True on a worker a game started: no host runs here, and the game's statics are out of reach.</summary>
+    public static bool OnWorker => current == null && origin.Value != null;
+
+    private void Enter()
+    {
+        current = this;
+        if (origin.Value != this) origin.Value = this;
+    }
+
+    /// <summary>Raised as the host is disposed, before its statics go, so that what it runs can let go of what it holds.</summary>
+    public event Action<GameHost>? Disposing;
+
+    /// <summary>This host's own values of the game's statics.</summary>
+    public HostLocals Locals { get; }
+
+    /// <summary>This game's log.</summary>
+    public GameLog Log { get; }
 
     public GameHost(HostOptions? options = null)
     {
+        // What this thread set up before its host existed (statics, log listeners) belongs to this host.
+        Locals = HostLocals.TakeThreadValues() ?? new HostLocals();
+        Log = GameLog.TakeThreadLog() ?? new GameLog();
         options ??= new HostOptions();
-        Clock = options.Clock ?? TimeProvider.System;
-        DataDirectory = options.DataDirectory;
-        Time = new FrameClock();
-        Screen = new ScreenInfo();
-        Screen.Resize(options.Width, options.Height);
-        Lifecycle = new Lifecycle(this);
-        Scenes = new SceneRegistry(this);
-        Routines = new RoutineRunner(this);
-        Tweens = new Tweening.TweenRunner(this);
-        Input = new Input.InputSystem(this);
-        Fonts = options.Fonts ?? new Rendering.ApproximateFontMetrics();
-        Assets = new Assets.AssetStore(options.ContentDirectory, Fonts, options.PictureCacheDirectory);
-        Draw = new Rendering.DrawListBuilder(this);
-        Prefs = new Storage.PreferenceStore(Path.Combine(DataDirectory, "preferences.json"));
-        Audio = new Audio.AudioSystem(this);
-        current = this;
+        var previous = current;
+        Enter();
+        try
+        {
+            Clock = options.Clock ?? TimeProvider.System;
+            DataDirectory = options.DataDirectory;
+            Time = new FrameClock();
+            Screen = new ScreenInfo();
+            Screen.Resize(options.Width, options.Height);
+            Lifecycle = new Lifecycle(this);
+            Scenes = new SceneRegistry(this);
+            Routines = new RoutineRunner(this);
+            Tweens = new Tweening.TweenRunner(this);
+            Input = new Input.InputSystem(this);
+            Fonts = options.Fonts ?? new Rendering.ApproximateFontMetrics();
+            Assets = new Assets.AssetStore(options.ContentDirectory, Fonts, options.PictureCacheDirectory);
+            Draw = new Rendering.DrawListBuilder(this);
+            Prefs = new Storage.PreferenceStore(Path.Combine(DataDirectory, "preferences.json"));
+            Audio = new Audio.AudioSystem(this);
+        }
+        catch
+        {
+            current = previous;
+            throw;
+        }
     }
 
     /// <summary>Whether a scene change ends with a compacting collection that hands freed memory back (the desktop program).</summary>
@@ -65,14 +99,14 @@ public sealed class GameHost : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>Makes this host the current one on the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => Enter();
 
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Tick(float realSeconds)
     {
-        current = this;
+        Enter();
         var t = Time;
         var real = Math.Clamp(realSeconds, 0f, t.MaximumDeltaTime);
         t.FrameCount++;
@@ -141,13 +175,19 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        current = this;
+        Enter();
         Tweens.Clear();
         Routines.Clear();
         Scenes.Clear();
         Lifecycle.Clear();
-        Disposed?.Invoke(this);
-        if (current == this) current = null;
+        Disposing?.Invoke(this);
+        Locals.Clear();
+        if (current == this)
+        {
+            current = null;
+            GameLog.ReturnToThread(Log);
+        }
+        if (origin.Value == this) origin.Value = null;
     }
 }
 

@@ -9,7 +9,8 @@ namespace Holdout.Engine.Tweening;
 public class Tween
 {
     /// <summary>The ease of every new tween that does not set one (sequences and typed text are linear).</summary>
-    public static Ease DefaultEase = Ease.OutQuad;
+    private static readonly HostLocal<Ease> DefaultEaseSlot = new(() => Ease.OutQuad);
+    public static ref Ease DefaultEase => ref DefaultEaseSlot.Value;
 
     // Accumulated frame times miss an exact end by a rounding error; closer than this counts as there.
     internal const float Epsilon = 1e-5f;

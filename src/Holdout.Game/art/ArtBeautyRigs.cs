@@ -37,8 +37,10 @@ internal static class ArtBeautyRigs
 
     public enum SecondOutfit { EveningDress, Uniform, WinterCoat }
 
-    private static readonly Dictionary<(int, int), SkeletonData> built = new();
-    private static readonly Dictionary<int, SkeletonData> survivors = new();
+    private static readonly HostLocal<Dictionary<(int, int), SkeletonData>> builtSlot = new(() => new());
+    private static ref Dictionary<(int, int), SkeletonData> built => ref builtSlot.Value;
+    private static readonly HostLocal<Dictionary<int, SkeletonData>> survivorsSlot = new(() => new());
+    private static ref Dictionary<int, SkeletonData> survivors => ref survivorsSlot.Value;
     private static readonly object gate = new();
 
     /// <summary>The outfit a beauty wears as her second look.</summary>

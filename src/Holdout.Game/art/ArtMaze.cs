@@ -376,7 +376,8 @@ internal static class ArtMaze
     /// <summary>Skeleton units per drawing unit: the board draws effects at 100 canvas units a skeleton unit.</summary>
     private const float RigUnit = 0.02f;
 
-    private static readonly Dictionary<string, SkeletonData> rigs = new();
+    private static readonly HostLocal<Dictionary<string, SkeletonData>> rigsSlot = new(() => new());
+    private static ref Dictionary<string, SkeletonData> rigs => ref rigsSlot.Value;
     private static readonly object rigGate = new();
     private static readonly RigLook plain = new() { Ink = Hex(0x161A1F) };
 

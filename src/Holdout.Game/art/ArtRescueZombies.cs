@@ -22,7 +22,8 @@ internal static class ArtRescueZombies
     private const float U = ArtRigs.Unit;
     private const float Outline = 1.4f;
 
-    private static readonly Dictionary<string, SkeletonData> rigs = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, SkeletonData>> rigsSlot = new(() => new(StringComparer.Ordinal));
+    private static ref Dictionary<string, SkeletonData> rigs => ref rigsSlot.Value;
     private static readonly object gate = new();
 
     /// <summary>The rig of a zombie kind; an unknown kind gets the walker's.</summary>

@@ -81,7 +81,8 @@ internal static class ArtRigs
     ];
 
     private static readonly RigData?[] heroes = new RigData?[KindCount];
-    private static readonly Dictionary<string, RigData> effects = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, RigData>> effectsSlot = new(() => new(StringComparer.Ordinal));
+    private static ref Dictionary<string, RigData> effects => ref effectsSlot.Value;
     private static readonly object gate = new();
 
     /// <summary>The rig of a hero kind (0-11), built on first use.</summary>

@@ -15,10 +15,12 @@ public sealed partial class BattleController : Component
     public const float MinSpeed = 1f;
     public const float MaxSpeed = 3f;
 
-    private static BattleController? instance;
+    private static readonly HostLocal<BattleController?> instanceSlot = new();
+    private static ref BattleController? instance => ref instanceSlot.Value;
 
     /// <summary>The battle has begun: every placed hero runs its start-of-battle step.</summary>
-    public static event Action? OnStartGame;
+    private static readonly HostLocal<Action?> OnStartGameSlot = new();
+    public static event Action? OnStartGame { add => OnStartGameSlot.Value += value; remove => OnStartGameSlot.Value -= value; }
 
     public Transform allyTrans = null!;
     public Transform enemyTrans = null!;
@@ -76,7 +78,7 @@ public sealed partial class BattleController : Component
         }
         isGameReady = true;
         StartBattleTime();
-        OnStartGame?.Invoke();
+        OnStartGameSlot.Value?.Invoke();
         if (BattleUIController.Instance is { } ui && ui.blockUIPanel != null) ui.blockUIPanel.SetActive(false);
     }
 

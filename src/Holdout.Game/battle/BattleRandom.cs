@@ -8,7 +8,8 @@ namespace Holdout.Game;
 /// </summary>
 public static class BattleRandom
 {
-    private static Random rng = new();
+    private static readonly HostLocal<Random> rngSlot = new(() => new());
+    private static ref Random rng => ref rngSlot.Value;
 
     // 2^24 steps, as the game's other rolls: every step is exact in a float.
     private const int UnitSteps = 1 << 24;
@@ -36,7 +37,8 @@ public static class BattleRandom
 public static class BattleTime
 {
     /// <summary>When set, read in place of the host's scaled frame time.</summary>
-    public static Func<float>? DeltaTimeSource;
+    private static readonly HostLocal<Func<float>?> DeltaTimeSourceSlot = new();
+    public static ref Func<float>? DeltaTimeSource => ref DeltaTimeSourceSlot.Value;
 
     public static float DeltaTime => DeltaTimeSource?.Invoke() ?? (GameHost.Current?.Time.DeltaTime ?? 0f);
 }

@@ -9,7 +9,8 @@ public sealed class BattleUIController : Component
 {
     public const float FlashSeconds = 2f;
 
-    private static BattleUIController? instance;
+    private static readonly HostLocal<BattleUIController?> instanceSlot = new();
+    private static ref BattleUIController? instance => ref instanceSlot.Value;
 
     public SceneObject darkPanel = null!;
     public Text timeText = null!;

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 // The unlock counters: play elsewhere feeds them; a full counter shows its candidates and grants one.
@@ -5,7 +6,8 @@ public sealed partial class BeautyDataManager
 {
     // Counters whose completion dialog is on the stack: a feed while it is open only adds. Not
     // readonly, so that a new run (a new host) starts with none.
-    private static HashSet<int> openCounters = [];
+    private static readonly HostLocal<HashSet<int>> openCountersSlot = new(() => []);
+    private static ref HashSet<int> openCounters => ref openCountersSlot.Value;
 
     /// <summary>The candidates of each counter, by order (3 to 6 beauties each).</summary>
     public static BeautyIdProcess[] DefaultCandidates() =>

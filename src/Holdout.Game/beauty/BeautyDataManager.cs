@@ -59,17 +59,25 @@ public sealed partial class BeautyDataManager : Component, IBeautyProcess
     /// <summary>The threshold of each unlock counter, by order.</summary>
     public static readonly int[] ownConditionValues = [100, 20, 200000, 200000, 200000, 200000, 200000, 30, 1000, 10, 100, 50, 200, 20];
 
-    public static event Action<int>? OnGetBeauty;
-    public static event Action<BeautyData>? OnBeautyTierUp;
-    public static event Action<BeautyData>? OnBeautyLevelUp;
-    public static event Action<BeautyData>? OnBeautyGetExp;
-    public static event Action<BeautyData>? OnBeautyLevelChange;
-    public static event Action<CardBeautyGiftType>? OnBeautyGiftsChangeAmount;
+    private static readonly HostLocal<Action<int>?> OnGetBeautySlot = new();
+    public static event Action<int>? OnGetBeauty { add => OnGetBeautySlot.Value += value; remove => OnGetBeautySlot.Value -= value; }
+    private static readonly HostLocal<Action<BeautyData>?> OnBeautyTierUpSlot = new();
+    public static event Action<BeautyData>? OnBeautyTierUp { add => OnBeautyTierUpSlot.Value += value; remove => OnBeautyTierUpSlot.Value -= value; }
+    private static readonly HostLocal<Action<BeautyData>?> OnBeautyLevelUpSlot = new();
+    public static event Action<BeautyData>? OnBeautyLevelUp { add => OnBeautyLevelUpSlot.Value += value; remove => OnBeautyLevelUpSlot.Value -= value; }
+    private static readonly HostLocal<Action<BeautyData>?> OnBeautyGetExpSlot = new();
+    public static event Action<BeautyData>? OnBeautyGetExp { add => OnBeautyGetExpSlot.Value += value; remove => OnBeautyGetExpSlot.Value -= value; }
+    private static readonly HostLocal<Action<BeautyData>?> OnBeautyLevelChangeSlot = new();
+    public static event Action<BeautyData>? OnBeautyLevelChange { add => OnBeautyLevelChangeSlot.Value += value; remove => OnBeautyLevelChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action<CardBeautyGiftType>?> OnBeautyGiftsChangeAmountSlot = new();
+    public static event Action<CardBeautyGiftType>? OnBeautyGiftsChangeAmount { add => OnBeautyGiftsChangeAmountSlot.Value += value; remove => OnBeautyGiftsChangeAmountSlot.Value -= value; }
 
-    private static BeautyDataManager? instance;
+    private static readonly HostLocal<BeautyDataManager?> instanceSlot = new();
+    private static ref BeautyDataManager? instance => ref instanceSlot.Value;
     // Callers from before the manager existed reach the counters at any time; with no live manager
     // they get this object, which works on the loaded record just the same.
-    private static BeautyDataManager? detached;
+    private static readonly HostLocal<BeautyDataManager?> detachedSlot = new();
+    private static ref BeautyDataManager? detached => ref detachedSlot.Value;
 
     /// <summary>The live manager, or a stand-by that keeps the counters in the record until one is up.</summary>
     public static BeautyDataManager Instance => Singleton.Live(instance) ?? (detached ??= new BeautyDataManager());
@@ -174,7 +182,7 @@ public sealed partial class BeautyDataManager : Component, IBeautyProcess
             (d.listBeauties ??= []).Add(b);
             beautyDataTemp[id] = new BeautyDataTemp { totalExpAtLevel = ExpAtLevel(0), currentEffect = b.GetAttribute() };
             b.SetBuff();
-            OnGetBeauty?.Invoke(id);
+            OnGetBeautySlot.Value?.Invoke(id);
         }
         PhotonChatManager.SendInforBeautyToPublicChannel(id);
         GAManager.TrackGetBeauty(id);
@@ -185,7 +193,7 @@ public sealed partial class BeautyDataManager : Component, IBeautyProcess
         beauty.tier += 1;
         Temp(beauty).currentEffect = beauty.GetAttribute();
         beauty.SetBuff();
-        OnBeautyTierUp?.Invoke(beauty);
+        OnBeautyTierUpSlot.Value?.Invoke(beauty);
     }
 
     /// <summary>Gives experience to an owned beauty; every filled level (equality included) is a level up.</summary>
@@ -200,18 +208,18 @@ public sealed partial class BeautyDataManager : Component, IBeautyProcess
         while (added.Compare(need) >= 0)
         {
             beauty.level += 1;
-            OnBeautyLevelUp?.Invoke(beauty);
+            OnBeautyLevelUpSlot.Value?.Invoke(beauty);
             added.SubtractSelf(need);
             beauty.currentExp.Reset();
             temp.totalExpAtLevel = ExpAtLevel(beauty.level);
             need = new Number().SetupData(temp.totalExpAtLevel);
         }
         beauty.currentExp.AddNumberSelf(added);
-        OnBeautyGetExp?.Invoke(beauty);
+        OnBeautyGetExpSlot.Value?.Invoke(beauty);
         if (beauty.level == startLevel) return;
         temp.currentEffect = beauty.GetAttribute();
         beauty.SetBuff();
-        OnBeautyLevelChange?.Invoke(beauty);
+        OnBeautyLevelChangeSlot.Value?.Invoke(beauty);
     }
 
     // A beauty given experience without an entry (an outside caller's own object) gets one, so the level curve holds.
@@ -271,5 +279,5 @@ public sealed partial class BeautyDataManager : Component, IBeautyProcess
     /// <summary>The beauties shown in the city: her derived values, or none for a beauty not owned.</summary>
     public BeautyDataTemp? GetTemp(int id) => beautyDataTemp.TryGetValue(id, out var t) ? t : null;
 
-    internal static void RaiseGiftsChangeAmount(CardBeautyGiftType kind) => OnBeautyGiftsChangeAmount?.Invoke(kind);
+    internal static void RaiseGiftsChangeAmount(CardBeautyGiftType kind) => OnBeautyGiftsChangeAmountSlot.Value?.Invoke(kind);
 }

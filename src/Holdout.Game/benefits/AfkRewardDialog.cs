@@ -16,7 +16,8 @@ public sealed class AfkRewardDialog : DialogBase
     private static readonly string[] IncomeIcons = ["Items/Icon2/gold", "Items/Icon2/diamond", "Items/Icon2/potion"];
 
     /// <summary>The reserve's fill in minutes, each time the fill text changes.</summary>
-    public static event Action<int>? OnAfkCapacityChange;
+    private static readonly HostLocal<Action<int>?> OnAfkCapacityChangeSlot = new();
+    public static event Action<int>? OnAfkCapacityChange { add => OnAfkCapacityChangeSlot.Value += value; remove => OnAfkCapacityChangeSlot.Value -= value; }
 
     public Text timeText = null!;
     public Text capacityText = null!;
@@ -26,7 +27,7 @@ public sealed class AfkRewardDialog : DialogBase
     public Button[] collectBtn = new Button[2];
 
     /// <summary>Raised by the wallet itself when no dialog is there to raise it.</summary>
-    internal static void RaiseAfkCapacityChange(int capacity) => OnAfkCapacityChange?.Invoke(capacity);
+    internal static void RaiseAfkCapacityChange(int capacity) => OnAfkCapacityChangeSlot.Value?.Invoke(capacity);
 
     protected internal override Vector2 FrameSize => new(920, 1320);
 
@@ -101,7 +102,7 @@ public sealed class AfkRewardDialog : DialogBase
     {
         capacityText.Value = capacity.ToString(CultureInfo.InvariantCulture) + "/" + Capacity.ToString(CultureInfo.InvariantCulture);
         capacityFill.FillAmount = Math.Clamp(capacity / (float)Capacity, 0, 1);
-        OnAfkCapacityChange?.Invoke(capacity);
+        OnAfkCapacityChangeSlot.Value?.Invoke(capacity);
     }
 
     public void SetAfkValue(int[] value)

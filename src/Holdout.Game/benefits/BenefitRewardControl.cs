@@ -17,7 +17,8 @@ public sealed class BenefitRewardControl : FullSizePanel
     public const int GovernmentTab = 3;
     public const string Category = "benefit reward";
 
-    private static BenefitRewardControl? instance;
+    private static readonly HostLocal<BenefitRewardControl?> instanceSlot = new();
+    private static ref BenefitRewardControl? instance => ref instanceSlot.Value;
     public static BenefitRewardControl? Instance => Singleton.Live(instance);
 
     public SceneObject guideObject = null!;

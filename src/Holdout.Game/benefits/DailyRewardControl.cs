@@ -9,7 +9,8 @@ public sealed class DailyRewardControl : DailyRewardBaseControl
 {
     public const int Days = 7;
 
-    private static DailyRewardControl? instance;
+    private static readonly HostLocal<DailyRewardControl?> instanceSlot = new();
+    private static ref DailyRewardControl? instance => ref instanceSlot.Value;
     public static DailyRewardControl? Instance => Singleton.Live(instance);
 
     /// <summary>The tab's background, which slides in.</summary>

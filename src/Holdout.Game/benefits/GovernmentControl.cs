@@ -18,7 +18,8 @@ public sealed class GovernmentControl : Component
     public const int AnswerExp = 100;
     private const int Elements = GovernmentDataManager.ElementCount;
 
-    private static GovernmentControl? instance;
+    private static readonly HostLocal<GovernmentControl?> instanceSlot = new();
+    private static ref GovernmentControl? instance => ref instanceSlot.Value;
     public static GovernmentControl? Instance => Singleton.Live(instance);
 
     public Image[] elementStateIcon = new Image[Elements];
@@ -246,7 +247,7 @@ public sealed class GovernmentControl : Component
     /// <summary>A full refill of turns for 10 diamonds; a question shows at once.</summary>
     public void BuyTurns()
     {
-        if (UserAssetManager.Instance?.SubtractResourceUser(ItemStats.ItemName.diamond, GovernmentDataManager.buyTaskDiamond, true, true) != true) return;
+        if (Singleton.Needed(UserAssetManager.Instance, "buying a council task")?.SubtractResourceUser(ItemStats.ItemName.diamond, GovernmentDataManager.buyTaskDiamond, true, true) != true) return;
         Manager?.turnDataControl.BuyFull();
         SetupQues();
         Dialog.Instance?.OnClickCloseDialog();
@@ -266,7 +267,7 @@ public sealed class GovernmentControl : Component
     /// <summary>Ten suggestions for 10 diamonds; a purchase sets the count, it does not add to it.</summary>
     public void BuySuggestions()
     {
-        if (UserAssetManager.Instance?.SubtractResourceUser(ItemStats.ItemName.diamond, GovernmentDataManager.buyTaskDiamond, true, true) != true) return;
+        if (Singleton.Needed(UserAssetManager.Instance, "buying a council task")?.SubtractResourceUser(ItemStats.ItemName.diamond, GovernmentDataManager.buyTaskDiamond, true, true) != true) return;
         if (Data is { } d) d.currentSuggestions = GovernmentDataManager.suggestionsBuy;
         SetupAfterBuySuggest();
         Dialog.Instance?.OnClickCloseDialog();

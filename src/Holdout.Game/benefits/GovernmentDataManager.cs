@@ -19,13 +19,16 @@ public sealed class GovernmentDataManager : Component
     public static readonly int[] elementPointMileStone = [1800, 5400, 7200];
     public static readonly int[] effectBuffValue = [-1, 1, 5];
 
-    private static GovernmentDataManager? instance;
+    private static readonly HostLocal<GovernmentDataManager?> instanceSlot = new();
+    private static ref GovernmentDataManager? instance => ref instanceSlot.Value;
     public static GovernmentDataManager? Instance => Singleton.Live(instance);
 
     /// <summary>Every tick of an element's clock: element, seconds left.</summary>
-    public static event Action<int, int>? OnElementTimeChange;
+    private static readonly HostLocal<Action<int, int>?> OnElementTimeChangeSlot = new();
+    public static event Action<int, int>? OnElementTimeChange { add => OnElementTimeChangeSlot.Value += value; remove => OnElementTimeChangeSlot.Value -= value; }
     /// <summary>An element's clock reached 0.</summary>
-    public static event Action<int>? OnElementDone;
+    private static readonly HostLocal<Action<int>?> OnElementDoneSlot = new();
+    public static event Action<int>? OnElementDone { add => OnElementDoneSlot.Value += value; remove => OnElementDoneSlot.Value -= value; }
 
     public CooldownTurn turnDataControl = null!;
     public readonly ClockManager[] elementClocks = new ClockManager[ElementCount];
@@ -119,13 +122,13 @@ public sealed class GovernmentDataManager : Component
     {
         if (Data is { } d) d.elementPoint[e] = t;
         UpdateEffect(e);
-        OnElementTimeChange?.Invoke(e, t);
+        OnElementTimeChangeSlot.Value?.Invoke(e, t);
     }
 
     private void OnElementClockDone(int e)
     {
         if (Data is { } d) d.elementPoint[e] = 0;
-        OnElementDone?.Invoke(e);
+        OnElementDoneSlot.Value?.Invoke(e);
     }
 
     /// <summary>The tier index the points apply: the first milestone the points are below; 3 (none) at the top.</summary>

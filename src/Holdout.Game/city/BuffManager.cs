@@ -11,45 +11,71 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class BuffManager : Component
 {
-    private static BuffManager? instance;
+    private static readonly HostLocal<BuffManager?> instanceSlot = new();
+    private static ref BuffManager? instance => ref instanceSlot.Value;
 
     /// <summary>Raised by the data-ready sequence, after the online events started; buff owners set up from it.</summary>
-    public static event Action? OnInitBuff;
+    private static readonly HostLocal<Action?> OnInitBuffSlot = new();
+    public static event Action? OnInitBuff { add => OnInitBuffSlot.Value += value; remove => OnInitBuffSlot.Value -= value; }
 
-    internal static void RaiseInitBuff() => OnInitBuff?.Invoke();
+    internal static void RaiseInitBuff() => OnInitBuffSlot.Value?.Invoke();
 
     /// <summary>Test hook: when set, answers <see cref="GetBuffTotalById"/> in place of the registry.</summary>
-    public static Func<int, float>? BuffTotalById;
+    private static readonly HostLocal<Func<int, float>?> BuffTotalByIdSlot = new();
+    public static ref Func<int, float>? BuffTotalById => ref BuffTotalByIdSlot.Value;
 
     public const string SourceVip = "vip";
     public const string SourceGovernment = "government";
 
-    public static Buff IncreaseHeroAttack = new(0, 999f, "%");
-    public static Buff IncreaseHeroHP = new(1, 999f, "%");
-    public static Buff IncreaseHeroDef = new(2, 999f, "%");
-    public static Buff IncreaseHeroStats = new(4, 999f, "%");
-    public static Buff IncreaseSoldierAttack = new(3, 999f, "%");
-    public static Buff DecreaseArmyUpgradeMoney = new(13, 90f, "%");
-    public static Buff IncreaseWallHP = new(9, 999f, "%");
-    public static Buff IncreaseWallRecoveryHP = new(10, 999f, "%");
-    public static Buff IncreaseRegenEnergy = new(11, 90f, "%");
-    public static Buff IncreaseDailyMissionReward = new(5, 999f, "%");
-    public static Buff IncreaseVictoryPvPReward = new(6, 999f, "%");
-    public static Buff IncreaseVictorySlotMachineReward = new(7, 10f, "%");
-    public static Buff IncreaseVictorySlotMachineChance = new(15, 10f, "%");
-    public static Buff IncreaseSpinSSRTechCard = new(8, 10f, "%");
-    public static Buff IncreaseFactoryAutoCollect = new(12, 999f, "%");
-    public static Buff IncreaseOnlineReward = new(14, 999f, "%");
-    public static Buff IncreaseFactorySpeed = new(16, 90f, "%");
-    public static XBuff MultipleMinedGoldFactory = new(19, 999f, "x");
-    public static Buff IncreaseFactoryDiamondPercentage = new(20, 10f, "%");
-    public static Buff IncreaseFactoryDiamondValue = new(21, 10f, "unit");
-    public static Buff DecreaseFactoryUpgradeMoney = new(17, 90f, "%");
+    private static readonly HostLocal<Buff> IncreaseHeroAttackSlot = new(() => new(0, 999f, "%"));
+    public static ref Buff IncreaseHeroAttack => ref IncreaseHeroAttackSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseHeroHPSlot = new(() => new(1, 999f, "%"));
+    public static ref Buff IncreaseHeroHP => ref IncreaseHeroHPSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseHeroDefSlot = new(() => new(2, 999f, "%"));
+    public static ref Buff IncreaseHeroDef => ref IncreaseHeroDefSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseHeroStatsSlot = new(() => new(4, 999f, "%"));
+    public static ref Buff IncreaseHeroStats => ref IncreaseHeroStatsSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseSoldierAttackSlot = new(() => new(3, 999f, "%"));
+    public static ref Buff IncreaseSoldierAttack => ref IncreaseSoldierAttackSlot.Value;
+    private static readonly HostLocal<Buff> DecreaseArmyUpgradeMoneySlot = new(() => new(13, 90f, "%"));
+    public static ref Buff DecreaseArmyUpgradeMoney => ref DecreaseArmyUpgradeMoneySlot.Value;
+    private static readonly HostLocal<Buff> IncreaseWallHPSlot = new(() => new(9, 999f, "%"));
+    public static ref Buff IncreaseWallHP => ref IncreaseWallHPSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseWallRecoveryHPSlot = new(() => new(10, 999f, "%"));
+    public static ref Buff IncreaseWallRecoveryHP => ref IncreaseWallRecoveryHPSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseRegenEnergySlot = new(() => new(11, 90f, "%"));
+    public static ref Buff IncreaseRegenEnergy => ref IncreaseRegenEnergySlot.Value;
+    private static readonly HostLocal<Buff> IncreaseDailyMissionRewardSlot = new(() => new(5, 999f, "%"));
+    public static ref Buff IncreaseDailyMissionReward => ref IncreaseDailyMissionRewardSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseVictoryPvPRewardSlot = new(() => new(6, 999f, "%"));
+    public static ref Buff IncreaseVictoryPvPReward => ref IncreaseVictoryPvPRewardSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseVictorySlotMachineRewardSlot = new(() => new(7, 10f, "%"));
+    public static ref Buff IncreaseVictorySlotMachineReward => ref IncreaseVictorySlotMachineRewardSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseVictorySlotMachineChanceSlot = new(() => new(15, 10f, "%"));
+    public static ref Buff IncreaseVictorySlotMachineChance => ref IncreaseVictorySlotMachineChanceSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseSpinSSRTechCardSlot = new(() => new(8, 10f, "%"));
+    public static ref Buff IncreaseSpinSSRTechCard => ref IncreaseSpinSSRTechCardSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseFactoryAutoCollectSlot = new(() => new(12, 999f, "%"));
+    public static ref Buff IncreaseFactoryAutoCollect => ref IncreaseFactoryAutoCollectSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseOnlineRewardSlot = new(() => new(14, 999f, "%"));
+    public static ref Buff IncreaseOnlineReward => ref IncreaseOnlineRewardSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseFactorySpeedSlot = new(() => new(16, 90f, "%"));
+    public static ref Buff IncreaseFactorySpeed => ref IncreaseFactorySpeedSlot.Value;
+    private static readonly HostLocal<XBuff> MultipleMinedGoldFactorySlot = new(() => new(19, 999f, "x"));
+    public static ref XBuff MultipleMinedGoldFactory => ref MultipleMinedGoldFactorySlot.Value;
+    private static readonly HostLocal<Buff> IncreaseFactoryDiamondPercentageSlot = new(() => new(20, 10f, "%"));
+    public static ref Buff IncreaseFactoryDiamondPercentage => ref IncreaseFactoryDiamondPercentageSlot.Value;
+    private static readonly HostLocal<Buff> IncreaseFactoryDiamondValueSlot = new(() => new(21, 10f, "unit"));
+    public static ref Buff IncreaseFactoryDiamondValue => ref IncreaseFactoryDiamondValueSlot.Value;
+    private static readonly HostLocal<Buff> DecreaseFactoryUpgradeMoneySlot = new(() => new(17, 90f, "%"));
+    public static ref Buff DecreaseFactoryUpgradeMoney => ref DecreaseFactoryUpgradeMoneySlot.Value;
     // Written like the others but never registered: it is not found by id and survives the reset.
-    public static Buff IncreaseRewardValueBenefit = new(18, 999f, "%");
+    private static readonly HostLocal<Buff> IncreaseRewardValueBenefitSlot = new(() => new(18, 999f, "%"));
+    public static ref Buff IncreaseRewardValueBenefit => ref IncreaseRewardValueBenefitSlot.Value;
 
     /// <summary>The registered buffs, in registration order; filled once per run.</summary>
-    public static List<Buff> listAllBuffs = new(21);
+    private static readonly HostLocal<List<Buff>> listAllBuffsSlot = new(() => new(21));
+    public static ref List<Buff> listAllBuffs => ref listAllBuffsSlot.Value;
 
     /// <summary>The registered buff of that id; none for an id no registered buff has (18 included).</summary>
     public static Buff? GetBuff(int id)

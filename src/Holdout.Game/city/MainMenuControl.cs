@@ -10,18 +10,23 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class MainMenuControl : Component
 {
-    private static MainMenuControl? instance;
+    private static readonly HostLocal<MainMenuControl?> instanceSlot = new();
+    private static ref MainMenuControl? instance => ref instanceSlot.Value;
     public static MainMenuControl? Instance => Singleton.Live(instance);
 
     /// <summary>The city started (every visit); listeners check the visit count for first-visit work.</summary>
-    public static event Action? OnInitScene;
+    private static readonly HostLocal<Action?> OnInitSceneSlot = new();
+    public static event Action? OnInitScene { add => OnInitSceneSlot.Value += value; remove => OnInitSceneSlot.Value -= value; }
     /// <summary>The buildings of the city are set up: the gold mine places its factories, the towers theirs.</summary>
-    public static event Action? SetUpAllBuilding;
+    private static readonly HostLocal<Action?> SetUpAllBuildingSlot = new();
+    public static event Action? SetUpAllBuilding { add => SetUpAllBuildingSlot.Value += value; remove => SetUpAllBuildingSlot.Value -= value; }
     /// <summary>Right after <see cref="SetUpAllBuilding"/>.</summary>
-    public static event Action? AfterTechsAndConstructorEffectSetup;
+    private static readonly HostLocal<Action?> AfterTechsAndConstructorEffectSetupSlot = new();
+    public static event Action? AfterTechsAndConstructorEffectSetup { add => AfterTechsAndConstructorEffectSetupSlot.Value += value; remove => AfterTechsAndConstructorEffectSetupSlot.Value -= value; }
 
     /// <summary><see cref="SetUpAllBuilding"/> was raised in this city visit.</summary>
-    public static bool IsBuildingSetUp;
+    private static readonly HostLocal<bool> IsBuildingSetUpSlot = new();
+    public static ref bool IsBuildingSetUp => ref IsBuildingSetUpSlot.Value;
 
     public List<Sprite> upgradeEffect = new();
     public List<Sprite> upgradeEffect2 = new();
@@ -45,7 +50,7 @@ public sealed class MainMenuControl : Component
     {
         if (instance != this) return;
         started = true;
-        OnInitScene?.Invoke();
+        OnInitSceneSlot.Value?.Invoke();
         TrySetUpAllBuilding();
     }
 
@@ -70,8 +75,8 @@ public sealed class MainMenuControl : Component
     {
         if (IsBuildingSetUp || !GoldFactoryDataManager.IsReady) return;
         IsBuildingSetUp = true;
-        SetUpAllBuilding?.Invoke();
-        AfterTechsAndConstructorEffectSetup?.Invoke();
+        SetUpAllBuildingSlot.Value?.Invoke();
+        AfterTechsAndConstructorEffectSetupSlot.Value?.Invoke();
     }
 
     /// <summary>A check-box sprite: 0 normal, 1 missed, anything else selected.</summary>

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game;
@@ -19,13 +20,23 @@ public static class DataFolderProbe
     private static readonly byte[] ProbeBytes = "holdout write probe\n"u8.ToArray();
 
     // Seam for tests that play a full disk.
-    internal static Action<Stream, byte[]> writeBody = static (stream, bytes) => stream.Write(bytes);
+    private static readonly HostLocal<Action<Stream, byte[]>> writeBodySlot = new(() => static (stream, bytes) => stream.Write(bytes));
+    internal static ref Action<Stream, byte[]> writeBody => ref writeBodySlot.Value;
 
     /// <summary>The probe file of this process (two copies on one folder never share one).</summary>
     public static string ProbePath(string folder) => Path.Join(folder, ProbePrefix + Environment.ProcessId);
 
     /// <summary>None when both take writes; else the folder of the first path that failed and why. Small synchronous I/O: run it off the frame.</summary>
-    public static DataFolderFault? Check(string folder, string? databaseFile)
+    public static DataFolderFault? Check(string folder, string? databaseFile) => Check(folder, databaseFile, static (stream, bytes) => stream.Write(bytes));
+
+    /// <summary>The check for a worker: it takes the game's way of writing the probe with it.</summary>
+    public static Func<DataFolderFault?> CheckOffFrame(string folder, string? databaseFile)
+    {
+        var write = writeBody;
+        return () => Check(folder, databaseFile, write);
+    }
+
+    private static DataFolderFault? Check(string folder, string? databaseFile, Action<Stream, byte[]> writeBody)
     {
         var probe = ProbePath(folder);
         try

@@ -17,19 +17,24 @@ public class FirebaseManager : Component
     public const float AutoSyncSeconds = 15f;
     internal const string NonceAlphabet = "0123456789ABCDEFGHIJKLMNOPQRSTUVXYZabcdefghijklmnopqrstuvwxyz-._";
 
-    private static FirebaseManager? instance;
+    private static readonly HostLocal<FirebaseManager?> instanceSlot = new();
+    private static ref FirebaseManager? instance => ref instanceSlot.Value;
 
     /// <summary>The platform services the cloud was started on; none until start-up finished.</summary>
-    public static PlatformServices? app;
+    private static readonly HostLocal<PlatformServices?> appSlot = new();
+    public static ref PlatformServices? app => ref appSlot.Value;
 
     /// <summary>The sign-in service; none until start-up finished.</summary>
-    public static ICloudAuth? auth;
+    private static readonly HostLocal<ICloudAuth?> authSlot = new();
+    public static ref ICloudAuth? auth => ref authSlot.Value;
 
     /// <summary>The root of the cloud tree; every cloud path starts here.</summary>
-    public static CloudReference? reference;
+    private static readonly HostLocal<CloudReference?> referenceSlot = new();
+    public static ref CloudReference? reference => ref referenceSlot.Value;
 
     /// <summary>The Facebook login service of the device; none where there is none (sign-in then fails).</summary>
-    public static IFacebookLogin? facebookLogin;
+    private static readonly HostLocal<IFacebookLogin?> facebookLoginSlot = new();
+    public static ref IFacebookLogin? facebookLogin => ref facebookLoginSlot.Value;
 
     /// <summary>Sign in with Apple on the device; none where there is none (its buttons are hidden anyway).</summary>
     public IAppleSignIn? appleAuthManager;
@@ -127,7 +132,7 @@ public class FirebaseManager : Component
         yield return new WaitUntil(() => check.IsCompleted);
         // The check sets a damaged database aside and makes a new one, so the folder is probed after it:
         // beside it, the probe could find the old file and then lose it to the move.
-        var probe = Task.Run(() => DataFolderProbe.Check(folder, database));
+        var probe = Task.Run(DataFolderProbe.CheckOffFrame(folder, database));
         yield return new WaitUntil(() => probe.IsCompleted);
         // Nothing the player did would be kept: that is said even when the sign-in check passed.
         var fault = probe.IsCompletedSuccessfully ? probe.Result : new DataFolderFault(folder, probe.Exception?.GetBaseException().Message ?? "");
@@ -293,7 +298,8 @@ public class FirebaseManager : Component
     }
 
     /// <summary>Makes the device's Apple sign-in manager on first use; none where there is none.</summary>
-    public static Func<IAppleSignIn?>? AppleSignInFactory;
+    private static readonly HostLocal<Func<IAppleSignIn?>?> AppleSignInFactorySlot = new();
+    public static ref Func<IAppleSignIn?>? AppleSignInFactory => ref AppleSignInFactorySlot.Value;
 
     public void ConverIAppleIDCredentialToCredential(AppleIdCredential appleIdCredential, Action<CloudCredential>? onDone)
     {

@@ -21,9 +21,11 @@ public sealed class GiftCodeManager : Component
     /// <summary>The most characters the gift-code field takes; a published code must be no longer.</summary>
     public const int MaxCodeLength = 32;
 
-    private static GiftCodeManager? instance;
+    private static readonly HostLocal<GiftCodeManager?> instanceSlot = new();
+    private static ref GiftCodeManager? instance => ref instanceSlot.Value;
     // The cloud's worker thread hands the codes over before the manager may be up; they are kept here.
-    private static GiftCodeStat[] published = [];
+    private static readonly HostLocal<GiftCodeStat[]> publishedSlot = new(() => []);
+    private static ref GiftCodeStat[] published => ref publishedSlot.Value;
 
     public static GiftCodeManager? Instance => Singleton.Live(instance);
 

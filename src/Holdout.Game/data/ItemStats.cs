@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>Items and rewards: the one entry type every reward table, shop and the bag use.</summary>
@@ -63,7 +64,8 @@ public static class ItemStats
         public const string normalItem = "normal item";
 
         /// <summary>Rarity names by rarity level.</summary>
-        public static List<string> rarityLevel = ["R", "SR", "SSR"];
+        private static readonly HostLocal<List<string>> rarityLevelSlot = new(() => ["R", "SR", "SSR"]);
+        public static ref List<string> rarityLevel => ref rarityLevelSlot.Value;
 
         /// <summary>The plain item name of an idle-reward item name; "" for any other text.</summary>
         public static string ConvertIdle(string st) => st switch

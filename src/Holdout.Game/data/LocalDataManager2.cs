@@ -13,10 +13,12 @@ public sealed class LocalDataManager2 : Component
     public const float FailedSaveRetrySeconds = 5f;
 
     private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
-    private static LocalDataManager2? instance;
+    private static readonly HostLocal<LocalDataManager2?> instanceSlot = new();
+    private static ref LocalDataManager2? instance => ref instanceSlot.Value;
 
     /// <summary>Raised by every <see cref="SaveLocalData"/>, before the snapshot is taken.</summary>
-    public static event Action? OnBeforeSaveLocalData;
+    private static readonly HostLocal<Action?> OnBeforeSaveLocalDataSlot = new();
+    public static event Action? OnBeforeSaveLocalData { add => OnBeforeSaveLocalDataSlot.Value += value; remove => OnBeforeSaveLocalDataSlot.Value -= value; }
 
     /// <summary>The live save frame; none until <see cref="InitLocalData"/> ran.</summary>
     public LocalData2? localData;
@@ -58,7 +60,7 @@ public sealed class LocalDataManager2 : Component
         retryIn -= Host.Time.UnscaledDeltaTime;
         if (retryIn > 0) return;
         retryIn = FailedSaveRetrySeconds;
-        OnBeforeSaveLocalData?.Invoke();
+        OnBeforeSaveLocalDataSlot.Value?.Invoke();
         WriteOnWorker();
     }
 
@@ -120,7 +122,7 @@ public sealed class LocalDataManager2 : Component
     public SaveRequest SaveLocalData()
     {
         if (localData == null) return NoFrame(nameof(SaveLocalData));
-        OnBeforeSaveLocalData?.Invoke();
+        OnBeforeSaveLocalDataSlot.Value?.Invoke();
         return Write();
     }
 
@@ -128,7 +130,7 @@ public sealed class LocalDataManager2 : Component
     public SaveRequest SaveLocalDataOnWorker()
     {
         if (localData == null) return NoFrame(nameof(SaveLocalDataOnWorker));
-        OnBeforeSaveLocalData?.Invoke();
+        OnBeforeSaveLocalDataSlot.Value?.Invoke();
         return WriteOnWorker();
     }
 
@@ -136,7 +138,7 @@ public sealed class LocalDataManager2 : Component
     public bool SaveLocalDataNow()
     {
         if (localData == null) return NoFrame(nameof(SaveLocalDataNow)).State == TaskState.Success;
-        OnBeforeSaveLocalData?.Invoke();
+        OnBeforeSaveLocalDataSlot.Value?.Invoke();
         return WriteNow();
     }
 

@@ -34,7 +34,8 @@ public sealed class PlayerPrefsManager : Component
     private static readonly string[] GiftPackKeys = Keys(GiftPackKey, GiftPacks);
     private static readonly string[] BoughtDiamondPackKeys = Keys(BoughtDiamondPackKey, DiamondPacks);
 
-    private static PlayerPrefsManager? instance;
+    private static readonly HostLocal<PlayerPrefsManager?> instanceSlot = new();
+    private static ref PlayerPrefsManager? instance => ref instanceSlot.Value;
 
     public static PlayerPrefsManager? Instance => Singleton.Live(instance);
 

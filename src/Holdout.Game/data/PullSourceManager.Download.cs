@@ -21,7 +21,8 @@ public sealed partial class PullSourceManager
     /// The last <c>Server/ServerConf</c> read by the gate, for the server dialog (which drops "ServerDev"
     /// unless in development); none until read or when the read failed.
     /// </summary>
-    public static CloudSnapshot? serverConfSnapshot;
+    private static readonly HostLocal<CloudSnapshot?> serverConfSnapshotSlot = new();
+    public static ref CloudSnapshot? serverConfSnapshot => ref serverConfSnapshotSlot.Value;
 
     /// <summary>0 go on, 1 maintenance, 2 this app is too old.</summary>
     public void CheckMaintainAndUpgrade(Action<int>? onDone) => StartRoutine(CheckMaintainAndUpgradeIE(onDone));
@@ -134,14 +135,18 @@ public sealed partial class PullSourceManager
             }));
             names.Add(table.FailMessage);
         }
-        tasks.Add(Read("Events", OnlEventsManager.GetAllEventsStats));
+        // The schedules and codes go into the game's own state, so they are taken in here, on the game's thread.
+        CloudSnapshot? events = null, giftCodes = null;
+        tasks.Add(Read("Events", snap => events = snap));
         names.Add("pull events stats faul");
-        tasks.Add(Read("GiftCodes", GiftCodeManager.GetAllGiftCodeStats));
+        tasks.Add(Read("GiftCodes", snap => giftCodes = snap));
         names.Add("pull gift code stats faul");
 
         yield return PullTask.WaitAll(tasks.ToArray());
         for (var i = 0; i < tasks.Count; i++)
             if (!tasks[i].Succeeded) DebugManager.LogError(names[i] + " (" + tasks[i].Error + "); the built-in copy is used.");
+        if (events != null) OnlEventsManager.GetAllEventsStats(events);
+        if (giftCodes != null) GiftCodeManager.GetAllGiftCodeStats(giftCodes);
 
         RaiseAfterPullCommonDataDone();
         onDone?.Invoke();

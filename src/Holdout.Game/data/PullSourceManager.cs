@@ -15,22 +15,28 @@ public sealed partial class PullSourceManager : Component
     public const string localMainStageJsonPath = "Data/FirebaseData/Main stage battle/";
     public const string localMazeStageJsonPath = "Data/FirebaseData/Maze stage/";
 
-    private static PullSourceManager? instance;
+    private static readonly HostLocal<PullSourceManager?> instanceSlot = new();
+    private static ref PullSourceManager? instance => ref instanceSlot.Value;
 
     /// <summary>Development servers and test values; off.</summary>
-    public static bool isDev;
+    private static readonly HostLocal<bool> isDevSlot = new();
+    public static ref bool isDev => ref isDevSlot.Value;
 
     /// <summary>Raised once the start-up download of the game data has finished.</summary>
-    public static event Action? AfterPullCommonDataDone;
+    private static readonly HostLocal<Action?> AfterPullCommonDataDoneSlot = new();
+    public static event Action? AfterPullCommonDataDone { add => AfterPullCommonDataDoneSlot.Value += value; remove => AfterPullCommonDataDoneSlot.Value -= value; }
 
     /// <summary>The start-up download has finished in this run.</summary>
-    public static bool isPullCommonData;
+    private static readonly HostLocal<bool> isPullCommonDataSlot = new();
+    public static ref bool isPullCommonData => ref isPullCommonDataSlot.Value;
 
     /// <summary>Last <c>Maintain/isActive</c> read; false until read.</summary>
-    public static bool isMaintain;
+    private static readonly HostLocal<bool> isMaintainSlot = new();
+    public static ref bool isMaintain => ref isMaintainSlot.Value;
 
     /// <summary>Last <c>Maintain/url</c> read: the page the maintenance notice opens.</summary>
-    public static string? urlMaintain;
+    private static readonly HostLocal<string?> urlMaintainSlot = new();
+    public static ref string? urlMaintain => ref urlMaintainSlot.Value;
 
     public static PullSourceManager? Instance => Singleton.Live(instance);
 
@@ -38,7 +44,7 @@ public sealed partial class PullSourceManager : Component
 
     protected override void OnDestroy() => Singleton.Unregister(ref instance, this);
 
-    internal static void RaiseAfterPullCommonDataDone() => AfterPullCommonDataDone?.Invoke();
+    internal static void RaiseAfterPullCommonDataDone() => AfterPullCommonDataDoneSlot.Value?.Invoke();
 
     public static string GetUserPath(string serverName, string userId) => "Server/ListServer/" + serverName + "/Users/" + userId;
 

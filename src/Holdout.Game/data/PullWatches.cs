@@ -41,9 +41,11 @@ public sealed class PullWatch
 
 public sealed partial class PullSourceManager
 {
-    private static List<PullWatch> watches = new();
+    private static readonly HostLocal<List<PullWatch>> watchesSlot = new(() => new());
+    private static ref List<PullWatch> watches => ref watchesSlot.Value;
     // The watches of this frame: a handler may add or remove watches while the others still report.
-    private static readonly List<PullWatch> pumping = new();
+    private static readonly HostLocal<List<PullWatch>> pumpingSlot = new(() => new());
+    private static ref List<PullWatch> pumping => ref pumpingSlot.Value;
 
     /// <summary>Watches a path for the rest of the run (until removed); none when the cloud is not started or the path is unusable.</summary>
     public static PullWatch? Watch(string path, Action<object?, CloudValueChangedEventArgs> onReport)
@@ -78,8 +80,10 @@ public sealed partial class PullSourceManager
 /// </summary>
 public static class LoginWatches
 {
-    private static PullWatch? maintain;
-    private static PullWatch? server;
+    private static readonly HostLocal<PullWatch?> maintainSlot = new();
+    private static ref PullWatch? maintain => ref maintainSlot.Value;
+    private static readonly HostLocal<PullWatch?> serverSlot = new();
+    private static ref PullWatch? server => ref serverSlot.Value;
 
     public static PullWatch? DeviceWatch => PullDeviceWatch.Current;
     public static PullWatch? MaintainWatch => maintain;
@@ -125,7 +129,8 @@ public static class LoginWatches
 /// </summary>
 public static class PullDeviceWatch
 {
-    private static PullWatch? current;
+    private static readonly HostLocal<PullWatch?> currentSlot = new();
+    private static ref PullWatch? current => ref currentSlot.Value;
 
     /// <summary>The installed watch of the lock; none when no lock is watched.</summary>
     public static PullWatch? Current => current;

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 // The bag: entries unique by kind and variant, in the order first added; the events hand out the stored entries.
@@ -13,9 +14,9 @@ public sealed partial class UserAssetManager
         {
             entry = item.Shallowcopy();
             data.listItems.Add(entry);
-            OnAddNewItem?.Invoke(entry);
+            OnAddNewItemSlot.Value?.Invoke(entry);
         }
-        OnChangeItemNumber?.Invoke(entry);
+        OnChangeItemNumberSlot.Value?.Invoke(entry);
         if (item.itemName == ItemStats.ItemName.mainMaze) UpdateItemsValuation();
     }
 
@@ -32,14 +33,14 @@ public sealed partial class UserAssetManager
         if (item.number > amount)
         {
             item.number -= amount;
-            OnChangeItemNumber?.Invoke(item);
+            OnChangeItemNumberSlot.Value?.Invoke(item);
             return amount;
         }
         var used = item.number;
         item.number = 0;
-        OnChangeItemNumber?.Invoke(item);
+        OnChangeItemNumberSlot.Value?.Invoke(item);
         data.listItems.Remove(item);
-        OnRemoveItem?.Invoke(item);
+        OnRemoveItemSlot.Value?.Invoke(item);
         return used;
     }
 

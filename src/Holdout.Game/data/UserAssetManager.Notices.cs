@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
@@ -14,10 +15,12 @@ public static class WalletNotices
     public const float FlashSeconds = 2f;
 
     /// <summary>Takes the notice text in place of the flash-text box when set (tests).</summary>
-    public static Action<string>? ShowShort;
+    private static readonly HostLocal<Action<string>?> ShowShortSlot = new();
+    public static ref Action<string>? ShowShort => ref ShowShortSlot.Value;
 
     /// <summary>The last message given, for the log and for tests.</summary>
-    public static string? lastMessage;
+    private static readonly HostLocal<string?> lastMessageSlot = new();
+    public static ref string? lastMessage => ref lastMessageSlot.Value;
 
     /// <summary>"Not enough diamond: 1 more needed.", or "Not enough diamond." when the shortfall is not known.</summary>
     public static string NotEnoughText(string resourceName, Number? missing)

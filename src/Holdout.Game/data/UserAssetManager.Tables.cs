@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
@@ -6,7 +7,8 @@ namespace Holdout.Game;
 /// </summary>
 public static class WalletTables
 {
-    private static FirebaseCommonData? builtIn;
+    private static readonly HostLocal<FirebaseCommonData?> builtInSlot = new();
+    private static ref FirebaseCommonData? builtIn => ref builtInSlot.Value;
 
     public static FirebaseCommonData Common => PullSourceManager.Instance?.commonData ?? (builtIn ??= CommonDataLoader.LoadBuiltIn());
 

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 // The three counters of the account valuation: the item and hero counters pass every change on to the total.
@@ -8,7 +9,8 @@ public sealed partial class UserAssetManager
     public const string heroesNoteName = "hero note";
 
     /// <summary>A valuation counter changed: its name and its new value.</summary>
-    public static event Action<string, float>? OnValuationChange;
+    private static readonly HostLocal<Action<string, float>?> OnValuationChangeSlot = new();
+    public static event Action<string, float>? OnValuationChange { add => OnValuationChangeSlot.Value += value; remove => OnValuationChangeSlot.Value -= value; }
 
     public NumberNotification assetValueControl = new();
     public NumberNotification.Note assetsValueNote = new();
@@ -33,7 +35,7 @@ public sealed partial class UserAssetManager
     private static NumberNotification.Note Counter(string name, params string[] parents)
     {
         var note = new NumberNotification.Note(name, parents);
-        note.OnValueChange += () => OnValuationChange?.Invoke(name, note.currentValue);
+        note.OnValueChange += () => OnValuationChangeSlot.Value?.Invoke(name, note.currentValue);
         return note;
     }
 

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 // VIP: points fill a ladder of levels 0 to 11 read from the reward table; each level sets its buffs and
@@ -11,7 +12,8 @@ public sealed partial class UserAssetManager
     /// Sets the VIP share (named "vip") of one global buff: buff id and value. The buff registry sets
     /// it when it comes up; until then the VIP buffs have no effect.
     /// </summary>
-    public static Action<int, string, float>? setBuffValue;
+    private static readonly HostLocal<Action<int, string, float>?> setBuffValueSlot = new();
+    public static ref Action<int, string, float>? setBuffValue => ref setBuffValueSlot.Value;
 
     public void AddVipPoint(int addedPoint)
     {
@@ -53,13 +55,13 @@ public sealed partial class UserAssetManager
             data.isGetVipReward = false;
             UpdateVipRewardNote();
             UpdateVipBuff();
-            OnVipUpLevel?.Invoke();
+            OnVipUpLevelSlot.Value?.Invoke();
             data.currentVipPoint = 0;
             addedPoint -= Math.Max(pointForNextLevel, 0);
             pointForNextLevel = VipPointToUpVip();
         }
         data.currentVipPoint = (int)Math.Clamp(data.currentVipPoint + addedPoint, 0, int.MaxValue);
-        OnVipPointChange?.Invoke();
+        OnVipPointChangeSlot.Value?.Invoke();
     }
 
     /// <summary>

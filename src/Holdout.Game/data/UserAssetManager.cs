@@ -18,30 +18,43 @@ public sealed partial class UserAssetManager : Component
     /// </summary>
     public const int levelMax = 9998;
 
-    private static UserAssetManager? instance;
+    private static readonly HostLocal<UserAssetManager?> instanceSlot = new();
+    private static ref UserAssetManager? instance => ref instanceSlot.Value;
 
     public static UserAssetManager? Instance => Singleton.Live(instance);
 
     /// <summary>A currency changed: "gold", "diamond" or "potion".</summary>
-    public static event Action<string>? OnChangeResources;
-    public static event Action<ItemStats.Item>? OnAddNewItem;
-    public static event Action<ItemStats.Item>? OnChangeItemNumber;
-    public static event Action<ItemStats.Item>? OnRemoveItem;
+    private static readonly HostLocal<Action<string>?> OnChangeResourcesSlot = new();
+    public static event Action<string>? OnChangeResources { add => OnChangeResourcesSlot.Value += value; remove => OnChangeResourcesSlot.Value -= value; }
+    private static readonly HostLocal<Action<ItemStats.Item>?> OnAddNewItemSlot = new();
+    public static event Action<ItemStats.Item>? OnAddNewItem { add => OnAddNewItemSlot.Value += value; remove => OnAddNewItemSlot.Value -= value; }
+    private static readonly HostLocal<Action<ItemStats.Item>?> OnChangeItemNumberSlot = new();
+    public static event Action<ItemStats.Item>? OnChangeItemNumber { add => OnChangeItemNumberSlot.Value += value; remove => OnChangeItemNumberSlot.Value -= value; }
+    private static readonly HostLocal<Action<ItemStats.Item>?> OnRemoveItemSlot = new();
+    public static event Action<ItemStats.Item>? OnRemoveItem { add => OnRemoveItemSlot.Value += value; remove => OnRemoveItemSlot.Value -= value; }
     /// <summary>Experience was added; the argument is the levels it gained.</summary>
-    public static event Action<int>? OnExpChange;
+    private static readonly HostLocal<Action<int>?> OnExpChangeSlot = new();
+    public static event Action<int>? OnExpChange { add => OnExpChangeSlot.Value += value; remove => OnExpChangeSlot.Value -= value; }
     /// <summary>Once per level gained, right after the level went up.</summary>
-    public static event Action? OnUserUpLevel;
+    private static readonly HostLocal<Action?> OnUserUpLevelSlot = new();
+    public static event Action? OnUserUpLevel { add => OnUserUpLevelSlot.Value += value; remove => OnUserUpLevelSlot.Value -= value; }
     /// <summary>Once after an experience credit that gained one level or more.</summary>
-    public static event Action? OnLevelOfUserChange;
-    public static event Action? OnVipPointChange;
+    private static readonly HostLocal<Action?> OnLevelOfUserChangeSlot = new();
+    public static event Action? OnLevelOfUserChange { add => OnLevelOfUserChangeSlot.Value += value; remove => OnLevelOfUserChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnVipPointChangeSlot = new();
+    public static event Action? OnVipPointChange { add => OnVipPointChangeSlot.Value += value; remove => OnVipPointChangeSlot.Value -= value; }
     /// <summary>Once per VIP level gained.</summary>
-    public static event Action? OnVipUpLevel;
-    public static event Action? OnUserAssetDataReady;
+    private static readonly HostLocal<Action?> OnVipUpLevelSlot = new();
+    public static event Action? OnVipUpLevel { add => OnVipUpLevelSlot.Value += value; remove => OnVipUpLevelSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnUserAssetDataReadySlot = new();
+    public static event Action? OnUserAssetDataReady { add => OnUserAssetDataReadySlot.Value += value; remove => OnUserAssetDataReadySlot.Value -= value; }
 
     /// <summary>Experience that fills the current level; zero before the data-ready set-up.</summary>
-    public static Number totalExpAtLevel = new();
+    private static readonly HostLocal<Number> totalExpAtLevelSlot = new(() => new());
+    public static ref Number totalExpAtLevel => ref totalExpAtLevelSlot.Value;
     /// <summary>Filled share of the current level, 0 to 1.</summary>
-    public static float expRate;
+    private static readonly HostLocal<float> expRateSlot = new();
+    public static ref float expRate => ref expRateSlot.Value;
 
     /// <summary>The live wallet record; none before the local save is loaded.</summary>
     public static UserAssetData? Data => LocalDataManager2.Instance?.localData?.allData.userAssetData;
@@ -91,7 +104,7 @@ public sealed partial class UserAssetManager : Component
         else DebugManager.LogError("UserAssetManager: the game data is ready but no player record is loaded.");
         InitAfkValue();
         UpdateItemsValuation();
-        OnUserAssetDataReady?.Invoke();
+        OnUserAssetDataReadySlot.Value?.Invoke();
     }
 
     private static void OnResetLocalGame()
@@ -134,7 +147,7 @@ public sealed partial class UserAssetManager : Component
         var wallet = Wallet(resourcesName, nameof(AddResourcesUser));
         if (wallet == null) return;
         wallet.AddNumberSelf(amount);
-        OnChangeResources?.Invoke(resourcesName);
+        OnChangeResourcesSlot.Value?.Invoke(resourcesName);
     }
 
     /// <summary>Spends one currency. False when the balance is short; then nothing changes.</summary>
@@ -150,7 +163,7 @@ public sealed partial class UserAssetManager : Component
         if (isPlaySound) MusicGlobal.Instance?.PlayBuySound();
         if (amount.Compare(0) == 0) return true;
         wallet.SubtractSelf(amount);
-        OnChangeResources?.Invoke(resourcesName);
+        OnChangeResourcesSlot.Value?.Invoke(resourcesName);
         return true;
     }
 
@@ -176,7 +189,7 @@ public sealed partial class UserAssetManager : Component
         {
             if (line.amount.Compare(0) == 0) continue;
             GetResources(line.resourceName)!.SubtractSelf(line.amount);
-            OnChangeResources?.Invoke(line.resourceName);
+            OnChangeResourcesSlot.Value?.Invoke(line.resourceName);
         }
         return true;
     }
@@ -215,8 +228,8 @@ public sealed partial class UserAssetManager : Component
         MusicGlobal.Instance?.PlaySound("item_fly");
         var gained = UpdateLevelAfterAddExp(amount);
         expRate = data.mainExp.PercentOf(totalExpAtLevel) / 100f;
-        if (gained > 0) OnLevelOfUserChange?.Invoke();
-        OnExpChange?.Invoke(gained);
+        if (gained > 0) OnLevelOfUserChangeSlot.Value?.Invoke();
+        OnExpChangeSlot.Value?.Invoke(gained);
     }
 
     /// <summary>The action experience of the game data times the factor; the table value stays.</summary>
@@ -255,7 +268,7 @@ public sealed partial class UserAssetManager : Component
         while (data.level < levelMax && addedExp.Compare(expForNextLevel) >= 0)
         {
             data.level += 1;
-            OnUserUpLevel?.Invoke();
+            OnUserUpLevelSlot.Value?.Invoke();
             GAManager.LevelUp(data.level + 1);
             addedExp.SubtractSelf(expForNextLevel);
             data.mainExp.Reset();

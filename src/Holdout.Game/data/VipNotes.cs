@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
@@ -14,7 +15,8 @@ public static class VipNotes
     public const string vipDailyReward = "vip daily reward";
 
     /// <summary>The profile's badge tree; made when the class is first used.</summary>
-    public static NumberNotification notiControl = Build();
+    private static readonly HostLocal<NumberNotification> notiControlSlot = new(() => Build());
+    public static ref NumberNotification notiControl => ref notiControlSlot.Value;
 
     public static float vipRewardValue => notiControl.GetChildValue(vipReward);
     public static float vipDailyRewardValue => notiControl.GetChildValue(vipDailyReward);

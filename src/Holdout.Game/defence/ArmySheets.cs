@@ -11,10 +11,18 @@ namespace Holdout.Game;
 /// </summary>
 public static class SoldierSheets
 {
-    private static Sprite[]?[] sheets = new Sprite[]?[SoldierBattleFieldManager.Tiers];
-    private static List<Sprite>[]? bullets, explosions;
-    private static List<Sprite>? summon, merge;
-    private static List<Sprite>?[] gunParts = new List<Sprite>?[4];
+    private static readonly HostLocal<Sprite[]?[]> sheetsSlot = new(() => new Sprite[]?[SoldierBattleFieldManager.Tiers]);
+    private static ref Sprite[]?[] sheets => ref sheetsSlot.Value;
+    private static readonly HostLocal<List<Sprite>[]?> bulletsSlot = new();
+    private static ref List<Sprite>[]? bullets => ref bulletsSlot.Value;
+    private static readonly HostLocal<List<Sprite>[]?> explosionsSlot = new();
+    private static ref List<Sprite>[]? explosions => ref explosionsSlot.Value;
+    private static readonly HostLocal<List<Sprite>?> summonSlot = new();
+    private static ref List<Sprite>? summon => ref summonSlot.Value;
+    private static readonly HostLocal<List<Sprite>?> mergeSlot = new();
+    private static ref List<Sprite>? merge => ref mergeSlot.Value;
+    private static readonly HostLocal<List<Sprite>?[]> gunPartsSlot = new(() => new List<Sprite>?[4]);
+    private static ref List<Sprite>?[] gunParts => ref gunPartsSlot.Value;
 
     /// <summary>The 48 frames of a tier (0 to 8), or none for another tier.</summary>
     public static IReadOnlyList<Sprite>? Sheet(int tier)

@@ -429,10 +429,12 @@ public sealed class HeavyTankBattleFieldManager : Component
 {
     public const int Slots = 5;
 
-    private static HeavyTankBattleFieldManager? instance;
+    private static readonly HostLocal<HeavyTankBattleFieldManager?> instanceSlot = new();
+    private static ref HeavyTankBattleFieldManager? instance => ref instanceSlot.Value;
     public static HeavyTankBattleFieldManager? Instance => Singleton.Live(instance);
 
-    public static event Action<int>? OnRandomNewTank;
+    private static readonly HostLocal<Action<int>?> OnRandomNewTankSlot = new();
+    public static event Action<int>? OnRandomNewTank { add => OnRandomNewTankSlot.Value += value; remove => OnRandomNewTankSlot.Value -= value; }
 
     public LoadSource.ArmiesSource[] listHeavyTankSources = NewSources();
     public List<SceneObject>[] listAvailableHeavyTank = [new(), new(), new(), new(), new(), new(), new(), new(), new()];
@@ -489,5 +491,5 @@ public sealed class HeavyTankBattleFieldManager : Component
         return t != null && t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<HeavyTankBattleFieldControl>() : null;
     }
 
-    internal static void Raise(int id) => OnRandomNewTank?.Invoke(id);
+    internal static void Raise(int id) => OnRandomNewTankSlot.Value?.Invoke(id);
 }

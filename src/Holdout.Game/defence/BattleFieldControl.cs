@@ -15,14 +15,19 @@ public sealed class BattleFieldControl : Component
     public const int WallGroups = 12;
     public const float SlowSpeedAlpha = 0.7f;
 
-    private static BattleFieldControl? instance;
+    private static readonly HostLocal<BattleFieldControl?> instanceSlot = new();
+    private static ref BattleFieldControl? instance => ref instanceSlot.Value;
     public static BattleFieldControl? Instance => Singleton.Live(instance);
 
-    public static event Action? OnStartGame;
-    public static event Action<bool>? OnEndGame;
-    public static bool isGameRunning;
+    private static readonly HostLocal<Action?> OnStartGameSlot = new();
+    public static event Action? OnStartGame { add => OnStartGameSlot.Value += value; remove => OnStartGameSlot.Value -= value; }
+    private static readonly HostLocal<Action<bool>?> OnEndGameSlot = new();
+    public static event Action<bool>? OnEndGame { add => OnEndGameSlot.Value += value; remove => OnEndGameSlot.Value -= value; }
+    private static readonly HostLocal<bool> isGameRunningSlot = new();
+    public static ref bool isGameRunning => ref isGameRunningSlot.Value;
     /// <summary>Set by the first end event; the ones after it (a death after the wall fell) are dropped.</summary>
-    public static bool isGameEnded;
+    private static readonly HostLocal<bool> isGameEndedSlot = new();
+    public static ref bool isGameEnded => ref isGameEndedSlot.Value;
 
     public GameStats.RoundData roundData = new();
     public List<Sprite> zombieDead = new();
@@ -82,7 +87,7 @@ public sealed class BattleFieldControl : Component
     {
         if (isGameEnded) return;
         isGameEnded = true;
-        OnEndGame?.Invoke(isWin);
+        OnEndGameSlot.Value?.Invoke(isWin);
     }
 
     private IEnumerator Opening()
@@ -127,7 +132,7 @@ public sealed class BattleFieldControl : Component
         MusicGlobal.Instance?.PlaySound("sfx_march_begin");
         isGameRunning = true;
         IsStarted = true;
-        OnStartGame?.Invoke();
+        OnStartGameSlot.Value?.Invoke();
     }
 
     /// <summary>The camera service moves the camera; without one (a bare test scene) it is there at once.</summary>

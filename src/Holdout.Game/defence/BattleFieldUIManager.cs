@@ -26,7 +26,8 @@ public sealed partial class BattleFieldUIManager : Component
     public static readonly Vector2 LeftHidden = new(-147.5f, 0), LeftShown = new(147.5f, 0);
     public static readonly Vector2 BotHidden = new(0, -88), BotShown = new(0, 88);
 
-    private static BattleFieldUIManager? instance;
+    private static readonly HostLocal<BattleFieldUIManager?> instanceSlot = new();
+    private static ref BattleFieldUIManager? instance => ref instanceSlot.Value;
     public static BattleFieldUIManager? Instance => Singleton.Live(instance);
 
     public Transform top = null!, right = null!, left = null!, bot = null!;

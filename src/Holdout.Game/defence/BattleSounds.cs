@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
@@ -7,8 +8,10 @@ namespace Holdout.Game;
 /// </summary>
 public static class BattleSounds
 {
-    private static MusicGlobal? library;
-    private static Dictionary<string, Audio?> found = new(16);
+    private static readonly HostLocal<MusicGlobal?> librarySlot = new();
+    private static ref MusicGlobal? library => ref librarySlot.Value;
+    private static readonly HostLocal<Dictionary<string, Audio?>> foundSlot = new(() => new(16));
+    private static ref Dictionary<string, Audio?> found => ref foundSlot.Value;
 
     public static void PlayOnce(string name)
     {

@@ -18,7 +18,8 @@ public static class BattlefieldCheckScene
     public static readonly int[] VeteranLineup = [4, 3, 3, 2, 1, 1, 0, -1, -1, -1, -1, -1];
 
     /// <summary>The level the scene enters (0-based); set from the command line.</summary>
-    public static int StartLevel;
+    private static readonly HostLocal<int> StartLevelSlot = new();
+    public static ref int StartLevel => ref StartLevelSlot.Value;
 
     public static void Register(GameHost host)
     {

@@ -19,7 +19,8 @@ public sealed class CameraBattleField : CameraController
 /// <summary>The battlefield's scenery switch; its choices come with the scene.</summary>
 public sealed class MapBattleFieldControl : Component
 {
-    private static MapBattleFieldControl? instance;
+    private static readonly HostLocal<MapBattleFieldControl?> instanceSlot = new();
+    private static ref MapBattleFieldControl? instance => ref instanceSlot.Value;
     public static MapBattleFieldControl? Instance => Singleton.Live(instance);
 
     public Transform? envirTrans;

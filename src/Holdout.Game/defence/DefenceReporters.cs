@@ -1,7 +1,9 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 public static partial class DailyMissionControl
 {
     /// <summary>The zombie level today's kill-zombie mission asks for.</summary>
-    public static int zombieLevelDailyMission;
+    private static readonly HostLocal<int> zombieLevelDailyMissionSlot = new();
+    public static ref int zombieLevelDailyMission => ref zombieLevelDailyMissionSlot.Value;
 }

@@ -74,10 +74,12 @@ public sealed class GunDefenseControl : Component
     public const float DoorOpenX = 2000f;
     public const float GunDownY = -100f;
 
-    private static GunDefenseControl? instance;
+    private static readonly HostLocal<GunDefenseControl?> instanceSlot = new();
+    private static ref GunDefenseControl? instance => ref instanceSlot.Value;
     public static GunDefenseControl? Instance => Singleton.Live(instance);
 
-    public static event Action? OnRunOutOfBullet;
+    private static readonly HostLocal<Action?> OnRunOutOfBulletSlot = new();
+    public static event Action? OnRunOutOfBullet { add => OnRunOutOfBulletSlot.Value += value; remove => OnRunOutOfBulletSlot.Value -= value; }
 
     public SceneObject? defensePanel;
     public Transform? door;
@@ -118,7 +120,7 @@ public sealed class GunDefenseControl : Component
         get => totalBullet;
         set
         {
-            if (value == 0) OnRunOutOfBullet?.Invoke();
+            if (value == 0) OnRunOutOfBulletSlot.Value?.Invoke();
             totalBullet = value;
         }
     }

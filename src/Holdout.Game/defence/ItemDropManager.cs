@@ -15,7 +15,8 @@ public sealed class ItemDropManager : Component
     public const float FadeDelay = 0.5f;
     public const float FadeTime = 1f;
 
-    private static ItemDropManager? instance;
+    private static readonly HostLocal<ItemDropManager?> instanceSlot = new();
+    private static ref ItemDropManager? instance => ref instanceSlot.Value;
     public static ItemDropManager? Instance => Singleton.Live(instance);
 
     public Prefab itemPrefabs = null!;
@@ -79,7 +80,8 @@ public sealed class ItemDropManager : Component
         m.SetItemUp(ItemStats.ItemName.potion, value, zombiePos);
     }
 
-    private static readonly Dictionary<int, string> plusTexts = new();
+    private static readonly HostLocal<Dictionary<int, string>> plusTextsSlot = new(() => new());
+    private static ref Dictionary<int, string> plusTexts => ref plusTextsSlot.Value;
 
     /// <summary>"+" and the value, kept once made: the same potion shows again and again.</summary>
     public static string PlusText(int value)

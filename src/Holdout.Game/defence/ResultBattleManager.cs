@@ -19,7 +19,8 @@ public sealed class ResultBattleManager : Component
     public const float RevealDelay = 0.5f;
     public const int ButtonsFromChapter = 6;
 
-    private static ResultBattleManager? instance;
+    private static readonly HostLocal<ResultBattleManager?> instanceSlot = new();
+    private static ref ResultBattleManager? instance => ref instanceSlot.Value;
     public static ResultBattleManager? Instance => Singleton.Live(instance);
 
     public Image? blackGuidePanel;

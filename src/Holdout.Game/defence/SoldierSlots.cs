@@ -6,7 +6,8 @@ namespace Holdout.Game;
 /// <summary>The shared parents of the defence army: idle unit objects and bullets in flight. Bullet animations run on it.</summary>
 public sealed class ArmiesBattleFieldManager : Component
 {
-    private static ArmiesBattleFieldManager? instance;
+    private static readonly HostLocal<ArmiesBattleFieldManager?> instanceSlot = new();
+    private static ref ArmiesBattleFieldManager? instance => ref instanceSlot.Value;
     public static ArmiesBattleFieldManager? Instance => Singleton.Live(instance);
 
     public Transform listAvailableArmiesTrans = null!;
@@ -44,15 +45,20 @@ public sealed class SoldierBattleFieldManager : Component
     public const int TopTier = Tiers - 1;
     public const float HighlightFps = 12f;
 
-    private static SoldierBattleFieldManager? instance;
+    private static readonly HostLocal<SoldierBattleFieldManager?> instanceSlot = new();
+    private static ref SoldierBattleFieldManager? instance => ref instanceSlot.Value;
     public static SoldierBattleFieldManager? Instance => Singleton.Live(instance);
 
-    public static event Action<int>? OnSoliderSpawn;
-    public static event Action<int>? OnSoliderReady;
-    public static event Action<int>? OnChangeSoliderNumber;
+    private static readonly HostLocal<Action<int>?> OnSoliderSpawnSlot = new();
+    public static event Action<int>? OnSoliderSpawn { add => OnSoliderSpawnSlot.Value += value; remove => OnSoliderSpawnSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnSoliderReadySlot = new();
+    public static event Action<int>? OnSoliderReady { add => OnSoliderReadySlot.Value += value; remove => OnSoliderReadySlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnChangeSoliderNumberSlot = new();
+    public static event Action<int>? OnChangeSoliderNumber { add => OnChangeSoliderNumberSlot.Value += value; remove => OnChangeSoliderNumberSlot.Value -= value; }
 
     /// <summary>The nine 48-frame sheets; the game's generated ones unless a test sets another.</summary>
-    public static Func<int, IReadOnlyList<Sprite>?> SheetSource = SoldierSheets.Sheet;
+    private static readonly HostLocal<Func<int, IReadOnlyList<Sprite>?>> SheetSourceSlot = new(() => SoldierSheets.Sheet);
+    public static ref Func<int, IReadOnlyList<Sprite>?> SheetSource => ref SheetSourceSlot.Value;
 
     public LoadSource.ArmiesSource[] listSoliderSources = NewSources();
     public ArmiesBattleFieldManager.ListSoliderTier[] listSoliders = NewTiers();
@@ -166,8 +172,8 @@ public sealed class SoldierBattleFieldManager : Component
         soldier.SetupArmy(id, slot, () => OnReady(soldier, id, onDone));
 
         numberSolider++;
-        OnChangeSoliderNumber?.Invoke(numberSolider);
-        OnSoliderSpawn?.Invoke(id);
+        OnChangeSoliderNumberSlot.Value?.Invoke(numberSolider);
+        OnSoliderSpawnSlot.Value?.Invoke(id);
         if (BattleDataManager.Data?.listOrderSolidersInBattle is { } lineup && slot < lineup.Length) lineup[slot] = id;
         if (id != 0 && !isInit && !IsAuto) BattleFieldUIManager.Instance?.ViewSoliderProfile(soldier);
     }
@@ -176,7 +182,7 @@ public sealed class SoldierBattleFieldManager : Component
     {
         UpdateUpgradeStatusListSolidersSlot(id);
         CheckAndUpgrade(soldier);
-        OnSoliderReady?.Invoke(id);
+        OnSoliderReadySlot.Value?.Invoke(id);
         onDone?.Invoke();
     }
 
@@ -251,7 +257,7 @@ public sealed class SoldierBattleFieldManager : Component
             SetSlotColor(slot, false);
         }
         numberSolider--;
-        OnChangeSoliderNumber?.Invoke(numberSolider);
+        OnChangeSoliderNumberSlot.Value?.Invoke(numberSolider);
         UpdateUpgradeStatusListSolidersSlot(id);
         if (BattleDataManager.Data?.listOrderSolidersInBattle is { } lineup && slot >= 0 && slot < lineup.Length) lineup[slot] = -1;
     }

@@ -17,11 +17,14 @@ public sealed class SpawnSoldierManager : Component
     public const int FirstBonusSample = 2;
     public const float SpawnEffectSeconds = 1f;
 
-    private static SpawnSoldierManager? instance;
+    private static readonly HostLocal<SpawnSoldierManager?> instanceSlot = new();
+    private static ref SpawnSoldierManager? instance => ref instanceSlot.Value;
     public static SpawnSoldierManager? Instance => Singleton.Live(instance);
 
-    public static event Action? OnClickSpawnSoldier;
-    public static event Action? OnBonusSoldierDone;
+    private static readonly HostLocal<Action?> OnClickSpawnSoldierSlot = new();
+    public static event Action? OnClickSpawnSoldier { add => OnClickSpawnSoldierSlot.Value += value; remove => OnClickSpawnSoldierSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnBonusSoldierDoneSlot = new();
+    public static event Action? OnBonusSoldierDone { add => OnBonusSoldierDoneSlot.Value += value; remove => OnBonusSoldierDoneSlot.Value -= value; }
 
     public Sprite? bonusSoldierSprite;
     public int bonusSoldierSample = FirstBonusSample;
@@ -35,7 +38,7 @@ public sealed class SpawnSoldierManager : Component
     private readonly Action onStart;
     private readonly Action<int> onNumber;
     private readonly Action onBonusDone;
-    private readonly Action raiseBonusDone = () => OnBonusSoldierDone?.Invoke();
+    private readonly Action raiseBonusDone = () => OnBonusSoldierDoneSlot.Value?.Invoke();
     private readonly List<(SceneObject effect, float left)> effectsOut = new(4);
 
     private readonly NumberText.Fraction stackText = new(), bonusText = new();
@@ -149,7 +152,7 @@ public sealed class SpawnSoldierManager : Component
             }
         }
         else if (!IsAuto) MusicGlobal.Instance?.PlaySound("05_BackButton");
-        OnClickSpawnSoldier?.Invoke();
+        OnClickSpawnSoldierSlot.Value?.Invoke();
     }
 
     public void SpawnAllSoldier()

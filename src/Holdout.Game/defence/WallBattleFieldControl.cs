@@ -21,10 +21,12 @@ public sealed class WallBattleFieldControl : Component
     public const int FirstClassStrokes = 3;
     public const float FirstClassDelay = 0.5f;
 
-    private static WallBattleFieldControl? instance;
+    private static readonly HostLocal<WallBattleFieldControl?> instanceSlot = new();
+    private static ref WallBattleFieldControl? instance => ref instanceSlot.Value;
     public static WallBattleFieldControl? Instance => Singleton.Live(instance);
 
-    public static event Action? onChangeHp;
+    private static readonly HostLocal<Action?> onChangeHpSlot = new();
+    public static event Action? onChangeHp { add => onChangeHpSlot.Value += value; remove => onChangeHpSlot.Value -= value; }
 
     public EffectObject[] listEffectObj = [];
     public SceneObject? canvas;
@@ -89,12 +91,12 @@ public sealed class WallBattleFieldControl : Component
                 isBrokenWall = true;
                 value = 0;
                 currentHp = 0;
-                onChangeHp?.Invoke();
+                onChangeHpSlot.Value?.Invoke();
                 BattleFieldControl.EndGame(false);
                 return;
             }
             currentHp = value;
-            onChangeHp?.Invoke();
+            onChangeHpSlot.Value?.Invoke();
         }
     }
 

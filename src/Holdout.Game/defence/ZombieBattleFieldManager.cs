@@ -15,13 +15,16 @@ public sealed class ZombieBattleFieldManager : Component
 {
     public const string TemplatePrefix = "Zombies/Zombie ";
 
-    private static ZombieBattleFieldManager? instance;
+    private static readonly HostLocal<ZombieBattleFieldManager?> instanceSlot = new();
+    private static ref ZombieBattleFieldManager? instance => ref instanceSlot.Value;
     public static ZombieBattleFieldManager? Instance => Singleton.Live(instance);
 
-    public static readonly List<ZombieBattleFieldControl> listZombies = new(128);
+    private static readonly HostLocal<List<ZombieBattleFieldControl>> listZombiesSlot = new(() => new(128));
+    public static ref List<ZombieBattleFieldControl> listZombies => ref listZombiesSlot.Value;
 
     /// <summary>The 80-frame sheet of an id; the game's generated sheets unless a test sets another.</summary>
-    public static Func<int, IReadOnlyList<Sprite>?> SheetSource = DefaultSheet;
+    private static readonly HostLocal<Func<int, IReadOnlyList<Sprite>?>> SheetSourceSlot = new(() => DefaultSheet);
+    public static ref Func<int, IReadOnlyList<Sprite>?> SheetSource => ref SheetSourceSlot.Value;
 
     public Transform[] pos = new Transform[2];
     public Vector3 movementDirection = new(0, -1, 0);

@@ -10,8 +10,12 @@ namespace Holdout.Game;
 /// </summary>
 public static class ZombieSheets
 {
-    private static Sprite[]?[] sheets = new Sprite[]?[ZombieTables.ZombieKinds];
-    private static Sprite[]? hit, death;
+    private static readonly HostLocal<Sprite[]?[]> sheetsSlot = new(() => new Sprite[]?[ZombieTables.ZombieKinds]);
+    private static ref Sprite[]?[] sheets => ref sheetsSlot.Value;
+    private static readonly HostLocal<Sprite[]?> hitSlot = new();
+    private static ref Sprite[]? hit => ref hitSlot.Value;
+    private static readonly HostLocal<Sprite[]?> deathSlot = new();
+    private static ref Sprite[]? death => ref deathSlot.Value;
 
     /// <summary>The 80 frames of a zombie id (0 to 19), or none for another id.</summary>
     public static IReadOnlyList<Sprite>? Sheet(int id)

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
@@ -10,11 +11,14 @@ public static class ZombieTables
     public const int ZombieKinds = 20;
     public const int SheetFrames = 80;
 
-    private static GameStats.Zombies? builtIn;
-    private static GameStats.Round? rounds;
+    private static readonly HostLocal<GameStats.Zombies?> builtInSlot = new();
+    private static ref GameStats.Zombies? builtIn => ref builtInSlot.Value;
+    private static readonly HostLocal<GameStats.Round?> roundsSlot = new();
+    private static ref GameStats.Round? rounds => ref roundsSlot.Value;
 
     /// <summary>Set by tests and development runs; wins over the pulled module.</summary>
-    public static GameStats.Zombies? Override;
+    private static readonly HostLocal<GameStats.Zombies?> OverrideSlot = new();
+    public static ref GameStats.Zombies? Override => ref OverrideSlot.Value;
 
     public static GameStats.Zombies Current
     {

@@ -21,10 +21,12 @@ public sealed class DiamondGiftControl : Component
     public const string OnlRewardName = "onl reward diamond";
     public static readonly int[] SaveValues = [0, 278, 288, 300, 318, 342];
 
-    private static DiamondGiftControl? instance;
+    private static readonly HostLocal<DiamondGiftControl?> instanceSlot = new();
+    private static ref DiamondGiftControl? instance => ref instanceSlot.Value;
     public static DiamondGiftControl? Instance => Singleton.Live(instance);
 
-    public static Number[] diamondsInPackage = MakeDiamonds();
+    private static readonly HostLocal<Number[]> diamondsInPackageSlot = new(() => MakeDiamonds());
+    public static ref Number[] diamondsInPackage => ref diamondsInPackageSlot.Value;
 
     public Transform bannerBg = null!;
     public AdBanner[] adEventBanners = new AdBanner[2];

@@ -12,14 +12,19 @@ public sealed class GiftPackageManager : Component
     public const int Offers = 2;
     public const int MinLevel = 7;
 
-    private static GiftPackageManager? instance;
+    private static readonly HostLocal<GiftPackageManager?> instanceSlot = new();
+    private static ref GiftPackageManager? instance => ref instanceSlot.Value;
     public static GiftPackageManager? Instance => Singleton.Live(instance);
 
-    public static event Action<int>? OnStartGiftPack;
-    public static event Action<int, int>? OnGiftPackChangeTime;
-    public static event Action<int>? OnGiftPackDone;
+    private static readonly HostLocal<Action<int>?> OnStartGiftPackSlot = new();
+    public static event Action<int>? OnStartGiftPack { add => OnStartGiftPackSlot.Value += value; remove => OnStartGiftPackSlot.Value -= value; }
+    private static readonly HostLocal<Action<int, int>?> OnGiftPackChangeTimeSlot = new();
+    public static event Action<int, int>? OnGiftPackChangeTime { add => OnGiftPackChangeTimeSlot.Value += value; remove => OnGiftPackChangeTimeSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnGiftPackDoneSlot = new();
+    public static event Action<int>? OnGiftPackDone { add => OnGiftPackDoneSlot.Value += value; remove => OnGiftPackDoneSlot.Value -= value; }
 
-    public static bool[] ableShowDialog = new bool[Offers];
+    private static readonly HostLocal<bool[]> ableShowDialogSlot = new(() => new bool[Offers]);
+    public static ref bool[] ableShowDialog => ref ableShowDialogSlot.Value;
     public static readonly int[] timeGift = [3600, 3600];
 
     public ClockManager[] giftClock = new ClockManager[Offers];
@@ -37,9 +42,9 @@ public sealed class GiftPackageManager : Component
             clock.OnTimeChange = t =>
             {
                 PlayerPrefsManager.SetGiftPackTime(n, t);
-                OnGiftPackChangeTime?.Invoke(n, t);
+                OnGiftPackChangeTimeSlot.Value?.Invoke(n, t);
             };
-            clock.OnDone = () => OnGiftPackDone?.Invoke(n);
+            clock.OnDone = () => OnGiftPackDoneSlot.Value?.Invoke(n);
             giftClock[i] = clock;
             ableShowDialog[i] = false;
         }
@@ -93,7 +98,7 @@ public sealed class GiftPackageManager : Component
     public void RunGiftPackTime(int order)
     {
         ableShowDialog[order] = true;
-        OnStartGiftPack?.Invoke(order);
+        OnStartGiftPackSlot.Value?.Invoke(order);
         giftClock[order].StartClockDown(PlayerPrefsManager.GetGiftPackTime(order), true);
     }
 
@@ -101,7 +106,7 @@ public sealed class GiftPackageManager : Component
     {
         giftClock[order].StopClock(false);
         PlayerPrefsManager.SetGiftPackTime(order, 0);
-        OnGiftPackDone?.Invoke(order);
+        OnGiftPackDoneSlot.Value?.Invoke(order);
     }
 
     public bool IsRunning(int order) => giftClock[order].isRunning;

@@ -31,7 +31,8 @@ public sealed class GiftPackageUI : Component
     private Action<int, int>? onTime;
     private bool subscribed, synced;
 
-    public static GiftPackageUI? Current { get; private set; }
+    private static readonly HostLocal<GiftPackageUI?> CurrentSlot = new();
+    public static GiftPackageUI? Current { get => CurrentSlot.Value; private set => CurrentSlot.Value = value; }
 
     protected override void Awake()
     {

@@ -18,7 +18,8 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
     public const float TurnDegrees = 50400;
     public const int Milestones = 5;
 
-    private static NoelWheelEventDisplay? instance;
+    private static readonly HostLocal<NoelWheelEventDisplay?> instanceSlot = new();
+    private static ref NoelWheelEventDisplay? instance => ref instanceSlot.Value;
     public static NoelWheelEventDisplay? Instance => Singleton.Live(instance);
 
     public Image progressBar = null!;

@@ -11,7 +11,8 @@ public sealed class PanelEventControl : FullSizePanel
 {
     public const string EventNoteName = "eventNote";
 
-    private static PanelEventControl? instance;
+    private static readonly HostLocal<PanelEventControl?> instanceSlot = new();
+    private static ref PanelEventControl? instance => ref instanceSlot.Value;
     public static PanelEventControl? Instance => Singleton.Live(instance);
 
     /// <summary>The Xmas tree; the wheel's badges live in its tree.</summary>

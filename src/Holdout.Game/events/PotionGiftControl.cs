@@ -14,11 +14,14 @@ public sealed class PotionGiftControl : Component
     public const string OnlRewardNote = "onl reward 3";
     public const string OnlRewardName = "onl reward potion";
 
-    private static PotionGiftControl? instance;
+    private static readonly HostLocal<PotionGiftControl?> instanceSlot = new();
+    private static ref PotionGiftControl? instance => ref instanceSlot.Value;
     public static PotionGiftControl? Instance => Singleton.Live(instance);
 
-    public static Number[] potionsInPackage = new Number[Packs];
-    public static Number[] requiredDiamond = new Number[Packs];
+    private static readonly HostLocal<Number[]> potionsInPackageSlot = new(() => new Number[Packs]);
+    public static ref Number[] potionsInPackage => ref potionsInPackageSlot.Value;
+    private static readonly HostLocal<Number[]> requiredDiamondSlot = new(() => new Number[Packs]);
+    public static ref Number[] requiredDiamond => ref requiredDiamondSlot.Value;
 
     public AdBanner[] eventBanners = new AdBanner[2];
     public SceneObject defaultBanner = null!;

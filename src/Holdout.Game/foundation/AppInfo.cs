@@ -1,9 +1,11 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>The app's own version text (the desktop program may set it from its settings).</summary>
 public static class AppInfo
 {
-    public static string Version = DefaultVersion();
+    private static readonly HostLocal<string> VersionSlot = new(() => DefaultVersion());
+    public static ref string Version => ref VersionSlot.Value;
 
     private static string DefaultVersion()
     {

@@ -12,7 +12,8 @@ public sealed class ChangeTextLanguageControl : Component
     public const string MissingText = "can not find this text";
 
     // Each missing word is reported once a run, so a screen that rebuilds its texts does not flood the log.
-    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private static readonly HostLocal<HashSet<string>> reportedMissingSlot = new(() => new(StringComparer.Ordinal));
+    private static ref HashSet<string> reportedMissing => ref reportedMissingSlot.Value;
 
     public string? category;
     public string? key;

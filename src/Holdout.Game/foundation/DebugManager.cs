@@ -9,10 +9,14 @@ namespace Holdout.Game;
 public sealed class DebugManager : Component
 {
 #if DEBUG
-    public static bool isDebug = true;
+    private const bool BuildIsDebug = true;
 #else
-    public static bool isDebug = false;
+    private const bool BuildIsDebug = false;
 #endif
+    private static readonly HostLocal<bool> isDebugSlot = new(() => BuildIsDebug);
+
+    /// <summary>Whether this game writes its debug lines; a worker, which runs no game, goes by the build.</summary>
+    public static ref bool isDebug => ref isDebugSlot.Value;
 
     // The line prefixes the callers mark their messages with.
     public const string TagGaLog = "<color=yellow>GA log:</color> ";
@@ -24,7 +28,7 @@ public sealed class DebugManager : Component
 
     public static void Log(object? message)
     {
-        if (isDebug) EngineLog.Info(Text(message));
+        if (GameHost.OnWorker ? BuildIsDebug : isDebug) EngineLog.Info(Text(message));
     }
 
     public static void LogWarning(object? message) => EngineLog.Warning(Text(message));

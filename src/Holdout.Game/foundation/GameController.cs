@@ -16,28 +16,40 @@ public sealed class GameController : Component
     public const string aboutUs = "https://social.holdout-game.example/holdout";
     public const string feedBack = "https://social.holdout-game.example/holdout/feedback";
 
-    private static GameController? instance;
+    private static readonly HostLocal<GameController?> instanceSlot = new();
+    private static ref GameController? instance => ref instanceSlot.Value;
 
     /// <summary>The local game was reset (new account, data deleted, sign-out).</summary>
-    public static event Action? OnResetLocalGame;
+    private static readonly HostLocal<Action?> OnResetLocalGameSlot = new();
+    public static event Action? OnResetLocalGame { add => OnResetLocalGameSlot.Value += value; remove => OnResetLocalGameSlot.Value -= value; }
     /// <summary>The game clock was set up from the player's data.</summary>
-    public static event Action? OnTimeReady;
+    private static readonly HostLocal<Action?> OnTimeReadySlot = new();
+    public static event Action? OnTimeReady { add => OnTimeReadySlot.Value += value; remove => OnTimeReadySlot.Value -= value; }
     /// <summary>The player's record and the game-data tables are ready.</summary>
-    public static event Action? OnGameDataReady;
+    private static readonly HostLocal<Action?> OnGameDataReadySlot = new();
+    public static event Action? OnGameDataReady { add => OnGameDataReadySlot.Value += value; remove => OnGameDataReadySlot.Value -= value; }
     /// <summary>The app came back from a pause and the game clock was re-synchronised.</summary>
-    public static event Action? OnBackToTheGameAfterPause;
+    private static readonly HostLocal<Action?> OnBackToTheGameAfterPauseSlot = new();
+    public static event Action? OnBackToTheGameAfterPause { add => OnBackToTheGameAfterPauseSlot.Value += value; remove => OnBackToTheGameAfterPauseSlot.Value -= value; }
 
-    public static int timesAtLoginScene;
-    public static int timesAtMainMenuScene;
-    public static bool isEditor = false;
-    public static bool isVerHigher;
-    public static string operatingSystem = "";
-    public static Color notEnoughMoneyColorBtn = new(0.3f, 0.3f, 0.3f, 1f);
-    public static Color textColor = new(1f, 0.86f, 0.61f, 1f);
+    private static readonly HostLocal<int> timesAtLoginSceneSlot = new();
+    public static ref int timesAtLoginScene => ref timesAtLoginSceneSlot.Value;
+    private static readonly HostLocal<int> timesAtMainMenuSceneSlot = new();
+    public static ref int timesAtMainMenuScene => ref timesAtMainMenuSceneSlot.Value;
+    private static readonly HostLocal<bool> isEditorSlot = new(() => false);
+    public static ref bool isEditor => ref isEditorSlot.Value;
+    private static readonly HostLocal<bool> isVerHigherSlot = new();
+    public static ref bool isVerHigher => ref isVerHigherSlot.Value;
+    private static readonly HostLocal<string> operatingSystemSlot = new(() => "");
+    public static ref string operatingSystem => ref operatingSystemSlot.Value;
+    private static readonly HostLocal<Color> notEnoughMoneyColorBtnSlot = new(() => new(0.3f, 0.3f, 0.3f, 1f));
+    public static ref Color notEnoughMoneyColorBtn => ref notEnoughMoneyColorBtnSlot.Value;
+    private static readonly HostLocal<Color> textColorSlot = new(() => new(1f, 0.86f, 0.61f, 1f));
+    public static ref Color textColor => ref textColorSlot.Value;
 
     public static GameController? Instance => Singleton.Live(instance);
 
-    internal static void RaiseBackToTheGameAfterPause() => OnBackToTheGameAfterPause?.Invoke();
+    internal static void RaiseBackToTheGameAfterPause() => OnBackToTheGameAfterPauseSlot.Value?.Invoke();
 
     protected override void Awake()
     {
@@ -82,11 +94,11 @@ public sealed class GameController : Component
     public void AfterUserDataReady()
     {
         WorldClockManager.Instance?.SetupTimeData();
-        OnTimeReady?.Invoke();
+        OnTimeReadySlot.Value?.Invoke();
         OnlEventsManager.Instance?.RunAllEvents();
         BuffManager.RaiseInitBuff();
         PlayerProfileManager.Instance?.InitListRecentUsers();
-        OnGameDataReady?.Invoke();
+        OnGameDataReadySlot.Value?.Invoke();
     }
 
     /// <summary>The whole local record becomes a new player's (the server name stays), saved, then the reset is announced.</summary>
@@ -100,7 +112,7 @@ public sealed class GameController : Component
         }
         else DebugManager.LogError("DeleteLocalDataAndState: no local record is loaded.");
         ResetGameStage();
-        OnResetLocalGame?.Invoke();
+        OnResetLocalGameSlot.Value?.Invoke();
     }
 
     /// <summary>As <see cref="DeleteLocalDataAndState"/>, but user id, name and server stay.</summary>
@@ -114,7 +126,7 @@ public sealed class GameController : Component
         }
         else DebugManager.LogError("ResetLocalDataAndState: no local record is loaded.");
         ResetGameStage();
-        OnResetLocalGame?.Invoke();
+        OnResetLocalGameSlot.Value?.Invoke();
     }
 
     public void ResetGameStage() => timesAtMainMenuScene = 0;

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Services;
 
 namespace Holdout.Game;
@@ -5,7 +6,8 @@ namespace Holdout.Game;
 /// <summary>The platform services of this run (web time, translation, analytics, later the cloud).</summary>
 public static class GameServices
 {
-    private static PlatformServices? platform;
+    private static readonly HostLocal<PlatformServices?> platformSlot = new();
+    private static ref PlatformServices? platform => ref platformSlot.Value;
 
     /// <summary>Set by the boot; a test or tool that skips the boot gets local services on first use.</summary>
     public static PlatformServices Platform

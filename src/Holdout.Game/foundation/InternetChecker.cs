@@ -11,16 +11,18 @@ public sealed class InternetChecker : Component
 {
     internal const string ReconnectingText = "Reconnecting...";
 
-    public static bool isAvailableNw;
+    private static readonly HostLocal<bool> isAvailableNwSlot = new();
+    public static ref bool isAvailableNw => ref isAvailableNwSlot.Value;
 
     /// <summary>The chat service connected (true) or disconnected (false).</summary>
-    public static event Action<bool>? OnNwStateChange;
+    private static readonly HostLocal<Action<bool>?> OnNwStateChangeSlot = new();
+    public static event Action<bool>? OnNwStateChange { add => OnNwStateChangeSlot.Value += value; remove => OnNwStateChangeSlot.Value -= value; }
 
     /// <summary>Called by the chat service on connect and disconnect: sets the flag and tells the listeners.</summary>
     public static void SetNetworkState(bool connected)
     {
         isAvailableNw = connected;
-        OnNwStateChange?.Invoke(connected);
+        OnNwStateChangeSlot.Value?.Invoke(connected);
     }
 
     /// <summary>Real seconds between two probes of the cloud database.</summary>

@@ -28,44 +28,45 @@ public sealed class LanguageManager : Component
         "Japanese", "Hindi", "Korean", "Español", "Türkçe", "Bahasa Indonesia", "Português", "Italiano",
     ];
 
-    private static LanguageManager? instance;
-    private static string? storedSettingFallback;
+    private static readonly HostLocal<LanguageManager?> instanceSlot = new();
+    private static ref LanguageManager? instance => ref instanceSlot.Value;
+    private static readonly HostLocal<string?> storedSettingFallbackSlot = new();
+    private static ref string? storedSettingFallback => ref storedSettingFallbackSlot.Value;
 
     /// <summary>The registered manager; one whose object has gone away counts as none.</summary>
     public static LanguageManager? Instance => Singleton.Live(instance);
 
     /// <summary>Raised after <see cref="LoadLanguage"/> loaded a language; never at start-up.</summary>
-    public static event Action? OnChangeLanguage;
+    private static readonly HostLocal<Action?> OnChangeLanguageSlot = new();
+    public static event Action? OnChangeLanguage { add => OnChangeLanguageSlot.Value += value; remove => OnChangeLanguageSlot.Value -= value; }
 
     /// <summary>Set once the start-up language is loaded; bound texts wait for it.</summary>
-    public static bool isLanguageReady;
+    private static readonly HostLocal<bool> isLanguageReadySlot = new();
+    public static ref bool isLanguageReady => ref isLanguageReadySlot.Value;
 
     /// <summary>Positions of <see cref="listLanguage"/> the picker offers; the others are "later version".</summary>
     public static readonly IReadOnlyList<int> listAvailableLanguage = [0, 2, 3, 11, 12];
 
     /// <summary>"Vietnamese" on a Vietnamese device, else "English"; also the default language setting.</summary>
-    public static string defaultLanguageName = EnglishName;
+    private static readonly HostLocal<string> defaultLanguageNameSlot = new(() => EnglishName);
+    public static ref string defaultLanguageName => ref defaultLanguageNameSlot.Value;
 
     /// <summary>Two-letter system language to use in place of the device's (tests, command line).</summary>
-    public static string? SystemLanguageOverride;
+    private static readonly HostLocal<string?> SystemLanguageOverrideSlot = new();
+    public static ref string? SystemLanguageOverride => ref SystemLanguageOverrideSlot.Value;
 
     /// <summary>
     /// Where the player's language setting (<c>UserAssetData.language</c>) is kept. The player record
     /// plugs both in when it comes up; until then the last stored name is kept here.
     /// </summary>
-    public static Action<string>? StoreLanguageSetting;
-    public static Func<string?>? ReadLanguageSetting;
+    private static readonly HostLocal<Action<string>?> StoreLanguageSettingSlot = new();
+    public static ref Action<string>? StoreLanguageSetting => ref StoreLanguageSettingSlot.Value;
+    private static readonly HostLocal<Func<string?>?> ReadLanguageSettingSlot = new();
+    public static ref Func<string?>? ReadLanguageSetting => ref ReadLanguageSettingSlot.Value;
 
     public string[] listLanguage = (string[])DefaultLanguageList.Clone();
     public string[] listRealName = (string[])DefaultRealNameList.Clone();
     public LanguageData? currentLanguage;
-
-    // The game's static reset runs this initialiser again for every host: removing first keeps one subscription.
-    static LanguageManager()
-    {
-        GameHost.Disposed -= OnHostDisposed;
-        GameHost.Disposed += OnHostDisposed;
-    }
 
     /// <summary>The folder of the language files among the built-in resources.</summary>
     public static string Path => "Data/Language/";
@@ -137,7 +138,7 @@ public sealed class LanguageManager : Component
         currentLanguage = data;
         storedSettingFallback = languageName;
         StoreLanguageSetting?.Invoke(languageName);
-        OnChangeLanguage?.Invoke();
+        OnChangeLanguageSlot.Value?.Invoke();
     }
 
     /// <summary>
@@ -281,17 +282,4 @@ public sealed class LanguageManager : Component
 
     private static void LogError(string message) => DebugManager.LogError("Language: " + message);
 
-    private static void OnHostDisposed(GameHost host) => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        instance = null;
-        OnChangeLanguage = null;
-        isLanguageReady = false;
-        defaultLanguageName = EnglishName;
-        SystemLanguageOverride = null;
-        StoreLanguageSetting = null;
-        ReadLanguageSetting = null;
-        storedSettingFallback = null;
-    }
 }

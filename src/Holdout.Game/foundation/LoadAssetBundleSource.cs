@@ -54,11 +54,14 @@ public sealed partial class LoadAssetBundleSource : Component
         public AssetBundleInScene(string path) => this.path = path;
     }
 
-    private static LoadAssetBundleSource? instance;
-    private static AssetBundleLoader? loader;
+    private static readonly HostLocal<LoadAssetBundleSource?> instanceSlot = new();
+    private static ref LoadAssetBundleSource? instance => ref instanceSlot.Value;
+    private static readonly HostLocal<AssetBundleLoader?> loaderSlot = new();
+    private static ref AssetBundleLoader? loader => ref loaderSlot.Value;
 
     /// <summary>The bundles known now, in the order they were added; at most one entry per path.</summary>
-    public static List<AssetBundleInScene> currentBundle = new();
+    private static readonly HostLocal<List<AssetBundleInScene>> currentBundleSlot = new(() => new());
+    public static ref List<AssetBundleInScene> currentBundle => ref currentBundleSlot.Value;
 
     /// <summary>The bundles each scene needs (set by the builder); the first entry of a scene counts.</summary>
     public BundleScenePaths[] assetPaths = [];

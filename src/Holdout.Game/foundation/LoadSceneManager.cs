@@ -20,21 +20,30 @@ public sealed class LoadSceneManager : Component
     private const float FadeOutSeconds = 0.5f;
     private const float LoadingFps = 24f;
 
-    private static LoadSceneManager? instance;
+    private static readonly HostLocal<LoadSceneManager?> instanceSlot = new();
+    private static ref LoadSceneManager? instance => ref instanceSlot.Value;
 
     /// <summary>Raised when a load has finished, before the caller's callback.</summary>
-    public static event Action? OnLoadSceneDone;
+    private static readonly HostLocal<Action?> OnLoadSceneDoneSlot = new();
+    public static event Action? OnLoadSceneDone { add => OnLoadSceneDoneSlot.Value += value; remove => OnLoadSceneDoneSlot.Value -= value; }
+
+    internal static void RaiseLoadSceneDone() => OnLoadSceneDoneSlot.Value?.Invoke();
     /// <summary>Raised at the start of a load, while the old scene is still active.</summary>
-    public static event Action? BeforeExitScene;
+    private static readonly HostLocal<Action?> BeforeExitSceneSlot = new();
+    public static event Action? BeforeExitScene { add => BeforeExitSceneSlot.Value += value; remove => BeforeExitSceneSlot.Value -= value; }
     /// <summary>Raised once per load when its progress passes one half.</summary>
-    public static event Action? OnMiddleLoadScene;
+    private static readonly HostLocal<Action?> OnMiddleLoadSceneSlot = new();
+    public static event Action? OnMiddleLoadScene { add => OnMiddleLoadSceneSlot.Value += value; remove => OnMiddleLoadSceneSlot.Value -= value; }
 
     /// <summary>The scene that was active when the last completed load began.</summary>
-    public static SceneName LastScene;
+    private static readonly HostLocal<SceneName> LastSceneSlot = new();
+    public static ref SceneName LastScene => ref LastSceneSlot.Value;
     /// <summary>The caller's reason text of the latest load request.</summary>
-    public static string ReasonLoadScene = DefaultReason;
+    private static readonly HostLocal<string> ReasonLoadSceneSlot = new(() => DefaultReason);
+    public static ref string ReasonLoadScene => ref ReasonLoadSceneSlot.Value;
     /// <summary>True from a load request until the loading panel has faded out.</summary>
-    public static bool isLoading;
+    private static readonly HostLocal<bool> isLoadingSlot = new();
+    public static ref bool isLoading => ref isLoadingSlot.Value;
 
     // Set by the panel's builder.
     public SceneObject loadScenePanel = null!;
@@ -167,7 +176,7 @@ public sealed class LoadSceneManager : Component
     private IEnumerator LoadRoutine(SceneName scene, Action? onDone, int request)
     {
         var leaving = CurrentScene;
-        BeforeExitScene?.Invoke();
+        BeforeExitSceneSlot.Value?.Invoke();
         FreeRAM();
         LoadAssetBundleSource.LoadBundle(scene);
 
@@ -186,13 +195,13 @@ public sealed class LoadSceneManager : Component
             if (!middleRaised && Math.Clamp(operation.Progress / 0.9f, 0f, 1f) > 0.5f)
             {
                 middleRaised = true;
-                OnMiddleLoadScene?.Invoke();
+                OnMiddleLoadSceneSlot.Value?.Invoke();
             }
             yield return null;
         }
 
         LastScene = leaving;
-        OnLoadSceneDone?.Invoke();
+        RaiseLoadSceneDone();
         onDone?.Invoke();
         // A switch asked for by the callback keeps the panel; its own end fades it.
         if (request == requests) FadeOut();

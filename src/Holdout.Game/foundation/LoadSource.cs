@@ -10,15 +10,16 @@ namespace Holdout.Game;
 public static class LoadSource
 {
     /// <summary>One colour per card level, indexed by <see cref="LevelCard"/>: green, orange, purple.</summary>
-    public static Color[] cardLevelColor =
-    [
+    private static readonly HostLocal<Color[]> cardLevelColorSlot = new(() => [
         Color.FromBytes(107, 209, 139),
         Color.FromBytes(246, 152, 61),
         Color.FromBytes(177, 95, 227),
-    ];
+    ]);
+    public static ref Color[] cardLevelColor => ref cardLevelColorSlot.Value;
 
     /// <summary>The grey of texts and images of entries that are not active.</summary>
-    public static Color grayColor = Color.FromBytes(142, 142, 142);
+    private static readonly HostLocal<Color> grayColorSlot = new(() => Color.FromBytes(142, 142, 142));
+    public static ref Color grayColor => ref grayColorSlot.Value;
 
     /// <summary>The number of player avatar pictures.</summary>
     public const int AvaCount = 12;
@@ -342,7 +343,10 @@ public static class LoadSource
     };
 
     // Five techs by three colours: the paths are made once, since a spinning machine sets cards every frame.
-    private static string[]? techPaths, techFramePaths;
+    private static readonly HostLocal<string[]?> techPathsSlot = new();
+    private static ref string[]? techPaths => ref techPathsSlot.Value;
+    private static readonly HostLocal<string[]?> techFramePathsSlot = new();
+    private static ref string[]? techFramePaths => ref techFramePathsSlot.Value;
 
     private static string? TechPath(CardTechType techType, int levelType, bool frame)
     {

@@ -11,7 +11,8 @@ public static partial class Master
 {
     // Random source ------------------------------------------------------------------------------
 
-    private static Random rng = Random.Shared;
+    private static readonly HostLocal<Random> rngSlot = new(() => Random.Shared);
+    private static ref Random rng => ref rngSlot.Value;
 
     /// <summary>The one generator every random pick of the game draws from; tests set a seeded one.</summary>
     public static Random Rng

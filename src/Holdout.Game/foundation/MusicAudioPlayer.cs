@@ -12,7 +12,8 @@ public sealed class AudioPlayer : Component
     public const string SoundVolParameter = "SoundVol";
     public const string MusicVolParameter = "MusicVol";
 
-    private static AudioPlayer? instance;
+    private static readonly HostLocal<AudioPlayer?> instanceSlot = new();
+    private static ref AudioPlayer? instance => ref instanceSlot.Value;
 
     /// <summary>Sounds started and not yet finished (or looping), in start order.</summary>
     public List<Audio> listCurrentSound = new();

@@ -8,7 +8,8 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class MusicGlobal : MusicBase
 {
-    private static MusicGlobal? instance;
+    private static readonly HostLocal<MusicGlobal?> instanceSlot = new();
+    private static ref MusicGlobal? instance => ref instanceSlot.Value;
 
     public RandomNoRepeat<string> randomMusicBg = new(["big_map_music", "main_city_music"]);
     public RandomNoRepeat<string> randomBattleMusicBg = new(["battle02", "battle03"]);

@@ -18,7 +18,8 @@ public sealed class StartupFaultPanel : Component
     private static readonly Vector2 PanelSize = new(UiSizes.DialogMaxWidth, 760);
     private static readonly Vector2 ButtonSize = new(320, 112);
 
-    private static StartupFaultPanel? instance;
+    private static readonly HostLocal<StartupFaultPanel?> instanceSlot = new();
+    private static ref StartupFaultPanel? instance => ref instanceSlot.Value;
 
     public SceneObject panel = null!;
     public SceneObject box = null!;

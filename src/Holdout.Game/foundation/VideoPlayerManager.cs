@@ -16,7 +16,8 @@ public sealed partial class VideoPlayerManager : Component
     public const string StoryVideoUrl = "mp4/story";
     public const string StorySubUrl = "mp4/sub story";
 
-    private static VideoPlayerManager? instance;
+    private static readonly HostLocal<VideoPlayerManager?> instanceSlot = new();
+    private static ref VideoPlayerManager? instance => ref instanceSlot.Value;
 
     // Set by the builder.
     /// <summary>The canvas the video is drawn on; its sorting order is set per video.</summary>

@@ -21,45 +21,65 @@ public sealed class WorldClockManager : Component
     internal const int FirstRetrySeconds = 1;
     internal const int LongestRetrySeconds = 30;
 
-    private static WorldClockManager? instance;
+    private static readonly HostLocal<WorldClockManager?> instanceSlot = new();
+    private static ref WorldClockManager? instance => ref instanceSlot.Value;
 
     /// <summary>Server time received at the last synchronisation.</summary>
-    public static Date startOnlineTime = new();
+    private static readonly HostLocal<Date> startOnlineTimeSlot = new(() => new());
+    public static ref Date startOnlineTime => ref startOnlineTimeSlot.Value;
     /// <summary>The device's local clock when that answer was stored (for information only).</summary>
-    public static DateTime startOfflineTime;
+    private static readonly HostLocal<DateTime> startOfflineTimeSlot = new();
+    public static ref DateTime startOfflineTime => ref startOfflineTimeSlot.Value;
     /// <summary>True once the data-ready set-up ran; false again after a local reset.</summary>
-    public static bool isInitTime;
+    private static readonly HostLocal<bool> isInitTimeSlot = new();
+    public static ref bool isInitTime => ref isInitTimeSlot.Value;
     /// <summary>Weekday of <see cref="startOnlineTime"/> at the data-ready set-up.</summary>
-    public static DayOfWeek dayOfWeek;
+    private static readonly HostLocal<DayOfWeek> dayOfWeekSlot = new();
+    public static ref DayOfWeek dayOfWeek => ref dayOfWeekSlot.Value;
     /// <summary>Calendar days from the player's first day to <see cref="startOnlineTime"/>.</summary>
-    public static int totalDay;
-    public static int numberOfDayInWeek;
-    public static int numberOfDayInMonth;
-    public static int totalWeek;
-    public static int numberOfWeekInMonth;
-    public static int totalMonth;
+    private static readonly HostLocal<int> totalDaySlot = new();
+    public static ref int totalDay => ref totalDaySlot.Value;
+    private static readonly HostLocal<int> numberOfDayInWeekSlot = new();
+    public static ref int numberOfDayInWeek => ref numberOfDayInWeekSlot.Value;
+    private static readonly HostLocal<int> numberOfDayInMonthSlot = new();
+    public static ref int numberOfDayInMonth => ref numberOfDayInMonthSlot.Value;
+    private static readonly HostLocal<int> totalWeekSlot = new();
+    public static ref int totalWeek => ref totalWeekSlot.Value;
+    private static readonly HostLocal<int> numberOfWeekInMonthSlot = new();
+    public static ref int numberOfWeekInMonth => ref numberOfWeekInMonthSlot.Value;
+    private static readonly HostLocal<int> totalMonthSlot = new();
+    public static ref int totalMonth => ref totalMonthSlot.Value;
     /// <summary>Seconds from the last save to <see cref="startOnlineTime"/>.</summary>
-    public static int offlineSecond;
+    private static readonly HostLocal<int> offlineSecondSlot = new();
+    public static ref int offlineSecond => ref offlineSecondSlot.Value;
     /// <summary>
     /// Calendar days from the last save of the game to the data-ready set-up; back to 0 once a day end
     /// was announced in the run, as the day's state is then of the current day.
     /// </summary>
-    public static int offlineDay;
+    private static readonly HostLocal<int> offlineDaySlot = new();
+    public static ref int offlineDay => ref offlineDaySlot.Value;
     /// <summary>Calendar days from the previous entry into the game to <see cref="startOnlineTime"/>.</summary>
-    public static int offlineDay2;
+    private static readonly HostLocal<int> offlineDay2Slot = new();
+    public static ref int offlineDay2 => ref offlineDay2Slot.Value;
     /// <summary>Counts down to the end of the current game day (its midnight).</summary>
-    public static ClockManager? DayClock;
+    private static readonly HostLocal<ClockManager?> DayClockSlot = new();
+    public static ref ClockManager? DayClock => ref DayClockSlot.Value;
 
     /// <summary>The game day ended.</summary>
-    public static event Action? OnEndDay;
+    private static readonly HostLocal<Action?> OnEndDaySlot = new();
+    public static event Action? OnEndDay { add => OnEndDaySlot.Value += value; remove => OnEndDaySlot.Value -= value; }
     /// <summary>A load into the main menu finished; the seconds since the player last left it.</summary>
-    public static event Action<int>? InitTimeMainMenu;
+    private static readonly HostLocal<Action<int>?> InitTimeMainMenuSlot = new();
+    public static event Action<int>? InitTimeMainMenu { add => InitTimeMainMenuSlot.Value += value; remove => InitTimeMainMenuSlot.Value -= value; }
 
     // The monotonic reading taken with the answer, and the clock it came from.
-    private static TimeProvider? syncClock;
-    private static long startTimestamp;
+    private static readonly HostLocal<TimeProvider?> syncClockSlot = new();
+    internal static ref TimeProvider? syncClock => ref syncClockSlot.Value;
+    private static readonly HostLocal<long> startTimestampSlot = new();
+    private static ref long startTimestamp => ref startTimestampSlot.Value;
     // The game time the day clock's count ends at.
-    private static DateTime dayEndsAt;
+    private static readonly HostLocal<DateTime> dayEndsAtSlot = new();
+    private static ref DateTime dayEndsAt => ref dayEndsAtSlot.Value;
 
     /// <summary>The release and the development time endpoints.</summary>
     public string url = "";
@@ -407,7 +427,7 @@ public sealed class WorldClockManager : Component
         // Before the player's data is set up, the set-up's count of days since the last save covers this midnight.
         if (!isInitTime) return;
         offlineDay = 0;
-        OnEndDay?.Invoke();
+        OnEndDaySlot.Value?.Invoke();
     }
 
     // Stamps ------------------------------------------------------------------------------------
@@ -434,7 +454,7 @@ public sealed class WorldClockManager : Component
         var away = 0;
         if (Date.IsCalendarDate(clock.lastTimeAtFactories)) away = Date.SecondBetweenToDate(GetCurrentTime(), clock.lastTimeAtFactories);
         else DebugManager.LogError($"The last visit of the city, {clock.lastTimeAtFactories}, is not a calendar date: counted as no time away.");
-        InitTimeMainMenu?.Invoke(away);
+        InitTimeMainMenuSlot.Value?.Invoke(away);
     }
 
     private static void OnResetLocalGame() => isInitTime = false;

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Game.MazeMap;
 
 namespace Holdout.Game;
@@ -160,7 +161,7 @@ public sealed partial class BattleDataManager
             data.mazeData = nextLoaded && stage.maps.Length > 0 ? FreshBoard(stage.maps[0], data.currentMazeStage, 0) : new MazeUserData();
             newStage = true;
         }
-        OnPassMaze?.Invoke();
+        OnPassMazeSlot.Value?.Invoke();
         GAManager.TrackDoneMazeRound(data.currentMazeStage, data.currentMazeRound);
         return newStage;
     }

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 // How heroes are drawn and grow: gacha pools and draws, level-up and evolve prices, skill
@@ -7,7 +8,8 @@ public sealed partial class BattleDataManager
     /// <summary>Draw weights of R, SR and SSR, in percent.</summary>
     public static readonly float[] rareRates = [60f, 35f, 5f];
 
-    public static event Action? OnListUpgradeableHeroChange;
+    private static readonly HostLocal<Action?> OnListUpgradeableHeroChangeSlot = new();
+    public static event Action? OnListUpgradeableHeroChange { add => OnListUpgradeableHeroChangeSlot.Value += value; remove => OnListUpgradeableHeroChangeSlot.Value -= value; }
 
     /// <summary>Hero ids of each rarity (0 R, 1 SR, 2 SSR), in table order; built on the first city visit.</summary>
     public List<int>[] listRandomHeroId = [[], [], []];
@@ -186,7 +188,7 @@ public sealed partial class BattleDataManager
             if (lists[0].Count == 1 && lists[1].Count == 1 && lists[0][0] == lists[1][0]) continue;
             listKeysUpgradeableHero.Add(hero.data.uniquekey);
         }
-        OnListUpgradeableHeroChange?.Invoke();
+        OnListUpgradeableHeroChangeSlot.Value?.Invoke();
     }
 
     /// <summary>Fuses two materials into the source: one tier more; the materials leave the roster.</summary>

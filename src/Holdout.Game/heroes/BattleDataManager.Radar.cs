@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 // The radar: signals offered on the world map, kept up to the signal turns, marked done by won
@@ -16,22 +17,33 @@ public sealed partial class BattleDataManager
     private static readonly float[] signalTypeRates = [50, 30, 20];
 
     /// <summary>The bonus the signal dialog shows by difficulty.</summary>
-    public static int[] bonusRewardSignal = [10, 20, 30];
+    private static readonly HostLocal<int[]> bonusRewardSignalSlot = new(() => [10, 20, 30]);
+    public static ref int[] bonusRewardSignal => ref bonusRewardSignalSlot.Value;
     /// <summary>Progress the next radar level needs; computed when the game data is ready.</summary>
-    public static int totalSignalRadarUpLevel;
+    private static readonly HostLocal<int> totalSignalRadarUpLevelSlot = new();
+    public static ref int totalSignalRadarUpLevel => ref totalSignalRadarUpLevelSlot.Value;
     /// <summary>The world-map place of the fight in progress, one per kind of signal.</summary>
     // -1: no zombie group was chosen on the world map, so a won defence marks no signal.
-    public static int currentSelectingZombieOrder = -1;
-    public static int currentSelectingHuntZombieOrder;
-    public static int currentSelectingRescueOrder;
+    private static readonly HostLocal<int> currentSelectingZombieOrderSlot = new(() => -1);
+    public static ref int currentSelectingZombieOrder => ref currentSelectingZombieOrderSlot.Value;
+    private static readonly HostLocal<int> currentSelectingHuntZombieOrderSlot = new();
+    public static ref int currentSelectingHuntZombieOrder => ref currentSelectingHuntZombieOrderSlot.Value;
+    private static readonly HostLocal<int> currentSelectingRescueOrderSlot = new();
+    public static ref int currentSelectingRescueOrder => ref currentSelectingRescueOrderSlot.Value;
 
     /// <summary>The list was rebuilt.</summary>
-    public static event Action? OnSignalDataReadly;
-    public static event Action<BattleData.SignalData>? OnAddSignal;
-    public static event Action<BattleData.SignalData>? OnRemoveSignal;
-    public static event Action<BattleData.SignalData>? OnSignalDone;
-    public static event Action? OnRadarLevelChange;
-    public static event Action? OnRadarProcessChange;
+    private static readonly HostLocal<Action?> OnSignalDataReadlySlot = new();
+    public static event Action? OnSignalDataReadly { add => OnSignalDataReadlySlot.Value += value; remove => OnSignalDataReadlySlot.Value -= value; }
+    private static readonly HostLocal<Action<BattleData.SignalData>?> OnAddSignalSlot = new();
+    public static event Action<BattleData.SignalData>? OnAddSignal { add => OnAddSignalSlot.Value += value; remove => OnAddSignalSlot.Value -= value; }
+    private static readonly HostLocal<Action<BattleData.SignalData>?> OnRemoveSignalSlot = new();
+    public static event Action<BattleData.SignalData>? OnRemoveSignal { add => OnRemoveSignalSlot.Value += value; remove => OnRemoveSignalSlot.Value -= value; }
+    private static readonly HostLocal<Action<BattleData.SignalData>?> OnSignalDoneSlot = new();
+    public static event Action<BattleData.SignalData>? OnSignalDone { add => OnSignalDoneSlot.Value += value; remove => OnSignalDoneSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnRadarLevelChangeSlot = new();
+    public static event Action? OnRadarLevelChange { add => OnRadarLevelChangeSlot.Value += value; remove => OnRadarLevelChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnRadarProcessChangeSlot = new();
+    public static event Action? OnRadarProcessChange { add => OnRadarProcessChangeSlot.Value += value; remove => OnRadarProcessChangeSlot.Value -= value; }
 
     /// <summary>A new signal, not yet on the radar.</summary>
     public BattleData.SignalData RandomSignalData()
@@ -52,7 +64,7 @@ public sealed partial class BattleDataManager
     {
         if (DataOrLog(nameof(AddSignalDataOnRadar)) is not { } data) return;
         data.signalDatas.Add(signalData);
-        OnAddSignal?.Invoke(signalData);
+        OnAddSignalSlot.Value?.Invoke(signalData);
     }
 
     /// <summary>Fills the radar up to the signal turns, six at most.</summary>
@@ -100,7 +112,7 @@ public sealed partial class BattleDataManager
     public void SetDoneSignalDataOnRadar(BattleData.SignalData signalData)
     {
         signalData.isDone = true;
-        OnSignalDone?.Invoke(signalData);
+        OnSignalDoneSlot.Value?.Invoke(signalData);
         UpRadarProcess();
     }
 
@@ -109,7 +121,7 @@ public sealed partial class BattleDataManager
     {
         if (DataOrLog(nameof(RemoveSignalDataOnRadar)) is not { } data) return;
         data.signalDatas.Remove(signalData);
-        OnRemoveSignal?.Invoke(signalData);
+        OnRemoveSignalSlot.Value?.Invoke(signalData);
         signalRadarDataControl.RemoveTurn();
     }
 
@@ -136,7 +148,7 @@ public sealed partial class BattleDataManager
     {
         if (DataOrLog(nameof(UpRadarProcess)) is not { } data) return;
         data.radarProcess++;
-        OnRadarProcessChange?.Invoke();
+        OnRadarProcessChangeSlot.Value?.Invoke();
     }
 
     /// <summary>One level at most per call; the surplus progress is dropped and the signal turns refilled.</summary>
@@ -146,9 +158,9 @@ public sealed partial class BattleDataManager
         if (data.radarProcess < totalSignalRadarUpLevel) return;
         data.radarLevel++;
         totalSignalRadarUpLevel = TotalSignalLevelRadar();
-        OnRadarLevelChange?.Invoke();
+        OnRadarLevelChangeSlot.Value?.Invoke();
         data.radarProcess = 0;
-        OnRadarProcessChange?.Invoke();
+        OnRadarProcessChangeSlot.Value?.Invoke();
         signalRadarDataControl.BuyFull();
     }
 
@@ -168,5 +180,5 @@ public sealed partial class BattleDataManager
         return total;
     }
 
-    private static void RaiseSignalDataReady() => OnSignalDataReadly?.Invoke();
+    private static void RaiseSignalDataReady() => OnSignalDataReadlySlot.Value?.Invoke();
 }

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 // The hero roster: one AllInforHero per saved hero, kept in step with the save, sorted, with the
@@ -5,16 +6,23 @@ namespace Holdout.Game;
 public sealed partial class BattleDataManager
 {
     /// <summary>Bumped when the roster's membership changed (hero lists rebuild their cards).</summary>
-    public static int listHeroesVer;
+    private static readonly HostLocal<int> listHeroesVerSlot = new();
+    public static ref int listHeroesVer => ref listHeroesVerSlot.Value;
     /// <summary>Bumped when only the roster's order changed (hero lists re-sort).</summary>
-    public static int sortHeroesVer;
+    private static readonly HostLocal<int> sortHeroesVerSlot = new();
+    public static ref int sortHeroesVer => ref sortHeroesVerSlot.Value;
 
-    public static event Action? OnAddAllInforHero;
-    public static event Action? OnRemoveHero;
+    private static readonly HostLocal<Action?> OnAddAllInforHeroSlot = new();
+    public static event Action? OnAddAllInforHero { add => OnAddAllInforHeroSlot.Value += value; remove => OnAddAllInforHeroSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnRemoveHeroSlot = new();
+    public static event Action? OnRemoveHero { add => OnRemoveHeroSlot.Value += value; remove => OnRemoveHeroSlot.Value -= value; }
     /// <summary>The first hero of a kind arrived; the argument is the kind.</summary>
-    public static event Action<int>? OnAddNewHero;
-    public static event Action? OnPowerChange;
-    public static event Action? OnBuffHeroChange;
+    private static readonly HostLocal<Action<int>?> OnAddNewHeroSlot = new();
+    public static event Action<int>? OnAddNewHero { add => OnAddNewHeroSlot.Value += value; remove => OnAddNewHeroSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnPowerChangeSlot = new();
+    public static event Action? OnPowerChange { add => OnPowerChangeSlot.Value += value; remove => OnPowerChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnBuffHeroChangeSlot = new();
+    public static event Action? OnBuffHeroChange { add => OnBuffHeroChangeSlot.Value += value; remove => OnBuffHeroChangeSlot.Value -= value; }
 
     /// <summary>The roster, in <see cref="ISortHero"/> order.</summary>
     public List<AllInforHero> listAllInforOfHeroes = [];
@@ -58,7 +66,7 @@ public sealed partial class BattleDataManager
         if (!OwnsKind(army, id))
         {
             army.listOwnHeroesData.Add(new OwnHeroData { id = id, isReadStory = false });
-            OnAddNewHero?.Invoke(id);
+            OnAddNewHeroSlot.Value?.Invoke(id);
         }
         if (rareLevel > 0) PhotonChatManager.SendInforCollectHeroToPublicChannel(id);
         WeeklyMissionControl.CollectTankWeekly();
@@ -84,7 +92,7 @@ public sealed partial class BattleDataManager
         hero.recoveryClock = clock;
         RefreshHero(hero);
         listAllInforOfHeroes.Add(hero);
-        OnAddAllInforHero?.Invoke();
+        OnAddAllInforHeroSlot.Value?.Invoke();
         return hero;
     }
 
@@ -103,7 +111,7 @@ public sealed partial class BattleDataManager
         inforHero.recoveryClock?.StopClock(false);
         SavedArmy?.listHeroesData.Remove(inforHero.data);
         listAllInforOfHeroes.Remove(inforHero);
-        OnRemoveHero?.Invoke();
+        OnRemoveHeroSlot.Value?.Invoke();
         SortHeroes();
         listHeroesVer++;
         if (inforHero.RareLevel > 0 && isUpdateListUpgradeable) UpdateListUpgradeable();
@@ -193,12 +201,13 @@ public sealed partial class BattleDataManager
             valuation = (float)(valuation + hero.price);
         }
         UserAssetManager.Instance?.UpdateHeroesValuation(valuation);
-        OnPowerChange?.Invoke();
+        OnPowerChangeSlot.Value?.Invoke();
     }
 
     // Buffs ---------------------------------------------------------------------------------------
 
-    private static readonly BuffManager.Buff[] HeroBuffs =
+    // Read each time: the buffs are the current game's.
+    private static BuffManager.Buff[] HeroBuffs =>
         [BuffManager.IncreaseHeroAttack, BuffManager.IncreaseHeroDef, BuffManager.IncreaseHeroHP, BuffManager.IncreaseHeroStats];
 
     /// <summary>Listens to the four hero buffs (the manager calls it when it comes up).</summary>
@@ -217,7 +226,7 @@ public sealed partial class BattleDataManager
     {
         foreach (var hero in listAllInforOfHeroes) hero.UpdatePower();
         UpdatePower();
-        OnBuffHeroChange?.Invoke();
+        OnBuffHeroChangeSlot.Value?.Invoke();
     }
 
     // Recovery ------------------------------------------------------------------------------------

@@ -46,12 +46,14 @@ public sealed partial class BattleDataManager : Component
     /// <summary>Seconds per steal or signal turn.</summary>
     public const int turnSeconds = 180;
 
-    private static BattleDataManager? instance;
+    private static readonly HostLocal<BattleDataManager?> instanceSlot = new();
+    private static ref BattleDataManager? instance => ref instanceSlot.Value;
 
     public static BattleDataManager? Instance => Singleton.Live(instance);
 
     /// <summary>Campaign progress changed.</summary>
-    public static event Action? OnPassMaze;
+    private static readonly HostLocal<Action?> OnPassMazeSlot = new();
+    public static event Action? OnPassMaze { add => OnPassMazeSlot.Value += value; remove => OnPassMazeSlot.Value -= value; }
 
     /// <summary>The live battle record; none before the local save is loaded.</summary>
     public static BattleData? Data => LocalDataManager2.Instance?.localData?.allData.battleData;

@@ -22,7 +22,8 @@ public sealed class GunHuntZombieControl : Component
     public const float BannerHold = 0.3f, BannerFade = 0.15f;
     public const float SmokeFps = 36f;
 
-    private static GunHuntZombieControl? instance;
+    private static readonly HostLocal<GunHuntZombieControl?> instanceSlot = new();
+    private static ref GunHuntZombieControl? instance => ref instanceSlot.Value;
     public static GunHuntZombieControl? Instance => Singleton.Live(instance);
 
     public float timeFocus, timePerShot, chargeBulletTime;

@@ -16,7 +16,8 @@ public static class HuntCheckScene
     public const int BuildIndex = 170;
 
     /// <summary>True in the practice and arena scenes: every game initialisation stops at the start panel.</summary>
-    public static bool holdAtStartPanel;
+    private static readonly HostLocal<bool> holdAtStartPanelSlot = new();
+    public static ref bool holdAtStartPanel => ref holdAtStartPanelSlot.Value;
 
     public static void Register(GameHost host)
     {

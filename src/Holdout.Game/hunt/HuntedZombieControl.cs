@@ -60,8 +60,10 @@ public sealed class HuntedZombieControl : Component
     public const float randomPosMin = 0.5f, randomPosMax = 1.5f;
     public const float updateTime = 1f;
 
-    public static event Action<bool>? OnShootHead;
-    public static event Action<bool, bool>? OnShootBody;
+    private static readonly HostLocal<Action<bool>?> OnShootHeadSlot = new();
+    public static event Action<bool>? OnShootHead { add => OnShootHeadSlot.Value += value; remove => OnShootHeadSlot.Value -= value; }
+    private static readonly HostLocal<Action<bool, bool>?> OnShootBodySlot = new();
+    public static event Action<bool, bool>? OnShootBody { add => OnShootBodySlot.Value += value; remove => OnShootBodySlot.Value -= value; }
 
     public static readonly string[] zombieSound = ["click_zombie_02", "click_zombie_03", "battle_EnemyDeath_Germes_07", "sfx_zombieboom"];
 
@@ -257,7 +259,7 @@ public sealed class HuntedZombieControl : Component
         general.ShowBeAttack(this, ZombieHuntSceneControl.Instance?.beAttacked ?? (IReadOnlyList<Sprite>)[]);
         general.ShowDamage(50, false);
         HitToDead = hitToDead - 1;
-        OnShootBody?.Invoke(isUser, hitToDead == 0);
+        OnShootBodySlot.Value?.Invoke(isUser, hitToDead == 0);
     }
 
     public void OnHitHead(bool isUser)
@@ -266,7 +268,7 @@ public sealed class HuntedZombieControl : Component
         if (currentState == State.Die) return;
         general.ShowDamage(100, false);
         HitToDead = hitToDead - 2;
-        OnShootHead?.Invoke(isUser);
+        OnShootHeadSlot.Value?.Invoke(isUser);
         if (isUser) GunHuntZombieControl.Instance?.HeadShotEffect();
     }
 

@@ -16,12 +16,16 @@ public sealed class ZombieHuntBetArenaControl : Component
     public static readonly (int start, int end)[] availableTimeMileStones = [(6, 7), (14, 15), (22, 23)];
     public static readonly string[] StakeCurrencies = [ItemStats.ItemName.gold, ItemStats.ItemName.diamond, ItemStats.ItemName.potion];
 
-    private static ZombieHuntBetArenaControl? instance;
+    private static readonly HostLocal<ZombieHuntBetArenaControl?> instanceSlot = new();
+    private static ref ZombieHuntBetArenaControl? instance => ref instanceSlot.Value;
     public static ZombieHuntBetArenaControl? Instance => Singleton.Live(instance);
 
-    public static event Action? OnStartBet;
-    public static event Action<int>? OnUserChooseReward;
-    public static event Action? OnUserCancelChoice;
+    private static readonly HostLocal<Action?> OnStartBetSlot = new();
+    public static event Action? OnStartBet { add => OnStartBetSlot.Value += value; remove => OnStartBetSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnUserChooseRewardSlot = new();
+    public static event Action<int>? OnUserChooseReward { add => OnUserChooseRewardSlot.Value += value; remove => OnUserChooseRewardSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnUserCancelChoiceSlot = new();
+    public static event Action? OnUserCancelChoice { add => OnUserCancelChoiceSlot.Value += value; remove => OnUserCancelChoiceSlot.Value -= value; }
 
     public BetOptionStatus[] betOptionStatus = new BetOptionStatus[4];
     public ResourceUser[][] rewardValues = [[], [], [], []];
@@ -116,7 +120,7 @@ public sealed class ZombieHuntBetArenaControl : Component
         ui?.RandomCompetitor(() =>
         {
             ui.StartBet(rewardValues);
-            OnStartBet?.Invoke();
+            OnStartBetSlot.Value?.Invoke();
         });
     }
 
@@ -162,13 +166,13 @@ public sealed class ZombieHuntBetArenaControl : Component
     public void PressReadyBtn(int order)
     {
         for (var i = 0; i < betOptionStatus.Length; i++) SetStatus(i, i == order ? BetOptionStatus.Cancel : BetOptionStatus.NoBet);
-        OnUserChooseReward?.Invoke(order);
+        OnUserChooseRewardSlot.Value?.Invoke(order);
     }
 
     public void PressCancelBtn()
     {
         for (var i = 0; i < betOptionStatus.Length; i++) SetStatus(i, BetOptionStatus.Ready);
-        OnUserCancelChoice?.Invoke();
+        OnUserCancelChoiceSlot.Value?.Invoke();
     }
 
     public void ChooseRewardDone(int _rewardOrder)
@@ -218,7 +222,7 @@ public sealed class ZombieHuntBetArenaControl : Component
             rewards = RewardAfterBuff();
             agreedStake = null;
             paidReward = rewards;
-            foreach (var r in rewards) UserAssetManager.Instance?.AddResourcesUser(r.resourceName, r.amount);
+            foreach (var r in rewards) Singleton.Needed(UserAssetManager.Instance, "paying the arena's rewards")?.AddResourcesUser(r.resourceName, r.amount);
             GAManager.TrackHuntZombiePvPMatchWin();
         }
         agreedStake = null;

@@ -112,7 +112,8 @@ public sealed class ZombieHuntCanvasUI : Component
         }
     }
 
-    private static ZombieHuntCanvasUI? instance;
+    private static readonly HostLocal<ZombieHuntCanvasUI?> instanceSlot = new();
+    private static ref ZombieHuntCanvasUI? instance => ref instanceSlot.Value;
     public static ZombieHuntCanvasUI? Instance => Singleton.Live(instance);
 
     public Button backPvPBtn = null!;

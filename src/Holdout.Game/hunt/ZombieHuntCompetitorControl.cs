@@ -19,7 +19,8 @@ public sealed class ZombieHuntCompetitorControl : Component
     public const float MissSpread = 0.5f;
     public static readonly float[] RewardMaxRates = [0, 30, 50, 20];
 
-    private static ZombieHuntCompetitorControl? instance;
+    private static readonly HostLocal<ZombieHuntCompetitorControl?> instanceSlot = new();
+    private static ref ZombieHuntCompetitorControl? instance => ref instanceSlot.Value;
     public static ZombieHuntCompetitorControl? Instance => Singleton.Live(instance);
 
     public Transform bullet = null!;

@@ -12,10 +12,12 @@ public sealed class ZombieHuntQuickMatchControl : Component
     public const int EnergyQuick = BattleDataManager.energyPvPQuickMatch;
     public const int EnergyPractice = BattleDataManager.energyPvPPracticeMatch;
 
-    private static ZombieHuntQuickMatchControl? instance;
+    private static readonly HostLocal<ZombieHuntQuickMatchControl?> instanceSlot = new();
+    private static ref ZombieHuntQuickMatchControl? instance => ref instanceSlot.Value;
     public static ZombieHuntQuickMatchControl? Instance => Singleton.Live(instance);
 
-    public static event Action? OnStartPracticeMatch;
+    private static readonly HostLocal<Action?> OnStartPracticeMatchSlot = new();
+    public static event Action? OnStartPracticeMatch { add => OnStartPracticeMatchSlot.Value += value; remove => OnStartPracticeMatchSlot.Value -= value; }
 
     private Action<bool>? onEnd;
 
@@ -61,7 +63,7 @@ public sealed class ZombieHuntQuickMatchControl : Component
         var ui = ZombieHuntCanvasUI.Instance;
         ui?.RandomCompetitor(() => ui.CountDownStartGame(() =>
         {
-            OnStartPracticeMatch?.Invoke();
+            OnStartPracticeMatchSlot.Value?.Invoke();
             ZombieHuntSceneControl.Instance?.StartGame();
             GAManager.TrackHuntZombiePracticeMatch();
         }));

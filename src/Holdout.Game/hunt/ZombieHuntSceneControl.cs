@@ -53,17 +53,24 @@ public sealed class ZombieHuntSceneControl : Component
     /// <summary>How long the start waits for the ambient zombie frames before it gives up.</summary>
     public const float LoadWaitSeconds = 10f;
 
-    private static ZombieHuntSceneControl? instance;
+    private static readonly HostLocal<ZombieHuntSceneControl?> instanceSlot = new();
+    private static ref ZombieHuntSceneControl? instance => ref instanceSlot.Value;
     public static ZombieHuntSceneControl? Instance => Singleton.Live(instance);
 
-    public static event Action? OnInitScene;
-    public static event Action? OnInitGame;
-    public static event Action? OnStartGame;
-    public static event Action<bool>? OnEndGame;
+    private static readonly HostLocal<Action?> OnInitSceneSlot = new();
+    public static event Action? OnInitScene { add => OnInitSceneSlot.Value += value; remove => OnInitSceneSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnInitGameSlot = new();
+    public static event Action? OnInitGame { add => OnInitGameSlot.Value += value; remove => OnInitGameSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnStartGameSlot = new();
+    public static event Action? OnStartGame { add => OnStartGameSlot.Value += value; remove => OnStartGameSlot.Value -= value; }
+    private static readonly HostLocal<Action<bool>?> OnEndGameSlot = new();
+    public static event Action<bool>? OnEndGame { add => OnEndGameSlot.Value += value; remove => OnEndGameSlot.Value -= value; }
 
-    public static bool isHunting;
+    private static readonly HostLocal<bool> isHuntingSlot = new();
+    public static ref bool isHunting => ref isHuntingSlot.Value;
     /// <summary>Set by whoever starts a match; kept across scenes.</summary>
-    public static GameMode gameMode = GameMode.QuickMatch;
+    private static readonly HostLocal<GameMode> gameModeSlot = new(() => GameMode.QuickMatch);
+    public static ref GameMode gameMode => ref gameModeSlot.Value;
 
     public PlayerInfor userInfor = new();
     public PlayerInfor competitorInfor = new();
@@ -92,7 +99,7 @@ public sealed class ZombieHuntSceneControl : Component
     {
         if (instance != this) return;
         MusicGlobal.Instance?.StartRoutine(Master.WaitAndDoIE(1f, () => MusicGlobal.Instance?.PlaySniperPvPBgMusic()));
-        OnInitScene?.Invoke();
+        OnInitSceneSlot.Value?.Invoke();
         InitGame();
     }
 
@@ -134,7 +141,7 @@ public sealed class ZombieHuntSceneControl : Component
         loadFailed = false;
         userInfor.SetDefaultValue();
         competitorInfor.SetDefaultValue();
-        OnInitGame?.Invoke();
+        OnInitGameSlot.Value?.Invoke();
         FastStartQuickMatch();
     }
 
@@ -159,7 +166,7 @@ public sealed class ZombieHuntSceneControl : Component
     public void StartGame()
     {
         isHunting = true;
-        OnStartGame?.Invoke();
+        OnStartGameSlot.Value?.Invoke();
         MissionDataManager.HuntZombie();
         WeeklyMissionControl.HuntZombieWeekly();
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.huntZombie, 1);
@@ -199,7 +206,7 @@ public sealed class ZombieHuntSceneControl : Component
         if (!isHunting || ZombieHuntWorldSpace.currentZombieNumber > 0) return;
         isHunting = false;
         var won = userInfor.point >= competitorInfor.point;
-        OnEndGame?.Invoke(won);
+        OnEndGameSlot.Value?.Invoke(won);
         if (won) BattleDataManager.Instance?.CheckDoneSignal(BattleDataManager.SignalType.Pvp);
     }
 
@@ -209,6 +216,6 @@ public sealed class ZombieHuntSceneControl : Component
         if (!isHunting || WorldClockManager.offlineSecond < LongPauseSeconds) return;
         ZombieHuntCanvasUI.Instance?.SetupDefaultInfor();
         isHunting = false;
-        OnEndGame?.Invoke(false);
+        OnEndGameSlot.Value?.Invoke(false);
     }
 }

@@ -24,11 +24,14 @@ public sealed class ZombieHuntWorldSpace : Component
     public const string WallRT = "Wall RT", WallRB = "Wall RB", WallLT = "Wall LT", WallLB = "Wall LB";
     public static readonly int[] UsedKinds = [0, 2, 3, 5];
 
-    private static ZombieHuntWorldSpace? instance;
+    private static readonly HostLocal<ZombieHuntWorldSpace?> instanceSlot = new();
+    private static ref ZombieHuntWorldSpace? instance => ref instanceSlot.Value;
     public static ZombieHuntWorldSpace? Instance => Singleton.Live(instance);
 
-    public static event Action? OnClearCurrentZombies;
-    public static int currentZombieNumber;
+    private static readonly HostLocal<Action?> OnClearCurrentZombiesSlot = new();
+    public static event Action? OnClearCurrentZombies { add => OnClearCurrentZombiesSlot.Value += value; remove => OnClearCurrentZombiesSlot.Value -= value; }
+    private static readonly HostLocal<int> currentZombieNumberSlot = new();
+    public static ref int currentZombieNumber => ref currentZombieNumberSlot.Value;
 
     public Transform huntedZombieTrans = null!;
     public Transform listAvailableTrans = null!;
@@ -59,7 +62,7 @@ public sealed class ZombieHuntWorldSpace : Component
 
     public void InitZombie()
     {
-        OnClearCurrentZombies?.Invoke();
+        OnClearCurrentZombiesSlot.Value?.Invoke();
         for (var i = 0; i < ZombiesPerMatch; i++)
         {
             var kind = UsedKinds[Master.RandomRange(0, UsedKinds.Length)];

@@ -147,7 +147,7 @@ public sealed class LoginDialog : DialogBase
         DebugManager.Log("provide id: " + user?.ProviderId + "-anonymous: " + user?.IsAnonymous);
         Dialog.Instance?.CloseAllCurrentDialogs();
         ItemViewDialog.OpenClaim([new TextData("login", "login title"), new TextData("login", "link successfully")], LinkReward);
-        FirebaseManager.Instance?.SaveDataImmediately(() =>
+        Singleton.Needed(FirebaseManager.Instance, "saving the linked account")?.SaveDataImmediately(() =>
         {
             UpdateBtnPanel(true);
             onDone?.Invoke(true);
@@ -186,7 +186,7 @@ public sealed class LoginDialog : DialogBase
     private static void OnClickSave()
     {
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
-        FirebaseManager.Instance?.SaveDataImmediately(null);
+        Singleton.Needed(FirebaseManager.Instance, "saving the linked account")?.SaveDataImmediately(null);
     }
 
     private static void OnClickLogout()

@@ -22,7 +22,8 @@ public sealed partial class LoginDisplayManager2 : Component
     public const string TestModeText = "Test mode";
     public const float RefusedFlashSeconds = 2f;
 
-    private static LoginDisplayManager2? instance;
+    private static readonly HostLocal<LoginDisplayManager2?> instanceSlot = new();
+    private static ref LoginDisplayManager2? instance => ref instanceSlot.Value;
 
     // Set by the scene's builder.
     public SceneObject loginPanel = null!;

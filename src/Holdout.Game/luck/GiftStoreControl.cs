@@ -14,11 +14,13 @@ public sealed class GiftStoreControl : FullSizePanel
     /// <summary>The picture on a tab button.</summary>
     public const string IconName = "Icon";
 
-    private static GiftStoreControl? instance;
+    private static readonly HostLocal<GiftStoreControl?> instanceSlot = new();
+    private static ref GiftStoreControl? instance => ref instanceSlot.Value;
     public static GiftStoreControl? Instance => Singleton.Live(instance);
 
     /// <summary>A tab was shown (its number).</summary>
-    public static event Action<int>? OnOpenPanel;
+    private static readonly HostLocal<Action<int>?> OnOpenPanelSlot = new();
+    public static event Action<int>? OnOpenPanel { add => OnOpenPanelSlot.Value += value; remove => OnOpenPanelSlot.Value -= value; }
 
     public Button[] listTabBtns = new Button[TabCount];
     public Transform selectedImage = null!;
@@ -146,7 +148,7 @@ public sealed class GiftStoreControl : FullSizePanel
         // The highlight goes over the tab's icon but under its number badge, which stays readable.
         var icon = tab.Find(IconName);
         tabEffImage.Transform.SiblingIndex = icon != null ? icon.SiblingIndex + 1 : int.MaxValue;
-        OnOpenPanel?.Invoke(orderNumber);
+        OnOpenPanelSlot.Value?.Invoke(orderNumber);
     }
 
     public void DisplayDefault()
@@ -214,7 +216,7 @@ public sealed class HotSaleGiftControl : Component
         var data = UserAssetManager.Data;
         if (data == null) { DebugManager.LogError("The no-ads pack was taken with no player record."); return; }
         data.isNoAds = true;
-        FirebaseManager.Instance?.SaveDataImmediately(null);
+        Singleton.Needed(FirebaseManager.Instance, "saving the purchase")?.SaveDataImmediately(null);
         GiftPackIds.ShowConfirmation(packId, () =>
         {
             var start = Dialog.NormalSmallDialogI?.btn[0].Transform.Position ?? Vector3.Zero;
@@ -222,7 +224,7 @@ public sealed class HotSaleGiftControl : Component
             noAdsBanner.SetActive(false);
             scrollContent.ResetAllItems();
             // Saved again so a stop before the next periodic save keeps the potions.
-            FirebaseManager.Instance?.SaveDataImmediately(null);
+            Singleton.Needed(FirebaseManager.Instance, "saving the purchase")?.SaveDataImmediately(null);
         });
     }
 }

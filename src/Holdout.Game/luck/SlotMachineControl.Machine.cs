@@ -21,7 +21,8 @@ public sealed partial class SlotMachineControl : FullSizePanel
     /// <summary>Symbol objects kept idle before a copy of the template is made.</summary>
     public const int MinIdleSymbols = 2;
 
-    private static SlotMachineControl? instance;
+    private static readonly HostLocal<SlotMachineControl?> instanceSlot = new();
+    private static ref SlotMachineControl? instance => ref instanceSlot.Value;
     public static SlotMachineControl? Instance => Singleton.Live(instance);
 
     public bool isSlotMachineRunning;
@@ -66,7 +67,8 @@ public sealed partial class SlotMachineControl : FullSizePanel
     /// <summary>The symbols the reels stop on in the current spin.</summary>
     public int[] CurrentReels { get; } = [0, 1, 2];
     /// <summary>The review hook was asked for (after the first spin's claim).</summary>
-    public static int reviewRequests;
+    private static readonly HostLocal<int> reviewRequestsSlot = new();
+    public static ref int reviewRequests => ref reviewRequestsSlot.Value;
 
     private Action? onBuffChange;
     private Action<string>? onMoney;

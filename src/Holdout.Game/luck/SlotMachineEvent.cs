@@ -21,12 +21,16 @@ public static class SlotMachineEvent
     public const int slotMachineWednesdayEventCoeff = OnlEventsManager.slotMachineWednesdayEventCoeff;
     private const int DaySeconds = 24 * 60 * 60;
 
-    public static EventState eventState = EventState.NonActive;
+    private static readonly HostLocal<EventState> eventStateSlot = new(() => EventState.NonActive);
+    public static ref EventState eventState => ref eventStateSlot.Value;
     /// <summary>Seconds to the next change (the start, then the end).</summary>
-    public static int currentTimeEvent;
+    private static readonly HostLocal<int> currentTimeEventSlot = new();
+    public static ref int currentTimeEvent => ref currentTimeEventSlot.Value;
 
-    public static event Action<int>? OnTimeEventChange;
-    public static event Action? OnTimeEventDone;
+    private static readonly HostLocal<Action<int>?> OnTimeEventChangeSlot = new();
+    public static event Action<int>? OnTimeEventChange { add => OnTimeEventChangeSlot.Value += value; remove => OnTimeEventChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnTimeEventDoneSlot = new();
+    public static event Action? OnTimeEventDone { add => OnTimeEventDoneSlot.Value += value; remove => OnTimeEventDoneSlot.Value -= value; }
 
     /// <summary>The schedule at a moment of the game clock.</summary>
     public static void InitSlotMachineEventStats(DateTime now)
@@ -45,10 +49,11 @@ public static class SlotMachineEvent
     {
         eventState = state;
         currentTimeEvent = Math.Max(0, secondsToNextChange);
-        OnTimeEventDone?.Invoke();
+        OnTimeEventDoneSlot.Value?.Invoke();
     }
 
-    private static OnlEventsManager.OnlEvent? followed;
+    private static readonly HostLocal<OnlEventsManager.OnlEvent?> followedSlot = new();
+    private static ref OnlEventsManager.OnlEvent? followed => ref followedSlot.Value;
 
     /// <summary>Mirrors the manager's event: its state now, then each of its ticks and changes.</summary>
     public static void Follow(OnlEventsManager.OnlEvent e)
@@ -73,7 +78,7 @@ public static class SlotMachineEvent
     private static void OnFollowedTime(int t)
     {
         currentTimeEvent = t;
-        OnTimeEventChange?.Invoke(t);
+        OnTimeEventChangeSlot.Value?.Invoke(t);
     }
 
     private static void OnFollowedDone()
@@ -88,7 +93,7 @@ public static class SlotMachineEvent
         currentTimeEvent--;
         if (currentTimeEvent > 0)
         {
-            OnTimeEventChange?.Invoke(currentTimeEvent);
+            OnTimeEventChangeSlot.Value?.Invoke(currentTimeEvent);
             return;
         }
         if (eventState == EventState.NotYetEvent) SetState(EventState.InEvent, DaySeconds - 1);

@@ -21,16 +21,24 @@ public static partial class DailyMissionControl
     public const int MissionsPerBox = 5;
 
     public static readonly int[] rewardProcessIds = [22, 22, 22, 23];
-    public static bool isDailyMissionDone;
-    public static int currentDailyMissionMileStones;
-    public static int currentDailyMissionLevel;
-    public static ClockManager? dailyMissionClock;
-    public static RandomNoRepeat<int>? dailyMissionRandom;
-    public static ItemStats.Item[] listMissionReward = [];
+    private static readonly HostLocal<bool> isDailyMissionDoneSlot = new();
+    public static ref bool isDailyMissionDone => ref isDailyMissionDoneSlot.Value;
+    private static readonly HostLocal<int> currentDailyMissionMileStonesSlot = new();
+    public static ref int currentDailyMissionMileStones => ref currentDailyMissionMileStonesSlot.Value;
+    private static readonly HostLocal<int> currentDailyMissionLevelSlot = new();
+    public static ref int currentDailyMissionLevel => ref currentDailyMissionLevelSlot.Value;
+    private static readonly HostLocal<ClockManager?> dailyMissionClockSlot = new();
+    public static ref ClockManager? dailyMissionClock => ref dailyMissionClockSlot.Value;
+    private static readonly HostLocal<RandomNoRepeat<int>?> dailyMissionRandomSlot = new();
+    public static ref RandomNoRepeat<int>? dailyMissionRandom => ref dailyMissionRandomSlot.Value;
+    private static readonly HostLocal<ItemStats.Item[]> listMissionRewardSlot = new(() => []);
+    public static ref ItemStats.Item[] listMissionReward => ref listMissionRewardSlot.Value;
 
     private static readonly string[] processNotes = [ProcessNote + 0, ProcessNote + 1, ProcessNote + 2, ProcessNote + 3];
-    private static Component? host;
-    private static Action<int>? onChapterDone;
+    private static readonly HostLocal<Component?> hostSlot = new();
+    private static ref Component? host => ref hostSlot.Value;
+    private static readonly HostLocal<Action<int>?> onChapterDoneSlot = new();
+    private static ref Action<int>? onChapterDone => ref onChapterDoneSlot.Value;
 
     public static DailyMissionData? Record => LocalDataManager2.Instance?.localData?.allData.dailyMissionData;
 
@@ -515,7 +523,8 @@ public static partial class DailyMissionControl
         finally { refreshing = false; }
     }
 
-    private static bool refreshing;
+    private static readonly HostLocal<bool> refreshingSlot = new();
+    private static ref bool refreshing => ref refreshingSlot.Value;
 
     private static bool Showing => refreshing || MissionDialog.IsShowing;
 

@@ -9,27 +9,33 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class EventDataManager : Component
 {
-    private static EventDataManager? instance;
+    private static readonly HostLocal<EventDataManager?> instanceSlot = new();
+    private static ref EventDataManager? instance => ref instanceSlot.Value;
 
     public static EventDataManager? Instance => Singleton.Live(instance);
 
     /// <summary>The monthly missions' tables and events.</summary>
     public static class BeautyMonthlyStats
     {
-        public static event Action<int>? OnMissionChangeValue;
-        public static event Action<int>? OnMissionDone;
+        private static readonly HostLocal<Action<int>?> OnMissionChangeValueSlot = new();
+        public static event Action<int>? OnMissionChangeValue { add => OnMissionChangeValueSlot.Value += value; remove => OnMissionChangeValueSlot.Value -= value; }
+        private static readonly HostLocal<Action<int>?> OnMissionDoneSlot = new();
+        public static event Action<int>? OnMissionDone { add => OnMissionDoneSlot.Value += value; remove => OnMissionDoneSlot.Value -= value; }
         /// <summary>Done already raised per slot since the start or the last draw; memory only.</summary>
-        public static bool[] isMissionDoneFlag = new bool[EventData.BeautyMonthlySlots];
+        private static readonly HostLocal<bool[]> isMissionDoneFlagSlot = new(() => new bool[EventData.BeautyMonthlySlots]);
+        public static ref bool[] isMissionDoneFlag => ref isMissionDoneFlagSlot.Value;
         public static readonly int[] missionMileStones =
             [30, 30, 30, 6000, 6000, 6000, 6000, 6000, 10, 15, 30, 150, 30, 3, 15, 30, 1, 30, 30, 30];
         public static readonly int[] rewardProgressIds = [66, 66, 69, 70];
         public static readonly int[] rewardMissionIds = [55, 23, 66];
-        public static List<ItemStats.Item>[] rewardProgress = [[], [], [], []];
-        public static List<ItemStats.Item> rewardMission = [];
+        private static readonly HostLocal<List<ItemStats.Item>[]> rewardProgressSlot = new(() => [[], [], [], []]);
+        public static ref List<ItemStats.Item>[] rewardProgress => ref rewardProgressSlot.Value;
+        private static readonly HostLocal<List<ItemStats.Item>> rewardMissionSlot = new(() => []);
+        public static ref List<ItemStats.Item> rewardMission => ref rewardMissionSlot.Value;
 
-        internal static void RaiseChange(int slot) => OnMissionChangeValue?.Invoke(slot);
+        internal static void RaiseChange(int slot) => OnMissionChangeValueSlot.Value?.Invoke(slot);
 
-        internal static void RaiseDone(int slot) => OnMissionDone?.Invoke(slot);
+        internal static void RaiseDone(int slot) => OnMissionDoneSlot.Value?.Invoke(slot);
     }
 
     /// <summary>The Christmas wheel's constants and tables.</summary>
@@ -56,8 +62,10 @@ public sealed class EventDataManager : Component
             new(ItemStats.ItemName.potion, 3, 1),
         ];
         public static readonly float[] lastRateRewardIds = [24, 24, 24, 24, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f];
-        public static ItemStats.Item[][] rewardCards = [[], [], [], []];
-        public static ItemStats.Item[] lastRewardCards = [];
+        private static readonly HostLocal<ItemStats.Item[][]> rewardCardsSlot = new(() => [[], [], [], []]);
+        public static ref ItemStats.Item[][] rewardCards => ref rewardCardsSlot.Value;
+        private static readonly HostLocal<ItemStats.Item[]> lastRewardCardsSlot = new(() => []);
+        public static ref ItemStats.Item[] lastRewardCards => ref lastRewardCardsSlot.Value;
 
         /// <summary>The milestone lists, made once the game data is in.</summary>
         public static void BuildRewardCards()
@@ -70,11 +78,14 @@ public sealed class EventDataManager : Component
     }
 
     /// <summary>Seconds left to the next snowflake, every tick.</summary>
-    public static event Action<int>? OnNoelWheelTimeChange;
+    private static readonly HostLocal<Action<int>?> OnNoelWheelTimeChangeSlot = new();
+    public static event Action<int>? OnNoelWheelTimeChange { add => OnNoelWheelTimeChangeSlot.Value += value; remove => OnNoelWheelTimeChangeSlot.Value -= value; }
     /// <summary>After every change of the snowflakes.</summary>
-    public static event Action? OnChangeSnowFlakePoints;
+    private static readonly HostLocal<Action?> OnChangeSnowFlakePointsSlot = new();
+    public static event Action? OnChangeSnowFlakePoints { add => OnChangeSnowFlakePointsSlot.Value += value; remove => OnChangeSnowFlakePointsSlot.Value -= value; }
     /// <summary>The snowflake countdown started (true) or stopped (false).</summary>
-    public static event Action<bool>? OnNoelWheelClockChange;
+    private static readonly HostLocal<Action<bool>?> OnNoelWheelClockChangeSlot = new();
+    public static event Action<bool>? OnNoelWheelClockChange { add => OnNoelWheelClockChangeSlot.Value += value; remove => OnNoelWheelClockChangeSlot.Value -= value; }
 
     public ClockManager noelWheelClock = null!;
 
@@ -133,25 +144,25 @@ public sealed class EventDataManager : Component
             data.snowFlakesPoint = Math.Max(0, s + delta);
             CooldownSnowFlakes(NoelEventStats.timeCooldownSnow);
         }
-        OnChangeSnowFlakePoints?.Invoke();
+        OnChangeSnowFlakePointsSlot.Value?.Invoke();
     }
 
     public void CooldownSnowFlakes(int second)
     {
         noelWheelClock.StartClockDown(second, true);
-        OnNoelWheelClockChange?.Invoke(true);
+        OnNoelWheelClockChangeSlot.Value?.Invoke(true);
     }
 
     public void SetOffCooldown()
     {
         noelWheelClock.StopClock(false);
-        OnNoelWheelClockChange?.Invoke(false);
+        OnNoelWheelClockChangeSlot.Value?.Invoke(false);
     }
 
     private void OnSnowTick(int t)
     {
         if (WheelData is { } data) data.spinTime = t;
-        OnNoelWheelTimeChange?.Invoke(t);
+        OnNoelWheelTimeChangeSlot.Value?.Invoke(t);
     }
 
     private void OnSnowDone()
@@ -167,7 +178,7 @@ public sealed class EventDataManager : Component
         if (data == null) return;
         RegenerateOffline(data, Math.Max(0, WorldClockManager.offlineSecond));
         if (data.snowFlakesPoint < NoelEventStats.snowFlakePointsMax) CooldownSnowFlakes(data.spinTime);
-        OnChangeSnowFlakePoints?.Invoke();
+        OnChangeSnowFlakePointsSlot.Value?.Invoke();
     }
 
     /// <summary>Gives back one snowflake for each countdown the time away covers; what is left shortens the next one.</summary>

@@ -14,19 +14,24 @@ public sealed class MainMission : Component
     /// <summary>Chapters 0 to 4 open their rows one by one.</summary>
     public const int StepByStepUpToChapter = 4;
 
-    private static MainMission? instance;
+    private static readonly HostLocal<MainMission?> instanceSlot = new();
+    private static ref MainMission? instance => ref instanceSlot.Value;
     public static MainMission? Instance => Singleton.Live(instance);
 
-    public static event Action<bool>? OnMainMissionSetupDone;
-    public static event Action<int>? OnGetRewardDoneSingleMission;
+    private static readonly HostLocal<Action<bool>?> OnMainMissionSetupDoneSlot = new();
+    public static event Action<bool>? OnMainMissionSetupDone { add => OnMainMissionSetupDoneSlot.Value += value; remove => OnMainMissionSetupDoneSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnGetRewardDoneSingleMissionSlot = new();
+    public static event Action<int>? OnGetRewardDoneSingleMission { add => OnGetRewardDoneSingleMissionSlot.Value += value; remove => OnGetRewardDoneSingleMissionSlot.Value -= value; }
     /// <summary>A chapter's completion reward was paid and the record holds the next chapter; the argument is the chapter finished.</summary>
-    public static event Action<int>? OnGetRewardDoneChapter;
+    private static readonly HostLocal<Action<int>?> OnGetRewardDoneChapterSlot = new();
+    public static event Action<int>? OnGetRewardDoneChapter { add => OnGetRewardDoneChapterSlot.Value += value; remove => OnGetRewardDoneChapterSlot.Value -= value; }
 
     /// <summary>The item dialog's title and text for a slot's reward.</summary>
     public static TextData[] RewardTexts =>
         [new TextData("benefit reward", "benefit reward title"), new TextData("benefit reward", "benefit reward content")];
 
-    private static string[] noteNames = NoteNames();
+    private static readonly HostLocal<string[]> noteNamesSlot = new(() => NoteNames());
+    private static ref string[] noteNames => ref noteNamesSlot.Value;
 
     private Action<bool>? onChapterReady;
     private Action<int>? onChange, onDone;
@@ -125,7 +130,7 @@ public sealed class MainMission : Component
             }
             CheckAllDoneMission();
         }
-        OnMainMissionSetupDone?.Invoke(hasChapter);
+        OnMainMissionSetupDoneSlot.Value?.Invoke(hasChapter);
     }
 
     public void ActionOnMissionChangeValue(int order)
@@ -221,7 +226,7 @@ public sealed class MainMission : Component
         data.isGetMainMissionReward[order] = true;
         UpdateElementBtn(order);
         d?.rewardsView.ClaimAll();
-        OnGetRewardDoneSingleMission?.Invoke(order);
+        OnGetRewardDoneSingleMissionSlot.Value?.Invoke(order);
         if (data.IsGotAllReward()) ActionShowRewardCompleteChapter();
     }
 
@@ -266,7 +271,7 @@ public sealed class MainMission : Component
         manager.GetMissionChapter();
     }
 
-    internal static void RaiseChapterDone(int chapter) => OnGetRewardDoneChapter?.Invoke(chapter);
+    internal static void RaiseChapterDone(int chapter) => OnGetRewardDoneChapterSlot.Value?.Invoke(chapter);
 
     /// <summary>
     /// Moves the record to the next chapter and tells the screens, without any reward: for screens
@@ -279,7 +284,7 @@ public sealed class MainMission : Component
         var done = data.currentMainMissionChapter;
         data.currentMainMissionChapter = done + 1;
         data.ResetMainMission();
-        OnGetRewardDoneChapter?.Invoke(done);
+        OnGetRewardDoneChapterSlot.Value?.Invoke(done);
         MissionDataManager.Instance?.GetMissionChapter();
     }
 

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
@@ -34,9 +35,11 @@ public abstract class MainMissionChapterBase
     private static readonly MissionKey[][] parsedTable = ParseTable();
 
     /// <summary>The descriptions of the current chapter's slots, written while a chapter is set up.</summary>
-    public static TextData[] desText = NewTexts();
+    private static readonly HostLocal<TextData[]> desTextSlot = new(() => NewTexts());
+    public static ref TextData[] desText => ref desTextSlot.Value;
     /// <summary>The go-to action of each slot, or none.</summary>
-    public static Action?[] activeAction = new Action?[MissionDataManager.Slots];
+    private static readonly HostLocal<Action?[]> activeActionSlot = new(() => new Action?[MissionDataManager.Slots]);
+    public static ref Action?[] activeAction => ref activeActionSlot.Value;
 
     /// <summary>The key of each slot; empty until <see cref="UpdateChapter"/> fills it.</summary>
     public string[] missionType = ["", "", "", "", "", "", "", ""];

@@ -8,7 +8,8 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class MissionControls : Component
 {
-    private static MissionControls? instance;
+    private static readonly HostLocal<MissionControls?> instanceSlot = new();
+    private static ref MissionControls? instance => ref instanceSlot.Value;
 
     public static MissionControls? Instance => Singleton.Live(instance);
 

@@ -12,20 +12,27 @@ public sealed partial class MissionDataManager : Component
     public const int Slots = 8;
     public const int ChapterCount = 19;
 
-    private static MissionDataManager? instance;
+    private static readonly HostLocal<MissionDataManager?> instanceSlot = new();
+    private static ref MissionDataManager? instance => ref instanceSlot.Value;
     public static MissionDataManager? Instance => Singleton.Live(instance);
 
     /// <summary>The script of the current chapter; none before the data is ready, after a reset and after the last chapter.</summary>
-    public static MainMissionChapterBase? currentMainMissionChapter;
+    private static readonly HostLocal<MainMissionChapterBase?> currentMainMissionChapterSlot = new();
+    public static ref MainMissionChapterBase? currentMainMissionChapter => ref currentMainMissionChapterSlot.Value;
     /// <summary>Per slot: announced as done, or already done when the chapter loaded.</summary>
-    public static bool[] isMainMissionDoneFlag = new bool[Slots];
+    private static readonly HostLocal<bool[]> isMainMissionDoneFlagSlot = new(() => new bool[Slots]);
+    public static ref bool[] isMainMissionDoneFlag => ref isMainMissionDoneFlagSlot.Value;
 
-    public static event Action<bool>? OnMainMissionChapterReady;
-    public static event Action<int>? OnMainMissionChangeValue;
-    public static event Action<int>? OnSingleMainMissionDone;
+    private static readonly HostLocal<Action<bool>?> OnMainMissionChapterReadySlot = new();
+    public static event Action<bool>? OnMainMissionChapterReady { add => OnMainMissionChapterReadySlot.Value += value; remove => OnMainMissionChapterReadySlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnMainMissionChangeValueSlot = new();
+    public static event Action<int>? OnMainMissionChangeValue { add => OnMainMissionChangeValueSlot.Value += value; remove => OnMainMissionChangeValueSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnSingleMainMissionDoneSlot = new();
+    public static event Action<int>? OnSingleMainMissionDone { add => OnSingleMainMissionDoneSlot.Value += value; remove => OnSingleMainMissionDoneSlot.Value -= value; }
 
     // What the game reported since start-up, by key, whether or not a slot took it.
-    private static Dictionary<MissionKey, int> reported = new();
+    private static readonly HostLocal<Dictionary<MissionKey, int>> reportedSlot = new(() => new());
+    private static ref Dictionary<MissionKey, int> reported => ref reportedSlot.Value;
 
     private Action? onReset, onDataReady;
 
@@ -90,7 +97,7 @@ public sealed partial class MissionDataManager : Component
         currentMainMissionChapter = script;
         if (script != null)
             for (var i = 0; i < Slots; i++) isMainMissionDoneFlag[i] = script.IsDoneMission(i);
-        OnMainMissionChapterReady?.Invoke(script != null);
+        OnMainMissionChapterReadySlot.Value?.Invoke(script != null);
     }
 
     public static MainMissionChapterBase? GetMainMissionChapterScript(int order) => order switch
@@ -129,11 +136,11 @@ public sealed partial class MissionDataManager : Component
         if (order < 0) return;
         var values = data.currentMainMissionValue;
         values[order] = (int)Math.Clamp((long)values[order] + valueChange, int.MinValue, int.MaxValue);
-        OnMainMissionChangeValue?.Invoke(order);
+        OnMainMissionChangeValueSlot.Value?.Invoke(order);
         if (chapter.IsDoneMission(order) && !isMainMissionDoneFlag[order])
         {
             isMainMissionDoneFlag[order] = true;
-            OnSingleMainMissionDone?.Invoke(order);
+            OnSingleMainMissionDoneSlot.Value?.Invoke(order);
         }
     }
 

@@ -28,9 +28,12 @@ public sealed partial class MissionDialog : DialogBase
     public MainMissionObjs mainMissionObjs = new();
     public DailyMissionObjs dailyMissionObjs = new();
     public WeeklyMissionObjs weeklyMissionObjs = new();
-    public static NumberNotification notifControl = new();
-    public static NumberNotification.Note missionNote = null!;
-    public static NumberNotification.Note[] tabNotes = new NumberNotification.Note[3];
+    private static readonly HostLocal<NumberNotification> notifControlSlot = new(() => new());
+    public static ref NumberNotification notifControl => ref notifControlSlot.Value;
+    private static readonly HostLocal<NumberNotification.Note> missionNoteSlot = new(() => null!);
+    public static ref NumberNotification.Note missionNote => ref missionNoteSlot.Value;
+    private static readonly HostLocal<NumberNotification.Note[]> tabNotesSlot = new(() => new NumberNotification.Note[3]);
+    public static ref NumberNotification.Note[] tabNotes => ref tabNotesSlot.Value;
     public bool[] isUnlock = new bool[3];
 
     private Action<int>? onChapterDone;

@@ -18,7 +18,8 @@ public sealed class OnlEventsManager : Component
     public const int slotMachineWednesdayEventCoeff = 2;
     private const int BeautyLastWindow = 28;
 
-    private static OnlEventsManager? instance;
+    private static readonly HostLocal<OnlEventsManager?> instanceSlot = new();
+    private static ref OnlEventsManager? instance => ref instanceSlot.Value;
 
     /// <summary>One scheduled event: its schedule, its state and its countdown's events.</summary>
     public sealed class OnlEvent
@@ -52,14 +53,21 @@ public sealed class OnlEventsManager : Component
     /// <summary>The running or coming event with the fewest seconds left.</summary>
     public OnlEvent? currentMinTimeEvent;
 
-    public static event Action? AfterInitAllEvents;
-    public static event Action<int>? OnMinTimeEventRun;
-    public static event Action? OnHasNoEvent;
+    private static readonly HostLocal<Action?> AfterInitAllEventsSlot = new();
+    public static event Action? AfterInitAllEvents { add => AfterInitAllEventsSlot.Value += value; remove => AfterInitAllEventsSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnMinTimeEventRunSlot = new();
+    public static event Action<int>? OnMinTimeEventRun { add => OnMinTimeEventRunSlot.Value += value; remove => OnMinTimeEventRunSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnHasNoEventSlot = new();
+    public static event Action? OnHasNoEvent { add => OnHasNoEventSlot.Value += value; remove => OnHasNoEventSlot.Value -= value; }
     /// <summary>One handler; true asks for a new set of beauty monthly missions.</summary>
-    public static Action<bool>? OnInitBeautyMonthlyEventDone;
-    public static event Action? OnBeautyMonthlyEventChange;
-    public static int currentBeautyEventId = 1;
-    public static int nextBeautyEventId = 4;
+    private static readonly HostLocal<Action<bool>?> OnInitBeautyMonthlyEventDoneSlot = new();
+    public static ref Action<bool>? OnInitBeautyMonthlyEventDone => ref OnInitBeautyMonthlyEventDoneSlot.Value;
+    private static readonly HostLocal<Action?> OnBeautyMonthlyEventChangeSlot = new();
+    public static event Action? OnBeautyMonthlyEventChange { add => OnBeautyMonthlyEventChangeSlot.Value += value; remove => OnBeautyMonthlyEventChangeSlot.Value -= value; }
+    private static readonly HostLocal<int> currentBeautyEventIdSlot = new(() => 1);
+    public static ref int currentBeautyEventId => ref currentBeautyEventIdSlot.Value;
+    private static readonly HostLocal<int> nextBeautyEventIdSlot = new(() => 4);
+    public static ref int nextBeautyEventId => ref nextBeautyEventIdSlot.Value;
     public static readonly int[] listOptionRewardSlotMachineEvent = [0, 1, 2, 3, 4];
 
     public static OnlEventsManager? Instance => Singleton.Live(instance);
@@ -205,7 +213,7 @@ public sealed class OnlEventsManager : Component
         InitBeautyMonthlyEvent();
         foreach (var e in AllEvents) InitDefaultEvent(e);
         Dialog.EventsDialogI?.InitEventsDialog();
-        AfterInitAllEvents?.Invoke();
+        AfterInitAllEventsSlot.Value?.Invoke();
         ActionAfterInitAllEvents();
         foreach (var e in AllEvents) RunEvent(e);
         InitMinTimeEvent();
@@ -259,7 +267,7 @@ public sealed class OnlEventsManager : Component
 
     private void ActionOnTimeEventRun(OnlEvent e)
     {
-        if (ReferenceEquals(e, currentMinTimeEvent)) OnMinTimeEventRun?.Invoke(e.currentTimeEvent);
+        if (ReferenceEquals(e, currentMinTimeEvent)) OnMinTimeEventRunSlot.Value?.Invoke(e.currentTimeEvent);
     }
 
     /// <summary>The nearest running or coming event; on a tie the earlier one in the fixed order.</summary>
@@ -271,7 +279,7 @@ public sealed class OnlEventsManager : Component
             if (e.eventState == EventState.NonActive) continue;
             if (currentMinTimeEvent == null || e.currentTimeEvent < currentMinTimeEvent.currentTimeEvent) currentMinTimeEvent = e;
         }
-        if (currentMinTimeEvent == null) OnHasNoEvent?.Invoke();
+        if (currentMinTimeEvent == null) OnHasNoEventSlot.Value?.Invoke();
     }
 
     /// <summary>Events among the first six that are running or coming.</summary>
@@ -288,7 +296,7 @@ public sealed class OnlEventsManager : Component
     {
         SetupNextBeautyMonthlyEvent();
         OnInitBeautyMonthlyEventDone?.Invoke(true);
-        OnBeautyMonthlyEventChange?.Invoke();
+        OnBeautyMonthlyEventChangeSlot.Value?.Invoke();
         RunEvent(beautyMonthlyEvent);
     }
 

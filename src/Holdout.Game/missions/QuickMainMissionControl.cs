@@ -9,7 +9,8 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class QuickMainMissionControl : Component
 {
-    private static QuickMainMissionControl? instance;
+    private static readonly HostLocal<QuickMainMissionControl?> instanceSlot = new();
+    private static ref QuickMainMissionControl? instance => ref instanceSlot.Value;
     public static QuickMainMissionControl? Instance => Singleton.Live(instance);
 
     /// <summary>0 for a mission not done, 1 for a done one.</summary>

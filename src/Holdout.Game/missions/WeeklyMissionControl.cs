@@ -17,18 +17,27 @@ public static partial class WeeklyMissionControl
     public const string MissionNote = "weekly mission";
 
     /// <summary>The coffer of this week of the cycle; -1 in the account's first week.</summary>
-    public static int currentRewardOrder = -1;
-    public static ClockManager? resetClock;
-    public static List<MissionDialog.WeeklyMissionObjs.ElementView> listSort = new(Orders);
-    public static bool[] isWeeklyMissionDoneFlag = new bool[Orders];
+    private static readonly HostLocal<int> currentRewardOrderSlot = new(() => -1);
+    public static ref int currentRewardOrder => ref currentRewardOrderSlot.Value;
+    private static readonly HostLocal<ClockManager?> resetClockSlot = new();
+    public static ref ClockManager? resetClock => ref resetClockSlot.Value;
+    private static readonly HostLocal<List<MissionDialog.WeeklyMissionObjs.ElementView>> listSortSlot = new(() => new(Orders));
+    public static ref List<MissionDialog.WeeklyMissionObjs.ElementView> listSort => ref listSortSlot.Value;
+    private static readonly HostLocal<bool[]> isWeeklyMissionDoneFlagSlot = new(() => new bool[Orders]);
+    public static ref bool[] isWeeklyMissionDoneFlag => ref isWeeklyMissionDoneFlagSlot.Value;
 
-    public static event Action<int>? OnWeeklyMissionChangeValue;
-    public static event Action<int>? OnWeeklyMissionDone;
+    private static readonly HostLocal<Action<int>?> OnWeeklyMissionChangeValueSlot = new();
+    public static event Action<int>? OnWeeklyMissionChangeValue { add => OnWeeklyMissionChangeValueSlot.Value += value; remove => OnWeeklyMissionChangeValueSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnWeeklyMissionDoneSlot = new();
+    public static event Action<int>? OnWeeklyMissionDone { add => OnWeeklyMissionDoneSlot.Value += value; remove => OnWeeklyMissionDoneSlot.Value -= value; }
 
     private static readonly MissionDialog.WeeklyMissionObjs.SortElement sorter = new();
-    private static string[] missionNotes = Names(MissionNote, Orders);
-    private static string[] rewardNotes = Names(RewardNote, Orders);
-    private static Component? host;
+    private static readonly HostLocal<string[]> missionNotesSlot = new(() => Names(MissionNote, Orders));
+    private static ref string[] missionNotes => ref missionNotesSlot.Value;
+    private static readonly HostLocal<string[]> rewardNotesSlot = new(() => Names(RewardNote, Orders));
+    private static ref string[] rewardNotes => ref rewardNotesSlot.Value;
+    private static readonly HostLocal<Component?> hostSlot = new();
+    private static ref Component? host => ref hostSlot.Value;
 
     private static string[] Names(string prefix, int n)
     {
@@ -50,10 +59,10 @@ public static partial class WeeklyMissionControl
         var data = Record;
         if (data == null || (uint)missionOrder >= (uint)data.missionProcess.Length || data.isGetReward[missionOrder]) return;
         data.missionProcess[missionOrder] = EventDataManager.Saturating(data.missionProcess[missionOrder], valueChange);
-        OnWeeklyMissionChangeValue?.Invoke(missionOrder);
+        OnWeeklyMissionChangeValueSlot.Value?.Invoke(missionOrder);
         if (!CheckDoneWeeklyMission(missionOrder) || isWeeklyMissionDoneFlag[missionOrder]) return;
         isWeeklyMissionDoneFlag[missionOrder] = true;
-        OnWeeklyMissionDone?.Invoke(missionOrder);
+        OnWeeklyMissionDoneSlot.Value?.Invoke(missionOrder);
         GAManager.TrackDoneWeeklyMission(missionOrder);
     }
 
@@ -212,7 +221,8 @@ public static partial class WeeklyMissionControl
 
     // Rows ------------------------------------------------------------------------------------------------
 
-    private static bool refreshingAll;
+    private static readonly HostLocal<bool> refreshingAllSlot = new();
+    private static ref bool refreshingAll => ref refreshingAllSlot.Value;
 
     public static void SetupDialog()
     {

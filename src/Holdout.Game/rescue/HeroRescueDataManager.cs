@@ -14,13 +14,18 @@ public sealed class HeroRescueDataManager : Component
     public static readonly int[] rewardMilestones = [100, 130, 150];
     public static readonly int[] cooldownReward = [86340, 86340, 86340];
 
-    private static HeroRescueDataManager? instance;
+    private static readonly HostLocal<HeroRescueDataManager?> instanceSlot = new();
+    private static ref HeroRescueDataManager? instance => ref instanceSlot.Value;
     public static HeroRescueDataManager? Instance => Singleton.Live(instance);
 
-    public static event Action? OnTotalPassedChange;
-    public static event Action<int, int>? OnTimeResetRewardChange;
-    public static event Action<int>? OnTimeResetRewardDone;
-    public static event Action? AfterInitDataDone;
+    private static readonly HostLocal<Action?> OnTotalPassedChangeSlot = new();
+    public static event Action? OnTotalPassedChange { add => OnTotalPassedChangeSlot.Value += value; remove => OnTotalPassedChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action<int, int>?> OnTimeResetRewardChangeSlot = new();
+    public static event Action<int, int>? OnTimeResetRewardChange { add => OnTimeResetRewardChangeSlot.Value += value; remove => OnTimeResetRewardChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnTimeResetRewardDoneSlot = new();
+    public static event Action<int>? OnTimeResetRewardDone { add => OnTimeResetRewardDoneSlot.Value += value; remove => OnTimeResetRewardDoneSlot.Value -= value; }
+    private static readonly HostLocal<Action?> AfterInitDataDoneSlot = new();
+    public static event Action? AfterInitDataDone { add => AfterInitDataDoneSlot.Value += value; remove => AfterInitDataDoneSlot.Value -= value; }
 
     public CooldownTurn turnDataControl = null!;
     public readonly ClockManager[] rewardTimeClock = new ClockManager[3];
@@ -39,12 +44,12 @@ public sealed class HeroRescueDataManager : Component
             clock.OnTimeChange = t =>
             {
                 Data?.SetCooldownTime(order, t);
-                OnTimeResetRewardChange?.Invoke(order, t);
+                OnTimeResetRewardChangeSlot.Value?.Invoke(order, t);
             };
             clock.OnDone = () =>
             {
                 Data?.SetPassedLevel(order, 0);
-                OnTimeResetRewardDone?.Invoke(order);
+                OnTimeResetRewardDoneSlot.Value?.Invoke(order);
             };
             rewardTimeClock[i] = clock;
         }
@@ -90,7 +95,7 @@ public sealed class HeroRescueDataManager : Component
                 StartResetRewardProcess(order, false);
             }
         }
-        AfterInitDataDone?.Invoke();
+        AfterInitDataDoneSlot.Value?.Invoke();
     }
 
     /// <summary>Counts one passed level on every milestone that has not reached its mark.</summary>
@@ -109,7 +114,7 @@ public sealed class HeroRescueDataManager : Component
             d.SetPassedLevel(order, ++passed);
             if (passed == rewardMilestones[order]) d.SetHasReward(order, true);
         }
-        OnTotalPassedChange?.Invoke();
+        OnTotalPassedChangeSlot.Value?.Invoke();
     }
 
     public void StartResetRewardProcess(int rewardOrder, bool defaultTime)
@@ -129,9 +134,9 @@ public sealed class HeroRescueDataManager : Component
 
     internal static void ClearEvents()
     {
-        OnTotalPassedChange = null;
-        OnTimeResetRewardChange = null;
-        OnTimeResetRewardDone = null;
-        AfterInitDataDone = null;
+        OnTotalPassedChangeSlot.Value = null;
+        OnTimeResetRewardChangeSlot.Value = null;
+        OnTimeResetRewardDoneSlot.Value = null;
+        AfterInitDataDoneSlot.Value = null;
     }
 }

@@ -91,10 +91,14 @@ public sealed class HeroRescuePlayer : HeroRescuePerson
     public const float StartDelay = 0.75f;
     public const float AttackHitDelay = 0.5f;
 
-    public static event Action? OnTouchGem;
-    public static event Action? OnTouchBeauty;
-    public static event Action? OnTouchChest;
-    public static event Action? OnHeroDie;
+    private static readonly HostLocal<Action?> OnTouchGemSlot = new();
+    public static event Action? OnTouchGem { add => OnTouchGemSlot.Value += value; remove => OnTouchGemSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnTouchBeautySlot = new();
+    public static event Action? OnTouchBeauty { add => OnTouchBeautySlot.Value += value; remove => OnTouchBeautySlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnTouchChestSlot = new();
+    public static event Action? OnTouchChest { add => OnTouchChestSlot.Value += value; remove => OnTouchChestSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnHeroDieSlot = new();
+    public static event Action? OnHeroDie { add => OnHeroDieSlot.Value += value; remove => OnHeroDieSlot.Value -= value; }
 
     public ColliControl moveCheck = null!;
     public SceneObject? powerEffect;
@@ -148,10 +152,10 @@ public sealed class HeroRescuePlayer : HeroRescuePerson
             subscribed = false;
         }
         if (anim != null && completeHooked) anim.AnimationState.Complete -= OnCompleteEvent;
-        OnTouchGem = null;
-        OnTouchBeauty = null;
-        OnTouchChest = null;
-        OnHeroDie = null;
+        OnTouchGemSlot.Value = null;
+        OnTouchBeautySlot.Value = null;
+        OnTouchChestSlot.Value = null;
+        OnHeroDieSlot.Value = null;
     }
 
     protected override void FixedUpdate()
@@ -228,9 +232,9 @@ public sealed class HeroRescuePlayer : HeroRescuePerson
         switch (other.GameObject.Tag)
         {
             case Unit.LavaTag: Dead(); break;
-            case Unit.GemTag: OnTouchGem?.Invoke(); break;
-            case BeautyTag: StopMoveAction(); OnTouchBeauty?.Invoke(); break;
-            case Unit.ChestTag: StopMoveAction(); OnTouchChest?.Invoke(); break;
+            case Unit.GemTag: OnTouchGemSlot.Value?.Invoke(); break;
+            case BeautyTag: StopMoveAction(); OnTouchBeautySlot.Value?.Invoke(); break;
+            case Unit.ChestTag: StopMoveAction(); OnTouchChestSlot.Value?.Invoke(); break;
             case PowerTag:
                 SetPowerMode();
                 if (other.GameObject.GetComponent<FunctionObj>() is { } pickup) ActionFunction(pickup.FunctionType);
@@ -283,14 +287,15 @@ public sealed class HeroRescuePlayer : HeroRescuePerson
         PlayAnim(AnimType.Die);
         isAlive = false;
         currentVelocity = Vector2.Zero;
-        OnHeroDie?.Invoke();
+        OnHeroDieSlot.Value?.Invoke();
     }
 }
 
 /// <summary>The beauty to be rescued: she waits, and dies of what kills the hero.</summary>
 public sealed class HeroRescueBeauty : HeroRescuePerson
 {
-    public static event Action? OnBeautyDie;
+    private static readonly HostLocal<Action?> OnBeautyDieSlot = new();
+    public static event Action? OnBeautyDie { add => OnBeautyDieSlot.Value += value; remove => OnBeautyDieSlot.Value -= value; }
 
     public override void OnHeadTouch(Collider2D other)
     {
@@ -310,13 +315,13 @@ public sealed class HeroRescueBeauty : HeroRescuePerson
         base.Dead();
         image?.SetActive(false);
         isAlive = false;
-        OnBeautyDie?.Invoke();
+        OnBeautyDieSlot.Value?.Invoke();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        OnBeautyDie = null;
+        OnBeautyDieSlot.Value = null;
     }
 }
 

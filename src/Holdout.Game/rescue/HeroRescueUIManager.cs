@@ -15,7 +15,8 @@ public sealed class HeroRescueUIManager : Component
     public const float r_Rada = 355f;
     public const float SpinSeconds = 2f;
 
-    private static HeroRescueUIManager? instance;
+    private static readonly HostLocal<HeroRescueUIManager?> instanceSlot = new();
+    private static ref HeroRescueUIManager? instance => ref instanceSlot.Value;
     public static HeroRescueUIManager? Instance => Singleton.Live(instance);
 
     public Button backBtn = null!;
@@ -221,7 +222,7 @@ public sealed class HeroRescueUIManager : Component
     /// <summary>The refill's first button: ten diamonds for a full stock of turns; a failed spend leaves the box open.</summary>
     public void BuyTurns()
     {
-        if (UserAssetManager.Instance?.SubtractResourceUser(ItemStats.ItemName.diamond, HeroRescueDataManager.buySignalDiamond) != true) return;
+        if (Singleton.Needed(UserAssetManager.Instance, "buying a signal")?.SubtractResourceUser(ItemStats.ItemName.diamond, HeroRescueDataManager.buySignalDiamond) != true) return;
         turns?.BuyFull();
         Dialog.Instance?.OnClickCloseDialog();
         GAManager.TrackBuyRescueTurn();

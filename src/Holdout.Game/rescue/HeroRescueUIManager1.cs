@@ -10,7 +10,8 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class HeroRescueUIManager1 : Component
 {
-    private static HeroRescueUIManager1? instance;
+    private static readonly HostLocal<HeroRescueUIManager1?> instanceSlot = new();
+    private static ref HeroRescueUIManager1? instance => ref instanceSlot.Value;
     public static HeroRescueUIManager1? Instance => Singleton.Live(instance);
 
     public Button backBtn = null!;

@@ -7,15 +7,21 @@ public sealed class MapLevelManager : Component
 {
     public enum MapQuest { Gem = 0, Beauty = 1, KillZombie = 2, Chest = 3 }
 
-    private static MapLevelManager? instance;
+    private static readonly HostLocal<MapLevelManager?> instanceSlot = new();
+    private static ref MapLevelManager? instance => ref instanceSlot.Value;
     public static MapLevelManager? Instance => Singleton.Live(instance);
 
-    public static event Action? OnLoseAllGem;
-    public static event Action? OnAllZombieDie;
-    public static event Action? OnDoneListKeyAction;
+    private static readonly HostLocal<Action?> OnLoseAllGemSlot = new();
+    public static event Action? OnLoseAllGem { add => OnLoseAllGemSlot.Value += value; remove => OnLoseAllGemSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnAllZombieDieSlot = new();
+    public static event Action? OnAllZombieDie { add => OnAllZombieDieSlot.Value += value; remove => OnAllZombieDieSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnDoneListKeyActionSlot = new();
+    public static event Action? OnDoneListKeyAction { add => OnDoneListKeyActionSlot.Value += value; remove => OnDoneListKeyActionSlot.Value -= value; }
 
-    public static int currentGemNumb;
-    public static int currentZombieNumb;
+    private static readonly HostLocal<int> currentGemNumbSlot = new();
+    public static ref int currentGemNumb => ref currentGemNumbSlot.Value;
+    private static readonly HostLocal<int> currentZombieNumbSlot = new();
+    public static ref int currentZombieNumb => ref currentZombieNumbSlot.Value;
 
     public MapQuest mapQuest = MapQuest.Beauty;
     public InteracableObj[] listKeyObj = [];
@@ -34,7 +40,7 @@ public sealed class MapLevelManager : Component
         get => currentGemNumb;
         set
         {
-            if (value < 1) { currentGemNumb = 0; OnLoseAllGem?.Invoke(); }
+            if (value < 1) { currentGemNumb = 0; OnLoseAllGemSlot.Value?.Invoke(); }
             else currentGemNumb = value;
         }
     }
@@ -44,7 +50,7 @@ public sealed class MapLevelManager : Component
         get => currentZombieNumb;
         set
         {
-            if (value < 1) { currentZombieNumb = 0; OnAllZombieDie?.Invoke(); }
+            if (value < 1) { currentZombieNumb = 0; OnAllZombieDieSlot.Value?.Invoke(); }
             else currentZombieNumb = value;
         }
     }
@@ -63,9 +69,9 @@ public sealed class MapLevelManager : Component
     {
         if (!ReferenceEquals(instance, this)) return;
         instance = null;
-        OnLoseAllGem = null;
-        OnAllZombieDie = null;
-        OnDoneListKeyAction = null;
+        OnLoseAllGemSlot.Value = null;
+        OnAllZombieDieSlot.Value = null;
+        OnDoneListKeyActionSlot.Value = null;
         currentGemNumb = 0;
         currentZombieNumb = 0;
     }
@@ -83,6 +89,6 @@ public sealed class MapLevelManager : Component
             if (k == null || !k.isDone) return;
         if (isListKeyActionInvoke) return;
         isListKeyActionInvoke = true;
-        OnDoneListKeyAction?.Invoke();
+        OnDoneListKeyActionSlot.Value?.Invoke();
     }
 }

@@ -167,18 +167,25 @@ public sealed class HeroRescueManager : RescueLevelFlow
     public const int OrderedLevels = 80;
     public const int FirstRandomLevel = 20;
 
-    private static HeroRescueManager? instance;
+    private static readonly HostLocal<HeroRescueManager?> instanceSlot = new();
+    private static ref HeroRescueManager? instance => ref instanceSlot.Value;
     public static HeroRescueManager? Instance => Singleton.Live(instance);
     /// <summary>The level of the live manager, if one is loaded.</summary>
     public static MapLevelManager? CurrentMap => Singleton.Live(Instance?.currentMap) ?? Singleton.Live(HeroSecureManager.Instance?.currentMap);
 
-    public static event Action? OnInitScene;
-    public static event Action? OnWin;
-    public static event Action? OnLose;
-    public static bool isGameRunning;
-    public static bool isWin;
+    private static readonly HostLocal<Action?> OnInitSceneSlot = new();
+    public static event Action? OnInitScene { add => OnInitSceneSlot.Value += value; remove => OnInitSceneSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnWinSlot = new();
+    public static event Action? OnWin { add => OnWinSlot.Value += value; remove => OnWinSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnLoseSlot = new();
+    public static event Action? OnLose { add => OnLoseSlot.Value += value; remove => OnLoseSlot.Value -= value; }
+    private static readonly HostLocal<bool> isGameRunningSlot = new();
+    public static ref bool isGameRunning => ref isGameRunningSlot.Value;
+    private static readonly HostLocal<bool> isWinSlot = new();
+    public static ref bool isWin => ref isWinSlot.Value;
     /// <summary>Levels 20 to 119 for players past the first 80; kept for the whole run, never saved.</summary>
-    public static RandomNoRepeat<int>? mapRandom;
+    private static readonly HostLocal<RandomNoRepeat<int>?> mapRandomSlot = new();
+    public static ref RandomNoRepeat<int>? mapRandom => ref mapRandomSlot.Value;
 
     /// <summary>Chooses the level when the scene starts (the development scene sets it itself).</summary>
     public bool chooseOnStart = true;
@@ -186,8 +193,8 @@ public sealed class HeroRescueManager : RescueLevelFlow
 
     protected override bool Running { get => isGameRunning; set => isGameRunning = value; }
     protected override void SetWin(bool won) => isWin = won;
-    protected override void RaiseWin() => OnWin?.Invoke();
-    protected override void RaiseLose() => OnLose?.Invoke();
+    protected override void RaiseWin() => OnWinSlot.Value?.Invoke();
+    protected override void RaiseLose() => OnLoseSlot.Value?.Invoke();
 
     protected override void Awake()
     {
@@ -199,15 +206,15 @@ public sealed class HeroRescueManager : RescueLevelFlow
     protected override void Start()
     {
         if (!registered) return;
-        OnInitScene?.Invoke();
+        OnInitSceneSlot.Value?.Invoke();
         if (chooseOnStart) currentLevel = ChooseLevel(BattleDataManager.Data);
     }
 
     protected override void OnDestroy()
     {
         if (!registered) return;
-        OnWin = null;
-        OnLose = null;
+        OnWinSlot.Value = null;
+        OnLoseSlot.Value = null;
         isGameRunning = false;
         Singleton.Unregister(ref instance, this);
     }
@@ -234,7 +241,7 @@ public sealed class HeroRescueManager : RescueLevelFlow
             d.currentRoundRescue = -1;
             d.totalPassedRescue++;
         }
-        OnWin?.Invoke();
+        OnWinSlot.Value?.Invoke();
         BattleDataManager.Instance?.CheckDoneSignal(BattleDataManager.SignalType.Rescue);
         // The milestones count the levels won here too, or they would never advance.
         HeroRescueDataManager.Instance?.PassSignal();
@@ -252,33 +259,39 @@ public sealed class HeroRescueManager : RescueLevelFlow
 /// <summary>The second flow: the same levels, its win counting on the milestones rather than on the passed total.</summary>
 public sealed class HeroSecureManager : RescueLevelFlow
 {
-    private static HeroSecureManager? instance;
+    private static readonly HostLocal<HeroSecureManager?> instanceSlot = new();
+    private static ref HeroSecureManager? instance => ref instanceSlot.Value;
     public static HeroSecureManager? Instance => Singleton.Live(instance);
 
-    public static event Action? OnInitScene;
-    public static event Action? OnWin;
-    public static event Action? OnLose;
-    public static bool isGameRunning;
-    public static bool isWin;
+    private static readonly HostLocal<Action?> OnInitSceneSlot = new();
+    public static event Action? OnInitScene { add => OnInitSceneSlot.Value += value; remove => OnInitSceneSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnWinSlot = new();
+    public static event Action? OnWin { add => OnWinSlot.Value += value; remove => OnWinSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnLoseSlot = new();
+    public static event Action? OnLose { add => OnLoseSlot.Value += value; remove => OnLoseSlot.Value -= value; }
+    private static readonly HostLocal<bool> isGameRunningSlot = new();
+    public static ref bool isGameRunning => ref isGameRunningSlot.Value;
+    private static readonly HostLocal<bool> isWinSlot = new();
+    public static ref bool isWin => ref isWinSlot.Value;
     private bool registered;
 
     protected override bool Running { get => isGameRunning; set => isGameRunning = value; }
     protected override void SetWin(bool won) => isWin = won;
-    protected override void RaiseWin() => OnWin?.Invoke();
-    protected override void RaiseLose() => OnLose?.Invoke();
+    protected override void RaiseWin() => OnWinSlot.Value?.Invoke();
+    protected override void RaiseLose() => OnLoseSlot.Value?.Invoke();
 
     protected override void Awake() => registered = Singleton.Register(ref instance, this);
 
     protected override void Start()
     {
-        if (registered) OnInitScene?.Invoke();
+        if (registered) OnInitSceneSlot.Value?.Invoke();
     }
 
     protected override void OnDestroy()
     {
         if (!registered) return;
-        OnWin = null;
-        OnLose = null;
+        OnWinSlot.Value = null;
+        OnLoseSlot.Value = null;
         isGameRunning = false;
         Singleton.Unregister(ref instance, this);
     }
@@ -287,7 +300,7 @@ public sealed class HeroSecureManager : RescueLevelFlow
     {
         if (BattleDataManager.Data is { } d) d.currentRoundRescue = -1;
         HeroRescueDataManager.Instance?.PassSignal();
-        OnWin?.Invoke();
+        OnWinSlot.Value?.Invoke();
         ReportRescue();
     }
 

@@ -21,7 +21,8 @@ public static class RescueLevelScene
     public const float ViewHalfHeight = 8f;
 
     /// <summary>The "--level" value: a level number, or a level file. None plays level 1.</summary>
-    public static string? Requested;
+    private static readonly HostLocal<string?> RequestedSlot = new();
+    public static ref string? Requested => ref RequestedSlot.Value;
 
     public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, Name, Build);
 

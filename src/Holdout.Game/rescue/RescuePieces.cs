@@ -212,7 +212,8 @@ public sealed class BoomController : Component
 /// <summary>A chest: the goal of a chest level, which lava burns.</summary>
 public sealed class ChestController : Component, ITriggerHandler2D
 {
-    public static event Action? OnChestLose;
+    private static readonly HostLocal<Action?> OnChestLoseSlot = new();
+    public static event Action? OnChestLose { add => OnChestLoseSlot.Value += value; remove => OnChestLoseSlot.Value -= value; }
     public SpriteRenderer? sprite;
     public bool isBurnt;
 
@@ -225,10 +226,10 @@ public sealed class ChestController : Component, ITriggerHandler2D
     {
         isBurnt = true;
         if (sprite != null) sprite.Color = Color.Black;
-        OnChestLose?.Invoke();
+        OnChestLoseSlot.Value?.Invoke();
     }
 
-    protected override void OnDestroy() => OnChestLose = null;
+    protected override void OnDestroy() => OnChestLoseSlot.Value = null;
 }
 
 /// <summary>A loose stone or block; it passes through the level's gates still and comes out with its speed.</summary>
@@ -269,7 +270,8 @@ public sealed class TeleportController : Component
 {
     public const float SpinSeconds = 2f;
     public const float ShrinkSeconds = 0.2f;
-    private static TeleportController? instance;
+    private static readonly HostLocal<TeleportController?> instanceSlot = new();
+    private static ref TeleportController? instance => ref instanceSlot.Value;
     public static TeleportController? Instance => Singleton.Live(instance);
 
     public Transform teles1 = null!, teles2 = null!;

@@ -11,7 +11,8 @@ public sealed class DailyRewardDataManager : Component
     public const int CofferCycleDays = 28;
     public const int FirstCofferDay = 7;
 
-    private static DailyRewardDataManager? instance;
+    private static readonly HostLocal<DailyRewardDataManager?> instanceSlot = new();
+    private static ref DailyRewardDataManager? instance => ref instanceSlot.Value;
 
     /// <summary>The countdown of one box id; memory only, every start begins at step 0.</summary>
     public sealed class OnlRewardData
@@ -25,9 +26,12 @@ public sealed class DailyRewardDataManager : Component
 
     public List<OnlRewardData> listOnlReward = new();
 
-    public static event Action<string>? OnOnlRewardReady;
-    public static event Action<string>? OnOnlTimeChange;
-    public static event Action<string>? OnHaveOnlineReward;
+    private static readonly HostLocal<Action<string>?> OnOnlRewardReadySlot = new();
+    public static event Action<string>? OnOnlRewardReady { add => OnOnlRewardReadySlot.Value += value; remove => OnOnlRewardReadySlot.Value -= value; }
+    private static readonly HostLocal<Action<string>?> OnOnlTimeChangeSlot = new();
+    public static event Action<string>? OnOnlTimeChange { add => OnOnlTimeChangeSlot.Value += value; remove => OnOnlTimeChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action<string>?> OnHaveOnlineRewardSlot = new();
+    public static event Action<string>? OnHaveOnlineReward { add => OnHaveOnlineRewardSlot.Value += value; remove => OnHaveOnlineRewardSlot.Value -= value; }
 
     public static DailyRewardDataManager? Instance => Singleton.Live(instance);
 
@@ -106,7 +110,7 @@ public sealed class DailyRewardDataManager : Component
             r.currentValue = 0;
             RunOnlineReward(r);
         }
-        OnOnlRewardReady?.Invoke(r.id);
+        OnOnlRewardReadySlot.Value?.Invoke(r.id);
     }
 
     public void RunOnlineReward(OnlRewardData onlReward)
@@ -121,9 +125,9 @@ public sealed class DailyRewardDataManager : Component
         onlReward.clock.OnTimeChange = t =>
         {
             onlReward.currentTime = t;
-            OnOnlTimeChange?.Invoke(onlReward.id);
+            OnOnlTimeChangeSlot.Value?.Invoke(onlReward.id);
         };
-        onlReward.clock.OnDone = () => OnHaveOnlineReward?.Invoke(onlReward.id);
+        onlReward.clock.OnDone = () => OnHaveOnlineRewardSlot.Value?.Invoke(onlReward.id);
         onlReward.clock.StartClockDown(step.time, true);
     }
 

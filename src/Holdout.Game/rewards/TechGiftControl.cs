@@ -33,7 +33,8 @@ public sealed class TechGiftControl : Component
         }
     }
 
-    private static TechGiftControl? instance;
+    private static readonly HostLocal<TechGiftControl?> instanceSlot = new();
+    private static ref TechGiftControl? instance => ref instanceSlot.Value;
     public static TechGiftControl? Instance => Singleton.Live(instance);
 
     public readonly VideoRewardPgObj[] videoRewardPgObjs = [new(), new()];

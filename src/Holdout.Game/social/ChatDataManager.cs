@@ -5,7 +5,8 @@ namespace Holdout.Game;
 /// <summary>The chat record's manager: one instance, nothing more (the record lives in the player's data).</summary>
 public sealed class ChatDataManager : Component
 {
-    private static ChatDataManager? instance;
+    private static readonly HostLocal<ChatDataManager?> instanceSlot = new();
+    private static ref ChatDataManager? instance => ref instanceSlot.Value;
 
     public static ChatDataManager? Instance => Singleton.Live(instance);
 

@@ -27,18 +27,21 @@ public sealed partial class PhotonChatManager : Component, IChatListener
     /// <summary>Reconnect waits: the first, and the most it doubles to.</summary>
     public const float FirstRetrySeconds = 1f, MaxRetrySeconds = 30f;
 
-    private static PhotonChatManager? instance;
+    private static readonly HostLocal<PhotonChatManager?> instanceSlot = new();
+    private static ref PhotonChatManager? instance => ref instanceSlot.Value;
 
     public static PhotonChatManager? Instance => Singleton.Live(instance);
 
     /// <summary>The client of the current connection; a new one replaces it at every connect.</summary>
-    public static IChatClient? chatClient;
+    private static readonly HostLocal<IChatClient?> chatClientSlot = new();
+    public static ref IChatClient? chatClient => ref chatClientSlot.Value;
 
     /// <summary>The rooms nobody can leave; element 0 is the default room.</summary>
     public static readonly string[] listDefaultSubChannels = [ChatData.WorldChannel];
 
     /// <summary>A chat box began a system message's row (the sender's name).</summary>
-    public static event Action<string>? OnHaveGift;
+    private static readonly HostLocal<Action<string>?> OnHaveGiftSlot = new();
+    public static event Action<string>? OnHaveGift { add => OnHaveGiftSlot.Value += value; remove => OnHaveGiftSlot.Value -= value; }
 
     public static string NotificationRoom => GameController.isVerHigher ? testRoom : listDefaultSubChannels[0];
 
@@ -194,7 +197,7 @@ public sealed partial class PhotonChatManager : Component, IChatListener
     public static void SendInforSSRTechToPublicChannel(int techType, float coeff, int time) { }
     public static void SendInforSlotMachineToPublicChannel(int winOrder) { }
 
-    internal static void RaiseHaveGift(string senderName) => OnHaveGift?.Invoke(senderName);
+    internal static void RaiseHaveGift(string senderName) => OnHaveGiftSlot.Value?.Invoke(senderName);
 
     private static ChatDialog? Dialog_ => Dialog.ChatDialogI.IsAlive() ? Dialog.ChatDialogI : null;
 

@@ -24,13 +24,16 @@ public sealed class PlayerProfileManager : Component
     /// <summary>A lookup that has not answered by then is answered as a generated player.</summary>
     public const float LookupTimeoutSeconds = 10f;
 
-    private static PlayerProfileManager? instance;
-    private static Random random = new();
+    private static readonly HostLocal<PlayerProfileManager?> instanceSlot = new();
+    private static ref PlayerProfileManager? instance => ref instanceSlot.Value;
+    private static readonly HostLocal<Random> randomSlot = new(() => new());
+    private static ref Random random => ref randomSlot.Value;
 
     public static PlayerProfileManager? Instance => Singleton.Live(instance);
 
     /// <summary>The player whose profile or base was shown last.</summary>
-    public static string currentPlayerId = "";
+    private static readonly HostLocal<string> currentPlayerIdSlot = new(() => "");
+    public static ref string currentPlayerId => ref currentPlayerIdSlot.Value;
 
     public readonly List<string> listRecentId = [];
     public readonly List<ViewedPlayerData> listViewedPlayerData = [];

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using System.Globalization;
 
 namespace Holdout.Game;
@@ -9,7 +10,8 @@ namespace Holdout.Game;
 /// </summary>
 public static class ProfileNotes
 {
-    private static NumberNotification? wired;
+    private static readonly HostLocal<NumberNotification?> wiredSlot = new();
+    private static ref NumberNotification? wired => ref wiredSlot.Value;
 
     public static string RecordNoteName(int order) => order.ToString(CultureInfo.InvariantCulture);
 

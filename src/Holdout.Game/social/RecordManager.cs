@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using System.Globalization;
 
 namespace Holdout.Game;
@@ -12,11 +13,14 @@ public static class RecordManager
     public const int LastRank = 7;
 
     /// <summary>A record's stored rank rose.</summary>
-    public static event Action<int>? OnChangeRecordRank;
+    private static readonly HostLocal<Action<int>?> OnChangeRecordRankSlot = new();
+    public static event Action<int>? OnChangeRecordRank { add => OnChangeRecordRankSlot.Value += value; remove => OnChangeRecordRankSlot.Value -= value; }
     /// <summary>A record was updated, whether its rank rose or not.</summary>
-    public static event Action<int>? OnChangeProgress;
+    private static readonly HostLocal<Action<int>?> OnChangeProgressSlot = new();
+    public static event Action<int>? OnChangeProgress { add => OnChangeProgressSlot.Value += value; remove => OnChangeProgressSlot.Value -= value; }
 
-    private static bool[] missingLogged = new bool[RecordsData.RecordCount];
+    private static readonly HostLocal<bool[]> missingLoggedSlot = new(() => new bool[RecordsData.RecordCount]);
+    private static ref bool[] missingLogged => ref missingLoggedSlot.Value;
 
     public static RecordsData? Data => LocalDataManager2.Instance?.localData?.allData.recordData;
 
@@ -73,9 +77,9 @@ public static class RecordManager
             data.recordRanks[order] = newRank;
             if ((uint)order < (uint)data.rewardState.Length) data.rewardState[order] = true;
             ProfileNotes.SetRecordNote(order, true);
-            OnChangeRecordRank?.Invoke(order);
+            OnChangeRecordRankSlot.Value?.Invoke(order);
         }
-        OnChangeProgress?.Invoke(order);
+        OnChangeProgressSlot.Value?.Invoke(order);
     }
 
     // Ranks ------------------------------------------------------------------------------------------

@@ -14,7 +14,8 @@ namespace Holdout.Game;
 public sealed class BackKey : Component
 {
     // In the order they came on screen; only shown buttons are listed.
-    private static readonly List<BackKey> shown = new();
+    private static readonly HostLocal<List<BackKey>> shownSlot = new(() => new());
+    private static ref List<BackKey> shown => ref shownSlot.Value;
 
     public Button button = null!;
     /// <summary>Run in place of a press; none presses the button.</summary>

@@ -21,7 +21,8 @@ public sealed partial class FocusPanelManager : Component
     /// <summary>The hole sits this far above the screen's centre, less the caller's lift.</summary>
     public const float CityHoleLift = 150;
 
-    private static FocusPanelManager? instance;
+    private static readonly HostLocal<FocusPanelManager?> instanceSlot = new();
+    private static ref FocusPanelManager? instance => ref instanceSlot.Value;
 
     /// <summary>The frame (the hole); its size is the hole's size. Shown only while the overlay is up.</summary>
     public Transform focusPanel = null!;

@@ -25,9 +25,11 @@ public class FullSizePanel : Component
     public event Action<bool>? OnChangeStatePanel;
 
     /// <summary>A node is about to open (it is not open yet).</summary>
-    public static event Action<FullSizePanel>? BeforeHasPanelOpen;
+    private static readonly HostLocal<Action<FullSizePanel>?> BeforeHasPanelOpenSlot = new();
+    public static event Action<FullSizePanel>? BeforeHasPanelOpen { add => BeforeHasPanelOpenSlot.Value += value; remove => BeforeHasPanelOpenSlot.Value -= value; }
     /// <summary>A node has just closed.</summary>
-    public static event Action? OnHasPanelClose;
+    private static readonly HostLocal<Action?> OnHasPanelCloseSlot = new();
+    public static event Action? OnHasPanelClose { add => OnHasPanelCloseSlot.Value += value; remove => OnHasPanelCloseSlot.Value -= value; }
 
     private SceneObject Panel => panel ??= GameObject;
 
@@ -82,7 +84,7 @@ public class FullSizePanel : Component
     {
         if (IsOpen) return;
         OnChangeStatePanel?.Invoke(true);
-        BeforeHasPanelOpen?.Invoke(this);
+        BeforeHasPanelOpenSlot.Value?.Invoke(this);
         if (anim) DOTweenManager.ScaleOpen(Panel);
         else Panel.SetActive(true);
         IsOpen = true;
@@ -116,7 +118,7 @@ public class FullSizePanel : Component
         Panel.SetActive(false);
         IsOpen = false;
         Panel.Transform.SetAsFirstSibling();
-        OnHasPanelClose?.Invoke();
+        OnHasPanelCloseSlot.Value?.Invoke();
         HidePanel();
     }
 

@@ -8,7 +8,8 @@ namespace Holdout.Game;
 /// </summary>
 public class FullSizePanelManager : FullSizePanel
 {
-    private static FullSizePanelManager? instance;
+    private static readonly HostLocal<FullSizePanelManager?> instanceSlot = new();
+    private static ref FullSizePanelManager? instance => ref instanceSlot.Value;
     private bool subscribed;
     private Action<bool>? onChangeState;
     private Action? onHasPanelClose;
@@ -62,7 +63,8 @@ public class FullSizePanelManager : FullSizePanel
 /// <summary>The single grey full-screen backdrop the tutorials show behind a speaking guide.</summary>
 public sealed class GrayPanel : Component
 {
-    private static GrayPanel? instance;
+    private static readonly HostLocal<GrayPanel?> instanceSlot = new();
+    private static ref GrayPanel? instance => ref instanceSlot.Value;
 
     public SceneObject? panel;
 

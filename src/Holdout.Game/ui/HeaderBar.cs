@@ -22,7 +22,8 @@ public sealed partial class HeaderBar : Component
     /// <summary>The fly effect of player experience, which lands on the avatar.</summary>
     public const string MainExpEffect = "main exp";
 
-    private static HeaderBar? instance;
+    private static readonly HostLocal<HeaderBar?> instanceSlot = new();
+    private static ref HeaderBar? instance => ref instanceSlot.Value;
 
     public SceneObject? headerbarObj;
     public Image? headerBg;

@@ -29,7 +29,8 @@ public sealed class MoneyUp : Component
     ];
 
     /// <summary>The icon of a city resource by its type; the city sets its own icon list here.</summary>
-    public static Func<int, Sprite?> ResourceIcon = DefaultResourceIcon;
+    private static readonly HostLocal<Func<int, Sprite?>> ResourceIconSlot = new(() => DefaultResourceIcon);
+    public static ref Func<int, Sprite?> ResourceIcon => ref ResourceIconSlot.Value;
 
     private static readonly string[] ResourceNames = ["food", "electric", "oil", "blood", "iron"];
 

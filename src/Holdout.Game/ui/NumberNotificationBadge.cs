@@ -23,7 +23,8 @@ public sealed class NumberNotificationBadge : Component
 
     // "1" .. "99", built once: badges change often and never need another text.
     private static readonly string[] Numbers = BuildNumbers();
-    private static Sprite? dotSprite;
+    private static readonly HostLocal<Sprite?> dotSpriteSlot = new();
+    private static ref Sprite? dotSprite => ref dotSpriteSlot.Value;
     private Action? follow;
 
     public bool IsShown => dot != null && dot.GameObject.ActiveSelf;

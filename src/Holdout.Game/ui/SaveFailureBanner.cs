@@ -21,7 +21,8 @@ public sealed class SaveFailureBanner : Component
     public const float NoticeSeconds = 12f;
     public const string FailureTitleKey = "not saved title";
 
-    private static SaveFailureBanner? instance;
+    private static readonly HostLocal<SaveFailureBanner?> instanceSlot = new();
+    private static ref SaveFailureBanner? instance => ref instanceSlot.Value;
 
     public SceneObject banner = null!;
     public ChangeTextLanguageControl titleText = null!;

@@ -8,11 +8,13 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class TutorialDataManager : Component
 {
-    private static TutorialDataManager? instance;
+    private static readonly HostLocal<TutorialDataManager?> instanceSlot = new();
+    private static ref TutorialDataManager? instance => ref instanceSlot.Value;
     public static TutorialDataManager? Instance => Singleton.Live(instance);
 
     /// <summary>Raised after a name was newly added to the record.</summary>
-    public static event Action<string>? AfterDoneTut;
+    private static readonly HostLocal<Action<string>?> AfterDoneTutSlot = new();
+    public static event Action<string>? AfterDoneTut { add => AfterDoneTutSlot.Value += value; remove => AfterDoneTutSlot.Value -= value; }
 
     private static List<string>? DoneList => LocalDataManager2.Instance?.localData?.allData?.tutorialData?.listDoneTut;
 
@@ -41,6 +43,6 @@ public sealed class TutorialDataManager : Component
         }
         if (CheckTut(tutName)) return;
         list.Add(tutName);
-        AfterDoneTut?.Invoke(tutName);
+        AfterDoneTutSlot.Value?.Invoke(tutName);
     }
 }

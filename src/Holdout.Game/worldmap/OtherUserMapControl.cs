@@ -16,11 +16,13 @@ public sealed partial class OtherUserMapControl : Component
     public const int MaxFactories = 58;
     public const int Counts = 6;
 
-    private static OtherUserMapControl? instance;
+    private static readonly HostLocal<OtherUserMapControl?> instanceSlot = new();
+    private static ref OtherUserMapControl? instance => ref instanceSlot.Value;
     public static OtherUserMapControl? Instance => Singleton.Live(instance);
 
     /// <summary>The snapshot and profile of the visited player are in <see cref="playerData"/>.</summary>
-    public static event Action? OnMapDataReady;
+    private static readonly HostLocal<Action?> OnMapDataReadySlot = new();
+    public static event Action? OnMapDataReady { add => OnMapDataReadySlot.Value += value; remove => OnMapDataReadySlot.Value -= value; }
 
     public ViewedPlayerData playerData = new();
     /// <summary>Part of the snapshot was dropped as unreadable; the rest is shown with a notice.</summary>
@@ -65,7 +67,7 @@ public sealed partial class OtherUserMapControl : Component
         // Shown from a checked copy: the directory's cache is left as it came.
         playerData.mapData = CheckSnapshot(map, out isSnapshotPartial);
         if (isSnapshotPartial) NoticeText.Instance?.ShowFlashText(WorldMapCanvases.Category, "snapshot notice", null, 2.5f);
-        OnMapDataReady?.Invoke();
+        OnMapDataReadySlot.Value?.Invoke();
     }
 
     /// <summary>

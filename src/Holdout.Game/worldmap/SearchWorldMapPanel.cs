@@ -13,7 +13,8 @@ public sealed class SearchWorldMapPanel : Component
 {
     public const float MoveVelocity = 40;
 
-    private static SearchWorldMapPanel? instance;
+    private static readonly HostLocal<SearchWorldMapPanel?> instanceSlot = new();
+    private static ref SearchWorldMapPanel? instance => ref instanceSlot.Value;
     public static SearchWorldMapPanel? Instance => Singleton.Live(instance);
 
     public SceneObject searchPanel = null!;
@@ -132,7 +133,8 @@ public sealed class SearchWorldMapPanel : Component
 /// <summary>The map's top bar: search, radar and home.</summary>
 public sealed class UICanvas1WorldMap : Component
 {
-    private static UICanvas1WorldMap? instance;
+    private static readonly HostLocal<UICanvas1WorldMap?> instanceSlot = new();
+    private static ref UICanvas1WorldMap? instance => ref instanceSlot.Value;
     public static UICanvas1WorldMap? Instance => Singleton.Live(instance);
 
     public Button openSearchPanelBtn = null!, radarBtn = null!, homeBtn = null!;
@@ -171,7 +173,8 @@ public sealed class UICanvas1WorldMap : Component
 /// <summary>The map's back button: a step back in an open full-size panel, else the city.</summary>
 public sealed class UICanvas3WorldMap : Component
 {
-    private static UICanvas3WorldMap? instance;
+    private static readonly HostLocal<UICanvas3WorldMap?> instanceSlot = new();
+    private static ref UICanvas3WorldMap? instance => ref instanceSlot.Value;
     public static UICanvas3WorldMap? Instance => Singleton.Live(instance);
 
     public Button backBtn = null!;

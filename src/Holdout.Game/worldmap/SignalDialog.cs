@@ -575,7 +575,8 @@ public static class SignalRewards
         public int[] stealAmount = [50, 400, 1, 20, 1];
     }
 
-    private static Table? table;
+    private static readonly HostLocal<Table?> tableSlot = new();
+    private static ref Table? table => ref tableSlot.Value;
 
     /// <summary>The table from the built-in content; the defaults, logged, when it is missing or malformed.</summary>
     public static Table Current => table ??= Load();

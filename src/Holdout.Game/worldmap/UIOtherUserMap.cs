@@ -21,7 +21,8 @@ public sealed class UIOtherUserMap : Component
     public const int MaxTurns = 10;
     public const int RefillPrice = 10;
 
-    private static UIOtherUserMap? instance;
+    private static readonly HostLocal<UIOtherUserMap?> instanceSlot = new();
+    private static ref UIOtherUserMap? instance => ref instanceSlot.Value;
     public static UIOtherUserMap? Instance => Singleton.Live(instance);
 
     public Image userAvaImage = null!;

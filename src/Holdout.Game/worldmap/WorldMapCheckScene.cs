@@ -12,16 +12,20 @@ public static class WorldMapCheckScene
     public const int BuildIndex = 160;
 
     /// <summary>Changes the new player's record before the map opens (tests).</summary>
-    public static Action<BattleData>? Shape;
+    private static readonly HostLocal<Action<BattleData>?> ShapeSlot = new();
+    public static ref Action<BattleData>? Shape => ref ShapeSlot.Value;
     /// <summary>The reason the map is entered with.</summary>
-    public static string Reason = LoadSceneManager.DefaultReason;
+    private static readonly HostLocal<string> ReasonSlot = new(() => LoadSceneManager.DefaultReason);
+    public static ref string Reason => ref ReasonSlot.Value;
 
     public const string BaseName = "otherbase";
     public const int BaseBuildIndex = 161;
     /// <summary>Set: the scene visits this player's base instead of opening the map.</summary>
-    public static string? VisitId;
+    private static readonly HostLocal<string?> VisitIdSlot = new();
+    public static ref string? VisitId => ref VisitIdSlot.Value;
     /// <summary>Fills the player directory before the visit (tests).</summary>
-    public static Action<PlayerProfileManager>? Seed;
+    private static readonly HostLocal<Action<PlayerProfileManager>?> SeedSlot = new();
+    public static ref Action<PlayerProfileManager>? Seed => ref SeedSlot.Value;
 
     public static void Register(GameHost host)
     {

@@ -14,7 +14,8 @@ public sealed partial class WorldMapControl : Component
 {
     public const string DefaultLayoutPath = "Data/Objects WorldMap";
     /// <summary>The layout resource the map reads (tests point it elsewhere).</summary>
-    public static string LayoutPath = DefaultLayoutPath;
+    private static readonly HostLocal<string> LayoutPathSlot = new(() => DefaultLayoutPath);
+    public static ref string LayoutPath => ref LayoutPathSlot.Value;
     public const float CellSize = 30;
     public const float HalfCell = 15;
     public const float GridEdge = 600;
@@ -71,17 +72,21 @@ public sealed partial class WorldMapControl : Component
         }
     }
 
-    private static WorldMapControl? instance;
+    private static readonly HostLocal<WorldMapControl?> instanceSlot = new();
+    private static ref WorldMapControl? instance => ref instanceSlot.Value;
     public static WorldMapControl? Instance => Singleton.Live(instance);
 
     /// <summary>The map object to focus on the next "focus zombie", "focus rescue", "focus pvp" or "focus player building" opening.</summary>
-    public static int orderObjRS;
+    private static readonly HostLocal<int> orderObjRSSlot = new();
+    public static ref int orderObjRS => ref orderObjRSSlot.Value;
 
     /// <summary>Cells filled so far in this run, in filling order; a later visit recreates them.</summary>
-    public static List<ObjectOnMapInfor.ObjectsInSquare> listLoadedSquare = new();
+    private static readonly HostLocal<List<ObjectOnMapInfor.ObjectsInSquare>> listLoadedSquareSlot = new(() => new());
+    public static ref List<ObjectOnMapInfor.ObjectsInSquare> listLoadedSquare => ref listLoadedSquareSlot.Value;
 
     /// <summary>Raised when a cell has been filled (tests and the benchmark read how long that took).</summary>
-    public static event Action<ObjectOnMapInfor.ObjectsInSquare>? OnSquareLoaded;
+    private static readonly HostLocal<Action<ObjectOnMapInfor.ObjectsInSquare>?> OnSquareLoadedSlot = new();
+    public static event Action<ObjectOnMapInfor.ObjectsInSquare>? OnSquareLoaded { add => OnSquareLoadedSlot.Value += value; remove => OnSquareLoadedSlot.Value -= value; }
 
     public Transform zombieTrans = null!, playerBuildingTrans = null!, rescueBuildingTrans = null!, huntZombieBuildingTrans = null!;
     public Prefab zombiePrefab = null!, playerBuildingPrefab = null!, rescueBuildingPrefab = null!, huntZombieBuildingPrefab = null!;
@@ -223,7 +228,7 @@ public sealed partial class WorldMapControl : Component
         if (square == null) return;
         LoadObjectsOfSquare(square);
         listLoadedSquare.Add(square);
-        OnSquareLoaded?.Invoke(square);
+        OnSquareLoadedSlot.Value?.Invoke(square);
     }
 
     private ObjectOnMapInfor.ObjectsInSquare? FindSquare(Vector2 c)

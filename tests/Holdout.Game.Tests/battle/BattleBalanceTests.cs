@@ -15,7 +15,6 @@ public sealed class BattleBalanceTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     private (HeadlessBattle.Outcome outcome, double allyTaken, double enemyTaken) Fight(int[] allies, int enemyLevel, int seed, (int kind, int level)? levelled = null)

@@ -69,6 +69,5 @@ internal sealed class BattleRig : IDisposable
     {
         EngineLog.Message -= OnLog;
         game.Dispose();
-        GameStatics.ResetAll();
     }
 }

@@ -14,7 +14,6 @@ public sealed class CastersBattleTests(ITestOutputHelper output) : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Theory]

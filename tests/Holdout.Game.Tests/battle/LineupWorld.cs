@@ -135,6 +135,5 @@ internal sealed class LineupWorld : IDisposable
     {
         EngineLog.Message -= OnLog;
         Army.Dispose();
-        GameStatics.ResetAll();
     }
 }

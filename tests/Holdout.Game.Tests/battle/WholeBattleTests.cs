@@ -32,7 +32,6 @@ public sealed class WholeBattleTests : IDisposable
     {
         EngineLog.Message -= OnLog;
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     /// <summary>Every tally of both sides, slot by slot (damage, health, taken; -1 for an empty slot).</summary>
@@ -89,7 +88,6 @@ public sealed class WholeBattleTests : IDisposable
         var first = run.RunToEnd();
         var firstTallies = Tallies(run);
         game.Dispose();
-        GameStatics.ResetAll();
 
         game = new GameTestHost();
         run = Boot(game);

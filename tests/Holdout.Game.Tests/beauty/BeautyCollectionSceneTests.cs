@@ -11,7 +11,6 @@ public sealed class BeautyCollectionSceneTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Fact]

@@ -43,6 +43,5 @@ internal sealed class GovernmentRig : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.Storage;
 using Holdout.Services.Storage;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;
 
@@ -10,6 +11,7 @@ namespace Holdout.Game.Tests.Data;
 /// would: the next save pass notices, says so, and makes the folder's files again, so that a second copy
 /// is refused, the cloud copy of the player's record is in the new cloud file and later cloud writes land.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class DataFolderLossTests : IDisposable
 {
     private readonly RestartRig rig = new(deviceId: null, holdLock: true);
@@ -44,7 +46,16 @@ public sealed class DataFolderLossTests : IDisposable
         rig.Local.allData.userAssetData.level = 7;
         rig.Until("the record in the cloud file", () => LevelInCloudFile(server, uid) == 7, maxFrames: 60 * 20);
 
-        Directory.Delete(rig.Folder, recursive: true);
+        // As a player's file manager does: the game's workers may write a file into it while it goes.
+        for (var tries = 0; ; tries++)
+        {
+            try
+            {
+                Directory.Delete(rig.Folder, recursive: true);
+                break;
+            }
+            catch (IOException) when (tries < 50) { }
+        }
         rig.Until("the notice of the deleted files", () => BannerUp, maxFrames: (int)(60 * (FirebaseManager.AutoSyncSeconds + 2)));
 
         var banner = SaveFailureBanner.Instance!;

@@ -117,7 +117,6 @@ internal sealed class PullTestRig : IDisposable
         Game.Dispose();
         foreach (var d in owned) d.Dispose();
         // The host was not booted, so its disposal does not put the game's statics back by itself.
-        GameStatics.ResetAll();
     }
 }
 

@@ -51,7 +51,6 @@ internal sealed class WalletRig : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 }
 

@@ -9,7 +9,7 @@ namespace Holdout.Game.Tests.Defence;
 /// </summary>
 public sealed class DefenceBalanceTests : IDisposable
 {
-    public void Dispose() => GameStatics.ResetAll();
+    public void Dispose() { }
 
     private static int TopTier(int level) => Math.Min(8, 1 + level / 5);
 

@@ -75,7 +75,6 @@ internal sealed class DefenceField : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        GameStatics.ResetAll();
     }
 
     public static GameStats.BasicDataZombie Z(int id, int level = 0, GameStats.ZombieSize size = GameStats.ZombieSize.normal) => new(id, level, size);

@@ -13,7 +13,6 @@ public sealed class WallAndZombieTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     private static WallBattleFieldControl Wall(int hp, int armor, float current, int perSecond, int iron)

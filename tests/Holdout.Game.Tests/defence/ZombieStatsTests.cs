@@ -15,7 +15,7 @@ public sealed class ZombieStatsTests : IDisposable
         };
     }
 
-    public void Dispose() => GameStatics.ResetAll();
+    public void Dispose() { }
 
     private static GameStats.MelleZombiesStats Walker() => ZombieTables.Current.listMelleZombiesStats[0];
 

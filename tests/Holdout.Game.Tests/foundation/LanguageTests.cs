@@ -385,20 +385,6 @@ public sealed class LanguageTests
     }
 
     [Fact]
-    public void Repeated_resets_keep_a_single_disposal_hook()
-    {
-        for (var i = 0; i < 3; i++) GameStatics.ResetAll();
-
-        var field = typeof(GameHost).GetField(nameof(GameHost.Disposed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        var hooks = ((Delegate?)field.GetValue(null))?.GetInvocationList() ?? [];
-        var own = 0;
-        foreach (var hook in hooks)
-            for (var t = hook.Method.DeclaringType; t != null; t = t.DeclaringType)
-                if (t == typeof(LanguageManager)) { own++; break; }
-        Assert.Equal(1, own);
-    }
-
-    [Fact]
     public void Authoring_tools_build_skeletons_list_files_and_sort()
     {
         using var w = EnglishWorld();

@@ -36,7 +36,6 @@ public sealed class MusicPlayerTests : IDisposable
     {
         EngineLog.Message -= Capture;
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     private void Capture(LogLevel level, string text) => log.Add(text);

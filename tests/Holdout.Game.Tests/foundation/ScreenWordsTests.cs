@@ -21,6 +21,11 @@ public sealed class ScreenWordsTests : IDisposable
     private void Scan(string step)
     {
         game.Frames(20);
+        ScanNow(step);
+    }
+
+    private void ScanNow(string step)
+    {
         foreach (var root in game.Host.Scenes.AllRoots())
         {
             foreach (var c in root.GameObject.GetComponentsInChildren<ChangeTextLanguageControl>(includeInactive: true))
@@ -60,9 +65,18 @@ public sealed class ScreenWordsTests : IDisposable
     [Fact]
     public void The_login_the_citys_screens_and_the_bag_show_no_missing_word()
     {
+        // A warm start may sign in and leave the login scene the frame it is in: it is read as it comes in.
+        var loginRead = false;
+        void OnLoaded()
+        {
+            if (LoadSceneManager.CurrentScene != SceneName.LoginScene || loginRead) return;
+            loginRead = true;
+            ScanNow("login");
+        }
+        LoadSceneManager.OnLoadSceneDone += OnLoaded;
         game.Boot();
-        game.Until("the login scene", () => LoadSceneManager.CurrentScene == SceneName.LoginScene && !LoadSceneManager.isLoading, maxFrames: 60 * 60);
-        Scan("login");
+        game.Until("the login scene", () => loginRead, maxFrames: 60 * 60);
+        LoadSceneManager.OnLoadSceneDone -= OnLoaded;
         game.Until("the city", () => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading
             && MainMenuControl.IsBuildingSetUp && GoldMineControl.Instance != null, maxFrames: 60 * 120);
         Scan("first start");

@@ -110,7 +110,6 @@ internal sealed class ClockRig : IDisposable
     {
         host.Dispose();
         platform.Dispose();
-        GameStatics.ResetAll();
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
     }

@@ -51,6 +51,5 @@ internal sealed class ArmyRig : IDisposable
     {
         EngineLog.Message -= OnLog;
         game.Dispose();
-        GameStatics.ResetAll();
     }
 }

@@ -21,7 +21,6 @@ public sealed class CooldownTurnTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Theory]

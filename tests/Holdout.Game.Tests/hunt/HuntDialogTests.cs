@@ -78,6 +78,5 @@ public sealed class HuntDialogTests
         Assert.Equal("[Lv." + d.competitorLevel + "] " + d.competitorName, shown.Value);
         Assert.False(shown.RichText);
         Assert.Equal(ZombieHuntSceneControl.GameMode.QuickMatch, ZombieHuntSceneControl.gameMode);
-        GameStatics.ResetAll();
     }
 }

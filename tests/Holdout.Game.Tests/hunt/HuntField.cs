@@ -86,6 +86,5 @@ internal sealed class HuntField : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        GameStatics.ResetAll();
     }
 }

@@ -22,7 +22,6 @@ public sealed class EventSchedulerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     private static DateTime At(string when) => DateTime.ParseExact(when, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

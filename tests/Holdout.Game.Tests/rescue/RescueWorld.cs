@@ -68,6 +68,5 @@ internal sealed class RescueWorld : IDisposable
     {
         Test.Dispose();
         // Without the game booted the host does not reset the statics itself.
-        GameStatics.ResetAll();
     }
 }

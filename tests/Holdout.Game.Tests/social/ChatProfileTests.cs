@@ -41,10 +41,12 @@ public sealed class ChatProfileTests : IDisposable
 
         row.ava.OnClick.Invoke();
         var profile = Dialog.PlayerProfileDialogI;
-        w.Until("the profile is filled", () => profile.visitBtn.GameObject.ActiveSelf);
+        var level = (survivor.level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The name and the level come with the record, read off the main thread like the rest.
+        w.Until("the profile is filled", () => profile.visitBtn.GameObject.ActiveSelf && profile.playerLevelText.text!.Value.Contains(level, StringComparison.Ordinal));
 
         Assert.Equal(survivor.name, profile.playerNameText.Value);
-        Assert.Contains((survivor.level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), profile.playerLevelText.text!.Value);
+        Assert.Contains(level, profile.playerLevelText.text!.Value);
         var medal = ((Holdout.Engine.UI.Image)profile.vipBtn.TargetGraphic!).Sprite!.Texture.Key;
         Assert.Contains(survivor.vip > 6 ? "gold" : "silver", medal, StringComparison.OrdinalIgnoreCase);
         for (var k = 0; k < RecordsData.RecordCount; k++)

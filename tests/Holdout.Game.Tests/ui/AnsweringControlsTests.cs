@@ -21,7 +21,6 @@ public sealed class AnsweringControlsTests : IDisposable
     {
         rig?.Dispose();
         booted?.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Theory]

@@ -10,7 +10,6 @@ public sealed class BackKeyTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     public static TheoryData<string> Groups => ScreenWalk.GroupData();

@@ -78,7 +78,6 @@ internal sealed class PanelTree : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 }
 

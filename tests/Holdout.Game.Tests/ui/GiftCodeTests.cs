@@ -1,4 +1,3 @@
-using System.Reflection;
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
 
@@ -7,19 +6,16 @@ namespace Holdout.Game.Tests.UI;
 /// <summary>Gift codes from the settings: the validity test, redeeming once, the hint and the badge.</summary>
 public sealed class GiftCodeTests : IDisposable
 {
-    private static readonly FieldInfo SyncClock = typeof(WorldClockManager).GetField("syncClock", BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly Date Now = new(2026, 6, 15, 12, 0, 0);
 
     private readonly RewardWorld w = new();
     private readonly GiftCodeManager codes;
-    private readonly object? savedClock = SyncClock.GetValue(null);
-    private readonly Date savedStart = WorldClockManager.startOnlineTime;
     private static List<string> opened => ((Holdout.Services.Web.HeadlessBrowser)GameServices.Platform.Browser).Opened.ConvertAll(u => u.OriginalString);
 
     public GiftCodeTests()
     {
         // The game clock stands still at a known moment.
-        SyncClock.SetValue(null, null);
+        WorldClockManager.syncClock = null;
         WorldClockManager.startOnlineTime = Now;
         codes = new SceneObject("GiftCodeManager", host: w.Host).AddComponent<GiftCodeManager>();
         codes.listAllGiftCodes =
@@ -35,8 +31,6 @@ public sealed class GiftCodeTests : IDisposable
 
     public void Dispose()
     {
-        SyncClock.SetValue(null, savedClock);
-        WorldClockManager.startOnlineTime = savedStart;
         codes.listAllGiftCodes = [];
         w.Dispose();
     }

@@ -45,7 +45,6 @@ internal sealed class HeaderRig : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 }
 

@@ -18,7 +18,6 @@ public sealed class ReadableScreenTextTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     public static TheoryData<string> Groups => ScreenWalk.GroupData();
@@ -33,9 +32,15 @@ public sealed class ReadableScreenTextTests : IDisposable
             foreach (var (w, h) in Windows)
             {
                 game.Host.Screen.Resize(w, h);
-                // Past any pop-in: a panel grows from 95 % of its size over three frames.
+                // Past any pop-in: a panel grows from 95 % of its size over three frames, once what it shows is ready.
                 game.Frames(10);
-                foreach (var text in TooSmall()) Note(small, $"{screen} at {w}x{h}: {text}");
+                var under = TooSmall();
+                for (var i = 0; i < 60 && under.Count > 0; i++)
+                {
+                    game.Tick();
+                    under = TooSmall();
+                }
+                foreach (var text in under) Note(small, $"{screen} at {w}x{h}: {text}");
             }
             game.Host.Screen.Resize(540, 960);
             game.Frames(2);

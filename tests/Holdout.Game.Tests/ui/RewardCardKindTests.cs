@@ -288,22 +288,20 @@ public sealed class MazeItemUseTests : IDisposable
     }
 }
 
-public sealed class FlyTargetResetTests : IDisposable
+public sealed class FlyTargetResetTests
 {
-    private readonly UiWorld w = new();
-
-    public void Dispose() => w.Dispose();
-
     [Fact]
     public void A_game_reset_forgets_every_fly_target_so_the_next_host_starts_with_none()
     {
-        var canvas = UiKit.Canvas("Header", 5);
-        CurrencyViewTargets.Register("gold", UiKit.Node(canvas.Transform, "gold view").Transform);
-        CurrencyViewTargets.Register(ItemViewCard.BagTarget, UiKit.Node(canvas.Transform, "bag button").Transform);
-        Assert.Equal(2, CurrencyViewTargets.Count);
+        using (new UiWorld())
+        {
+            var canvas = UiKit.Canvas("Header", 5);
+            CurrencyViewTargets.Register("gold", UiKit.Node(canvas.Transform, "gold view").Transform);
+            CurrencyViewTargets.Register(ItemViewCard.BagTarget, UiKit.Node(canvas.Transform, "bag button").Transform);
+            Assert.Equal(2, CurrencyViewTargets.Count);
+        }
 
-        GameStatics.ResetAll();
-
+        using var next = new UiWorld();
         Assert.Equal(0, CurrencyViewTargets.Count);
         Assert.Null(CurrencyViewTargets.Find("gold"));
     }

@@ -53,7 +53,7 @@ internal static class ScreenWalk
     }
 
     // What a group's boot hooked outside the host, taken off when its walk ends.
-    private static Action? undo;
+    [ThreadStatic] private static Action? undo;
 
     private static void Walk(GameTestHost game, string group, Action<string> visit, List<string> faults)
     {

@@ -80,6 +80,5 @@ internal sealed class UiWorld : IDisposable
     {
         EngineLog.Message -= OnLog;
         Game.Dispose();
-        GameStatics.ResetAll();
     }
 }

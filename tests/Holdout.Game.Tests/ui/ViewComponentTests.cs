@@ -14,7 +14,6 @@ public sealed class ViewComponentTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     private (LightUI light, Transform streak) Shine(float cycleTime, float velocity, float rest)
@@ -105,9 +104,7 @@ public sealed class ViewComponentTests : IDisposable
         game.Tick();
         Assert.Null(canvas.WorldCamera);
         // As a finished scene load tells its listeners.
-        var done = typeof(LoadSceneManager).GetField(nameof(LoadSceneManager.OnLoadSceneDone),
-            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null) as Action;
-        done!.Invoke();
+        LoadSceneManager.RaiseLoadSceneDone();
         Assert.Same(camera, canvas.WorldCamera);
     }
 }

@@ -28,7 +28,6 @@ public sealed class OtherBaseTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     private static PlayerMapData Map(int[] tiers, int[]? buildings = null, int[]? houses = null) => new()

@@ -41,6 +41,5 @@ internal sealed class WorldMapField : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        GameStatics.ResetAll();
     }
 }

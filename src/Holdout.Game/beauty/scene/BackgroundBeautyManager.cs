@@ -7,7 +7,8 @@ public sealed class BackgroundBeautyManager : Component
 {
     public const int DateBg = 0, PreviewBg = 1, ListBg = 2;
 
-    private static BackgroundBeautyManager? instance;
+    private static readonly HostLocal<BackgroundBeautyManager?> instanceSlot = new();
+    private static ref BackgroundBeautyManager? instance => ref instanceSlot.Value;
 
     public static BackgroundBeautyManager? Instance => Singleton.Live(instance);
 

@@ -27,7 +27,8 @@ public class BeautyMonthlyEventManager : FullSizePanel
 
     public static string ProgressNote(int milestone) => "progress reward" + milestone.ToString(CultureInfo.InvariantCulture);
 
-    private static BeautyMonthlyEventManager? instance;
+    private static readonly HostLocal<BeautyMonthlyEventManager?> instanceSlot = new();
+    private static ref BeautyMonthlyEventManager? instance => ref instanceSlot.Value;
 
     public static BeautyMonthlyEventManager? Instance => Singleton.Live(instance);
 
@@ -316,7 +317,8 @@ public static class MonthlyRewards
         public List<ItemStats.Item> rewards = [];
     }
 
-    private static bool loaded;
+    private static readonly HostLocal<bool> loadedSlot = new();
+    private static ref bool loaded => ref loadedSlot.Value;
 
     public static List<ItemStats.Item> Mission()
     {

@@ -20,7 +20,8 @@ public sealed class DateBeautyPanel : FullSizePanel
     public const float TouchHintSeconds = 3f;
     public const int ModelOrder = 2;
 
-    private static DateBeautyPanel? instance;
+    private static readonly HostLocal<DateBeautyPanel?> instanceSlot = new();
+    private static ref DateBeautyPanel? instance => ref instanceSlot.Value;
 
     public static DateBeautyPanel? Instance => Singleton.Live(instance);
 

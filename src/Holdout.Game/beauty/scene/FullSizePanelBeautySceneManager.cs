@@ -18,7 +18,8 @@ public sealed class FullSizePanelBeautySceneManager : FullSizePanelManager
     public static readonly Vector2 PreviewGiftPosition = new(-150, -280);
     public static readonly Vector2 DateGiftPosition = new(120, -110);
 
-    private static FullSizePanelBeautySceneManager? instance2;
+    private static readonly HostLocal<FullSizePanelBeautySceneManager?> instance2Slot = new();
+    private static ref FullSizePanelBeautySceneManager? instance2 => ref instance2Slot.Value;
 
     /// <summary>The scene's panel root, or none outside the beauty scene.</summary>
     public static FullSizePanelBeautySceneManager? Instance2 => Singleton.Live(instance2);

@@ -38,7 +38,8 @@ public sealed class ISortBeauty : IComparer<int>
 /// </summary>
 public sealed class ListBeautiesPanel : FullSizePanel
 {
-    private static ListBeautiesPanel? instance;
+    private static readonly HostLocal<ListBeautiesPanel?> instanceSlot = new();
+    private static ref ListBeautiesPanel? instance => ref instanceSlot.Value;
 
     public static ListBeautiesPanel? Instance => Singleton.Live(instance);
 

@@ -10,7 +10,8 @@ public sealed class MusicBeauty : MusicBase
     public const string BgMusic = "beauty_music_2";
     public const int VoicesPerBeauty = 4;
 
-    private static MusicBeauty? instance;
+    private static readonly HostLocal<MusicBeauty?> instanceSlot = new();
+    private static ref MusicBeauty? instance => ref instanceSlot.Value;
 
     public static MusicBeauty? Instance => Singleton.Live(instance);
 

@@ -15,7 +15,8 @@ public sealed class PreviewBeautyPanel : FullSizePanel
     public const int NudeUnlockLevel = 2;
     public const int ModelOrder = 2;
 
-    private static PreviewBeautyPanel? instance;
+    private static readonly HostLocal<PreviewBeautyPanel?> instanceSlot = new();
+    private static ref PreviewBeautyPanel? instance => ref instanceSlot.Value;
 
     public static PreviewBeautyPanel? Instance => Singleton.Live(instance);
 

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
@@ -17,7 +18,8 @@ public sealed class ItemControl : ObjectUnderCover
 
     private Action? click, claim;
     // Pickup pictures by id, looked up once: a build of a warm board makes no path strings.
-    private static readonly Dictionary<int, Sprite?> pictures = new();
+    private static readonly HostLocal<Dictionary<int, Sprite?>> picturesSlot = new(() => new());
+    private static ref Dictionary<int, Sprite?> pictures => ref picturesSlot.Value;
 
     /// <summary>Whenever it is enabled while shown and unfogged, its sparkle plays.</summary>
     protected override void OnEnable()

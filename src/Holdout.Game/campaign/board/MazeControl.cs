@@ -12,7 +12,8 @@ namespace Holdout.Game.MazeMap;
 /// </summary>
 public sealed partial class MazeControl : Component
 {
-    public static MazeControl? Instance;
+    private static readonly HostLocal<MazeControl?> InstanceSlot = new();
+    public static ref MazeControl? Instance => ref InstanceSlot.Value;
 
     /// <summary>Seconds of each appear tween.</summary>
     public const float animTime = 0.1f;

@@ -11,7 +11,8 @@ namespace Holdout.Game.MazeMap;
 public class ObjectOnSquare : Component
 {
     /// <summary>Raised at the start of every tap on a board object; the campaign tab restarts its guide on it.</summary>
-    public static Action? OnClickObj;
+    private static readonly HostLocal<Action?> OnClickObjSlot = new();
+    public static ref Action? OnClickObj => ref OnClickObjSlot.Value;
 
     /// <summary>The object's picture: faded by the appear sequence and tinted by the fog.</summary>
     public Image? image;

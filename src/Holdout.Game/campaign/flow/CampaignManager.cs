@@ -21,11 +21,13 @@ public sealed partial class CampaignManager : Component
     /// <summary>How far above the tab's canvas the loading and block panels draw.</summary>
     public const int CoverOrder = 5;
 
-    private static CampaignManager? instance;
+    private static readonly HostLocal<CampaignManager?> instanceSlot = new();
+    private static ref CampaignManager? instance => ref instanceSlot.Value;
     public static CampaignManager? Instance => Singleton.Live(instance);
 
     /// <summary>Raised with the 0-based stage and round every time a round's board is built and shown.</summary>
-    public static event Action<int, int>? OnSetupStageReady;
+    private static readonly HostLocal<Action<int, int>?> OnSetupStageReadySlot = new();
+    public static event Action<int, int>? OnSetupStageReady { add => OnSetupStageReadySlot.Value += value; remove => OnSetupStageReadySlot.Value -= value; }
 
     public MazeControl mazeMapControl = null!;
     public Image bgMap = null!;
@@ -248,7 +250,7 @@ public sealed partial class CampaignManager : Component
         passing = false;
         SetGuide();
         var (stage, round) = Position;
-        OnSetupStageReady?.Invoke(stage, round);
+        OnSetupStageReadySlot.Value?.Invoke(stage, round);
     }
 
     /// <summary>Draws the stage progress strip: rounds passed, the current one with its marker, the ones ahead.</summary>

@@ -13,7 +13,8 @@ public sealed partial class CapitalManager : Component
     /// <summary>Where a badge sits on its host: the top-right corner, pulled in.</summary>
     public const float BadgeOffset = -20;
 
-    private static CapitalManager? instance;
+    private static readonly HostLocal<CapitalManager?> instanceSlot = new();
+    private static ref CapitalManager? instance => ref instanceSlot.Value;
     public static CapitalManager? Instance => Singleton.Live(instance);
 
     public CapitalBuilding guideTw = null!;

@@ -21,7 +21,8 @@ public sealed class HeroesScreen : FullSizePanel
     public const float TabBarBottom = HeaderBar.BotBarHeight;
     public const float ContentBottom = TabBarBottom + TabBarHeight;
 
-    private static HeroesScreen? instance;
+    private static readonly HostLocal<HeroesScreen?> instanceSlot = new();
+    private static ref HeroesScreen? instance => ref instanceSlot.Value;
     public static HeroesScreen? Instance => Singleton.Live(instance);
 
     public MainUI mainUI = null!;

@@ -24,11 +24,13 @@ public sealed partial class MainUI : Component
     public static readonly (string name, int id)[] TabViews =
         [("", 0), (ItemStats.ItemName.diamond, 0), (ItemStats.ItemName.gold, 0), (ItemStats.ItemName.potion, 0)];
 
-    private static MainUI? instance;
+    private static readonly HostLocal<MainUI?> instanceSlot = new();
+    private static ref MainUI? instance => ref instanceSlot.Value;
     public static MainUI? Instance => Singleton.Live(instance);
 
     /// <summary>-1 until a tab has been opened, then the tab's number.</summary>
-    public static int currentTab = -1;
+    private static readonly HostLocal<int> currentTabSlot = new(() => -1);
+    public static ref int currentTab => ref currentTabSlot.Value;
 
     public Button capitalBtn = null!;
     public Button conquestBtn = null!;

@@ -11,12 +11,14 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class BotViewPanel : Component
 {
-    private static BotViewPanel? instance;
+    private static readonly HostLocal<BotViewPanel?> instanceSlot = new();
+    private static ref BotViewPanel? instance => ref instanceSlot.Value;
 
     public static BotViewPanel? Instance => Singleton.Live(instance);
 
     /// <summary>The exit action of the open mode: run once when the panel closes, then cleared.</summary>
-    public static Action? OnExitPanel;
+    private static readonly HostLocal<Action?> OnExitPanelSlot = new();
+    public static ref Action? OnExitPanel => ref OnExitPanelSlot.Value;
 
     public SceneObject bgBotViewPanel = null!;
     public SceneObject topBg = null!;

@@ -9,7 +9,8 @@ namespace Holdout.Game;
 /// <summary>The city's pool of build sites and hammer animations: one is made only when none is free.</summary>
 public sealed class BuildConstructionControl : Component
 {
-    private static BuildConstructionControl? instance;
+    private static readonly HostLocal<BuildConstructionControl?> instanceSlot = new();
+    private static ref BuildConstructionControl? instance => ref instanceSlot.Value;
 
     public static BuildConstructionControl? Instance => Singleton.Live(instance);
 

@@ -5,14 +5,17 @@ namespace Holdout.Game;
 /// <summary>The towers' rules: upgrade counts into buffs and prices, and the built flags. Lives for the whole run.</summary>
 public sealed class BuildingDataManager : Component
 {
-    private static BuildingDataManager? instance;
+    private static readonly HostLocal<BuildingDataManager?> instanceSlot = new();
+    private static ref BuildingDataManager? instance => ref instanceSlot.Value;
 
     public static BuildingDataManager? Instance => Singleton.Live(instance);
 
     /// <summary>A tower was just built.</summary>
-    public static event Action<BuildingType>? OnTwBuild;
+    private static readonly HostLocal<Action<BuildingType>?> OnTwBuildSlot = new();
+    public static event Action<BuildingType>? OnTwBuild { add => OnTwBuildSlot.Value += value; remove => OnTwBuildSlot.Value -= value; }
     /// <summary>Every built flag is now set.</summary>
-    public static event Action? OnAllDeaultBuilt;
+    private static readonly HostLocal<Action?> OnAllDeaultBuiltSlot = new();
+    public static event Action? OnAllDeaultBuilt { add => OnAllDeaultBuiltSlot.Value += value; remove => OnAllDeaultBuiltSlot.Value -= value; }
 
     /// <summary>The live record; none before the save is loaded.</summary>
     public static BuildingData? Data => CityRecords.All?.buildingData;
@@ -64,8 +67,8 @@ public sealed class BuildingDataManager : Component
             data.isBuilt = grown;
         }
         if (index >= 0) data.isBuilt[index] = true;
-        OnTwBuild?.Invoke(buildingType);
-        if (IsAllDefaultBuilt) OnAllDeaultBuilt?.Invoke();
+        OnTwBuildSlot.Value?.Invoke(buildingType);
+        if (IsAllDefaultBuilt) OnAllDeaultBuiltSlot.Value?.Invoke();
     }
 
     public static bool IsBuilt(BuildingType buildingType)

@@ -6,12 +6,14 @@ namespace Holdout.Game;
 /// <summary>The building purchase page of the bottom panel: a gold factory or a tower, with a gold and a diamond button.</summary>
 public sealed class BuyBuildingBotViewPanel : Component
 {
-    private static BuyBuildingBotViewPanel? instance;
+    private static readonly HostLocal<BuyBuildingBotViewPanel?> instanceSlot = new();
+    private static ref BuyBuildingBotViewPanel? instance => ref instanceSlot.Value;
 
     public static BuyBuildingBotViewPanel? Instance => Singleton.Live(instance);
 
     /// <summary>The gold and the diamond price on the page.</summary>
-    public static Number[] currentPrice = [new(), new()];
+    private static readonly HostLocal<Number[]> currentPriceSlot = new(() => [new(), new()]);
+    public static ref Number[] currentPrice => ref currentPriceSlot.Value;
 
     public SceneObject bgBuildFactory = null!;
     public ChangeTextLanguageControl nameFactoryText = null!;

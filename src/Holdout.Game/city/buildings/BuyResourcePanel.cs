@@ -8,7 +8,8 @@ namespace Holdout.Game;
 /// <summary>The resource purchase page: a share of the house's capacity picked on a slider, paid in gold.</summary>
 public sealed class BuyResourcePanel : Component
 {
-    private static BuyResourcePanel? instance;
+    private static readonly HostLocal<BuyResourcePanel?> instanceSlot = new();
+    private static ref BuyResourcePanel? instance => ref instanceSlot.Value;
 
     public static BuyResourcePanel? Instance => Singleton.Live(instance);
 
@@ -203,7 +204,7 @@ public sealed class BuyResourcePanel : Component
         UpdatePrice();
         var amount = currentSelectedResource;
         var price = currentPrice;
-        if (UserAssetManager.Instance?.SubtractResourceUser(ItemStats.ItemName.gold, price, true, true) != true) return;
+        if (Singleton.Needed(UserAssetManager.Instance, "buying the resource")?.SubtractResourceUser(ItemStats.ItemName.gold, price, true, true) != true) return;
         committed = true;
         var sound = house.houseType switch
         {

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using System.Numerics;
 
 namespace Holdout.Game;
@@ -7,7 +8,8 @@ internal static class CityRecords
 {
     public static AllPersonalData? All => LocalDataManager2.Instance?.localData?.allData;
 
-    private static FirebaseCommonData? builtIn;
+    private static readonly HostLocal<FirebaseCommonData?> builtInSlot = new();
+    private static ref FirebaseCommonData? builtIn => ref builtInSlot.Value;
 
     /// <summary>The loaded game-data tables, or the built-in copy when no cloud manager runs.</summary>
     public static FirebaseCommonData Common => PullSourceManager.Instance?.commonData ?? (builtIn ??= CommonDataLoader.LoadBuiltIn());

@@ -5,12 +5,14 @@ namespace Holdout.Game;
 /// <summary>The city scene's registry of its constructions: the towers and the resource houses.</summary>
 public sealed class ConstructionManager : Component
 {
-    private static ConstructionManager? instance;
+    private static readonly HostLocal<ConstructionManager?> instanceSlot = new();
+    private static ref ConstructionManager? instance => ref instanceSlot.Value;
 
     public static ConstructionManager? Instance => Singleton.Live(instance);
 
     /// <summary>Show (true) or hide the gold factories' information labels.</summary>
-    public static event Action<bool>? OnChangeInforCity;
+    private static readonly HostLocal<Action<bool>?> OnChangeInforCitySlot = new();
+    public static event Action<bool>? OnChangeInforCity { add => OnChangeInforCitySlot.Value += value; remove => OnChangeInforCitySlot.Value -= value; }
 
     /// <summary>0 Tech Center, 1 Barrack, 2 Main Building (its panel is the constructions panel), 3 Survivor Bar, 4 Benefit Center, then the rest.</summary>
     public BuildingManager[] towers = [];
@@ -73,7 +75,7 @@ public sealed class ConstructionManager : Component
     public static void ShowInforConstruction(bool show)
     {
         GoldFactoryControl.ShowCityInformation = show;
-        OnChangeInforCity?.Invoke(show);
+        OnChangeInforCitySlot.Value?.Invoke(show);
     }
 
     public void RunResourceHouse()

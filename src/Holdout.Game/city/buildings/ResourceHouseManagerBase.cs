@@ -12,9 +12,10 @@ namespace Holdout.Game;
 public abstract class ResourceHouseManagerBase : Component
 {
     /// <summary>A kind of house was upgraded.</summary>
-    public static event Action<ResourceHouseType>? OnUpgradeResourceHouse;
+    private static readonly HostLocal<Action<ResourceHouseType>?> OnUpgradeResourceHouseSlot = new();
+    public static event Action<ResourceHouseType>? OnUpgradeResourceHouse { add => OnUpgradeResourceHouseSlot.Value += value; remove => OnUpgradeResourceHouseSlot.Value -= value; }
 
-    internal static void RaiseUpgradeResourceHouse(ResourceHouseType type) => OnUpgradeResourceHouse?.Invoke(type);
+    internal static void RaiseUpgradeResourceHouse(ResourceHouseType type) => OnUpgradeResourceHouseSlot.Value?.Invoke(type);
 
     public static readonly string[] resourceHouseNames = ["House", "Wind Turbine", "Garage", "Hospital", "Security Tower", "Protective Barrier"];
 

@@ -9,14 +9,17 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class ResourcesDataManager : Component
 {
-    private static ResourcesDataManager? instance;
+    private static readonly HostLocal<ResourcesDataManager?> instanceSlot = new();
+    private static ref ResourcesDataManager? instance => ref instanceSlot.Value;
 
     public static ResourcesDataManager? Instance => Singleton.Live(instance);
 
     /// <summary>The records are drained for the time away; the houses may set up from them.</summary>
-    public static event Action? AfterInitResource;
+    private static readonly HostLocal<Action?> AfterInitResourceSlot = new();
+    public static event Action? AfterInitResource { add => AfterInitResourceSlot.Value += value; remove => AfterInitResourceSlot.Value -= value; }
     /// <summary>A tick of the blood countdown, with the seconds left.</summary>
-    public static event Action<int>? OnTimeUpdateBlood;
+    private static readonly HostLocal<Action<int>?> OnTimeUpdateBloodSlot = new();
+    public static event Action<int>? OnTimeUpdateBlood { add => OnTimeUpdateBloodSlot.Value += value; remove => OnTimeUpdateBloodSlot.Value -= value; }
 
     public ClockManager bloodClock = null!;
 
@@ -115,7 +118,7 @@ public sealed class ResourcesDataManager : Component
             ResourcesData.Drain(data.hospital, ResourcesData.DrainOf(ResourceType.blood, BloodSecondsUndrained(data, second, now), 1));
             StampBlood(data, now);
         }
-        AfterInitResource?.Invoke();
+        AfterInitResourceSlot.Value?.Invoke();
     }
 
     /// <summary>
@@ -168,7 +171,7 @@ public sealed class ResourcesDataManager : Component
             // leaves that time to the next drain instead of losing it.
             StampBlood(data, bloodStart.AddSeconds(bloodCounter));
         }
-        OnTimeUpdateBlood?.Invoke(secondsLeft);
+        OnTimeUpdateBloodSlot.Value?.Invoke(secondsLeft);
         bloodCounter++;
     }
 

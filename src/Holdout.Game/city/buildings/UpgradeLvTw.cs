@@ -7,7 +7,8 @@ namespace Holdout.Game;
 public sealed class UpgradeLvTw : Component
 {
     /// <summary>A row refreshed its level; towers and houses refresh their name labels on it.</summary>
-    public static event Action<ConstructionType>? AfterUpdateInfor;
+    private static readonly HostLocal<Action<ConstructionType>?> AfterUpdateInforSlot = new();
+    public static event Action<ConstructionType>? AfterUpdateInfor { add => AfterUpdateInforSlot.Value += value; remove => AfterUpdateInforSlot.Value -= value; }
 
     public ConstructionType constructionType = ConstructionType.Tower(BuildingType.MainBuilding);
     /// <summary>The construction whose level caps this one.</summary>
@@ -42,7 +43,7 @@ public sealed class UpgradeLvTw : Component
             if (nameText != null) nameText.Value = name;
             if (levelText != null) levelText.Value = "Lv." + level;
         }
-        AfterUpdateInfor?.Invoke(constructionType);
+        AfterUpdateInforSlot.Value?.Invoke(constructionType);
     }
 
     public void OnClick() => Dialog.Instance?.OpenUpgradedConstructionDialog(this);

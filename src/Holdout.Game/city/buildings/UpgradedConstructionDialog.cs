@@ -190,13 +190,13 @@ public sealed class UpgradedConstructionDialog : DialogBase
     public void OnClickPotionBuyBtn(UpgradeLvTw row)
     {
         if (!isEligibleUpgrade) return;
-        if (UserAssetManager.Instance?.SubtractResourceUser(ItemStats.ItemName.potion, potionPrice, true, true) == true) UpgradeConstruction(row);
+        if (Singleton.Needed(UserAssetManager.Instance, "paying the upgrade")?.SubtractResourceUser(ItemStats.ItemName.potion, potionPrice, true, true) == true) UpgradeConstruction(row);
     }
 
     public void OnClickDiamondBuyBtn(UpgradeLvTw row)
     {
         if (!isEligibleUpgrade) return;
-        if (UserAssetManager.Instance?.SubtractResourceUser(ItemStats.ItemName.diamond, diamondPrice, true, true) == true) UpgradeConstruction(row);
+        if (Singleton.Needed(UserAssetManager.Instance, "paying the upgrade")?.SubtractResourceUser(ItemStats.ItemName.diamond, diamondPrice, true, true) == true) UpgradeConstruction(row);
     }
 
     public void UpgradeConstruction(UpgradeLvTw row)

@@ -6,7 +6,8 @@ namespace Holdout.Game;
 /// <summary>The constructions panel: one row per upgradable tower and per resource-house kind.</summary>
 public sealed class UpgradedConstructionManager : FullSizePanel
 {
-    private static UpgradedConstructionManager? instance;
+    private static readonly HostLocal<UpgradedConstructionManager?> instanceSlot = new();
+    private static ref UpgradedConstructionManager? instance => ref instanceSlot.Value;
 
     public static UpgradedConstructionManager? Instance => Singleton.Live(instance);
 
@@ -64,7 +65,8 @@ public sealed class UpgradedConstructionManager : FullSizePanel
 /// <summary>The Honorable Building's panel: one "go" button to the game's page.</summary>
 public sealed class HonorableTwControl : FullSizePanel
 {
-    private static HonorableTwControl? instance;
+    private static readonly HostLocal<HonorableTwControl?> instanceSlot = new();
+    private static ref HonorableTwControl? instance => ref instanceSlot.Value;
 
     public static HonorableTwControl? Instance => Singleton.Live(instance);
 

@@ -14,10 +14,13 @@ public class CameraController : Component
 {
     public const float LockedFollow = 0f;
 
-    private static CameraController? instance;
+    private static readonly HostLocal<CameraController?> instanceSlot = new();
+    private static ref CameraController? instance => ref instanceSlot.Value;
     public static CameraController? Instance => Singleton.Live(instance);
-    public static Camera? mainCamera;
-    public static MobileTouchCamera? mobileTouch;
+    private static readonly HostLocal<Camera?> mainCameraSlot = new();
+    public static ref Camera? mainCamera => ref mainCameraSlot.Value;
+    private static readonly HostLocal<MobileTouchCamera?> mobileTouchSlot = new();
+    public static ref MobileTouchCamera? mobileTouch => ref mobileTouchSlot.Value;
 
     public int camZoomMin = 10;
     public int camZoomMax = 15;

@@ -13,9 +13,12 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class EventOnMap : Component
 {
-    public static event Action? OnBeginDrag;
-    public static event Action? OnEndDrag;
-    public static event Action? OnPointerDown;
+    private static readonly HostLocal<Action?> OnBeginDragSlot = new();
+    public static event Action? OnBeginDrag { add => OnBeginDragSlot.Value += value; remove => OnBeginDragSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnEndDragSlot = new();
+    public static event Action? OnEndDrag { add => OnEndDragSlot.Value += value; remove => OnEndDragSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnPointerDownSlot = new();
+    public static event Action? OnPointerDown { add => OnPointerDownSlot.Value += value; remove => OnPointerDownSlot.Value -= value; }
 
     protected override void Start()
     {
@@ -32,9 +35,9 @@ public sealed class EventOnMap : Component
         }
         else DebugManager.LogError("EventOnMap: the scene's camera has no touch camera; the map catcher keeps its own size.");
         var trigger = GetComponent<EventTrigger>() ?? AddComponent<EventTrigger>();
-        Master.AddEventTriggerListener(trigger, EventTriggerType.BeginDrag, static _ => OnBeginDrag?.Invoke());
-        Master.AddEventTriggerListener(trigger, EventTriggerType.EndDrag, static _ => OnEndDrag?.Invoke());
-        Master.AddEventTriggerListener(trigger, EventTriggerType.PointerDown, static _ => OnPointerDown?.Invoke());
+        Master.AddEventTriggerListener(trigger, EventTriggerType.BeginDrag, static _ => OnBeginDragSlot.Value?.Invoke());
+        Master.AddEventTriggerListener(trigger, EventTriggerType.EndDrag, static _ => OnEndDragSlot.Value?.Invoke());
+        Master.AddEventTriggerListener(trigger, EventTriggerType.PointerDown, static _ => OnPointerDownSlot.Value?.Invoke());
     }
 
     /// <summary>The catcher object under <paramref name="parent"/> (at the world origin).</summary>

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>What one step of a line upgrade would buy: the levels left to it, the summed and the charged price.</summary>
@@ -67,7 +68,7 @@ public sealed partial class GoldFactoryDataManager
         wallet.AddActionExp(10);
         MissionDataManager.BuyFactory(1);
         RecordManager.UpdateConstructionRecord(NumberFactory, MinTier);
-        OnFactoryAdded?.Invoke(engine);
+        OnFactoryAddedSlot.Value?.Invoke(engine);
         return engine;
     }
 
@@ -88,7 +89,7 @@ public sealed partial class GoldFactoryDataManager
 
         engine.StopOperationOfFactory();
         UpgradeTier(engine);
-        OnFactoryTierUp?.Invoke(engine, record.tier);
+        OnFactoryTierUpSlot.Value?.Invoke(engine, record.tier);
         return true;
     }
 

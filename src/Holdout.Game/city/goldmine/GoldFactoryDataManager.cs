@@ -20,30 +20,43 @@ public sealed partial class GoldFactoryDataManager : Component
     /// <summary>Consecutive stretches of levels after which the level-sum bonus pays.</summary>
     public static readonly int[] listLevelBonus = [5, 10, 20, 50, 100, 200, 500, 1000, 2000];
 
-    private static GoldFactoryDataManager? instance;
+    private static readonly HostLocal<GoldFactoryDataManager?> instanceSlot = new();
+    private static ref GoldFactoryDataManager? instance => ref instanceSlot.Value;
     public static GoldFactoryDataManager? Instance => Singleton.Live(instance);
 
-    public static event Action<bool>? OnAutoCollect;
-    public static event Action<int>? OnAutoCollectChangeTime;
+    private static readonly HostLocal<Action<bool>?> OnAutoCollectSlot = new();
+    public static event Action<bool>? OnAutoCollect { add => OnAutoCollectSlot.Value += value; remove => OnAutoCollectSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnAutoCollectChangeTimeSlot = new();
+    public static event Action<int>? OnAutoCollectChangeTime { add => OnAutoCollectChangeTimeSlot.Value += value; remove => OnAutoCollectChangeTimeSlot.Value -= value; }
     /// <summary>After a bought factory's engine runs.</summary>
-    public static event Action<FactoryEngine>? OnFactoryAdded;
+    private static readonly HostLocal<Action<FactoryEngine>?> OnFactoryAddedSlot = new();
+    public static event Action<FactoryEngine>? OnFactoryAdded { add => OnFactoryAddedSlot.Value += value; remove => OnFactoryAddedSlot.Value -= value; }
     /// <summary>After a factory's tier was raised (engine, new tier).</summary>
-    public static event Action<FactoryEngine, int>? OnFactoryTierUp;
+    private static readonly HostLocal<Action<FactoryEngine, int>?> OnFactoryTierUpSlot = new();
+    public static event Action<FactoryEngine, int>? OnFactoryTierUp { add => OnFactoryTierUpSlot.Value += value; remove => OnFactoryTierUpSlot.Value -= value; }
     /// <summary>After the engines were built for the player's record.</summary>
-    public static event Action? OnGoldMineReady;
+    private static readonly HostLocal<Action?> OnGoldMineReadySlot = new();
+    public static event Action? OnGoldMineReady { add => OnGoldMineReadySlot.Value += value; remove => OnGoldMineReadySlot.Value -= value; }
 
-    public static bool isAutoCollect;
+    private static readonly HostLocal<bool> isAutoCollectSlot = new();
+    public static ref bool isAutoCollect => ref isAutoCollectSlot.Value;
     /// <summary>Shortest cycle time per tier.</summary>
-    public static float[] factoryTimeMax = new float[4];
+    private static readonly HostLocal<float[]> factoryTimeMaxSlot = new(() => new float[4]);
+    public static ref float[] factoryTimeMax => ref factoryTimeMaxSlot.Value;
     /// <summary>Highest diamond chance per tier.</summary>
-    public static float[] factoryExploitedDiamondMax = new float[4];
+    private static readonly HostLocal<float[]> factoryExploitedDiamondMaxSlot = new(() => new float[4]);
+    public static ref float[] factoryExploitedDiamondMax => ref factoryExploitedDiamondMaxSlot.Value;
     /// <summary>Largest capacity per tier.</summary>
-    public static int[] factoryCapacityMax = new int[4];
+    private static readonly HostLocal<int[]> factoryCapacityMaxSlot = new(() => new int[4]);
+    public static ref int[] factoryCapacityMax => ref factoryCapacityMaxSlot.Value;
 
-    private static GameStats.FactoriesStats? stats;
+    private static readonly HostLocal<GameStats.FactoriesStats?> statsSlot = new();
+    private static ref GameStats.FactoriesStats? stats => ref statsSlot.Value;
     // The table was missing when first asked for: look again when the mine is built.
-    private static bool statsMissing;
-    private static GoldMineData? boundData;
+    private static readonly HostLocal<bool> statsMissingSlot = new();
+    private static ref bool statsMissing => ref statsMissingSlot.Value;
+    private static readonly HostLocal<GoldMineData?> boundDataSlot = new();
+    private static ref GoldMineData? boundData => ref boundDataSlot.Value;
 
     public List<FactoryEngine> listFactories = new(maxFactoryNumb);
     public ClockManager autoCollectClock = null!;
@@ -202,7 +215,7 @@ public sealed partial class GoldFactoryDataManager : Component
         {
             isAutoCollect = false;
             autoCollectClock.StopClock(false);
-            OnAutoCollect?.Invoke(false);
+            OnAutoCollectSlot.Value?.Invoke(false);
         }
 
         // The engines of an earlier record must not go on producing into it.
@@ -215,7 +228,7 @@ public sealed partial class GoldFactoryDataManager : Component
             listFactories.Add(engine);
             engine.StartOperationOfFactory();
         }
-        OnGoldMineReady?.Invoke();
+        OnGoldMineReadySlot.Value?.Invoke();
     }
 
     private void OnResetLocalGame()
@@ -244,7 +257,7 @@ public sealed partial class GoldFactoryDataManager : Component
     private void ResumeAutoCollect(int seconds)
     {
         isAutoCollect = true;
-        OnAutoCollect?.Invoke(true);
+        OnAutoCollectSlot.Value?.Invoke(true);
         autoCollectClock.StartClockDown(seconds, true);
     }
 
@@ -270,14 +283,14 @@ public sealed partial class GoldFactoryDataManager : Component
 
     private void OnAutoCollectTick(int seconds)
     {
-        OnAutoCollectChangeTime?.Invoke(seconds);
+        OnAutoCollectChangeTimeSlot.Value?.Invoke(seconds);
         if (Data is { } data) data.autoCollectTime = seconds;
     }
 
     private void OnAutoCollectDone()
     {
         isAutoCollect = false;
-        OnAutoCollect?.Invoke(false);
+        OnAutoCollectSlot.Value?.Invoke(false);
     }
 
     // Pauses ---------------------------------------------------------------------------------------

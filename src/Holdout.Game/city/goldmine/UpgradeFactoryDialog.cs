@@ -18,7 +18,8 @@ public sealed class UpgradeFactoryDialog : DialogBase
     public static readonly Color PriceShort = new(1f, 0f, 0f, 1f);
 
     /// <summary>The picture of a factory tier; the gold-mine panel's pictures unless a scene sets its own.</summary>
-    public static Func<int, Sprite?> factorySprite = static tier => GoldMineUpgradeDisplay.FactoryPicture(tier);
+    private static readonly HostLocal<Func<int, Sprite?>> factorySpriteSlot = new(() => static tier => GoldMineUpgradeDisplay.FactoryPicture(tier));
+    public static ref Func<int, Sprite?> factorySprite => ref factorySpriteSlot.Value;
 
     /// <summary>[0] the current tier, [1] the next; child 0 the picture, child 1 the rarity badge.</summary>
     public SceneObject[] factoryAva = new SceneObject[2];

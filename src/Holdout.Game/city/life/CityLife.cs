@@ -15,7 +15,8 @@ public sealed class CityLife : Component
     public const int WalkFrames = 12;
 
     /// <summary>Off in a benchmark that measures the city without them.</summary>
-    public static bool Shown = true;
+    private static readonly HostLocal<bool> ShownSlot = new(() => true);
+    public static ref bool Shown => ref ShownSlot.Value;
 
     public readonly List<PointManager> areas = new();
     public ZombieEnvStoryGroup? wallGroup;

@@ -48,9 +48,11 @@ public sealed class EnvironmentZombieSprite
 public sealed class ZombieEnvManager : Component
 {
     public const int Kinds = 6;
-    private static ZombieEnvManager? instance;
+    private static readonly HostLocal<ZombieEnvManager?> instanceSlot = new();
+    private static ref ZombieEnvManager? instance => ref instanceSlot.Value;
     public static ZombieEnvManager? Instance => Singleton.Live(instance);
-    public static bool isLoadSourceDone;
+    private static readonly HostLocal<bool> isLoadSourceDoneSlot = new();
+    public static ref bool isLoadSourceDone => ref isLoadSourceDoneSlot.Value;
 
     public EnvironmentZombieSprite[] envirZombieSprite = new EnvironmentZombieSprite[Kinds];
 

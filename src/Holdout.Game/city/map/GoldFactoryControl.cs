@@ -16,14 +16,18 @@ public sealed class GoldFactoryControl : Component
     public const string NameCategory = "gold mine";
 
     /// <summary>The settings' city-information switch (shown until the settings dialog says otherwise).</summary>
-    public static bool ShowCityInformation = true;
+    private static readonly HostLocal<bool> ShowCityInformationSlot = new(() => true);
+    public static ref bool ShowCityInformation => ref ShowCityInformationSlot.Value;
 
     /// <summary>Opens the gold-mine upgrade panel on a factory; the panel fills it in when it exists.</summary>
-    public static Action<GoldFactoryControl, bool>? OpenUpgradePanel;
+    private static readonly HostLocal<Action<GoldFactoryControl, bool>?> OpenUpgradePanelSlot = new();
+    public static ref Action<GoldFactoryControl, bool>? OpenUpgradePanel => ref OpenUpgradePanelSlot.Value;
     /// <summary>The factory the upgrade panel shows (-1 none), so a product refreshes its capacity line.</summary>
-    public static Func<int>? PanelFactoryNumber;
+    private static readonly HostLocal<Func<int>?> PanelFactoryNumberSlot = new();
+    public static ref Func<int>? PanelFactoryNumber => ref PanelFactoryNumberSlot.Value;
     /// <summary>The upgrade panel's capacity refresh.</summary>
-    public static Action? PanelUpdateCapacity;
+    private static readonly HostLocal<Action?> PanelUpdateCapacitySlot = new();
+    public static ref Action? PanelUpdateCapacity => ref PanelUpdateCapacitySlot.Value;
 
     public int orderNumberOfGoldFactory;
     public bool isActive;

@@ -10,13 +10,16 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class GoldMineControl : Component
 {
-    private static GoldMineControl? instance;
+    private static readonly HostLocal<GoldMineControl?> instanceSlot = new();
+    private static ref GoldMineControl? instance => ref instanceSlot.Value;
     public static GoldMineControl? Instance => Singleton.Live(instance);
 
     /// <summary>A new factory has been built.</summary>
-    public static event Action? OnHasNewFactory;
+    private static readonly HostLocal<Action?> OnHasNewFactorySlot = new();
+    public static event Action? OnHasNewFactory { add => OnHasNewFactorySlot.Value += value; remove => OnHasNewFactorySlot.Value -= value; }
     /// <summary>All factories of the mine have been set up on the map.</summary>
-    public static event Action? OnSetupDoneAllFactories;
+    private static readonly HostLocal<Action?> OnSetupDoneAllFactoriesSlot = new();
+    public static event Action? OnSetupDoneAllFactories { add => OnSetupDoneAllFactoriesSlot.Value += value; remove => OnSetupDoneAllFactoriesSlot.Value -= value; }
 
     /// <summary>Child n is the site of factory number n.</summary>
     public Transform listFactoryTrans = null!;
@@ -65,7 +68,7 @@ public sealed class GoldMineControl : Component
         Singleton.Unregister(ref instance, this);
     }
 
-    internal static void RaiseHasNewFactory() => OnHasNewFactory?.Invoke();
+    internal static void RaiseHasNewFactory() => OnHasNewFactorySlot.Value?.Invoke();
 
     /// <summary>Binds an object to every built factory, then prepares the next build site.</summary>
     public void SetupGoldMine()
@@ -81,7 +84,7 @@ public sealed class GoldMineControl : Component
             var obj = GetFactoryObj(engine.Tier, i);
             obj?.SetupFactory(engine);
         }
-        OnSetupDoneAllFactories?.Invoke();
+        OnSetupDoneAllFactoriesSlot.Value?.Invoke();
         // Nothing else places the first build site of a visit: without it nothing could be bought.
         // Placing it tests the wallet against its prices; a full mine keeps the badge as it was.
         if (!GoldFactoryDataManager.IsMaxFactory) SetNextGoldFactory();

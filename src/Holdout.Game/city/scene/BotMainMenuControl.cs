@@ -16,7 +16,8 @@ public sealed class BotMainMenuControl : Component
     public const float BarHeight = 190;
     public const string SenderColor = "<color=#FFED99>";
 
-    private static BotMainMenuControl? instance;
+    private static readonly HostLocal<BotMainMenuControl?> instanceSlot = new();
+    private static ref BotMainMenuControl? instance => ref instanceSlot.Value;
     public static BotMainMenuControl? Instance => Singleton.Live(instance);
 
     public SceneObject bot = null!;

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using System.Globalization;
 
 namespace Holdout.Game;
@@ -9,8 +10,10 @@ namespace Holdout.Game;
 public static class ClockTexts
 {
     private const int Hour = 3600;
-    private static string[]? minutesSeconds;
-    private static string[]? clocks;
+    private static readonly HostLocal<string[]?> minutesSecondsSlot = new();
+    private static ref string[]? minutesSeconds => ref minutesSecondsSlot.Value;
+    private static readonly HostLocal<string[]?> clocksSlot = new();
+    private static ref string[]? clocks => ref clocksSlot.Value;
 
     /// <summary>The seconds as minutes and seconds, as <see cref="Master.ConvertSecond2"/> writes them.</summary>
     public static string MinutesSeconds(int seconds)

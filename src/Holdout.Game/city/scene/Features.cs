@@ -1,3 +1,4 @@
+using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>
@@ -9,15 +10,24 @@ namespace Holdout.Game;
 /// </summary>
 public static class Features
 {
-    public static bool Events = true;
-    public static bool SlotMachine = true;
-    public static bool GiftStore = true;
-    public static bool Radar = true;
-    public static bool Rescue = true;
-    public static bool WorldMap = true;
-    public static bool Chat = true;
-    public static bool Missions = true;
-    public static bool Beauty = true;
+    private static readonly HostLocal<bool> EventsSlot = new(() => true);
+    public static ref bool Events => ref EventsSlot.Value;
+    private static readonly HostLocal<bool> SlotMachineSlot = new(() => true);
+    public static ref bool SlotMachine => ref SlotMachineSlot.Value;
+    private static readonly HostLocal<bool> GiftStoreSlot = new(() => true);
+    public static ref bool GiftStore => ref GiftStoreSlot.Value;
+    private static readonly HostLocal<bool> RadarSlot = new(() => true);
+    public static ref bool Radar => ref RadarSlot.Value;
+    private static readonly HostLocal<bool> RescueSlot = new(() => true);
+    public static ref bool Rescue => ref RescueSlot.Value;
+    private static readonly HostLocal<bool> WorldMapSlot = new(() => true);
+    public static ref bool WorldMap => ref WorldMapSlot.Value;
+    private static readonly HostLocal<bool> ChatSlot = new(() => true);
+    public static ref bool Chat => ref ChatSlot.Value;
+    private static readonly HostLocal<bool> MissionsSlot = new(() => true);
+    public static ref bool Missions => ref MissionsSlot.Value;
+    private static readonly HostLocal<bool> BeautySlot = new(() => true);
+    public static ref bool Beauty => ref BeautySlot.Value;
 
     /// <summary>Every switch on or off (tests).</summary>
     public static void All(bool on) => Events = SlotMachine = GiftStore = Radar = Rescue = WorldMap = Chat = Missions = Beauty = on;

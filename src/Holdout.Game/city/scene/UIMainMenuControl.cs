@@ -22,7 +22,8 @@ public sealed partial class UIMainMenuControl : Component
     public const float MainMissionAfterAutoCollect = 4;
     public const float BoardAutoCloseSeconds = 4;
 
-    private static UIMainMenuControl? instance;
+    private static readonly HostLocal<UIMainMenuControl?> instanceSlot = new();
+    private static ref UIMainMenuControl? instance => ref instanceSlot.Value;
     public static UIMainMenuControl? Instance => Singleton.Live(instance);
 
     // Scene elements (made by the builder) ----------------------------------------------------------

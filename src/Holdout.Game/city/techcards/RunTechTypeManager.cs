@@ -14,10 +14,14 @@ public abstract class RunTechTypeManager
     /// <summary>Buff source names of the rarity slots: the <see cref="LevelCard"/> member names.</summary>
     public static readonly string[] LevelSourceNames = [nameof(LevelCard.COMMON), nameof(LevelCard.RARE), nameof(LevelCard.VERYRARE)];
 
-    public static event Action<TechCard>? OnStartUseCard;
-    public static event Action<TechCard>? OnEndUseCard;
-    public static event Action<TechCardStore>? OnAddCard;
-    public static event Action<TechCardStore>? OnRemoveCard;
+    private static readonly HostLocal<Action<TechCard>?> OnStartUseCardSlot = new();
+    public static event Action<TechCard>? OnStartUseCard { add => OnStartUseCardSlot.Value += value; remove => OnStartUseCardSlot.Value -= value; }
+    private static readonly HostLocal<Action<TechCard>?> OnEndUseCardSlot = new();
+    public static event Action<TechCard>? OnEndUseCard { add => OnEndUseCardSlot.Value += value; remove => OnEndUseCardSlot.Value -= value; }
+    private static readonly HostLocal<Action<TechCardStore>?> OnAddCardSlot = new();
+    public static event Action<TechCardStore>? OnAddCard { add => OnAddCardSlot.Value += value; remove => OnAddCardSlot.Value -= value; }
+    private static readonly HostLocal<Action<TechCardStore>?> OnRemoveCardSlot = new();
+    public static event Action<TechCardStore>? OnRemoveCard { add => OnRemoveCardSlot.Value += value; remove => OnRemoveCardSlot.Value -= value; }
 
     public CardTechType techType;
     public readonly TechCard?[] runningTechCards = new TechCard?[SlotCount];
@@ -137,7 +141,7 @@ public abstract class RunTechTypeManager
         RunCard(card);
         ActionOnRunningCardChange();
         CalculateUseable(card.level);
-        OnStartUseCard?.Invoke(card);
+        OnStartUseCardSlot.Value?.Invoke(card);
         return true;
     }
 
@@ -174,7 +178,7 @@ public abstract class RunTechTypeManager
         runningTechCards[l] = null;
         ActionOnRunningCardChange();
         CalculateUseable(level);
-        if (card != null) OnEndUseCard?.Invoke(card);
+        if (card != null) OnEndUseCardSlot.Value?.Invoke(card);
         CheckAutoUseCard(level);
     }
 
@@ -221,7 +225,7 @@ public abstract class RunTechTypeManager
         Data?.listCardBuffStore.Add(storedCard);
         listStoredTechCards.Add(storedCard);
         CalculateUseable(card.level);
-        OnAddCard?.Invoke(storedCard);
+        OnAddCardSlot.Value?.Invoke(storedCard);
         CheckAutoUseCard(card.level);
     }
 
@@ -231,7 +235,7 @@ public abstract class RunTechTypeManager
         if (!listStoredTechCards.Remove(storedCard)) return false;
         Data?.listCardBuffStore.Remove(storedCard);
         CalculateUseable(storedCard.techData.level);
-        OnRemoveCard?.Invoke(storedCard);
+        OnRemoveCardSlot.Value?.Invoke(storedCard);
         return true;
     }
 

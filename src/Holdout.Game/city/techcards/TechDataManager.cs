@@ -20,14 +20,20 @@ public sealed class TechDataManager : Component
     public const int diamondSpin = 50;
     public const int PackCount = 2;
 
-    private static TechDataManager? instance;
+    private static readonly HostLocal<TechDataManager?> instanceSlot = new();
+    private static ref TechDataManager? instance => ref instanceSlot.Value;
     public static TechDataManager? Instance => Singleton.Live(instance);
 
-    public static event Action? AfterInitTimeDone;
-    public static event Action<int>? OnSpinMachineTimeChange;
-    public static event Action? OnChangeSpinTurn;
-    public static event Action<int, int>? OnVideoRewardTimeChange;
-    public static event Action<int, bool>? OnVideoRewardClockChange;
+    private static readonly HostLocal<Action?> AfterInitTimeDoneSlot = new();
+    public static event Action? AfterInitTimeDone { add => AfterInitTimeDoneSlot.Value += value; remove => AfterInitTimeDoneSlot.Value -= value; }
+    private static readonly HostLocal<Action<int>?> OnSpinMachineTimeChangeSlot = new();
+    public static event Action<int>? OnSpinMachineTimeChange { add => OnSpinMachineTimeChangeSlot.Value += value; remove => OnSpinMachineTimeChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnChangeSpinTurnSlot = new();
+    public static event Action? OnChangeSpinTurn { add => OnChangeSpinTurnSlot.Value += value; remove => OnChangeSpinTurnSlot.Value -= value; }
+    private static readonly HostLocal<Action<int, int>?> OnVideoRewardTimeChangeSlot = new();
+    public static event Action<int, int>? OnVideoRewardTimeChange { add => OnVideoRewardTimeChangeSlot.Value += value; remove => OnVideoRewardTimeChangeSlot.Value -= value; }
+    private static readonly HostLocal<Action<int, bool>?> OnVideoRewardClockChangeSlot = new();
+    public static event Action<int, bool>? OnVideoRewardClockChange { add => OnVideoRewardClockChangeSlot.Value += value; remove => OnVideoRewardClockChangeSlot.Value -= value; }
 
     /// <summary>The player's record of cards and spins; none before a record is loaded.</summary>
     public static TechsData? Data => LocalDataManager2.Instance?.localData?.allData.techsData;
@@ -71,7 +77,7 @@ public sealed class TechDataManager : Component
             videoRewardClock[i] = new ClockManager(this, false)
             {
                 OnTimeChange = t => OnPackClockTick(pack, t),
-                OnDone = () => OnVideoRewardClockChange?.Invoke(pack, false),
+                OnDone = () => OnVideoRewardClockChangeSlot.Value?.Invoke(pack, false),
             };
         }
         onDataReady = OnGameDataReady;
@@ -255,7 +261,7 @@ public sealed class TechDataManager : Component
         // The refill runs exactly while the count is below 30, also after a second entry into the game.
         if (data.freeTurnsToSpin < freeTurnsSpinMax) CooldownFreeSpinMachine(data.cooldownSpinMachineTime);
         else spinMachineClock.StopClock(false);
-        AfterInitTimeDone?.Invoke();
+        AfterInitTimeDoneSlot.Value?.Invoke();
     }
 
     /// <summary>Spends free spins: 1 for a free spin, 5 for a quick spin. Never below 0.</summary>
@@ -266,7 +272,7 @@ public sealed class TechDataManager : Component
         if (data.freeTurnsToSpin >= freeTurnsSpinMax && data.freeTurnsToSpin - delta < freeTurnsSpinMax)
             CooldownFreeSpinMachine(resetTimeSpinMachine);
         data.freeTurnsToSpin = Math.Max(data.freeTurnsToSpin - delta, 0);
-        OnChangeSpinTurn?.Invoke();
+        OnChangeSpinTurnSlot.Value?.Invoke();
     }
 
     /// <summary>Spins paid by a free-spin card; they may lift the count past the refill's 30, up to 200.</summary>
@@ -277,7 +283,7 @@ public sealed class TechDataManager : Component
         data.freeTurnsToSpin += coeff;
         if (data.freeTurnsToSpin >= freeTurnsSpinMax) spinMachineClock.StopClock(false);
         data.freeTurnsToSpin = Math.Min(data.freeTurnsToSpin, freeReachableTurnsSpin);
-        OnChangeSpinTurn?.Invoke();
+        OnChangeSpinTurnSlot.Value?.Invoke();
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.earnFreeSpin, coeff);
     }
 
@@ -288,7 +294,7 @@ public sealed class TechDataManager : Component
         if (data == null || data.freeTurnsToSpin >= freeTurnsSpinMax) return;
         if (data.freeTurnsToSpin + 1 >= freeTurnsSpinMax) spinMachineClock.StopClock(false);
         data.freeTurnsToSpin++;
-        OnChangeSpinTurn?.Invoke();
+        OnChangeSpinTurnSlot.Value?.Invoke();
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.earnFreeSpin, 1);
     }
 
@@ -297,7 +303,7 @@ public sealed class TechDataManager : Component
     private void OnSpinClockTick(int t)
     {
         if (Data is { } data) data.cooldownSpinMachineTime = t;
-        OnSpinMachineTimeChange?.Invoke(t);
+        OnSpinMachineTimeChangeSlot.Value?.Invoke(t);
     }
 
     private void OnSpinClockDone()
@@ -313,12 +319,12 @@ public sealed class TechDataManager : Component
         var data = Data;
         if (data == null || (uint)packOrder >= PackCount || (uint)packOrder >= (uint)data.cdPackageVR.Length) return;
         videoRewardClock[packOrder].StartClockDown(data.cdPackageVR[packOrder], true);
-        OnVideoRewardClockChange?.Invoke(packOrder, true);
+        OnVideoRewardClockChangeSlot.Value?.Invoke(packOrder, true);
     }
 
     private static void OnPackClockTick(int pack, int t)
     {
         if (Data is { } data && pack < data.cdPackageVR.Length) data.cdPackageVR[pack] = t;
-        OnVideoRewardTimeChange?.Invoke(pack, t);
+        OnVideoRewardTimeChangeSlot.Value?.Invoke(pack, t);
     }
 }

@@ -74,7 +74,8 @@ public sealed class TechCardObj : CardObj
     public void SetTime(int seconds) => clock.Write(timeText, seconds);
 
     // Card values come from short tables, so their texts are made once each.
-    private static readonly Dictionary<(CardTechType, float), string> coeffTexts = [];
+    private static readonly HostLocal<Dictionary<(CardTechType, float), string>> coeffTextsSlot = new(() => []);
+    private static Dictionary<(CardTechType, float), string> coeffTexts => coeffTextsSlot.Value;
 
     public static string CoeffText(TechCard card)
     {

@@ -15,7 +15,8 @@ public sealed class ItemStoreManager : FullSizePanel
     public const string FreeSpinNote = "0free spin";
     public const float PooledScale = 0.8f;
 
-    private static ItemStoreManager? instance;
+    private static readonly HostLocal<ItemStoreManager?> instanceSlot = new();
+    private static ref ItemStoreManager? instance => ref instanceSlot.Value;
     public static ItemStoreManager? Instance => Singleton.Live(instance);
 
     public Button[] selectedBtn = new Button[TabCount];

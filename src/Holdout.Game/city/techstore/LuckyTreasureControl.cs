@@ -18,11 +18,13 @@ public sealed class LuckyTreasureControl : Component
     public const int quickSpinNumb = 5;
     public const float GuideSeconds = 4f;
 
-    private static LuckyTreasureControl? instance;
+    private static readonly HostLocal<LuckyTreasureControl?> instanceSlot = new();
+    private static ref LuckyTreasureControl? instance => ref instanceSlot.Value;
     public static LuckyTreasureControl? Instance => Singleton.Live(instance);
 
     /// <summary>A claimed card has been taken; every screen resets.</summary>
-    public static event Action? OnReceiveAward;
+    private static readonly HostLocal<Action?> OnReceiveAwardSlot = new();
+    public static event Action? OnReceiveAward { add => OnReceiveAwardSlot.Value += value; remove => OnReceiveAwardSlot.Value -= value; }
 
     public LuckySpinnerControl[] luckySpinner = new LuckySpinnerControl[3];
     public Transform btnPanel = null!;
@@ -43,7 +45,8 @@ public sealed class LuckyTreasureControl : Component
     /// <summary>Weights of the card types: entries 5 and 6 give types 0 and 1 again.</summary>
     public List<float> percentCardType = [.. LuckySpinnerControl.percentCardType];
     /// <summary>Opens the gift store on its tech tab; set by the store when the city has one.</summary>
-    public static Action? OpenGiftStoreTechTab;
+    private static readonly HostLocal<Action?> OpenGiftStoreTechTabSlot = new();
+    public static ref Action? OpenGiftStoreTechTab => ref OpenGiftStoreTechTabSlot.Value;
     public bool isGuideGetFreeTurn;
     public Routine? guideGetFreeTurnCorou;
     private Routine? guideStep2;
@@ -94,7 +97,7 @@ public sealed class LuckyTreasureControl : Component
     {
         if (subscribed)
         {
-            OnReceiveAward = null;
+            OnReceiveAwardSlot.Value = null;
             TechDataManager.OnSpinMachineTimeChange -= onSpinTime;
             TechDataManager.OnChangeSpinTurn -= onTurns;
             TechDataManager.AfterInitTimeDone -= onTurns;
@@ -303,7 +306,7 @@ public sealed class LuckyTreasureControl : Component
         if (screen.currentCardData != card) return;
         card.AchiveCard(1, 0, 0);
         Dialog.Instance?.OnClickCloseDialog();
-        OnReceiveAward?.Invoke();
+        OnReceiveAwardSlot.Value?.Invoke();
     }
 
     public void ResetMachine()

@@ -26,11 +26,13 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     /// <summary>Levels bought by the step buttons x1, x10, x20, x50 (the soldier panels use the same steps).</summary>
     public static readonly int[] multipleUpgradeCoeff = [1, 10, 20, 50];
 
-    private static GoldMineUpgradeDisplay? instance;
+    private static readonly HostLocal<GoldMineUpgradeDisplay?> instanceSlot = new();
+    private static ref GoldMineUpgradeDisplay? instance => ref instanceSlot.Value;
     public static GoldMineUpgradeDisplay? Instance => Singleton.Live(instance);
 
     /// <summary>Opens the tech-card store on a tab and gives the store's panel; the store sets it while it is up (none set, the buttons do nothing).</summary>
-    public static Func<int, FullSizePanel>? OpenTechCardStore;
+    private static readonly HostLocal<Func<int, FullSizePanel>?> OpenTechCardStoreSlot = new();
+    public static ref Func<int, FullSizePanel>? OpenTechCardStore => ref OpenTechCardStoreSlot.Value;
 
     // Scene elements (made by Create) -----------------------------------------------------------------
     public Transform contentUpgrade = null!;

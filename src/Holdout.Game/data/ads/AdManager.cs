@@ -16,17 +16,24 @@ public sealed class AdManager : Component
     /// <summary>The banner's unit, a test one in every build.</summary>
     public const string TestBannerUnitId = "test-banner";
 
-    private static AdManager? instance;
+    private static readonly HostLocal<AdManager?> instanceSlot = new();
+    private static ref AdManager? instance => ref instanceSlot.Value;
     public static AdManager? Instance => Singleton.Live(instance);
 
     /// <summary>The pending callback of the video on screen; cleared once it ran.</summary>
-    public static Action? OnAdRewarded;
-    public static event Action? OnAdRewardReady;
-    public static event Action? OnAdRewardClose;
-    public static volatile bool isRewardedVideoRunning;
+    private static readonly HostLocal<Action?> OnAdRewardedSlot = new();
+    public static ref Action? OnAdRewarded => ref OnAdRewardedSlot.Value;
+    private static readonly HostLocal<Action?> OnAdRewardReadySlot = new();
+    public static event Action? OnAdRewardReady { add => OnAdRewardReadySlot.Value += value; remove => OnAdRewardReadySlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnAdRewardCloseSlot = new();
+    public static event Action? OnAdRewardClose { add => OnAdRewardCloseSlot.Value += value; remove => OnAdRewardCloseSlot.Value -= value; }
+    private static readonly HostLocal<bool> isRewardedVideoRunningSlot = new();
+    public static ref bool isRewardedVideoRunning => ref isRewardedVideoRunningSlot.Value;
     // Written by the network's reports, which may come off the main loop.
-    public static volatile bool isWatchAdDone;
-    public static volatile bool isAdClose;
+    private static readonly HostLocal<bool> isWatchAdDoneSlot = new();
+    public static ref bool isWatchAdDone => ref isWatchAdDoneSlot.Value;
+    private static readonly HostLocal<bool> isAdCloseSlot = new();
+    public static ref bool isAdClose => ref isAdCloseSlot.Value;
 
     // Test units of the development mode (scene data).
     public string idBannerAndroidT = "dev-banner", idInterstitialAndroidT = "dev-interstitial", idRewardAndroidT = "dev-rewarded";
@@ -78,7 +85,7 @@ public sealed class AdManager : Component
     {
         if (UserAssetManager.Data is { isNoAds: true })
         {
-            if (UserAssetManager.Instance?.SubtractResourceUser("diamond", NoAdsDiamonds, true, true) == true) onDone?.Invoke();
+            if (Singleton.Needed(UserAssetManager.Instance, "paying to skip the ad")?.SubtractResourceUser("diamond", NoAdsDiamonds, true, true) == true) onDone?.Invoke();
             return;
         }
         if (GameController.isEditor)
@@ -174,7 +181,7 @@ public sealed class AdManager : Component
         if (isWatchAdDone) PayReward();
         // A video closed before its end earns nothing: its callback is dropped.
         OnAdRewarded = null;
-        OnAdRewardClose?.Invoke();
+        OnAdRewardCloseSlot.Value?.Invoke();
         isRewardedVideoRunning = false;
         StopWatchers();
     }
@@ -199,7 +206,7 @@ public sealed class AdManager : Component
     private void HandleRewardBasedVideoLoaded()
     {
         DebugManager.Log("HandleRewardBasedVideoLoaded event received");
-        OnAdRewardReady?.Invoke();
+        OnAdRewardReadySlot.Value?.Invoke();
     }
 
     private void HandleRewardBasedVideoRewarded(double amount, string type)

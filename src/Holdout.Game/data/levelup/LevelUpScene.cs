@@ -20,7 +20,8 @@ public sealed partial class LevelUpScene : Component
     public const float SpinSpeed = 0.5f;
     public const float NumberStartScale = 7;
 
-    private static LevelUpScene? instance;
+    private static readonly HostLocal<LevelUpScene?> instanceSlot = new();
+    private static ref LevelUpScene? instance => ref instanceSlot.Value;
     public static LevelUpScene? Instance => Singleton.Live(instance);
 
     public SceneObject lockInputPanel = null!;

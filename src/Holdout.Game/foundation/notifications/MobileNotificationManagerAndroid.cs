@@ -31,13 +31,17 @@ public sealed class MobileNotificationManagerAndroid : Component
     private static readonly int[] RecentMinutes = [45, 90, 135];
 
     /// <summary>The channel of the notification that opened or resumed the app; empty when none or once its reward was claimed.</summary>
-    public static string loginByNotificationChannel = "";
+    private static readonly HostLocal<string> loginByNotificationChannelSlot = new(() => "");
+    public static ref string loginByNotificationChannel => ref loginByNotificationChannelSlot.Value;
 
     /// <summary>Draws the reminders' texts; a test sets a seeded one.</summary>
-    public static Random random = new();
+    private static readonly HostLocal<Random> randomSlot = new(() => new());
+    public static ref Random random => ref randomSlot.Value;
 
-    private static MobileNotificationManagerAndroid? instance;
-    private static bool rewardOpen;
+    private static readonly HostLocal<MobileNotificationManagerAndroid?> instanceSlot = new();
+    private static ref MobileNotificationManagerAndroid? instance => ref instanceSlot.Value;
+    private static readonly HostLocal<bool> rewardOpenSlot = new();
+    private static ref bool rewardOpen => ref rewardOpenSlot.Value;
     private ILocalNotifications? service;
     // Set by a pause, cleared by coming back: one batch per stay in the background.
     private bool scheduled;

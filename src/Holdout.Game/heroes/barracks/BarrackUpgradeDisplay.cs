@@ -15,7 +15,8 @@ public interface IHeavyTankTab
 /// <summary>The barracks building's node of the panel tree; opening it opens the barracks panel.</summary>
 public sealed class PanelArmiesUpgradeDisplay : FullSizePanel
 {
-    private static PanelArmiesUpgradeDisplay? instance;
+    private static readonly HostLocal<PanelArmiesUpgradeDisplay?> instanceSlot = new();
+    private static ref PanelArmiesUpgradeDisplay? instance => ref instanceSlot.Value;
 
     public static PanelArmiesUpgradeDisplay? Instance => Singleton.Live(instance);
 
@@ -44,7 +45,8 @@ public sealed class BarrackUpgradeDisplay : FullSizePanel
     public const string TabSound = "base_Infantry";
     public static readonly Vector2 TabBadgeOffset = new(20, -20);
 
-    private static BarrackUpgradeDisplay? instance;
+    private static readonly HostLocal<BarrackUpgradeDisplay?> instanceSlot = new();
+    private static ref BarrackUpgradeDisplay? instance => ref instanceSlot.Value;
 
     public static BarrackUpgradeDisplay? Instance => Singleton.Live(instance);
 

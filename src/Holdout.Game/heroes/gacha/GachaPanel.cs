@@ -23,7 +23,8 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
     public static readonly (string name, int id)[] HeaderViews =
         [HeaderBar.TicketView, (ItemStats.ItemName.diamond, 0), (ItemStats.ItemName.gold, 0), (ItemStats.ItemName.potion, 0)];
 
-    private static GachaPanel? instance;
+    private static readonly HostLocal<GachaPanel?> instanceSlot = new();
+    private static ref GachaPanel? instance => ref instanceSlot.Value;
     public static GachaPanel? Instance => Singleton.Live(instance);
 
     public ItemCountView ticketView = null!;

@@ -23,7 +23,8 @@ public sealed class ViewNewHeroPanel : Component
     public const int FigureOrder = 4;
     public static readonly Color Boosted = UiColors.Toxic;
 
-    private static ViewNewHeroPanel? instance;
+    private static readonly HostLocal<ViewNewHeroPanel?> instanceSlot = new();
+    private static ref ViewNewHeroPanel? instance => ref instanceSlot.Value;
     public static ViewNewHeroPanel? Instance => Singleton.Live(instance);
 
     public SceneObject bg = null!;

@@ -13,7 +13,8 @@ public sealed class HeroManager : Component
     /// <summary>The language category of the heroes tab's words.</summary>
     public const string Category = "heroes tab";
 
-    private static HeroManager? instance;
+    private static readonly HostLocal<HeroManager?> instanceSlot = new();
+    private static ref HeroManager? instance => ref instanceSlot.Value;
     public static HeroManager? Instance => Singleton.Live(instance);
 
     public Text heroNumberText = null!;

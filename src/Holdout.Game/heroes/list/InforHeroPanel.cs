@@ -16,7 +16,8 @@ public sealed partial class InforHeroPanel : FullSizePanel
     /// <summary>The effect runs this long after the last press.</summary>
     public const float EffectSeconds = 1f;
 
-    private static InforHeroPanel? instance;
+    private static readonly HostLocal<InforHeroPanel?> instanceSlot = new();
+    private static ref InforHeroPanel? instance => ref instanceSlot.Value;
     public static InforHeroPanel? Instance => Singleton.Live(instance);
 
     public Text heroName = null!;

@@ -45,7 +45,8 @@ public sealed partial class StarUpHeroPanel : CapitalBuildingPanel
         }
     }
 
-    private static StarUpHeroPanel? instance;
+    private static readonly HostLocal<StarUpHeroPanel?> instanceSlot = new();
+    private static ref StarUpHeroPanel? instance => ref instanceSlot.Value;
     public static StarUpHeroPanel? Instance => Singleton.Live(instance);
 
     public SceneObject heroInfor = null!;

@@ -19,7 +19,8 @@ public sealed class HeavyTankRecruitmentManager : FullSizePanel
     public static readonly int[] Prices = [8000, 380];
     public static readonly string[] PriceNames = [ItemStats.ItemName.potion, ItemStats.ItemName.diamond];
 
-    private static HeavyTankRecruitmentManager? instance;
+    private static readonly HostLocal<HeavyTankRecruitmentManager?> instanceSlot = new();
+    private static ref HeavyTankRecruitmentManager? instance => ref instanceSlot.Value;
     public static HeavyTankRecruitmentManager? Instance => Singleton.Live(instance);
 
     public ChangeTextLanguageControl luckyText = null!;

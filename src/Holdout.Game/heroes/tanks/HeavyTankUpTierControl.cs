@@ -14,7 +14,8 @@ public sealed class HeavyTankUpTierControl : FullSizePanel
 
     public enum ChooseTankState { source = 0, material = 1, noChoose = 2 }
 
-    private static HeavyTankUpTierControl? instance;
+    private static readonly HostLocal<HeavyTankUpTierControl?> instanceSlot = new();
+    private static ref HeavyTankUpTierControl? instance => ref instanceSlot.Value;
     public static HeavyTankUpTierControl? Instance => Singleton.Live(instance);
 
     public HeroViewCard[] fusedTanks = new HeroViewCard[3];

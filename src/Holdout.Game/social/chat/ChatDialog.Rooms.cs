@@ -32,8 +32,10 @@ public sealed partial class ChatDialog
     /// <summary>The title's word, whose one insert is the room name.</summary>
     public ChangeTextLanguageControl titleText = null!;
 
-    public static NumberNotification notiControl = new();
-    public static NumberNotification.Note parentNote = new(ParentNoteName);
+    private static readonly HostLocal<NumberNotification> notiControlSlot = new(() => new());
+    public static ref NumberNotification notiControl => ref notiControlSlot.Value;
+    private static readonly HostLocal<NumberNotification.Note> parentNoteSlot = new(() => new(ParentNoteName));
+    public static ref NumberNotification.Note parentNote => ref parentNoteSlot.Value;
 
     private RoomChatData? Entry(string name)
     {

@@ -9,7 +9,8 @@ public sealed partial class ChatDialog
     public Transform stickerContent = null!;
     public Transform selectStickerPgTrans = null!;
     public int currentStickerPgId;
-    public static bool isInitSticker;
+    private static readonly HostLocal<bool> isInitStickerSlot = new();
+    public static ref bool isInitSticker => ref isInitStickerSlot.Value;
 
     /// <summary>Declared with the packs; nothing uses it.</summary>
     public sealed class StickerObjData

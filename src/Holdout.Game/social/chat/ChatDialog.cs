@@ -12,7 +12,8 @@ namespace Holdout.Game;
 public sealed partial class ChatDialog : DialogBase
 {
     /// <summary>A message became the latest one (the bottom bar rewrites its preview).</summary>
-    public static event Action? OnGetNewMess;
+    private static readonly HostLocal<Action?> OnGetNewMessSlot = new();
+    public static event Action? OnGetNewMess { add => OnGetNewMessSlot.Value += value; remove => OnGetNewMessSlot.Value -= value; }
 
     public string lastSenderName = "";
     public string lastMessageContent = "";
@@ -185,7 +186,7 @@ public sealed partial class ChatDialog : DialogBase
         lastMessageContent = content ?? "";
         lastChannelName = channelName ?? "";
         lastMessageType = messType;
-        OnGetNewMess?.Invoke();
+        OnGetNewMessSlot.Value?.Invoke();
     }
 
     private void OnNetworkState(bool connected)

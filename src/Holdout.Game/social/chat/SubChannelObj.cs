@@ -92,7 +92,7 @@ public sealed class StickerPgBtn : Component
             box.btn[3].OnClick.RemoveAllListeners();
             box.btn[3].OnClick.AddListener(() =>
             {
-                if (UserAssetManager.Instance?.SubtractResourceUser(ItemStats.ItemName.diamond, price, true, true) != true) return;
+                if (Singleton.Needed(UserAssetManager.Instance, "paying for the channel")?.SubtractResourceUser(ItemStats.ItemName.diamond, price, true, true) != true) return;
                 var owned = LocalDataManager2.Instance?.localData?.allData.chatData.listStickerPg;
                 if (owned != null && !owned.Contains(idPg)) owned.Add(idPg);
                 OnClickBtn(idPg);

@@ -205,7 +205,7 @@ public sealed class ChangeUserNameDialog : DialogBase
         var name = nameInputField.Text ?? "";
         if (old != name) PullSourceManager.Instance?.RemoveOldName(old);
         local.userName = name;
-        FirebaseManager.Instance?.SaveDataImmediately(null);
+        Singleton.Needed(FirebaseManager.Instance, "saving the new name")?.SaveDataImmediately(null);
         Dialog.UserProfileDialogI?.ChangeUserNameDisplay();
         Dialog.Instance?.OnClickCloseDialog();
     }

@@ -14,7 +14,8 @@ public sealed class VipPanelManager : FullSizePanel
     public const int TopLevel = 11;
     public const string Category = UserProfileDialog.Category;
 
-    private static VipPanelManager? instance;
+    private static readonly HostLocal<VipPanelManager?> instanceSlot = new();
+    private static ref VipPanelManager? instance => ref instanceSlot.Value;
     public static VipPanelManager? Instance => Singleton.Live(instance);
 
     public Image vipNumberImage = null!;

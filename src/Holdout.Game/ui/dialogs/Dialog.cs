@@ -24,12 +24,15 @@ public sealed partial class Dialog : Component
         public Action? onCloseDialog;
     }
 
-    private static Dialog? instance;
+    private static readonly HostLocal<Dialog?> instanceSlot = new();
+    private static ref Dialog? instance => ref instanceSlot.Value;
 
     /// <summary>A dialog was pushed onto a closed stack.</summary>
-    public static event Action? OnTheFirstDialogOpen;
+    private static readonly HostLocal<Action?> OnTheFirstDialogOpenSlot = new();
+    public static event Action? OnTheFirstDialogOpen { add => OnTheFirstDialogOpenSlot.Value += value; remove => OnTheFirstDialogOpenSlot.Value -= value; }
     /// <summary>The stack was emptied.</summary>
-    public static event Action? OnAllDialogsClose;
+    private static readonly HostLocal<Action?> OnAllDialogsCloseSlot = new();
+    public static event Action? OnAllDialogsClose { add => OnAllDialogsCloseSlot.Value += value; remove => OnAllDialogsCloseSlot.Value -= value; }
 
     public List<DialogData> listDialogs = new();
     public bool isOpenDialog;
@@ -111,7 +114,7 @@ public sealed partial class Dialog : Component
         if (!isOpenDialog)
         {
             bgDialog.SetActive(true);
-            OnTheFirstDialogOpen?.Invoke();
+            OnTheFirstDialogOpenSlot.Value?.Invoke();
             isOpenDialog = true;
             PlaySound("01_ClickNext");
         }
@@ -159,7 +162,7 @@ public sealed partial class Dialog : Component
             var wasOpen = isOpenDialog;
             isOpenDialog = false;
             bgDialog.SetActive(false);
-            if (wasOpen) OnAllDialogsClose?.Invoke();
+            if (wasOpen) OnAllDialogsCloseSlot.Value?.Invoke();
         }
         else
         {
@@ -183,7 +186,7 @@ public sealed partial class Dialog : Component
         // The stack is emptied before the close actions run, so that one which closes or opens a
         // dialog meets a closed stack: every action runs once and a dialog it opens stays open.
         RunCloseActions(TakeAll());
-        if (!isOpenDialog) OnAllDialogsClose?.Invoke();
+        if (!isOpenDialog) OnAllDialogsCloseSlot.Value?.Invoke();
     }
 
     private DialogData[] TakeAll()

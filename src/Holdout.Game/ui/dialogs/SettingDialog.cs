@@ -31,7 +31,8 @@ public sealed class SettingDialog : DialogBase
     private static readonly Vector2 ButtonSize = new(250, 180);
 
     /// <summary>"setting" (on the profile's settings button) sums "news" and "redeem".</summary>
-    public static NumberNotification notiControl = new();
+    private static readonly HostLocal<NumberNotification> notiControlSlot = new(() => new());
+    public static ref NumberNotification notiControl => ref notiControlSlot.Value;
 
     /// <summary>0 music, 1 sound.</summary>
     public Slider[] soundSlider = new Slider[2];

@@ -96,7 +96,8 @@ public sealed partial class NoticeEffectManager
         m.AnchoredPosition = new Vector2(x, 0);
     }
 
-    private static Sprite? bandSprite;
+    private static readonly HostLocal<Sprite?> bandSpriteSlot = new();
+    private static ref Sprite? bandSprite => ref bandSpriteSlot.Value;
 
     /// <summary>A slanted stripe of faint warm light, brightest along its middle.</summary>
     private static Sprite BandSprite => bandSprite ??= new Sprite("effect_title_band",

@@ -69,7 +69,8 @@ public sealed partial class NoticeEffectManager : Component
     public const float TipTime = 2f;
     public const float TipGrowTime = 0.2f;
 
-    private static NoticeEffectManager? instance;
+    private static readonly HostLocal<NoticeEffectManager?> instanceSlot = new();
+    private static ref NoticeEffectManager? instance => ref instanceSlot.Value;
 
     public static NoticeEffectManager? Instance => Singleton.Live(instance);
 
@@ -760,7 +761,14 @@ public sealed partial class NoticeEffectManager : Component
     }
 
     // Art --------------------------------------------------------------------------------------------
-    private static Sprite? frameSprite, dotSprite, ringSprite, fingerSprite;
+    private static readonly HostLocal<Sprite?> frameSpriteSlot = new();
+    private static ref Sprite? frameSprite => ref frameSpriteSlot.Value;
+    private static readonly HostLocal<Sprite?> dotSpriteSlot = new();
+    private static ref Sprite? dotSprite => ref dotSpriteSlot.Value;
+    private static readonly HostLocal<Sprite?> ringSpriteSlot = new();
+    private static ref Sprite? ringSprite => ref ringSpriteSlot.Value;
+    private static readonly HostLocal<Sprite?> fingerSpriteSlot = new();
+    private static ref Sprite? fingerSprite => ref fingerSpriteSlot.Value;
 
     /// <summary>An amber rounded rim, open in the middle so the element under it stays readable; nine-sliced.</summary>
     private static Sprite FrameSprite => frameSprite ??= new Sprite("effect_frame",

@@ -29,7 +29,8 @@ public sealed class NoticeText : Component
         public Sprite? iconSprite;
     }
 
-    private static NoticeText? instance;
+    private static readonly HostLocal<NoticeText?> instanceSlot = new();
+    private static ref NoticeText? instance => ref instanceSlot.Value;
 
     public Image textBg = null!;
     public Text text = null!;

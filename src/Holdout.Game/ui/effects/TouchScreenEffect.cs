@@ -28,7 +28,8 @@ public sealed class TouchScreenEffect : Component
     // frame it began in, and still ripples.
     private readonly List<int> downBefore = new(8);
 
-    private static TouchScreenEffect? instance;
+    private static readonly HostLocal<TouchScreenEffect?> instanceSlot = new();
+    private static ref TouchScreenEffect? instance => ref instanceSlot.Value;
     public static TouchScreenEffect? Instance => Singleton.Live(instance);
 
     public int RunningRipples => running.Count;

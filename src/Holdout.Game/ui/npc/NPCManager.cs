@@ -20,7 +20,8 @@ public sealed class NPCManager : Component
     public static readonly Vector2 OffPosition = new(-1000, 757);
     public static readonly string[] npcNames = ["Npc 0", "Npc 1", "Npc 2", "Npc 3", "Npc 4"];
 
-    private static NPCManager? instance;
+    private static readonly HostLocal<NPCManager?> instanceSlot = new();
+    private static ref NPCManager? instance => ref instanceSlot.Value;
     public static NPCManager? Instance => Singleton.Live(instance);
 
     public SceneObject blockInputPanel = null!;

@@ -14,7 +14,8 @@ namespace Holdout.Game;
 public static class CurrencyViewTargets
 {
     // Not readonly: a game reset starts a new list, so a new host never sees the last one's views.
-    private static List<(string name, Transform target)> entries = new();
+    private static readonly HostLocal<List<(string name, Transform target)>> entriesSlot = new(() => new());
+    private static ref List<(string name, Transform target)> entries => ref entriesSlot.Value;
 
     public static int Count => entries.Count;
 
@@ -58,13 +59,16 @@ public sealed class MoneyEffect : Component
     private static readonly AnimationCurve SpreadOverLife = new((0, 1), (0.35f, 0.15f), (1, 0));
     private static readonly AnimationCurve PullOverLife = new((0, 0), (0.15f, 0.1f), (0.6f, 1), (1, 1.4f));
 
-    private static MoneyEffect? instance;
+    private static readonly HostLocal<MoneyEffect?> instanceSlot = new();
+    private static ref MoneyEffect? instance => ref instanceSlot.Value;
     public static MoneyEffect? Instance => Singleton.Live(instance);
 
     /// <summary>Raised with the destination name when the first icon of a crediting flight arrives.</summary>
-    public static event Action<string>? OnStartGetMoneyEffect;
+    private static readonly HostLocal<Action<string>?> OnStartGetMoneyEffectSlot = new();
+    public static event Action<string>? OnStartGetMoneyEffect { add => OnStartGetMoneyEffectSlot.Value += value; remove => OnStartGetMoneyEffectSlot.Value -= value; }
     /// <summary>Raised with the destination name when the last icon of a crediting flight has arrived.</summary>
-    public static event Action<string>? OnDoneGetMoneyEffect;
+    private static readonly HostLocal<Action<string>?> OnDoneGetMoneyEffectSlot = new();
+    public static event Action<string>? OnDoneGetMoneyEffect { add => OnDoneGetMoneyEffectSlot.Value += value; remove => OnDoneGetMoneyEffectSlot.Value -= value; }
 
     /// <summary>The free flights (the pool); it grows while flights overlap and never shrinks.</summary>
     public readonly List<Flight> listAvailable = new();
@@ -226,7 +230,7 @@ public sealed class MoneyEffect : Component
         running.Remove(f);
         f.Root.SetActive(false);
         listAvailable.Add(f);
-        if (f.Crediting) OnDoneGetMoneyEffect?.Invoke(f.Name);
+        if (f.Crediting) OnDoneGetMoneyEffectSlot.Value?.Invoke(f.Name);
         f.RunDone();
     }
 
@@ -263,7 +267,7 @@ public sealed class MoneyEffect : Component
         // Every arrival but the last: the counter lights up at the first, each one clinks.
         private void Arrival()
         {
-            if (Arrived == 1 && Crediting) OnStartGetMoneyEffect?.Invoke(Name);
+            if (Arrived == 1 && Crediting) OnStartGetMoneyEffectSlot.Value?.Invoke(Name);
             PlaySound("sounds_rewards");
         }
 

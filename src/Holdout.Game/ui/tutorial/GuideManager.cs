@@ -11,7 +11,8 @@ namespace Holdout.Game;
 /// </summary>
 public sealed class GuideManager : Component
 {
-    private static GuideManager? instance;
+    private static readonly HostLocal<GuideManager?> instanceSlot = new();
+    private static ref GuideManager? instance => ref instanceSlot.Value;
     public static GuideManager? Instance => Singleton.Live(instance);
 
     /// <summary>The clear button laid over the pointed control to catch its tap.</summary>

@@ -12,7 +12,8 @@ public sealed class MainMenuTutorial : Component
 {
     public const string introUpgradeHero = "Intro upgrade hero";
 
-    private static MainMenuTutorial? instance;
+    private static readonly HostLocal<MainMenuTutorial?> instanceSlot = new();
+    private static ref MainMenuTutorial? instance => ref instanceSlot.Value;
     public static MainMenuTutorial? Instance => Singleton.Live(instance);
 
     private bool subscribed;

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.TutorialPack;
@@ -33,9 +34,11 @@ public abstract class TutorialElement
     /// <summary>Runs once after this step finished, after the next step started (or the tutorial paused or ended).</summary>
     public Action? onTutDone;
 
-    public static TutorialElement? currentElement;
+    private static readonly HostLocal<TutorialElement?> currentElementSlot = new();
+    public static ref TutorialElement? currentElement => ref currentElementSlot.Value;
     /// <summary>The step whose <see cref="onTutDone"/> is due next.</summary>
-    public static TutorialElement? previousElement;
+    private static readonly HostLocal<TutorialElement?> previousElementSlot = new();
+    public static ref TutorialElement? previousElement => ref previousElementSlot.Value;
 
     public static void RunPreviousOnDoneEvent()
     {
@@ -47,7 +50,8 @@ public abstract class TutorialElement
 /// <summary>A character speaks some lines; each tap on the continue button shows the next one.</summary>
 public sealed class NPC : TutorialElement
 {
-    public static int currentContentOrder;
+    private static readonly HostLocal<int> currentContentOrderSlot = new();
+    public static ref int currentContentOrder => ref currentContentOrderSlot.Value;
 
     private readonly bool isBeauty;
     private readonly int npcOrder;

@@ -27,14 +27,19 @@ public sealed partial class TutorialManager : Component
     public static readonly string[] npcNames = ["Commander", "Jacob", "Beast"];
 
     /// <summary>A tutorial is being played.</summary>
-    public static bool isRunningTut;
+    private static readonly HostLocal<bool> isRunningTutSlot = new();
+    public static ref bool isRunningTut => ref isRunningTutSlot.Value;
     /// <summary>A tutorial focus covers the screen.</summary>
-    public static bool isFocusingTut;
-    public static event Action? OnStartTut;
-    public static event Action? OnEndTut;
+    private static readonly HostLocal<bool> isFocusingTutSlot = new();
+    public static ref bool isFocusingTut => ref isFocusingTutSlot.Value;
+    private static readonly HostLocal<Action?> OnStartTutSlot = new();
+    public static event Action? OnStartTut { add => OnStartTutSlot.Value += value; remove => OnStartTutSlot.Value -= value; }
+    private static readonly HostLocal<Action?> OnEndTutSlot = new();
+    public static event Action? OnEndTut { add => OnEndTutSlot.Value += value; remove => OnEndTutSlot.Value -= value; }
     public static bool IsRunningTut => isRunningTut;
 
-    private static TutorialManager? instance;
+    private static readonly HostLocal<TutorialManager?> instanceSlot = new();
+    private static ref TutorialManager? instance => ref instanceSlot.Value;
     public static TutorialManager? Instance => Singleton.Live(instance);
 
     // The layer, made by the builder.
@@ -98,9 +103,9 @@ public sealed partial class TutorialManager : Component
         Singleton.Unregister(ref instance, this);
     }
 
-    internal static void RaiseStartTut() => OnStartTut?.Invoke();
+    internal static void RaiseStartTut() => OnStartTutSlot.Value?.Invoke();
 
-    internal static void RaiseEndTut() => OnEndTut?.Invoke();
+    internal static void RaiseEndTut() => OnEndTutSlot.Value?.Invoke();
 
     // Starting and ending ---------------------------------------------------------------------------
 

@@ -5,7 +5,8 @@ namespace Holdout.Game;
 /// <summary>Holds the full-screen input blocker that the camera of the 2D scenes shows while it moves or zooms by itself.</summary>
 public sealed class BlockCanvas : Component
 {
-    private static BlockCanvas? instance;
+    private static readonly HostLocal<BlockCanvas?> instanceSlot = new();
+    private static ref BlockCanvas? instance => ref instanceSlot.Value;
 
     /// <summary>A full-screen layer that catches every touch; hidden by default.</summary>
     public SceneObject blockCamera = null!;

@@ -90,7 +90,8 @@ public sealed class DescriptionPanel : Component
     public const float FontSize = 50;
     public const string TemplatePath = "Prefabs/Others/Descript obj";
 
-    private static DescriptionPanel? instance;
+    private static readonly HostLocal<DescriptionPanel?> instanceSlot = new();
+    private static ref DescriptionPanel? instance => ref instanceSlot.Value;
 
     public Transform availableTrans = null!;
     public ObjectPool<CanvasGroup>? pool;

@@ -18,7 +18,8 @@ public interface ITouchCameraInput
 public sealed class LockInput : Component
 {
     /// <summary>The touch camera controller of the current scene, when it has one.</summary>
-    public static ITouchCameraInput? touchCamera;
+    private static readonly HostLocal<ITouchCameraInput?> touchCameraSlot = new();
+    public static ref ITouchCameraInput? touchCamera => ref touchCameraSlot.Value;
 
     /// <summary>Lock the area as soon as the component comes up.</summary>
     public bool lockAwake = true;

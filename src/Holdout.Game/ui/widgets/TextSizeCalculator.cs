@@ -14,7 +14,8 @@ public sealed class TextSizeCalculator : Component
 {
     public const float DefaultFontSize = 50;
 
-    private static TextSizeCalculator? instance;
+    private static readonly HostLocal<TextSizeCalculator?> instanceSlot = new();
+    private static ref TextSizeCalculator? instance => ref instanceSlot.Value;
 
     public readonly List<Text> listAvailableText = new();
     /// <summary>A hidden label whose rectangle follows its text; copied when no label is free.</summary>

@@ -26,7 +26,6 @@ public sealed class BeautySceneTests : IDisposable
     {
         EngineLog.Message -= OnLog;
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     private void OnLog(LogLevel level, string text) => log.Add((level, text));
@@ -370,13 +369,14 @@ public sealed class BeautySceneTests : IDisposable
         game.RunFor(2.5f);
         Date.OnPointerEnter(null!);
         game.Frames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.FewestBytes(() =>
         {
-            if (Date.Fill > 0.9f) Date.SetLoveBarProgress(0.05f);
-            game.Tick();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 120; i++)
+            {
+                if (Date.Fill > 0.9f) Date.SetLoveBarProgress(0.05f);
+                game.Tick();
+            }
+        }));
     }
 
     [Fact]

@@ -103,7 +103,6 @@ internal sealed class CityRig : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 }
 

@@ -17,7 +17,6 @@ public sealed class BuffManagerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Fact]

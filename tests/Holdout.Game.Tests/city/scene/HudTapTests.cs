@@ -15,7 +15,6 @@ public sealed class HudTapTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.ResetAll();
     }
 
     // Elements by name under their canvas, with a point inside each (0..1 of its rectangle).

@@ -72,6 +72,5 @@ internal sealed class UpgradePanelRig : IDisposable
     public void Dispose()
     {
         mine.Dispose();
-        GameStatics.ResetAll();
     }
 }

@@ -1,0 +1,69 @@
+using Holdout.Engine;
+using Holdout.Game.Tests.Data;
+
+namespace Holdout.Game.Tests.Login;
+
+/// <summary>Two whole games in one process, on one thread, each on its own folder and host, ticking in turn.</summary>
+public sealed class TwoGamesTests : IDisposable
+{
+    private readonly RestartRig first = new("device-A");
+    private readonly RestartRig second = new("device-B");
+
+    public void Dispose()
+    {
+        first.Quit();
+        second.Quit();
+    }
+
+    [Fact]
+    public void Two_cities_side_by_side_share_no_wallet_manager_static_or_log()
+    {
+        var firstLog = new List<string>();
+        var secondLog = new List<string>();
+        first.StartToCity("the first city");
+        first.Host.Log.Message += (level, text) => { if (level != LogLevel.Info) firstLog.Add(text); };
+        second.StartToCity("the second city");
+        second.Host.Log.Message += (level, text) => { if (level != LogLevel.Info) secondLog.Add(text); };
+        var firstManager = Within(first, () => UserAssetManager.Instance);
+        var secondManager = Within(second, () => UserAssetManager.Instance);
+        Assert.NotNull(firstManager);
+        Assert.NotSame(firstManager, secondManager);
+
+        Within(first, () => UserAssetManager.Instance!.AddResourcesUser("gold", new Number().AddNumber(123)));
+        Within(second, () => UserAssetManager.Instance!.AddResourcesUser("diamond", new Number().AddNumber(77)));
+        Within(first, () => WorldClockManager.offlineSecond = 4321);
+        for (var i = 0; i < 120; i++)
+        {
+            first.Tick();
+            second.Tick();
+        }
+        Within(second, () => DebugManager.LogError("only the second game's fault"));
+
+        Within(first, () =>
+        {
+            Assert.Equal("123", first.Local.allData.userAssetData.gold.DisplayNumber());
+            Assert.Equal("0", first.Local.allData.userAssetData.diamond.DisplayNumber());
+            Assert.Equal(4321, WorldClockManager.offlineSecond);
+        });
+        Within(second, () =>
+        {
+            Assert.Equal("0", second.Local.allData.userAssetData.gold.DisplayNumber());
+            Assert.Equal("77", second.Local.allData.userAssetData.diamond.DisplayNumber());
+            Assert.NotEqual(4321, WorldClockManager.offlineSecond);
+        });
+        Assert.DoesNotContain(firstLog, l => l.Contains("second game"));
+        Assert.Contains(secondLog, l => l.Contains("only the second game's fault"));
+    }
+
+    private static T Within<T>(RestartRig rig, Func<T> read)
+    {
+        rig.Host.MakeCurrent();
+        return read();
+    }
+
+    private static void Within(RestartRig rig, Action act)
+    {
+        rig.Host.MakeCurrent();
+        act();
+    }
+}
