@@ -76,7 +76,7 @@ public sealed class DeviceIdentityTests : IDisposable
             case Fault.Folder: Directory.CreateDirectory(Path.Combine(file, "inside")); break;
             case Fault.Oversize: File.WriteAllText(file, new string('a', 64) + new string(' ', 8192)); break;
         }
-        using var log = new Holdout.Game.Tests.Data.LogCapture();
+        using var log = new LogCapture();
 
         var d = new DeviceIdentity(folder.Directory);
 

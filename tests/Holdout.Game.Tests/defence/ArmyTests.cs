@@ -172,7 +172,7 @@ public sealed class SoldierSlotTests
     [Fact]
     public void A_saved_line_up_naming_no_tier_is_logged_and_the_battle_starts_without_it()
     {
-        using var log = new Holdout.Game.Tests.Data.LogCapture();
+        using var log = new LogCapture();
         int[] damaged = [12, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1];
         using var f = new DefenceField(ArmyField.Quiet, shape: r => Array.Copy(damaged, r.allData.battleData.listOrderSolidersInBattle, 12));
         f.UntilStarted();

@@ -299,7 +299,7 @@ public sealed class ResourceHouseRunTests : IDisposable
         Assert.Equal((2000, 900), (loaded.hospital.currentValue.IntValue(), loaded.normalHouse.currentValue.IntValue()));
         rig.frame.allData.resourcesData = loaded;
         GameController.timesAtMainMenuScene = 1;
-        using var log = new Data.LogCapture();
+        using var log = new LogCapture();
 
         rig.ComeBackAfter(600);
 

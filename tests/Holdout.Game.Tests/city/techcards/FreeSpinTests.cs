@@ -137,7 +137,7 @@ public sealed class FreeSpinTests : IDisposable
     public void A_damaged_pack_record_leaves_both_packs_ready()
     {
         rig.Data.cdPackageVR = [5];
-        using var log = new Data.LogCapture();
+        using var log = new LogCapture();
 
         rig.manager.InitTime();
 
