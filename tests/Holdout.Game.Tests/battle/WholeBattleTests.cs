@@ -11,26 +11,21 @@ public sealed class WholeBattleTests : IDisposable
     private static readonly int[] Kinds = [2, 7, 0, 3, 10];
 
     private GameTestHost game = new();
-    private readonly List<string> errors = new();
+    private readonly LogCapture log;
     private HeadlessBattle run;
 
     public WholeBattleTests()
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         run = Boot(game);
     }
 
     private static HeadlessBattle Boot(GameTestHost host) =>
         HeadlessBattle.Boot(host.Host, new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory), host.Tick);
 
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
-    }
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
     }
 
@@ -65,7 +60,7 @@ public sealed class WholeBattleTests : IDisposable
         var shown = result.teamsDetail[0];
         Assert.Contains(shown.damageText, t => t.Value is not ("" or "0"));
         Assert.Contains(shown.takenDamageText, t => t.Value is not ("" or "0"));
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -14,19 +14,12 @@ public sealed class HeroesScreenTests : IDisposable
     private static readonly string[] TabNames = ["capitalBtn", "conquestBtn", "campaignBtn", "heroesBtn", "chatBtn"];
 
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = [];
-
-    public HeroesScreenTests() => EngineLog.Message += OnLog;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 
     /// <summary>The name of the tutorial playing, or none.</summary>
@@ -147,7 +140,7 @@ public sealed class HeroesScreenTests : IDisposable
         Assert.False(TutorialManager.Instance!.focusObj.ActiveSelf);
         Assert.False(FocusPanelManager.Instance!.IsShown);
         Assert.Equal(FocusPanelManager.SortingOrder, FocusPanelManager.Instance.mainCanvas.GameObject.GetComponent<Canvas>()!.SortingOrder);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
@@ -234,13 +227,13 @@ public sealed class HeroesScreenTests : IDisposable
         TapTab(tab);
         AssertOn(ui, tab);
         Assert.Same(other, TutorialManager.Instance.currentTutData);
-        Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
+        Assert.Contains(log.Errors, e => e.Contains(TutorialManager.FocusCampainName));
         Assert.False(TutorialManager.Instance.focusObj.ActiveSelf);
 
         // Tapping the tab already open does nothing, not even another try at the focus.
-        var refusals = errors.Count;
+        var refusals = log.Errors.Count;
         TapTab(tab);
-        Assert.Equal(refusals, errors.Count);
+        Assert.Equal(refusals, log.Errors.Count);
         AssertOn(ui, tab);
     }
 
@@ -253,7 +246,7 @@ public sealed class HeroesScreenTests : IDisposable
         Assert.False(TutorialManager.ForceFocusCampain());
         Assert.False(TutorialManager.isRunningTut);
         Assert.False(TutorialManager.Instance!.focusObj.ActiveSelf);
-        Assert.Contains(errors, e => e.Contains(TutorialManager.FocusCampainName));
+        Assert.Contains(log.Errors, e => e.Contains(TutorialManager.FocusCampainName));
     }
 
     [Fact]

@@ -152,19 +152,12 @@ public sealed class MainMenuTutorialTests
 public sealed class HeroesTutorialTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = [];
-
-    public HeroesTutorialTests() => EngineLog.Message += OnLog;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 
     private static BattleData Save => LocalDataManager2.Instance!.localData!.allData!.battleData;
@@ -223,7 +216,7 @@ public sealed class HeroesTutorialTests : IDisposable
         Assert.Equal(heroes + 1, BattleDataManager.Instance.listAllInforOfHeroes.Count);
         Assert.Equal(MainUI.CampaignTab, MainUI.currentTab);
         Assert.True(HeroesScreen.Instance!.IsOpen);
-        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
     }
 
     [Theory]

@@ -9,24 +9,19 @@ namespace Holdout.Game.Tests.Data;
 public sealed class GameStatsBuiltInTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = new();
+    private readonly LogCapture log;
 
     public GameStatsBuiltInTests()
     {
         game.Host.MakeCurrent();
         DebugManager.isDebug = true;
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 
     [Fact]
@@ -34,7 +29,7 @@ public sealed class GameStatsBuiltInTests : IDisposable
     {
         var data = CommonDataLoader.LoadBuiltIn();
 
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
         object[] tables = [data.spinRate, data.idAdmob, data.armies, data.zombies, data.construction, data.reward, data.cardStats, data.mission, data.chatConf, data.beauty];
         Assert.Equal(CommonDataLoader.Tables.Count, tables.Length);
         for (var i = 0; i < tables.Length; i++)
@@ -165,7 +160,7 @@ public sealed class GameStatsBuiltInTests : IDisposable
     {
         var data = CommonDataLoader.ParseBuiltIn(text);
 
-        Assert.NotEmpty(errors);
+        Assert.NotEmpty(log.Errors);
         Assert.NotNull(data.reward);
         Assert.Empty(data.reward.vipRewardStats);
         Assert.NotNull(data.armies.wallStats);
@@ -179,8 +174,8 @@ public sealed class GameStatsBuiltInTests : IDisposable
         Assert.Equal("1.0.0", data.verReward);
         Assert.NotNull(data.reward);
         Assert.NotNull(data.armies);
-        Assert.Contains(errors, e => e.Contains("no table \"reward\""));
-        Assert.Contains(errors, e => e.Contains("no table \"armies\""));
-        Assert.DoesNotContain(errors, e => e.Contains("no table \"beauty\""));
+        Assert.Contains(log.Errors, e => e.Contains("no table \"reward\""));
+        Assert.Contains(log.Errors, e => e.Contains("no table \"armies\""));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("no table \"beauty\""));
     }
 }

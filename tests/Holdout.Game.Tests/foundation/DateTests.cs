@@ -6,16 +6,9 @@ namespace Holdout.Game.Tests.Foundation;
 
 public sealed class DateTests : IDisposable
 {
-    private readonly List<string> errors = [];
+    private readonly LogCapture log = new();
 
-    public DateTests() => EngineLog.Message += OnLog;
-
-    public void Dispose() => EngineLog.Message -= OnLog;
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
-    }
+    public void Dispose() => log.Dispose();
 
     private static DateTime T(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture);
 
@@ -58,7 +51,7 @@ public sealed class DateTests : IDisposable
     public void The_time_reply_is_read_month_first(string reply, string expected)
     {
         Assert.Equal(D(expected), WorldClockManager.GetDateFromServer(reply));
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
@@ -76,8 +69,8 @@ public sealed class DateTests : IDisposable
     public void A_reply_that_is_not_a_time_gives_none_and_is_logged(string reply)
     {
         Assert.Null(WorldClockManager.GetDateFromServer(reply));
-        Assert.Single(errors);
-        Assert.Contains("not a time", errors[0]);
+        Assert.Single(log.Errors);
+        Assert.Contains("not a time", log.Errors[0]);
     }
 
     // Day and second counts -------------------------------------------------------------------
@@ -112,7 +105,7 @@ public sealed class DateTests : IDisposable
         var broken = new Date(2024, 0, 32, 0, 0, 0);
         Assert.Equal(0, WorldClockManager.GetSecondBwToDate(broken, D("2024-03-15 00:00:00")));
         Assert.Equal(0, WorldClockManager.GetDifferentDayBw2Date(D("2024-03-15 00:00:00"), broken));
-        Assert.Equal(2, errors.Count);
+        Assert.Equal(2, log.Errors.Count);
     }
 
     [Fact]

@@ -10,19 +10,12 @@ namespace Holdout.Game.Tests.Heroes;
 public sealed class GachaTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = [];
-
-    public GachaTests() => EngineLog.Message += OnLog;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 
     private static BattleData Save => LocalDataManager2.Instance!.localData!.allData!.battleData;
@@ -62,7 +55,7 @@ public sealed class GachaTests : IDisposable
         teaHouse.btn.OnClick.Invoke();
         game.Frames(3);
         Assert.True(GachaPanel.Instance.IsOpen);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -97,7 +90,7 @@ public sealed class GachaTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
         game.Tap("BuildingPanels/rootPanel/Gacha panel/bgGetCard/backBtn");
         Assert.False(panel.bgGetCard.ActiveSelf);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
@@ -160,7 +153,7 @@ public sealed class GachaTests : IDisposable
         game.RunFor(10f);
         Assert.False(panel.skipBtn.GameObject.ActiveSelf);
         Assert.All(panel.cardView, c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -184,7 +177,7 @@ public sealed class GachaTests : IDisposable
         panel.ClosePanel();
         game.Frames(3);
         Assert.False(FullSizePanelManager.Instance!.IsOpen);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     private static int CountR() => Roster.Count(h => h.RareLevel == 0);
@@ -232,7 +225,7 @@ public sealed class GachaTests : IDisposable
         Assert.False(panel.v_RetireIcon.ActiveSelf);
         Assert.False(Dialog.Instance.isOpenDialog);
         Assert.Equal(1, CountR());
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -245,7 +238,7 @@ public sealed class GachaTests : IDisposable
         Assets.heroGachaUsedTurn = 0;
         panel.SummonHero();
         Assert.False(Dialog.Instance!.isOpenDialog);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -287,7 +280,7 @@ public sealed class GachaTests : IDisposable
         }
         Assert.Empty(view.listHero);
         Assert.False(view.bg.ActiveSelf);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     private static (int[] slots, int[] ids) Replay(BattleDataManager roster, int seed)

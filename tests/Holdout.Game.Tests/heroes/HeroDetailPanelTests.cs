@@ -13,19 +13,12 @@ namespace Holdout.Game.Tests.Heroes;
 public sealed class HeroDetailPanelTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = [];
-
-    public HeroDetailPanelTests() => EngineLog.Message += OnLog;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 
     private static BattleDataManager Army => BattleDataManager.Instance!;
@@ -126,7 +119,7 @@ public sealed class HeroDetailPanelTests : IDisposable
         Assert.False(Panel.upgradePriceText[2].Transform.Parent!.GameObject.ActiveSelf);
         // The first passive unlocks exactly at the level reached: its dialog comes up.
         Assert.IsType<SkillDescriptionDialog>(Dialog.Instance!.listDialogs[^1].dialog);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -376,7 +369,7 @@ public sealed class HeroDetailPanelTests : IDisposable
         game.Frames(2);
         Assert.Equal(0, Panel.heroPos.ChildCount);
         Assert.Equal(MainUI.HeroesTab, MainUI.currentTab);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

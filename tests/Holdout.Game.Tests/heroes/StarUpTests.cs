@@ -9,19 +9,12 @@ namespace Holdout.Game.Tests.Heroes;
 public sealed class StarUpTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = [];
-
-    public StarUpTests() => EngineLog.Message += OnLog;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 
     private static BattleData Save => LocalDataManager2.Instance!.localData!.allData!.battleData;
@@ -112,7 +105,7 @@ public sealed class StarUpTests : IDisposable
         Panel.ClosePanel();
         game.Frames(3);
         Assert.Equal(MainUI.CapitalTab, MainUI.currentTab);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -164,7 +157,7 @@ public sealed class StarUpTests : IDisposable
         Assert.Null(Panel.sourceHeroInfor);
         Assert.False(Panel.starUpHeroMaterial.ActiveSelf);
         Assert.Equal(0, Panel.heroPos.ChildCount);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
@@ -190,7 +183,7 @@ public sealed class StarUpTests : IDisposable
         Assert.Same(material, Panel.materialHeroInfor[slot]);
         Assert.Null(Panel.materialHeroInfor[1 - slot]);
         Assert.DoesNotContain(material.data.uniquekey, ShownKeys());
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -209,7 +202,7 @@ public sealed class StarUpTests : IDisposable
         Assert.Equal(2, source.data.tier);
         Assert.Equal(count, Army.listAllInforOfHeroes.Count);
         Assert.False(Panel.blackPanel.GameObject.ActiveSelf);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
@@ -267,7 +260,7 @@ public sealed class StarUpTests : IDisposable
         }
         Assert.Equal(0, Wallet(ItemStats.ItemName.gold).Compare(gold.AddNumber(levelled ? 900 : 0)));
         Assert.Equal(0, Wallet(ItemStats.ItemName.potion).Compare(potion.AddNumber(levelled ? 300 : 0)));
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     private static int ShownStars(HeroStarView view) => view.Transform.Children.Count(c => c.GameObject.ActiveSelf);
@@ -292,7 +285,7 @@ public sealed class StarUpTests : IDisposable
         Panel.OnClickClaimBtn();
         Assert.Empty(Army.listKeysUpgradeableHero);
         Assert.All(Panel.listHeroes.listCurrentCards, c => Assert.False(notices.CheckEffect(NoticeType.noticeIcon, c.Transform)));
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -308,7 +301,7 @@ public sealed class StarUpTests : IDisposable
         Assert.Equal(StarUpHeroPanel.ChooseHeroState.material, Panel.state);
         Assert.Equal([(4, true), (4, false)], Panel.conditionFusion);
         Assert.True(Panel.heroView[0].GameObject.ActiveSelf);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -323,6 +316,6 @@ public sealed class StarUpTests : IDisposable
         // The new player's Dex and the three given ones can all star up with two of the others.
         var dex = Army.listAllInforOfHeroes.Where(h => h.data.id == 3).Select(h => h.data.uniquekey).Order();
         Assert.Equal(dex, Army.listKeysUpgradeableHero.Order());
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 }

@@ -13,11 +13,11 @@ public sealed class FloatingTextTests : IDisposable
     private const float Dt = 0.01f;
     private readonly GameTestHost game = new();
     private readonly MoneyUp up;
-    private readonly List<string> errors = new();
+    private readonly LogCapture log;
 
     public FloatingTextTests()
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         var owner = UiKit.Box(UiKit.Canvas("City", 0).Transform, "Factory", new Vector2(300, 300));
         up = MoneyUp.Create(owner.Transform, new Vector2(0, 50), new Vector2(0, 250));
         game.Tick(Dt);
@@ -25,11 +25,9 @@ public sealed class FloatingTextTests : IDisposable
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
     }
-
-    private void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
 
     private void Run(float seconds) => game.RunFor(seconds, Dt);
 
@@ -75,7 +73,7 @@ public sealed class FloatingTextTests : IDisposable
         Run(1.05f);
         Assert.Equal(3, Pooled);
         Assert.Equal(children, up.Transform.ChildCount);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -152,7 +150,7 @@ public sealed class FloatingTextTests : IDisposable
         lines.RemoveAt(1);
         Run(0.6f);
         Assert.Single(up.currentTextList);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     // A big picture once covered the start of the amount: the icon is a line high whatever its picture's size.
@@ -189,7 +187,7 @@ public sealed class FloatingTextTests : IDisposable
         Run(0.3f);
         SceneObject.Destroy(up.GameObject);
         Run(3);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
         Assert.Single(up.currentTextList);
     }
 }

@@ -6,22 +6,17 @@ namespace Holdout.Game.Tests.UI;
 public sealed class UiGalleryTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = new();
+    private readonly LogCapture log;
 
     public UiGalleryTests()
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         LanguageManager.SystemLanguageOverride = "en";
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
     }
 
@@ -34,7 +29,7 @@ public sealed class UiGalleryTests : IDisposable
         Assert.Same(Dialog.NormalSmallDialogI, Dialog.Instance!.listDialogs[^1].dialog);
         Assert.Equal("Information", Dialog.NormalSmallDialogI.titleText.text!.Value);
         game.Until("the gallery is done", () => game.TextOf("GalleryCaption/Caption") == "Gallery done", maxFrames: 4000);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -61,6 +56,6 @@ public sealed class UiGalleryTests : IDisposable
     {
         HoldoutGame.Boot(game.Host, startScene: "no such scene");
         Assert.Equal(nameof(SceneName.FirstScene), game.Host.Scenes.Active.Name);
-        Assert.Contains(errors, e => e.Contains("no such scene"));
+        Assert.Contains(log.Errors, e => e.Contains("no such scene"));
     }
 }
