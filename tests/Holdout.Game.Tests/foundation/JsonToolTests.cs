@@ -15,7 +15,7 @@ public sealed class SampleRecord
 
 public sealed class JsonToolTests : IDisposable
 {
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log;
     private readonly string content = Path.Combine(Path.GetTempPath(), "holdout-json-" + Guid.NewGuid().ToString("N"));
     private readonly GameHost host;
 
@@ -23,17 +23,15 @@ public sealed class JsonToolTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(content, "Resources", "Data"));
         host = new GameHost(new HostOptions { ContentDirectory = content });
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         host.Dispose();
         Directory.Delete(content, true);
     }
-
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     [Fact]
     public void Format_lays_an_object_out_on_indented_lines()
@@ -69,7 +67,7 @@ public sealed class JsonToolTests : IDisposable
         Assert.Equal(SampleKind.Diamond, r.kind);
         Assert.Empty(r.values);
         Assert.Equal("1.5K", r.amount.DisplayNumber());
-        Assert.Empty(log);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
@@ -80,7 +78,7 @@ public sealed class JsonToolTests : IDisposable
     public void Malformed_text_gives_none_with_a_logged_error(string text)
     {
         Assert.Null(JsonTool.DeserializeObject<SampleRecord>(text));
-        var error = Assert.Single(log);
+        var error = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains(nameof(SampleRecord), error.Text);
     }
@@ -106,31 +104,29 @@ public sealed class JsonToolTests : IDisposable
         File.WriteAllText(Path.Combine(content, "Resources", "Data", "sample.json"), "{\"name\":\"built in\"}");
         Assert.Equal("{\"name\":\"built in\"}", JsonTool.LoadJson("Data/sample"));
         Assert.Equal("built in", JsonTool.LoadJson<SampleRecord>("Data/sample")!.name);
-        Assert.Empty(log);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void A_missing_resource_gives_empty_text_with_an_error_or_no_record()
     {
         Assert.Null(JsonTool.LoadJson<SampleRecord>("Data/nothing"));
-        Assert.Empty(log);
+        Assert.Empty(log.Lines);
         Assert.Equal("", JsonTool.LoadJson("Data/nothing"));
-        Assert.Contains(log, e => e.Level == LogLevel.Error && e.Text.Contains("Data/nothing"));
+        Assert.Contains(log.Lines, e => e.Level == LogLevel.Error && e.Text.Contains("Data/nothing"));
     }
 }
 
 public sealed class DebugManagerTests : IDisposable
 {
     private readonly bool saved = DebugManager.isDebug;
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log = new();
 
-    public DebugManagerTests() => EngineLog.Message += OnLog;
     public void Dispose()
     {
         DebugManager.isDebug = saved;
-        EngineLog.Message -= OnLog;
+        log.Dispose();
     }
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     [Fact]
     public void Writes_at_its_level_while_the_switch_is_on_and_only_warnings_and_errors_once_it_is_off()
@@ -145,13 +141,13 @@ public sealed class DebugManagerTests : IDisposable
             (LogLevel.Info, "<color=yellow>GA log:</color> level_up"),
             (LogLevel.Warning, "42"),
             (LogLevel.Error, "Null"),
-        }, log);
+        }, log.Lines);
 
         DebugManager.isDebug = false;
         DebugManager.Log("hidden");
         DebugManager.LogWarning("kept");
         DebugManager.LogError("kept too");
-        Assert.Equal(new[] { (LogLevel.Warning, "kept"), (LogLevel.Error, "kept too") }, log.Skip(3));
+        Assert.Equal(new[] { (LogLevel.Warning, "kept"), (LogLevel.Error, "kept too") }, log.Lines.Skip(3));
     }
 
 #if DEBUG

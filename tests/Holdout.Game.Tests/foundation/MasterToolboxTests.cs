@@ -17,15 +17,13 @@ public sealed class MasterRandomTests : IDisposable
 {
     private const int TopStep = 1 << 24;
     private readonly Random saved = Master.Rng;
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log = new();
 
-    public MasterRandomTests() => EngineLog.Message += OnLog;
     public void Dispose()
     {
         Master.Rng = saved;
-        EngineLog.Message -= OnLog;
+        log.Dispose();
     }
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     [Theory]
     [InlineData(0f, 0)]
@@ -106,7 +104,7 @@ public sealed class MasterRandomTests : IDisposable
     {
         Master.Rng = new Random(1);
         Assert.Equal(start, Master.RandomRangeExcept(start, end, excepts.ToList()));
-        if (excepts.Length > 0) Assert.Contains(log, e => e.Level == LogLevel.Error);
+        if (excepts.Length > 0) Assert.Contains(log.Lines, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -114,9 +112,9 @@ public sealed class MasterRandomTests : IDisposable
     {
         Assert.Equal(0, Master.RandomInList(new List<int>()));
         Assert.Null(Master.RandomInList(new List<string>()));
-        Assert.Empty(log);
+        Assert.Empty(log.Lines);
         Assert.Null(Master.RandomInList(Array.Empty<string>()));
-        Assert.Contains(log, e => e.Level == LogLevel.Error);
+        Assert.Contains(log.Lines, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

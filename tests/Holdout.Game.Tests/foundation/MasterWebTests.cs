@@ -14,7 +14,7 @@ public sealed class MasterWebTests : IDisposable
     private readonly FakeWeb web = new();
     private readonly Runner runner;
     private readonly List<(bool Ok, string Text)> done = new();
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log;
 
     public MasterWebTests()
     {
@@ -22,16 +22,14 @@ public sealed class MasterWebTests : IDisposable
         Use(new ServiceSettings { TimeHost = null, TranslationHost = Host, ProbeHost = null }, web);
         runner = new SceneObject("runner", host: game.Host).AddComponent<Runner>();
         game.Tick();
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
     }
-
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     private void Use(ServiceSettings settings, IWebRequests? requests) =>
         GameServices.Platform = new PlatformServices(settings, game.Clock, game.DataDirectory, web: requests);
@@ -134,7 +132,7 @@ public sealed class MasterWebTests : IDisposable
         game.Frames(3);
 
         Assert.Equal([(false, "")], done);
-        Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains("TranslateString", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("TranslateString", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -4,11 +4,9 @@ namespace Holdout.Game.Tests.Foundation;
 
 public sealed class NumberTests : IDisposable
 {
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log = new();
 
-    public NumberTests() => EngineLog.Message += OnLog;
-    public void Dispose() => EngineLog.Message -= OnLog;
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
+    public void Dispose() => log.Dispose();
 
     private static Number N(params int[] groups) => new Number().SetupData(groups);
     private static Number Of(int value) => new Number().SetupData(value);
@@ -137,7 +135,7 @@ public sealed class NumberTests : IDisposable
         var n = N(500, 1);
         n.DivideSelf(divisor);
         Assert.Equal(F(500, 1), Groups(n));
-        Assert.Contains(log, e => e.Level == LogLevel.Error && e.Text.Contains("DivideSelf"));
+        Assert.Contains(log.Lines, e => e.Level == LogLevel.Error && e.Text.Contains("DivideSelf"));
     }
 
     [Theory]
@@ -150,7 +148,7 @@ public sealed class NumberTests : IDisposable
         if (divide) n.DivideSelf(by);
         else n.MultiplySelf(by);
         Assert.Equal(F(999, 999), Groups(n));
-        Assert.Contains(log, e => e.Level == LogLevel.Error);
+        Assert.Contains(log.Lines, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

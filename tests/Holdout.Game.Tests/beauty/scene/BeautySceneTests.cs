@@ -13,22 +13,20 @@ public sealed class BeautySceneTests : IDisposable
 {
     private const int Lena = 2, Mara = 0, Eve = 31, Jess = 1;
     private readonly GameTestHost game = new();
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log;
 
     public BeautySceneTests()
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         HoldoutGame.Boot(game.Host, startScene: BeautySceneCheckScene.Name);
         game.Until("the list", () => ListBeautiesPanel.Instance is { IsShow: true });
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
     }
-
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     private static ListBeautiesPanel List => ListBeautiesPanel.Instance!;
     private static PreviewBeautyPanel Preview => PreviewBeautyPanel.Instance!;
@@ -243,7 +241,7 @@ public sealed class BeautySceneTests : IDisposable
         var holder = Preview.listBeautyTrans;
         var made = BeautyModels.Make(null, holder, Lena, 2);
         Assert.Same(LoadSource.BeautySmallAva(Lena), made.GetComponent<Holdout.Engine.UI.Image>()!.Sprite);
-        Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains("no model", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no model", StringComparison.Ordinal));
         BeautyModels.Play(made);
         Assert.True(made.ActiveSelf);
     }

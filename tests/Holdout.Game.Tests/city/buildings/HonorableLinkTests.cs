@@ -9,7 +9,7 @@ public sealed class HonorableLinkTests : IDisposable
 {
     private readonly GameTestHost game = new();
     private readonly List<Uri> opened = new();
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log;
     private readonly PlatformServices services;
     private readonly HonorableTwControl panel;
 
@@ -36,17 +36,15 @@ public sealed class HonorableLinkTests : IDisposable
         game.Tick();
         Assert.True(panel.OpenPanel(false));
         game.Tick();
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         services.Dispose();
         game.Dispose();
     }
-
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     [Theory]
     [InlineData("https://holdout.example/status", true)]
@@ -65,7 +63,7 @@ public sealed class HonorableLinkTests : IDisposable
         else
         {
             Assert.Empty(opened);
-            Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains(url, StringComparison.Ordinal));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(url, StringComparison.Ordinal));
         }
     }
 
