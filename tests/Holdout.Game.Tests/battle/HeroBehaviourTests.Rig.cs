@@ -11,12 +11,13 @@ namespace Holdout.Game.Tests.Battle;
 internal sealed class FighterRig : IDisposable
 {
     public readonly BattleRig rig = new();
-    public readonly List<string> warnings = new();
+    private readonly LogCapture log;
+    public List<string> warnings => log.Warnings;
     public readonly BattleController battle;
 
     public FighterRig()
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         battle = rig.Fight(BattleDataManager.BattleMode.Demo, speed: 1f);
         rig.WaitForScreen();
         foreach (var h in battle.listAliveAllies.Concat(battle.listAliveEnermies)) Calm(h);
@@ -52,14 +53,9 @@ internal sealed class FighterRig : IDisposable
     /// <summary>The floating number last started on the fighter.</summary>
     public static string LastNumber(HeroController h) => h.canvasObj.listCurrentTextObj[^1].Value;
 
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Warning) warnings.Add(text);
-    }
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         rig.Dispose();
     }
 }

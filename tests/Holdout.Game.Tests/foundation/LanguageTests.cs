@@ -11,17 +11,18 @@ internal sealed class LanguageWorld : IDisposable
 {
     public readonly string Root = Path.Combine(Path.GetTempPath(), "holdout-lang-" + Guid.NewGuid().ToString("N"));
     public readonly GameHost Host;
-    public readonly List<string> Errors = new();
+    private readonly LogCapture log;
+    public List<string> Errors => log.Errors;
     /// <summary>Every line that is neither an error nor a warning.</summary>
-    public readonly List<string> Infos = new();
-    public readonly List<string> Warnings = new();
+    public List<string> Infos => log.Infos;
+    public List<string> Warnings => log.Warnings;
 
     /// <param name="systemLanguage">the device's two-letter language</param>
     /// <param name="realContent">use the shipped content folder in place of a temporary one</param>
     public LanguageWorld(string systemLanguage = "en", bool realContent = false)
     {
         Directory.CreateDirectory(Root);
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         Host = new GameHost(new HostOptions
         {
             DataDirectory = Path.Combine(Root, "data"),
@@ -52,15 +53,10 @@ internal sealed class LanguageWorld : IDisposable
 
     public void Tick() => Host.Tick(1 / 60f);
 
-    private void OnLog(LogLevel level, string text)
-    {
-        (level switch { LogLevel.Error => Errors, LogLevel.Warning => Warnings, _ => Infos }).Add(text);
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }

@@ -117,20 +117,13 @@ internal sealed class ClockRig : IDisposable
 
 public sealed class WorldClockTests : IDisposable
 {
-    private readonly List<string> errors = [];
+    private readonly LogCapture log = new();
     private ClockRig? rig;
-
-    public WorldClockTests() => EngineLog.Message += OnLog;
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         rig?.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) lock (errors) errors.Add(text);
     }
 
     private ClockRig Rig(string? timeHost = null) => rig = new ClockRig(timeHost);
@@ -196,7 +189,7 @@ public sealed class WorldClockTests : IDisposable
         for (var i = 1; i < r.service.askedAt.Count; i++) gaps.Add(r.service.askedAt[i] - r.service.askedAt[i - 1]);
         Assert.Equal([1, 2, 4, 8, 16, 30, 30], gaps);
         Assert.Equal(start, r.service.askedAt[0]);
-        Assert.Equal(7, errors.Count(e => e.Contains("HTTP 503")));
+        Assert.Equal(7, log.Errors.Count(e => e.Contains("HTTP 503")));
         Assert.Equal(Date.ConvertToDate(r.trueTime.GetLocalNow().DateTime), WorldClockManager.startOnlineTime);
     }
 
@@ -239,7 +232,7 @@ public sealed class WorldClockTests : IDisposable
         Assert.Equal(2, r.service.askedAt.Count);
         Assert.Equal(1, r.service.askedAt[1] - r.service.askedAt[0]);
         Assert.Equal(D("2024-03-15 10:00:00"), WorldClockManager.startOnlineTime);
-        Assert.Single(errors, e => e.Contains("not a time"));
+        Assert.Single(log.Errors, e => e.Contains("not a time"));
     }
 
     [Fact]
@@ -536,7 +529,7 @@ public sealed class WorldClockTests : IDisposable
 
         Assert.Equal(D("2024-03-15 17:05:09"), WorldClockManager.startOnlineTime);
         Assert.Equal(2, server.paths.Count);
-        Assert.Single(errors, e => e.Contains("not a time"));
+        Assert.Single(log.Errors, e => e.Contains("not a time"));
     }
 
     [Fact]
@@ -545,9 +538,9 @@ public sealed class WorldClockTests : IDisposable
         var r = Rig("http://127.0.0.1:1");
         var done = false;
         r.clock.InitStartTime(() => done = true);
-        RunUntilReal(r.Tick, () => errors.Count > 0, "the failure");
+        RunUntilReal(r.Tick, () => log.Errors.Count > 0, "the failure");
         Assert.False(done);
-        Assert.Contains("time service failed", errors[0]);
+        Assert.Contains("time service failed", log.Errors[0]);
     }
 
     [Fact]
@@ -567,21 +560,12 @@ public sealed class WorldClockTests : IDisposable
 public sealed class WorldClockInGameTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<string> errors = [];
-    private readonly List<string> infos = [];
-
-    public WorldClockInGameTests() => EngineLog.Message += OnLog;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
-        else if (level == LogLevel.Info) infos.Add(text);
     }
 
     private ClockData Record => LocalDataManager2.Instance!.localData!.allData.clockData;
@@ -708,7 +692,7 @@ public sealed class WorldClockInGameTests : IDisposable
     {
         DebugManager.isDebug = true;
         BootToLogin();
-        Assert.Contains(infos, e => e.StartsWith("Time probe: 03-15-2024/17:05:", StringComparison.Ordinal));
-        Assert.DoesNotContain(errors, e => e.StartsWith("Time probe", StringComparison.Ordinal));
+        Assert.Contains(log.Infos, e => e.StartsWith("Time probe: 03-15-2024/17:05:", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Errors, e => e.StartsWith("Time probe", StringComparison.Ordinal));
     }
 }

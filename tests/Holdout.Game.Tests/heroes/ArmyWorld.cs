@@ -13,11 +13,12 @@ internal sealed class ArmyWorld : IDisposable
     public readonly LocalData2 Frame = new();
     public readonly FirebaseCommonData Tables;
     public readonly BattleDataManager Army;
-    public readonly List<string> Errors = [];
+    private readonly LogCapture log;
+    public List<string> Errors => log.Errors;
 
     public ArmyWorld(Action<FirebaseCommonData>? shape = null)
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         Frame.SetupDefault();
         Tables = CommonDataLoader.LoadBuiltIn();
         shape?.Invoke(Tables);
@@ -61,14 +62,9 @@ internal sealed class ArmyWorld : IDisposable
         view.ViewEachHeroInList();
     }
 
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) Errors.Add(text);
-    }
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         BuffManager.BuffTotalById = null;
         Master.Rng = Random.Shared;
         Game.Dispose();

@@ -14,11 +14,12 @@ internal sealed class ProfileWorld : IDisposable
     public readonly string Me;
     public readonly UserAssetManager Wallet;
     public readonly PlayerProfileManager Directory;
-    public readonly List<string> Errors = new();
+    private readonly LogCapture log;
+    public List<string> Errors => log.Errors;
 
     public ProfileWorld()
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         Device = Rig.AddDevice("device-A");
         Rig.Use(Device);
         Me = Rig.SignInGuest(name: "Ana");
@@ -55,14 +56,9 @@ internal sealed class ProfileWorld : IDisposable
             "{\"userName\":\"" + name + "\",\"allData\":{\"userAssetData\":{\"avaId\":" + ava + ",\"level\":" + level + ",\"vip\":" + vip
             + "},\"recordData\":{\"recordRanks\":[" + string.Join(",", ranks) + "]}}}");
 
-    private void OnLog(LogLevel level, string message)
-    {
-        if (level >= LogLevel.Error) lock (Errors) Errors.Add(message);
-    }
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         Rig.Dispose();
     }
 }

@@ -15,11 +15,12 @@ internal sealed class UiWorld : IDisposable
     public static readonly Vector2 Outside = new(80, 1850);
 
     public readonly GameTestHost Game = new();
-    public readonly List<string> Errors = new();
+    private readonly LogCapture log;
+    public List<string> Errors => log.Errors;
 
     public UiWorld()
     {
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
         LanguageManager.SystemLanguageOverride = "en";
         using (Host.Lifecycle.Batch())
         {
@@ -71,14 +72,9 @@ internal sealed class UiWorld : IDisposable
         return () => clicks;
     }
 
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) Errors.Add(text);
-    }
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         Game.Dispose();
     }
 }
