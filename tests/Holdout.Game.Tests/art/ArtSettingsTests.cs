@@ -21,22 +21,16 @@ public sealed class ArtSettingsTests
     [InlineData("news")]
     public void Every_settings_icon_has_its_own_picture_and_is_never_sliced(string name)
     {
-        var errors = new List<string>();
-        void Log(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        EngineLog.Message += Log;
-        try
-        {
-            var path = "Textures/UI/Settings/" + name;
-            var img = art.Paint(path);
-            Assert.Equal((128, 128), (img.Width, img.Height));
-            var drawn = 0;
-            for (var i = 3; i < img.Pixels.Length; i += 4) if (img.Pixels[i] > 128) drawn++;
-            Assert.InRange(drawn, 128 * 128 / 8, 128 * 128 * 3 / 4);
-            Assert.Equal(0, Alpha(img, 1, 1));
-            Assert.Equal(default, art.BorderFor(path));
-            Assert.Empty(errors);
-        }
-        finally { EngineLog.Message -= Log; }
+        using var log = new LogCapture();
+        var path = "Textures/UI/Settings/" + name;
+        var img = art.Paint(path);
+        Assert.Equal((128, 128), (img.Width, img.Height));
+        var drawn = 0;
+        for (var i = 3; i < img.Pixels.Length; i += 4) if (img.Pixels[i] > 128) drawn++;
+        Assert.InRange(drawn, 128 * 128 / 8, 128 * 128 * 3 / 4);
+        Assert.Equal(0, Alpha(img, 1, 1));
+        Assert.Equal(default, art.BorderFor(path));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

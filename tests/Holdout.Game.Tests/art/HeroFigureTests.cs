@@ -70,16 +70,10 @@ public sealed class HeroFigureTests : IDisposable
     [Fact]
     public void An_unknown_kind_or_effect_is_logged_and_stood_in_for()
     {
-        var errors = new List<string>();
-        void Log(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        EngineLog.Message += Log;
-        try
-        {
-            Assert.Equal(0, HeroFigures.CreateFigure(null, 12, false).GetComponent<HeroRig>()!.kind);
-            Assert.Equal("hit", HeroFigures.CreateEffect(null, "fireworks").GetComponent<AnimEffectName>()!.skillAnim.animName);
-        }
-        finally { EngineLog.Message -= Log; }
-        Assert.Equal(2, errors.Count);
+        using var log = new LogCapture();
+        Assert.Equal(0, HeroFigures.CreateFigure(null, 12, false).GetComponent<HeroRig>()!.kind);
+        Assert.Equal("hit", HeroFigures.CreateEffect(null, "fireworks").GetComponent<AnimEffectName>()!.skillAnim.animName);
+        Assert.Equal(2, log.Errors.Count);
     }
 
     [Fact]

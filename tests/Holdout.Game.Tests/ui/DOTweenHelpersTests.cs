@@ -118,19 +118,13 @@ public sealed class DOTweenHelpersTests : IDisposable
     [Fact]
     public void A_bad_velocity_is_logged_and_the_tween_ends_at_once_at_its_goal()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        EngineLog.Message += OnLog;
-        try
-        {
-            var t = Rect();
-            var tween = DOTweenManager.TweenMoveAnchorVelocityX(t, 50, 0);
-            Assert.Equal(0f, tween.Duration);
-            Assert.Single(errors);
-            game.Tick();
-            Assert.Equal(50f, t.AnchoredPosition.X);
-        }
-        finally { EngineLog.Message -= OnLog; }
+        using var log = new LogCapture();
+        var t = Rect();
+        var tween = DOTweenManager.TweenMoveAnchorVelocityX(t, 50, 0);
+        Assert.Equal(0f, tween.Duration);
+        Assert.Single(log.Errors);
+        game.Tick();
+        Assert.Equal(50f, t.AnchoredPosition.X);
     }
 
     [Theory]

@@ -199,19 +199,13 @@ public sealed class HeaderBarTests
     public void An_unknown_view_is_logged_and_leaves_the_slot_empty()
     {
         using var rig = new HeaderRig();
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        EngineLog.Message += OnLog;
-        try
-        {
-            rig.header.SetView(("gold", 0), 0);
-            rig.header.SetView(("no such coin", 0), 0);
-            rig.header.SetView(("gold", 0), 9);
-        }
-        finally { EngineLog.Message -= OnLog; }
+        using var log = new LogCapture();
+        rig.header.SetView(("gold", 0), 0);
+        rig.header.SetView(("no such coin", 0), 0);
+        rig.header.SetView(("gold", 0), 9);
 
         Assert.Equal(0, rig.header.listIconPosTrans[0]!.ChildCount);
-        Assert.Equal(2, errors.Count);
+        Assert.Equal(2, log.Errors.Count);
     }
 
     [Fact]

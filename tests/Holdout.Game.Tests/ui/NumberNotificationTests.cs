@@ -183,19 +183,13 @@ public sealed class NumberNotificationTests
     [Fact]
     public void Parent_links_that_loop_end_with_an_error_instead_of_running_forever()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        EngineLog.Message += OnLog;
-        try
-        {
-            var tree = new NumberNotification();
-            tree.AddNote(new Note("a", "b"));
-            tree.AddNote(new Note("b", "a"));
-            Assert.True(tree.ChangeNoteValue("a", 1));
-            Assert.NotEmpty(errors);
-            Assert.True(tree.GetChildValue("b") >= 1);
-        }
-        finally { EngineLog.Message -= OnLog; }
+        using var log = new LogCapture();
+        var tree = new NumberNotification();
+        tree.AddNote(new Note("a", "b"));
+        tree.AddNote(new Note("b", "a"));
+        Assert.True(tree.ChangeNoteValue("a", 1));
+        Assert.NotEmpty(log.Errors);
+        Assert.True(tree.GetChildValue("b") >= 1);
     }
 
     // The badge on a button -------------------------------------------------------------------------

@@ -128,15 +128,12 @@ public sealed class CitizenTests : IDisposable
     {
         var area = Area([Vector2.Zero, new(1, 0)], [(0, 1)], [1], people: 4);
         area.listSpawnerPoints[0].isActive = false;
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
-        EngineLog.Message += Listen;
-        try { area.Setup(); }
-        finally { EngineLog.Message -= Listen; }
+        using var log = new LogCapture();
+        area.Setup();
 
         Assert.Empty(area.people);
         Assert.Equal(0, area.peopleTrans!.ChildCount);
-        Assert.Contains(warnings, w => w.Contains("no active spawn point", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains("no active spawn point", StringComparison.Ordinal));
     }
 
     [Fact]
