@@ -72,15 +72,9 @@ public sealed class StorageTests : IDisposable
 
     private static List<string> ErrorsDuring(Action action)
     {
-        var errors = new List<string>();
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Error) lock (errors) errors.Add(text);
-        }
-        EngineLog.Message += Listen;
-        try { action(); }
-        finally { EngineLog.Message -= Listen; }
-        lock (errors) return errors.ToList();
+        using var log = new LogCapture();
+        action();
+        return log.Errors;
     }
 
     private static string[] Temps(string folder) => Directory.GetFileSystemEntries(folder, "*.tmp*");

@@ -247,27 +247,15 @@ public sealed class GeneratedArtTests
         var unknown = art.Paint("Textures/Odd/Wonderful_widget");
         Assert.Equal("Wonder", unknown.Label);
 
-        var messages = new List<string>();
-        void Listen(LogLevel level, string text)
-        {
-            lock (messages) if (level == LogLevel.Error) messages.Add(text);
-        }
-        EngineLog.Message += Listen;
-        try
-        {
-            var empty = art.Paint("");
-            Assert.True(empty.Width > 0 && Visible(empty) > 0);
-            var beyond = art.PaintFrame("Textures/Anim/loading", 12);
-            Assert.True(beyond.Width > 0);
-            var none = art.PaintFrame("Textures/Anim/nothing", 0);
-            Assert.True(none.Width > 0);
-        }
-        finally { EngineLog.Message -= Listen; }
-        lock (messages)
-        {
-            Assert.Contains(messages, m => m.Contains("empty sprite path", StringComparison.Ordinal));
-            Assert.Contains(messages, m => m.Contains("frame 12", StringComparison.Ordinal));
-        }
+        using var log = new LogCapture();
+        var empty = art.Paint("");
+        Assert.True(empty.Width > 0 && Visible(empty) > 0);
+        var beyond = art.PaintFrame("Textures/Anim/loading", 12);
+        Assert.True(beyond.Width > 0);
+        var none = art.PaintFrame("Textures/Anim/nothing", 0);
+        Assert.True(none.Width > 0);
+        Assert.Contains(log.Errors, m => m.Contains("empty sprite path", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, m => m.Contains("frame 12", StringComparison.Ordinal));
     }
 
     [Fact]

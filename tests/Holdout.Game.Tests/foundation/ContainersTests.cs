@@ -200,14 +200,8 @@ public sealed class RandomNoRepeatTests : IDisposable
     [Fact]
     public void An_empty_bag_gives_nothing_with_a_logged_error()
     {
-        var errors = 0;
-        void OnLog(LogLevel level, string _) { if (level == LogLevel.Error) errors++; }
-        EngineLog.Message += OnLog;
-        try
-        {
-            Assert.Null(new RandomNoRepeat<string>([]).Random());
-        }
-        finally { EngineLog.Message -= OnLog; }
-        Assert.Equal(1, errors);
+        using var log = new LogCapture();
+        Assert.Null(new RandomNoRepeat<string>([]).Random());
+        Assert.Single(log.Errors);
     }
 }

@@ -175,15 +175,9 @@ public sealed class MasterValueTests
     [InlineData("", "1.2")]
     public void A_malformed_version_is_taken_as_equal_with_a_logged_error(string first, string second)
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        EngineLog.Message += OnLog;
-        try
-        {
-            Assert.Equal(0, Master.CheckVer(first, second));
-        }
-        finally { EngineLog.Message -= OnLog; }
-        Assert.Single(errors);
+        using var log = new LogCapture();
+        Assert.Equal(0, Master.CheckVer(first, second));
+        Assert.Single(log.Errors);
     }
 
     [Theory]

@@ -155,17 +155,11 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void A_scene_missing_from_the_build_list_is_logged_and_the_panel_goes_away()
     {
-        var errors = new List<string>();
-        void Capture(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        EngineLog.Message += Capture;
-        try
-        {
-            // A number no scene is named by (9 is the rescue's now).
-            LoadAndSettle((SceneName)42);
-        }
-        finally { EngineLog.Message -= Capture; }
+        using var engineLog = new LogCapture();
+        // A number no scene is named by (9 is the rescue's now).
+        LoadAndSettle((SceneName)42);
 
-        Assert.Contains(errors, e => e.Contains("42"));
+        Assert.Contains(engineLog.Errors, e => e.Contains("42"));
         Assert.Equal(SceneName.LoginScene, LoadSceneManager.CurrentScene);
         Assert.False(Manager.loadScenePanel.ActiveSelf);
     }
