@@ -200,52 +200,40 @@ public sealed class Hero3Tests
     public void An_ally_ultimate_keeps_its_highlight_while_its_first_round_flies_past_the_safety_time_and_ends_it_on_landing(Meanwhile meanwhile)
     {
         using var a = new ArcherArena(dummyAt: new Vector2(4, 0));
-        var warnings = new List<string>();
-        void OnLog(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning) warnings.Add(text);
-        }
-        EngineLog.Message += OnLog;
-        try
-        {
-            // Slow enough that the round is still up when the clip and its second of grace are over.
-            a.archer.statsInGame.bulletSpeed = 300;
-            a.archer.ShowHero();
-            a.archer.DoUltimate(0);
-            a.archer.DoUltimate(1);
-            var rounds = a.archer.ultiBullet.listCurrent.ToArray();
-            Assert.All(rounds, r => Assert.Equal(HeroController.AboveUiLayer, r.skeletonAnimation!.SortingLayerName));
-            var first = rounds[0].GetComponent<ProjectileFlight>()!;
-            var clip = a.archer.animController.animationState!.GetDuration(a.archer.animHero.ultimate.animName);
-            if (meanwhile == Meanwhile.TargetDies) a.dummy.BeAttack(Hits.Plain(a.dummy, 1e6f));
+        using var log = new LogCapture();
+        // Slow enough that the round is still up when the clip and its second of grace are over.
+        a.archer.statsInGame.bulletSpeed = 300;
+        a.archer.ShowHero();
+        a.archer.DoUltimate(0);
+        a.archer.DoUltimate(1);
+        var rounds = a.archer.ultiBullet.listCurrent.ToArray();
+        Assert.All(rounds, r => Assert.Equal(HeroController.AboveUiLayer, r.skeletonAnimation!.SortingLayerName));
+        var first = rounds[0].GetComponent<ProjectileFlight>()!;
+        var clip = a.archer.animController.animationState!.GetDuration(a.archer.animHero.ultimate.animName);
+        if (meanwhile == Meanwhile.TargetDies) a.dummy.BeAttack(Hits.Plain(a.dummy, 1e6f));
 
-            a.Game.RunFor(clip + HeroController.HighlightGrace + 0.5f);
-            Assert.True(a.archer.isPause);
-            Assert.True(first.isFlying);
-            Assert.True(a.archer.IsHighlighted);
-            Assert.True(a.arena.rig.Screen.CheckHeroShowHighLight(a.archer));
-            Assert.Empty(warnings);
+        a.Game.RunFor(clip + HeroController.HighlightGrace + 0.5f);
+        Assert.True(a.archer.isPause);
+        Assert.True(first.isFlying);
+        Assert.True(a.archer.IsHighlighted);
+        Assert.True(a.arena.rig.Screen.CheckHeroShowHighLight(a.archer));
+        Assert.Empty(log.Warnings);
 
-            if (meanwhile == Meanwhile.RoundGone)
-            {
-                rounds[0].GameObject.SetActive(false);
-                a.Game.Frames(2);
-                Assert.False(a.archer.IsHighlighted);
-                Assert.Single(warnings);
-                return;
-            }
-            a.Game.Until("first round landed", () => !first.isFlying, maxFrames: 2000);
+        if (meanwhile == Meanwhile.RoundGone)
+        {
+            rounds[0].GameObject.SetActive(false);
+            a.Game.Frames(2);
             Assert.False(a.archer.IsHighlighted);
-            Assert.False(a.archer.isPause);
-            Assert.Empty(warnings);
-            Assert.Equal(KindEffects.AboveObjectLayer, rounds[1].skeletonAnimation!.SortingLayerName);
-            a.Game.Until("second round landed", () => a.archer.ultiBullet.listCurrent.Count == 0, maxFrames: 600);
-            Assert.Equal(meanwhile == Meanwhile.TargetDies ? a.dummy.heroStatsBase.hp : 100, a.Lost, 2);
+            Assert.Single(log.Warnings);
+            return;
         }
-        finally
-        {
-            EngineLog.Message -= OnLog;
-        }
+        a.Game.Until("first round landed", () => !first.isFlying, maxFrames: 2000);
+        Assert.False(a.archer.IsHighlighted);
+        Assert.False(a.archer.isPause);
+        Assert.Empty(log.Warnings);
+        Assert.Equal(KindEffects.AboveObjectLayer, rounds[1].skeletonAnimation!.SortingLayerName);
+        a.Game.Until("second round landed", () => a.archer.ultiBullet.listCurrent.Count == 0, maxFrames: 600);
+        Assert.Equal(meanwhile == Meanwhile.TargetDies ? a.dummy.heroStatsBase.hp : 100, a.Lost, 2);
     }
 
     [Theory]

@@ -32,21 +32,12 @@ public sealed class MoneyEffectTests : IDisposable
     [Fact]
     public void A_new_flight_sets_up_its_star_burst_without_warning_of_missing_frames()
     {
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning && text.Contains("explosiveStar", StringComparison.Ordinal)) lock (warnings) warnings.Add(text);
-        }
-        EngineLog.Message += Listen;
-        try
-        {
-            w.Effect.SetDes("gold", w.View("gold", new Vector2(-300, 800)));
-            w.Effect.PlayEffect("gold", N(250), new Vector2(540, 600), 15, true);
-            FlyOut();
-        }
-        finally { EngineLog.Message -= Listen; }
+        using var log = new LogCapture();
+        w.Effect.SetDes("gold", w.View("gold", new Vector2(-300, 800)));
+        w.Effect.PlayEffect("gold", N(250), new Vector2(540, 600), 15, true);
+        FlyOut();
 
-        Assert.Empty(warnings);
+        Assert.DoesNotContain(log.Warnings, t => t.Contains("explosiveStar", StringComparison.Ordinal));
     }
 
     [Fact]
