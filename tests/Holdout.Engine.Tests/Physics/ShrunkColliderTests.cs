@@ -12,9 +12,7 @@ public sealed class ShrunkColliderTests : IDisposable
     [Fact]
     public void A_collider_scaled_to_nothing_leaves_the_physics_quietly_and_comes_back_when_it_grows()
     {
-        var errors = new List<string>();
-        void Log(LogLevel level, string text) { if (level == LogLevel.Error && text.Contains("box")) errors.Add(text); }
-        EngineLog.Message += Log;
+        using var log = new LogCapture();
         var box = new SceneObject("box");
         box.AddComponent<BoxCollider2D>().Size = Vector2.One;
         ui.Host.Tick(ui.Host.Time.FixedDeltaTime);
@@ -23,11 +21,10 @@ public sealed class ShrunkColliderTests : IDisposable
         box.Transform.LocalScale = Vector3.Zero;
         ui.Host.Tick(ui.Host.Time.FixedDeltaTime);
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
-        Assert.Empty(errors);
+        Assert.DoesNotContain(log.Errors, e => e.Contains("box"));
 
         box.Transform.LocalScale = Vector3.One;
         ui.Host.Tick(ui.Host.Time.FixedDeltaTime);
         Assert.NotNull(Physics2D.OverlapPoint(Vector2.Zero));
-        EngineLog.Message -= Log;
     }
 }

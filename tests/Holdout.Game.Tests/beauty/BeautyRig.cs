@@ -12,7 +12,8 @@ internal sealed class BeautyRig : IDisposable
 {
     public readonly WalletRig wallet = new();
     public readonly BeautyDataManager manager;
-    public readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture capture;
+    public List<(LogLevel Level, string Text)> log => capture.Lines;
 
     public BeautyRig()
     {
@@ -22,16 +23,14 @@ internal sealed class BeautyRig : IDisposable
         GameUi.Create();
         manager = new SceneObject("BeautyDataManager", host: wallet.game.Host).AddComponent<BeautyDataManager>();
         wallet.game.Tick(WalletRig.Dt);
-        EngineLog.Message += OnLog;
+        capture = new LogCapture();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        capture.Dispose();
         wallet.Dispose();
     }
-
-    private void OnLog(LogLevel level, string text) => log.Add((level, text));
 
     public BeautiesData Data => wallet.frame.allData.beautyData;
 
