@@ -13,12 +13,13 @@ internal sealed class MazeBoardRig : IDisposable
 {
     public readonly ArmyWorld World = new();
     public readonly MazeControl Board;
-    public readonly List<string> Logs = [];
+    private readonly LogCapture capture;
+    public List<string> Logs => capture.Lines.ConvertAll(l => l.Text);
 
     public MazeBoardRig()
     {
         LanguageManager.SystemLanguageOverride = "en";
-        EngineLog.Message += OnLog;
+        capture = new LogCapture();
         Transform anim;
         using (Host.Lifecycle.Batch())
         {
@@ -88,11 +89,9 @@ internal sealed class MazeBoardRig : IDisposable
 
     public void RunFor(float seconds) => World.Game.RunFor(seconds);
 
-    private void OnLog(LogLevel level, string text) => Logs.Add(text);
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        capture.Dispose();
         LanguageManager.SystemLanguageOverride = null;
         World.Dispose();
     }

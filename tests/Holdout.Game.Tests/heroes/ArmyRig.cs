@@ -12,13 +12,14 @@ internal sealed class ArmyRig : IDisposable
     public readonly LocalData2 frame;
     public readonly BattleDataManager army;
     public readonly MemoryAnalyticsSink analytics = new();
-    public readonly List<string> log = new();
+    private readonly LogCapture capture;
+    public List<string> log => capture.Lines.ConvertAll(l => l.Text);
 
     public ArmyRig(Action<BattleData>? shape = null, LocalData2? loaded = null)
     {
         game.Host.MakeCurrent();
         GameServices.Platform = new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory, analytics: analytics);
-        EngineLog.Message += OnLog;
+        capture = new LogCapture();
         if (loaded == null)
         {
             loaded = new LocalData2();
@@ -37,8 +38,6 @@ internal sealed class ArmyRig : IDisposable
 
     public BattleData Data => frame.allData.battleData;
 
-    private void OnLog(LogLevel level, string text) => log.Add(text);
-
     /// <summary>The data-ready road, with <paramref name="away"/> seconds and <paramref name="days"/> days since the last play.</summary>
     public void Ready(int away = 0, int days = 0)
     {
@@ -49,7 +48,7 @@ internal sealed class ArmyRig : IDisposable
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        capture.Dispose();
         game.Dispose();
     }
 }
