@@ -34,11 +34,14 @@ public sealed class ReadableScreenTextTests : IDisposable
                 game.Host.Screen.Resize(w, h);
                 // Past any pop-in: a panel grows from 95 % of its size over three frames, once what it shows is ready.
                 game.Frames(10);
+                // A text that pulses or is still growing is read at its fullest over a second: only one
+                // small in every frame of it counts.
                 var under = TooSmall();
                 for (var i = 0; i < 60 && under.Count > 0; i++)
                 {
                     game.Tick();
-                    under = TooSmall();
+                    var now = TooSmall();
+                    under.RemoveAll(t => !now.Exists(n => SameText(n, t)));
                 }
                 foreach (var text in under) Note(small, $"{screen} at {w}x{h}: {text}");
             }
@@ -48,6 +51,9 @@ public sealed class ReadableScreenTextTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(small.Count == 0, string.Join("\n", small));
     }
+
+    // "'text' at 11.4 px": the same text whatever its size this frame.
+    private static bool SameText(string a, string b) => a[..a.LastIndexOf(" at ", StringComparison.Ordinal)] == b[..b.LastIndexOf(" at ", StringComparison.Ordinal)];
 
     private static void Note(List<string> list, string line)
     {
