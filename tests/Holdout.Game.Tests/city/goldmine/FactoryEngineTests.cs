@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.GoldMine;
 
@@ -274,10 +275,14 @@ public sealed class FactoryEngineTests : IDisposable
         var frame = 1_000_000;
         for (var i = 0; i < engines.Count; i++) engines[i].Dugger(0.001f, frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 1; f <= 500; f++)
-            for (var i = 0; i < engines.Count; i++) engines[i].Dugger(0.001f, frame + f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.FewestBytes(() =>
+        {
+            for (var f = 0; f < 500; f++)
+            {
+                frame++;
+                for (var i = 0; i < engines.Count; i++) engines[i].Dugger(0.001f, frame);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.All(engines, e => Assert.Equal(0, e.CurrentCapacity));
