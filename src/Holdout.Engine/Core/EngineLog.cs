@@ -2,12 +2,12 @@ namespace Holdout.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>One game's log: its messages and who listens to them. Safe to write from any thread.</summary>
+/// <summary>
+/// One game's log: its messages and who listens to them. Safe to write from any thread; with nobody
+/// listening, warnings and errors go to the standard error stream.
+/// </summary>
 public sealed class GameLog
 {
-    /// <summary>The log of no game: warnings and errors go to the standard error stream.</summary>
-    public static GameLog Unhosted { get; } = new();
-
     // Listeners a thread added before its host exists (a test watching the game it is about to make).
     [ThreadStatic] private static GameLog? beforeHost;
 

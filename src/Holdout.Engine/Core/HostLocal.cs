@@ -3,7 +3,8 @@ namespace Holdout.Engine;
 /// <summary>
 /// A static of the game that every host holds for itself: read and written through the host of this
 /// thread, made from its initial value the first time that host asks for it, and gone with the host.
-/// A thread with no host (a worker) cannot reach it: what a worker needs it takes with it.
+/// On a thread with no host yet it is held for the next host made there; a worker a game started
+/// cannot reach it (it throws): what a worker needs it takes with it.
 /// </summary>
 public sealed class HostLocal<T>
 {

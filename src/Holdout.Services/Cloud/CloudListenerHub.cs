@@ -125,7 +125,8 @@ internal sealed class CloudListenerHub : IDisposable
     {
         if (pumping) return;
         pumping = true;
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Pump(), null);
+        // Queued with the caller's context, so that what the pump logs reaches the game that wrote.
+        ThreadPool.QueueUserWorkItem(_ => Pump());
     }
 
     private void Pump()
