@@ -2,25 +2,45 @@ using Holdout.Engine;
 
 namespace Holdout.Tests;
 
-/// <summary>Collects the engine log while a test runs.</summary>
+/// <summary>Collects a game's log while a test runs: the log of this thread's host, or one given.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly object gate = new();
     private readonly List<(LogLevel Level, string Text)> lines = [];
+    private readonly GameLog log;
 
-    public LogCapture() => EngineLog.Message += OnMessage;
+    public LogCapture() : this(EngineLog.Capture()) { }
 
-    public void Dispose() => EngineLog.Message -= OnMessage;
+    public LogCapture(GameLog log)
+    {
+        this.log = log;
+        log.Message += OnMessage;
+    }
+
+    // Off the log it joined, even when another host has become this thread's since.
+    public void Dispose() => log.Message -= OnMessage;
 
     private void OnMessage(LogLevel level, string text)
     {
         lock (gate) lines.Add((level, text));
     }
 
+    /// <summary>Forgets what was logged so far, for a test that looks only at what a later step logs.</summary>
+    public void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+
     /// <summary>Every line with its level, in the order logged.</summary>
     public List<(LogLevel Level, string Text)> Lines
     {
         get { lock (gate) return [.. lines]; }
+    }
+
+    /// <summary>Every line's text, whatever its level, in the order logged.</summary>
+    public List<string> Texts
+    {
+        get { lock (gate) return lines.ConvertAll(l => l.Text); }
     }
 
     public List<string> Errors => Of(LogLevel.Error);

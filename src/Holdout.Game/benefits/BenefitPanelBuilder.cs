@@ -10,7 +10,6 @@ internal static class BenefitPanelBuilder
 {
     public const string Category = BenefitRewardControl.Category;
     private const float ContentTop = 520;
-    private const float BottomClear = 190;
     private static readonly string[] TabIcons =
         ["Benefits/tab login", "Items/Icon2/diamond", "Items/Icon2/potion", "Benefits/tab government", "Icon/gift store", "Items/Icon2/gold"];
     private static readonly string[] ElementWords = ["economy", "society", "army", "environment"];
@@ -18,48 +17,32 @@ internal static class BenefitPanelBuilder
     public static BenefitRewardControl Build(FullSizePanel root, BuildingManager? building)
     {
         using var _ = CityBuildings.Batch();
-        var parent = root.panel ?? root.GameObject;
-        var o = UiKit.Node(parent.Transform, "Benefits panel");
-        UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
-        var t = o.Transform;
-        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 290, 64)), Category, "benefits");
-        var close = UiKit.CloseButton(t, "X btn", 40);
-
-        var tabs = UiKit.Row(t, "Tabs", new Vector2(1040, 150), 10, UiKit.Top, new Vector2(0, -360));
-        var selected = UiKit.Node(tabs.Transform, "selectedImage", -6);
-        UiKit.Sliced(selected, UiKit.PanelInner).Color = UiColors.Amber;
-        var effect = UiKit.Node(tabs.Transform, "tabEffImage", -4);
-        var effImage = UiKit.Sliced(effect, "UI/frame_highlight");
-        var content = UiKit.Node(t, "Contents");
-        content.Transform.OffsetMax = new Vector2(0, -ContentTop);
-        content.Transform.OffsetMin = new Vector2(0, BottomClear);
-
-        var panel = o.AddComponent<BenefitRewardControl>();
-        panel.panel = o;
-        panel.building = building;
-        panel.selectedImage = selected.Transform;
-        panel.tabEffImage = effImage;
-        panel.governmentTabUnlocked = true;
-        for (var i = 0; i < BenefitRewardControl.TabCount; i++)
+        var lockObjs = new SceneObject[BenefitRewardControl.TabCount];
+        var frame = TabbedPanelBuilder.Build<BenefitRewardControl>(root, "Benefits panel", Category, "benefits", 290, 360, ContentTop, TabIcons, (i, b, _) =>
         {
-            var b = UiKit.Button(tabs.Transform, "tab " + i, ButtonStyle.Secondary, new Vector2(160, 150));
-            UiKit.Icon(b.Transform, "Icon", TabIcons[i], 96, UiKit.Center, new Vector2(0, 8));
             var lockObj = UiKit.Node(b.Transform, "Lock");
             UiKit.Fill(lockObj, new Color(0, 0, 0, 0.55f));
             UiKit.Icon(lockObj.Transform, "Padlock", "Benefits/padlock", 80, UiKit.Center);
-            panel.selectBtn[i] = b.Button;
-            panel.lockContentObj[i] = lockObj;
-        }
-        selected.Transform.SetParent(panel.selectBtn[0].Transform, false);
-        effect.Transform.SetParent(panel.selectBtn[0].Transform, false);
+            lockObjs[i] = lockObj;
+        });
+        var t = frame.Transform;
+        var content = frame.Content;
+        var panel = frame.Panel;
+        panel.panel = frame.Page;
+        panel.building = building;
+        panel.selectedImage = frame.Selected;
+        panel.tabEffImage = frame.Highlight;
+        panel.governmentTabUnlocked = true;
+        frame.Tabs.CopyTo(panel.selectBtn, 0);
+        lockObjs.CopyTo(panel.lockContentObj, 0);
 
         for (var i = 0; i < BenefitRewardControl.TabCount; i++)
         {
             panel.content[i] = i switch
             {
-                BenefitRewardControl.LoginTab => LoginTab(content.Transform, panel),
-                BenefitRewardControl.GovernmentTab => GovernmentTab(content.Transform, panel),
-                _ => UiKit.Node(content.Transform, "Tab " + i),
+                BenefitRewardControl.LoginTab => LoginTab(content, panel),
+                BenefitRewardControl.GovernmentTab => GovernmentTab(content, panel),
+                _ => UiKit.Node(content, "Tab " + i),
             };
             panel.content[i].SetActive(false);
         }
@@ -86,9 +69,9 @@ internal static class BenefitPanelBuilder
         panel.v_icon = tick;
         tick.GameObject.SetActive(false);
 
-        close.OnClick.AddListener(panel.ClosePanel);
+        frame.Close.OnClick.AddListener(panel.ClosePanel);
         root.AddChildPanel(panel);
-        root.GameObject.AddComponent<BenefitPanelLink>().panel = panel;
+        PanelLink.Hang(root.GameObject, panel.Attach, panel.StartUp, panel.Detach);
         return panel;
     }
 
@@ -201,25 +184,3 @@ internal static class BenefitPanelBuilder
     };
 }
 
-/// <summary>
-/// Sits on the always-active object of the panel tree: wakes the benefits panel when the city comes up
-/// and sets it up once every object of the city is made.
-/// </summary>
-internal sealed class BenefitPanelLink : Component
-{
-    public BenefitRewardControl panel = null!;
-    private bool attached;
-
-    protected override void Awake() => attached = panel.Attach();
-
-    protected override void Start()
-    {
-        if (attached) panel.StartUp();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (attached) panel.Detach();
-        attached = false;
-    }
-}

@@ -52,7 +52,7 @@ public sealed class BenefitRewardControl : FullSizePanel
     public NumberNotification Notes => building?.notifControl ?? ownNotes;
     public NumberNotification.Note TowerNote => building?.towerNote ?? ownTower;
 
-    public static string TabNoteName(int tab) => "tab" + tab;
+    public static string TabNoteName(int tab) => TabBadges.NoteName(tab);
 
     /// <summary>Takes <see cref="Instance"/> and binds the tab buttons; the panel's link calls it as the city comes up.</summary>
     internal bool Attach()
@@ -104,35 +104,14 @@ public sealed class BenefitRewardControl : FullSizePanel
     private void InitTabNotes()
     {
         if (building == null) ownNotes.AddNote(ownTower);
-        var tower = TowerNote;
-        onTowerNote = () => ShowHudBadge(tower.CurrentValue);
-        tower.OnValueChange += onTowerNote;
-        for (var i = 0; i < TabCount; i++)
-        {
-            var order = i;
-            var note = new NumberNotification.Note(TabNoteName(i), tower.nameNote ?? "tower");
-            note.OnValueChange += () => ShowTabBadge(order, note.CurrentValue);
-            tabNotes[i] = note;
-            Notes.AddNote(note);
-        }
-    }
-
-    private static void ShowHudBadge(float value)
-    {
-        var fx = NoticeEffectManager.Instance;
-        var button = UIMainMenuControl.Instance?.benefitsBtn;
-        if (fx == null || button == null) return;
-        fx.ShowNoticeNumber(button.Transform, value, true, 10, 50, 0, 0);
+        onTowerNote = TabBadges.Hang(Notes, TowerNote, tabNotes, () => UIMainMenuControl.Instance?.benefitsBtn, ShowTabBadge);
     }
 
     private void ShowTabBadge(int tab, float value)
     {
-        var fx = NoticeEffectManager.Instance;
-        if (fx == null) return;
-        var button = selectBtn[tab].Transform;
-        fx.ShowNoticeNumber(button, value, true, 20, -20, 0, 1);
+        TabBadges.ShowOnTab(selectBtn[tab], value);
         if (tab != GovernmentTab || UIMainMenuControl.Instance?.govQuesTitle is not { } title) return;
-        fx.ShowNoticeNumber(title, value, true, 0, 0, 1, 1);
+        NoticeEffectManager.Instance?.ShowNoticeNumber(title, value, true, 0, 0, 1, 1);
     }
 
     public void SetupLock(int order, bool unlock)

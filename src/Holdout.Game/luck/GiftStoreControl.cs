@@ -12,7 +12,7 @@ public sealed class GiftStoreControl : FullSizePanel
 {
     public const int TabCount = 6;
     /// <summary>The picture on a tab button.</summary>
-    public const string IconName = "Icon";
+    public const string IconName = TabbedPanelBuilder.IconName;
 
     private static readonly HostLocal<GiftStoreControl?> instanceSlot = new();
     private static ref GiftStoreControl? instance => ref instanceSlot.Value;
@@ -41,7 +41,7 @@ public sealed class GiftStoreControl : FullSizePanel
     public NumberNotification Notes => building?.notifControl ?? ownNotes;
     private NumberNotification.Note TowerNote => building?.towerNote ?? ownTower;
 
-    public static string TabNoteName(int tab) => "tab" + tab;
+    public static string TabNoteName(int tab) => TabBadges.NoteName(tab);
 
     /// <summary>Takes <see cref="Instance"/> and binds the tabs; the panel's link calls it when the city comes up.</summary>
     internal bool Attach()
@@ -103,32 +103,7 @@ public sealed class GiftStoreControl : FullSizePanel
     public void InitNote()
     {
         if (building == null) ownNotes.AddNote(ownTower);
-        var tower = TowerNote;
-        tower.OnValueChange += () => ShowHudBadge(tower.CurrentValue);
-        for (var i = 0; i < TabCount; i++)
-        {
-            var order = i;
-            var note = new NumberNotification.Note(TabNoteName(i), tower.nameNote ?? "tower");
-            note.OnValueChange += () => ShowTabBadge(order, note.CurrentValue);
-            tabNotes[i] = note;
-            Notes.AddNote(note);
-        }
-    }
-
-    private static void ShowHudBadge(float value)
-    {
-        var fx = NoticeEffectManager.Instance;
-        var button = UIMainMenuControl.Instance?.giftStoreBtn;
-        if (fx == null || button == null) return;
-        fx.ShowNoticeNumber(button.Transform, value, true, 10, 50, 0, 0);
-    }
-
-    private void ShowTabBadge(int tab, float value)
-    {
-        var fx = NoticeEffectManager.Instance;
-        if (fx == null) return;
-        var button = listTabBtns[tab].Transform;
-        fx.ShowNoticeNumber(button, value, true, 20, -20, 0, 1);
+        TabBadges.Hang(Notes, TowerNote, tabNotes, () => UIMainMenuControl.Instance?.giftStoreBtn, (tab, value) => TabBadges.ShowOnTab(listTabBtns[tab], value));
     }
 
     public void DisplayContentReward(int orderNumber)

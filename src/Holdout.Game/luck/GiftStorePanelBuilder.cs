@@ -10,52 +10,31 @@ internal static class GiftStorePanelBuilder
 {
     public const string Category = "gift store";
     private const float ContentTop = 500;
-    private const float BottomClear = 190;
     private static readonly string[] TabIcons = ["Icon/tech box", "Icon/gift store", "Items/Icon2/diamond", "Items/Icon2/potion", "Items/Icon2/ticket", "Icon/gold large"];
 
     public static GiftStoreControl Build(FullSizePanel root, BuildingManager? building)
     {
         using var _ = CityBuildings.Batch();
-        var parent = root.panel ?? root.GameObject;
-        var o = UiKit.Node(parent.Transform, "Gift store panel");
-        UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
-        var t = o.Transform;
-        UiKit.Bind(UiKit.Title(UiKit.Band(t, "Topic", 264, 64)), Category, "gift store");
-        var close = UiKit.CloseButton(t, "X btn", 40);
-
-        var tabs = UiKit.Row(t, "Tabs", new Vector2(1040, 150), 10, UiKit.Top, new Vector2(0, -330));
-        var selected = UiKit.Node(tabs.Transform, "selectedImage", -6);
-        UiKit.Sliced(selected, UiKit.PanelInner).Color = UiColors.Amber;
-        var effect = UiKit.Node(tabs.Transform, "tabEffImage", -4);
-        var effImage = UiKit.Sliced(effect, "UI/frame_highlight");
-        var content = UiKit.Node(t, "Contents");
-        content.Transform.OffsetMax = new Vector2(0, -ContentTop);
-        content.Transform.OffsetMin = new Vector2(0, BottomClear);
-
-        var store = o.AddComponent<GiftStoreControl>();
-        store.panel = o;
+        var frame = TabbedPanelBuilder.Build<GiftStoreControl>(root, "Gift store panel", Category, "gift store", 264, 330, ContentTop, TabIcons,
+            (_, _, icon) => icon.PreserveAspect = true);
+        var content = frame.Content;
+        var store = frame.Panel;
+        store.panel = frame.Page;
         store.building = building;
-        store.selectedImage = selected.Transform;
-        store.tabEffImage = effImage;
-        for (var i = 0; i < GiftStoreControl.TabCount; i++)
-        {
-            var b = UiKit.Button(tabs.Transform, "tab " + i, ButtonStyle.Secondary, new Vector2(160, 150));
-            UiKit.Icon(b.Transform, GiftStoreControl.IconName, TabIcons[i], 96, UiKit.Center, new Vector2(0, 8)).PreserveAspect = true;
-            store.listTabBtns[i] = b.Button;
-        }
-        selected.Transform.SetParent(store.listTabBtns[0].Transform, false);
-        effect.Transform.SetParent(store.listTabBtns[0].Transform, false);
+        store.selectedImage = frame.Selected;
+        store.tabEffImage = frame.Highlight;
+        frame.Tabs.CopyTo(store.listTabBtns, 0);
 
-        store.listContents[0] = TechTab(content.Transform, store);
-        store.listContents[1] = OfferTab(content.Transform, "Offers", "daily offers", ["Items/Icon2/gold", "Items/Icon2/potion", "Icon/tech box"]);
-        store.listContents[2] = GiftPackTabsBuilder.DiamondTab(content.Transform, store);
-        store.listContents[3] = GiftPackTabsBuilder.PotionTab(content.Transform, store);
-        store.listContents[4] = OfferTab(content.Transform, "Weekly", "weekly offers", ["Items/Icon2/ticket", "Icon/hero", "Items/Icon2/gold"]);
-        store.listContents[5] = HotSaleTab(content.Transform, store);
+        store.listContents[0] = TechTab(content, store);
+        store.listContents[1] = OfferTab(content, "Offers", "daily offers", ["Items/Icon2/gold", "Items/Icon2/potion", "Icon/tech box"]);
+        store.listContents[2] = GiftPackTabsBuilder.DiamondTab(content, store);
+        store.listContents[3] = GiftPackTabsBuilder.PotionTab(content, store);
+        store.listContents[4] = OfferTab(content, "Weekly", "weekly offers", ["Items/Icon2/ticket", "Icon/hero", "Items/Icon2/gold"]);
+        store.listContents[5] = HotSaleTab(content, store);
 
-        close.OnClick.AddListener(store.ClosePanel);
+        frame.Close.OnClick.AddListener(store.ClosePanel);
         root.AddChildPanel(store);
-        root.GameObject.AddComponent<GiftStoreLink>().store = store;
+        PanelLink.Hang(root.GameObject, store.Attach, store.StartUp, store.Detach);
         return store;
     }
 
@@ -209,25 +188,3 @@ internal static class GiftStorePanelBuilder
     }
 }
 
-/// <summary>
-/// Sits on the always-active object of the panel tree: wakes the gift store when the city comes up and
-/// starts its tabs once every object of the city is made.
-/// </summary>
-internal sealed class GiftStoreLink : Component
-{
-    public GiftStoreControl store = null!;
-    private bool attached;
-
-    protected override void Awake() => attached = store.Attach();
-
-    protected override void Start()
-    {
-        if (attached) store.StartUp();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (attached) store.Detach();
-        attached = false;
-    }
-}

@@ -265,28 +265,11 @@ public sealed class HeroRescueUIManager : Component
         });
     }
 
-    public void ActionOnWin()
-    {
-        MusicGlobal.Instance?.PlaySound("reward_base_upgrade");
-        OpenResult(true);
-        victoryEff?.Play();
-        var rewards = HeroRescueManager.Instance?.currentMap?.GetMapRewards() ?? [];
-        victoryRewards.SetupItems(rewards, true);
-    }
+    private RescueResultBoard Result => new(resultPanel, victoryPanel, defeatPanel, victoryEff, victoryRewards);
 
-    public void ActionOnLose()
-    {
-        MusicGlobal.Instance?.PlaySound("sfx_zombieswarm");
-        OpenResult(false);
-    }
+    public void ActionOnWin() => Result.ShowWin();
 
-    private void OpenResult(bool won)
-    {
-        resultPanel.SetActive(true);
-        DOTweenManager.ScaleOpen(resultPanel);
-        defeatPanel.SetActive(!won);
-        victoryPanel.SetActive(won);
-    }
+    public void ActionOnLose() => Result.ShowLose();
 
     public void OnClickResultOkBtn()
     {

@@ -73,27 +73,11 @@ public sealed class HeroRescueUIManager1 : Component
 
     private static void AskToEnd(bool skip) => HeroRescueUIManager.AskToEnd(skip);
 
-    public void ActionOnWin()
-    {
-        MusicGlobal.Instance?.PlaySound("reward_base_upgrade");
-        Open(true);
-        victoryEff?.Play();
-        victoryRewards.SetupItems(HeroRescueManager.Instance?.currentMap?.GetMapRewards() ?? [], true);
-    }
+    private RescueResultBoard Result => new(resultPanel, victoryPanel, defeatPanel, victoryEff, victoryRewards);
 
-    public void ActionOnLose()
-    {
-        MusicGlobal.Instance?.PlaySound("sfx_zombieswarm");
-        Open(false);
-    }
+    public void ActionOnWin() => Result.ShowWin();
 
-    private void Open(bool won)
-    {
-        resultPanel.SetActive(true);
-        DOTweenManager.ScaleOpen(resultPanel);
-        defeatPanel.SetActive(!won);
-        victoryPanel.SetActive(won);
-    }
+    public void ActionOnLose() => Result.ShowLose();
 
     public void OnClickResultOkBtn()
     {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Rendering;
@@ -11,21 +10,17 @@ public sealed class PictureCacheTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "holdout-pictures-" + Guid.NewGuid().ToString("N"));
     // Every test paints under a version of its own, so that tests running side by side never share a picture.
     private readonly string version = PictureCache.VersionOf([typeof(PictureCacheTests).Assembly], Guid.NewGuid().ToString("N"));
-    private readonly ConcurrentQueue<string> warnings = new();
-
-    public PictureCacheTests() => EngineLog.Message += Listen;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        EngineLog.Message -= Listen;
+        log.Dispose();
         try { Directory.Delete(root, recursive: true); }
         catch (IOException) { }
     }
 
-    private void Listen(LogLevel level, string text)
-    {
-        if (level != LogLevel.Info && text.Contains(root, StringComparison.Ordinal)) warnings.Enqueue(text);
-    }
+    // Other tests log in parallel; only this folder's warnings and errors count.
+    private List<string> Warnings => log.Lines.Where(l => l.Level != LogLevel.Info && l.Text.Contains(root, StringComparison.Ordinal)).Select(l => l.Text).ToList();
 
     /// <summary>Paints a 40x20 picture with a recipe, counting the real paintings (not the measurings).</summary>
     private sealed class RecipeArtist(string? version) : ISpriteArtist
@@ -155,7 +150,7 @@ public sealed class PictureCacheTests : IDisposable
         reader.ForgetProcessCopies();
         Assert.Equal((6, 4), (new PictureCache(folder, version).Get("gen:Textures/box", () => Painting(6, 4, 0, ref painted)).Width, 4));
         Assert.Equal(1, painted);
-        Assert.Empty(warnings);
+        Assert.Empty(Warnings);
     }
 
     public static TheoryData<string> Damages => ["a flipped byte", "cut short", "empty", "another size", "another picture's entry"];
@@ -189,7 +184,7 @@ public sealed class PictureCacheTests : IDisposable
 
         Assert.Equal(3, painted);
         Assert.Equal(30, picture.Pixels[0]);
-        Assert.Contains(warnings, w => w.Contains("damaged", StringComparison.Ordinal) && w.Contains(file, StringComparison.Ordinal));
+        Assert.Contains(Warnings, w => w.Contains("damaged", StringComparison.Ordinal) && w.Contains(file, StringComparison.Ordinal));
         next.ForgetProcessCopies();
         Assert.Equal(30, new PictureCache(folder, version).Get("gen:a", width, 8, () => Painting(width, 8, 40, ref painted)).Pixels[0]);
         Assert.Equal(3, painted);
@@ -209,7 +204,7 @@ public sealed class PictureCacheTests : IDisposable
         cache.Flush(TimeSpan.FromSeconds(10));
 
         Assert.Equal((1, 2), (a.Pixels[0], b.Pixels[0]));
-        Assert.Single(warnings, w => w.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Single(Warnings, w => w.Contains("cannot be written", StringComparison.Ordinal));
     }
 
     [Fact]

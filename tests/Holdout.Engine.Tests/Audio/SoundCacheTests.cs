@@ -5,22 +5,17 @@ namespace Holdout.Engine.Tests.Audio;
 public sealed class SoundCacheTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "holdout-sounds-" + Guid.NewGuid().ToString("N"));
-    private readonly List<(LogLevel level, string text)> log = new();
+    private readonly LogCapture log = new();
     private int renders;
-
-    public SoundCacheTests() => EngineLog.Message += Capture;
 
     public void Dispose()
     {
-        EngineLog.Message -= Capture;
+        log.Dispose();
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
 
-    private void Capture(LogLevel level, string text)
-    {
-        // Other tests log in parallel; only this folder's lines count.
-        if (text.Contains(dir, StringComparison.Ordinal)) lock (log) log.Add((level, text));
-    }
+    // Other tests log in parallel; only this folder's lines count.
+    private List<(LogLevel Level, string Text)> Logged => log.Lines.FindAll(l => l.Text.Contains(dir, StringComparison.Ordinal));
 
     private SoundRecipe Counting(string fingerprint = "tone v1") => new(fingerprint, 0.1f, sr =>
     {
@@ -45,7 +40,7 @@ public sealed class SoundCacheTests : IDisposable
         var again = new SoundCache(dir).Clip("01_ClickNext", Counting());
         Assert.Equal(made, again.GetSamples());
         Assert.Equal(1, renders);
-        Assert.Empty(log);
+        Assert.Empty(Logged);
     }
 
     [Theory]
@@ -71,7 +66,7 @@ public sealed class SoundCacheTests : IDisposable
         var again = new SoundCache(dir).Clip("hit", Counting());
         Assert.Equal(expected, again.GetSamples());
         Assert.Equal(2, renders);
-        Assert.Contains(log, l => l.level == LogLevel.Warning && l.text.Contains("damaged", StringComparison.Ordinal));
+        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("damaged", StringComparison.Ordinal));
         Assert.True(WavFile.TryDecode(File.ReadAllBytes(path), out var mended, out _, out _, out _));
         Assert.Equal(expected, mended);
     }

@@ -178,20 +178,12 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
-        // Other test classes log on their own threads at the same time: keep only this thread's errors.
-        var errors = new List<string>();
-        var thread = Environment.CurrentManagedThreadId;
-        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(m); }
-        EngineLog.Message += OnLog;
-        try
-        {
-            new SceneObject("bad").AddComponent<Thrower>();
-            var ok = new SceneObject("ok").AddComponent<Counter>();
-            host.Tick(1 / 60f);
-            Assert.Equal(1, ok.Updates);
-            Assert.Contains(errors, e => e.Contains("boom"));
-        }
-        finally { EngineLog.Message -= OnLog; }
+        using var log = new LogCapture(host.Log);
+        new SceneObject("bad").AddComponent<Thrower>();
+        var ok = new SceneObject("ok").AddComponent<Counter>();
+        host.Tick(1 / 60f);
+        Assert.Equal(1, ok.Updates);
+        Assert.Contains(log.Errors, e => e.Contains("boom"));
     }
 
     private sealed class Thrower : Component { protected override void Update() => throw new InvalidOperationException("boom"); }

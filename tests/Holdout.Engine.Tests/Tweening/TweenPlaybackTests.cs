@@ -152,20 +152,14 @@ public sealed class TweenPlaybackTests : IDisposable
     [Fact]
     public void A_failing_setter_stops_only_its_own_tween_with_a_logged_error()
     {
-        var logged = 0;
-        void Listen(LogLevel level, string text) { if (level == LogLevel.Error && text.Contains("boom-7781")) Interlocked.Increment(ref logged); }
-        EngineLog.Message += Listen;
-        try
-        {
-            var bad = Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom-7781"), 1, 1);
-            var good = ToX(1, 0.5f);
-            Frames(30);
-            Assert.False(bad.IsActive);
-            Assert.Equal(1f, x);
-            Assert.False(good.IsActive);
-            Assert.Equal(1, logged);
-        }
-        finally { EngineLog.Message -= Listen; }
+        using var log = new LogCapture(host.Log);
+        var bad = Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom-7781"), 1, 1);
+        var good = ToX(1, 0.5f);
+        Frames(30);
+        Assert.False(bad.IsActive);
+        Assert.Equal(1f, x);
+        Assert.False(good.IsActive);
+        Assert.Single(log.Errors, e => e.Contains("boom-7781"));
     }
 
     [Fact]

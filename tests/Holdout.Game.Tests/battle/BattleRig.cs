@@ -13,13 +13,13 @@ internal sealed class BattleRig : IDisposable
 {
     public readonly GameTestHost game = new();
     public readonly MemoryAnalyticsSink analytics = new();
-    public readonly List<string> errors = new();
+    public readonly LogCapture Log;
     public MazeMap.Enemy enemy = null!;
     public MazeMap.MazeUserData.EnemyData enemyData = null!;
 
     public BattleRig()
     {
-        EngineLog.Message += OnLog;
+        Log = new LogCapture();
         HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory, analytics: analytics), BattleCheckScene.Name);
         game.Until("line-up open", () => Dialog.SetupLineupBattleDialogI is { } d && Dialog.CheckOpeningDialog(d));
     }
@@ -60,14 +60,9 @@ internal sealed class BattleRig : IDisposable
         return slot.ChildCount > 0 ? slot.GetChild(0).GameObject.GetComponent<HeroController>() : null;
     }
 
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
-    }
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        Log.Dispose();
         game.Dispose();
     }
 }

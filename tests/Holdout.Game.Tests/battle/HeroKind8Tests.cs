@@ -36,7 +36,7 @@ public sealed class HeroKind8Tests
                 e.isSkillable = false;
             }
             // The arena's borrowed hero row has no bullet speed; that complaint is not this kind's.
-            arena.rig.errors.Clear();
+            arena.rig.Log.Clear();
         }
 
         public float Hp(int i) => enemies[i].statsInGame.hp;
@@ -90,7 +90,7 @@ public sealed class HeroKind8Tests
         Assert.Equal([0, 0, 1, 1, 2, 2, 3, 3], landed.Select(l => l.enemy).Order().ToArray());
         Assert.Equal(4, landed.Count(l => l.frame is >= 53 and <= 55));
         Assert.Equal(4, landed.Count(l => l.frame is >= 71 and <= 73));
-        Assert.Empty(s.arena.rig.errors);
+        Assert.Empty(s.arena.rig.Log.Errors);
     }
 
     [Fact]

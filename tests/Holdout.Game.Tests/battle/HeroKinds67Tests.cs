@@ -319,7 +319,7 @@ public sealed class HeroKinds67Tests
         var impact = Assert.Single(hero.beAtkEffect.listCurrent);
         Assert.Equal(Holdout.Game.Art.ArtRigs.HurtEffect, impact.skeleton!.Data.Name);
         // The splash is the common template itself, not the stand-in for a missing one.
-        Assert.DoesNotContain(arena.rig.errors, e => e.Contains("effect template"));
+        Assert.DoesNotContain(arena.rig.Log.Errors, e => e.Contains("effect template"));
     }
 }
 

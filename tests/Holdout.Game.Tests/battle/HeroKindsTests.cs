@@ -67,7 +67,7 @@ public sealed class HeroKindsTests
     {
         using var rig = new BattleRig();
         rig.Fight(BattleDataManager.BattleMode.Demo);
-        rig.errors.Clear();
+        rig.Log.Clear();
         int[] ranged = [0, 1, 3, 5, 8, 10];
         for (var kind = 0; kind < HeroTemplates.Kinds; kind++)
         {
@@ -79,6 +79,6 @@ public sealed class HeroKindsTests
         }
         foreach (var name in KindEffects.Names)
             Assert.NotNull(LoadSource.GetPrefabs("Prefabs/Heros/" + name));
-        Assert.Empty(rig.errors);
+        Assert.Empty(rig.Log.Errors);
     }
 }

@@ -112,7 +112,7 @@ public sealed class LineupDialogTests : IDisposable
         w.Log.Clear();
         w.TapCard(5);
         Assert.Equal([1, 2, 3, 0, 4], lineup);
-        Assert.Contains("Full slot", w.Log);
+        Assert.Contains("Full slot", w.Log.Texts);
         Assert.False(w.Card(5).darkPanel.ActiveSelf);
 
         w.TapCard(0);

@@ -12,11 +12,9 @@ namespace Holdout.Game.Tests.Battle;
 internal sealed class LineupWorld : IDisposable
 {
     public readonly ArmyWorld Army = new();
-    public readonly List<string> Log = [];
 
     public LineupWorld()
     {
-        EngineLog.Message += OnLog;
         LanguageManager.SystemLanguageOverride = "en";
         using (Host.Lifecycle.Batch())
         {
@@ -32,6 +30,7 @@ internal sealed class LineupWorld : IDisposable
     public SetupLineupBattleDialog Lineup => Dialog.SetupLineupBattleDialogI;
     public BattleData Save => Army.Save;
     public List<string> Errors => Army.Errors;
+    public LogCapture Log => Army.Log;
 
     public AllInforHero Hero(int key) => Army.Hero(key);
 
@@ -129,11 +128,8 @@ internal sealed class LineupWorld : IDisposable
 
     private Vector2 Px(Vector2 canvas) => Host.Screen.CanvasToPixels(canvas);
 
-    private void OnLog(LogLevel level, string text) => Log.Add(text);
-
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
         Army.Dispose();
     }
 }

@@ -240,11 +240,11 @@ public sealed class RangeMeleeTests
         var infor = Dialog.SetupLineupBattleDialogI.allyHeroes[0].allInforHero;
         var kept = infor.fullStats!.bulletSpeed;
         infor.fullStats.bulletSpeed = 0;
-        arena.rig.errors.Clear();
+        arena.rig.Log.Clear();
         hero.Setup(infor, 0);
         infor.fullStats.bulletSpeed = kept;
 
-        Assert.Contains(arena.rig.errors, e => e.Contains("bullet speed 0"));
+        Assert.Contains(arena.rig.Log.Errors, e => e.Contains("bullet speed 0"));
         Assert.Equal(HeroRangeController.FallbackBulletSpeed, hero.statsInGame.bulletSpeed);
         var landed = 0;
         hero.DoAttack(0, (_, _) => landed++);

@@ -42,7 +42,7 @@ internal sealed class MazeEnemyWorld : IDisposable
     public GameHost Host => World.Host;
     public GameTestHost Game => World.Army.Game;
     public BattleDataManager Army => World.Army.Army;
-    public List<string> Log => World.Log;
+    public LogCapture Log => World.Log;
 
     /// <summary>A stage enemy of a kind with heroes of the kinds given (-1 an empty slot), level 0, tier 0.</summary>
     public static Enemy Stage(int kind, params int[] heroes)

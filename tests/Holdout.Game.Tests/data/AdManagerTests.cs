@@ -195,10 +195,7 @@ public sealed class AdManagerTests : IDisposable
     public void An_interstitial_is_asked_for_then_plays_the_clip_with_no_reward_line_once_and_closes_at_a_tap(bool dev, string unit)
     {
         PullSourceManager.isDev = dev;
-        var lines = new List<string>();
-        void OnLog(LogLevel level, string text) { lock (lines) lines.Add(text); }
-        EngineLog.Message += OnLog;
-        try
+        using (var log = new LogCapture())
         {
             ads.ShowInterstitial(); // none loaded: only the request
             var ad = (LocalInterstitialAd)ads.interstitial!;
@@ -221,9 +218,8 @@ public sealed class AdManagerTests : IDisposable
             Assert.True(ad.IsDestroyed);
             Assert.Null(Screen.Playing);
             // Its handlers are attached to nothing.
-            Assert.DoesNotContain(lines, l => l.StartsWith("HandleAd", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Texts, l => l.StartsWith("HandleAd", StringComparison.Ordinal));
         }
-        finally { EngineLog.Message -= OnLog; }
 
         // The rewarded video keeps its line.
         StartVideo();
@@ -235,25 +231,19 @@ public sealed class AdManagerTests : IDisposable
     {
         var debugWas = DebugManager.isDebug;
         DebugManager.isDebug = true;
-        var lines = new List<string>();
-        void OnLog(LogLevel level, string text) { lock (lines) lines.Add(text); }
-        EngineLog.Message += OnLog;
         try
         {
+            using var log = new LogCapture();
             ads.RequestInterstitial();
             var ad = ads.interstitial!;
             ads.HandleOnAdLoaded();
             Assert.Same(ad, ads.interstitial);
             ads.HandleOnAdClosed();
-            Assert.Equal(["HandleAdLoaded event received", "HandleAdClosed event received"], lines.Where(l => l.StartsWith("HandleAd", StringComparison.Ordinal)));
+            Assert.Equal(["HandleAdLoaded event received", "HandleAdClosed event received"], log.Texts.Where(l => l.StartsWith("HandleAd", StringComparison.Ordinal)));
             Assert.NotSame(ad, ads.interstitial);
             Assert.True(ads.interstitial!.IsLoaded);
         }
-        finally
-        {
-            EngineLog.Message -= OnLog;
-            DebugManager.isDebug = debugWas;
-        }
+        finally { DebugManager.isDebug = debugWas; }
     }
 
     /// <summary>A network whose video reports the reward and the close together, when told.</summary>

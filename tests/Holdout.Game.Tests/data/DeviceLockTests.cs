@@ -154,9 +154,10 @@ public sealed class DeviceLockTests : IDisposable
         a.Cloud.FailWrite = p => p.EndsWith("/Users/" + uid);
         rig.Local.localData!.allData.userAssetData.level = 12;
 
-        var errors = PullRegistryTests.CaptureErrors(() => Assert.False(SavePass()));
+        using var log = new LogCapture();
+        Assert.False(SavePass());
         Assert.Equal(TaskState.Fail, rig.Firebase.lastUploadState);
-        Assert.Contains(errors, e => e.StartsWith("Upload user data fail"));
+        Assert.Contains(log.Errors, e => e.StartsWith("Upload user data fail"));
         Assert.NotEqual(12, StoredLevel(uid));
 
         a.Cloud.FailWrite = _ => false;
@@ -228,23 +229,17 @@ public sealed class DeviceLockTests : IDisposable
         Upload();
         var credential = Holdout.Services.Cloud.CloudCredential.Facebook("bea");
         PullTestRig.Await(a.Services.Auth.LinkWithCredentialAsync(credential));
-        var reports = 0;
-        void Count(Holdout.Engine.LogLevel _, string text)
-        {
-            if (text == "On device id change") Interlocked.Increment(ref reports);
-        }
-        Holdout.Engine.EngineLog.Message += Count;
         // The watch's report is a debug line, off by default in a Release build.
         var debugWas = DebugManager.isDebug;
         DebugManager.isDebug = true;
         try
         {
+            using var log = new LogCapture();
             Assert.NotNull(PullDeviceWatch.Install());
-            rig.Until("the first report", () => Volatile.Read(ref reports) > 0);
+            rig.Until("the first report", () => log.Texts.Contains("On device id change"));
         }
         finally
         {
-            Holdout.Engine.EngineLog.Message -= Count;
             DebugManager.isDebug = debugWas;
         }
         rig.Game.Frames(5);

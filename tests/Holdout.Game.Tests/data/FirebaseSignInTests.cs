@@ -115,14 +115,11 @@ public sealed class FirebaseSignInTests : IDisposable
         Facebook(fresh);
         Assert.Equal(["init", "activate", "logout", "login public_profile,email"], fresh.calls);
 
-        List<string> errors = [];
-        errors = PullRegistryTests.CaptureErrors(() =>
-        {
-            Assert.True(Facebook(new FakeFacebook { InitWorks = false }).failed);
-            Assert.True(Facebook(new FakeFacebook { Account = null }).failed);
-        });
-        Assert.Contains("Sign in with fb was failed", errors);
-        Assert.Contains("login with FB was failed", errors);
+        using var log = new LogCapture();
+        Assert.True(Facebook(new FakeFacebook { InitWorks = false }).failed);
+        Assert.True(Facebook(new FakeFacebook { Account = null }).failed);
+        Assert.Contains("Sign in with fb was failed", log.Errors);
+        Assert.Contains("login with FB was failed", log.Errors);
 
         FirebaseManager.facebookLogin = null;
         var failed = false;

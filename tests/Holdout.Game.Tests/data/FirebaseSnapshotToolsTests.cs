@@ -26,8 +26,9 @@ public sealed class FirebaseSnapshotToolsTests
         var root = new DataSnapShot(JsonNode.Parse("""{"a":1}"""), "");
         var missing = root.Child("nope")!;
         Assert.False(missing.Exists);
-        var errors = PullRegistryTests.CaptureErrors(() => Assert.Null(missing.Value));
-        Assert.Contains("null: nope", errors);
+        using var log = new LogCapture();
+        Assert.Null(missing.Value);
+        Assert.Contains("null: nope", log.Errors);
     }
 
     [Fact]
@@ -44,8 +45,9 @@ public sealed class FirebaseSnapshotToolsTests
         root.Child("b")!.Remove();
         Assert.False(root.Child("b")!.Exists);
 
-        var errors = PullRegistryTests.CaptureErrors(() => new DataSnapShot(JsonNode.Parse("[1]"), "arr").AddChild("k", null, true));
-        Assert.Contains("null or not JObject: k", errors);
+        using var log = new LogCapture();
+        new DataSnapShot(JsonNode.Parse("[1]"), "arr").AddChild("k", null, true);
+        Assert.Contains("null or not JObject: k", log.Errors);
     }
 
     [Fact]
@@ -57,8 +59,9 @@ public sealed class FirebaseSnapshotToolsTests
         arr.RemoveElementArr(JsonValue.Create(3));
         Assert.Equal("[2,4]", arr.jToken!.ToJsonString());
 
-        var errors = PullRegistryTests.CaptureErrors(() => new DataSnapShot(JsonNode.Parse("{}"), "obj").AddElementArr(null));
-        Assert.Contains("null or not JArray: obj", errors);
+        using var log = new LogCapture();
+        new DataSnapShot(JsonNode.Parse("{}"), "obj").AddElementArr(null);
+        Assert.Contains("null or not JArray: obj", log.Errors);
     }
 
     [Theory]

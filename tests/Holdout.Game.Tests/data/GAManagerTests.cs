@@ -10,23 +10,21 @@ public sealed class GAManagerTests : IDisposable
 {
     private readonly GameTestHost game = new();
     private readonly MemoryAnalyticsSink sink = new();
-    private readonly List<string> log = new();
+    private readonly LogCapture log;
 
     public GAManagerTests()
     {
         game.Host.MakeCurrent();
         GameServices.Platform = new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory, analytics: sink);
         DebugManager.isDebug = true;
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         game.Dispose();
     }
-
-    private void OnLog(LogLevel level, string text) => log.Add(text);
 
     private List<string> Sent() => sink.Events.ConvertAll(e => e.Name);
 
@@ -51,7 +49,7 @@ public sealed class GAManagerTests : IDisposable
         var e = Assert.Single(sink.Events);
         Assert.Equal(name, e.Name);
         Assert.Null(e.Parameters);
-        Assert.Contains("<color=yellow>GA log:</color> " + name, log);
+        Assert.Contains("<color=yellow>GA log:</color> " + name, log.Texts);
     }
 
     private static readonly string[] NotTrackers =
@@ -75,7 +73,7 @@ public sealed class GAManagerTests : IDisposable
         GAManager.LevelUp(5);
 
         Assert.Empty(sink.Events);
-        Assert.Empty(log);
+        Assert.Empty(log.Texts);
         Assert.Contains(nameof(GAManager.LevelUp), called);
         Assert.Equal(2, called.FindAll(n => n == nameof(GAManager.TrackUpgradeConstruction)).Count);
         Assert.Equal(41, called.Count);
@@ -97,7 +95,7 @@ public sealed class GAManagerTests : IDisposable
         Assert.Equal([level], sink.Events[1].Parameters);
         Assert.Null(sink.Events[2].Parameters);
         Assert.Null(sink.Events[3].Parameters);
-        Assert.Equal(4, log.FindAll(l => l.StartsWith(DebugManager.TagGaLog, StringComparison.Ordinal)).Count);
+        Assert.Equal(4, log.Texts.FindAll(l => l.StartsWith(DebugManager.TagGaLog, StringComparison.Ordinal)).Count);
     }
 
     [Fact]

@@ -70,15 +70,15 @@ public sealed class PullDownloadTests : IDisposable
         PullTestRig.Await(rig.Operator.Child("Module/beauty").RemoveValueAsync());
         device.Cloud.FailRead = p => p is "Module/chatConf" or "Events" or "GiftCodes";
 
-        List<string>? order = null;
-        var errors = PullRegistryTests.CaptureErrors(() => order = Download());
+        using var log = new LogCapture();
+        var order = Download();
 
         Assert.Equal(["event", "done"], order);
         Assert.Equal(builtIn.chatConf.timePerMess, rig.Pull.commonData.chatConf.timePerMess);
         Assert.Equal(builtIn.beauty.listBeautiesStats.Length, rig.Pull.commonData.beauty.listBeautiesStats.Length);
         Assert.Equal(builtIn.reward.vipRewardStats.Length, rig.Pull.commonData.reward.vipRewardStats.Length);
         foreach (var message in new[] { "pull chat conf faul", "pull beauty faul", "pull reward stats fail", "pull events stats faul", "pull gift code stats faul" })
-            Assert.Contains(errors, e => e.StartsWith(message));
+            Assert.Contains(log.Errors, e => e.StartsWith(message));
     }
 
     [Fact]
@@ -99,12 +99,10 @@ public sealed class PullDownloadTests : IDisposable
 
         device.Cloud.FailRead = _ => true;
         got = null;
-        var errors = PullRegistryTests.CaptureErrors(() =>
-        {
-            PullSourceManager.DownloadStageStats(1, (f, s) => got = (f, s));
-            rig.Settle();
-        });
+        using var log = new LogCapture();
+        PullSourceManager.DownloadStageStats(1, (f, s) => got = (f, s));
+        rig.Settle();
         Assert.Null(got);
-        Assert.Contains("Download stage data fault", errors);
+        Assert.Contains("Download stage data fault", log.Warnings);
     }
 }

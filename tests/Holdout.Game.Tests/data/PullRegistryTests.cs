@@ -70,13 +70,11 @@ public sealed class PullRegistryTests : IDisposable
 
         device.Cloud.FailRead = p => p.EndsWith("/lastDeviceID");
         answer = null;
-        var errors = CaptureErrors(() =>
-        {
-            PullSourceManager.DownLoadDeviceId((f, id) => answer = (f, id));
-            rig.Settle();
-        });
+        using var log = new LogCapture();
+        PullSourceManager.DownLoadDeviceId((f, id) => answer = (f, id));
+        rig.Settle();
         Assert.Null(answer);
-        Assert.Contains("Download user device fail", errors);
+        Assert.Contains("Download user device fail", log.Errors);
     }
 
     [Fact]
@@ -198,18 +196,5 @@ public sealed class PullRegistryTests : IDisposable
         rig.Pull.CheckUniqueName(name, f => free = f);
         rig.Until("the name check " + name, () => free != null);
         return free!.Value;
-    }
-
-    internal static List<string> CaptureErrors(Action action)
-    {
-        var errors = new List<string>();
-        void OnMessage(LogLevel level, string text)
-        {
-            if (level != LogLevel.Info) lock (errors) errors.Add(text);
-        }
-        EngineLog.Message += OnMessage;
-        try { action(); }
-        finally { EngineLog.Message -= OnMessage; }
-        return errors;
     }
 }

@@ -14,8 +14,7 @@ public sealed class AssetBundleRegistryTests : IDisposable
     private readonly GameTestHost game = new();
     private readonly string bundles;
     private readonly List<string> opened = new();
-    private readonly List<string> log = new();
-    private readonly Action<LogLevel, string> listen;
+    private readonly LogCapture log;
     private ManualResetEventSlim? gate;
 
     private readonly bool debugWas = DebugManager.isDebug;
@@ -28,8 +27,7 @@ public sealed class AssetBundleRegistryTests : IDisposable
         WriteSheetBundle("city/zombies");
         WriteSheetBundle("battle/soldiers");
         WriteSheetBundle("shared/ui");
-        listen = (level, text) => log.Add(level + ": " + text);
-        EngineLog.Message += listen;
+        log = new LogCapture();
 
         game.BootToHeldLogin();
         LoadAssetBundleSource.Loader = new AssetBundleLoader(game.Host.Assets, bundles, Path.Combine(game.DataDirectory, "cache"))
@@ -50,7 +48,7 @@ public sealed class AssetBundleRegistryTests : IDisposable
 
     public void Dispose()
     {
-        EngineLog.Message -= listen;
+        log.Dispose();
         DebugManager.isDebug = debugWas;
         gate?.Set();
         game.Dispose();
@@ -111,8 +109,8 @@ public sealed class AssetBundleRegistryTests : IDisposable
         Assert.True(shared.IsLoaded);
         game.Until("the battle's bundles are ready", () => LoadAssetBundleSource.CheckReady(SceneName.BattleScene));
         Assert.Equal(3, opened.Count);
-        Assert.Contains("Info: REMOVE ======================", log);
-        Assert.Contains("Info: city/zombies Available", log);
+        Assert.Contains("REMOVE ======================", log.Infos);
+        Assert.Contains("city/zombies Available", log.Infos);
     }
 
     [Fact]
@@ -141,11 +139,11 @@ public sealed class AssetBundleRegistryTests : IDisposable
         Assert.Equal(["city/zombies Loading", "shared/ui Loading"], Registered());
         Assert.False(LoadAssetBundleSource.CheckReady(SceneName.MainMenu));
         Assert.Null(LoadAssetBundleSource.GetAssetBundleImmediately("city/zombies"));
-        Assert.Contains("Warning: Loading-city/zombies", log);
+        Assert.Contains("Loading-city/zombies", log.Warnings);
         Assert.Null(LoadAssetBundleSource.GetAssetBundle("nothing/here"));
-        Assert.Contains("Info: No path: nothing/here", log);
+        Assert.Contains("No path: nothing/here", log.Infos);
         Assert.Null(LoadAssetBundleSource.GetAssetBundleImmediately("nothing/here"));
-        Assert.Contains("Error: No bundle: nothing/here", log);
+        Assert.Contains("No bundle: nothing/here", log.Errors);
 
         // Asking again while they load starts nothing new.
         LoadAssetBundleSource.LoadBundle(SceneName.MainMenu);
@@ -211,8 +209,8 @@ public sealed class AssetBundleRegistryTests : IDisposable
         Assert.Equal(1, done);
         Assert.Equal(SceneName.MainMenu, LoadSceneManager.CurrentScene);
         Assert.Equal(["city/missing Failed", "city/broken Failed", "city/zombies Available"], Registered());
-        Assert.Contains(log, l => l.StartsWith("Error: Failed to load bundle: city/missing (") && l.Contains("there is no bundle at"));
-        Assert.Contains(log, l => l.StartsWith("Error: Failed to load bundle: city/broken (") && l.Contains("the file \"a.png\" is missing"));
+        Assert.Contains(log.Errors, l => l.StartsWith("Failed to load bundle: city/missing (") && l.Contains("there is no bundle at"));
+        Assert.Contains(log.Errors, l => l.StartsWith("Failed to load bundle: city/broken (") && l.Contains("the file \"a.png\" is missing"));
         Assert.False(LoadAssetBundleSource.CheckReady(SceneName.MainMenu));
         Assert.True(LoadAssetBundleSource.CheckBundleReady("city/zombies"));
 

@@ -12,11 +12,10 @@ public sealed class MusicPlayerTests : IDisposable
     private readonly GameTestHost game = new();
     private readonly AudioPlayer player;
     private readonly MusicGlobal library;
-    private readonly List<string> log = new();
+    private readonly LogCapture log = new();
 
     public MusicPlayerTests()
     {
-        EngineLog.Message += Capture;
         var root = new SceneObject("Sound", host: game.Host);
         player = root.AddComponent<AudioPlayer>();
         player.audioMixer = [Mixer, Mixer];
@@ -34,11 +33,9 @@ public sealed class MusicPlayerTests : IDisposable
 
     public void Dispose()
     {
-        EngineLog.Message -= Capture;
+        log.Dispose();
         game.Dispose();
     }
-
-    private void Capture(LogLevel level, string text) => log.Add(text);
 
     private AudioMixer Mixer => game.Host.Audio.Mixer;
     private RecordingAudioBackend Recorder => game.Host.Audio.Recorder!;
@@ -173,7 +170,7 @@ public sealed class MusicPlayerTests : IDisposable
         {
             library.PlaySound("click");
             library.StopSound("hit");
-            Assert.Contains("cannot find sound to stop hit", log);
+            Assert.Contains("cannot find sound to stop hit", log.Texts);
             Assert.Equal(["click"], Current(player.listCurrentSound));
             Assert.True(Entry("click").source!.IsPlaying);
         }

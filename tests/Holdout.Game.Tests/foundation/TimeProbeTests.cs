@@ -8,26 +8,23 @@ namespace Holdout.Game.Tests.Foundation;
 public sealed class TimeProbeTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log;
     private PlatformServices? services;
 
     public TimeProbeTests()
     {
         game.Host.MakeCurrent();
-        EngineLog.Message += OnLog;
+        log = new LogCapture();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         services?.Dispose();
         game.Dispose();
     }
 
-    private void OnLog(LogLevel level, string text)
-    {
-        if (text.StartsWith("Time probe", StringComparison.Ordinal)) log.Add((level, text));
-    }
+    private List<(LogLevel Level, string Text)> Probes => log.Lines.FindAll(l => l.Text.StartsWith("Time probe", StringComparison.Ordinal));
 
     private sealed class Answer(Func<Task<WebReply>> reply) : IWebRequests
     {
@@ -60,10 +57,10 @@ public sealed class TimeProbeTests : IDisposable
         GameServices.Platform = services = new PlatformServices(new ServiceSettings { TimeHost = null }, game.Clock, game.DataDirectory, web: web);
 
         new SceneObject("TimeManager", host: game.Host).AddComponent<TimeManager>();
-        game.Until("the probe answers", () => log.Count > 0);
+        game.Until("the probe answers", () => Probes.Count > 0);
         game.Frames(3);
 
-        var (logged, _) = Assert.Single(log);
+        var (logged, _) = Assert.Single(Probes);
         Assert.Equal(level, logged);
     }
 }

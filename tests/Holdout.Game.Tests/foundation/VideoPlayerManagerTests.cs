@@ -11,21 +11,18 @@ public sealed class VideoPlayerManagerTests : IDisposable
 {
     private const float StoryLength = 31f;
     private readonly GameTestHost game = new();
-    private readonly List<string> log = new();
-    private readonly Action<LogLevel, string> listen;
+    private readonly LogCapture log = new();
     private double start;
     private int done;
 
     public VideoPlayerManagerTests()
     {
-        listen = (level, text) => { if (level == LogLevel.Error) log.Add(text); };
-        EngineLog.Message += listen;
         game.BootToHeldLogin();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= listen;
+        log.Dispose();
         game.Dispose();
     }
 
@@ -88,7 +85,7 @@ public sealed class VideoPlayerManagerTests : IDisposable
     public void A_missing_subtitle_file_gives_no_lines_and_a_logged_error()
     {
         Assert.Empty(Video.GetListSub("mp4/no such subtitles"));
-        Assert.Contains(log, l => l.Contains("mp4/no such subtitles"));
+        Assert.Contains(log.Errors, l => l.Contains("mp4/no such subtitles"));
     }
 
     [Fact]
@@ -246,7 +243,7 @@ public sealed class VideoPlayerManagerTests : IDisposable
         Assert.Equal(1, done);
         Assert.False(Video.IsPlaying);
         Assert.Equal(musicBefore, Decibels(AudioPlayer.MusicVolParameter));
-        Assert.Contains(log, l => l.Contains("mp4/no such video"));
+        Assert.Contains(log.Errors, l => l.Contains("mp4/no such video"));
     }
 
     [Fact]

@@ -13,12 +13,12 @@ internal sealed class ArmyWorld : IDisposable
     public readonly LocalData2 Frame = new();
     public readonly FirebaseCommonData Tables;
     public readonly BattleDataManager Army;
-    private readonly LogCapture log;
-    public List<string> Errors => log.Errors;
+    public readonly LogCapture Log;
+    public List<string> Errors => Log.Errors;
 
     public ArmyWorld(Action<FirebaseCommonData>? shape = null)
     {
-        log = new LogCapture();
+        Log = new LogCapture();
         Frame.SetupDefault();
         Tables = CommonDataLoader.LoadBuiltIn();
         shape?.Invoke(Tables);
@@ -64,7 +64,7 @@ internal sealed class ArmyWorld : IDisposable
 
     public void Dispose()
     {
-        log.Dispose();
+        Log.Dispose();
         BuffManager.BuffTotalById = null;
         Master.Rng = Random.Shared;
         Game.Dispose();

@@ -58,9 +58,7 @@ public sealed class StageLoadingTests
         pull.Pull.versions = new ModuleVersion { verRound = "2" };
         var army = new SceneObject("BattleDataManager", host: pull.Game.Host).AddComponent<BattleDataManager>();
         DebugManager.isDebug = true;
-        var log = new List<string>();
-        void OnLog(LogLevel level, string text) { lock (log) log.Add(text); }
-        EngineLog.Message += OnLog;
+        var log = new LogCapture();
 
         army.GetMazeStage(0);
         Assert.False(army.isStageStatsReady);
@@ -68,8 +66,8 @@ public sealed class StageLoadingTests
 
         Assert.True(army.isStageStatsReady);
         Assert.Equal(fromCloud ? JsonRecords.ToJson(other) : JsonRecords.ToJson(builtIn), JsonRecords.ToJson(army.mazeStageStats));
-        EngineLog.Message -= OnLog;
-        Assert.Contains("pull round data", log);
-        Assert.Contains("pull round data success: " + (fromCloud ? "True" : "False"), log);
+        log.Dispose();
+        Assert.Contains("pull round data", log.Texts);
+        Assert.Contains("pull round data success: " + (fromCloud ? "True" : "False"), log.Texts);
     }
 }

@@ -18,12 +18,10 @@ public sealed class TwoGamesTests : IDisposable
     [Fact]
     public void Two_cities_side_by_side_share_no_wallet_manager_static_or_log()
     {
-        var firstLog = new List<string>();
-        var secondLog = new List<string>();
         first.StartToCity("the first city");
-        first.Host.Log.Message += (level, text) => { if (level != LogLevel.Info) firstLog.Add(text); };
+        using var firstLog = new LogCapture(first.Host.Log);
         second.StartToCity("the second city");
-        second.Host.Log.Message += (level, text) => { if (level != LogLevel.Info) secondLog.Add(text); };
+        using var secondLog = new LogCapture(second.Host.Log);
         var firstManager = Within(first, () => UserAssetManager.Instance);
         var secondManager = Within(second, () => UserAssetManager.Instance);
         Assert.NotNull(firstManager);
@@ -51,8 +49,8 @@ public sealed class TwoGamesTests : IDisposable
             Assert.Equal("77", second.Local.allData.userAssetData.diamond.DisplayNumber());
             Assert.NotEqual(4321, WorldClockManager.offlineSecond);
         });
-        Assert.DoesNotContain(firstLog, l => l.Contains("second game"));
-        Assert.Contains(secondLog, l => l.Contains("only the second game's fault"));
+        Assert.DoesNotContain(firstLog.Lines, l => l.Text.Contains("second game"));
+        Assert.Contains(secondLog.Errors, l => l.Contains("only the second game's fault"));
     }
 
     private static T Within<T>(RestartRig rig, Func<T> read)

@@ -8,7 +8,7 @@ public sealed class DescriptionPanelTests : IDisposable
 {
     private readonly UiWorld w = new();
     private readonly DescriptObj obj;
-    private readonly List<string> infos = new();
+    private readonly LogCapture log = new();
     private static readonly Vector2 ObjPoint = new(540, 1200);
 
     public DescriptionPanelTests()
@@ -18,20 +18,16 @@ public sealed class DescriptionPanelTests : IDisposable
         obj = target.GameObject.AddComponent<DescriptObj>();
         obj.category = "UI";
         obj.key = "information";
-        EngineLog.Message += OnLog;
         w.Game.Tick();
     }
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         w.Dispose();
     }
 
-    private void OnLog(LogLevel level, string text)
-    {
-        if (text.StartsWith("Off ", StringComparison.Ordinal)) infos.Add(text);
-    }
+    private List<string> Offs => log.Infos.FindAll(l => l.StartsWith("Off ", StringComparison.Ordinal));
 
     private static DescriptionPanel Panel => DescriptionPanel.Instance!;
 
@@ -65,7 +61,7 @@ public sealed class DescriptionPanelTests : IDisposable
         Assert.Null(obj.box);
         Assert.False(box.ActiveSelf);
         Assert.Same(Panel.availableTrans, box.Transform.Parent);
-        Assert.Equal(["Off described"], infos);
+        Assert.Equal(["Off described"], Offs);
     }
 
     [Fact]
@@ -76,7 +72,7 @@ public sealed class DescriptionPanelTests : IDisposable
         var first = obj.box;
         w.TapCanvas(ObjPoint);
         w.Game.Frames(2);
-        Assert.Equal(["Off described"], infos);
+        Assert.Equal(["Off described"], Offs);
         Assert.Same(first, obj.box);
         Assert.True(obj.box!.ActiveInHierarchy);
         Assert.Single(Panel.pool!.listCurrent);

@@ -154,10 +154,9 @@ internal static class ScreenWalk
                 HoldoutGame.Boot(game.Host, Services(game), BeautySceneCheckScene.Name);
                 game.Until("the beauty list", () => ListBeautiesPanel.Instance is { IsShow: true });
                 // The development scene runs without the loader: leaving it shows as the load it asks for.
-                var asked = false;
-                Action<LogLevel, string> onLog = (_, text) => asked |= text.StartsWith("Cannot load", StringComparison.Ordinal);
-                EngineLog.Message += onLog;
-                undo = () => EngineLog.Message -= onLog;
+                var log = new LogCapture();
+                undo = log.Dispose;
+                bool AskedToLoad() => log.Texts.Exists(t => t.StartsWith("Cannot load", StringComparison.Ordinal));
                 return
                 [
                     new("a beauty's preview", _ => ListBeautiesPanel.Instance!.GetCard(2)!.cardBtn.OnClick.Invoke(), () => PreviewBeautyPanel.Instance!.IsShow,
@@ -176,7 +175,7 @@ internal static class ScreenWalk
                             FullSizePanelBeautySceneManager.Instance2.backBtn.OnClick.Invoke();
                             game.Frames(30);
                         }
-                    }, () => ListBeautiesPanel.Instance!.IsShow, () => asked || LoadSceneManager.isLoading),
+                    }, () => ListBeautiesPanel.Instance!.IsShow, () => AskedToLoad() || LoadSceneManager.isLoading),
                 ];
             default: throw new ArgumentException(group);
         }

@@ -9,7 +9,7 @@ namespace Holdout.Game.Tests.UI;
 public sealed class TutorialEngineTests : IDisposable
 {
     private readonly UiWorld w = new();
-    private readonly List<string> logs = [];
+    private readonly LogCapture log = new();
     private readonly List<string> calls = [];
     private readonly Button[] buttons = new Button[6];
 
@@ -17,7 +17,6 @@ public sealed class TutorialEngineTests : IDisposable
     {
         // The play, pause and end lines are debug chatter: on here in every build.
         DebugManager.isDebug = true;
-        EngineLog.Message += OnLog;
         using (w.Host.Lifecycle.Batch())
         {
             var canvas = UiKit.Canvas("Screen", 0);
@@ -34,11 +33,9 @@ public sealed class TutorialEngineTests : IDisposable
 
     public void Dispose()
     {
-        EngineLog.Message -= OnLog;
+        log.Dispose();
         w.Dispose();
     }
-
-    private void OnLog(LogLevel level, string text) => logs.Add(level + ": " + text);
 
     private static TutorialManager Engine => TutorialManager.Instance!;
 
@@ -82,8 +79,8 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
         Assert.False(TutorialManager.isFocusingTut);
         Assert.False(Engine.focusObj.ActiveSelf);
-        Assert.Contains(logs, l => l.Contains("Play tut:</color> Three"));
-        Assert.Contains(logs, l => l.Contains("End tut:</color> Three"));
+        Assert.Contains(log.Texts, l => l.Contains("Play tut:</color> Three"));
+        Assert.Contains(log.Texts, l => l.Contains("End tut:</color> Three"));
     }
 
     [Theory]
@@ -99,7 +96,7 @@ public sealed class TutorialEngineTests : IDisposable
         third.onTutDone = () =>
         {
             runningInside = TutorialManager.isRunningTut;
-            pausedInside = logs.Exists(l => l.Contains("Pause tut:</color> Six"));
+            pausedInside = log.Texts.Exists(l => l.Contains("Pause tut:</color> Six"));
             Engine.PlayContinueTut([.. Enumerable.Range(3, more).Select(i => (TutorialElement)Focus(i))]);
         };
         Engine.SetTut(new Tutorial("Six", 6).Add(Focus(0), Focus(1), third));
@@ -110,7 +107,7 @@ public sealed class TutorialEngineTests : IDisposable
         {
             Assert.False(TutorialManager.isRunningTut);
             Assert.Equal(1, ends);
-            Assert.Contains(logs, l => l.StartsWith("Error") && l.Contains("\"Six\" paused with no step to come"));
+            Assert.Contains(log.Errors, l => l.Contains("\"Six\" paused with no step to come"));
             return;
         }
         // The fourth step started at once: the focus is on button 3.
@@ -121,7 +118,7 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
         Assert.Equal(1, ends);
         Assert.Equal(["click 0", "click 1", "click 2", "click 3", "click 4", "click 5"], calls);
-        Assert.DoesNotContain(logs, l => l.StartsWith("Error"));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -132,7 +129,7 @@ public sealed class TutorialEngineTests : IDisposable
         Engine.SetTut(running, () => firstDone++);
         TapButton(0);
         Assert.False(Engine.SetTut(new Tutorial("Second", 1).Add(Focus(3)), () => calls.Add("second done")));
-        Assert.Contains(logs, l => l.StartsWith("Error") && l.Contains("Cannot run tut:</color> Second , Running tut: First"));
+        Assert.Contains(log.Errors, l => l.Contains("Cannot run tut:</color> Second , Running tut: First"));
         Assert.Same(running, Engine.currentTutData);
         Assert.Equal(1, Engine.currentTutOrder);
         TapButton(1);
@@ -141,7 +138,7 @@ public sealed class TutorialEngineTests : IDisposable
 
         Assert.False(Engine.SetTut(new Tutorial("Empty", 1)));
         Assert.False(TutorialManager.isRunningTut);
-        Assert.Contains(logs, l => l.StartsWith("Error") && l.Contains("Empty"));
+        Assert.Contains(log.Errors, l => l.Contains("Empty"));
     }
 
     [Fact]
@@ -199,7 +196,7 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
         Assert.False(TutorialManager.isFocusingTut);
         Assert.False(Engine.focusObj.ActiveSelf);
-        Assert.Contains(logs, l => l.StartsWith("Warning") && l.Contains("\"Gone\" stopped"));
+        Assert.Contains(log.Warnings, l => l.Contains("\"Gone\" stopped"));
     }
 
     [Theory]

@@ -80,7 +80,7 @@ internal static class VipPanelBuilder
         }
 
         root.AddChildPanel(vip);
-        root.GameObject.AddComponent<VipPanelLink>().vip = vip;
+        PanelLink.Hang(root.GameObject, vip.Attach, vip.SetUp, vip.Detach);
         return vip;
     }
 

@@ -275,23 +275,3 @@ public sealed class VipPanelManager : FullSizePanel
         dailyRewardText.Value = Master.ConvertSecond(time);
     }
 }
-
-/// <summary>On the always-active root of the city's panels: wakes the VIP panel with the city and sets it up once the city's objects are made.</summary>
-internal sealed class VipPanelLink : Component
-{
-    public VipPanelManager vip = null!;
-    private bool attached;
-
-    protected override void Awake() => attached = vip.Attach();
-
-    protected override void Start()
-    {
-        if (attached) vip.SetUp();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (attached) vip.Detach();
-        attached = false;
-    }
-}
