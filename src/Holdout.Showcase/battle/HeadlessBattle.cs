@@ -50,7 +50,7 @@ public sealed class HeadlessBattle
     /// <summary>Boots the host into the battle scene and waits for its line-up.</summary>
     public static HeadlessBattle Boot(GameHost host, PlatformServices? services = null, Action<float>? tick = null)
     {
-        HoldoutGame.Boot(host, services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory), BattleCheckScene.Name);
+        Showcase.ShowcaseBoot.Boot(host, services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory), BattleCheckScene.Name);
         var run = new HeadlessBattle(host, tick);
         run.StepUntil("the line-up", () => Dialog.SetupLineupBattleDialogI is { } d && Dialog.CheckOpeningDialog(d), 600);
         return run;

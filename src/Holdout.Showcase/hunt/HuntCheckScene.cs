@@ -15,10 +15,6 @@ public static class HuntCheckScene
     public const string DialogName = "hunt-dialog";
     public const int BuildIndex = 170;
 
-    /// <summary>True in the practice and arena scenes: every game initialisation stops at the start panel.</summary>
-    private static readonly HostLocal<bool> holdAtStartPanelSlot = new();
-    public static ref bool holdAtStartPanel => ref holdAtStartPanelSlot.Value;
-
     public static void Register(GameHost host)
     {
         host.Scenes.Register(BuildIndex, Name, s => Build(false, false));
@@ -29,8 +25,14 @@ public static class HuntCheckScene
 
     private static void Build(bool hold, bool arenaHour, bool dialog = false)
     {
-        holdAtStartPanel = hold;
         BattleCheckScene.OfflineArmy();
+        // In the practice and arena scenes every game initialisation stops at the start panel.
+        if (hold && SceneObject.Find(nameof(HuntStartPanelHold)) == null)
+        {
+            var holder = new SceneObject(nameof(HuntStartPanelHold));
+            SceneObject.DontDestroyOnLoad(holder);
+            holder.AddComponent<HuntStartPanelHold>();
+        }
         if (LoadAssetBundleSource.Instance == null) LoadAssetBundleSource.Create();
         if (PlayerProfileManager.Instance == null)
         {

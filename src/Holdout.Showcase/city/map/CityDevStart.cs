@@ -6,42 +6,43 @@ namespace Holdout.Game;
 
 /// <summary>
 /// "--scene MainMenu" in a development run: the city needs the managers of the loading scene and a
-/// signed-in player, so the run boots as usual and the login enters the city. With the environment
-/// variable HOLDOUT_CITY_SHOWCASE set (whole, wide, north, zoom, full, collect) the city is then filled with a
-/// showcase mine and shown the way the window checks want it.
+/// signed-in player, so the run boots as usual and the login enters the city; the showcases the
+/// environment asks for are begun first and act once the city is up.
 /// </summary>
-internal sealed class CityDevStart : Component
+internal static class CityDevStart
 {
-    public const string ShowcaseVariable = "HOLDOUT_CITY_SHOWCASE";
+    /// <summary>What "--scene MainMenu" begins; each showcase begins only when its variable is set.</summary>
+    public static readonly Action[] Showcases =
+    [
+        TechStoreShowcase.BeginIfAsked, LuckShowcase.BeginIfAsked, HeroesShowcase.BeginIfAsked, RoundTripShowcase.BeginIfAsked,
+        MissionsShowcase.BeginIfAsked, EventsShowcase.BeginIfAsked, CityShowcase.BeginIfAsked,
+    ];
 
     public static void Begin()
     {
-        var o = new SceneObject("CityDevStart");
-        o.AddComponent<CityDevStart>();
-        TechStoreShowcase.BeginIfAsked();
-        LuckShowcase.BeginIfAsked();
-        HeroesShowcase.BeginIfAsked();
-        RoundTripShowcase.BeginIfAsked();
-        MissionsShowcase.BeginIfAsked();
-        EventsShowcase.BeginIfAsked();
-        var step = Environment.GetEnvironmentVariable(ShowcaseVariable);
-        if (!string.IsNullOrEmpty(step))
-        {
-            var d = new SceneObject("CityShowcase");
-            SceneObject.DontDestroyOnLoad(d);
-            d.AddComponent<CityShowcase>().step = step;
-        }
+        foreach (var begin in Showcases) begin();
     }
-
-    protected override void Start() => Host.Scenes.Load(nameof(SceneName.FirstScene));
 }
 
-/// <summary>Fills the mine once the city is set up, then frames the shot.</summary>
+/// <summary>
+/// HOLDOUT_CITY_SHOWCASE (whole, wide, north, zoom, full, collect): fills the mine once the city is set up,
+/// then frames the shot the way the window checks want it.
+/// </summary>
 internal sealed class CityShowcase : Component
 {
+    public const string Variable = "HOLDOUT_CITY_SHOWCASE";
     public string step = "whole";
     private int phase;
     private int wait;
+
+    public static void BeginIfAsked()
+    {
+        var step = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(step)) return;
+        var d = new SceneObject("CityShowcase");
+        SceneObject.DontDestroyOnLoad(d);
+        d.AddComponent<CityShowcase>().step = step;
+    }
 
     protected override void Update()
     {
