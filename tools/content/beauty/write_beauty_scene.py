@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the beauty scene's words and the monthly beauty event's rewards.
 
-Usage: python3 content/beauty/write_beauty_scene.py
+Usage: python3 tools/content/beauty/write_beauty_scene.py
 Rewrites, and leaves everything else as it is:
 - 00.English.json: the beauty scene's keys of the category "beauty";
 - Resources/Data/Beauty/Monthly rewards.json: what a claimed monthly row gives and what each of the
@@ -15,7 +15,7 @@ back every five minutes, and 100 diamonds a paid date.
 import json
 import os
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..")
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "..", "content")
 ENGLISH = os.path.join(ROOT, "Resources", "Data", "Language", "00.English.json")
 REWARDS = os.path.join(ROOT, "Resources", "Data", "Beauty", "Monthly rewards.json")
 

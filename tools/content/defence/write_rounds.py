@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the defence rounds (levels 0 to 59) and the zombies module from one declared rule.
 
-Usage: python3 content/defence/write_rounds.py content/Resources/Data/Defence/Rounds.json content/Resources/Data/FirebaseData/FirebaseData.json
+Usage: python3 tools/content/defence/write_rounds.py content/Resources/Data/Defence/Rounds.json content/Resources/Data/FirebaseData/FirebaseData.json
 
 The rule: every zombie of a round fights at the round's zombie level, and the module scales it
 that many times by its coefficients (hp +10 % a level). The zombie level follows the army a player

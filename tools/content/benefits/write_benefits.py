@@ -2,7 +2,7 @@
 """Writes the benefits panel's game data and English texts: the seven-day login reward, the government
 question game and the idle reward dialog.
 
-Usage: python3 content/benefits/write_benefits.py
+Usage: python3 tools/content/benefits/write_benefits.py
 Rewrites, and leaves everything else as it is:
 - FirebaseData.json: reward.listDailyLoginRewardStats, mission.governmentQuesStats;
 - 00.English.json: the categories "government" and "afk reward", and the login tab's words of
@@ -17,7 +17,7 @@ potions 100, 500, 1K; normal item 0 the summon ticket; main exp 50 up).
 import json
 import os
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..")
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "..", "content")
 DATA = os.path.join(ROOT, "Resources", "Data", "FirebaseData", "FirebaseData.json")
 ENGLISH = os.path.join(ROOT, "Resources", "Data", "Language", "00.English.json")
 

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the daily and weekly missions' game data, their English texts and the cloud's event schedules.
 
-Usage: python3 content/missions/write_daily_weekly.py
+Usage: python3 tools/content/missions/write_daily_weekly.py
 Rewrites, and leaves everything else as it is:
 - FirebaseData.json: mission.weeklyMissionStats, reward.weeklyRewardId, reward.dailyMissionRewardStats,
   reward.listOnlineRewardStats;
@@ -16,7 +16,7 @@ boxes open after 1 to 30 minutes. Packages index the reward table (gold 1K, 5K, 
 import json
 import os
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..")
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "..", "content")
 DATA = os.path.join(ROOT, "Resources", "Data", "FirebaseData", "FirebaseData.json")
 ENGLISH = os.path.join(ROOT, "Resources", "Data", "Language", "00.English.json")
 SEED = os.path.join(ROOT, "Cloud", "seed.json")

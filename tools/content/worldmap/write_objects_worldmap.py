@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the world map's layout and its reward table.
 
-Usage: python3 content/worldmap/write_objects_worldmap.py content/Resources/Data
+Usage: python3 tools/content/worldmap/write_objects_worldmap.py content/Resources/Data
 
 "Objects WorldMap.json": the own base stands at the centre of cell (0, 0) with the three zombie
 groups of level 0 and the first rescue building around it; the other cells are walked ring by ring

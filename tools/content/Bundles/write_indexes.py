@@ -4,13 +4,14 @@
 No art ships with the game: each sheet is cut from one generated picture ("gen:" + a picture path that
 the game paints). The ambient zombies' pictures are grids of posed frames; the others are one figure,
 their frames being slightly shifted windows of it, so that animations sway and bob.
-Run from anywhere: python3 content/Bundles/write_indexes.py
+Run from anywhere: python3 tools/content/Bundles/write_indexes.py
 """
 import json
 import math
 import os
 
-HERE = os.path.dirname(os.path.abspath(__file__))
+# The bundles this script writes stay in content/, beside the game's other data.
+HERE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "..", "content", "Bundles")
 
 # Side of the generated pictures, in pixels (the engine's painter sizes).
 ZOMBIE_SIDE = 128

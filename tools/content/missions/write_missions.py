@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the main-mission chapters (targets, slot rewards, completion rewards) into the game data.
 
-Usage: python3 content/missions/write_missions.py content/Resources/Data/FirebaseData/FirebaseData.json
+Usage: python3 tools/content/missions/write_missions.py content/Resources/Data/FirebaseData/FirebaseData.json
 Only mission.mainMissionChapterStats is rewritten; everything else in the file stays as it is.
 
 Pacing: chapter 0 is a newcomer's first ten minutes, chapters 0 to 5 the first hour or two, later
@@ -14,7 +14,7 @@ import re
 import sys
 
 # The keys of each chapter's slots, read from the chapter scripts so that the table lives in one place.
-SCRIPTS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "Holdout.Game", "missions", "MainMissionChapterBase.cs")
+SCRIPTS = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "..", "src", "Holdout.Game", "missions", "MainMissionChapterBase.cs")
 
 
 def read_chapters():

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the seven achievement records (eight milestones and rewards each) into the game data.
 
-Usage: python3 content/profiles/write_records.py content/Resources/Data/FirebaseData/FirebaseData.json
+Usage: python3 tools/content/profiles/write_records.py content/Resources/Data/FirebaseData/FirebaseData.json
 Only mission.recordsStats is rewritten; everything else in the file stays as it is.
 
 Pacing: the first ranks of Command, Construction and UpgradeFactory come in a newcomer's first hour;

@@ -3,7 +3,7 @@ cleared by a player who wins each fight, that the first stage's tutorial targets
 board holds 10 to 25 main squares and that each pickup pays what its picture shows. The squads are balanced
 with the seeded headless battles of tests/Holdout.Game.Tests/campaign/StageContentTests.cs.
 
-    python3 content/maze/write_stages.py "content/Resources/Data/FirebaseData/Maze stage"
+    python3 tools/content/maze/write_stages.py "content/Resources/Data/FirebaseData/Maze stage"
 """
 import json, sys, os
 # Board art: one line per row, top row first; a character per column; cells where column+row is odd
