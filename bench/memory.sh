@@ -3,18 +3,19 @@
 # told), on an Xvfb display of its own with its window focused, then its VmRSS (resident now) and
 # VmHWM (the most it was resident) are read from /proc. The scenes run side by side, so that a build
 # is measured in one sitting; memory hardly depends on the load, but say it with the figures.
-# Usage: bench/memory.sh [SECONDS] [GAME_DLL] [SCENE...]
+# Usage: bench/memory.sh [SECONDS] [SHOWCASE_DLL] [SCENE...]
+# The showcase program opens the scenes (the city, with no scene, as the game's program does).
 # Scenes: city heroes battle worldmap defence rescue beauty chat (all when none is named).
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 source bench/display.sh
 
 seconds="${1:-60}"
-game="${2:-src/Holdout.Desktop/bin/Debug/net10.0/Holdout.dll}"
+game="${2:-src/Holdout.Showcase/bin/Debug/net10.0/Holdout.Showcase.dll}"
 shift $(($# < 2 ? $# : 2))
 scenes=("$@")
 ((${#scenes[@]})) || scenes=(city heroes battle worldmap defence rescue beauty chat)
-[[ -n "${BENCH_GAME_BUILT:-}" || "$game" != src/* ]] || dotnet build src/Holdout.Desktop >/dev/null
+[[ -n "${BENCH_GAME_BUILT:-}" || "$game" != src/* ]] || dotnet build src/Holdout.Showcase >/dev/null
 
 work="$(mktemp -d)"
 pids=()

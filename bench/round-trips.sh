@@ -2,14 +2,14 @@
 # Memory across scenes: the game walks TRIPS round trips city -> heroes screen -> world map -> defence
 # battle -> city (HOLDOUT_ROUND_TRIPS) and prints its resident memory and managed heap after each;
 # the last line is the growth from the first trip's end to the last's.
-# Usage: bench/round-trips.sh [TRIPS] [GAME_DLL]   (runs on an Xvfb display of its own, its window focused)
+# Usage: bench/round-trips.sh [TRIPS] [SHOWCASE_DLL]   (runs on an Xvfb display of its own, its window focused)
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 source bench/display.sh
 
 trips="${1:-30}"
-game="${2:-src/Holdout.Desktop/bin/Debug/net10.0/Holdout.dll}"
-[[ -n "${2:-}" ]] || dotnet build src/Holdout.Desktop >/dev/null
+game="${2:-src/Holdout.Showcase/bin/Debug/net10.0/Holdout.Showcase.dll}"
+[[ -n "${2:-}" ]] || dotnet build src/Holdout.Showcase >/dev/null
 
 work="$(mktemp -d)"
 trap 'kill "$display_pid" 2>/dev/null; rm -rf "$work"' EXIT

@@ -18,7 +18,7 @@ public class BeautySceneBenchmark
     private void Boot(string name)
     {
         (host, folder) = CityFrameBenchmark.NewHost(name);
-        HoldoutGame.Boot(host, null, BeautySceneCheckScene.Name);
+        ShowcaseBoot.Boot(host, null, BeautySceneCheckScene.Name);
         for (var i = 0; i < 600 && ListBeautiesPanel.Instance is not { IsShow: true }; i++) host.Tick(1 / 60f);
         if (ListBeautiesPanel.Instance is not { IsShow: true } list || list.listBeautyCard.Length != 32)
             throw new InvalidOperationException("The beauty list did not open with its 32 cards.");

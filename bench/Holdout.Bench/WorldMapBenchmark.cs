@@ -25,7 +25,7 @@ public class WorldMapBenchmark
     {
         (host, folder) = CityFrameBenchmark.NewHost("worldmapbench");
         LanguageManager.SystemLanguageOverride = "en";
-        HoldoutGame.Boot(host, null, WorldMapCheckScene.Name);
+        ShowcaseBoot.Boot(host, null, WorldMapCheckScene.Name);
         for (var i = 0; i < 600 && (WorldMapControl.Instance == null || LoadSceneManager.isLoading || !WorldMapControl.Instance.isLoadZombieSourceDone); i++)
             host.Tick(1 / 60f);
         map = WorldMapControl.Instance ?? throw new InvalidOperationException("The world map did not come up.");

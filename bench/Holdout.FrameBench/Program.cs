@@ -38,7 +38,7 @@ try
     host.Fonts = new RaylibFontMetrics(fonts);
     using var renderer = new RaylibRenderer(fonts);
     var services = new Holdout.Services.PlatformServices(new Holdout.Services.ServiceSettings(), host.Clock, dataDir);
-    Holdout.Game.HoldoutGame.Boot(host, services, scene == "city" ? null : scene);
+    Holdout.Showcase.ShowcaseBoot.Boot(host, services, scene == "city" ? null : scene);
 
     // Where a frame's time goes: the game's step, sending the draw list, and the GL's drawing and swap.
     var parts = new long[3];

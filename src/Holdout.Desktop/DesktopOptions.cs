@@ -5,9 +5,13 @@ namespace Holdout.Desktop;
 /// <summary>The program's command line.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage =
+    /// <summary>The game's options; the development program takes these and <see cref="SceneOptions"/>.</summary>
+    public const string Usage = "Usage: Holdout [options]\n" + Options;
+
+    public const string ShowcaseUsage = "Usage: Holdout.Showcase [options]\n" + SceneOptions + "\n" + Options;
+
+    private const string Options =
         """
-        Usage: Holdout [options]
           --data-dir DIR      where the game keeps its files (also HOLDOUT_DATA_DIR)
           --window WxH        window size in pixels (default 540x960)
           --frames N          quit after N frames
@@ -17,15 +21,19 @@ public sealed class DesktopOptions
                               ~/.cache/holdout)
           --screenshot FILE   write a PNG of the last frame before quitting
           --time-host URL     the web time service (default: the machine's clock, offline)
-          --scene NAME        start in a development scene (ui-gallery) in place of the game
-          --level N           the level a development scene plays: the battlefield's (from 0),
-                              or the rescue level (1-120) or level file of rescue-level
           --device-id ID      act as this device, with its own files in DIR/devices/ID
                               (two copies on one machine act as two devices)
           --from-notification CHANNEL
                               start as if opened from a notification of that channel
                               (e.g. "Daily Notification")
           --help              show this text
+        """;
+
+    private const string SceneOptions =
+        """
+          --scene NAME        start in a development scene (ui-gallery) in place of the game
+          --level N           the level a development scene plays: the battlefield's (from 0),
+                              or the rescue level (1-120) or level file of rescue-level
         """;
 
     /// <summary>The largest window side accepted: many GPUs hold no larger frame buffer or texture.</summary>

@@ -6,8 +6,9 @@ namespace Holdout.Game;
 /// <summary>The composition of the game on a host: scenes, managers and built-in content.</summary>
 public static class HoldoutGame
 {
-    /// <summary>Registers the scenes on the host and loads the first one, or <paramref name="startScene"/> when given (a development scene).</summary>
-    public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null)
+    /// <summary>Registers the scenes on the host and loads the first one, or <paramref name="startScene"/> when given.</summary>
+    /// <param name="extend">Adds a program's own scenes once the game's are registered, before the first scene loads.</param>
+    public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null, Action<GameHost>? extend = null)
     {
         host.MakeCurrent();
         // The game's own pictures stand in for every sprite that has no file.
@@ -15,29 +16,9 @@ public static class HoldoutGame
         GameServices.Platform = services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory);
         host.Disposing += OnHostDisposed;
         GameScenes.Register(host);
-        UiGalleryScene.Register(host);
-        WalletCheckScene.Register(host);
-        GoldMineUpgradeCheckScene.Register(host);
-        ArmyCheckScene.Register(host);
-        BattleCheckScene.Register(host);
         HeroFigures.Register(host);
         BeautyModels.Register(host);
-        RigCheckScene.Register(host);
-        MazeCheckScene.Register(host);
-        CampaignCheckScene.Register(host);
-        TutorialCheckScene.Register(host);
-        MazeItemsCheckScene.Register(host);
-        StarUpCheckScene.Register(host);
-        HeavyTankCheckScene.Register(host);
-        BarracksCheckScene.Register(host);
-        BeautyCollectionCheckScene.Register(host);
-        BeautySceneCheckScene.Register(host);
-        BeautyMonthlyCheckScene.Register(host);
-        BattlefieldCheckScene.Register(host);
-        RescueLevelScene.Register(host);
-        WorldMapCheckScene.Register(host);
-        HuntCheckScene.Register(host);
-        RescueCheckScene.Register(host);
+        extend?.Invoke(host);
         host.Scenes.Load(StartScene(host, startScene));
     }
 

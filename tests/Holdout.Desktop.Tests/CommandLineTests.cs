@@ -50,13 +50,35 @@ public sealed class CommandLineTests
         finally { dir.Delete(true); }
     }
 
-    [Fact]
-    public void HelpListsTheOptionsAndExitsWithCodeZero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HelpListsTheOptionsAndExitsWithCodeZero(bool showcase)
     {
-        var r = ProgramRunner.Run(["--help"], TimeSpan.FromSeconds(30));
+        var r = ProgramRunner.Run(["--help"], TimeSpan.FromSeconds(30), program: showcase ? ProgramRunner.ShowcaseDll : null);
 
         Assert.Equal(0, r.ExitCode);
         foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--window" }) Assert.Contains(option, r.Stdout);
+        // Only the showcase program has development scenes to start.
+        Assert.Equal((showcase, showcase), (r.Stdout.Contains("--scene", StringComparison.Ordinal), r.Stdout.Contains("--level", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("--scene", "ui-gallery")]
+    [InlineData("--scene=MainMenu")]
+    [InlineData("--level", "3")]
+    [InlineData("--scene", "rescue-level", "--level", "3")]
+    public void TheGameRefusesTheDevelopmentOptionsNamingTheShowcaseProgram(params string[] args)
+    {
+        var r = ProgramRunner.Run(args, TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(ProgramRunner.Lines(r.Stderr));
+        Assert.StartsWith("Holdout: ", line);
+        Assert.Contains("dotnet run --project src/Holdout.Showcase -- --scene NAME", line);
+        Assert.Empty(r.Stdout.Trim());
+        // The showcase program takes them.
+        Assert.Equal(0, ProgramRunner.Run([.. args, "--help"], TimeSpan.FromSeconds(30), program: ProgramRunner.ShowcaseDll).ExitCode);
     }
 
     [Fact]

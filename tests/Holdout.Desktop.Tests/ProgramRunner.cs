@@ -2,12 +2,14 @@ using System.Diagnostics;
 
 namespace Holdout.Desktop.Tests;
 
-/// <summary>Runs the built program (Holdout.dll beside the tests) as a child process.</summary>
+/// <summary>Runs the built program (Holdout.dll beside the tests), or the showcase program beside it, as a child process.</summary>
 public static class ProgramRunner
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut);
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Holdout.dll");
+    /// <summary>The game with its development scenes and showcases.</summary>
+    public static string ShowcaseDll => Path.Combine(AppContext.BaseDirectory, "Holdout.Showcase.dll");
 
     /// <summary>The picture cache of the tests' runs of the program (shared by the runs, so later ones start fast).</summary>
     public static string TestPictureCache => Path.Combine(Path.GetTempPath(), "holdout-test-pictures");
@@ -27,10 +29,11 @@ public static class ProgramRunner
         return null;
     }
 
-    /// <summary>Runs <c>dotnet Holdout.dll args</c>, under <paramref name="wrapper"/> when given.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan limit, IReadOnlyList<string>? wrapper = null, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Runs <c>dotnet Holdout.dll args</c> (or <paramref name="program"/>), under <paramref name="wrapper"/> when given.</summary>
+    public static Result Run(IEnumerable<string> args, TimeSpan limit, IReadOnlyList<string>? wrapper = null, IReadOnlyDictionary<string, string?>? environment = null,
+        string? program = null)
     {
-        using var p = Start(args, wrapper, environment);
+        using var p = Start(args, wrapper, environment, program);
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -44,8 +47,9 @@ public static class ProgramRunner
         return new Result(timedOut ? -1 : p.ExitCode, stdout.Result, stderr.Result, timedOut);
     }
 
-    /// <summary>Starts <c>dotnet Holdout.dll args</c> with its input and output redirected, and leaves it running.</summary>
-    public static Process Start(IEnumerable<string> args, IReadOnlyList<string>? wrapper = null, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Starts <c>dotnet Holdout.dll args</c> (or <paramref name="program"/>) with its input and output redirected, and leaves it running.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyList<string>? wrapper = null, IReadOnlyDictionary<string, string?>? environment = null,
+        string? program = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -64,7 +68,7 @@ public static class ProgramRunner
         else psi.FileName = dotnet;
         // Tests keep painted pictures in a folder of their own, never in the user's cache.
         psi.Environment["HOLDOUT_CACHE_DIR"] = TestPictureCache;
-        psi.ArgumentList.Add(ProgramDll);
+        psi.ArgumentList.Add(program ?? ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment)

@@ -108,7 +108,7 @@ public sealed class WindowTests
             }
             var shot = Path.Combine(dir.FullName, "chat.png");
             var r = ProgramRunner.Run(["--quit-in-city", "240", "--screenshot", shot, "--data-dir", dir.FullName], TimeSpan.FromSeconds(90), wrapper,
-                new Dictionary<string, string?> { ["HOLDOUT_CHAT_SHOWCASE"] = "open" });
+                new Dictionary<string, string?> { ["HOLDOUT_CHAT_SHOWCASE"] = "open" }, ProgramRunner.ShowcaseDll);
             Assert.False(r.TimedOut, $"The run did not reach the city within 90 s.\n{r.Stderr}");
             Assert.True(r.ExitCode == 0, $"Exit code {r.ExitCode}.\nstderr:\n{r.Stderr}");
             Assert.DoesNotContain("raylib:", r.Stderr, StringComparison.Ordinal);

@@ -53,7 +53,6 @@ public static class ZombieHuntScene
         ZombieHuntHud.BuildGun(gunCanvas.Transform, root.Transform, world);
         new SceneObject("ZombieHuntQuickMatchControl", root.Transform).AddComponent<ZombieHuntQuickMatchControl>();
         new SceneObject("ZombieHuntBetArenaControl", root.Transform).AddComponent<ZombieHuntBetArenaControl>();
-        if (HuntCheckScene.holdAtStartPanel) ui.GameObject.AddComponent<HuntStartPanelHold>();
     }
 
     private static void BuildCamera(Transform root)

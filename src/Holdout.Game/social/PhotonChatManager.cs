@@ -54,8 +54,6 @@ public sealed partial class PhotonChatManager : Component, IChatListener
     private Routine? retry;
     private readonly Random jitter = new(17);
     private Action? onInitScene;
-    public const string ShowcaseVariable = "HOLDOUT_CHAT_SHOWCASE";
-    private bool showcaseOpened;
 
     protected override void Awake()
     {
@@ -213,12 +211,6 @@ public sealed partial class PhotonChatManager : Component, IChatListener
         Dialog_?.disconnectTextObj.SetActive(false);
         if (!InternetChecker.isAvailableNw) InternetChecker.SetNetworkState(true);
         crowd?.OnOwnerConnected(LocalDataManager2.Instance?.localData?.userName ?? "");
-        // A development run's look at the chat: the dialog opens over whatever the city shows.
-        if (Environment.GetEnvironmentVariable(ShowcaseVariable) == "open" && !showcaseOpened)
-        {
-            showcaseOpened = true;
-            Dialog.Instance?.OpenChatDialog();
-        }
         if (DebugManager.isDebug) DebugManager.Log("connected chat " + ChatUserId);
     }
 

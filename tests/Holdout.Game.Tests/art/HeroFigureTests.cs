@@ -255,7 +255,7 @@ public sealed class HeroFigureTests : IDisposable
     public void The_rig_check_scene_cycles_the_clips_on_every_figure()
     {
         using var other = new GameTestHost();
-        HoldoutGame.Boot(other.Host, new PlatformServices(new ServiceSettings(), other.Clock, other.DataDirectory), RigCheckScene.Name);
+        ShowcaseBoot.Boot(other.Host, new PlatformServices(new ServiceSettings(), other.Clock, other.DataDirectory), RigCheckScene.Name);
         other.RunFor(0.5f);
         Assert.Equal("attack_normal", other.TextOf("RigCheckCanvas/clip"));
         other.RunFor(RigCheckScene.ClipSeconds);

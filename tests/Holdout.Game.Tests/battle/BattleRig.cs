@@ -20,7 +20,7 @@ internal sealed class BattleRig : IDisposable
     public BattleRig()
     {
         Log = new LogCapture();
-        HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory, analytics: analytics), BattleCheckScene.Name);
+        ShowcaseBoot.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory, analytics: analytics), BattleCheckScene.Name);
         game.Until("line-up open", () => Dialog.SetupLineupBattleDialogI is { } d && Dialog.CheckOpeningDialog(d));
     }
 

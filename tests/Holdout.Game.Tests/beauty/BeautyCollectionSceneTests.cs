@@ -16,7 +16,7 @@ public sealed class BeautyCollectionSceneTests : IDisposable
     [Fact]
     public void A_slot_win_grants_a_beauty_whose_row_then_buys_her_a_gift()
     {
-        HoldoutGame.Boot(game.Host, startScene: BeautyCollectionCheckScene.Name);
+        ShowcaseBoot.Boot(game.Host, startScene: BeautyCollectionCheckScene.Name);
         game.Frames(3);
         Assert.Contains("29/30", game.TextOf("BeautyCollectionCanvas/Info"));
 

@@ -271,7 +271,7 @@ public sealed class HeroesScreenBoardEffectTests
     public void An_explosion_on_the_heroes_screens_board_is_drawn_at_the_enemy()
     {
         using var game = new TestSupport.GameTestHost();
-        HoldoutGame.Boot(game.Host, new Services.PlatformServices(new Services.ServiceSettings(), game.Clock, game.DataDirectory), CampaignCheckScene.Name);
+        ShowcaseBoot.Boot(game.Host, new Services.PlatformServices(new Services.ServiceSettings(), game.Clock, game.DataDirectory), CampaignCheckScene.Name);
         game.Until("board with enemies", () => MazeControl.Instance?.listEnemies.Count > 0, maxFrames: 600);
         var board = MazeControl.Instance!;
         var enemy = board.listEnemies[0];

@@ -76,7 +76,7 @@ public sealed partial class QuietLogTests
         var (seconds, ended) = SceneRuns[scene];
         using var log = new LogCapture();
         using var game = new GameTestHost();
-        HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), scene);
+        ShowcaseBoot.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), scene);
         huntEnded = false;
         ZombieHuntSceneControl.OnEndGame += _ => huntEnded = true;
         UntilHuntFramesPainted(game);
@@ -94,6 +94,23 @@ public sealed partial class QuietLogTests
         var row = Readme().Split('\n').Single(l => l.StartsWith("| `--scene NAME`", StringComparison.Ordinal));
         var listed = SceneName().Matches(row).Select(m => m.Groups[1].Value).ToHashSet();
         Assert.Equal(listed.Order(StringComparer.Ordinal), SceneRuns.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_alone_registers_only_its_own_scenes_and_the_showcase_every_one_the_README_lists()
+    {
+        static HashSet<string> Registered(Action<GameTestHost> boot)
+        {
+            using var game = new GameTestHost();
+            boot(game);
+            return game.Host.Scenes.Definitions.Select(d => d.Name).ToHashSet();
+        }
+
+        var game = Registered(g => g.Boot());
+        var showcase = Registered(g => ShowcaseBoot.Boot(g.Host, new PlatformServices(new ServiceSettings(), g.Clock, g.DataDirectory)));
+
+        Assert.Equal(Enum.GetNames<SceneName>().Order(StringComparer.Ordinal), game.Order(StringComparer.Ordinal));
+        Assert.Subset(showcase, SceneRuns.Keys.ToHashSet());
     }
 
     /// <summary>

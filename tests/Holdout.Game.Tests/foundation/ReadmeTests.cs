@@ -11,16 +11,15 @@ public sealed partial class ReadmeTests
         File.ReadAllText(Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "README.md")));
 
     /// <summary>
-    /// Every HOLDOUT_*_SHOWCASE switch the game reads, and whether only the city's development start
-    /// (--scene MainMenu) begins it: the city's own and the showcases it asks to begin themselves.
+    /// Every HOLDOUT_*_SHOWCASE switch the showcase program reads, and whether only the city's development
+    /// start (--scene MainMenu) begins it.
     /// </summary>
     private static List<(string variable, bool needsCityStart)> ShowcaseSwitches()
     {
         var found = new List<(string, bool)>();
-        foreach (var type in typeof(HoldoutGame).Assembly.GetTypes())
+        foreach (var type in typeof(ShowcaseBoot).Assembly.GetTypes())
         {
-            var begunByCity = type == typeof(CityDevStart)
-                || type.GetMethod("BeginIfAsked", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic) != null;
+            var begunByCity = CityDevStart.Showcases.Any(begin => begin.Method.DeclaringType == type);
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 if (field.IsLiteral && field.GetRawConstantValue() is string value && ShowcaseName().IsMatch(value))
                     found.Add((value, begunByCity));

@@ -9,7 +9,7 @@ public sealed class ArmyCheckSceneTests
     public void The_army_scene_lists_the_roster_and_its_counters_tick_down()
     {
         using var game = new GameTestHost();
-        HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), ArmyCheckScene.Name);
+        ShowcaseBoot.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), ArmyCheckScene.Name);
         game.RunFor(1.5f);
 
         var army = BattleDataManager.Instance!;

@@ -307,7 +307,7 @@ public sealed class StarUpTests : IDisposable
     [Fact]
     public void The_starup_scene_comes_up_on_the_capital_tab_and_its_temple_button_opens_the_panel_with_the_badged_copies()
     {
-        HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), StarUpCheckScene.Name);
+        ShowcaseBoot.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), StarUpCheckScene.Name);
         game.RunFor(1f);
         Assert.Equal(MainUI.CapitalTab, MainUI.currentTab);
         TapOn(CapitalManager.Instance!.templeOfAscension.btn);

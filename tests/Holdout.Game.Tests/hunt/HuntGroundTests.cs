@@ -140,7 +140,6 @@ public sealed class HuntGroundTests
     public void In_a_practice_match_zombies_never_move_but_still_die()
     {
         using var f = new HuntField();
-        HuntCheckScene.holdAtStartPanel = false;
         f.UntilHunting();
         f.QuietRival();
         f.Ui.ShowStartPanel();

@@ -11,8 +11,8 @@ public sealed class RescueLevelSceneTests
     public void The_development_scene_plays_the_level_asked_for_at_once_and_starts_it_again_on_request()
     {
         using var t = new GameTestHost();
-        RescueLevelScene.Requested = "2";
-        HoldoutGame.Boot(t.Host, null, RescueLevelScene.Name);
+        RescueLevelCheckScene.Requested = "2";
+        ShowcaseBoot.Boot(t.Host, null, RescueLevelCheckScene.Name);
         t.Frames(3);
         var flow = HeroRescueManager.Instance!;
         Assert.True(HeroRescueManager.isGameRunning);
@@ -31,8 +31,8 @@ public sealed class RescueLevelSceneTests
         using var t = new GameTestHost();
         var file = Path.Combine(t.DataDirectory, "bad.json");
         File.WriteAllText(file, "{ \"quest\": 1, \"bounds\": [0, 0, 1, 1], \"people\": [] }");
-        RescueLevelScene.Requested = file;
-        HoldoutGame.Boot(t.Host, null, RescueLevelScene.Name);
+        RescueLevelCheckScene.Requested = file;
+        ShowcaseBoot.Boot(t.Host, null, RescueLevelCheckScene.Name);
         t.Frames(3);
         Assert.False(HeroRescueManager.isGameRunning);
         var dev = t.Host.Scenes.AllRoots().Select(r => r.GameObject.GetComponentInChildren<RescueLevelDev>()).First(d => d != null)!;

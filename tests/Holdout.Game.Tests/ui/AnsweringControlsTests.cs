@@ -173,7 +173,7 @@ public sealed class AnsweringControlsTests : IDisposable
     private GameTestHost BeautyScene()
     {
         var game = booted = new GameTestHost();
-        HoldoutGame.Boot(game.Host, startScene: BeautySceneCheckScene.Name);
+        ShowcaseBoot.Boot(game.Host, startScene: BeautySceneCheckScene.Name);
         game.Until("the list", () => ListBeautiesPanel.Instance is { IsShow: true });
         return game;
     }

@@ -88,7 +88,7 @@ internal static class ScreenWalk
 
     private static void BootScene(GameTestHost game, string scene, string label, Func<bool> ready, int maxFrames = 1200)
     {
-        HoldoutGame.Boot(game.Host, Services(game), scene);
+        ShowcaseBoot.Boot(game.Host, Services(game), scene);
         game.Until(label, () => ready() && !LoadSceneManager.isLoading, maxFrames);
     }
 
@@ -130,10 +130,10 @@ internal static class ScreenWalk
                 BootScene(game, RescueCheckScene.Name, "the radar", () => HeroRescueUIManager.Instance != null);
                 return [new("the rescue radar", _ => { }, () => HeroRescueUIManager.Instance!.rescuePanel.ActiveSelf, () => LoadSceneManager.isLoading)];
             case RescueLevel:
-                BootScene(game, RescueLevelScene.Name, "the rescue level", () => HeroRescueUIManager1.Instance != null);
+                BootScene(game, RescueLevelCheckScene.Name, "the rescue level", () => HeroRescueUIManager1.Instance != null);
                 return [new("the rescue level", _ => { }, () => NoDialog, () => Asked)];
             case Hunt:
-                HoldoutGame.Boot(game.Host, Services(game), HuntCheckScene.Name);
+                ShowcaseBoot.Boot(game.Host, Services(game), HuntCheckScene.Name);
                 game.Until("the hunt", () => ZombieEnvManager.Instance != null);
                 // Stand-in frames: the zombies' sheets are never painted headless.
                 ZombieEnvManager.Instance!.SetSprites(Holdout.Game.Tests.Hunt.HuntField.StandInFrames());
@@ -151,7 +151,7 @@ internal static class ScreenWalk
                 BootScene(game, WorldMapCheckScene.BaseName, "the base", () => UIOtherUserMap.Instance != null && LoadSceneManager.CurrentScene == SceneName.OtherUserMap);
                 return [new("another player's base", _ => { }, () => UIOtherUserMap.Instance != null, () => Leaving(SceneName.OtherUserMap))];
             case Beauty:
-                HoldoutGame.Boot(game.Host, Services(game), BeautySceneCheckScene.Name);
+                ShowcaseBoot.Boot(game.Host, Services(game), BeautySceneCheckScene.Name);
                 game.Until("the beauty list", () => ListBeautiesPanel.Instance is { IsShow: true });
                 // The development scene runs without the loader: leaving it shows as the load it asks for.
                 var log = new LogCapture();

@@ -23,7 +23,7 @@ public sealed class UiGalleryTests : IDisposable
     [Fact]
     public void The_gallery_starts_on_request_and_walks_through_its_steps_without_a_fault()
     {
-        HoldoutGame.Boot(game.Host, startScene: UiGalleryScene.Name);
+        ShowcaseBoot.Boot(game.Host, startScene: UiGalleryScene.Name);
         Assert.Equal(UiGalleryScene.Name, game.Host.Scenes.Active.Name);
         game.Frames(2);
         Assert.Same(Dialog.NormalSmallDialogI, Dialog.Instance!.listDialogs[^1].dialog);
@@ -35,7 +35,7 @@ public sealed class UiGalleryTests : IDisposable
     [Fact]
     public void Every_text_the_gallery_shows_is_found_in_the_language_file()
     {
-        HoldoutGame.Boot(game.Host, startScene: UiGalleryScene.Name);
+        ShowcaseBoot.Boot(game.Host, startScene: UiGalleryScene.Name);
         var missing = new SortedSet<string>();
         var texts = new List<Holdout.Engine.UI.Text>();
         var dialogs = game.Find("Dialog");

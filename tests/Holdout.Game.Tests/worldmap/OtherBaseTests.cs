@@ -20,7 +20,7 @@ public sealed class OtherBaseTests : IDisposable
             profileData = new PlayerProfileData { playerName = "<b>Rival</b>", avaId = 2, levelPlayer = 4 },
             mapData = map,
         });
-        HoldoutGame.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), WorldMapCheckScene.BaseName);
+        ShowcaseBoot.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), WorldMapCheckScene.BaseName);
         game.Until("the base is up", () => UIOtherUserMap.Instance != null && LoadSceneManager.CurrentScene == SceneName.OtherUserMap && !LoadSceneManager.isLoading, 600);
         game.Frames(3);
     }

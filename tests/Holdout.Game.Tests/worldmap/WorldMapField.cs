@@ -15,7 +15,7 @@ internal sealed class WorldMapField : IDisposable
         Master.Rng = new Random(seed);
         WorldMapCheckScene.Shape = d => shape?.Invoke(d);
         WorldMapCheckScene.Reason = reason;
-        HoldoutGame.Boot(Game.Host, new PlatformServices(new ServiceSettings(), Game.Clock, Game.DataDirectory), WorldMapCheckScene.Name);
+        ShowcaseBoot.Boot(Game.Host, new PlatformServices(new ServiceSettings(), Game.Clock, Game.DataDirectory), WorldMapCheckScene.Name);
         UntilOnMap();
     }
 

@@ -17,8 +17,6 @@ public static class CityScene
 
     public static void Build(Scene scene)
     {
-        // Started on its own (a development run): boot first; the login brings the player here.
-        if (!GoldFactoryDataManager.Instance.IsAlive() && !GameController.Instance.IsAlive()) { CityDevStart.Begin(); return; }
         var root = new SceneObject(RootName);
         var control = root.AddComponent<MainMenuControl>();
         root.AddComponent<NewsControl>();

@@ -18,7 +18,7 @@ public sealed class BeautySceneTests : IDisposable
     public BeautySceneTests()
     {
         log = new LogCapture();
-        HoldoutGame.Boot(game.Host, startScene: BeautySceneCheckScene.Name);
+        ShowcaseBoot.Boot(game.Host, startScene: BeautySceneCheckScene.Name);
         game.Until("the list", () => ListBeautiesPanel.Instance is { IsShow: true });
     }
 

@@ -1,0 +1,9 @@
+using Holdout.Desktop;
+
+namespace Holdout.Showcase;
+
+/// <summary>The game's window run with its development scenes: "--scene NAME" and "--level N" on top of the game's options.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => DesktopApp.Run(args, ShowcaseBoot.DesktopBoot);
+}
