@@ -56,10 +56,13 @@ public sealed class DataFolderLossTests : IDisposable
             }
             catch (IOException) when (tries < 50) { }
         }
-        rig.Until("the notice of the deleted files", () => BannerUp, maxFrames: (int)(60 * (FirebaseManager.AutoSyncSeconds + 2)));
+        // A local save that meets the missing folder first puts up the failed-save notice; the save pass
+        // then names the cause.
+        const string deleted = "The game's files were deleted while it ran";
+        rig.Until("the notice of the deleted files", () => BannerUp && SaveFailureBanner.Instance!.titleText.text?.Value == deleted,
+            maxFrames: (int)(60 * (FirebaseManager.AutoSyncSeconds + 2)));
 
         var banner = SaveFailureBanner.Instance!;
-        Assert.Equal("The game's files were deleted while it ran", banner.titleText.text!.Value);
         Assert.Contains(rig.Folder, banner.reasonText.Value);
         Assert.Contains(log.Errors, e => e.Contains($"The game's files in {rig.Folder} were deleted while it ran") && e.Contains("the cloud database"));
         // A second copy on the folder is refused again.

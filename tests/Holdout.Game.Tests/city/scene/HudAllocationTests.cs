@@ -31,22 +31,25 @@ public sealed class HudAllocationTests : IDisposable
         rig.Game.Until("the hint puts its finger", () => HudRig.Finger(target), maxFrames: 400);
         rig.Tick();
 
-        // Everything up to the next finger: its stroke, its removal, two seconds without it.
-        var shownAndGone = 0;
+        // A whole period of the hint from one finger to the next: its stroke, its removal, the time
+        // without it. Each round of the measure is one period, so every round sees the same frames.
+        int rounds = 0, shownIn = 0, goneIn = 0;
         var bytes = Allocations.FewestBytes(() =>
         {
-            for (var f = 0; f < 90; f++)
+            rounds++;
+            bool shown = false, gone = false;
+            for (var f = 0; f < UIMainMenuControl.AutoCollectHintPeriod * 60; f++)
             {
                 rig.Tick();
-                shownAndGone += HudRig.Finger(target) ? 1 : 0;
+                if (HudRig.Finger(target)) shown = true;
+                else gone = true;
             }
+            shownIn += shown ? 1 : 0;
+            goneIn += gone ? 1 : 0;
         });
-        var after = Allocations.FewestBytes(() => rig.RunFor(0.8f));
 
-        Assert.True(shownAndGone > 0);
-        Assert.False(HudRig.Finger(target));
-        Assert.True(bytes == 0, $"{bytes} B while the finger showed");
-        Assert.True(after == 0, $"{after} B after it went");
+        Assert.Equal((rounds, rounds), (shownIn, goneIn));
+        Assert.True(bytes == 0, $"{bytes} B over a period of the hint");
     }
 
     [Fact]
