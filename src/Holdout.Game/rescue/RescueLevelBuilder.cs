@@ -473,7 +473,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         return u;
     }
 
-    public Unit Gem(Transform parent, Vector3 at, float size)
+    public static Unit Gem(Transform parent, Vector3 at, float size)
     {
         var o = Node("Gem", parent, at, 0, Unit.GemTag, RescueLayers.Stone);
         var rb = Body(o, RigidbodyType2D.Dynamic);

@@ -52,7 +52,7 @@ internal abstract class CollectionAdapter
 
     protected static void CheckCount(int length, int count, NrbfReaderCore reader)
     {
-        if ((uint)count > (uint)length) throw reader.Damaged($"list count {count} does not fit its {length} items");
+        if ((uint)count > (uint)length) throw NrbfReaderCore.Damaged($"list count {count} does not fit its {length} items");
         reader.Charge(length);
     }
 }

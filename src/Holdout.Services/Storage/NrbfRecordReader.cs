@@ -177,7 +177,7 @@ internal sealed class NrbfReaderCore(NrbfTypeRegistry registry, NrbfLimits limit
         if (_elements > limits.MaxElements) throw Damaged($"more than {limits.MaxElements} list and array elements");
     }
 
-    public SaveFormatException Damaged(string what) => new($"The save data is damaged: {what}.");
+    public static SaveFormatException Damaged(string what) => new($"The save data is damaged: {what}.");
 
     public SaveFormatException WrongMember(ClassRecord record, string member, NrbfTypeModel expected) =>
         Damaged($"member {member} of {Shorten(record.TypeName.FullName)} is not a {Describe(expected.Type)}");

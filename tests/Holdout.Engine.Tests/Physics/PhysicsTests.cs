@@ -246,7 +246,7 @@ public sealed class PhysicsTests : IDisposable
         public void OnWorldPointer(int pointerId, Vector2 pixels, TouchPhase phase, bool startedOverUi) { if (!startedOverUi) Phases.Add(phase); }
     }
 
-    private Camera MainCamera()
+    private static Camera MainCamera()
     {
         var o = new SceneObject("Main Camera");
         o.Transform.Position = new Vector3(0, 0, -10);

@@ -18,7 +18,7 @@ public sealed class BeautyGiftTests : IDisposable
 
     private static BeautyGiftStoreDialog Store => Dialog.BeautyGiftStoreDialogI;
 
-    private BeautyGiftStore Slot(CardBeautyGiftType kind) => Store.beautyGifts[(int)kind];
+    private static BeautyGiftStore Slot(CardBeautyGiftType kind) => Store.beautyGifts[(int)kind];
 
     private int Diamonds => rig.wallet.Data.diamond.IntValue();
 

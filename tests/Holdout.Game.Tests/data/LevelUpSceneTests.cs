@@ -27,8 +27,8 @@ public sealed class LevelUpSceneTests : IDisposable
     }
 
     private static LevelUpScene Scene => LevelUpScene.Instance!;
-    private SceneObject Ok => Scene.okBtn.GameObject;
-    private Transform Grid => Scene.gridControl.Transform;
+    private static SceneObject Ok => Scene.okBtn.GameObject;
+    private static Transform Grid => Scene.gridControl.Transform;
 
     private void SignInGuest()
     {
@@ -55,7 +55,7 @@ public sealed class LevelUpSceneTests : IDisposable
         rig.Game.Tap(nameof(LevelUpScene) + "/okBtn");
     }
 
-    private bool LoginOpen => Dialog.Instance!.listDialogs.Count > 0 && Dialog.Instance.listDialogs[^1].dialog is LoginDialog;
+    private static bool LoginOpen => Dialog.Instance!.listDialogs.Count > 0 && Dialog.Instance.listDialogs[^1].dialog is LoginDialog;
 
     [Fact]
     public void A_credit_of_two_levels_queues_both_and_the_prompt_and_offers_wait_for_the_second()

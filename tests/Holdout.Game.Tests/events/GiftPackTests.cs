@@ -9,8 +9,8 @@ public sealed class GiftPackTests : IDisposable
 
     public void Dispose() => city?.Dispose();
 
-    private DiamondGiftControl DiamondTab => DiamondGiftControl.Instance!;
-    private PotionGiftControl PotionTab => PotionGiftControl.Instance!;
+    private static DiamondGiftControl DiamondTab => DiamondGiftControl.Instance!;
+    private static PotionGiftControl PotionTab => PotionGiftControl.Instance!;
 
     private void Tab(int tab)
     {

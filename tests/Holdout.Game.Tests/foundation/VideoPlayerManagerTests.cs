@@ -31,9 +31,9 @@ public sealed class VideoPlayerManagerTests : IDisposable
 
     private static VideoPlayerManager Video => VideoPlayerManager.Instance!;
 
-    private bool SubtitleShown => Video.subtitle!.ActiveSelf;
+    private static bool SubtitleShown => Video.subtitle!.ActiveSelf;
 
-    private string Subtitle => Video.mainText!.text!.Value;
+    private static string Subtitle => Video.mainText!.text!.Value;
 
     /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed since the video started.</summary>
     private void At(double seconds)

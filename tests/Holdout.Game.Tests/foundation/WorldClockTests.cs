@@ -568,7 +568,7 @@ public sealed class WorldClockInGameTests : IDisposable
         game.Dispose();
     }
 
-    private ClockData Record => LocalDataManager2.Instance!.localData!.allData.clockData;
+    private static ClockData Record => LocalDataManager2.Instance!.localData!.allData.clockData;
 
     private void BootToLogin()
     {

@@ -10,7 +10,7 @@ public sealed class RenameTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private ChangeUserNameDialog D => Dialog.ChangeUserNameDialogI;
+    private static ChangeUserNameDialog D => Dialog.ChangeUserNameDialogI;
 
     private void Open()
     {

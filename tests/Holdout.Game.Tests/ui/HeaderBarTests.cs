@@ -285,7 +285,7 @@ public sealed class HeaderBackTests : IDisposable
 
     public void Dispose() => tree.Dispose();
 
-    private SceneObject BotBar => HeaderBar.Instance!.botBar!;
+    private static SceneObject BotBar => HeaderBar.Instance!.botBar!;
 
     [Fact]
     public void The_bottom_bar_is_shown_while_any_panel_is_open()

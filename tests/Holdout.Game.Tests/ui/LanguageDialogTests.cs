@@ -26,7 +26,7 @@ public sealed class LanguageDialogTests : IDisposable
     private static LanguageDialog Picker => Dialog.LanguageDialogI;
     private static LanguageManager Manager => LanguageManager.Instance!;
 
-    private void List(int count)
+    private static void List(int count)
     {
         Manager.listLanguage = LanguageManager.DefaultLanguageList[..count];
         Manager.listRealName = LanguageManager.DefaultRealNameList[..count];
@@ -45,7 +45,7 @@ public sealed class LanguageDialogTests : IDisposable
     }
 
     private DialogBase Top => w.Dialogs.listDialogs[^1].dialog;
-    private int Highlighted => HighlightedIn(Picker);
+    private static int Highlighted => HighlightedIn(Picker);
 
     private static int HighlightedIn(LanguageDialog d)
     {
@@ -57,7 +57,7 @@ public sealed class LanguageDialogTests : IDisposable
         }
     }
 
-    private int ButtonCount()
+    private static int ButtonCount()
     {
         var n = 0;
         while (Picker.ButtonAt(n) != null) n++;

@@ -8,7 +8,7 @@ public sealed class NoticeTextTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private NoticeText Notice => NoticeText.Instance!;
+    private static NoticeText Notice => NoticeText.Instance!;
     private bool Shown => Notice.textBg.GameObject.ActiveSelf;
 
     /// <summary>Frames until the condition holds; the number of frames it took.</summary>

@@ -12,7 +12,7 @@ public sealed class UpgradeFactoryDialogTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private UserAssetData Wallet => LocalDataManager2.Instance!.localData!.allData.userAssetData;
+    private static UserAssetData Wallet => LocalDataManager2.Instance!.localData!.allData.userAssetData;
 
     /// <summary>In the game with one factory at the given tier and line levels, the wallet holding the given amounts.</summary>
     private void Enter(int tier, bool maxed, int gold, int potion, int diamond)
