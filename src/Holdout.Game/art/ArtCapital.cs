@@ -16,8 +16,8 @@ internal static class ArtCapital
     public const int YardWidth = 540, YardHeight = 660;
     public const int IconSize = 128;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder.EndsWith("ui/capital", StringComparison.Ordinal))
         {

@@ -15,8 +15,8 @@ internal static class ArtEvents
     private static readonly Color Gem = Hex(0x4FC3F7);
     private static readonly Color PotionRed = Hex(0xD23C5A);
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder.EndsWith("city/towers", StringComparison.Ordinal) && last.StartsWith("xmas tree", StringComparison.Ordinal))
             return last == "xmas tree" ? Square(256, Tree) : last.StartsWith("xmas tree lights ", StringComparison.Ordinal)

@@ -14,8 +14,8 @@ internal static class ArtWorldMap
     public const int ShieldFrames = 6;
     public const int TilePixels = 512;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder == SignalFolder)
         {

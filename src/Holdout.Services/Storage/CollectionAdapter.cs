@@ -72,7 +72,7 @@ internal sealed class PrimitiveCollection<T, TWire>(bool isList, NrbfTypeModel e
     public override object Create(SerializationRecord items, int count, NrbfReaderCore reader, out bool needsFill)
     {
         needsFill = false;
-        if (items is not SZArrayRecord<TWire> array) throw reader.WrongRecord(items, ArrayModel);
+        if (items is not SZArrayRecord<TWire> array) throw NrbfReaderCore.WrongRecord(items, ArrayModel);
         if (!IsList) count = array.Length;
         CheckCount(array.Length, count, reader);
         TWire[] wire = array.GetArray()!;
@@ -103,7 +103,7 @@ internal sealed class StringCollection(bool isList, NrbfTypeModel element, NrbfT
     public override object Create(SerializationRecord items, int count, NrbfReaderCore reader, out bool needsFill)
     {
         needsFill = false;
-        if (items is not SZArrayRecord<string?> array) throw reader.WrongRecord(items, ArrayModel);
+        if (items is not SZArrayRecord<string?> array) throw NrbfReaderCore.WrongRecord(items, ArrayModel);
         if (!IsList) count = array.Length;
         CheckCount(array.Length, count, reader);
         var values = array.GetArray();
@@ -142,7 +142,7 @@ internal sealed class ObjectCollection<T>(bool isList, NrbfTypeModel element, Nr
     public override object Create(SerializationRecord items, int count, NrbfReaderCore reader, out bool needsFill)
     {
         needsFill = true;
-        if (items is not SZArrayRecord<SerializationRecord> array) throw reader.WrongRecord(items, ArrayModel);
+        if (items is not SZArrayRecord<SerializationRecord> array) throw NrbfReaderCore.WrongRecord(items, ArrayModel);
         if (!IsList) count = array.Length;
         CheckCount(array.Length, count, reader);
         return IsList ? new List<T?>(count) : new T?[count];

@@ -151,7 +151,7 @@ public sealed class PlayerDirectoryTests : IDisposable
         Assert.Equal("Slow", Public.playerNameText.Value);
     }
 
-    private Holdout.Engine.Rendering.Sprite VipImage() => ((Holdout.Engine.UI.Image)Public.vipBtn.TargetGraphic!).Sprite!;
+    private static Holdout.Engine.Rendering.Sprite VipImage() => ((Holdout.Engine.UI.Image)Public.vipBtn.TargetGraphic!).Sprite!;
 
-    private float Y(int record) => Public.recordObjs[record].Transform.AnchoredPosition.Y;
+    private static float Y(int record) => Public.recordObjs[record].Transform.AnchoredPosition.Y;
 }

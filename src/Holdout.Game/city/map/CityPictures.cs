@@ -380,8 +380,8 @@ internal static class CityPictures
         p.FillCircle(50, 40, 3.4f, Rust);
     }
 
-    /// <summary>Frame i of n of the refinery coil's sparks (drawn round the coil top at the box centre).</summary>
-    public static void SparkFrame(PixelPainter p, int i, int n)
+    /// <summary>Frame i of the refinery coil's sparks (drawn round the coil top at the box centre).</summary>
+    public static void SparkFrame(PixelPainter p, int i)
     {
         var rng = new ArtRandom((uint)(i * 31 + 7));
         p.FillCircle(50, 50, 30, Brush.Radial(50, 50, 30, Alpha(Hex(0x8AD8FF), 0.35f + 0.1f * (i % 2)), Alpha(Hex(0x3D8FD6), 0)));
