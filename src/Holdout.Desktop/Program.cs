@@ -91,6 +91,9 @@ public static class Program
         return true;
     }
 
+    /// <param name="options">The command line as read.</param>
+    /// <param name="dataDir">The data folder, shared by every copy on this device.</param>
+    /// <param name="cacheDir">Where painted pictures are kept between runs.</param>
     /// <param name="deviceDir">The device's own files; only the cloud database is shared, in the data folder.</param>
     /// <param name="deviceLock">Held for the run; the game takes it again when the folder is deleted under it.</param>
     private static int Run(DesktopOptions options, string dataDir, string deviceDir, string cacheDir, DeviceFilesLock deviceLock)

@@ -66,6 +66,7 @@ public sealed class SaveFileStore
     /// <param name="folder">The app's data folder.</param>
     /// <param name="prefix">The file name before the version ("wr.qdx").</param>
     /// <param name="version">The app version the file belongs to.</param>
+    /// <param name="clock">Stamps the names of files set aside; none: the system clock.</param>
     public SaveFileStore(string folder, string prefix, string version, TimeProvider? clock = null)
     {
         Folder = folder;

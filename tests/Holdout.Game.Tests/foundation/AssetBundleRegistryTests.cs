@@ -211,8 +211,8 @@ public sealed class AssetBundleRegistryTests : IDisposable
         Assert.Equal(1, done);
         Assert.Equal(SceneName.MainMenu, LoadSceneManager.CurrentScene);
         Assert.Equal(["city/missing Failed", "city/broken Failed", "city/zombies Available"], Registered());
-        Assert.Contains(log, l => l.StartsWith("Error: Failed to load bundle: city/missing (") && l.Contains("there is no bundle at"));
-        Assert.Contains(log, l => l.StartsWith("Error: Failed to load bundle: city/broken (") && l.Contains("the file \"a.png\" is missing"));
+        Assert.Contains(log, l => l.StartsWith("Error: Failed to load bundle: city/missing (", StringComparison.Ordinal) && l.Contains("there is no bundle at"));
+        Assert.Contains(log, l => l.StartsWith("Error: Failed to load bundle: city/broken (", StringComparison.Ordinal) && l.Contains("the file \"a.png\" is missing"));
         Assert.False(LoadAssetBundleSource.CheckReady(SceneName.MainMenu));
         Assert.True(LoadAssetBundleSource.CheckBundleReady("city/zombies"));
 

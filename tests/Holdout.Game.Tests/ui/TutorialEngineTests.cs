@@ -110,7 +110,7 @@ public sealed class TutorialEngineTests : IDisposable
         {
             Assert.False(TutorialManager.isRunningTut);
             Assert.Equal(1, ends);
-            Assert.Contains(logs, l => l.StartsWith("Error") && l.Contains("\"Six\" paused with no step to come"));
+            Assert.Contains(logs, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("\"Six\" paused with no step to come"));
             return;
         }
         // The fourth step started at once: the focus is on button 3.
@@ -121,7 +121,7 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
         Assert.Equal(1, ends);
         Assert.Equal(["click 0", "click 1", "click 2", "click 3", "click 4", "click 5"], calls);
-        Assert.DoesNotContain(logs, l => l.StartsWith("Error"));
+        Assert.DoesNotContain(logs, l => l.StartsWith("Error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class TutorialEngineTests : IDisposable
         Engine.SetTut(running, () => firstDone++);
         TapButton(0);
         Assert.False(Engine.SetTut(new Tutorial("Second", 1).Add(Focus(3)), () => calls.Add("second done")));
-        Assert.Contains(logs, l => l.StartsWith("Error") && l.Contains("Cannot run tut:</color> Second , Running tut: First"));
+        Assert.Contains(logs, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("Cannot run tut:</color> Second , Running tut: First"));
         Assert.Same(running, Engine.currentTutData);
         Assert.Equal(1, Engine.currentTutOrder);
         TapButton(1);
@@ -141,7 +141,7 @@ public sealed class TutorialEngineTests : IDisposable
 
         Assert.False(Engine.SetTut(new Tutorial("Empty", 1)));
         Assert.False(TutorialManager.isRunningTut);
-        Assert.Contains(logs, l => l.StartsWith("Error") && l.Contains("Empty"));
+        Assert.Contains(logs, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("Empty"));
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
         Assert.False(TutorialManager.isFocusingTut);
         Assert.False(Engine.focusObj.ActiveSelf);
-        Assert.Contains(logs, l => l.StartsWith("Warning") && l.Contains("\"Gone\" stopped"));
+        Assert.Contains(logs, l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains("\"Gone\" stopped"));
     }
 
     [Theory]

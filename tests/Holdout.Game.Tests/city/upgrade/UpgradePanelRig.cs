@@ -18,6 +18,8 @@ internal sealed class UpgradePanelRig : IDisposable
     public readonly GoldMineUpgradeDisplay panel;
     public readonly List<string> changes = [];
 
+    /// <param name="table">Changes the gold mine's table.</param>
+    /// <param name="unlocked">The panel is unlocked (main-mission chapter 6).</param>
     /// <param name="factories">Saved factories (tier, levels of the four lines) made before the mine starts.</param>
     public UpgradePanelRig(Action<GameStats.FactoriesStats>? table = null, bool unlocked = true, params int[][] factories)
     {
