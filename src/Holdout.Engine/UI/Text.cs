@@ -156,7 +156,6 @@ public sealed class TextLayout
     public float FontSizeUsed { get; private set; }
     public float MaxLineWidth { get; private set; }
     public float TotalHeight { get; private set; }
-    private float widthLimit;
 
     public bool Fits(Vector2 box) => MaxLineWidth <= box.X + 0.5f && TotalHeight <= box.Y + 0.5f;
 
@@ -236,7 +235,6 @@ public sealed class TextLayout
         spareRuns.AddRange(runs);
         runs.Clear(); lineWidths.Clear();
         FontSizeUsed = size;
-        widthLimit = width;
         var lineH = fonts.LineHeight(size) * spacing;
         var line = 0;
         var x = 0f;

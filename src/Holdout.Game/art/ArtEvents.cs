@@ -9,7 +9,6 @@ namespace Holdout.Game.Art;
 internal static class ArtEvents
 {
     private static readonly Color Pine = Hex(0x2F6B3A);
-    private static readonly Color Night = Hex(0x162238);
     private static readonly Color Snow = Hex(0xEAF4FF);
     private static readonly Color Ice = Hex(0x8CC8F0);
     private static readonly Color Gem = Hex(0x4FC3F7);

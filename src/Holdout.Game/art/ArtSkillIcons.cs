@@ -15,8 +15,6 @@ internal static class ArtSkillIcons
     public const int Size = 128;
     public const int Kinds = 9, Orders = 4;
 
-    private const string Folder = "textures/battle/battle ui upgrade/skill_hero";
-
     /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
     public static PixelImage? TryPaint(string folder, string last)
     {

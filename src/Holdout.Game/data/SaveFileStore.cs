@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -47,6 +48,7 @@ public sealed class SaveFileStore
     private const int MaxSums = 3;
     private const string SumTag = "sha256 ";
     private const string CheckTag = "check ";
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
 
     private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
 
@@ -444,7 +446,7 @@ public sealed class SaveFileStore
     }
 
     private static bool IsHexSum(string text) =>
-        text.Length == 64 && !text.AsSpan().ContainsAnyExcept("0123456789abcdef");
+        text.Length == 64 && !text.AsSpan().ContainsAnyExcept(HexDigits);
 
     /// <summary>
     /// The checksums kept beside a save; null when there is no checksum file (a folder made before they

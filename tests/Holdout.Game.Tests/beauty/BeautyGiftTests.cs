@@ -5,7 +5,6 @@ public sealed class BeautyGiftTests : IDisposable
 {
     private readonly BeautyRig rig = new();
     private readonly BeautyData girl;
-    private readonly List<string> reports = [];
 
     public BeautyGiftTests()
     {

@@ -185,7 +185,7 @@ public sealed class MainMenuTutorial : Component
         return null;
     }
 
-    private static IEnumerable<SquareControl> Board() => MazeControl.Instance is { } board ? board.listMain : [];
+    private static IEnumerable<SquareControl> Board() => MazeControl.Instance is { } board ? board.listMain : Enumerable.Empty<SquareControl>();
 
     public static Button? EnemyDialogBegin() => Dialog.EnemyDescriptionDialogI.IsAlive() ? Dialog.EnemyDescriptionDialogI.beginBtn : null;
 
