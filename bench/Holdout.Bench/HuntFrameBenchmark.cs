@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Engine.UI;
 using Holdout.Game;
 
 namespace Holdout.Bench;

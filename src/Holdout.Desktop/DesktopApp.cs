@@ -17,6 +17,7 @@ public static class DesktopApp
     public const string ShowcaseCommand = "dotnet run --project src/Holdout.Showcase -- --scene NAME";
 
     /// <summary>Runs the game until its window closes; returns the exit code.</summary>
+    /// <param name="args"></param>
     /// <param name="development">A development program's boot, which takes --scene and --level; none: the game's own, which refuses them.</param>
     public static int Run(IReadOnlyList<string> args, Boot? development = null)
     {
@@ -118,8 +119,12 @@ public static class DesktopApp
         return true;
     }
 
+    /// <param name="options">The command line as read.</param>
+    /// <param name="dataDir">The data folder, shared by every copy on this device.</param>
+    /// <param name="cacheDir">Where painted pictures are kept between runs.</param>
     /// <param name="deviceDir">The device's own files; only the cloud database is shared, in the data folder.</param>
     /// <param name="deviceLock">Held for the run; the game takes it again when the folder is deleted under it.</param>
+    /// <param name="boot">Registers the scenes and loads the first.</param>
     private static int Run(DesktopOptions options, string dataDir, string deviceDir, string cacheDir, DeviceFilesLock deviceLock, Boot boot)
     {
         using var host = new GameHost(new HostOptions

@@ -15,6 +15,9 @@ public sealed class MouseButtonEdges
     /// <summary>Whether the game holds this button as pressed.</summary>
     public bool Down { get; private set; }
 
+    /// <param name="input">The game's input, told of each press and release.</param>
+    /// <param name="pointerId">The pointer the button drives.</param>
+    /// <param name="at">Where the mouse is, in window pixels.</param>
     /// <param name="pressed">raylib's pressed edge this frame.</param>
     /// <param name="released">raylib's released edge this frame.</param>
     /// <param name="down">whether raylib holds the button now.</param>

@@ -87,6 +87,13 @@ public sealed class RaylibFonts : IDisposable
     }
 
     /// <summary>Draws zero-ended UTF-8 text with its top-left at <paramref name="position"/>, turned by <paramref name="rotation"/> degrees about it.</summary>
+    /// <param name="utf8">The text, ended by a zero byte.</param>
+    /// <param name="position">The top-left corner, in window pixels.</param>
+    /// <param name="rotation">Degrees clockwise about the top-left corner.</param>
+    /// <param name="fontSize">The line height in pixels.</param>
+    /// <param name="bold">Drawn with the bold face.</param>
+    /// <param name="tint">The colour of the glyphs.</param>
+    /// <param name="use">Counts the textures sent, when given.</param>
     /// <param name="view">What can be seen; unturned glyphs wholly outside it are not sent.</param>
     /// <param name="atlas">Where glyphs are copied the first time they are drawn, so that text and pictures share textures.</param>
     public unsafe void Draw(byte[] utf8, Vector2 position, float rotation, float fontSize, bool bold, Color tint, TextureUse? use = null, TextureAtlas? atlas = null, Rectangle? view = null)

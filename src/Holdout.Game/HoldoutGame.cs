@@ -7,6 +7,9 @@ namespace Holdout.Game;
 public static class HoldoutGame
 {
     /// <summary>Registers the scenes on the host and loads the first one, or <paramref name="startScene"/> when given.</summary>
+    /// <param name="host"></param>
+    /// <param name="services"></param>
+    /// <param name="startScene"></param>
     /// <param name="extend">Adds a program's own scenes once the game's are registered, before the first scene loads.</param>
     public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null, Action<GameHost>? extend = null)
     {

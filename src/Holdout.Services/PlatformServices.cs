@@ -21,6 +21,11 @@ public sealed class PlatformServices : IDisposable
     private readonly Lazy<IChatService> chat;
     private readonly DeviceFilesLock? deviceLock;
 
+    /// <param name="settings">Which stand-ins answer and how.</param>
+    /// <param name="clock">The clock every service reads.</param>
+    /// <param name="dataDirectory">The data folder the local stand-ins write in.</param>
+    /// <param name="web">The web requests; none: the local stand-in.</param>
+    /// <param name="analytics">Where analytics events go; none: a JSON-lines record in the data folder.</param>
     /// <param name="contentDirectory">Where content/ is (the cloud seed); none: found beside the program.</param>
     /// <param name="deviceId">Stands in for this installation's device id (the desktop's --device-id).</param>
     /// <param name="cloudDatabaseFile">The cloud database file, shared by processes that name the same one; none: cloud.db in the data folder.</param>

@@ -187,7 +187,7 @@ public sealed class WindowLifecycleGameTests : IDisposable
         }
     }
 
-    private int OnDisk => BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(Local.Store.FilePath)).allData.goldMineData.autoCollectTime;
+    private static int OnDisk => BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(Local.Store.FilePath)).allData.goldMineData.autoCollectTime;
 
     [Fact]
     public void A_window_behind_others_keeps_saving_its_play_every_period()

@@ -47,15 +47,15 @@ internal sealed partial class X11Windows : IDisposable
 
     public void Minimise(nuint window)
     {
-        XIconifyWindow(display, window, XDefaultScreen(display));
-        XFlush(display);
+        _ = XIconifyWindow(display, window, XDefaultScreen(display));
+        _ = XFlush(display);
     }
 
     /// <summary>As a task bar's click does: the window is asked back and given the focus.</summary>
     public void Restore(nuint window)
     {
-        XMapRaised(display, window);
-        XFlush(display);
+        _ = XMapRaised(display, window);
+        _ = XFlush(display);
     }
 
     private long[] Property(nuint window, string name)
@@ -71,10 +71,10 @@ internal sealed partial class X11Windows : IDisposable
             Marshal.Copy(data, values, 0, values.Length);
             return values;
         }
-        finally { XFree(data); }
+        finally { _ = XFree(data); }
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => _ = XCloseDisplay(display);
 
     [LibraryImport(Lib)] private static partial nint XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
     [LibraryImport(Lib)] private static partial int XCloseDisplay(nint display);

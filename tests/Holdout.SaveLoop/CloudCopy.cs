@@ -1,7 +1,6 @@
 using Holdout.Game;
 using Holdout.Services;
 using Holdout.Services.Chat;
-using Holdout.Services.Cloud;
 
 namespace Holdout.SaveLoop;
 

@@ -64,7 +64,8 @@ public static class Program
             var buffer = new byte[256];
             while (input.Read(buffer) > 0) { }
             Volatile.Write(ref closed, 1);
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         watcher.Start();
 
         for (var n = 1; Volatile.Read(ref closed) == 0 && (count == 0 || n <= count); n++)

@@ -58,6 +58,8 @@ public sealed class AssetStore
 
     private ISpriteArtist? artist;
 
+    /// <param name="contentDirectory">Where content/ is; none: beside the program or above the working folder.</param>
+    /// <param name="fonts">Not read here: text is measured through the host's fonts.</param>
     /// <param name="pictureFolder">Where painted pictures are kept between runs; none keeps them in the process only.</param>
     public AssetStore(string? contentDirectory, IFontMetrics fonts, string? pictureFolder = null)
     {

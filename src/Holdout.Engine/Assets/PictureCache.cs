@@ -30,6 +30,7 @@ public sealed class PictureCache
     private int pendingWrites;
 
     /// <param name="folder">Where pictures are kept between runs; none keeps them only in this process.</param>
+    /// <param name="version">The painting code's version: pictures of another version are not read.</param>
     public PictureCache(string? folder, string version)
     {
         Folder = string.IsNullOrEmpty(folder) ? null : folder;

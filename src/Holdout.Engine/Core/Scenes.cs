@@ -124,7 +124,7 @@ public sealed class SceneRegistry
         Active.roots.Add(o.Transform);
     }
 
-    internal void RemoveRoot(SceneObject o)
+    internal static void RemoveRoot(SceneObject o)
     {
         o.scene?.roots.Remove(o.Transform);
         o.scene = null;

@@ -171,7 +171,7 @@ public sealed class Transform
         var world = worldPositionStays ? Position : default;
         var wasActive = GameObject.ActiveInHierarchy;
         if (parent != null) parent.children.Remove(this);
-        else GameObject.Host.Scenes.RemoveRoot(GameObject);
+        else SceneRegistry.RemoveRoot(GameObject);
         if (newParent == null) GameObject.Host.Scenes.AddRoot(GameObject);
         else SetParentInternal(newParent, -1);
         if (worldPositionStays) Position = world;
@@ -190,7 +190,7 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         if (parent != null) { parent.children.Remove(this); parent = null; }
-        else GameObject.Host.Scenes.RemoveRoot(GameObject);
+        else SceneRegistry.RemoveRoot(GameObject);
     }
 
     private List<Transform> Siblings => parent?.children ?? GameObject.Scene?.roots ?? children;

@@ -242,7 +242,7 @@ public sealed class InputSystem
         Bubble<IScrollHandler>(hit, static (h, e) => h.OnScroll(e), s.Data);
     }
 
-    private void UpdateHover(PointerState s, SceneObject? hit)
+    private static void UpdateHover(PointerState s, SceneObject? hit)
     {
         var enter = hit == null ? null : FindHandler<IPointerEnterHandler>(hit) ?? FindHandler<IPointerExitHandler>(hit);
         if (enter == s.Hover) return;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
-using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using ADistance = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
+using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using ARevolute = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 

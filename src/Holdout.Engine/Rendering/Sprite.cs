@@ -51,6 +51,10 @@ public sealed class SpriteTexture
 
     public SpriteTexture(string key, string filePath, int width, int height) { Key = key; FilePath = filePath; Width = width; Height = height; }
 
+    /// <param name="key">Names the picture; the same key paints the same picture.</param>
+    /// <param name="width">Its width in pixels.</param>
+    /// <param name="height">Its height in pixels.</param>
+    /// <param name="generator">Paints the picture the first time it is needed.</param>
     /// <param name="shareable">
     /// The picture is a pure result of its key and size (and the painting code): one painting then serves
     /// every host of the process, and the picture cache keeps it between runs.

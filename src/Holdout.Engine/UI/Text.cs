@@ -156,7 +156,6 @@ public sealed class TextLayout
     public float FontSizeUsed { get; private set; }
     public float MaxLineWidth { get; private set; }
     public float TotalHeight { get; private set; }
-    private float widthLimit;
 
     public bool Fits(Vector2 box) => MaxLineWidth <= box.X + 0.5f && TotalHeight <= box.Y + 0.5f;
 
@@ -236,7 +235,6 @@ public sealed class TextLayout
         spareRuns.AddRange(runs);
         runs.Clear(); lineWidths.Clear();
         FontSizeUsed = size;
-        widthLimit = width;
         var lineH = fonts.LineHeight(size) * spacing;
         var line = 0;
         var x = 0f;
@@ -499,8 +497,14 @@ public static class RichTextParser
     {
         c = name.ToString().ToLowerInvariant() switch
         {
-            "red" => Color.Red, "green" => Color.Green, "blue" => Color.Blue, "yellow" => Color.Yellow,
-            "white" => Color.White, "black" => Color.Black, "orange" => new Color(1, 0.65f, 0), "cyan" => new Color(0, 1, 1),
+            "red" => Color.Red,
+            "green" => Color.Green,
+            "blue" => Color.Blue,
+            "yellow" => Color.Yellow,
+            "white" => Color.White,
+            "black" => Color.Black,
+            "orange" => new Color(1, 0.65f, 0),
+            "cyan" => new Color(0, 1, 1),
             _ => default,
         };
         return c != default;

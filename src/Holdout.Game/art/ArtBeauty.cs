@@ -19,8 +19,8 @@ internal static class ArtBeauty
     internal enum Outfit { Jacket, Hoodie, Vest, Scrubs, Overalls, Coat }
     internal enum Extra { None, Bandana, Goggles, Scarf, Earrings, Headband }
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder.EndsWith("beauty image", StringComparison.Ordinal) && last.StartsWith('g'))
         {
@@ -69,7 +69,7 @@ internal static class ArtBeauty
         if (hair == Hair.Curls)
             for (var i = 0; i < 6; i++) p.FillCircle(30 + (i % 2) * 40, 50 + i / 2 * 12, 5, Darken(hairColor, 0.1f));
 
-        Body(p, outfit, outfitColor, skin, ink);
+        Body(p, outfit, outfitColor, ink);
 
         // Neck and head.
         p.BeginPath().AddRoundedRect(44, 54, 12, 16, 4);
@@ -78,13 +78,13 @@ internal static class ArtBeauty
         ArtIcons.Solid(p, Brush.Vertical(22, 61, Lighten(skin, 0.12f), Darken(skin, 0.06f)), skinInk, 2.2f, false);
         Face(p, id, skin, hairColor, ink);
         HairFront(p, hair, hairColor, hairInk);
-        Accessory(p, extra, id, hairColor);
+        Accessory(p, extra, id);
 
         ArtFigures.PortraitFrameTop(p, rim, 0);
         return p.ToImage();
     }
 
-    private static void Body(PixelPainter p, Outfit outfit, Color c, Color skin, Color ink)
+    private static void Body(PixelPainter p, Outfit outfit, Color c, Color ink)
     {
         // Shoulders and chest, covered to the neck.
         p.BeginPath().MoveTo(16, 90).CubicTo(16, 76, 26, 68, 40, 66).LineTo(60, 66).CubicTo(74, 68, 84, 76, 84, 90).ClosePath();
@@ -195,7 +195,7 @@ internal static class ArtBeauty
         p.BeginPath().Arc(48, 30, 9, 200, 290).Stroke(Alpha(Lighten(c, 0.45f), 0.6f), 1.4f);
     }
 
-    internal static void Accessory(PixelPainter p, Extra extra, int id, Color hair)
+    internal static void Accessory(PixelPainter p, Extra extra, int id)
     {
         switch (extra)
         {

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Animation;
-using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 using Holdout.Engine.Tweening;
 using static Holdout.Game.Art.ArtPalette;
@@ -225,7 +223,7 @@ internal static class ArtBeautyRigs
         ArtBeauty.Face(p, k.Id, k.Skin, k.Hair, k.Ink);
         ArtBeauty.HairFront(p, k.Style, k.Hair, Darken(k.Hair, 0.55f));
         // The scarf belongs to her survivor wear; the second outfit brings its own collar.
-        if (k.Outfit == 0 || k.Extra != ArtBeauty.Extra.Scarf) ArtBeauty.Accessory(p, k.Extra, k.Id, k.Hair);
+        if (k.Outfit == 0 || k.Extra != ArtBeauty.Extra.Scarf) ArtBeauty.Accessory(p, k.Extra, k.Id);
     }
 
     private static void Lids(PixelPainter p, Look k)

@@ -10,8 +10,8 @@ internal static class ArtBeautyScene
 {
     public const int BgWidth = 540, BgHeight = 960;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (!folder.EndsWith("textures/beauty scene", StringComparison.Ordinal)) return null;
         return last switch

@@ -13,8 +13,8 @@ internal static class ArtBenefits
     private static readonly Color[] Skins = [Hex(0xE8B894), Hex(0xC68B5E), Hex(0x8D5A3B), Hex(0xF1CBA8)];
     private static readonly Color[] Shirts = [Amber, Hex(0x5B6B3A), Bone, Blue, Hex(0x7A5230), Ink, Hex(0x4E6E5E), Hex(0x6B4C8A)];
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder != "textures/benefits") return null;
         return last switch

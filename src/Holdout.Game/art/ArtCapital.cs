@@ -16,8 +16,8 @@ internal static class ArtCapital
     public const int YardWidth = 540, YardHeight = 660;
     public const int IconSize = 128;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder.EndsWith("ui/capital", StringComparison.Ordinal))
         {
@@ -58,10 +58,10 @@ internal static class ArtCapital
         p.FillRect(0, 0, w, h, Brush.Vertical(0, h, Hex(0x2E3236), Hex(0x23272B)));
         // Slabs of concrete with dark seams.
         for (var y = 0f; y < h; y += 66)
-        for (var x = (y / 66 % 2) * 45f - 45; x < w; x += 90)
-        {
-            p.FillRect(x + 2, y + 2, 86, 62, Alpha(rng.Next() < 0.5f ? Hex(0x3A3F44) : Hex(0x33383D), 0.9f));
-        }
+            for (var x = (y / 66 % 2) * 45f - 45; x < w; x += 90)
+            {
+                p.FillRect(x + 2, y + 2, 86, 62, Alpha(rng.Next() < 0.5f ? Hex(0x3A3F44) : Hex(0x33383D), 0.9f));
+            }
         for (var i = 0; i < 1400; i++)
             p.FillRect(rng.Range(0f, w), rng.Range(0f, h), 1.5f, 1.5f, Alpha(rng.Next() < 0.5f ? Hex(0x50555A) : Hex(0x1C1F22), 0.6f));
         for (var i = 0; i < 9; i++) Crack(p, rng.Range(0f, w), rng.Range(0f, h), rng.Range(30f, 80f), ref rng);

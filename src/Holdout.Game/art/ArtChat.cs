@@ -16,8 +16,8 @@ internal static class ArtChat
     private static readonly Color[] Hairs = [Hex(0x2A1E16), Hex(0x6A3E1E), Hex(0xC8A060), Hex(0x4A4A4A), Hex(0x8A2A1E)];
     private static readonly Color[] PackFaces = [Hex(0xF2C14D), ZombieSkin, Hex(0x7FB8E6)];
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder == "textures/avatar" && last.StartsWith("avatar", StringComparison.Ordinal) && int.TryParse(last.AsSpan(6), out var ava))
             return Avatar(ava);

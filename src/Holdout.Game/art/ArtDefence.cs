@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 using static Holdout.Game.Art.ArtPalette;
@@ -12,8 +11,8 @@ internal static class ArtDefence
     public const int RoadWidth = 480, RoadHeight = 1600;
     public const int PieceWidth = 112, PieceHeight = 150;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder != Folder) return null;
         return last switch

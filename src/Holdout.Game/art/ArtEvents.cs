@@ -9,14 +9,13 @@ namespace Holdout.Game.Art;
 internal static class ArtEvents
 {
     private static readonly Color Pine = Hex(0x2F6B3A);
-    private static readonly Color Night = Hex(0x162238);
     private static readonly Color Snow = Hex(0xEAF4FF);
     private static readonly Color Ice = Hex(0x8CC8F0);
     private static readonly Color Gem = Hex(0x4FC3F7);
     private static readonly Color PotionRed = Hex(0xD23C5A);
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder.EndsWith("city/towers", StringComparison.Ordinal) && last.StartsWith("xmas tree", StringComparison.Ordinal))
             return last == "xmas tree" ? Square(256, Tree) : last.StartsWith("xmas tree lights ", StringComparison.Ordinal)

@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 using static Holdout.Game.Art.ArtPalette;
@@ -15,8 +14,8 @@ internal static class ArtHeroDetail
     public const int StageWidth = 500, StageHeight = 230;
     public const int IconSize = 128;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (!folder.EndsWith("ui/hero detail", StringComparison.Ordinal)) return null;
         return last switch

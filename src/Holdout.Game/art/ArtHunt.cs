@@ -11,8 +11,8 @@ internal static class ArtHunt
 {
     private const string Folder = "textures/hunt";
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder != Folder) return null;
         if (last.StartsWith("smoke ", StringComparison.Ordinal)

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Rendering;
-using static Holdout.Game.Art.ArtPalette;
-
 using Holdout.Engine.Rendering.Art;
+using static Holdout.Game.Art.ArtPalette;
 
 namespace Holdout.Game.Art;
 

@@ -23,8 +23,8 @@ internal static class ArtMaze
 
     private const string Main = "textures/maze objects/main", NormalObj = Main + "/normal obj", Envi = "textures/maze objects/envi", Strip = "textures/campaignmap";
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         switch (folder)
         {

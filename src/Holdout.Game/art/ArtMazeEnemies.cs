@@ -19,8 +19,8 @@ internal static class ArtMazeEnemies
     private static readonly Color[] KindColors =
         [Hex(0x7FA047), Toxic, Blood, Hex(0xE0832E), Hex(0x9A5CE0)];
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder != Folder) return null;
         if (last == "frost") return Frost();

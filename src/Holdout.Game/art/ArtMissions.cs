@@ -11,8 +11,8 @@ internal static class ArtMissions
     public const string TrophyPath = "Missions/trophy";
     private const int Size = 128;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last) => (folder, last) switch
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last) => (folder, last) switch
     {
         ("textures/icon", "mission") => Paint(Board),
         ("textures/missions", "trophy") => Paint(Trophy),

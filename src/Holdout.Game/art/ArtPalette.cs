@@ -1,6 +1,4 @@
 using Holdout.Engine;
-using Holdout.Engine.Rendering;
-using Holdout.Engine.Rendering.Art;
 
 namespace Holdout.Game.Art;
 

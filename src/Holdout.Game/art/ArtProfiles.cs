@@ -18,8 +18,8 @@ internal static class ArtProfiles
     // Bronze, bronze, silver, silver, gold, gold, crimson, crimson: each pair differs by its stars.
     private static readonly uint[] RankMetal = [0xB8743A, 0xB8743A, 0xB9C3CC, 0xB9C3CC, 0xF2B33D, 0xF2B33D, 0xD2444A, 0xD2444A];
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder.EndsWith("profilerank", StringComparison.Ordinal) && last.StartsWith(RankPrefix, StringComparison.Ordinal)
             && int.TryParse(last.AsSpan(RankPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var rank) && rank is >= 1 and <= 8)

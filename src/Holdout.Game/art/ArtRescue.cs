@@ -14,8 +14,8 @@ internal static class ArtRescue
     public const int RockPixelsPerUnit = 48;
     public const int ExplosionFrames = 24;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder != Folder) return null;
         if (last.StartsWith("rock ", StringComparison.Ordinal)) return RockSized(last[5..]);

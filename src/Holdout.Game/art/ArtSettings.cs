@@ -61,17 +61,17 @@ internal static class ArtSettings
         var bytes = new byte[VignetteSize * VignetteSize * 4];
         var dark = FocusPanelManager.DarkAlpha;
         for (var y = 0; y < VignetteSize; y++)
-        for (var x = 0; x < VignetteSize; x++)
-        {
-            var u = (x + 0.5f) / VignetteSize * 2 - 1;
-            var v = (y + 0.5f) / VignetteSize * 2 - 1;
-            // A rounded square, so the clear middle follows the frame's shape.
-            var r = MathF.Pow(u * u * u * u + v * v * v * v, 0.25f);
-            var t = Math.Clamp((r - ClearRadius) / (1 - ClearRadius), 0, 1);
-            var a = dark * t * t * (3 - 2 * t);
-            var i = (y * VignetteSize + x) * 4;
-            bytes[i + 3] = (byte)(a * 255 + 0.5f);
-        }
+            for (var x = 0; x < VignetteSize; x++)
+            {
+                var u = (x + 0.5f) / VignetteSize * 2 - 1;
+                var v = (y + 0.5f) / VignetteSize * 2 - 1;
+                // A rounded square, so the clear middle follows the frame's shape.
+                var r = MathF.Pow(u * u * u * u + v * v * v * v, 0.25f);
+                var t = Math.Clamp((r - ClearRadius) / (1 - ClearRadius), 0, 1);
+                var a = dark * t * t * (3 - 2 * t);
+                var i = (y * VignetteSize + x) * 4;
+                bytes[i + 3] = (byte)(a * 255 + 0.5f);
+            }
         return new PixelImage(VignetteSize, VignetteSize, bytes);
     }
 

@@ -15,10 +15,8 @@ internal static class ArtSkillIcons
     public const int Size = 128;
     public const int Kinds = 9, Orders = 4;
 
-    private const string Folder = "textures/battle/battle ui upgrade/skill_hero";
-
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (!folder.EndsWith("skill_hero", StringComparison.Ordinal) || !last.StartsWith("hero", StringComparison.Ordinal)) return null;
         var cut = last.IndexOf('_');

@@ -12,8 +12,8 @@ internal static class ArtTutorial
     public const int FingerSize = 160;
     public const int FigureWidth = 520, FigureHeight = 720;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder.EndsWith("tutorial", StringComparison.Ordinal))
         {

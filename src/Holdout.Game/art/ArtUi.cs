@@ -1,8 +1,6 @@
 using Holdout.Engine;
-using Holdout.Engine.Rendering;
-using static Holdout.Game.Art.ArtPalette;
-
 using Holdout.Engine.Rendering.Art;
+using static Holdout.Game.Art.ArtPalette;
 
 namespace Holdout.Game.Art;
 

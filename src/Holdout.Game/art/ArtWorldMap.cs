@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 using static Holdout.Game.Art.ArtPalette;
@@ -14,8 +13,8 @@ internal static class ArtWorldMap
     public const int ShieldFrames = 6;
     public const int TilePixels = 512;
 
-    /// <summary>The picture for a lower-case resource path (with its folder and last name), or none when not ours.</summary>
-    public static PixelImage? TryPaint(string lowerPath, string folder, string last)
+    /// <summary>The picture for a resource by its lower-case folder and last name, or none when not ours.</summary>
+    public static PixelImage? TryPaint(string folder, string last)
     {
         if (folder == SignalFolder)
         {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Holdout.Engine.Assets;
 using Holdout.Engine;
+using Holdout.Engine.Assets;
 using Holdout.Engine.Rendering;
-using static Holdout.Game.Art.ArtPalette;
-
 using Holdout.Engine.Rendering.Art;
+using static Holdout.Game.Art.ArtPalette;
 
 namespace Holdout.Game.Art;
 
@@ -288,27 +287,27 @@ public sealed class GeneratedArt : ISpriteArtist
         if (ArtSettings.TryPaint(r.Lower, r.Folder, r.Last) is { } own) return own;
         if (ArtLevelUp.TryPaint(r.Folder, r.Last) is { } levelUp) return levelUp;
         if (ArtStreet.TryPaint(r.Lower) is { } street) return street;
-        if (ArtMaze.TryPaint(r.Lower, r.Folder, r.Last) is { } maze) return maze;
-        if (ArtMazeEnemies.TryPaint(r.Lower, r.Folder, r.Last) is { } mazeEnemy) return mazeEnemy;
+        if (ArtMaze.TryPaint(r.Folder, r.Last) is { } maze) return maze;
+        if (ArtMazeEnemies.TryPaint(r.Folder, r.Last) is { } mazeEnemy) return mazeEnemy;
         if (ArtCampaign.TryPaint(r.Lower, r.Folder, r.Last) is { } campaign) return campaign;
-        if (ArtCapital.TryPaint(r.Lower, r.Folder, r.Last) is { } capital) return capital;
-        if (ArtSkillIcons.TryPaint(r.Lower, r.Folder, r.Last) is { } skillIcon) return skillIcon;
-        if (ArtHeroDetail.TryPaint(r.Lower, r.Folder, r.Last) is { } heroDetail) return heroDetail;
-        if (ArtStarUp.TryPaint(r.Lower, r.Folder, r.Last) is { } starUp) return starUp;
+        if (ArtCapital.TryPaint(r.Folder, r.Last) is { } capital) return capital;
+        if (ArtSkillIcons.TryPaint(r.Folder, r.Last) is { } skillIcon) return skillIcon;
+        if (ArtHeroDetail.TryPaint(r.Folder, r.Last) is { } heroDetail) return heroDetail;
+        if (ArtStarUp.TryPaint(r.Folder, r.Last) is { } starUp) return starUp;
         if (ArtGachaCards.TryPaint(r.Lower, r.Folder, r.Last) is { } gacha) return gacha;
-        if (ArtTutorial.TryPaint(r.Lower, r.Folder, r.Last) is { } tutorial) return tutorial;
-        if (ArtMissions.TryPaint(r.Lower, r.Folder, r.Last) is { } missions) return missions;
-        if (ArtChat.TryPaint(r.Lower, r.Folder, r.Last) is { } chat) return chat;
-        if (ArtBeauty.TryPaint(r.Lower, r.Folder, r.Last) is { } beauty) return beauty;
-        if (ArtDefence.TryPaint(r.Lower, r.Folder, r.Last) is { } defence) return defence;
-        if (ArtRescue.TryPaint(r.Lower, r.Folder, r.Last) is { } rescue) return rescue;
-        if (ArtDefenceArmy.TryPaint(r.Lower, r.Folder, r.Last) is { } army) return army;
-        if (ArtWorldMap.TryPaint(r.Lower, r.Folder, r.Last) is { } worldMap) return worldMap;
-        if (ArtHunt.TryPaint(r.Lower, r.Folder, r.Last) is { } hunt) return hunt;
-        if (ArtProfiles.TryPaint(r.Lower, r.Folder, r.Last) is { } profiles) return profiles;
-        if (ArtEvents.TryPaint(r.Lower, r.Folder, r.Last) is { } events) return events;
-        if (ArtBenefits.TryPaint(r.Lower, r.Folder, r.Last) is { } benefits) return benefits;
-        if (ArtBeautyScene.TryPaint(r.Lower, r.Folder, r.Last) is { } beautyScene) return beautyScene;
+        if (ArtTutorial.TryPaint(r.Folder, r.Last) is { } tutorial) return tutorial;
+        if (ArtMissions.TryPaint(r.Folder, r.Last) is { } missions) return missions;
+        if (ArtChat.TryPaint(r.Folder, r.Last) is { } chat) return chat;
+        if (ArtBeauty.TryPaint(r.Folder, r.Last) is { } beauty) return beauty;
+        if (ArtDefence.TryPaint(r.Folder, r.Last) is { } defence) return defence;
+        if (ArtRescue.TryPaint(r.Folder, r.Last) is { } rescue) return rescue;
+        if (ArtDefenceArmy.TryPaint(r.Folder, r.Last) is { } army) return army;
+        if (ArtWorldMap.TryPaint(r.Folder, r.Last) is { } worldMap) return worldMap;
+        if (ArtHunt.TryPaint(r.Folder, r.Last) is { } hunt) return hunt;
+        if (ArtProfiles.TryPaint(r.Folder, r.Last) is { } profiles) return profiles;
+        if (ArtEvents.TryPaint(r.Folder, r.Last) is { } events) return events;
+        if (ArtBenefits.TryPaint(r.Folder, r.Last) is { } benefits) return benefits;
+        if (ArtBeautyScene.TryPaint(r.Folder, r.Last) is { } beautyScene) return beautyScene;
         var kind = Classify(r);
         var h = r.Hash;
         switch (kind)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Holdout.Engine;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;

@@ -37,10 +37,20 @@ public sealed class GetBeautyProcess
     /// <summary>The counter of that order; 0 for an order outside 0 to 13.</summary>
     public int GetProcessValue(int order) => order switch
     {
-        0 => TechSpined, 1 => KillZombieBattle, 2 => BoughtHouseResources, 3 => BoughtWallResources,
-        4 => BoughtHospitalResources, 5 => BoughtTurbineResources, 6 => BoughtGarageResources,
-        7 => WinningSlotMachine, 8 => GoldFactoryUpgrade, 9 => RecruitTank, 10 => SniperPvPHeadShot,
-        11 => TankEvolve, 12 => SoldierUpgrade, 13 => CompletedDailyMission,
+        0 => TechSpined,
+        1 => KillZombieBattle,
+        2 => BoughtHouseResources,
+        3 => BoughtWallResources,
+        4 => BoughtHospitalResources,
+        5 => BoughtTurbineResources,
+        6 => BoughtGarageResources,
+        7 => WinningSlotMachine,
+        8 => GoldFactoryUpgrade,
+        9 => RecruitTank,
+        10 => SniperPvPHeadShot,
+        11 => TankEvolve,
+        12 => SoldierUpgrade,
+        13 => CompletedDailyMission,
         _ => 0,
     };
 

@@ -125,7 +125,7 @@ public sealed class GovernmentDataManager : Component
         OnElementTimeChangeSlot.Value?.Invoke(e, t);
     }
 
-    private void OnElementClockDone(int e)
+    private static void OnElementClockDone(int e)
     {
         if (Data is { } d) d.elementPoint[e] = 0;
         OnElementDoneSlot.Value?.Invoke(e);

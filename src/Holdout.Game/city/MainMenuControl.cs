@@ -71,7 +71,7 @@ public sealed class MainMenuControl : Component
         TrySetUpAllBuilding();
     }
 
-    private void TrySetUpAllBuilding()
+    private static void TrySetUpAllBuilding()
     {
         if (IsBuildingSetUp || !GoldFactoryDataManager.IsReady) return;
         IsBuildingSetUp = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Holdout.Engine;
 using Holdout.Services.Storage;
 
@@ -7,6 +8,7 @@ namespace Holdout.Game;
 /// Keeps a save frame in its file in the app's data folder, one file per app version, in the remoting
 /// binary format. Holds no state of its own: the files and the writer belong to a <see cref="SaveFileStore"/>.
 /// </summary>
+[SuppressMessage("Design", "CA1000", Justification = "A static keeper per frame type: callers name the frame they keep.")]
 public static class BinaryDataManager<T> where T : BinaryData, new()
 {
     /// <summary>The file name before the app version.</summary>

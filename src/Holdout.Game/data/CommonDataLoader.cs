@@ -167,16 +167,16 @@ public static class CommonDataLoader
 
     private static TableInfo Table<T>(string key, string fail, Func<FirebaseCommonData, string?> builtIn, Func<ModuleVersion, string?> cloud,
         Func<FirebaseCommonData, T> get, Action<FirebaseCommonData, T> store, Func<T, string?> check) where T : class => new()
-    {
-        Key = key,
-        RecordType = typeof(T),
-        FailMessage = fail,
-        BuiltInVersion = builtIn,
-        CloudVersion = cloud,
-        Store = (d, o) => store(d, (T)o),
-        Get = d => get(d),
-        Check = o => check((T)o),
-    };
+        {
+            Key = key,
+            RecordType = typeof(T),
+            FailMessage = fail,
+            BuiltInVersion = builtIn,
+            CloudVersion = cloud,
+            Store = (d, o) => store(d, (T)o),
+            Get = d => get(d),
+            Check = o => check((T)o),
+        };
 
     // ---- generic checks: no null records or lists, no NaN or infinite values, no negative amounts or items ----
 

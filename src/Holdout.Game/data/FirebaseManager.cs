@@ -400,6 +400,7 @@ public class FirebaseManager : Component
     /// <summary>The cloud half of a pass: uploads only while this device holds the lock and the user owns the save.</summary>
     public void DoSaveOnl(Action? onDone) => UploadIfOwned(onDone, false);
 
+    /// <param name="onDone">Called when the pass ends, whether or not it uploaded.</param>
     /// <param name="storeRemade">
     /// The cloud store was made again empty since the last upload: a missing lock is this device's too, and
     /// the account's server registration goes back with the record.

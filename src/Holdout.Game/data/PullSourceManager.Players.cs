@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Holdout.Services.Cloud;
 
 namespace Holdout.Game;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
-using Holdout.Services.Cloud;
 
 namespace Holdout.Game;
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using Holdout.Engine;
@@ -47,6 +47,7 @@ public sealed class SaveFileStore
     private const int MaxSums = 3;
     private const string SumTag = "sha256 ";
     private const string CheckTag = "check ";
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
 
     private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
 
@@ -66,6 +67,7 @@ public sealed class SaveFileStore
     /// <param name="folder">The app's data folder.</param>
     /// <param name="prefix">The file name before the version ("wr.qdx").</param>
     /// <param name="version">The app version the file belongs to.</param>
+    /// <param name="clock">Stamps the names of files set aside; none: the system clock.</param>
     public SaveFileStore(string folder, string prefix, string version, TimeProvider? clock = null)
     {
         Folder = folder;
@@ -443,7 +445,7 @@ public sealed class SaveFileStore
     }
 
     private static bool IsHexSum(string text) =>
-        text.Length == 64 && !text.AsSpan().ContainsAnyExcept("0123456789abcdef");
+        text.Length == 64 && !text.AsSpan().ContainsAnyExcept(HexDigits);
 
     /// <summary>
     /// The checksums kept beside a save; null when there is no checksum file (a folder made before they

@@ -1,4 +1,3 @@
-using Holdout.Engine;
 namespace Holdout.Game;
 
 // The bag: entries unique by kind and variant, in the order first added; the events hand out the stored entries.

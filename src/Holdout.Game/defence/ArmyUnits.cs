@@ -475,7 +475,7 @@ public sealed class HeavyTankBattleFieldManager : Component
     /// <summary>When and which hero would become a tank is not decided; nothing happens.</summary>
     public void RandomNewTank() { }
 
-    private int UsedSlots => Math.Clamp(BattleDataManager.Data?.slotHeavyTanks ?? Slots, 0, Slots);
+    private static int UsedSlots => Math.Clamp(BattleDataManager.Data?.slotHeavyTanks ?? Slots, 0, Slots);
 
     public int GetSlotIndex()
     {

@@ -86,7 +86,8 @@ public sealed class SpawnSoldierManager : Component
             ui.bonusSoldierBtn?.OnClick.AddListener(OnClickBonusButton);
         }
         UpdateNumberSoldierView(0);
-        CurrentStackSoldier = CurrentStackSoldier;
+        // The saved stack is stored again: a negative one is clamped and the text shows it.
+        CurrentStackSoldier = Data?.currentStackSoldier ?? 0;
         bonusSoldierSample = FirstBonusSample;
         UpdateViewBonusSoldier();
     }

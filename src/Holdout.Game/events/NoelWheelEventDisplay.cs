@@ -46,7 +46,6 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
     private Action<bool>? onClock;
     private OnlEventsManager.OnlEvent? wheelEvent;
     private bool attached;
-    private readonly List<string> timeInserted = new(1);
 
     private static NumberNotification? Notes => PanelEventControl.Instance?.building?.notifControl;
 

@@ -10,6 +10,7 @@ namespace Holdout.Game;
 public sealed class ChangeTextLanguageControl : Component
 {
     public const string MissingText = "can not find this text";
+    private static readonly string[] NoInserts = [];
 
     // Each missing word is reported once a run, so a screen that rebuilds its texts does not flood the log.
     private static readonly HostLocal<HashSet<string>> reportedMissingSlot = new(() => new(StringComparer.Ordinal));
@@ -95,7 +96,7 @@ public sealed class ChangeTextLanguageControl : Component
     {
         var content = LanguageManager.GetWord(category, key);
         if (content == null) return Missing(category, key);
-        var inserts = (IReadOnlyList<string>?)listSt ?? [];
+        IReadOnlyList<string> inserts = listSt != null ? listSt : NoInserts;
         return LanguageManager.CountMarkers(content) == inserts.Count ? LanguageManager.FillInserts(content, inserts) : content;
     }
 

@@ -32,6 +32,7 @@ public sealed class ClockManager
     private int startTime;
     private double nextTick;
 
+    /// <param name="mono">The component the count runs on: it stops when that goes.</param>
     /// <param name="isLocal">False: a local reset of the game stops the clock without its done-callback.</param>
     public ClockManager(Component mono, bool isLocal)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Holdout.Game;
 
 /// <summary>One language file: categories of keyed words. Field names are the file's JSON keys.</summary>
@@ -26,6 +28,7 @@ public sealed class LanguageData
     }
 
     /// <summary>Orders the categories by name, as a translator's file reads best.</summary>
+    [SuppressMessage("Globalization", "CA1309", Justification = "Ordered for a translator to read, as the language sorts.")]
     public void SortCategory() => listCategory.Sort(static (a, b) => string.Compare(a.categoryName, b.categoryName, StringComparison.CurrentCulture));
 
     /// <summary>Orders the words of every category by key.</summary>
@@ -58,6 +61,7 @@ public sealed class CategoryData
         return null;
     }
 
+    [SuppressMessage("Globalization", "CA1309", Justification = "Ordered for a translator to read, as the language sorts.")]
     public void SortWord() => listWord.Sort(static (a, b) => string.Compare(a.key, b.key, StringComparison.CurrentCulture));
 }
 

@@ -210,11 +210,11 @@ public sealed partial class LoadAssetBundleSource : Component
             entry.state = AssetBundleInScene.State.Loading;
             entry.error = null;
             entry.loadingOn = registry;
-            registry.StartRoutine(registry.LoadRoutine(entry));
+            registry.StartRoutine(LoadRoutine(entry));
         }
     }
 
-    private IEnumerator LoadRoutine(AssetBundleInScene entry)
+    private static IEnumerator LoadRoutine(AssetBundleInScene entry)
     {
         var files = Loader;
         var request = files?.LoadAsync(entry.path);

@@ -355,11 +355,11 @@ public static class LoadSource
             techPaths = new string[5 * 3];
             techFramePaths = new string[5 * 3];
             for (var t = 0; t < 5; t++)
-            for (var c = 0; c < 3; c++)
-            {
-                techPaths[t * 3 + c] = "Textures/Card/" + TechName((CardTechType)t) + "_" + LevelColour(c);
-                techFramePaths[t * 3 + c] = techPaths[t * 3 + c] + "_card";
-            }
+                for (var c = 0; c < 3; c++)
+                {
+                    techPaths[t * 3 + c] = "Textures/Card/" + TechName((CardTechType)t) + "_" + LevelColour(c);
+                    techFramePaths[t * 3 + c] = techPaths[t * 3 + c] + "_card";
+                }
         }
         var tech = TechName(techType);
         var colour = LevelColour(levelType);

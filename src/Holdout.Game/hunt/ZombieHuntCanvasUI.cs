@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
-using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;

@@ -145,8 +145,8 @@ public static class ZombieHuntHud
     {
         var end = UiKit.Panel(parent, "endPanel", new Vector2(920, 1000));
         var e = end.Transform;
-        ui.victoryPanel = Banner(e, "victoryPanel", "victory", UiColors.Amber, out ui.victoryImage);
-        ui.defeatPanel = Banner(e, "defeatPanel", "defeat", UiColors.Blood, out ui.defeatImage);
+        ui.victoryPanel = Banner(e, "victoryPanel", "victory", out ui.victoryImage);
+        ui.defeatPanel = Banner(e, "defeatPanel", "defeat", out ui.defeatImage);
         var list = UiKit.ScrollView(e, "victoryRewards", new Vector2(820, 300), UiKit.Center, new Vector2(0, 20));
         ui.victoryRewards = ListItemsBase.Create<ListItemsView>(list.Content, 3);
         ui.endResultText = UiKit.Bind(UiKit.Label(e, "endResultText", new Vector2(800, 120), "", UiSizes.Title, UiColors.SoftWhite, TextAnchor.MiddleCenter, true, UiKit.Center, new Vector2(0, 20)), W, "you won the hunt");
@@ -161,7 +161,7 @@ public static class ZombieHuntHud
         end.GameObject.SetActive(false);
     }
 
-    private static SceneObject Banner(Transform parent, string name, string key, Color color, out Transform image)
+    private static SceneObject Banner(Transform parent, string name, string key, out Transform image)
     {
         var o = UiKit.Box(parent, name, new Vector2(800, 220), UiKit.Top, new Vector2(0, -40));
         var icon = UiKit.Icon(o.Transform, "image", Art + key + " banner", 200, UiKit.Center);

@@ -102,10 +102,25 @@ public sealed partial class MissionDataManager : Component
 
     public static MainMissionChapterBase? GetMainMissionChapterScript(int order) => order switch
     {
-        0 => new Chapter0(), 1 => new Chapter1(), 2 => new Chapter2(), 3 => new Chapter3(), 4 => new Chapter4(),
-        5 => new Chapter5(), 6 => new Chapter6(), 7 => new Chapter7(), 8 => new Chapter8(), 9 => new Chapter9(),
-        10 => new Chapter10(), 11 => new Chapter11(), 12 => new Chapter12(), 13 => new Chapter13(), 14 => new Chapter14(),
-        15 => new Chapter15(), 16 => new Chapter16(), 17 => new Chapter17(), 18 => new Chapter18(),
+        0 => new Chapter0(),
+        1 => new Chapter1(),
+        2 => new Chapter2(),
+        3 => new Chapter3(),
+        4 => new Chapter4(),
+        5 => new Chapter5(),
+        6 => new Chapter6(),
+        7 => new Chapter7(),
+        8 => new Chapter8(),
+        9 => new Chapter9(),
+        10 => new Chapter10(),
+        11 => new Chapter11(),
+        12 => new Chapter12(),
+        13 => new Chapter13(),
+        14 => new Chapter14(),
+        15 => new Chapter15(),
+        16 => new Chapter16(),
+        17 => new Chapter17(),
+        18 => new Chapter18(),
         _ => null,
     };
 

@@ -48,7 +48,7 @@ public readonly struct MissionKey : IEquatable<MissionKey>
         this.number = HasNumber(kind) ? number : 0;
     }
 
-    public static readonly MissionKey None = default;
+    public static readonly MissionKey None;
 
     public bool IsNone => kind == MissionKind.None;
 

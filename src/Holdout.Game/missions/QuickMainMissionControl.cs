@@ -1,5 +1,4 @@
 using Holdout.Engine;
-using Holdout.Engine.Rendering;
 
 namespace Holdout.Game;
 

@@ -134,11 +134,11 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
             case "slider": Slider(parent, p); break;
             case "barrier": Barrier(parent, p); break;
             case "rope": Rope(parent, p); break;
-            case "stone": Loose(parent, p, Stone(parent, p)); break;
-            case "crate": Loose(parent, p, Crate(parent, p)); break;
-            case "chest": Loose(parent, p, Chest(parent, p)); break;
-            case "saw": Loose(parent, p, Saw(parent, p)); break;
-            case "bomb": Loose(parent, p, Bomb(parent, p)); break;
+            case "stone": Loose(p, Stone(parent, p)); break;
+            case "crate": Loose(p, Crate(parent, p)); break;
+            case "chest": Loose(p, Chest(parent, p)); break;
+            case "saw": Loose(p, Saw(parent, p)); break;
+            case "bomb": Loose(p, Bomb(parent, p)); break;
             case "spikes": Spikes(parent, p); break;
             case "gates": Gates(parent, p); break;
             case "water": Pool(parent, p, false); break;
@@ -151,7 +151,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         }
     }
 
-    private void Loose(Transform parent, RescuePieceEntry p, SceneObject body)
+    private void Loose(RescuePieceEntry p, SceneObject body)
     {
         if (p.id.Length > 0) loose[p.id] = body;
         if (p.still && body.GetComponent<Rigidbody2D>() is { } rb) rb.BodyType = RigidbodyType2D.Kinematic;
@@ -473,7 +473,7 @@ internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)
         return u;
     }
 
-    public Unit Gem(Transform parent, Vector3 at, float size)
+    public static Unit Gem(Transform parent, Vector3 at, float size)
     {
         var o = Node("Gem", parent, at, 0, Unit.GemTag, RescueLayers.Stone);
         var rb = Body(o, RigidbodyType2D.Dynamic);

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Holdout.Engine;
-using Holdout.Engine.Physics;
 using Holdout.Engine.Storage;
 
 namespace Holdout.Game;

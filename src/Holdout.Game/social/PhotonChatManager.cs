@@ -1,7 +1,5 @@
-using System.Globalization;
 using Holdout.Engine;
 using Holdout.Services.Chat;
-using Holdout.Services.Cloud;
 
 namespace Holdout.Game;
 

@@ -108,7 +108,7 @@ public sealed class PlayerProfileManager : Component
         StartRoutine(LookUp(entry, onDone));
     }
 
-    private IEnumerator LookUp(ViewedPlayerData entry, Action<bool, PlayerProfileData> onDone)
+    private static IEnumerator LookUp(ViewedPlayerData entry, Action<bool, PlayerProfileData> onDone)
     {
         var answered = false;
         var cloud = PullSourceManager.Instance;

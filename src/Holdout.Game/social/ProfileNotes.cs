@@ -1,5 +1,5 @@
-using Holdout.Engine;
 using System.Globalization;
+using Holdout.Engine;
 
 namespace Holdout.Game;
 

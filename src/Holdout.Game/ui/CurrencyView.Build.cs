@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
-using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;

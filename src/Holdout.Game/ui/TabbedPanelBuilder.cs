@@ -22,7 +22,15 @@ internal static class TabbedPanelBuilder
     public const string IconName = "Icon";
     private const float BottomClear = 190;
 
-    /// <param name="dressTab">Adds to tab i (its button and icon) what the panel shows on its tabs.</param>
+    /// <param name="root"></param>
+
+    /// <param name="name"></param>
+    /// <param name="category"></param>
+    /// <param name="titleKey"></param>
+    /// <param name="titleWidth"></param>
+    /// <param name="tabsTop"></param>
+    /// <param name="contentTop"></param>
+    /// <param name="tabIcons"></param>    /// <param name="dressTab">Adds to tab i (its button and icon) what the panel shows on its tabs.</param>
     public static TabbedPanel<T> Build<T>(FullSizePanel root, string name, string category, string titleKey, float titleWidth, float tabsTop, float contentTop,
         string[] tabIcons, Action<int, UiButton, Image>? dressTab = null) where T : FullSizePanel, new()
     {

@@ -83,20 +83,20 @@ public static class WorldMapScene
         var tiles = new Sprite?[Art.ArtWorldMap.GroundVariants];
         for (var v = 0; v < tiles.Length; v++) tiles[v] = LoadSource.LoadSprite(ArtFolder + "ground" + v);
         for (var j = 0; j < n; j++)
-        for (var i = 0; i < n; i++)
-        {
-            var o = new SceneObject("Tile " + i + "," + j, ground.Transform);
-            var x = start + i * TileSize;
-            var y = start + j * TileSize;
-            o.Transform.LocalPosition = new Vector3(x + TileSize / 2, y + TileSize / 2, 0);
-            var r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = tiles[(i * 7 + j * 13 + i * j) % tiles.Length];
-            r.SortingLayerName = "Default";
-            var size = r.WorldSize;
-            // A hair larger than the tile, so no seam shows.
-            if (size.X > 0) o.Transform.LocalScale = new Vector3(TileSize / size.X * 1.002f, TileSize / size.Y * 1.002f, 1);
-            culler.Add(r, new RectF(x, y, TileSize, TileSize));
-        }
+            for (var i = 0; i < n; i++)
+            {
+                var o = new SceneObject("Tile " + i + "," + j, ground.Transform);
+                var x = start + i * TileSize;
+                var y = start + j * TileSize;
+                o.Transform.LocalPosition = new Vector3(x + TileSize / 2, y + TileSize / 2, 0);
+                var r = o.AddComponent<SpriteRenderer>();
+                r.Sprite = tiles[(i * 7 + j * 13 + i * j) % tiles.Length];
+                r.SortingLayerName = "Default";
+                var size = r.WorldSize;
+                // A hair larger than the tile, so no seam shows.
+                if (size.X > 0) o.Transform.LocalScale = new Vector3(TileSize / size.X * 1.002f, TileSize / size.Y * 1.002f, 1);
+                culler.Add(r, new RectF(x, y, TileSize, TileSize));
+            }
     }
 
     private static List<Sprite> Frames(string name)

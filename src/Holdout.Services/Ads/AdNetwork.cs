@@ -74,10 +74,10 @@ public interface IStandInAdScreen
     void Play(LocalClipAd ad);
 
     /// <summary>Shows the banner's strip in place of any other.</summary>
-    void ShowBanner(LocalBannerAd banner);
+    void ShowBanner(LocalBannerAd ad);
 
     /// <summary>Takes the banner's strip away, if it is the one shown.</summary>
-    void HideBanner(LocalBannerAd banner);
+    void HideBanner(LocalBannerAd ad);
 }
 
 /// <summary>

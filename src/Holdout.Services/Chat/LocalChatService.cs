@@ -188,6 +188,11 @@ public sealed class LocalChatService : IChatService
 
 
     /// <summary>Stores a message after the per-sender check; the reason when refused.</summary>
+    /// <param name="db">The open chat database.</param>
+    /// <param name="region">The region the room is in.</param>
+    /// <param name="room">The room the message goes to.</param>
+    /// <param name="sender">Who sent it.</param>
+    /// <param name="body">The message text.</param>
     /// <param name="now">When the client sent it (Unix ms), so that the worker's delay does not count against the sender.</param>
     internal string? Insert(SqliteConnection db, string region, string room, string sender, string body, long now)
     {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -156,6 +157,7 @@ internal static class CloudJson
     }
 
     /// <summary>A finite double, as long when it is whole.</summary>
+    [SuppressMessage("Performance", "CA1859", Justification = "A whole number is kept as a long, so the result is boxed either way.")]
     private static object Number(double d)
     {
         if (!double.IsFinite(d)) throw new ArgumentException("Numbers must be finite.");

@@ -39,7 +39,12 @@ public static class CloudPath
         {
             switch (c)
             {
-                case '.': case '#': case '$': case '[': case ']': case '/':
+                case '.':
+                case '#':
+                case '$':
+                case '[':
+                case ']':
+                case '/':
                     return $"key '{Shorten(key)}' holds '{c}'";
             }
             if (c < ' ' || c == '\u007f') return $"key '{Shorten(key)}' holds a control character";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
 using Microsoft.Data.Sqlite;
@@ -148,7 +149,7 @@ internal static class CloudSqlite
             {
                 why = e.Message;
             }
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             foreach (var suffix in new[] { "", "-wal", "-shm" })
             {
                 var part = file + suffix;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -37,6 +36,9 @@ public sealed class LocalCloudAuth : ICloudAuth
 
     private readonly CloudFileCheck? fileCheck;
 
+    /// <param name="databaseFile">The cloud database file the accounts are kept in.</param>
+    /// <param name="sessionFile">The file that remembers who is signed in on this device.</param>
+    /// <param name="clock">Stamps the sign-ins and the set-aside session files; none: the system clock.</param>
     /// <param name="fileCheck">The start's check of the database file, shared with the cloud store; none: checked here.</param>
     public LocalCloudAuth(string databaseFile, string sessionFile, TimeProvider? clock = null, CloudFileCheck? fileCheck = null)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Holdout.Engine;
 using Microsoft.Data.Sqlite;
 
@@ -95,7 +96,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
             using var lease = Rent();
             using var cmd = lease.Connection.CreateCommand();
             cmd.CommandText = "SELECT 1";
-            return Convert.ToInt64(cmd.ExecuteScalar()) == 1;
+            return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) == 1;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or ObjectDisposedException)
         {
@@ -140,6 +141,9 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
 
     public void RemoveValueListener(string path, EventHandler<CloudValueChangedEventArgs> handler) => hub.Remove(path, handler);
 
+    /// <param name="caller">Who writes, checked against the rules.</param>
+    /// <param name="path">Where in the tree the content goes.</param>
+    /// <param name="content">Builds the content for a path of the given depth; none deletes what is there.</param>
     /// <param name="text">The JSON the content was parsed from, if any: stored as it stands when it fills one row.</param>
     private Task Write(CloudIdentity caller, string path, Func<int, CloudNode?> content, string? text)
     {
@@ -305,7 +309,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
         cmd.Transaction = tx;
         cmd.CommandText = "INSERT INTO cloud_changes(path) VALUES ($p); SELECT last_insert_rowid();";
         cmd.Parameters.AddWithValue("$p", path);
-        var seq = Convert.ToInt64(cmd.ExecuteScalar());
+        var seq = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
         if (seq % 100 == 0)
         {
             using var prune = c.CreateCommand();
@@ -346,19 +350,19 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
     {
         if (initialized) return;
         lock (initGate)
-        lock (CloudSqlite.RecoveryGate)
-        {
-            if (initialized) return;
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            try { Initialize(); }
-            catch (Exception e) when (CloudSqlite.IsDamage(e))
+            lock (CloudSqlite.RecoveryGate)
             {
-                CloudSqlite.SetAside(FilePath, connectionString, options.BusyTimeout);
-                Initialize();
+                if (initialized) return;
+                var dir = Path.GetDirectoryName(FilePath);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                try { Initialize(); }
+                catch (Exception e) when (CloudSqlite.IsDamage(e))
+                {
+                    CloudSqlite.SetAside(FilePath, connectionString, options.BusyTimeout);
+                    Initialize();
+                }
+                initialized = true;
             }
-            initialized = true;
-        }
     }
 
     private void Initialize()
@@ -441,15 +445,15 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         lock (initGate)
-        lock (CloudSqlite.RecoveryGate)
-        {
-            initialized = false;
-            Interlocked.Increment(ref generation);
-            while (idle.TryTake(out var c)) c.Dispose();
-            Interlocked.Exchange(ref lastSeenChange, -1);
-            lock (ownChanges) ownChanges.Clear();
-            EnsureInitialized();
-        }
+            lock (CloudSqlite.RecoveryGate)
+            {
+                initialized = false;
+                Interlocked.Increment(ref generation);
+                while (idle.TryTake(out var c)) c.Dispose();
+                Interlocked.Exchange(ref lastSeenChange, -1);
+                lock (ownChanges) ownChanges.Clear();
+                EnsureInitialized();
+            }
         hub.NotifyAll();
     }
 
@@ -503,7 +507,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
         using var lease = Rent();
         using var cmd = lease.Connection.CreateCommand();
         cmd.CommandText = "SELECT IFNULL(MAX(seq), 0) FROM cloud_changes";
-        Interlocked.CompareExchange(ref lastSeenChange, Convert.ToInt64(cmd.ExecuteScalar()), -1);
+        Interlocked.CompareExchange(ref lastSeenChange, Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture), -1);
     }
 
     private void Poll()

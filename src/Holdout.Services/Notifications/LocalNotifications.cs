@@ -70,14 +70,14 @@ public sealed class JsonLinesLocalNotifications(string path, TimeProvider clock,
 
     public void RegisterChannel(NotificationChannel channel) { }
 
-    public void Schedule(LocalNotification n) =>
+    public void Schedule(LocalNotification notification) =>
         file.Append(new Dictionary<string, object?>
         {
             ["time"] = clock.GetUtcNow().ToString("O"),
             ["action"] = "schedule",
-            ["channel"] = n.Channel,
-            ["text"] = n.Text,
-            ["fireTime"] = n.FireTime.ToString("O"),
+            ["channel"] = notification.Channel,
+            ["text"] = notification.Text,
+            ["fireTime"] = notification.FireTime.ToString("O"),
         });
 
     public void CancelAll() =>

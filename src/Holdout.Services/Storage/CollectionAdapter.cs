@@ -52,7 +52,7 @@ internal abstract class CollectionAdapter
 
     protected static void CheckCount(int length, int count, NrbfReaderCore reader)
     {
-        if ((uint)count > (uint)length) throw reader.Damaged($"list count {count} does not fit its {length} items");
+        if ((uint)count > (uint)length) throw NrbfReaderCore.Damaged($"list count {count} does not fit its {length} items");
         reader.Charge(length);
     }
 }
@@ -72,7 +72,7 @@ internal sealed class PrimitiveCollection<T, TWire>(bool isList, NrbfTypeModel e
     public override object Create(SerializationRecord items, int count, NrbfReaderCore reader, out bool needsFill)
     {
         needsFill = false;
-        if (items is not SZArrayRecord<TWire> array) throw reader.WrongRecord(items, ArrayModel);
+        if (items is not SZArrayRecord<TWire> array) throw NrbfReaderCore.WrongRecord(items, ArrayModel);
         if (!IsList) count = array.Length;
         CheckCount(array.Length, count, reader);
         TWire[] wire = array.GetArray()!;
@@ -103,7 +103,7 @@ internal sealed class StringCollection(bool isList, NrbfTypeModel element, NrbfT
     public override object Create(SerializationRecord items, int count, NrbfReaderCore reader, out bool needsFill)
     {
         needsFill = false;
-        if (items is not SZArrayRecord<string?> array) throw reader.WrongRecord(items, ArrayModel);
+        if (items is not SZArrayRecord<string?> array) throw NrbfReaderCore.WrongRecord(items, ArrayModel);
         if (!IsList) count = array.Length;
         CheckCount(array.Length, count, reader);
         var values = array.GetArray();
@@ -142,7 +142,7 @@ internal sealed class ObjectCollection<T>(bool isList, NrbfTypeModel element, Nr
     public override object Create(SerializationRecord items, int count, NrbfReaderCore reader, out bool needsFill)
     {
         needsFill = true;
-        if (items is not SZArrayRecord<SerializationRecord> array) throw reader.WrongRecord(items, ArrayModel);
+        if (items is not SZArrayRecord<SerializationRecord> array) throw NrbfReaderCore.WrongRecord(items, ArrayModel);
         if (!IsList) count = array.Length;
         CheckCount(array.Length, count, reader);
         return IsList ? new List<T?>(count) : new T?[count];

@@ -46,7 +46,7 @@ internal sealed class PrimitiveField<TWire> : NrbfField where TWire : unmanaged
     public override void Read(object owner, ClassRecord record, NrbfReaderCore reader, int depth)
     {
         if (record.GetRawValue(Name) is TWire value) _set(owner, value);
-        else throw reader.WrongMember(record, Name, Model);
+        else throw NrbfReaderCore.WrongMember(record, Name, Model);
     }
 }
 
@@ -69,7 +69,7 @@ internal sealed class ReferenceField : NrbfField
         var raw = record.GetRawValue(Name);
         if (Model.Kind == NrbfKind.String)
         {
-            if (raw is not (null or string)) throw reader.WrongMember(record, Name, Model);
+            if (raw is not (null or string)) throw NrbfReaderCore.WrongMember(record, Name, Model);
             _set(owner, raw);
             return;
         }
@@ -78,7 +78,7 @@ internal sealed class ReferenceField : NrbfField
             _set(owner, null);
             return;
         }
-        if (raw is not SerializationRecord value) throw reader.WrongMember(record, Name, Model);
+        if (raw is not SerializationRecord value) throw NrbfReaderCore.WrongMember(record, Name, Model);
         _set(owner, reader.ReadObject(value, Model, depth + 1));
     }
 }

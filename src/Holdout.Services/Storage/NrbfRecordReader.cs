@@ -177,12 +177,12 @@ internal sealed class NrbfReaderCore(NrbfTypeRegistry registry, NrbfLimits limit
         if (_elements > limits.MaxElements) throw Damaged($"more than {limits.MaxElements} list and array elements");
     }
 
-    public SaveFormatException Damaged(string what) => new($"The save data is damaged: {what}.");
+    public static SaveFormatException Damaged(string what) => new($"The save data is damaged: {what}.");
 
-    public SaveFormatException WrongMember(ClassRecord record, string member, NrbfTypeModel expected) =>
+    public static SaveFormatException WrongMember(ClassRecord record, string member, NrbfTypeModel expected) =>
         Damaged($"member {member} of {Shorten(record.TypeName.FullName)} is not a {Describe(expected.Type)}");
 
-    public SaveFormatException WrongRecord(SerializationRecord record, NrbfTypeModel expected) =>
+    public static SaveFormatException WrongRecord(SerializationRecord record, NrbfTypeModel expected) =>
         Damaged($"found a record of kind {record.RecordType} where a {Describe(expected.Type)} belongs");
 
     private static string Describe(Type type) =>

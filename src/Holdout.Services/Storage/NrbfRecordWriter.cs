@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -24,6 +23,9 @@ namespace Holdout.Services.Storage;
 public static class NrbfRecordWriter
 {
     /// <summary>Writes the graph under <paramref name="root"/> to <paramref name="stream"/>.</summary>
+    /// <param name="stream">Where the bytes go.</param>
+    /// <param name="root">The record at the top of the graph.</param>
+    /// <param name="limits">The bounds the graph must keep; none: the default ones.</param>
     /// <param name="registry">When given, every record type in the graph must be in it, so that the reader
     /// with the same registry can read the file back.</param>
     /// <exception cref="NotSupportedException">A type in the graph cannot be saved.</exception>

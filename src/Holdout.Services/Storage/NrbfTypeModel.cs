@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Formats.Nrbf;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Text;

@@ -1,5 +1,3 @@
-using Holdout.Engine;
-
 namespace Holdout.Engine.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable
@@ -94,8 +92,8 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Persistent_objects_survive_a_scene_switch_and_others_are_destroyed()
     {
-        host.Scenes.Register(0, "A", _ => { new SceneObject("keep"); new SceneObject("drop"); });
-        host.Scenes.Register(1, "B", _ => new SceneObject("b"));
+        host.Scenes.Register(0, "A", scene => { _ = new SceneObject("keep"); _ = new SceneObject("drop"); });
+        host.Scenes.Register(1, "B", scene => _ = new SceneObject("b"));
         host.Scenes.Load(0);
         var keep = host.Scenes.FindObject("keep", false)!;
         SceneObject.DontDestroyOnLoad(keep);
@@ -110,9 +108,9 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_second_scene_on_a_taken_build_number_is_refused_and_the_first_stays()
     {
-        host.Scenes.Register(3, "A", _ => new SceneObject("a"));
-        host.Scenes.Register(3, "A", _ => new SceneObject("a2"));
-        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Register(3, "B", _ => new SceneObject("b")));
+        host.Scenes.Register(3, "A", scene => _ = new SceneObject("a"));
+        host.Scenes.Register(3, "A", scene => _ = new SceneObject("a2"));
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Register(3, "B", scene => _ = new SceneObject("b")));
         Assert.Contains("'A'", e.Message);
         host.Scenes.Load(3);
         Assert.Equal("A", host.Scenes.Active.Name);
@@ -122,7 +120,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Async_load_reports_progress_up_to_point_nine_over_several_frames_then_is_done()
     {
-        host.Scenes.Register(0, "A", _ => new SceneObject("a"));
+        host.Scenes.Register(0, "A", scene => _ = new SceneObject("a"));
         var op = host.Scenes.LoadAsync("A");
         var seen = new List<float>();
         while (!op.IsDone) { seen.Add(op.Progress); host.Tick(1 / 60f); }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Holdout.Engine;
 
 namespace Holdout.Engine.Tests.Core;
 

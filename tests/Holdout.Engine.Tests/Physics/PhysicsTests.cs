@@ -3,7 +3,6 @@ using Holdout.Engine.Input;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tests.UI;
-using Holdout.Engine.UI;
 
 namespace Holdout.Engine.Tests.Physics;
 
@@ -103,13 +102,13 @@ public sealed class PhysicsTests : IDisposable
 
         Steps(70); // 1.4 s: from x -3 to 4, through the zone
 
-        var zoneLog = ui.Log.Where(l => l.StartsWith("zone:")).ToList();
+        var zoneLog = ui.Log.Where(l => l.StartsWith("zone:", StringComparison.Ordinal)).ToList();
         Assert.Equal("zone:enter:runner", zoneLog[0]);
         Assert.Equal("zone:exit:runner", zoneLog[^1]);
         Assert.True(zoneLog.Count > 5);
         Assert.All(zoneLog.Skip(1).SkipLast(1), l => Assert.Equal("zone:stay:runner", l));
         Assert.Equal(zoneLog.Select(l => l.Replace("zone:", "").Replace(":runner", "")),
-            ui.Log.Where(l => l.StartsWith("runner:")).Select(l => l.Replace("runner:", "").Replace(":zone", "")));
+            ui.Log.Where(l => l.StartsWith("runner:", StringComparison.Ordinal)).Select(l => l.Replace("runner:", "").Replace(":zone", "")));
     }
 
     [Fact]
@@ -246,7 +245,7 @@ public sealed class PhysicsTests : IDisposable
         public void OnWorldPointer(int pointerId, Vector2 pixels, TouchPhase phase, bool startedOverUi) { if (!startedOverUi) Phases.Add(phase); }
     }
 
-    private Camera MainCamera()
+    private static Camera MainCamera()
     {
         var o = new SceneObject("Main Camera");
         o.Transform.Position = new Vector3(0, 0, -10);

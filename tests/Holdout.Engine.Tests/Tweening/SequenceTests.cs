@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.Tweening;
 
 namespace Holdout.Engine.Tests.Tweening;

@@ -1,4 +1,3 @@
-using Holdout.Engine.Input;
 using Holdout.Engine.UI;
 
 namespace Holdout.Engine.Tests.UI;

@@ -1,6 +1,7 @@
-using Holdout.Game.Tests.TestSupport;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Services.Cloud;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -312,8 +313,8 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
         Assert.True(CountLeaves(back) >= 20_000);
         Assert.Equal(17L, level.Value);
         Assert.Equal("dev-x", back.Child("lastDeviceID").Value);
-        output.WriteLine($"20,000-leaf record: write {string.Join(", ", writes.Select(w => w.ToString("F1")))} ms; " +
-            $"read {string.Join(", ", reads.Select(r => r.ToString("F1")))} ms; one leaf inside it: write {small:F1} ms, read {part:F1} ms; JSON {json.Length / 1024} KiB");
+        output.WriteLine($"20,000-leaf record: write {string.Join(", ", writes.Select(w => w.ToString("F1", CultureInfo.InvariantCulture)))} ms; " +
+            $"read {string.Join(", ", reads.Select(r => r.ToString("F1", CultureInfo.InvariantCulture)))} ms; one leaf inside it: write {small:F1} ms, read {part:F1} ms; JSON {json.Length / 1024} KiB");
     }
 
     private static int CountLeaves(CloudSnapshot s) => s.HasChildren ? s.Children.Sum(CountLeaves) : 1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Cloud;
@@ -57,7 +58,7 @@ public sealed class CloudTreeTests : IDisposable
         var list = Get("Server/ListServer/Server 1/RecentUsers");
         Assert.True(list.Exists);
         Assert.Equal(12, list.ChildrenCount);
-        Assert.Equal(Enumerable.Range(0, 12).Select(i => i.ToString()), list.Children.Select(c => c.Key));
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i.ToString(CultureInfo.InvariantCulture)), list.Children.Select(c => c.Key));
         Assert.Equal("u10", list.Child("10/id").Value);
         Assert.Equal("u3", list.Children[3].Child("id").Value);
         Assert.StartsWith("[{\"id\":\"u0\"},{\"id\":\"u1\"}", list.GetRawJsonValue());

@@ -1,4 +1,3 @@
-using Holdout.Game.Tests.Data;
 using Holdout.Services;
 
 namespace Holdout.Game.Tests.Cloud;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
+using Holdout.Game.Tests.Cloud;
 using Holdout.SaveLoop;
 using Holdout.Services;
 using Holdout.Services.Storage;
-using Holdout.Game.Tests.Cloud;
 using Microsoft.Data.Sqlite;
 
 namespace Holdout.Game.Tests.Storage;

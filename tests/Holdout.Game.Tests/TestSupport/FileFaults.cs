@@ -19,6 +19,8 @@ public static class FileFaults
     public static readonly string[] All = [Deleted, Emptied, CutShort, NotData, TooLarge, DeviceLink, Folder];
 
     /// <summary>Puts <paramref name="fault"/> in place of the file at <paramref name="path"/>.</summary>
+    /// <param name="path">The file harmed.</param>
+    /// <param name="fault">One of the harms above.</param>
     /// <param name="tooLargeBytes">How long a too large file is; it is sparse, so it costs no disk.</param>
     public static void Harm(string path, string fault, long tooLargeBytes = 200_000)
     {

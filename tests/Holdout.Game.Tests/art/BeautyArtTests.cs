@@ -11,7 +11,7 @@ public sealed class BeautyArtTests
     {
         var lower = path.ToLowerInvariant();
         var slash = lower.LastIndexOf('/');
-        return ArtBeauty.TryPaint(lower, lower[..slash], lower[(slash + 1)..]);
+        return ArtBeauty.TryPaint(lower[..slash], lower[(slash + 1)..]);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
-using Holdout.Engine.Rendering.Art;
 using Holdout.Game.Art;
 using Microsoft.Extensions.Time.Testing;
 

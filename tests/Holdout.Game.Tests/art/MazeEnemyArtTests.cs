@@ -19,14 +19,14 @@ public sealed class MazeEnemyArtTests
         var pictures = new List<PixelImage>();
         foreach (var p in paths)
         {
-            var own = ArtMazeEnemies.TryPaint(p.ToLowerInvariant(), "textures/maze objects/main/enemy", p[(p.LastIndexOf('/') + 1)..].ToLowerInvariant());
+            var own = ArtMazeEnemies.TryPaint("textures/maze objects/main/enemy", p[(p.LastIndexOf('/') + 1)..].ToLowerInvariant());
             Assert.True(own != null, p + " fell through to the generic tile");
             pictures.Add(art.Paint(p));
         }
         for (var i = 0; i < 10; i++)
             for (var j = i + 1; j < 10; j++)
                 Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"{paths[i]} and {paths[j]} look the same");
-        Assert.Null(ArtMazeEnemies.TryPaint("textures/maze objects/main/enemy/squad 9", "textures/maze objects/main/enemy", "squad 9"));
+        Assert.Null(ArtMazeEnemies.TryPaint("textures/maze objects/main/enemy", "squad 9"));
         ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-maze-enemies.png"), pictures);
     }
 }

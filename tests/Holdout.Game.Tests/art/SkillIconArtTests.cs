@@ -40,7 +40,7 @@ public sealed class SkillIconArtTests
     {
         var lower = path.ToLowerInvariant();
         var slash = lower.LastIndexOf('/');
-        Assert.Null(ArtSkillIcons.TryPaint(lower, lower[..slash], lower[(slash + 1)..]));
+        Assert.Null(ArtSkillIcons.TryPaint(lower[..slash], lower[(slash + 1)..]));
         // Still a picture, never a crash.
         Assert.True(art.Paint(path).Width > 0);
     }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Input;
 
 namespace Holdout.Game.Tests.Battle;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Battle;

@@ -1,5 +1,5 @@
-using Holdout.Game.Tests.TestSupport;
 using System.Numerics;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Battle;
 

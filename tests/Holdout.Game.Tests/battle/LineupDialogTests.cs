@@ -1,7 +1,6 @@
-using Holdout.Game.TutorialPack;
 using System.Numerics;
-using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.Tests.Battle;
 

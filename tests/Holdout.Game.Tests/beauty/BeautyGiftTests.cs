@@ -5,7 +5,6 @@ public sealed class BeautyGiftTests : IDisposable
 {
     private readonly BeautyRig rig = new();
     private readonly BeautyData girl;
-    private readonly List<string> reports = [];
 
     public BeautyGiftTests()
     {
@@ -18,7 +17,7 @@ public sealed class BeautyGiftTests : IDisposable
 
     private static BeautyGiftStoreDialog Store => Dialog.BeautyGiftStoreDialogI;
 
-    private BeautyGiftStore Slot(CardBeautyGiftType kind) => Store.beautyGifts[(int)kind];
+    private static BeautyGiftStore Slot(CardBeautyGiftType kind) => Store.beautyGifts[(int)kind];
 
     private int Diamonds => rig.wallet.Data.diamond.IntValue();
 

@@ -1,8 +1,8 @@
-using Holdout.Game.TutorialPack;
+using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.MazeMap;
-using Holdout.Game.Tests.Data;
+using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.Tests.Campaign;
 
@@ -57,7 +57,7 @@ public sealed class CampaignFlowTests
         w.Tab.OnClickGate();
         w.Settle();
         Assert.True(w.ItemDialogOpen);
-        Assert.Equal(["1", (round + 1).ToString()], w.ItemDialog.descriptText.listInsertedString);
+        Assert.Equal(["1", (round + 1).ToString(CultureInfo.InvariantCulture)], w.ItemDialog.descriptText.listInsertedString);
         var roundPay = w.Shown();
         // The next stage is loaded before the claim is offered, so the claim can store it at once.
         if (lastRound) Assert.Equal(1, w.Army.mazeStageOrder);
@@ -242,7 +242,7 @@ public sealed class CampaignFlowTests
         var roundPay = w.Shown();
         w.Claim();
         Assert.True(w.ItemDialogOpen);
-        Assert.Equal([(last + 1).ToString()], w.ItemDialog.descriptText.listInsertedString);
+        Assert.Equal([(last + 1).ToString(CultureInfo.InvariantCulture)], w.ItemDialog.descriptText.listInsertedString);
         var stagePay = w.Shown();
         w.Settle();
         w.Dialogs.OnClickCloseDialog();

@@ -1,7 +1,7 @@
-using Holdout.Game.TutorialPack;
 using Holdout.Engine;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Battle;
+using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.Tests.Campaign;
 

@@ -1,8 +1,8 @@
-using Holdout.Game.TutorialPack;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.Tests.Campaign;
 

@@ -1,6 +1,5 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
-using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.TutorialPack;

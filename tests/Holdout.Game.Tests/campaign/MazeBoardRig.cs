@@ -1,4 +1,3 @@
-using System.Numerics;
 using Holdout.Engine;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Heroes;

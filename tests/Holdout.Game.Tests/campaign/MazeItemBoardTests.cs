@@ -13,7 +13,7 @@ public sealed class MazeItemBoardTests
 
     private static int[] Health(EnemyControl e) => e.enemyData.heroDatas.Select(h => h.healthPercentage).ToArray();
 
-    private static void Put(MazeEnemyWorld w, int id, int number) =>
+    private static void Put(int id, int number) =>
         UserAssetManager.Instance!.AddItemIntoBag(new ItemStats.Item("maze", id, number));
 
     private static int InBag(int id) =>
@@ -59,7 +59,7 @@ public sealed class MazeItemBoardTests
     {
         using var w = new MazeEnemyWorld();
         var roster = Roster(w, health, mana);
-        Put(w, id, count);
+        Put(id, count);
         var card = Dialog.InventoryDialogI.itemsView.listCurrent[3].OfType<MazeItem>().Single(c => c.objId == id);
 
         card.UseItem(count);
@@ -77,7 +77,7 @@ public sealed class MazeItemBoardTests
         var fallen = roster[1];
         fallen.SubtractHealth(100);
         Assert.True(fallen.data.recoveryTime > 0);
-        Put(w, 2, 1);
+        Put(2, 1);
 
         TapUse(w, 2);
         w.Game.RunFor(2);
@@ -93,7 +93,7 @@ public sealed class MazeItemBoardTests
     {
         using var w = new MazeEnemyWorld();
         var roster = Roster(w, [20, 20, 20], [0, 0, 0]);
-        Put(w, 0, count);
+        Put(0, count);
 
         TapUse(w, 0);
 
@@ -123,7 +123,7 @@ public sealed class MazeItemBoardTests
         round.Enemy(A, Stage(0, 3));
         round.Enemy(Fogged, Stage(0, 3));
         w.Build(round);
-        Put(w, id, 2);
+        Put(id, 2);
 
         var card = TapUse(w, id);
 
@@ -143,7 +143,7 @@ public sealed class MazeItemBoardTests
         round.Enemy(A, Stage(0, 3, 10, -1, -1, -1));
         round.Enemy(B, Stage(0, 3));
         w.Build(round, d => MazeEnemyWorld.Health(d, A, 30, 50));
-        Put(w, 3, 2);
+        Put(3, 2);
         var enemy = w.EnemyAt(A);
         TapUse(w, 3);
 
@@ -168,7 +168,7 @@ public sealed class MazeItemBoardTests
         var round = new Round();
         round.Enemy(A, Stage(0, 3));
         w.Build(round, d => MazeEnemyWorld.Health(d, A, 30));
-        Put(w, 3, 1);
+        Put(3, 1);
         var enemy = w.EnemyAt(A);
         TapUse(w, 3);
 
@@ -189,7 +189,7 @@ public sealed class MazeItemBoardTests
         round.Enemy(A, Stage(0, 3));
         round.Enemy(B, Stage(0, 3));
         w.Build(round);
-        Put(w, 4, 1);
+        Put(4, 1);
         TapUse(w, 4);
 
         w.EnemyAt(A).bodyObjs.btn.OnClick.Invoke();
@@ -212,7 +212,7 @@ public sealed class MazeItemBoardTests
         var round = new Round();
         round.Enemy(A, Stage(0, 3));
         w.Build(round);
-        Put(w, 4, 1);
+        Put(4, 1);
         TapUse(w, 4);
 
         // What the campaign tab binds to the dark panel's button.
@@ -234,7 +234,7 @@ public sealed class MazeItemBoardTests
         var round = new Round();
         round.Enemy(Fogged, Stage(0, 3));
         w.Build(round);
-        Put(w, 4, 1);
+        Put(4, 1);
 
         TapUse(w, 4);
 
@@ -253,7 +253,7 @@ public sealed class MazeItemBoardTests
         round.Cover(new Vector2(2, 0));
         w.Build(round);
         Assert.Contains(w.Board.listMain, s => s.isFog);
-        Put(w, 5, 2);
+        Put(5, 2);
 
         TapUse(w, 5);
 

@@ -1,5 +1,4 @@
 using Holdout.Game.MazeMap;
-using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 

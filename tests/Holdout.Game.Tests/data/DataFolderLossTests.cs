@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.Storage;
-using Holdout.Services.Storage;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Services.Storage;
 
 namespace Holdout.Game.Tests.Data;
 

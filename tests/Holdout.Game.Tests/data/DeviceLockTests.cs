@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Holdout.Game.Tests.Data;
 
 /// <summary>
@@ -17,7 +18,7 @@ public sealed class DeviceLockTests : IDisposable
     private string? StoredDevice(string uid) => rig.OperatorRead(PullSourceManager.GetUserPath("Server 1", uid) + "/lastDeviceID").Value as string;
 
     private int StoredLevel(string uid) =>
-        Convert.ToInt32(rig.OperatorRead(PullSourceManager.GetUserPath("Server 1", uid) + "/allData/userAssetData/level").Value);
+        Convert.ToInt32(rig.OperatorRead(PullSourceManager.GetUserPath("Server 1", uid) + "/allData/userAssetData/level").Value, CultureInfo.InvariantCulture);
 
     private void Upload()
     {
@@ -151,13 +152,13 @@ public sealed class DeviceLockTests : IDisposable
         rig.Use(a);
         var uid = rig.SignInGuest();
         Upload();
-        a.Cloud.FailWrite = p => p.EndsWith("/Users/" + uid);
+        a.Cloud.FailWrite = p => p.EndsWith("/Users/" + uid, StringComparison.Ordinal);
         rig.Local.localData!.allData.userAssetData.level = 12;
 
         using var log = new LogCapture();
         Assert.False(SavePass());
         Assert.Equal(TaskState.Fail, rig.Firebase.lastUploadState);
-        Assert.Contains(log.Errors, e => e.StartsWith("Upload user data fail"));
+        Assert.Contains(log.Errors, e => e.StartsWith("Upload user data fail", StringComparison.Ordinal));
         Assert.NotEqual(12, StoredLevel(uid));
 
         a.Cloud.FailWrite = _ => false;

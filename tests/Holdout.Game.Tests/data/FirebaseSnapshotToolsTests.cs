@@ -1,6 +1,5 @@
 #if DEBUG
 using System.Text.Json.Nodes;
-using Holdout.Engine;
 
 namespace Holdout.Game.Tests.Data;
 

@@ -1,8 +1,7 @@
 using System.Reflection;
-using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 using Holdout.Services.Analytics;
-using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;
 

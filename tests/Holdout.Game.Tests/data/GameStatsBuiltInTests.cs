@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Holdout.Engine;
 using Holdout.Engine.Storage;
 using Holdout.Game.Tests.TestSupport;
 

@@ -1,7 +1,6 @@
-using Holdout.Game.TutorialPack;
 using Holdout.Engine;
-using Holdout.Engine.UI;
 using Holdout.Game.Tests.City.Scene;
+using Holdout.Game.TutorialPack;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Data;
@@ -27,8 +26,8 @@ public sealed class LevelUpSceneTests : IDisposable
     }
 
     private static LevelUpScene Scene => LevelUpScene.Instance!;
-    private SceneObject Ok => Scene.okBtn.GameObject;
-    private Transform Grid => Scene.gridControl.Transform;
+    private static SceneObject Ok => Scene.okBtn.GameObject;
+    private static Transform Grid => Scene.gridControl.Transform;
 
     private void SignInGuest()
     {
@@ -55,7 +54,7 @@ public sealed class LevelUpSceneTests : IDisposable
         rig.Game.Tap(nameof(LevelUpScene) + "/okBtn");
     }
 
-    private bool LoginOpen => Dialog.Instance!.listDialogs.Count > 0 && Dialog.Instance.listDialogs[^1].dialog is LoginDialog;
+    private static bool LoginOpen => Dialog.Instance!.listDialogs.Count > 0 && Dialog.Instance.listDialogs[^1].dialog is LoginDialog;
 
     [Fact]
     public void A_credit_of_two_levels_queues_both_and_the_prompt_and_offers_wait_for_the_second()

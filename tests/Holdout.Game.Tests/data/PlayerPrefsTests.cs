@@ -32,7 +32,7 @@ public sealed class PlayerPrefsTests : IDisposable
         host = NewHost();
     }
 
-    private void AssertAllDefaults()
+    private static void AssertAllDefaults()
     {
         Assert.Equal(0.8f, PlayerPrefsManager.SoundVol);
         Assert.Equal(0.5f, PlayerPrefsManager.MusicVol);

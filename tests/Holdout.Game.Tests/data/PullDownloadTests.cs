@@ -78,7 +78,7 @@ public sealed class PullDownloadTests : IDisposable
         Assert.Equal(builtIn.beauty.listBeautiesStats.Length, rig.Pull.commonData.beauty.listBeautiesStats.Length);
         Assert.Equal(builtIn.reward.vipRewardStats.Length, rig.Pull.commonData.reward.vipRewardStats.Length);
         foreach (var message in new[] { "pull chat conf faul", "pull beauty faul", "pull reward stats fail", "pull events stats faul", "pull gift code stats faul" })
-            Assert.Contains(log.Errors, e => e.StartsWith(message));
+            Assert.Contains(log.Errors, e => e.StartsWith(message, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Holdout.Engine;
-
 namespace Holdout.Game.Tests.Data;
 
 public sealed class PullRegistryTests : IDisposable
@@ -68,7 +66,7 @@ public sealed class PullRegistryTests : IDisposable
         rig.Until("the lock read", () => answer != null);
         Assert.Equal((false, ""), answer);
 
-        device.Cloud.FailRead = p => p.EndsWith("/lastDeviceID");
+        device.Cloud.FailRead = p => p.EndsWith("/lastDeviceID", StringComparison.Ordinal);
         answer = null;
         using var log = new LogCapture();
         PullSourceManager.DownLoadDeviceId((f, id) => answer = (f, id));
@@ -102,7 +100,7 @@ public sealed class PullRegistryTests : IDisposable
     [Fact]
     public void A_failed_read_of_the_registrations_is_a_failure_not_an_empty_list()
     {
-        device.Cloud.FailRead = p => p.StartsWith("Server/UserServer/");
+        device.Cloud.FailRead = p => p.StartsWith("Server/UserServer/", StringComparison.Ordinal);
         List<string>? servers = null;
         var failed = false;
 

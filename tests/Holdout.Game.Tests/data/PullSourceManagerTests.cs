@@ -97,7 +97,7 @@ public sealed class PullSourceManagerTests : IDisposable
     public void A_failed_profile_value_keeps_its_default_and_the_rest_still_arrive_in_one_callback()
     {
         WritePlayer("other-player-0002", """{"userName":"Cy","allData":{"userAssetData":{"avaId":2,"level":30,"vip":1}}}""");
-        device.Cloud.FailRead = p => p.EndsWith("/userAssetData/level");
+        device.Cloud.FailRead = p => p.EndsWith("/userAssetData/level", StringComparison.Ordinal);
 
         var calls = 0;
         PlayerProfileData? profile = null;

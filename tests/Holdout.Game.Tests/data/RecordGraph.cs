@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Holdout.Engine;
 
 namespace Holdout.Game.Tests.Data;
 

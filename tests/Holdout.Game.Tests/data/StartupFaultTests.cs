@@ -50,7 +50,7 @@ public sealed class StartupFaultTests : IDisposable
         game.Until("the start-up fault is on screen", () => StartupFaultPanel.Instance is { IsShowing: true }, maxFrames: 1200);
     }
 
-    private bool PastTheLoadingScene => LoadSceneManager.CurrentScene is SceneName.LoginScene or SceneName.MainMenu;
+    private static bool PastTheLoadingScene => LoadSceneManager.CurrentScene is SceneName.LoginScene or SceneName.MainMenu;
 
     [Theory]
     [MemberData(nameof(Faults))]

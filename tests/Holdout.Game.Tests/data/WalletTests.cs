@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
 
@@ -73,7 +74,7 @@ public sealed class WalletSpendingTests : IDisposable
         foreach (var line in lines.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = line.Split(':');
-            result.Add(new ResourceUser(parts[0], new Number().SetupData(int.Parse(parts[1]))));
+            result.Add(new ResourceUser(parts[0], new Number().SetupData(int.Parse(parts[1], CultureInfo.InvariantCulture))));
         }
         return [.. result];
     }

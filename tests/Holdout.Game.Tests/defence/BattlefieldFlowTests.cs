@@ -1,6 +1,5 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
-using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;

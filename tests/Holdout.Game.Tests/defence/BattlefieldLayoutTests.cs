@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Tests.TestSupport;
 

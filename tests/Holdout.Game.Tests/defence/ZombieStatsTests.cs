@@ -1,5 +1,3 @@
-using Holdout.Game.Tests.Data;
-
 namespace Holdout.Game.Tests.Defence;
 
 /// <summary>The zombie rows scaled by level, size and difficulty, and the round records.</summary>

@@ -1,6 +1,3 @@
-using Holdout.Engine;
-using Stats = Holdout.Game.EventDataManager.NoelEventStats;
-
 namespace Holdout.Game.Tests.Events;
 
 /// <summary>The Christmas wheel in the city: snowflakes, spins, the points bar and its milestones.</summary>

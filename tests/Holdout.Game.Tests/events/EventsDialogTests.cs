@@ -1,5 +1,3 @@
-using Holdout.Engine;
-
 namespace Holdout.Game.Tests.Events;
 
 /// <summary>The events dialog's banners, the events' badges on the city's button and the Xmas tree.</summary>

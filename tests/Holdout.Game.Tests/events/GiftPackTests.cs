@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Engine;
 
 namespace Holdout.Game.Tests.Events;
@@ -9,8 +10,8 @@ public sealed class GiftPackTests : IDisposable
 
     public void Dispose() => city?.Dispose();
 
-    private DiamondGiftControl DiamondTab => DiamondGiftControl.Instance!;
-    private PotionGiftControl PotionTab => PotionGiftControl.Instance!;
+    private static DiamondGiftControl DiamondTab => DiamondGiftControl.Instance!;
+    private static PotionGiftControl PotionTab => PotionGiftControl.Instance!;
 
     private void Tab(int tab)
     {
@@ -118,7 +119,7 @@ public sealed class GiftPackTests : IDisposable
         city = new EventsCityRig(noelPotion: noel, salePotion: sale);
         city.SetDiamonds(1000);
         Tab(3);
-        Assert.Equal(price.ToString(), PotionTab.requiredDiamondText[0].Value);
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), PotionTab.requiredDiamondText[0].Value);
         Assert.Equal(price < 100, PotionTab.realDiamondText[0].GameObject.ActiveSelf);
         if (price < 100) Assert.Equal("(100)", PotionTab.realDiamondText[0].Value);
         // Both running: the Christmas banner.

@@ -2,9 +2,9 @@ using Holdout.Engine;
 using Holdout.Engine.Assets.Bundles;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using State = Holdout.Game.LoadAssetBundleSource.AssetBundleInScene.State;
-using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -209,8 +209,8 @@ public sealed class AssetBundleRegistryTests : IDisposable
         Assert.Equal(1, done);
         Assert.Equal(SceneName.MainMenu, LoadSceneManager.CurrentScene);
         Assert.Equal(["city/missing Failed", "city/broken Failed", "city/zombies Available"], Registered());
-        Assert.Contains(log.Errors, l => l.StartsWith("Failed to load bundle: city/missing (") && l.Contains("there is no bundle at"));
-        Assert.Contains(log.Errors, l => l.StartsWith("Failed to load bundle: city/broken (") && l.Contains("the file \"a.png\" is missing"));
+        Assert.Contains(log.Errors, l => l.StartsWith("Failed to load bundle: city/missing (", StringComparison.Ordinal) && l.Contains("there is no bundle at"));
+        Assert.Contains(log.Errors, l => l.StartsWith("Failed to load bundle: city/broken (", StringComparison.Ordinal) && l.Contains("the file \"a.png\" is missing"));
         Assert.False(LoadAssetBundleSource.CheckReady(SceneName.MainMenu));
         Assert.True(LoadAssetBundleSource.CheckBundleReady("city/zombies"));
 

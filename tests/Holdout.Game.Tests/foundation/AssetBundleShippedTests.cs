@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
-using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Foundation;
 

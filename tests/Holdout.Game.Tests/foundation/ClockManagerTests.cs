@@ -1,6 +1,6 @@
 using Holdout.Engine;
-using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Foundation;
 

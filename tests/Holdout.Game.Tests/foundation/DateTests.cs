@@ -1,5 +1,4 @@
 using System.Globalization;
-using Holdout.Engine;
 using Holdout.Engine.Storage;
 
 namespace Holdout.Game.Tests.Foundation;

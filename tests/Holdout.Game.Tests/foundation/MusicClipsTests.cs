@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.Audio;
 using Holdout.Game.Tests.TestSupport;
 

@@ -51,7 +51,7 @@ public sealed class MusicPlayerTests : IDisposable
     }
 
     private Audio Entry(string name) => library.soundList.Concat(library.musicList).First(a => a.name == name);
-    private List<string> Current(List<Audio> list) => list.Select(a => a.name).ToList();
+    private static List<string> Current(List<Audio> list) => list.Select(a => a.name).ToList();
     private void Frames(int n) => game.Frames(n, Dt);
     private static float Db(float v) => 20f * MathF.Log10(v);
 

@@ -1,5 +1,4 @@
 using Holdout.Engine;
-using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Foundation;

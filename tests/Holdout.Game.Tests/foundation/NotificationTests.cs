@@ -1,5 +1,6 @@
-using Holdout.Game.TutorialPack;
+using System.Globalization;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.TutorialPack;
 using Holdout.Services.Notifications;
 
 namespace Holdout.Game.Tests.Foundation;
@@ -77,7 +78,7 @@ public sealed class NotificationScheduleTests
             Assert.Equal(2, lines.Count);
             Assert.Equal(("schedule", "Recent Notification", "Come back"),
                 (lines[0].GetProperty("action").GetString(), lines[0].GetProperty("channel").GetString(), lines[0].GetProperty("text").GetString()));
-            Assert.Equal(At2100, DateTimeOffset.Parse(lines[0].GetProperty("fireTime").GetString()!));
+            Assert.Equal(At2100, DateTimeOffset.Parse(lines[0].GetProperty("fireTime").GetString()!, CultureInfo.InvariantCulture));
             Assert.Equal("cancelAll", lines[1].GetProperty("action").GetString());
             Assert.Equal("Daily Notification", service.TakeOpeningChannel());
             Assert.Null(service.TakeOpeningChannel());

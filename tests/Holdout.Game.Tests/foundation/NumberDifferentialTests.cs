@@ -9,7 +9,7 @@ public sealed class NumberDifferentialTests
     /// <summary>The rules written out one step at a time on a list, with no shortcuts.</summary>
     private static class Steps
     {
-        public static void Add(List<float> g, IReadOnlyList<float> o)
+        public static void Add(List<float> g, List<float> o)
         {
             for (var i = 0; i < o.Count; i++)
             {
@@ -25,7 +25,7 @@ public sealed class NumberDifferentialTests
             Normalize(g);
         }
 
-        public static void Subtract(List<float> g, IReadOnlyList<float> o)
+        public static void Subtract(List<float> g, List<float> o)
         {
             if (Compare(g, o) <= 0f)
             {
@@ -47,7 +47,7 @@ public sealed class NumberDifferentialTests
             Normalize(g);
         }
 
-        public static float Compare(IReadOnlyList<float> a, IReadOnlyList<float> b)
+        public static float Compare(List<float> a, List<float> b)
         {
             if (a.Count != b.Count) return a.Count - b.Count;
             for (var i = a.Count - 1; i >= 0; i--)

@@ -15,7 +15,7 @@ public sealed class ScreenWordsTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private AllPersonalData All => LocalDataManager2.Instance!.localData!.allData;
+    private static AllPersonalData All => LocalDataManager2.Instance!.localData!.allData;
 
     // Hidden panels count too: a bound text is checked by its key, a shown one by what it shows.
     private void Scan(string step)

@@ -1,8 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Sub = Holdout.Game.SubtitleVideoCreator.SubSentence;
-using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -28,9 +28,9 @@ public sealed class VideoPlayerManagerTests : IDisposable
 
     private static VideoPlayerManager Video => VideoPlayerManager.Instance!;
 
-    private bool SubtitleShown => Video.subtitle!.ActiveSelf;
+    private static bool SubtitleShown => Video.subtitle!.ActiveSelf;
 
-    private string Subtitle => Video.mainText!.text!.Value;
+    private static string Subtitle => Video.mainText!.text!.Value;
 
     /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed since the video started.</summary>
     private void At(double seconds)

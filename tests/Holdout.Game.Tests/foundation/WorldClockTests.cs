@@ -5,11 +5,11 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Holdout.Engine;
+using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 using Holdout.Services.Web;
 using Microsoft.Extensions.Time.Testing;
-using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -568,7 +568,7 @@ public sealed class WorldClockInGameTests : IDisposable
         game.Dispose();
     }
 
-    private ClockData Record => LocalDataManager2.Instance!.localData!.allData.clockData;
+    private static ClockData Record => LocalDataManager2.Instance!.localData!.allData.clockData;
 
     private void BootToLogin()
     {

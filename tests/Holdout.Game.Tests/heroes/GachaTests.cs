@@ -1,8 +1,8 @@
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Game.TutorialPack;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.Tests.Heroes;
 

@@ -1,4 +1,4 @@
-using Holdout.Engine;
+using System.Globalization;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.Login;
@@ -139,7 +139,7 @@ public sealed class HeroDetailPanelTests : IDisposable
         var (g, p) = Prices(from, cap - from);
         Assert.Equal(new Number().SetupData((int)g).DisplayNumber(), Panel.upgradePriceText[0].Value);
         var expected = GameStats.HeroStats.FullStats(dex.data.id, 2, cap, dex.tierStats!);
-        Assert.Equal(expected.DamageAfterBuff.ToString(), Panel.nextValueText[0].Value);
+        Assert.Equal(expected.DamageAfterBuff.ToString(CultureInfo.InvariantCulture), Panel.nextValueText[0].Value);
 
         var before = (Amount(ItemStats.ItemName.gold), Amount(ItemStats.ItemName.potion));
         var records = LocalDataManager2.Instance!.localData!.allData.recordData;
@@ -208,7 +208,7 @@ public sealed class HeroDetailPanelTests : IDisposable
         {
             var d = hero.data;
             var next = GameStats.HeroStats.FullStats(d.id, tier, d.level, GameStats.HeroStats.UpgradeTierStats(d.id, tier + 1));
-            Assert.Equal(next.HpAfterBuff.ToString(), Panel.nextValueText[2].Value);
+            Assert.Equal(next.HpAfterBuff.ToString(CultureInfo.InvariantCulture), Panel.nextValueText[2].Value);
             Assert.True(next.hp > hero.fullStats!.hp);
         }
         // R heroes show no skills.
@@ -378,14 +378,14 @@ public sealed class HeroDetailPanelTests : IDisposable
         Boot();
         var dex = Shape(0, 2, 5);
         Show(dex);
-        var attack = int.Parse(Panel.currentValue[0].Value);
-        var next = int.Parse(Panel.nextValueText[0].Value);
+        var attack = int.Parse(Panel.currentValue[0].Value, CultureInfo.InvariantCulture);
+        var next = int.Parse(Panel.nextValueText[0].Value, CultureInfo.InvariantCulture);
 
         BuffManager.IncreaseHeroAttack.SetBuffValue("tech card", 50);
         game.Frames(2);
-        Assert.Equal(dex.fullStats!.DamageAfterBuff, int.Parse(Panel.currentValue[0].Value));
-        Assert.True(int.Parse(Panel.currentValue[0].Value) > attack);
-        Assert.True(int.Parse(Panel.nextValueText[0].Value) > next);
+        Assert.Equal(dex.fullStats!.DamageAfterBuff, int.Parse(Panel.currentValue[0].Value, CultureInfo.InvariantCulture));
+        Assert.True(int.Parse(Panel.currentValue[0].Value, CultureInfo.InvariantCulture) > attack);
+        Assert.True(int.Parse(Panel.nextValueText[0].Value, CultureInfo.InvariantCulture) > next);
         Assert.Equal(dex.Power.DisplayNumber(), Panel.powerText.Value);
     }
 }

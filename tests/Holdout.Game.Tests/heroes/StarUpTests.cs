@@ -28,7 +28,7 @@ public sealed class StarUpTests : IDisposable
         game.Frames(5);
     }
 
-    private void Unlock()
+    private static void Unlock()
     {
         Save.currentMazeStage = 2;
         Save.currentMazeRound = 0;
@@ -62,9 +62,9 @@ public sealed class StarUpTests : IDisposable
         game.Frames(2);
     }
 
-    private HeroViewCard CardOf(AllInforHero hero) => Panel.listHeroes.listCurrentCards.Single(c => c.allInforHero == hero);
+    private static HeroViewCard CardOf(AllInforHero hero) => Panel.listHeroes.listCurrentCards.Single(c => c.allInforHero == hero);
 
-    private List<int> ShownKeys() =>
+    private static List<int> ShownKeys() =>
         [.. Panel.listHeroes.listCurrentCards.Where(c => c.GameObject.ActiveSelf).Select(c => c.allInforHero!.data.uniquekey)];
 
     /// <summary>Taps a control as the player does, through the input.</summary>

@@ -1,5 +1,3 @@
-using Holdout.Engine;
-
 namespace Holdout.Game.Tests.Heroes;
 
 public sealed class TeamPowerHeaderTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Holdout.Engine;
 using Holdout.Game.AIMovementCitizen;
 
 namespace Holdout.Game.Tests.Hunt;

@@ -1,5 +1,3 @@
-using Holdout.Engine;
-
 namespace Holdout.Game.Tests.Hunt;
 
 /// <summary>The duel's flow: scores, the end, the signal, the long pause and the missions.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Game.Tests.Data;
 using Holdout.Services.Cloud;
 
@@ -27,7 +28,7 @@ public sealed class LoginFailureTests : IDisposable
     [InlineData(Step.RecordUpload)]
     public void A_failed_write_of_the_new_guest_shows_a_retry_and_the_retry_goes_on_to_the_city(Step step)
     {
-        rig.Faulty.FailWrite = p => step == Step.ServerRegistration ? p.StartsWith("Server/UserServer/") : p.Contains("/Users/");
+        rig.Faulty.FailWrite = p => step == Step.ServerRegistration ? p.StartsWith("Server/UserServer/", StringComparison.Ordinal) : p.Contains("/Users/");
         rig.Boot();
         var box = UntilFailureMessage();
         rig.Game.Frames(30);
@@ -52,7 +53,7 @@ public sealed class LoginFailureTests : IDisposable
             """{"lastDeviceID":"device-A","userName":"Cara","allData":{"userAssetData":{"level":7}}}"""));
         PullTestRig.Await(other.Cloud.Root.Child(PullSourceManager.GetUserServerPath(uid)).Push().SetValueAsync("Server 1"));
         PullTestRig.Await(rig.Services.Auth.SignInWithCredentialAsync(CloudCredential.Facebook("cara")));
-        rig.Faulty.FailRead = p => p.StartsWith("Server/UserServer/");
+        rig.Faulty.FailRead = p => p.StartsWith("Server/UserServer/", StringComparison.Ordinal);
         rig.Boot();
 
         var box = UntilFailureMessage();
@@ -97,7 +98,7 @@ public sealed class LoginFailureTests : IDisposable
     {
         rig.Boot();
         rig.UntilCity();
-        rig.Faulty.FailRead = p => p.EndsWith("/lastDeviceID");
+        rig.Faulty.FailRead = p => p.EndsWith("/lastDeviceID", StringComparison.Ordinal);
         LoadSceneManager.LoadScene(SceneName.LoginScene, false, null, LoadSceneManager.DefaultReason);
 
         var box = UntilFailureMessage();
@@ -107,5 +108,5 @@ public sealed class LoginFailureTests : IDisposable
     }
 
     private int Level(string uid) =>
-        Convert.ToInt32(rig.OperatorRead(PullSourceManager.GetUserPath("Server 1", uid) + "/allData/userAssetData/level").Value ?? rig.OperatorRead(PullSourceManager.GetUserPath("Server 2", uid) + "/allData/userAssetData/level").Value);
+        Convert.ToInt32(rig.OperatorRead(PullSourceManager.GetUserPath("Server 1", uid) + "/allData/userAssetData/level").Value ?? rig.OperatorRead(PullSourceManager.GetUserPath("Server 2", uid) + "/allData/userAssetData/level").Value, CultureInfo.InvariantCulture);
 }

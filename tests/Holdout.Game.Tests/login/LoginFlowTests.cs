@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Game.Tests.Data;
 using Holdout.Services.Cloud;
 

@@ -1,5 +1,3 @@
-using Holdout.Engine;
-
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>The maintenance switch and the version gate, at the door and while playing.</summary>

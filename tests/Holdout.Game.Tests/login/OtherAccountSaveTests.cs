@@ -12,7 +12,7 @@ public sealed class OtherAccountSaveTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private string SaveFile => LocalDataManager2.Instance!.Store.FilePath;
+    private static string SaveFile => LocalDataManager2.Instance!.Store.FilePath;
 
     /// <summary>In the city as a guest with some progress, saved; the guest's id.</summary>
     private string GuestWithProgress()

@@ -1,5 +1,3 @@
-using Holdout.Services.Cloud;
-
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>The server list the dialog holds and shows.</summary>

@@ -1,6 +1,3 @@
-using Holdout.Engine;
-using Holdout.Game.Tests.Data;
-
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>Two whole games in one process, on one thread, each on its own folder and host, ticking in turn.</summary>

@@ -1,5 +1,3 @@
-using Holdout.Engine;
-
 namespace Holdout.Game.Tests.Missions;
 
 /// <summary>The heads-up display's quick mission bar, the slot descriptions and what the go-to guides lead to.</summary>

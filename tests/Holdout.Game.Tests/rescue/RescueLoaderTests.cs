@@ -61,10 +61,14 @@ public sealed class RescueLoaderTests
 
     private static readonly Dictionary<string, (int Max, string Parts, Func<RescueLevelFile, int> Add)> Limits = new()
     {
-        ["terrain"] = (RescueLevelLoader.MaxTerrain, "shapes", l => { l.terrain.Add(new RescueTerrain()); return l.terrain.Count; }),
-        ["pieces"] = (RescueLevelLoader.MaxPieces, "pieces", l => { l.pieces.Add(new RescuePieceEntry()); return l.pieces.Count; }),
-        ["people"] = (RescueLevelLoader.MaxPeople, "people", l => { l.people.Add(new RescuePersonEntry()); return l.people.Count; }),
-        ["steps"] = (RescueLevelLoader.MaxSteps, "steps", l => { l.steps.Add(new RescueStepEntry()); return l.steps.Count; }),
+        ["terrain"] = (RescueLevelLoader.MaxTerrain, "shapes", l => { l.terrain.Add(new RescueTerrain()); return l.terrain.Count; }
+        ),
+        ["pieces"] = (RescueLevelLoader.MaxPieces, "pieces", l => { l.pieces.Add(new RescuePieceEntry()); return l.pieces.Count; }
+        ),
+        ["people"] = (RescueLevelLoader.MaxPeople, "people", l => { l.people.Add(new RescuePersonEntry()); return l.people.Count; }
+        ),
+        ["steps"] = (RescueLevelLoader.MaxSteps, "steps", l => { l.steps.Add(new RescueStepEntry()); return l.steps.Count; }
+        ),
     };
 
     public static TheoryData<string> LimitNames() => [.. Limits.Keys];

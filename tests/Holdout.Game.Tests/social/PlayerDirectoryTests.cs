@@ -6,7 +6,7 @@ public sealed class PlayerDirectoryTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private PlayerProfileDialog Public => Dialog.PlayerProfileDialogI;
+    private static PlayerProfileDialog Public => Dialog.PlayerProfileDialogI;
 
     [Fact]
     public void With_the_own_id_in_the_list_it_is_dropped_and_the_list_filled_to_300_with_made_up_ids()
@@ -151,7 +151,7 @@ public sealed class PlayerDirectoryTests : IDisposable
         Assert.Equal("Slow", Public.playerNameText.Value);
     }
 
-    private Holdout.Engine.Rendering.Sprite VipImage() => ((Holdout.Engine.UI.Image)Public.vipBtn.TargetGraphic!).Sprite!;
+    private static Holdout.Engine.Rendering.Sprite VipImage() => ((Holdout.Engine.UI.Image)Public.vipBtn.TargetGraphic!).Sprite!;
 
-    private float Y(int record) => Public.recordObjs[record].Transform.AnchoredPosition.Y;
+    private static float Y(int record) => Public.recordObjs[record].Transform.AnchoredPosition.Y;
 }

@@ -10,7 +10,7 @@ public sealed class RenameTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private ChangeUserNameDialog D => Dialog.ChangeUserNameDialogI;
+    private static ChangeUserNameDialog D => Dialog.ChangeUserNameDialogI;
 
     private void Open()
     {
@@ -18,9 +18,9 @@ public sealed class RenameTests : IDisposable
         w.Rig.Game.Tick();
     }
 
-    private void Type(string name) => D.nameInputField.Text = name;
+    private static void Type(string name) => D.nameInputField.Text = name;
 
-    private string? Check => D.checkNameText.GameObject.ActiveSelf ? D.checkNameText.key : null;
+    private static string? Check => D.checkNameText.GameObject.ActiveSelf ? D.checkNameText.key : null;
 
     [Theory]
     [InlineData("", false)]

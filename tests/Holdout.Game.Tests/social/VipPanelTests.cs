@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Game.Tests.UI;
 
 namespace Holdout.Game.Tests.Social;

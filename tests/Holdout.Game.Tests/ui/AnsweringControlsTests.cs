@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.Campaign;
 using Holdout.Game.Tests.TestSupport;

@@ -1,5 +1,4 @@
 using Holdout.Engine;
-using Holdout.Engine.UI;
 
 namespace Holdout.Game.Tests.UI;
 
@@ -25,7 +24,7 @@ public sealed class BagDialogTests : IDisposable
 
     private string HeaderGold => ((ResourceView)header.itemViews.First(v => v.itemName == "gold")).moneyText!.Value;
 
-    private ItemViewCard CardOf(string name, int id) =>
+    private static ItemViewCard CardOf(string name, int id) =>
         Bag.itemsView.CardOf(UserAssetManager.GetItemInBag(name, id)!) ?? throw new InvalidOperationException("no card for " + name);
 
     [Fact]

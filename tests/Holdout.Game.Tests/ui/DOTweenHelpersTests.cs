@@ -91,7 +91,7 @@ public sealed class DOTweenHelpersTests : IDisposable
             case "camera 8 to 5 at 6":
             {
                 var cam = new SceneObject("cam").AddComponent<Camera>();
-                var (from, to) = name.StartsWith("camera 5") ? (5f, 8f) : (8f, 5f);
+                var (from, to) = name.StartsWith("camera 5", StringComparison.Ordinal) ? (5f, 8f) : (8f, 5f);
                 cam.OrthographicSize = from;
                 return (DOTweenManager.TweenOrthoCameraSizeVelocity(cam, to, 6), () => cam.OrthographicSize == to);
             }

@@ -38,7 +38,7 @@ public sealed class GiftCodeTests : IDisposable
     private static GiftCodeStat Code(string code, Date start, Date end, string url, params ItemStats.Item[] items) =>
         new() { code = code, startTime = start, endTime = end, url = url, items = items };
 
-    private RedeemGiftCodeDialog Redeem => Dialog.RedeemGiftCodeDialogI;
+    private static RedeemGiftCodeDialog Redeem => Dialog.RedeemGiftCodeDialogI;
 
     /// <summary>Settings, then their gift-code button, then the code typed and redeemed.</summary>
     private void Type(string code)

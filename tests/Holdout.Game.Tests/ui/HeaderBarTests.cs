@@ -1,6 +1,5 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
-using Holdout.Engine.UI;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.UI;
@@ -285,7 +284,7 @@ public sealed class HeaderBackTests : IDisposable
 
     public void Dispose() => tree.Dispose();
 
-    private SceneObject BotBar => HeaderBar.Instance!.botBar!;
+    private static SceneObject BotBar => HeaderBar.Instance!.botBar!;
 
     [Fact]
     public void The_bottom_bar_is_shown_while_any_panel_is_open()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
-using Holdout.Game.Tests.Data;
 
 namespace Holdout.Game.Tests.UI;
 
@@ -26,7 +25,7 @@ public sealed class LanguageDialogTests : IDisposable
     private static LanguageDialog Picker => Dialog.LanguageDialogI;
     private static LanguageManager Manager => LanguageManager.Instance!;
 
-    private void List(int count)
+    private static void List(int count)
     {
         Manager.listLanguage = LanguageManager.DefaultLanguageList[..count];
         Manager.listRealName = LanguageManager.DefaultRealNameList[..count];
@@ -45,7 +44,7 @@ public sealed class LanguageDialogTests : IDisposable
     }
 
     private DialogBase Top => w.Dialogs.listDialogs[^1].dialog;
-    private int Highlighted => HighlightedIn(Picker);
+    private static int Highlighted => HighlightedIn(Picker);
 
     private static int HighlightedIn(LanguageDialog d)
     {
@@ -57,7 +56,7 @@ public sealed class LanguageDialogTests : IDisposable
         }
     }
 
-    private int ButtonCount()
+    private static int ButtonCount()
     {
         var n = 0;
         while (Picker.ButtonAt(n) != null) n++;

@@ -121,7 +121,7 @@ public sealed class LayoutWidgetTests : IDisposable
         return (pages, changes, dots);
     }
 
-    private float X(SwipingManager p) => p.Transform.LocalPosition.X;
+    private static float X(SwipingManager p) => p.Transform.LocalPosition.X;
 
     /// <summary>Drags across the middle of the screen by a share of the page width, towards the next page when positive.</summary>
     private void Swipe(float shareOfPage, Action? whileHeld = null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 
@@ -20,7 +21,7 @@ public sealed class NPCManagerTests : IDisposable
     private Transform Speaker(int i) => npc.npcObj[i];
     private bool Speaking => npc.blockInputPanel.ActiveSelf && npc.contentObj.ActiveSelf;
     private static string Line(int key, params string[] inserts) =>
-        LanguageManager.GetWord(NPCManager.Category, key.ToString(), inserts.Length == 0 ? null : inserts)!;
+        LanguageManager.GetWord(NPCManager.Category, key.ToString(CultureInfo.InvariantCulture), inserts.Length == 0 ? null : inserts)!;
 
     [Fact]
     public void At_rest_every_speaker_waits_off_screen_and_the_box_is_hidden()

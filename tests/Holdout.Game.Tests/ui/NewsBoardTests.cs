@@ -10,8 +10,8 @@ public sealed class NewsBoardTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private UpdateNewsDialog News => Dialog.UpdateNewsDialogI;
-    private float Badge => SettingDialog.notiControl.GetChildValue(SettingDialog.newsNote);
+    private static UpdateNewsDialog News => Dialog.UpdateNewsDialogI;
+    private static float Badge => SettingDialog.notiControl.GetChildValue(SettingDialog.newsNote);
 
     private NewsControl Start(string lastVer)
     {

@@ -28,7 +28,7 @@ public sealed class NoticeEffectManagerTests : IDisposable
     private bool Pooled(NoticeType type, SceneObject obj) =>
         obj.Transform.Parent == fx.listAvailableTrans && fx.listAvailableObj[(int)type].Contains(obj);
 
-    private Transform Element(string name, bool persistent = false)
+    private static Transform Element(string name, bool persistent = false)
     {
         var c = UiKit.Canvas(name + " canvas", 3, persistent);
         return UiKit.Box(c.Transform, name, new Vector2(200, 100)).Transform;

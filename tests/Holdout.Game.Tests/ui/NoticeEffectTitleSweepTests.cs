@@ -22,7 +22,7 @@ public sealed class NoticeEffectTitleSweepTests : IDisposable
 
     private List<SceneObject> Pool => fx.listAvailableObj[(int)NoticeType.titleEffect];
 
-    private SceneObject SweepOn(Transform parent)
+    private static SceneObject SweepOn(Transform parent)
     {
         for (var i = 0; i < parent.ChildCount; i++)
             if (parent.GetChild(i).GameObject.Name == "titleEffect") return parent.GetChild(i).GameObject;

@@ -8,8 +8,8 @@ public sealed class NoticeTextTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private NoticeText Notice => NoticeText.Instance!;
-    private bool Shown => Notice.textBg.GameObject.ActiveSelf;
+    private static NoticeText Notice => NoticeText.Instance!;
+    private static bool Shown => Notice.textBg.GameObject.ActiveSelf;
 
     /// <summary>Frames until the condition holds; the number of frames it took.</summary>
     private int FramesUntil(Func<bool> condition, int max = 1000)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
@@ -25,7 +24,7 @@ public sealed class PictureEffectTests : IDisposable
     private static readonly Sprite[] Frames = [Plain("f0"), Plain("f1"), Plain("f2"), Plain("f3")];
 
     /// <summary>An inactive object with the animation, so that the test sets it up before it comes up.</summary>
-    private (RunPictureAnim anim, Func<Sprite?> shown, Func<bool> drawn) Animated(RENDERERTYPE type, float timeEachAnim)
+    private static (RunPictureAnim anim, Func<Sprite?> shown, Func<bool> drawn) Animated(RENDERERTYPE type, float timeEachAnim)
     {
         var o = UiKit.Box(UiKit.Canvas("Anim", 5).Transform, "Picture", new Vector2(100));
         o.SetActive(false);

@@ -1,5 +1,5 @@
-using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.UI;
 

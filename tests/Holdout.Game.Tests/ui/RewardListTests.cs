@@ -1,5 +1,3 @@
-using Holdout.Game.Tests.TestSupport;
-
 namespace Holdout.Game.Tests.UI;
 
 public sealed class RewardListTests : IDisposable
@@ -12,7 +10,7 @@ public sealed class RewardListTests : IDisposable
 
     private static readonly TextData[] Texts = [new("UI", "reward"), new("UI", "reward")];
 
-    private ItemStats.Item[] Mixed =>
+    private static ItemStats.Item[] Mixed =>
     [
         Item("normal item", 0, 2), Item("gold", 2, 3), Item("idle gold", 0, 1), Item("gold", 0, 1),
         Item("diamond", 1, 1), Item("vip point", 0, 1),

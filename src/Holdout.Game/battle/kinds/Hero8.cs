@@ -1,5 +1,4 @@
 using System.Numerics;
-using Holdout.Engine;
 
 namespace Holdout.Game;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 

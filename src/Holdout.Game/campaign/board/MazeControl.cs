@@ -174,7 +174,7 @@ public sealed partial class MazeControl : Component
         InitEnemyPools(animTrans);
     }
 
-    private Prefab Template(string path)
+    private static Prefab Template(string path)
     {
         var prefab = LoadSource.GetPrefabs(path);
         if (prefab != null) return prefab;
@@ -729,7 +729,7 @@ public sealed partial class MazeControl : Component
     partial void BuildEnemies(Map map, MazeUserData data);
     partial void BuildEnemyRewards(Map map, MazeUserData data);
     partial void ClassifyGuideObject(ObjectOnSquare obj);
-    partial void CheckEnemyEffect(ObjectOnSquare obj, ref bool hasEffect);
+    static partial void CheckEnemyEffect(ObjectOnSquare obj, ref bool hasEffect);
     partial void PlaceEnemyReward(Enemy enemyStats, bool addData);
     partial void UnHighlightAll();
 

@@ -118,7 +118,7 @@ public sealed partial class MazeControl
         else if (obj is EnemyControl enemy) guideEnemies.Add(enemy.bodyObjs.Transform);
     }
 
-    partial void CheckEnemyEffect(ObjectOnSquare obj, ref bool hasEffect) =>
+    static partial void CheckEnemyEffect(ObjectOnSquare obj, ref bool hasEffect) =>
         hasEffect = obj is EnemyControl { isActive: true, isRemove: false, hasEffect: true };
 
     partial void UnHighlightAll()

@@ -88,7 +88,7 @@ public static class CityBuildings
         return place;
     }
 
-    private static FullSizePanel Panels(FullSizePanelManager? panelRoot)
+    private static FullSizePanelManager Panels(FullSizePanelManager? panelRoot)
     {
         if (panelRoot != null) return panelRoot;
         var canvas = UiKit.Canvas("BuildingPanels", 40);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Input;
 using Holdout.Engine.Physics;
 using Holdout.Engine.UI;
 

@@ -1,4 +1,3 @@
-using Holdout.Engine;
 namespace Holdout.Game;
 
 /// <summary>What one step of a line upgrade would buy: the levels left to it, the summed and the charged price.</summary>

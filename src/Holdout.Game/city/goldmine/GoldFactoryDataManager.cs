@@ -63,7 +63,7 @@ public sealed partial class GoldFactoryDataManager : Component
 
     private DateTimeOffset pausedAt;
     private double pausedUnscaled;
-    private bool paused;
+    private bool inPause;
 
     /// <summary>The factory table in use; read from the game data the first time it is needed.</summary>
     public static GameStats.FactoriesStats Stats
@@ -295,17 +295,17 @@ public sealed partial class GoldFactoryDataManager : Component
 
     // Pauses ---------------------------------------------------------------------------------------
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (pause)
+        if (paused)
         {
-            paused = true;
+            inPause = true;
             pausedAt = Host.Clock.GetUtcNow();
             pausedUnscaled = Host.Time.UnscaledTime;
             return;
         }
-        if (!paused) return;
-        paused = false;
+        if (!inPause) return;
+        inPause = false;
         // Frames that still ran while paused have produced already; only the time without frames is added.
         var away = (Host.Clock.GetUtcNow() - pausedAt).TotalSeconds - (Host.Time.UnscaledTime - pausedUnscaled);
         if (away > 1) CatchUpAll((float)(away * Host.Time.TimeScale));

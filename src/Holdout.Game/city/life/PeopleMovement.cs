@@ -24,7 +24,7 @@ public sealed class PeopleMovement : Component
 
     private Phase phase;
     private float wait;
-    private DesPoint? from, to;
+    private DesPoint? to;
     private Vector3 target;
     private bool resorting;
     private float resortIn;
@@ -66,7 +66,6 @@ public sealed class PeopleMovement : Component
         Transform.Position = current.Transform.Position;
         // A dead end: the walk is over, the citizen leaves and comes back from a spawn point.
         if (next == null) { EndJourney(); return; }
-        from = current;
         to = next;
         phase = Phase.Walking;
         resorting = current.isUpdateLayer && next.isUpdateLayer;

@@ -17,7 +17,7 @@ internal static class CityArt
     /// <summary>Pixels per world unit of the standing pictures.</summary>
     public const float PictureDensity = 64f;
 
-    /// <summary>A picture painted in a 100-unit design box onto <paramref name="px"/> pixels, shown <paramref name="units"/> world units wide.</summary>
+    /// <summary>A picture painted in a 100-unit design box onto <paramref name="pxW"/> by <paramref name="pxH"/> pixels, shown <paramref name="unitsWide"/> world units wide.</summary>
     private static Sprite Picture(string key, int pxW, int pxH, float unitsWide, Vector2 pivot, Action<PixelPainter> paint)
     {
         lock (gate)
@@ -156,7 +156,7 @@ internal static class CityArt
             {
                 "fire" => Picture("fire_" + i, 64, 64, 0.7f, new Vector2(0.5f, 0.1f), p => CityPictures.FireFrame(p, index, n)),
                 "farm2" => Picture("farm2_" + i, 96, 96, 1.4f, new Vector2(0.5f, 0.04f), p => CityPictures.WindmillFrame(p, index, n)),
-                _ => Picture("electric_" + i, 96, 96, 1.1f, new Vector2(0.5f, 0.5f), p => CityPictures.SparkFrame(p, index, n)),
+                _ => Picture("electric_" + i, 96, 96, 1.1f, new Vector2(0.5f, 0.5f), p => CityPictures.SparkFrame(p, index)),
             });
         }
         return list;

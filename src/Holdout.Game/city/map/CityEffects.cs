@@ -1,5 +1,3 @@
-using System.Numerics;
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 
 namespace Holdout.Game;

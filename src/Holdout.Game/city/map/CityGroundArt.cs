@@ -128,15 +128,15 @@ internal static class CityGroundArt
         float[] xs = [CityMapLayout.Wall.X, -10.5f, CityMapLayout.AvenueX, 18f, CityMapLayout.Wall.XMax];
         float[] ys = [CityMapLayout.AvenueY, 16f, 28.5f, CityMapLayout.Wall.YMax];
         for (var i = 0; i + 1 < xs.Length; i++)
-        for (var j = 0; j + 1 < ys.Length; j++)
-        {
-            var r = new RectF(xs[i] + 1.2f, ys[j] + 1.2f, xs[i + 1] - xs[i] - 2.4f, ys[j + 1] - ys[j] - 2.4f);
-            if (r.Width <= 0 || r.Height <= 0 || !Touches(area, CityMapLayout.Grow(r, 0.3f))) continue;
-            p.FillRoundedRect(r.X - 0.25f, r.Y - 0.25f, r.Width + 0.5f, r.Height + 0.5f, 0.4f, ConcreteLight);
-            p.FillRoundedRect(r.X, r.Y, r.Width, r.Height, 0.3f, Hex(0x343C44));
-            // Old lot lines.
-            for (var x = r.X + 4.6f; x < r.XMax - 1; x += 4.6f) p.FillRect(x, r.Y + 0.2f, 0.06f, r.Height - 0.4f, Alpha(Hex(0x4A545E), 0.7f));
-        }
+            for (var j = 0; j + 1 < ys.Length; j++)
+            {
+                var r = new RectF(xs[i] + 1.2f, ys[j] + 1.2f, xs[i + 1] - xs[i] - 2.4f, ys[j + 1] - ys[j] - 2.4f);
+                if (r.Width <= 0 || r.Height <= 0 || !Touches(area, CityMapLayout.Grow(r, 0.3f))) continue;
+                p.FillRoundedRect(r.X - 0.25f, r.Y - 0.25f, r.Width + 0.5f, r.Height + 0.5f, 0.4f, ConcreteLight);
+                p.FillRoundedRect(r.X, r.Y, r.Width, r.Height, 0.3f, Hex(0x343C44));
+                // Old lot lines.
+                for (var x = r.X + 4.6f; x < r.XMax - 1; x += 4.6f) p.FillRect(x, r.Y + 0.2f, 0.06f, r.Height - 0.4f, Alpha(Hex(0x4A545E), 0.7f));
+            }
     }
 
     private static void Road(PixelPainter p, in CityMapLayout.Road road)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Rendering.Art;
 using Holdout.Game.Art;
 
 namespace Holdout.Game;

@@ -210,8 +210,8 @@ internal static class CityPictures
         p.FillPolygon(Hex(0x2A2624), 24, 18, 40, 18, 34, 26, 24, 24);
         p.FillPolygon(Hex(0x2A2624), 52, 18, 68, 18, 68, 28, 60, 22);
         for (var r = 0; r < 4; r++)
-        for (var c = 0; c < 3; c++)
-            Window(p, 28 + c * 13, 28 + r * 13, 8, 8, v == 3 && r == 3 && c == 1, (r + c + v) % 5 == 0);
+            for (var c = 0; c < 3; c++)
+                Window(p, 28 + c * 13, 28 + r * 13, 8, 8, v == 3 && r == 3 && c == 1, (r + c + v) % 5 == 0);
         Soot(p, 26, 20, 24, 22);
         Sandbags(p, 20, 86, 4);
     }
@@ -380,8 +380,8 @@ internal static class CityPictures
         p.FillCircle(50, 40, 3.4f, Rust);
     }
 
-    /// <summary>Frame i of n of the refinery coil's sparks (drawn round the coil top at the box centre).</summary>
-    public static void SparkFrame(PixelPainter p, int i, int n)
+    /// <summary>Frame i of the refinery coil's sparks (drawn round the coil top at the box centre).</summary>
+    public static void SparkFrame(PixelPainter p, int i)
     {
         var rng = new ArtRandom((uint)(i * 31 + 7));
         p.FillCircle(50, 50, 30, Brush.Radial(50, 50, 30, Alpha(Hex(0x8AD8FF), 0.35f + 0.1f * (i % 2)), Alpha(Hex(0x3D8FD6), 0)));

@@ -55,17 +55,17 @@ public static class CityScene
         var nx = (int)MathF.Ceiling(g.Width / CityGroundArt.ChunkSize);
         var ny = (int)MathF.Ceiling(g.Height / CityGroundArt.ChunkSize);
         for (var j = 0; j < ny; j++)
-        for (var i = 0; i < nx; i++)
-        {
-            var o = new SceneObject("Chunk " + i + "," + j, ground.Transform);
-            o.Transform.LocalPosition = new Vector3(g.X + i * CityGroundArt.ChunkSize, g.Y + j * CityGroundArt.ChunkSize, 0);
-            // A hair larger than the chunk, so no seam shows between neighbours.
-            o.Transform.LocalScale = new Vector3(1.002f, 1.002f, 1);
-            var r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = CityArt.GroundChunk(i, j);
-            r.SortingLayerName = "Default";
-            culler.Add(r, new RectF(g.X + i * CityGroundArt.ChunkSize, g.Y + j * CityGroundArt.ChunkSize, CityGroundArt.ChunkSize, CityGroundArt.ChunkSize));
-        }
+            for (var i = 0; i < nx; i++)
+            {
+                var o = new SceneObject("Chunk " + i + "," + j, ground.Transform);
+                o.Transform.LocalPosition = new Vector3(g.X + i * CityGroundArt.ChunkSize, g.Y + j * CityGroundArt.ChunkSize, 0);
+                // A hair larger than the chunk, so no seam shows between neighbours.
+                o.Transform.LocalScale = new Vector3(1.002f, 1.002f, 1);
+                var r = o.AddComponent<SpriteRenderer>();
+                r.Sprite = CityArt.GroundChunk(i, j);
+                r.SortingLayerName = "Default";
+                culler.Add(r, new RectF(g.X + i * CityGroundArt.ChunkSize, g.Y + j * CityGroundArt.ChunkSize, CityGroundArt.ChunkSize, CityGroundArt.ChunkSize));
+            }
     }
 
     private static void BuildDecor(Transform map)

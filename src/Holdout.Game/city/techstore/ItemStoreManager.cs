@@ -91,7 +91,7 @@ public sealed class ItemStoreManager : FullSizePanel
 
     protected override void OnDestroy() => Detach();
 
-    private FullSizePanel OpenAtTab(int tab)
+    private ItemStoreManager OpenAtTab(int tab)
     {
         OpenPanel(true);
         // The first opening fills the pages and shows the machine; the tab asked for comes after.

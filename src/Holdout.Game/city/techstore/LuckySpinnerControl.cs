@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
-using Holdout.Engine.Tweening;
 
 namespace Holdout.Game;
 
@@ -59,11 +58,11 @@ public sealed class LuckySpinnerControl : Component
         currentObj = GetPrefabsCard(mainCard);
         currentObj.RemoveInteractCard();
         previewShown = 0;
-        RunListStart(isSpinFree, 0);
+        RunListStart(0);
         MusicGlobal.Instance?.PlaySound("12a_SpinDone", true);
     }
 
-    private void RunListStart(bool isFreeSpin, int orderCard)
+    private void RunListStart(int orderCard)
     {
         // Previews show values too, so the flashing cards read as real ones; they count for nothing.
         var card = PreviewCard(orderCard);
@@ -131,7 +130,7 @@ public sealed class LuckySpinnerControl : Component
         if (!isRunning) return;
         previewShown++;
         if (previewShown == numberCardRandom) CreateMainCard();
-        else RunListStart(true, previewShown);
+        else RunListStart(previewShown);
     }
 
     private void CreateMainCard()

@@ -287,7 +287,7 @@ public sealed class LuckyTreasureControl : Component
         return new TechCard(time, type, level, coeff);
     }
 
-    private void OnTapMainCard(LuckySpinnerControl screen)
+    private static void OnTapMainCard(LuckySpinnerControl screen)
     {
         if (screen.currentCardData is not { } card) return;
         Dialog.Instance?.OpenNormalSmallDialog(() =>

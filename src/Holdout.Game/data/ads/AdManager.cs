@@ -166,7 +166,7 @@ public sealed class AdManager : Component
         RequestInterstitial();
     }
 
-    private IEnumerator WatchReward()
+    private static IEnumerator WatchReward()
     {
         while (!isWatchAdDone) yield return null;
         PayReward();

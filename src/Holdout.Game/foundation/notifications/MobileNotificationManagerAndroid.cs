@@ -111,6 +111,8 @@ public sealed class MobileNotificationManagerAndroid : Component
     /// <param name="now">The device's local time.</param>
     /// <param name="minTimeResource">Seconds until the first resource building is full; -1 outside the city.</param>
     /// <param name="beautyRandomSeconds">Seconds until the next free random date; 0 when none is counting.</param>
+    /// <param name="service">The device's local notifications.</param>
+    /// <param name="rng">Picks the reminders' wording.</param>
     public static void Schedule(ILocalNotifications service, DateTimeOffset now, int minTimeResource, int beautyRandomSeconds, Random rng)
     {
         var evening = new DateTimeOffset(now.Year, now.Month, now.Day, 20, 30, 0, now.Offset);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
-using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;
@@ -158,7 +157,8 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
                 {
                     skipBtn.GameObject.SetActive(false);
                     backBtn.GameObject.SetActive(true);
-                },
+                }
+                ,
                 _ => null,
             };
             ShowSingleCard(slot, id, i + FirstDelay, onDone);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
-using Holdout.Engine.UI;
 
 namespace Holdout.Game;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game;

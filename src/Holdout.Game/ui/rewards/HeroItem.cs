@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
@@ -95,11 +94,11 @@ public sealed class HeroItem : ItemViewCard
     public override void ClaimItem() => UseItem(item.number);
 
     /// <summary>Gives the heroes one by one, each with a key of its own.</summary>
-    public override void UseItem(int number)
+    public override void UseItem(int amount)
     {
         var army = BattleDataManager.Instance;
         if (army == null) { DebugManager.LogError($"No army manager to give hero {item.packageId} to."); return; }
-        for (var i = 0; i < number; i++)
+        for (var i = 0; i < amount; i++)
             if (!army.AddHeroData(item.packageId, true)) return;
     }
 }

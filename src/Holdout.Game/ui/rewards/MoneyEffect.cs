@@ -239,13 +239,11 @@ public sealed class MoneyEffect : Component
     /// <summary>One flight's object and what its arrivals mean: which counter, whether it credited, who waits for its end.</summary>
     public sealed class Flight
     {
-        private readonly MoneyEffect owner;
         private Action? onDone;
         internal readonly Action OnTime, OnDone;
 
         internal Flight(MoneyEffect owner, ExplosiveObjectsEffect effect)
         {
-            this.owner = owner;
             Effect = effect;
             OnTime = Arrival;
             OnDone = () => owner.Finished(this);

@@ -75,7 +75,7 @@ public sealed class MainMenuTutorial : Component
 
     private static bool Done(string name) => TutorialDataManager.Instance?.CheckTut(name) ?? true;
 
-    private void PlayMaze(string name, int stepNumb, Func<Button?[]> firstPart, Func<TutorialElement[]?> next)
+    private static void PlayMaze(string name, int stepNumb, Func<Button?[]> firstPart, Func<TutorialElement[]?> next)
     {
         // Without the player's record a one-time tutorial could not be recorded, and would come back every time.
         if (Done(name)) return;
@@ -185,7 +185,7 @@ public sealed class MainMenuTutorial : Component
         return null;
     }
 
-    private static IEnumerable<SquareControl> Board() => MazeControl.Instance is { } board ? board.listMain : [];
+    private static IEnumerable<SquareControl> Board() => MazeControl.Instance is { } board ? board.listMain : Enumerable.Empty<SquareControl>();
 
     public static Button? EnemyDialogBegin() => Dialog.EnemyDescriptionDialogI.IsAlive() ? Dialog.EnemyDescriptionDialogI.beginBtn : null;
 

@@ -77,7 +77,7 @@ public sealed partial class TutorialManager : Component
     private float ringClock;
     private Action? onInitScene;
     private Action<PointerEventData>? onClickOut;
-    private Action? advance, nextLine, onFocusTap;
+    private Action? nextLine, onFocusTap;
     private bool subscribed;
 
     protected override void Awake()
@@ -88,7 +88,6 @@ public sealed partial class TutorialManager : Component
         blockInputPanel.SetActive(false);
         onClickOut = _ => OnClickOutFocus();
         Master.AddEventTriggerListener(blockOutClickFocus, EventTriggerType.PointerDown, onClickOut);
-        advance = FinishStep;
         nextLine = OnClickNext;
         onFocusTap = OnClickFocus;
         onInitScene = InitStoryTut;

@@ -8,5 +8,5 @@ public sealed class PointerManager : Component, IPointerClickHandler
 {
     public Action? onPointerClick;
 
-    public void OnPointerClick(PointerEventData eventData) => onPointerClick?.Invoke();
+    public void OnPointerClick(PointerEventData e) => onPointerClick?.Invoke();
 }

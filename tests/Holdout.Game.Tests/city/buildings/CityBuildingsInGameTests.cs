@@ -9,7 +9,7 @@ public sealed class CityBuildingsInGameTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private AllPersonalData All => LocalDataManager2.Instance!.localData!.allData;
+    private static AllPersonalData All => LocalDataManager2.Instance!.localData!.allData;
 
     private void EnterTheGame()
     {

@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Buildings;

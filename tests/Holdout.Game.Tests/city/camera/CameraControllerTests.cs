@@ -1,7 +1,6 @@
-using Holdout.Game.Tests.TestSupport;
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Engine.Rendering;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.CityCamera;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Holdout.Engine;
 using Holdout.Engine.Physics;
 
 namespace Holdout.Game.Tests.CityCamera;

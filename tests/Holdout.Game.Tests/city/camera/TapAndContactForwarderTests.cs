@@ -62,7 +62,7 @@ public sealed class TapAndContactForwarderTests : IDisposable
         Assert.Equal((1, 1), (sceneButton(), taps));
     }
 
-    private static Collider2D Sensor(string name, Vector2 at, float radius)
+    private static CircleCollider2D Sensor(string name, Vector2 at, float radius)
     {
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(at, 0);

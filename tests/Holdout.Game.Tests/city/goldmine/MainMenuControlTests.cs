@@ -11,7 +11,7 @@ public sealed class MainMenuControlTests : IDisposable
     public MainMenuControlTests()
     {
         rig.Host().Scenes.Register(90, "TestCity", _ => new SceneObject("City").AddComponent<MainMenuControl>());
-        rig.Host().Scenes.Register(91, "Elsewhere", _ => new SceneObject("Nothing"));
+        rig.Host().Scenes.Register(91, "Elsewhere", scene => _ = new SceneObject("Nothing"));
         MainMenuControl.OnInitScene += () => order.Add("init " + GameController.timesAtMainMenuScene);
         MainMenuControl.SetUpAllBuilding += () => order.Add("buildings " + rig.mine.listFactories.Count);
         MainMenuControl.AfterTechsAndConstructorEffectSetup += () => order.Add("after");

@@ -12,7 +12,7 @@ public sealed class UpgradeFactoryDialogTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private UserAssetData Wallet => LocalDataManager2.Instance!.localData!.allData.userAssetData;
+    private static UserAssetData Wallet => LocalDataManager2.Instance!.localData!.allData.userAssetData;
 
     /// <summary>In the game with one factory at the given tier and line levels, the wallet holding the given amounts.</summary>
     private void Enter(int tier, bool maxed, int gold, int potion, int diamond)
@@ -38,7 +38,7 @@ public sealed class UpgradeFactoryDialogTests : IDisposable
 
     private bool IsOpen => Dialog.CheckOpeningDialog(dialog);
 
-    private (int, int, int) Balances => (Wallet.gold.IntValue(), Wallet.potion.IntValue(), Wallet.diamond.IntValue());
+    private static (int, int, int) Balances => (Wallet.gold.IntValue(), Wallet.potion.IntValue(), Wallet.diamond.IntValue());
 
     [Fact]
     public void The_tier_up_form_shows_both_tiers_the_price_and_what_the_next_tier_adds()

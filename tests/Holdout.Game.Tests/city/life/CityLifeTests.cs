@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Game.Tests.City.Map;
 using Holdout.Game.Tests.TestSupport;
 
@@ -34,8 +33,8 @@ public sealed class CityLifeTests : IDisposable
         var c = Holdout.Game.Art.ArtLife.ZombieCell;
         int x0 = cell % 9 * c, y0 = cell / 9 * c, count = 0;
         for (var y = y0; y < y0 + c; y++)
-        for (var x = x0; x < x0 + c; x++)
-            if (image.Pixels[(y * image.Width + x) * 4 + 3] > 128) count += 1 + (x - x0) / 8 + (y - y0) / 8 * 13;
+            for (var x = x0; x < x0 + c; x++)
+                if (image.Pixels[(y * image.Width + x) * 4 + 3] > 128) count += 1 + (x - x0) / 8 + (y - y0) / 8 * 13;
         return count;
     }
 

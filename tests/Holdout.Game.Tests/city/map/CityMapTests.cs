@@ -1,6 +1,5 @@
-using Holdout.Game.Tests.TestSupport;
 using System.Numerics;
-using Holdout.Engine;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Map;
 

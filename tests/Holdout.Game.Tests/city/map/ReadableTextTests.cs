@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 

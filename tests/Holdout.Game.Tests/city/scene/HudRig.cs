@@ -13,6 +13,10 @@ internal sealed class HudRig : IDisposable
     public readonly GoldMineRig mine;
 
     /// <param name="features">Every subsystem switch on (true) or off.</param>
+    /// <param name="chapter">The main-mission chapter reached.</param>
+    /// <param name="factories">How many gold factories are saved.</param>
+    /// <param name="seed">Changes the saved player data before the city starts.</param>
+    /// <param name="table">Changes the gold mine's table.</param>
     public HudRig(int chapter = 0, bool features = true, int factories = 1, Action<AllPersonalData>? seed = null, Action<GameStats.FactoriesStats>? table = null)
     {
         Features.All(features);

@@ -1,5 +1,5 @@
-using Holdout.Game.TutorialPack;
 using Holdout.Engine.UI;
+using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.Tests.City.Scene;
 

@@ -1,4 +1,3 @@
-using Holdout.Game.Tests.Data;
 using static Holdout.Game.CardTechType;
 using static Holdout.Game.LevelCard;
 

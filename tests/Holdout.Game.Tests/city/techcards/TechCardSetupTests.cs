@@ -1,5 +1,3 @@
-using Holdout.Engine;
-using Holdout.Game.Tests.Data;
 using static Holdout.Game.CardTechType;
 using static Holdout.Game.LevelCard;
 

@@ -1,5 +1,3 @@
-using Holdout.Engine;
-using Holdout.Engine.UI;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.TechStore;

@@ -1,5 +1,4 @@
 using Holdout.Engine;
-using Holdout.Engine.UI;
 using Holdout.Game.Tests.City.GoldMine;
 using Holdout.Game.Tests.TestSupport;
 
@@ -18,6 +17,8 @@ internal sealed class UpgradePanelRig : IDisposable
     public readonly GoldMineUpgradeDisplay panel;
     public readonly List<string> changes = [];
 
+    /// <param name="table">Changes the gold mine's table.</param>
+    /// <param name="unlocked">The panel is unlocked (main-mission chapter 6).</param>
     /// <param name="factories">Saved factories (tier, levels of the four lines) made before the mine starts.</param>
     public UpgradePanelRig(Action<GameStats.FactoriesStats>? table = null, bool unlocked = true, params int[][] factories)
     {

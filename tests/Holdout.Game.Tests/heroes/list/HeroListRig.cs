@@ -1,5 +1,4 @@
 using Holdout.Engine;
-using Holdout.Engine.UI;
 
 namespace Holdout.Game.Tests.Heroes.List;
 

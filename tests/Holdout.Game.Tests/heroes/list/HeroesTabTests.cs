@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Engine.UI;
 
 namespace Holdout.Game.Tests.Heroes.List;
