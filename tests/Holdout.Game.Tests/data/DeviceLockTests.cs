@@ -28,6 +28,17 @@ public sealed class DeviceLockTests : IDisposable
         Assert.True(ok);
     }
 
+    /// <summary>Devices A and B; A signed in as a guest with its record in the cloud.</summary>
+    private (PullTestRig.Device a, PullTestRig.Device b, string uid) TwoDevicesWithARecordFromA()
+    {
+        var a = rig.AddDevice("A");
+        var b = rig.AddDevice("B");
+        rig.Use(a);
+        var uid = rig.SignInGuest();
+        Upload();
+        return (a, b, uid);
+    }
+
     private bool SavePass()
     {
         var done = false;
@@ -39,12 +50,7 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void The_lock_moves_to_the_device_that_signs_in_last_and_the_first_stops_uploading()
     {
-        var a = rig.AddDevice("A");
-        var b = rig.AddDevice("B");
-
-        rig.Use(a);
-        var uid = rig.SignInGuest();
-        Upload();
+        var (a, b, uid) = TwoDevicesWithARecordFromA();
         rig.Local.localData!.allData.userAssetData.level = 5;
         Assert.True(SavePass());
         Assert.Equal("A", StoredDevice(uid));
@@ -223,11 +229,7 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void A_device_that_sees_another_device_take_the_lock_while_playing_wipes_its_save_and_signs_out()
     {
-        var a = rig.AddDevice("A");
-        var b = rig.AddDevice("B");
-        rig.Use(a);
-        var uid = rig.SignInGuest();
-        Upload();
+        var (a, b, uid) = TwoDevicesWithARecordFromA();
         var credential = Holdout.Services.Cloud.CloudCredential.Facebook("bea");
         PullTestRig.Await(a.Services.Auth.LinkWithCredentialAsync(credential));
         // The watch's report is a debug line, off by default in a Release build.
