@@ -121,18 +121,8 @@ public static class BattlefieldScene
         return control;
     }
 
-    private static void BuildCamera(Transform root)
-    {
-        var go = new SceneObject("Main Camera", root);
-        go.Transform.Position = new Vector3(0, 0, -10);
-        var cam = go.AddComponent<Camera>();
-        cam.OrthographicSize = CameraSize;
-        cam.BackgroundColor = UiColors.Slate;
-        var touch = go.AddComponent<MobileTouchCamera>();
-        touch.BoundaryMin = new Vector2(-7, WallY - 8);
-        touch.BoundaryMax = new Vector2(7, SpawnY + 6);
-        go.AddComponent<CameraBattleField>();
-    }
+    private static void BuildCamera(Transform root) =>
+        CameraController.Build<CameraBattleField>(root, Vector2.Zero, CameraSize, UiColors.Slate, new Vector2(-7, WallY - 8), new Vector2(7, SpawnY + 6));
 
     private static Transform BuildGround(Transform root)
     {

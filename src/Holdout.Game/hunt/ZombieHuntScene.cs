@@ -54,20 +54,10 @@ public static class ZombieHuntScene
         new SceneObject("ZombieHuntBetArenaControl", root.Transform).AddComponent<ZombieHuntBetArenaControl>();
     }
 
-    private static void BuildCamera(Transform root)
-    {
-        var go = new SceneObject("Main Camera", root);
-        go.Transform.Position = new Vector3(YardCenter.X, YardCenter.Y, -10);
-        var cam = go.AddComponent<Camera>();
-        cam.OrthographicSize = 15;
-        cam.BackgroundColor = UiColors.Slate;
-        var touch = go.AddComponent<MobileTouchCamera>();
-        // The view is moved only by the rifle's aim.
-        touch.IgnoreAllInput = true;
-        touch.BoundaryMin = YardCenter - YardHalf - new Vector2(10, 16);
-        touch.BoundaryMax = YardCenter + YardHalf + new Vector2(10, 16);
-        go.AddComponent<CamereZombieHunt>();
-    }
+    // The view is moved only by the rifle's aim.
+    private static void BuildCamera(Transform root) =>
+        CameraController.Build<CamereZombieHunt>(root, YardCenter, 15, UiColors.Slate,
+            YardCenter - YardHalf - new Vector2(10, 16), YardCenter + YardHalf + new Vector2(10, 16), touchMoves: false);
 
     private static void BuildGround(Transform root)
     {
