@@ -39,6 +39,24 @@ public sealed class DeviceLockTests : IDisposable
         return (a, b, uid);
     }
 
+    /// <summary>Device A signed in as a guest with the network down.</summary>
+    private PullTestRig.Device OfflineGuestOnA()
+    {
+        var a = rig.AddDevice("A");
+        rig.Use(a);
+        rig.SignInGuest();
+        InternetChecker.isAvailableNw = false;
+        return a;
+    }
+
+    /// <summary>How many local saves the passes have made since the call.</summary>
+    private static Func<int> CountLocalSaves()
+    {
+        var saves = 0;
+        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        return () => saves;
+    }
+
     private bool SavePass()
     {
         var done = false;
@@ -79,10 +97,9 @@ public sealed class DeviceLockTests : IDisposable
         // A plays on: its pass writes locally but leaves the cloud record alone.
         rig.Use(a);
         rig.Local.localData!.allData.userAssetData.level = 6;
-        var localSaves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => localSaves++;
+        var localSaves = CountLocalSaves();
         Assert.False(SavePass());
-        Assert.Equal(1, localSaves);
+        Assert.Equal(1, localSaves());
         Assert.Equal("B", StoredDevice(uid));
         Assert.Equal(9, StoredLevel(uid));
     }
@@ -92,12 +109,11 @@ public sealed class DeviceLockTests : IDisposable
     {
         var a = rig.AddDevice("A");
         rig.Use(a);
-        var saves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        var saves = CountLocalSaves();
 
         Assert.False(SavePass());
 
-        Assert.Equal(0, saves);
+        Assert.Equal(0, saves());
         Assert.Equal(0, a.Cloud.Writes);
         Assert.Empty(a.Cloud.Reads);
     }
@@ -105,16 +121,12 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void Without_network_a_pass_saves_locally_and_sends_nothing()
     {
-        var a = rig.AddDevice("A");
-        rig.Use(a);
-        rig.SignInGuest();
-        InternetChecker.isAvailableNw = false;
-        var saves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        var a = OfflineGuestOnA();
+        var saves = CountLocalSaves();
 
         Assert.False(SavePass());
 
-        Assert.Equal(1, saves);
+        Assert.Equal(1, saves());
         Assert.Empty(a.Cloud.Reads);
         Assert.True(File.Exists(rig.Game.Host.Prefs.FilePath));
     }
@@ -176,31 +188,27 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void The_periodic_pass_comes_15_real_seconds_after_each_start_and_an_immediate_save_restarts_the_period()
     {
-        var a = rig.AddDevice("A");
-        rig.Use(a);
-        rig.SignInGuest();
-        InternetChecker.isAvailableNw = false;
-        var saves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        OfflineGuestOnA();
+        var saves = CountLocalSaves();
         rig.Game.Host.Time.TimeScale = 0.1f;
 
         rig.Firebase.AutoSyncData();
         rig.Game.RunFor(14.9f);
-        Assert.Equal(0, saves);
+        Assert.Equal(0, saves());
         rig.Game.RunFor(0.2f);
-        Assert.Equal(1, saves);
+        Assert.Equal(1, saves());
 
         rig.Game.RunFor(10);
         rig.Firebase.SaveDataImmediately(null);
-        Assert.Equal(2, saves);
+        Assert.Equal(2, saves());
         rig.Game.RunFor(14.8f);
-        Assert.Equal(2, saves);
+        Assert.Equal(2, saves());
         rig.Game.RunFor(0.3f);
-        Assert.Equal(3, saves);
+        Assert.Equal(3, saves());
 
         rig.Firebase.StopAutoSyncData();
         rig.Game.RunFor(30);
-        Assert.Equal(3, saves);
+        Assert.Equal(3, saves());
     }
 
     [Fact]
