@@ -107,24 +107,11 @@ public sealed partial class PullSourceManager
     {
         var local = Local;
         var device = FirebaseManager.DeviceId;
-        if (local?.serverName == null || device == null || !IsSafeUser(local.serverName, local.userID))
-        {
-            DebugManager.LogError("Upload user device fail");
-            onFail?.Invoke();
-            yield break;
-        }
-        var task = WriteValue(GetUserPath(local.serverName, local.userID) + "/lastDeviceID", device);
-        yield return task.Wait();
-        if (!task.Succeeded)
-        {
-            DebugManager.LogError("Upload user device fail");
-            onFail?.Invoke();
-            yield break;
-        }
-        onDone?.Invoke();
+        var usable = local?.serverName != null && device != null && IsSafeUser(local.serverName, local.userID);
+        yield return WriteOwnValueIE(usable ? GetUserPath(local!.serverName!, local.userID) + "/lastDeviceID" : null, device,
+            "Upload user device fail", onDone, onFail);
     }
 
-    /// <summary>Registers the local save's server for the local save's account.</summary>
     /// <summary>The whole record and the account's server registration, sent at once; true once both landed.</summary>
     public static IEnumerator UploadUserDataAndServerIE(string serverName, Action<bool> onDone)
     {
@@ -136,23 +123,35 @@ public sealed partial class PullSourceManager
         onDone(uploaded == true && registered == true);
     }
 
+    /// <summary>Registers the local save's server for the local save's account.</summary>
     public static void UploadUserServer(Action? onDone, Action? onFail = null) => RunOnInstance(UploadUserServerIE(onDone, onFail), nameof(UploadUserServer), onFail);
 
     public static IEnumerator UploadUserServerIE(Action? onDone, Action? onFail = null)
     {
         var local = Local;
         var root = FirebaseManager.reference;
-        if (local?.serverName == null || root == null || !IsSafeUser(local.serverName, local.userID))
+        var usable = local?.serverName != null && root != null && IsSafeUser(local.serverName, local.userID);
+        yield return WriteOwnValueIE(usable ? GetUserServerPath(local!.userID) + "/" + root!.Database.NewPushKey() : null, local?.serverName,
+            "Upload user server fail", onDone, onFail);
+    }
+
+    /// <summary>
+    /// One value of the player's own records written: a null path (no usable save or cloud) and a failed write
+    /// both log <paramref name="failure"/> and go to <paramref name="onFail"/>.
+    /// </summary>
+    private static IEnumerator WriteOwnValueIE(string? path, object? value, string failure, Action? onDone, Action? onFail)
+    {
+        if (path == null || value == null)
         {
-            DebugManager.LogError("Upload user server fail");
+            DebugManager.LogError(failure);
             onFail?.Invoke();
             yield break;
         }
-        var task = WriteValue(GetUserServerPath(local.userID) + "/" + root.Database.NewPushKey(), local.serverName);
+        var task = WriteValue(path, value);
         yield return task.Wait();
         if (!task.Succeeded)
         {
-            DebugManager.LogError("Upload user server fail");
+            DebugManager.LogError(failure);
             onFail?.Invoke();
             yield break;
         }

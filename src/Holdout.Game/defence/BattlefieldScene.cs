@@ -121,18 +121,8 @@ public static class BattlefieldScene
         return control;
     }
 
-    private static void BuildCamera(Transform root)
-    {
-        var go = new SceneObject("Main Camera", root);
-        go.Transform.Position = new Vector3(0, 0, -10);
-        var cam = go.AddComponent<Camera>();
-        cam.OrthographicSize = CameraSize;
-        cam.BackgroundColor = UiColors.Slate;
-        var touch = go.AddComponent<MobileTouchCamera>();
-        touch.BoundaryMin = new Vector2(-7, WallY - 8);
-        touch.BoundaryMax = new Vector2(7, SpawnY + 6);
-        go.AddComponent<CameraBattleField>();
-    }
+    private static void BuildCamera(Transform root) =>
+        CameraController.Build<CameraBattleField>(root, Vector2.Zero, CameraSize, UiColors.Slate, new Vector2(-7, WallY - 8), new Vector2(7, SpawnY + 6));
 
     private static Transform BuildGround(Transform root)
     {
@@ -311,25 +301,36 @@ public static class BattlefieldScene
         contact.AddComponent<Click2dItem>().OnClick = zombie.OnClickBody;
         zombie.frameDamage = 5;
 
-        var effects = new SceneObject("general", root.Transform);
-        var general = effects.AddComponent<ZombieBattleFieldGeneral>();
-        general.animHit = Effect(effects.Transform, "animHit", new Vector3(-0.05f, 0.3f, 0));
-        general.animDead = Effect(effects.Transform, "animDead", new Vector3(0, 0.25f, 0));
+        zombie.general = BuildZombieEffects<ZombieBattleFieldGeneral>(root.Transform, new Vector3(-0.05f, 0.3f, 0), new Vector3(0, 0.25f, 0),
+            0.75f, 0.004f, 70, DamageText);
+        body.Enabled = false;
+        return root;
+    }
+
+    /// <summary>
+    /// A zombie's effects, for the battlefield and the hunt alike: its hit and death frames (hidden) and a world
+    /// canvas above it where its damage numbers rise by <paramref name="rise"/>.
+    /// </summary>
+    internal static T BuildZombieEffects<T>(Transform zombie, Vector3 hitAt, Vector3 deadAt, float canvasY, float canvasScale, float rise,
+        Prefab damageText) where T : ZombieBattleFieldGeneral, new()
+    {
+        var effects = new SceneObject("general", zombie);
+        var general = effects.AddComponent<T>();
+        general.animHit = Effect(effects.Transform, "animHit", hitAt);
+        general.animDead = Effect(effects.Transform, "animDead", deadAt);
         var c = new SceneObject("canvas", effects.Transform, rect: true);
         c.Transform.SizeDelta = new Vector2(200, 200);
-        c.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
-        c.Transform.LocalScale = new Vector3(0.004f, 0.004f, 1);
+        c.Transform.LocalPosition = new Vector3(0, canvasY, 0);
+        c.Transform.LocalScale = new Vector3(canvasScale, canvasScale, 1);
         var canvas = c.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.SortingLayerName = WorldLayer;
         general.canvas = canvas;
         general.moveBeAttackedPos[0] = UiKit.Box(c.Transform, "moveStart", new Vector2(10, 10)).Transform;
-        general.moveBeAttackedPos[1] = UiKit.Box(c.Transform, "moveEnd", new Vector2(10, 10), null, new Vector2(0, 70)).Transform;
+        general.moveBeAttackedPos[1] = UiKit.Box(c.Transform, "moveEnd", new Vector2(10, 10), null, new Vector2(0, rise)).Transform;
         general.listAvailableTextTrans = UiKit.Box(c.Transform, "availableTexts", new Vector2(10, 10)).Transform;
-        general.textPrefab = DamageText;
-        zombie.general = general;
-        body.Enabled = false;
-        return root;
+        general.textPrefab = damageText;
+        return general;
     }
 
     private static SpriteRenderer Effect(Transform parent, string name, Vector3 at)

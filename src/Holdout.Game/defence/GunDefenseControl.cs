@@ -9,53 +9,23 @@ namespace Holdout.Game;
 /// <summary>Frames played on a UI image, stepped by its owner.</summary>
 public struct ImageFrames
 {
-    private IReadOnlyList<Sprite>? frames;
-    private float step, time;
-    private bool loop;
+    private FrameSequence sequence;
 
-    public int Index { get; private set; }
-    public bool IsPlaying => frames != null;
+    public readonly int Index => sequence.Index;
+    public readonly bool IsPlaying => sequence.IsPlaying;
 
     public void Play(Image target, IReadOnlyList<Sprite> list, float fps, bool isLoop)
     {
-        Stop();
-        if (list.Count == 0 || !(fps > 0)) return;
-        frames = list;
-        step = 1f / fps;
-        loop = isLoop;
-        target.Sprite = list[0];
+        if (sequence.Play(list, fps, isLoop)) target.Sprite = sequence.Current;
     }
 
-    public void Stop()
-    {
-        frames = null;
-        time = 0;
-        Index = 0;
-    }
+    public void Stop() => sequence.Stop();
 
     /// <summary>Advances; the number of new frames shown; a one-shot pass stops one interval after its last frame.</summary>
     public int Step(Image target, float dt, out bool ended)
     {
-        ended = false;
-        if (frames == null) return 0;
-        time += dt;
-        var shown = 0;
-        while (time >= step && frames != null)
-        {
-            time -= step;
-            if (Index + 1 < frames.Count)
-            {
-                Index++;
-                target.Sprite = frames[Index];
-                shown++;
-                continue;
-            }
-            ended = true;
-            if (!loop) { frames = null; break; }
-            Index = 0;
-            target.Sprite = frames[0];
-            shown++;
-        }
+        var shown = sequence.Advance(dt, out ended);
+        if (shown > 0) target.Sprite = sequence.Current;
         return shown;
     }
 }

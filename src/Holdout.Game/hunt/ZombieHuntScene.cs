@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
-using Holdout.Engine.UI;
 
 namespace Holdout.Game;
 
@@ -55,20 +54,10 @@ public static class ZombieHuntScene
         new SceneObject("ZombieHuntBetArenaControl", root.Transform).AddComponent<ZombieHuntBetArenaControl>();
     }
 
-    private static void BuildCamera(Transform root)
-    {
-        var go = new SceneObject("Main Camera", root);
-        go.Transform.Position = new Vector3(YardCenter.X, YardCenter.Y, -10);
-        var cam = go.AddComponent<Camera>();
-        cam.OrthographicSize = 15;
-        cam.BackgroundColor = UiColors.Slate;
-        var touch = go.AddComponent<MobileTouchCamera>();
-        // The view is moved only by the rifle's aim.
-        touch.IgnoreAllInput = true;
-        touch.BoundaryMin = YardCenter - YardHalf - new Vector2(10, 16);
-        touch.BoundaryMax = YardCenter + YardHalf + new Vector2(10, 16);
-        go.AddComponent<CamereZombieHunt>();
-    }
+    // The view is moved only by the rifle's aim.
+    private static void BuildCamera(Transform root) =>
+        CameraController.Build<CamereZombieHunt>(root, YardCenter, 15, UiColors.Slate,
+            YardCenter - YardHalf - new Vector2(10, 16), YardCenter + YardHalf + new Vector2(10, 16), touchMoves: false);
 
     private static void BuildGround(Transform root)
     {
@@ -147,27 +136,15 @@ public static class ZombieHuntScene
         zombie.head = Area(root.Transform, "Head enemy", new Vector3(0, 0.42f, 0), 0.24f);
         zombie.body = Area(root.Transform, "Body enemy", new Vector3(0, -0.12f, 0), 0.42f);
 
-        var effects = new SceneObject("general", root.Transform);
-        var general = effects.AddComponent<HuntedZombieGeneral>();
-        general.animHit = Effect(effects.Transform, "animHit", new Vector3(0, 0.1f, 0));
-        general.animDead = Effect(effects.Transform, "animDead", new Vector3(0, 0, 0));
-        var c = new SceneObject("canvas", effects.Transform, rect: true);
-        c.Transform.SizeDelta = new Vector2(200, 200);
-        c.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
-        c.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
-        var canvas = c.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.SortingLayerName = WorldLayer;
-        general.canvas = canvas;
-        var bar = UiKit.Box(c.Transform, "healBarBg", new Vector2(110, 18), UiKit.Center, new Vector2(0, -20));
+        var general = BattlefieldScene.BuildZombieEffects<HuntedZombieGeneral>(root.Transform, new Vector3(0, 0.1f, 0), Vector3.Zero,
+            1.1f, 0.01f, 60, DamageText);
+        var bar = UiKit.Box(general.canvas.Transform, "healBarBg", new Vector2(110, 18), UiKit.Center, new Vector2(0, -20));
+        // First on the canvas, so the damage numbers draw over the bar.
+        bar.Transform.SetAsFirstSibling();
         UiKit.Fill(bar, new Color(0.08f, 0.09f, 0.1f, 0.9f));
         general.healImage = UiKit.FillBar(UiKit.Node(bar.Transform, "healImage", 3), UiColors.Blood, 1);
         general.healBarBg = bar;
         bar.SetActive(false);
-        general.moveBeAttackedPos[0] = UiKit.Box(c.Transform, "moveStart", new Vector2(10, 10)).Transform;
-        general.moveBeAttackedPos[1] = UiKit.Box(c.Transform, "moveEnd", new Vector2(10, 10), null, new Vector2(0, 60)).Transform;
-        general.listAvailableTextTrans = UiKit.Box(c.Transform, "availableTexts", new Vector2(10, 10)).Transform;
-        general.textPrefab = DamageText;
         zombie.general = general;
         return root;
     }
@@ -179,15 +156,5 @@ public static class ZombieHuntScene
         var area = o.AddComponent<HuntArea>();
         area.radius = radius;
         return area;
-    }
-
-    private static SpriteRenderer Effect(Transform parent, string name, Vector3 at)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        var r = o.AddComponent<SpriteRenderer>();
-        r.SortingLayerName = WorldLayer;
-        r.Enabled = false;
-        return r;
     }
 }

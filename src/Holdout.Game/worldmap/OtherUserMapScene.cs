@@ -54,16 +54,8 @@ public static class OtherUserMapScene
 
     private static void BuildCamera(Transform root)
     {
-        var go = new SceneObject("Main Camera", root);
         var centre = Place("MainBuilding").Centre;
-        go.Transform.Position = new Vector3(0, 0, -10);
-        var cam = go.AddComponent<Camera>();
-        cam.OrthographicSize = 14;
-        cam.BackgroundColor = CityPaint.Ash;
-        var touch = go.AddComponent<MobileTouchCamera>();
-        touch.BoundaryMin = CityMapLayout.BoundsMin - centre;
-        touch.BoundaryMax = CityMapLayout.BoundsMax - centre;
-        go.AddComponent<CameraOtherUserMap>();
+        CameraController.Build<CameraOtherUserMap>(root, Vector2.Zero, 14, CityPaint.Ash, CityMapLayout.BoundsMin - centre, CityMapLayout.BoundsMax - centre);
     }
 
     private static void BuildGround(Transform root) => CityScene.BuildGround(root);

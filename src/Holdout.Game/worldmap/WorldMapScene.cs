@@ -60,18 +60,8 @@ public static class WorldMapScene
         return p.Transform;
     }
 
-    private static void BuildCamera(Transform root)
-    {
-        var go = new SceneObject("Main Camera", root);
-        go.Transform.Position = new Vector3(0, 0, -10);
-        var cam = go.AddComponent<Camera>();
-        cam.OrthographicSize = StartSize;
-        cam.BackgroundColor = UiColors.Slate;
-        var touch = go.AddComponent<MobileTouchCamera>();
-        touch.BoundaryMin = new Vector2(-Bound, -Bound);
-        touch.BoundaryMax = new Vector2(Bound, Bound);
-        go.AddComponent<CameraWorldMap>();
-    }
+    private static void BuildCamera(Transform root) =>
+        CameraController.Build<CameraWorldMap>(root, Vector2.Zero, StartSize, UiColors.Slate, new Vector2(-Bound, -Bound), new Vector2(Bound, Bound));
 
     /// <summary>Tiles of ruins over the whole grid, drawn only where the camera looks.</summary>
     private static void BuildGround(Transform root)

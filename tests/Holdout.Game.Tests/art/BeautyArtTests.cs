@@ -7,12 +7,7 @@ public sealed class BeautyArtTests
 {
     private readonly GeneratedArt art = new();
 
-    private static PixelImage? Own(string path)
-    {
-        var lower = path.ToLowerInvariant();
-        var slash = lower.LastIndexOf('/');
-        return ArtBeauty.TryPaint(lower[..slash], lower[(slash + 1)..]);
-    }
+    private static PixelImage? Own(string path) => ArtChecks.OwnPicture(path, ArtBeauty.TryPaint);
 
     [Fact]
     public void Every_beauty_has_her_own_portrait_and_every_gift_its_own_picture()
@@ -20,18 +15,8 @@ public sealed class BeautyArtTests
         var paths = new List<string>();
         for (var i = 0; i < 32; i++) paths.Add("Textures/Beauty image/g" + i + "_ava");
         for (var i = 0; i < 3; i++) paths.Add("Textures/Card/large_giftbeauty" + i);
-        var pictures = new List<PixelImage>();
-        foreach (var path in paths)
-        {
-            var own = Own(path);
-            Assert.True(own != null, path + " fell through to the generic recipes");
-            var painted = art.Paint(path);
-            Assert.True(painted.Pixels.AsSpan().SequenceEqual(own!.Pixels), path + " is drawn by another recipe first");
-            pictures.Add(painted);
-        }
-        for (var i = 0; i < pictures.Count; i++)
-            for (var j = i + 1; j < pictures.Count; j++)
-                Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"{paths[i]} and {paths[j]} look the same");
+        var pictures = ArtChecks.PaintedByOwnRecipes(paths, art.Paint, Own);
+        ArtChecks.AllDiffer(paths, pictures);
         Assert.Equal(192, art.Paint("Textures/Beauty image/g4_ava_small").Width);
         ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-beauty-art.png"), pictures);
     }

@@ -1,4 +1,3 @@
-using Holdout.Engine.Rendering;
 using Holdout.Game.Art;
 
 namespace Holdout.Game.Tests.Art;
@@ -16,20 +15,8 @@ public sealed class GachaCardArtTests
     [Fact]
     public void The_summons_pictures_are_drawn_by_their_own_recipes_and_each_differs()
     {
-        var pictures = new List<PixelImage>();
-        foreach (var path in Paths)
-        {
-            var lower = path.ToLowerInvariant();
-            var slash = lower.LastIndexOf('/');
-            var own = ArtGachaCards.TryPaint(lower, lower[..slash], lower[(slash + 1)..]);
-            Assert.True(own != null, path + " fell through to the generic recipes");
-            var painted = art.Paint(path);
-            Assert.True(painted.Pixels.AsSpan().SequenceEqual(own!.Pixels), path + " is drawn by another recipe first");
-            pictures.Add(painted);
-        }
-        for (var i = 0; i < pictures.Count; i++)
-            for (var j = i + 1; j < pictures.Count; j++)
-                Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"{Paths[i]} and {Paths[j]} look the same");
+        var pictures = ArtChecks.PaintedByOwnRecipes(Paths, art.Paint, p => ArtChecks.OwnPicture(p, (folder, last) => ArtGachaCards.TryPaint(folder + "/" + last, folder, last)));
+        ArtChecks.AllDiffer(Paths, pictures);
         // The back covers the whole card, so it is drawn at the card's shape.
         Assert.Equal((HeroCardView.Size.X, HeroCardView.Size.Y), ((float)pictures[0].Width, (float)pictures[0].Height));
         ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-gacha-art.png"), pictures);

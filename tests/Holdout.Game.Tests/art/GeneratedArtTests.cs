@@ -114,12 +114,8 @@ public sealed class GeneratedArtTests
     public void Different_paths_paint_different_pictures_even_within_a_recipe()
     {
         var sample = ContactSheet.SamplePaths;
-        var pictures = new List<PixelImage>();
-        foreach (var p in sample) pictures.Add(art.Paint(p));
-        for (var i = 0; i < pictures.Count; i++)
-            for (var j = i + 1; j < pictures.Count; j++)
-                Assert.False(pictures[i].Width == pictures[j].Width && pictures[i].Height == pictures[j].Height && pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels),
-                    $"{sample[i]} and {sample[j]} look the same");
+        var pictures = sample.Select(art.Paint).ToList();
+        ArtChecks.AllDiffer(sample, pictures);
         // Kept beside the build for a look; cheap to write.
         ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-art-sheet.png"), pictures);
     }

@@ -198,15 +198,7 @@ public sealed class HeroFigureTests : IDisposable
                 state.Apply(anim.skeleton!);
                 anim.skeleton!.UpdateWorldTransform();
                 foreach (var slot in anim.skeleton.Slots)
-                {
-                    var s = slot.Attachment!.Sprite!;
-                    var img = s.Texture.Generate()!;
-                    var painted = 0;
-                    for (var y = (int)s.Source.Y; y < (int)(s.Source.Y + s.Source.Height); y++)
-                        for (var x = (int)s.Source.X; x < (int)(s.Source.X + s.Source.Width); x++)
-                            if (img.Pixels[(y * img.Width + x) * 4 + 3] > 128) painted++;
-                    Assert.True(painted > 12, $"kind {k} part {slot.Data.Name} is blank");
-                }
+                    Assert.True(ArtChecks.OpaquePixels(slot.Attachment!.Sprite!) > 12, $"kind {k} part {slot.Data.Name} is blank");
                 sheet.Draw(anim.skeleton, 75 + k * 150, 360 + sick * 260, 150);
             }
         var effects = new[] { ArtRigs.HurtEffect, ArtRigs.BulletEffect, ArtRigs.StunEffect };

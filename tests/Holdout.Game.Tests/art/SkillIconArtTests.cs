@@ -10,23 +10,14 @@ public sealed class SkillIconArtTests
     [Fact]
     public void Every_skill_of_every_kind_gets_its_own_icon()
     {
-        var paths = new List<string>();
-        var pictures = new List<PixelImage>();
+        const string Folder = "Textures/Battle/Battle UI upgrade/skill_hero/hero";
+        var own = new Dictionary<string, PixelImage?>();
         for (var kind = 0; kind < 9; kind++)
-            for (var order = 0; order < 4; order++)
-            {
-                var path = "Textures/Battle/Battle UI upgrade/skill_hero/hero" + kind + "_" + order;
-                var own = ArtSkillIcons.Paint(kind, order);
-                Assert.True(own != null, path + " has no icon of its own");
-                var painted = art.Paint(path);
-                // The path the game asks for is drawn by the skill recipe, not by the generic skill tile.
-                Assert.True(painted.Pixels.AsSpan().SequenceEqual(own!.Pixels), path + " fell through to the generic tile");
-                paths.Add(path);
-                pictures.Add(painted);
-            }
-        for (var i = 0; i < pictures.Count; i++)
-            for (var j = i + 1; j < pictures.Count; j++)
-                Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"{paths[i]} and {paths[j]} look the same");
+            for (var order = 0; order < 4; order++) own[Folder + kind + "_" + order] = ArtSkillIcons.Paint(kind, order);
+        var paths = own.Keys.ToList();
+        // The path the game asks for is drawn by the skill recipe, not by the generic skill tile.
+        var pictures = ArtChecks.PaintedByOwnRecipes(paths, art.Paint, p => own[p]);
+        ArtChecks.AllDiffer(paths, pictures);
         ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-skill-icons.png"), pictures);
     }
 

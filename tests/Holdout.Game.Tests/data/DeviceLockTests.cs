@@ -28,6 +28,35 @@ public sealed class DeviceLockTests : IDisposable
         Assert.True(ok);
     }
 
+    /// <summary>Devices A and B; A signed in as a guest with its record in the cloud.</summary>
+    private (PullTestRig.Device a, PullTestRig.Device b, string uid) TwoDevicesWithARecordFromA()
+    {
+        var a = rig.AddDevice("A");
+        var b = rig.AddDevice("B");
+        rig.Use(a);
+        var uid = rig.SignInGuest();
+        Upload();
+        return (a, b, uid);
+    }
+
+    /// <summary>Device A signed in as a guest with the network down.</summary>
+    private PullTestRig.Device OfflineGuestOnA()
+    {
+        var a = rig.AddDevice("A");
+        rig.Use(a);
+        rig.SignInGuest();
+        InternetChecker.isAvailableNw = false;
+        return a;
+    }
+
+    /// <summary>How many local saves the passes have made since the call.</summary>
+    private static Func<int> CountLocalSaves()
+    {
+        var saves = 0;
+        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        return () => saves;
+    }
+
     private bool SavePass()
     {
         var done = false;
@@ -39,12 +68,7 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void The_lock_moves_to_the_device_that_signs_in_last_and_the_first_stops_uploading()
     {
-        var a = rig.AddDevice("A");
-        var b = rig.AddDevice("B");
-
-        rig.Use(a);
-        var uid = rig.SignInGuest();
-        Upload();
+        var (a, b, uid) = TwoDevicesWithARecordFromA();
         rig.Local.localData!.allData.userAssetData.level = 5;
         Assert.True(SavePass());
         Assert.Equal("A", StoredDevice(uid));
@@ -73,10 +97,9 @@ public sealed class DeviceLockTests : IDisposable
         // A plays on: its pass writes locally but leaves the cloud record alone.
         rig.Use(a);
         rig.Local.localData!.allData.userAssetData.level = 6;
-        var localSaves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => localSaves++;
+        var localSaves = CountLocalSaves();
         Assert.False(SavePass());
-        Assert.Equal(1, localSaves);
+        Assert.Equal(1, localSaves());
         Assert.Equal("B", StoredDevice(uid));
         Assert.Equal(9, StoredLevel(uid));
     }
@@ -86,12 +109,11 @@ public sealed class DeviceLockTests : IDisposable
     {
         var a = rig.AddDevice("A");
         rig.Use(a);
-        var saves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        var saves = CountLocalSaves();
 
         Assert.False(SavePass());
 
-        Assert.Equal(0, saves);
+        Assert.Equal(0, saves());
         Assert.Equal(0, a.Cloud.Writes);
         Assert.Empty(a.Cloud.Reads);
     }
@@ -99,16 +121,12 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void Without_network_a_pass_saves_locally_and_sends_nothing()
     {
-        var a = rig.AddDevice("A");
-        rig.Use(a);
-        rig.SignInGuest();
-        InternetChecker.isAvailableNw = false;
-        var saves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        var a = OfflineGuestOnA();
+        var saves = CountLocalSaves();
 
         Assert.False(SavePass());
 
-        Assert.Equal(1, saves);
+        Assert.Equal(1, saves());
         Assert.Empty(a.Cloud.Reads);
         Assert.True(File.Exists(rig.Game.Host.Prefs.FilePath));
     }
@@ -170,31 +188,27 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void The_periodic_pass_comes_15_real_seconds_after_each_start_and_an_immediate_save_restarts_the_period()
     {
-        var a = rig.AddDevice("A");
-        rig.Use(a);
-        rig.SignInGuest();
-        InternetChecker.isAvailableNw = false;
-        var saves = 0;
-        LocalDataManager2.OnBeforeSaveLocalData += () => saves++;
+        OfflineGuestOnA();
+        var saves = CountLocalSaves();
         rig.Game.Host.Time.TimeScale = 0.1f;
 
         rig.Firebase.AutoSyncData();
         rig.Game.RunFor(14.9f);
-        Assert.Equal(0, saves);
+        Assert.Equal(0, saves());
         rig.Game.RunFor(0.2f);
-        Assert.Equal(1, saves);
+        Assert.Equal(1, saves());
 
         rig.Game.RunFor(10);
         rig.Firebase.SaveDataImmediately(null);
-        Assert.Equal(2, saves);
+        Assert.Equal(2, saves());
         rig.Game.RunFor(14.8f);
-        Assert.Equal(2, saves);
+        Assert.Equal(2, saves());
         rig.Game.RunFor(0.3f);
-        Assert.Equal(3, saves);
+        Assert.Equal(3, saves());
 
         rig.Firebase.StopAutoSyncData();
         rig.Game.RunFor(30);
-        Assert.Equal(3, saves);
+        Assert.Equal(3, saves());
     }
 
     [Fact]
@@ -223,11 +237,7 @@ public sealed class DeviceLockTests : IDisposable
     [Fact]
     public void A_device_that_sees_another_device_take_the_lock_while_playing_wipes_its_save_and_signs_out()
     {
-        var a = rig.AddDevice("A");
-        var b = rig.AddDevice("B");
-        rig.Use(a);
-        var uid = rig.SignInGuest();
-        Upload();
+        var (a, b, uid) = TwoDevicesWithARecordFromA();
         var credential = Holdout.Services.Cloud.CloudCredential.Facebook("bea");
         PullTestRig.Await(a.Services.Auth.LinkWithCredentialAsync(credential));
         // The watch's report is a debug line, off by default in a Release build.

@@ -97,6 +97,33 @@ public sealed class PullRegistryTests : IDisposable
         Assert.Equal(["Server 2", "Server 1"], servers);
     }
 
+    public enum OwnWrite { DeviceLock, ServerRegistration }
+
+    [Theory]
+    [InlineData(OwnWrite.DeviceLock, false, "Upload user device fail")]
+    [InlineData(OwnWrite.DeviceLock, true, "Upload user device fail")]
+    [InlineData(OwnWrite.ServerRegistration, false, "Upload user server fail")]
+    [InlineData(OwnWrite.ServerRegistration, true, "Upload user server fail")]
+    public void A_write_to_the_players_own_record_without_a_server_or_that_fails_logs_once_and_reports_the_failure(
+        OwnWrite which, bool writeFails, string error)
+    {
+        rig.Local.localData!.serverName = writeFails ? "Server 1" : null;
+        if (writeFails) device.Cloud.FailWrite = _ => true;
+        var writes = device.Cloud.Writes;
+        bool done = false, failed = false;
+        using var log = new LogCapture();
+
+        if (which == OwnWrite.DeviceLock) PullSourceManager.UpLoadDeviceId(() => done = true, () => failed = true);
+        else PullSourceManager.UploadUserServer(() => done = true, () => failed = true);
+        rig.Until("the failure", () => failed);
+        rig.Settle();
+
+        Assert.False(done);
+        Assert.Equal([error], log.Errors);
+        // Without a server nothing is sent at all.
+        if (!writeFails) Assert.Equal(writes, device.Cloud.Writes);
+    }
+
     [Fact]
     public void A_failed_read_of_the_registrations_is_a_failure_not_an_empty_list()
     {

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Engine.UI;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;
@@ -69,6 +70,24 @@ public sealed class WallAndZombieTests : IDisposable
         Assert.True(wall.isBrokenWall);
         Assert.Equal(0f, wall.CurrentHp);
         Assert.Equal([false], ends);
+    }
+
+    [Theory]
+    [InlineData(false, 70f, new[] { "moveStart", "moveEnd", "availableTexts" })]
+    [InlineData(true, 60f, new[] { "healBarBg", "moveStart", "moveEnd", "availableTexts" })]
+    public void A_zombies_effects_start_hidden_on_a_world_canvas_with_its_damage_numbers_drawn_last(bool hunted, float rise, string[] canvas)
+    {
+        var root = hunted ? ZombieHuntScene.BuildZombie(null, 0) : BattlefieldScene.BuildZombie(null, 0);
+        var general = root.GetComponentInChildren<ZombieBattleFieldGeneral>(includeInactive: true)!;
+
+        Assert.Equal(hunted, general is HuntedZombieGeneral);
+        Assert.False(general.animHit.Enabled);
+        Assert.False(general.animDead.Enabled);
+        Assert.Equal((CanvasRenderMode.WorldSpace, "Map"), (general.canvas.RenderMode, general.canvas.SortingLayerName));
+        // The numbers pool under the last child, so they draw over the hunted zombie's health bar.
+        Assert.Equal(canvas, general.canvas.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(rise, general.moveBeAttackedPos[1].AnchoredPosition.Y - general.moveBeAttackedPos[0].AnchoredPosition.Y);
+        Assert.NotNull(general.textPrefab);
     }
 
     private static ZombieMelleBattleField Zombie(int hp, int armor)

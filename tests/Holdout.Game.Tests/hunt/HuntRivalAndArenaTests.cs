@@ -138,8 +138,8 @@ public sealed class HuntRivalAndArenaTests
         Assert.Equal([1000, 50, 6], f.Arena.RewardAfterBuff().Select(r => r.amount.IntValue()).ToArray());
     }
 
-    /// <summary>Opens the arena, agrees a stake and runs to the start of the duel.</summary>
-    private static void ArenaDuel(HuntField f, int option)
+    /// <summary>Enters the arena from the start panel, with a quiet opponent, and waits for the stake panel.</summary>
+    private static void OpenBetPanel(HuntField f)
     {
         f.UntilHunting();
         f.QuietRival();
@@ -147,6 +147,12 @@ public sealed class HuntRivalAndArenaTests
         f.Arena.OnClickAvailableArenaBtn();
         Assert.Equal(ZombieHuntSceneControl.GameMode.BettingArena, ZombieHuntSceneControl.gameMode);
         f.Game.Until("the bet panel", () => f.Ui.betPanel.ActiveInHierarchy, 200);
+    }
+
+    /// <summary>Opens the arena, agrees a stake and runs to the start of the duel.</summary>
+    private static void ArenaDuel(HuntField f, int option)
+    {
+        OpenBetPanel(f);
         f.Arena.ChooseRewardDone(option);
         f.Game.Until("the duel starts", () => ZombieHuntSceneControl.isHunting, 600);
         f.QuietRival();
@@ -188,11 +194,7 @@ public sealed class HuntRivalAndArenaTests
     public void The_stake_exchange_the_opponent_proposes_answers_and_accepts_after_two_seconds()
     {
         using var f = WithHoldings(1000, 50, 7);
-        f.UntilHunting();
-        f.QuietRival();
-        f.Ui.ShowStartPanel();
-        f.Arena.OnClickAvailableArenaBtn();
-        f.Game.Until("the bet panel", () => f.Ui.betPanel.ActiveInHierarchy, 200);
+        OpenBetPanel(f);
         f.Rival.rewardMax = 1;
         f.Ui.StartBet(f.Arena.rewardValues);
         Assert.True(f.Ui.betOptions[1].betBtn.GameObject.ActiveSelf);
@@ -215,11 +217,7 @@ public sealed class HuntRivalAndArenaTests
     public void A_withdrawn_proposal_gets_an_opponents_proposal_within_its_limit_two_seconds_later()
     {
         using var f = WithHoldings(1000, 50, 7);
-        f.UntilHunting();
-        f.QuietRival();
-        f.Ui.ShowStartPanel();
-        f.Arena.OnClickAvailableArenaBtn();
-        f.Game.Until("the bet panel", () => f.Ui.betPanel.ActiveInHierarchy, 200);
+        OpenBetPanel(f);
         f.Rival.rewardMax = 2;
         f.Arena.OnClickBetBtn(0);
         f.Arena.OnClickBetBtn(0);

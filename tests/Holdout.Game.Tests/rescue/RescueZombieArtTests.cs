@@ -30,15 +30,7 @@ public sealed class RescueZombieArtTests
                 skeleton.UpdateWorldTransform();
                 if (c == 0)
                     foreach (var slot in skeleton.Slots)
-                    {
-                        var s = slot.Attachment!.Sprite!;
-                        var img = s.Texture.Generate()!;
-                        var painted = 0;
-                        for (var y = (int)s.Source.Y; y < (int)(s.Source.Y + s.Source.Height); y++)
-                            for (var x = (int)s.Source.X; x < (int)(s.Source.X + s.Source.Width); x++)
-                                if (img.Pixels[(y * img.Width + x) * 4 + 3] > 128) painted++;
-                        Assert.True(painted > 12, $"{kinds[k]} part {slot.Data.Name} is blank");
-                    }
+                        Assert.True(ArtChecks.OpaquePixels(slot.Attachment!.Sprite!) > 12, $"{kinds[k]} part {slot.Data.Name} is blank");
                 sheet.Draw(skeleton, 130 + c * 260, 180 + k * 200, 90);
             }
         }

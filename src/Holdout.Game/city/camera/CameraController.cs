@@ -31,6 +31,25 @@ public class CameraController : Component
     private Action<FullSizePanel>? onPanelOpen;
     private bool cameUp;
 
+    /// <summary>
+    /// A scene's camera: an orthographic camera at (x, y, -10) over its background, the touch camera held inside
+    /// the bounds (or moved only by the scene, <paramref name="touchMoves"/> false), and the scene's camera service.
+    /// </summary>
+    internal static T Build<T>(Transform parent, Vector2 at, float size, Color background, Vector2 min, Vector2 max, bool touchMoves = true)
+        where T : CameraController, new()
+    {
+        var go = new SceneObject("Main Camera", parent);
+        go.Transform.Position = new Vector3(at, -10);
+        var cam = go.AddComponent<Camera>();
+        cam.OrthographicSize = size;
+        cam.BackgroundColor = background;
+        var touch = go.AddComponent<MobileTouchCamera>();
+        touch.IgnoreAllInput = !touchMoves;
+        touch.BoundaryMin = min;
+        touch.BoundaryMax = max;
+        return go.AddComponent<T>();
+    }
+
     protected override void Awake() => ComeUp();
     protected override void OnDestroy() => GoAway();
 
