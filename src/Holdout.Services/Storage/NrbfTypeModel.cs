@@ -100,7 +100,7 @@ internal sealed class NrbfTypeModel
 
         if (PrimitiveOf(type) is { } primitive)
         {
-            var name = type.IsEnum ? type.FullName! : PrimitiveName(primitive);
+            var name = type.IsEnum ? SavedName(type) : PrimitiveName(primitive);
             model = new NrbfTypeModel(type, NrbfKind.Primitive, name)
             {
                 Primitive = primitive,
@@ -148,11 +148,12 @@ internal sealed class NrbfTypeModel
         }
         else if (type.IsClass && !type.IsGenericType && !typeof(Delegate).IsAssignableFrom(type) && type != typeof(object))
         {
-            model = new NrbfTypeModel(type, NrbfKind.Record, type.FullName!)
+            var name = SavedName(type);
+            model = new NrbfTypeModel(type, NrbfKind.Record, name)
             {
-                QualifiedName = type.FullName + ", " + LibraryName,
+                QualifiedName = name + ", " + LibraryName,
                 MemberType = BinaryType.Class,
-                MemberTypeInfo = ClassTypeInfo(type.FullName!),
+                MemberTypeInfo = ClassTypeInfo(name),
             };
             pending[type] = model;
             model.BuildRecord(pending);
@@ -166,6 +167,11 @@ internal sealed class NrbfTypeModel
         pending[type] = model;
         return model;
     }
+
+    /// <summary>The name a save stores for a type: the one it was first saved under, so that moving a type keeps old saves readable.</summary>
+    internal static string SavedName(Type type) =>
+        type.GetCustomAttribute<SavedNameAttribute>(inherit: false)?.Name
+        ?? (type.DeclaringType is { } outer ? SavedName(outer) + "+" + type.Name : type.FullName!);
 
     private static NrbfTypeModel ElementOf(Type collection, Type element, Dictionary<Type, NrbfTypeModel> pending)
     {

@@ -1,0 +1,58 @@
+using System.Text;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Tests.Data;
+
+/// <summary>
+/// A save names every record it holds and refuses a name it does not know, so the names must outlive
+/// moves of the types between namespaces. The fixture is a save of an earlier build with every list and
+/// array of the record filled with one entry, so every saved record type appears in it by name.
+/// </summary>
+public sealed class SavedTypeNameTests
+{
+    private static byte[] Fixture(string name)
+    {
+        using var stream = typeof(SavedTypeNameTests).Assembly.GetManifestResourceStream("fixtures." + name)
+            ?? throw new InvalidOperationException("missing fixture " + name);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    [Fact]
+    public void A_save_of_an_earlier_build_loads_and_writes_back_the_same_bytes()
+    {
+        var before = Fixture("save-before-namespaces.bin");
+        Assert.Contains("Holdout.Game.AllPersonalData", Encoding.UTF8.GetString(before), StringComparison.Ordinal);
+
+        var loaded = BinaryDataManager<LocalData2>.FromBytes(before);
+
+        Assert.NotNull(loaded.allData);
+        Assert.Equal(before, BinaryDataManager<LocalData2>.ToBytes(loaded));
+    }
+
+    [SavedName("Holdout.Game.Tests.OldPlace")]
+    public sealed class Moved
+    {
+        public int value;
+        public Inner inner = new();
+
+        public sealed class Inner
+        {
+            public string text = "";
+        }
+    }
+
+    [Fact]
+    public void A_type_and_the_types_nested_in_it_are_stored_under_its_saved_name()
+    {
+        var bytes = NrbfRecordWriter.ToBytes(new Moved { value = 7, inner = { text = "kept" } }, NrbfTypeRegistry.For<Moved>());
+        var text = Encoding.UTF8.GetString(bytes);
+
+        Assert.Contains("Holdout.Game.Tests.OldPlace", text, StringComparison.Ordinal);
+        Assert.Contains("Holdout.Game.Tests.OldPlace+Inner", text, StringComparison.Ordinal);
+        Assert.DoesNotContain(typeof(Moved).FullName!, text, StringComparison.Ordinal);
+        var back = NrbfRecordReader.Read<Moved>(bytes, NrbfTypeRegistry.For<Moved>());
+        Assert.Equal((7, "kept"), (back.value, back.inner.text));
+    }
+}
