@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
 
 namespace Holdout.Bench;
 

@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
 using Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using GameStats = Holdout.Game.GameStats;
 
 namespace Holdout.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.Beauty;
 
 namespace Holdout.Bench;
 

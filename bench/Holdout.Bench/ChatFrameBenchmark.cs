@@ -1,7 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 using Holdout.Services.Chat;
+using GameStats = Holdout.Game.GameStats;
 
 namespace Holdout.Bench;
 

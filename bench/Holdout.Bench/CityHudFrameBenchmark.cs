@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Bench;
 

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
-using Holdout.Game;
 using Holdout.Game.AIMovementCitizen;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Bench;
 

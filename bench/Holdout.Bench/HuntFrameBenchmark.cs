@@ -2,6 +2,13 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
 using Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
+using Holdout.Game.Social;
 
 namespace Holdout.Bench;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.Data;
 using Holdout.Game.MazeMap;
+using Holdout.Game.UI;
 
 namespace Holdout.Bench;
 

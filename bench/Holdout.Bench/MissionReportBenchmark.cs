@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
+using GameStats = Holdout.Game.GameStats;
 
 namespace Holdout.Bench;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Holdout.Game;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Bench;
 

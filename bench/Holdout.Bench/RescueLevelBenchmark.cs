@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.Rescue;
 
 namespace Holdout.Bench;
 

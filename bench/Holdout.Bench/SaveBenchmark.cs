@@ -1,6 +1,12 @@
 using BenchmarkDotNet.Attributes;
-using Holdout.Game;
+using Holdout.Game.Beauty;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.UI;
 
 namespace Holdout.Bench;
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Bench;
 

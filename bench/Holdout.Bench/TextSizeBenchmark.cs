@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.UI;
 
 namespace Holdout.Bench;
 

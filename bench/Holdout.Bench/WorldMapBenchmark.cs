@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.WorldMap;
 
 namespace Holdout.Bench;
 

@@ -38,7 +38,7 @@ try
     host.Fonts = new RaylibFontMetrics(fonts);
     using var renderer = new RaylibRenderer(fonts);
     var services = new Holdout.Services.PlatformServices(new Holdout.Services.ServiceSettings(), host.Clock, dataDir);
-    Holdout.Showcase.ShowcaseBoot.Boot(host, services, scene == "city" ? null : scene);
+    Holdout.Game.Showcase.ShowcaseBoot.Boot(host, services, scene == "city" ? null : scene);
 
     // Where a frame's time goes: the game's step, sending the draw list, and the GL's drawing and swap.
     var parts = new long[3];
@@ -58,7 +58,7 @@ try
 
     // Settle: into the city when asked for, then 10 s of the game, every picture made.
     Raylib.SetTargetFPS(0);
-    for (var i = 0; i < 60 * 120 && scene == "city" && host.Scenes.Active.Name != nameof(Holdout.Game.SceneName.MainMenu); i++) Frame();
+    for (var i = 0; i < 60 * 120 && scene == "city" && host.Scenes.Active.Name != nameof(Holdout.Game.Foundation.SceneName.MainMenu); i++) Frame();
     for (var i = 0; i < 600; i++) Frame();
     var counts = renderer.LastFrame;
     var oneEach = OneTextureEach(host.Draw.Commands);

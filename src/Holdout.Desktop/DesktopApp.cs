@@ -165,7 +165,7 @@ public static class DesktopApp
             input.Feed(host);
             host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Tick(Raylib.GetFrameTime());
-            if (options.QuitInCity > 0 && host.Scenes.Active.Name == nameof(Game.SceneName.MainMenu)) cityFrames++;
+            if (options.QuitInCity > 0 && host.Scenes.Active.Name == nameof(Game.Foundation.SceneName.MainMenu)) cityFrames++;
             var last = host.QuitRequested || options.Frames > 0 && frame >= options.Frames
                 || options.QuitInCity > 0 && cityFrames >= options.QuitInCity;
 

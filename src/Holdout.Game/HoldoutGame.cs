@@ -1,4 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Beauty;
+using Holdout.Game.Foundation;
 using Holdout.Services;
 
 namespace Holdout.Game;

@@ -1,6 +1,6 @@
 using Holdout.Desktop;
 
-namespace Holdout.Showcase;
+namespace Holdout.Game.Showcase;
 
 /// <summary>The game's window run with its development scenes: "--scene NAME" and "--level N" on top of the game's options.</summary>
 public static class Program

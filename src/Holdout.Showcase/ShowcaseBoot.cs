@@ -1,10 +1,10 @@
 using System.Globalization;
 using Holdout.Desktop;
 using Holdout.Engine;
-using Holdout.Game;
+using Holdout.Game.Foundation;
 using Holdout.Services;
 
-namespace Holdout.Showcase;
+namespace Holdout.Game.Showcase;
 
 /// <summary>The game with its development scenes and showcases, as the showcase program and the tests boot it.</summary>
 public static class ShowcaseBoot
@@ -44,7 +44,7 @@ public static class ShowcaseBoot
         RigCheckScene.Register(host);
         MazeCheckScene.Register(host);
         CampaignCheckScene.Register(host);
-        Game.TutorialPack.TutorialCheckScene.Register(host);
+        Game.Showcase.TutorialCheckScene.Register(host);
         MazeItemsCheckScene.Register(host);
         StarUpCheckScene.Register(host);
         HeavyTankCheckScene.Register(host);

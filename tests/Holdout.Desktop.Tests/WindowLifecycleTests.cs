@@ -1,5 +1,7 @@
 using Holdout.Engine;
 using Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Services;
 using Holdout.Services.Notifications;
 using Microsoft.Extensions.Time.Testing;

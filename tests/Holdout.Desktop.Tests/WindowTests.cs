@@ -1,4 +1,5 @@
-using Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Services.Chat;
 using Holdout.Services.Storage;
 

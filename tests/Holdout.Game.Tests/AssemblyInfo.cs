@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Holdout.Game.Foundation;
 
 // Each test's game lives in its own host, so the test classes run side by side.
 [assembly: Holdout.Game.Tests.TestSupport.ThreadCleanup]

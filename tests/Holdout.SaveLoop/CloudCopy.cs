@@ -1,4 +1,4 @@
-using Holdout.Game;
+using Holdout.Game.Data;
 using Holdout.Services;
 using Holdout.Services.Chat;
 

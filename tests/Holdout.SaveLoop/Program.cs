@@ -1,5 +1,5 @@
 using System.Globalization;
-using Holdout.Game;
+using Holdout.Game.Data;
 using Holdout.Services;
 using Holdout.Services.Storage;
 

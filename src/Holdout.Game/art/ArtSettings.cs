@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
+using Holdout.Game.UI;
 using static Holdout.Game.Art.ArtPalette;
 
 namespace Holdout.Game.Art;

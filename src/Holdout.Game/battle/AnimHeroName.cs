@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// The names and event times of a hero figure's eight clips. The defaults are the clip names every

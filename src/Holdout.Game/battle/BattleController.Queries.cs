@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // The heroes' target and area queries. Every list answer is a new list, so a caller may change it
 // without touching the alive lists.

@@ -1,7 +1,11 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// The frame of one hero battle: places the two line-ups, runs the 90-second clock, keeps the

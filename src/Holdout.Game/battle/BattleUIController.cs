@@ -1,8 +1,11 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>The battle's screen layer: clock, exit and speed buttons, the blocking layer and the highlight's dark layer.</summary>
 public sealed class BattleUIController : Component

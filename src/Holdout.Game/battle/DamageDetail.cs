@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>One hit: made by the attacker, handed to the target, which applies its own defences.</summary>
 public sealed class DamageDetail

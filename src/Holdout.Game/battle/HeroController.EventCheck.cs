@@ -1,6 +1,7 @@
 using Holdout.Engine.Animation;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // A clip that strikes needs an event, or its action never lands and an ally's ultimate never lets go
 // of the battle: a missing one is logged and put at half the clip.

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // Hits, mana, heals and life steal.
 public partial class HeroController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // Stun, undying, timed waits, moves, death, and the fighter's own timed processes.
 public partial class HeroController

@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // The per-frame step, the animation's events and ends, and the ultimate highlight.
 public partial class HeroController

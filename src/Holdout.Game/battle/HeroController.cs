@@ -1,7 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// The base of every fighter of the hero battle: its running stats, health, mana, state and timers.

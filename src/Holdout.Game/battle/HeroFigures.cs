@@ -3,8 +3,9 @@ using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Engine.UI;
 using Holdout.Game.Art;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// Builds the animated hero figures and effects from the generated rigs, and registers their

@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>A hero's anchor points for effects, and its stun effect.</summary>
 public sealed class HeroObjs : Component

@@ -1,8 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Game.Art;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// The hero kind a figure shows and whether it wears the infected look of the enemy squads: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// A timed process of one fighter (a cooldown, a countdown, a wait, a move), advanced once per frame

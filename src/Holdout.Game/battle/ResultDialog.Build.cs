@@ -1,8 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // The result dialog's layout: outcome title, the team badge and switch, three tally columns, five
 // rows per team and the outcome buttons at the bottom.

@@ -3,8 +3,11 @@ using System.Numerics;
 using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// One skill of one hero kind: its title, icon, the hero's level of it, its type, its description

@@ -1,6 +1,11 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Beauty;
 
 /// <summary>The beauty side-game's record. Field order is the save's.</summary>
+[SavedName("Holdout.Game.BeautiesData")]
 public sealed class BeautiesData : DataElement
 {
     /// <summary>Owned beauties, in the order gained; at most one per id.</summary>

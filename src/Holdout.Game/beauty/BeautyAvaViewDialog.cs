@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>A row of beauty avatars: the candidates of a full unlock counter, the drawn one marked.</summary>
 public sealed class BeautyAvaViewDialog : DialogBase

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>A reward card that gives a beauty; its value is the beauty id.</summary>
 public sealed class BeautyCard : ItemCardBase

@@ -1,6 +1,12 @@
-namespace Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Beauty;
 
 /// <summary>One owned beauty. Field order is the save's.</summary>
+[SavedName("Holdout.Game.BeautyData")]
 public sealed class BeautyData
 {
     /// <summary>The row in the beauty table.</summary>

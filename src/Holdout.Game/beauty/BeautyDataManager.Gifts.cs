@@ -1,4 +1,8 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+
+namespace Holdout.Game.Beauty;
 
 // Gifts: the stock and the experience they give.
 public sealed partial class BeautyDataManager

@@ -1,5 +1,8 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+namespace Holdout.Game.Beauty;
 
 // The unlock counters: play elsewhere feeds them; a full counter shows its candidates and grants one.
 public sealed partial class BeautyDataManager

@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Social;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>
 /// The one logic object of the beauty side-game, alive for the whole run: the collection with its

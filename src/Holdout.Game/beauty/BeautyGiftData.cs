@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Beauty;
 
 /// <summary>The stock of one gift kind.</summary>
+[SavedName("Holdout.Game.BeautyGiftData")]
 public sealed class BeautyGiftData
 {
     public CardBeautyGiftType id;

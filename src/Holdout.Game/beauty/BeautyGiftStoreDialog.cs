@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>One slot per gift kind: gives from the stock, or buys one gift for diamonds and gives it at once.</summary>
 public sealed class BeautyGiftStoreDialog : DialogBase

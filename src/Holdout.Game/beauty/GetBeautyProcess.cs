@@ -1,6 +1,9 @@
-namespace Holdout.Game;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Beauty;
 
 /// <summary>The fourteen beauty unlock counters; the order numbers 0..13 are fixed. Field order is the save's.</summary>
+[SavedName("Holdout.Game.GetBeautyProcess")]
 public sealed class GetBeautyProcess
 {
     public int techSpined;

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Benefits;
 
 /// <summary>
 /// The idle reward: the seconds to the next idle minute, how full the 1000-minute reserve is, the income

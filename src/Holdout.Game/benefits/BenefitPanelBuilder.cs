@@ -2,8 +2,11 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Benefits;
 
 /// <summary>The benefits panel: title, six tabs, the guide box, the login tab's seven days and the government tab.</summary>
 internal static class BenefitPanelBuilder

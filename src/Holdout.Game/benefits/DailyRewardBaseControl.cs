@@ -1,7 +1,11 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Benefits;
 
 /// <summary>
 /// A login-reward tab of the benefits panel: one tile per day order, each with its badge counter;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Benefits;
 
 /// <summary>The seven-day login reward: the day statuses of the player's cycle in the save's daily-reward record.</summary>
 public sealed class DailyRewardControl : DailyRewardBaseControl

@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Benefits;
 
 /// <summary>The government question game. Field order is the save's.</summary>
+[SavedName("Holdout.Game.GovernmentData")]
 public sealed class GovernmentData : DataElement
 {
     /// <summary>Points (seconds) of economy, society, army and environment, 0 to 7200.</summary>

@@ -1,7 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Benefits;
 
 /// <summary>
 /// A development aid for laying out a question screen: writes a text into the objects named

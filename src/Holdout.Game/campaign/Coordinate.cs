@@ -1,11 +1,13 @@
 using System.Numerics;
+using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Campaign;
 
 /// <summary>
 /// A square's place on the board lattice. Held as a small class, not a struct, because the save format
 /// carries record classes only; it compares by value, and <see cref="zero"/> hands out a fresh one.
 /// </summary>
+[SavedName("Holdout.Game.Coordinate")]
 public sealed record Coordinate
 {
     public float x;

@@ -1,3 +1,6 @@
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+
 namespace Holdout.Game.MazeMap;
 
 /// <summary>The content of a round at its start: covers, enemies, pickups and the squares open from the start.</summary>

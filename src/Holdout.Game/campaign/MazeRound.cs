@@ -1,3 +1,5 @@
+using Holdout.Game.Data;
+
 namespace Holdout.Game.MazeMap;
 
 /// <summary>A campaign position (stage, round), both from 0; features keep one as their unlock condition.</summary>

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Holdout.Engine.Storage;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.MazeMap;
 

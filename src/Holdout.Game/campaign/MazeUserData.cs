@@ -1,3 +1,5 @@
+using Holdout.Game.Campaign;
+
 namespace Holdout.Game.MazeMap;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Holdout.Game.Campaign;
+
 namespace Holdout.Game.MazeMap;
 
 /// <summary>The base of every placed maze record: where it stands.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+
 namespace Holdout.Game.MazeMap;
 
 /// <summary>

@@ -1,7 +1,9 @@
 using System.Text;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The registry of the game's lasting bonuses. Every buff collects one value per named source (a tower,

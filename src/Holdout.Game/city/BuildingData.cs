@@ -1,6 +1,12 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>The towers' record. Field order is the save's.</summary>
+[SavedName("Holdout.Game.BuildingData")]
 public sealed class BuildingData : DataElement
 {
     /// <summary>Upgrades done by slot: Barrack, Tech Center, Survivor Bar, Benefit Center, Gift Store, Main Building.</summary>

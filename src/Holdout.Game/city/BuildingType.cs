@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The tower kinds; stored as their numbers. The member names are also the towers' buff source names.</summary>
 public enum BuildingType

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 public enum CardNormalType
 {

@@ -1,6 +1,9 @@
-namespace Holdout.Game;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>What a tech card boosts. The values are stored in saves.</summary>
+[SavedName("Holdout.Game.CardTechType")]
 public enum CardTechType
 {
     multipleGold = 0,

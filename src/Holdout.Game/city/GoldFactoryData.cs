@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>One built gold factory. Field order is the save's.</summary>
+[SavedName("Holdout.Game.GoldFactoryData")]
 public sealed class GoldFactoryData
 {
     /// <summary>0..3.</summary>

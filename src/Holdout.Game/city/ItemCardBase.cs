@@ -1,4 +1,8 @@
-namespace Holdout.Game;
+using Holdout.Game.Beauty;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.City;
 
 /// <summary>The base of every collectible card: its rarity and its value.</summary>
 public abstract class ItemCardBase

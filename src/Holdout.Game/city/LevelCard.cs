@@ -1,6 +1,9 @@
-namespace Holdout.Game;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>A card's rarity. The values are stored in saves.</summary>
+[SavedName("Holdout.Game.LevelCard")]
 public enum LevelCard
 {
     COMMON = 0,

@@ -1,8 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.AIMovementCitizen;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The city scene's root: counts the city visits, raises the city's start event and then has the

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>A card paid out at once: free spins, player experience or VIP points.</summary>
 public sealed class NormalCard : ItemCardBase

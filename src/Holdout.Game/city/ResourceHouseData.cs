@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>The persisted state of one resource house. Field order is the save's.</summary>
+[SavedName("Holdout.Game.ResourceHouseData")]
 public sealed class ResourceHouseData
 {
     public ResourceType resourceType;

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The kinds of resource house; stored as their numbers. The member names are also the houses' buff source names.</summary>
 public enum ResourceHouseType

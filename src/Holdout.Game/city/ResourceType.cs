@@ -1,6 +1,9 @@
-namespace Holdout.Game;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>The city resources; stored as their numbers.</summary>
+[SavedName("Holdout.Game.ResourceType")]
 public enum ResourceType
 {
     food = 0,

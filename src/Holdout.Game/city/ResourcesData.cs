@@ -1,8 +1,12 @@
 using System.Numerics;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The resource houses' record. Field order is the save's.</summary>
+[SavedName("Holdout.Game.ResourcesData")]
 public sealed class ResourcesData : DataElement
 {
     public ResourceHouseData normalHouse = new();

@@ -1,8 +1,11 @@
 using System.Globalization;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>A tech card: a timed boost of one kind. Field order is the save's (base fields first).</summary>
+[SavedName("Holdout.Game.TechCard")]
 public sealed class TechCard : ItemCardBase
 {
     /// <summary>Seconds of effect left.</summary>

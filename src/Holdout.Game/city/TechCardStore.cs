@@ -1,6 +1,9 @@
-namespace Holdout.Game;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>A stored tech card and whether the player has looked at it in the store.</summary>
+[SavedName("Holdout.Game.TechCardStore")]
 public sealed class TechCardStore
 {
     public bool isSeen;

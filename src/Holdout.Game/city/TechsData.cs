@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.City;
 
 /// <summary>Tech cards and the tech-card machine. Field order is the save's.</summary>
+[SavedName("Holdout.Game.TechsData")]
 public sealed class TechsData : DataElement
 {
     /// <summary>Stored cards not yet used, in order of arrival.</summary>

@@ -1,10 +1,23 @@
-namespace Holdout.Game;
+using Holdout.Game.Beauty;
+using Holdout.Game.Benefits;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
+using Holdout.Game.Rescue;
+using Holdout.Game.Rewards;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The whole player record: one record per feature, owned by the feature and changed in place. The
 /// field order is the file's and the order of the default set-up, in which a record may rely on the
 /// records above it being in place already.
 /// </summary>
+[SavedName("Holdout.Game.AllPersonalData")]
 public sealed class AllPersonalData
 {
     /// <summary>The field names of the records, in order.</summary>

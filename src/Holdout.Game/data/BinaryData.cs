@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>The base of a save frame that the binary store keeps in a file.</summary>
 public abstract class BinaryData

@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// Keeps a save frame in its file in the app's data folder, one file per app version, in the remoting

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// Reads the built-in game-data tables and swaps in downloaded table modules. A module that does not map

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The base of every persisted record of the player. Records are plain classes of public fields: the

@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>Where writes fail at start, and the system's own words for why.</summary>
 public sealed record DataFolderFault(string Folder, string Reason);

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>The game-data tables of a run: the built-in copy with the downloaded tables swapped in. Field names are the JSON keys.</summary>
 public sealed class FirebaseCommonData

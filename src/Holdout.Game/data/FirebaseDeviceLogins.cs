@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>The device's Facebook login service, as the cloud manager uses it.</summary>
 public interface IFacebookLogin

@@ -2,10 +2,12 @@ using System.Collections;
 using System.Security.Cryptography;
 using System.Text;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 using Holdout.Services;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The game's connection to the cloud: starts the services, signs the player in, and saves the record

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The cloud copy of the player: who holds the device lock, the name and the whole record. Always written

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 using Holdout.Services.Analytics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The single entry to the analytics service. Features call one named tracker; only six of them send

@@ -1,16 +1,13 @@
-namespace Holdout.Game;
+namespace Holdout.Game.GameStats;
 
-public static partial class GameStats
+/// <summary>The <c>chatConf</c> table.</summary>
+public sealed class ChatConf
 {
-    /// <summary>The <c>chatConf</c> table.</summary>
-    public sealed class ChatConf
-    {
-        public List<string> listAsiaDefaultChannels = [];
-        public List<string> listEuDefaultChannels = [];
-        public List<string> listUsDefaultChannels = [];
-        /// <summary>Send cooldown in seconds.</summary>
-        public int timePerMess;
-        /// <summary>Diamonds for one sticker pack.</summary>
-        public int stickerPrice;
-    }
+    public List<string> listAsiaDefaultChannels = [];
+    public List<string> listEuDefaultChannels = [];
+    public List<string> listUsDefaultChannels = [];
+    /// <summary>Send cooldown in seconds.</summary>
+    public int timePerMess;
+    /// <summary>Diamonds for one sticker pack.</summary>
+    public int stickerPrice;
 }

@@ -1,7 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>One gift code the operator publishes.</summary>
 public sealed class GiftCodeStat

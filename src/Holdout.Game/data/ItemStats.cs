@@ -1,7 +1,10 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+namespace Holdout.Game.Data;
 
 /// <summary>Items and rewards: the one entry type every reward table, shop and the bag use.</summary>
+[SavedName("Holdout.Game.ItemStats")]
 public static class ItemStats
 {
     /// <summary>A reward or bag entry. Field order is the save's and the game data's.</summary>

@@ -1,10 +1,12 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using Holdout.Engine;
+using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>The save frame: the account's identity and the player record. Field order is the file's.</summary>
+[SavedName("Holdout.Game.LocalData2")]
 public sealed class LocalData2 : BinaryData
 {
     public const string UnknownName = "unknow";

@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// Owns the live save frame and its file. A save takes its snapshot on the main thread and leaves the

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>The cloud's version record: one version text per table, and the store's app version and link.</summary>
 public sealed class ModuleVersion

@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The news of a new app version: the settings' news button carries a badge until the player has

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.UI;
 using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// Before the record of another account replaces the save, the old save is kept beside it under a name

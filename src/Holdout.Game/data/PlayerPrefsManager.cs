@@ -1,7 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The one owner of the stored-preference keys: device settings and small offer states that are not

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>Another player's public profile, read value by value from the cloud.</summary>
 public sealed class PlayerProfileData

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 // The version gate at login and the start-up download of the game data, schedules and gift codes.
 public sealed partial class PullSourceManager

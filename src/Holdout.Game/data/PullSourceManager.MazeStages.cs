@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Holdout.Game.Foundation;
 using Holdout.Game.MazeMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 public sealed partial class PullSourceManager
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 // Other players' public values, read one by one on the reading player's own server.
 public sealed partial class PullSourceManager

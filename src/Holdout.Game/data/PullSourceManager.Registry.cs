@@ -1,8 +1,9 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 // The player's own user record, its device lock, and the registries of servers, names and recent players.
 public sealed partial class PullSourceManager

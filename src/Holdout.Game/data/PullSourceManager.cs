@@ -1,8 +1,9 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The one reader and writer of the cloud database. Each operation sends its tasks, lets their completions

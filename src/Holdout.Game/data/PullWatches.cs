@@ -1,8 +1,11 @@
 using System.Collections.Concurrent;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// A live watch of one database path whose reports (made on the database's worker threads) are handled on

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+
+namespace Holdout.Game.Data;
 
 /// <summary>One line of a price or payout in one currency.</summary>
 public sealed class ResourceUser

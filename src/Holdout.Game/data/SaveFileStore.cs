@@ -3,9 +3,10 @@ using System.Security.Cryptography;
 using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>Where a loaded save came from.</summary>
 public enum SaveOrigin

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The outcome of one save: <see cref="State"/> stays <see cref="TaskState.NotYet"/> until the file is

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// Puts back in range the values of a player record that no play can produce (a damaged or edited

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>The outcome of work that finishes later: polled by the main thread, set by whoever did the work.</summary>
 public enum TaskState

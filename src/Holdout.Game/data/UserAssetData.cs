@@ -1,9 +1,13 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The wallet record: currencies, experience and level, VIP, the idle store, the bag and redeemed gift
 /// codes. Field order is the save's and the cloud record's.
 /// </summary>
+[SavedName("Holdout.Game.UserAssetData")]
 public sealed class UserAssetData : DataElement
 {
     public Number gold = new();

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 // The bag: entries unique by kind and variant, in the order first added; the events hand out the stored entries.
 public sealed partial class UserAssetManager

@@ -1,4 +1,9 @@
-namespace Holdout.Game;
+using Holdout.Game.Benefits;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
+
+namespace Holdout.Game.Data;
 
 // Idle income: every minute of play and every minute away adds currencies, and sometimes an item, into
 // an idle store of at most 1000 minutes that the player claims from the idle-reward dialog.

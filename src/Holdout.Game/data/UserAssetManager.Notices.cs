@@ -1,5 +1,7 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// How the wallet tells the player a price is out of reach: the flash-text box's not-enough notice,

@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+
+namespace Holdout.Game.Data;
 
 public sealed partial class UserAssetManager
 {

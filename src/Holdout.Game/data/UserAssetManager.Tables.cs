@@ -1,5 +1,5 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The game-data tables the wallet reads: the run's tables once the cloud manager holds them, else the

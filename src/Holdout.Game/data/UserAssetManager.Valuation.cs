@@ -1,5 +1,7 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+namespace Holdout.Game.Data;
 
 // The three counters of the account valuation: the item and hero counters pass every change on to the total.
 public sealed partial class UserAssetManager

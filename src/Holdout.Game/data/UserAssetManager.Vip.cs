@@ -1,5 +1,6 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+namespace Holdout.Game.Data;
 
 // VIP: points fill a ladder of levels 0 to 11 read from the reward table; each level sets its buffs and
 // unlocks a one-time level reward and a daily reward, whose badges are kept here.

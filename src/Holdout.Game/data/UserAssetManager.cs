@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The wallet: the three currencies, experience and level, VIP, the idle store and the bag. The only

@@ -1,5 +1,7 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// The VIP part of the profile's badge tree: "vip reward" and "vip daily reward" under "vip", under

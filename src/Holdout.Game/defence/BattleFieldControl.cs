@@ -1,8 +1,13 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// The conductor of one defence battle: the opening (wall build, a sweep of the camera to the

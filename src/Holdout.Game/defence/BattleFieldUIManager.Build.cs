@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 // The display's layout: a top band, two side columns that hold the big buttons near the bottom,
 // the bottom bar with one marker per soldier, the unit board, and the wall gun's bay.

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Physics;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 // The guides of the battlefield: spawning, merging, the tier unlocks and the two special abilities.
 public sealed partial class BattleFieldUIManager

@@ -1,5 +1,6 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// The battle's repeated sounds (shots, blasts, the gun), each played only when it is not already

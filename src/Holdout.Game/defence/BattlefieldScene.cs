@@ -3,8 +3,13 @@ using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Physics;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>The battlefield's camera: the city's camera service with the battlefield's zoom limits.</summary>
 public sealed class CameraBattleField : CameraController

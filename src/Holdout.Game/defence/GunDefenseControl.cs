@@ -3,8 +3,12 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>Frames played on a UI image, stepped by its owner.</summary>
 public struct ImageFrames

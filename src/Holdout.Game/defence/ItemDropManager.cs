@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// The "+N" icons that rise from a world position and fade: a killed zombie's potion. Display only:

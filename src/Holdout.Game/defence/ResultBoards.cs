@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>The victory and defeat boards of the battlefield and the black guide overlay, with their <see cref="ResultBattleManager"/>.</summary>
 public static class ResultBoards

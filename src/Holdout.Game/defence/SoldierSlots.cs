@@ -1,7 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>The shared parents of the defence army: idle unit objects and bullets in flight. Bullet animations run on it.</summary>
 public sealed class ArmiesBattleFieldManager : Component

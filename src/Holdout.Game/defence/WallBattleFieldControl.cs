@@ -2,8 +2,11 @@ using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>The pieces of one build group of the wall.</summary>
 public sealed class EffectObject

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// One zombie of the defence: walks straight at the wall, strikes it at its own interval once it

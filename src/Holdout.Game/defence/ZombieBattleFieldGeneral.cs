@@ -2,8 +2,9 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// A zombie's effects: the hit flash and the death burst (24 frames a second, game time) and the

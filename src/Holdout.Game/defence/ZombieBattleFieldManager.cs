@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// The zombies of a round: their stats prepared once per (id, level, size), their frames and

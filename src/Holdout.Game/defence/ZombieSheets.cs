@@ -2,7 +2,7 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Art;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// The defence's frame lists cut from the game's generated sheets. A sheet is painted when one of

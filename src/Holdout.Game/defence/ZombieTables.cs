@@ -1,5 +1,7 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+namespace Holdout.Game.Defence;
 
 /// <summary>
 /// Where the defence reads the <c>zombies</c> module and its rounds: the game data pulled at boot,

@@ -4,8 +4,14 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The store's diamond tab: six packs, doubled the first time each is taken and raised by half while the

@@ -1,6 +1,10 @@
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The Xmas tree: it stands in the city only while the Christmas wheel runs at the time the city comes

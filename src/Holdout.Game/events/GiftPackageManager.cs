@@ -1,6 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.Beauty;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The two timed offers that open after a level-up past 6 (offer 0 only while some beauty is missing).

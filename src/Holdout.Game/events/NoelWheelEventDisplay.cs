@@ -4,9 +4,14 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
-using Stats = Holdout.Game.EventDataManager.NoelEventStats;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
+using Stats = Holdout.Game.Missions.EventDataManager.NoelEventStats;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The Christmas wheel: a spin costs 5 snowflakes (50 diamonds when fewer are held) and adds its sector's

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// One play-time gift box: dimmed with the time left while its countdown runs, lit and blinking with

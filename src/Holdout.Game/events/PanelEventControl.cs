@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The events' badge tree: one note per banner of the events dialog under "eventNote", whose sum shows on

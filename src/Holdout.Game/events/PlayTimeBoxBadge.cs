@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Luck;
+using Holdout.Game.UI;
+
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The "ready" badge of a store tab's play-time box: a note under the tab in the store's tree and,

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The store's potion tab: nine packs of ten potions per diamond, at half price while the Noel potion

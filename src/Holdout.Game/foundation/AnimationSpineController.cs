@@ -2,7 +2,7 @@ using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Animation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>Names a clip of a rig and the seconds from its start at which its events happen (ascending).</summary>
 [Serializable]

@@ -1,5 +1,5 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The app's own version text (the desktop program may set it from its settings).</summary>
 public static class AppInfo

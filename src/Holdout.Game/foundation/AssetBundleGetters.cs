@@ -2,7 +2,7 @@ using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The named getters for the art the game takes from bundles. Each reads a loaded bundle

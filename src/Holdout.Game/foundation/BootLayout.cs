@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>Colours and small layout helpers of the boot screens (loading panel, placeholder scenes).</summary>
 internal static class BootLayout

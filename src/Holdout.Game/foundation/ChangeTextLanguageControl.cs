@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Binds a UI text to the language files: a main word with inserts followed by appended pieces,

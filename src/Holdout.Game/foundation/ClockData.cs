@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Foundation;
 
 /// <summary>The clock stamps of the player's record. Field names and order are the stored format.</summary>
+[SavedName("Holdout.Game.ClockData")]
 public sealed class ClockData : DataElement
 {
     /// <summary>Server time of the previous entry into the game.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The game's countdown: whole seconds counted down once per second on a host component, with

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>Marks its object as surviving scene switches.</summary>
 public sealed class DDOL : Component

@@ -1,9 +1,12 @@
-namespace Holdout.Game;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// A calendar date and time without a zone, as the game clock produces it. The fields keep their
 /// order and names: they are the keys of the save and of the cloud data.
 /// </summary>
+[SavedName("Holdout.Game.Date")]
 public sealed record Date
 {
     public int second;

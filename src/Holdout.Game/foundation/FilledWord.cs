@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Defence;
+
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// One word of the language files with a count filled into its marker, each count's text made

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The first scene's only job: switch at once, plainly, to the loading scene.</summary>
 public sealed class FirstSceneManager : Component

@@ -1,6 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Starts the application (time, local save, cloud set-up), owns the application-wide game events

@@ -1,6 +1,21 @@
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Beauty;
+using Holdout.Game.Benefits;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
+using Holdout.Game.Login;
+using Holdout.Game.Missions;
+using Holdout.Game.Rescue;
+using Holdout.Game.Rewards;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The build list: one builder per <see cref="SceneName"/>, registered under the member's name.</summary>
 public static class GameScenes

@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Services;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The platform services of this run (web time, translation, analytics, later the cloud).</summary>
 public static class GameServices

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The game's flag for an available network, and the loading line's "Reconnecting..." while it is

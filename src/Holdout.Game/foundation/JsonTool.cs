@@ -4,7 +4,7 @@ using Holdout.Engine;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Reads the game's JSON texts (game-data tables, cloud records, language files) into records whose

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>One language file: categories of keyed words. Field names are the file's JSON keys.</summary>
 public sealed class LanguageData

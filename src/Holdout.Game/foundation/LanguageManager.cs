@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Loads one language file at a time, answers word look-ups by category and key, fills numbered

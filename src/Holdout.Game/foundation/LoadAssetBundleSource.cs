@@ -2,7 +2,7 @@ using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Assets.Bundles;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The registry of asset bundles: each scene lists the bundles it needs; a scene request starts

@@ -4,7 +4,7 @@ using Holdout.Engine;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Every scene switch: covers the screen with the loading panel, announces the switch, frees memory,

@@ -1,7 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The catalogue of the built-in art: each operation turns a small argument into a path of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>Builds the loading panel: a full-screen canvas above everything, kept for the whole run.</summary>
 internal static class LoadingPanelBuilder

@@ -1,7 +1,7 @@
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The toolbox's event-trigger helpers: one entry per event type, callbacks in the order added.</summary>
 public static partial class Master

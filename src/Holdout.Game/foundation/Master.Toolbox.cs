@@ -4,7 +4,7 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>Random picks, value growth, version checks, time texts, colouring and scene lookups.</summary>
 public static partial class Master

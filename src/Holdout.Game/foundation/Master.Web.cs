@@ -4,7 +4,7 @@ using System.Text.Json;
 using Holdout.Engine;
 using Holdout.Services.Web;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The toolbox's web side: the connectivity probe and the chat's

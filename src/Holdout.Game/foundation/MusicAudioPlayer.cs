@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Audio;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Plays the libraries' sounds and music, keeps the lists of what is playing, clears them at every

@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Audio;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>A named sound of a library: the name it is played by and the source that carries its clip.</summary>
 public sealed class Audio

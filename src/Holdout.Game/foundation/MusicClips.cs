@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Audio;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The generated clip of every sound name: the names the game plays get their own recipe, and any

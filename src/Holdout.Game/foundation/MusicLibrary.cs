@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Audio;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The sound manager object: the player, the game-wide library and one source per named sound.</summary>
 internal static class MusicLibrary

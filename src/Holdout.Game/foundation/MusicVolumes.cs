@@ -1,6 +1,7 @@
 using Holdout.Engine.Audio;
+using Holdout.Game.Data;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The two stored volumes as the sound player reads them; the preferences manager owns the keys.</summary>
 internal static class MusicVolumes

@@ -3,14 +3,16 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Text;
+using Holdout.Services.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// A non-negative big amount held as base-1000 groups, lowest first, each a single-precision float
 /// holding a whole number 0 to 999. All arithmetic rounds to single precision at every step: the
 /// rounding is part of the game's results (prices, incomes), so no wider type is used.
 /// </summary>
+[SavedName("Holdout.Game.Number")]
 public sealed class Number
 {
     private const float Base = 1000f;

@@ -3,7 +3,7 @@ using Holdout.Engine.Particles;
 using Holdout.Game.Art;
 using static Holdout.Game.Art.ArtPalette;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 public static partial class ParticleLooks
 {

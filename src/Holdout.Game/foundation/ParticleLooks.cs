@@ -4,7 +4,7 @@ using Holdout.Engine.Particles;
 using Holdout.Game.Art;
 using static Holdout.Game.Art.ArtPalette;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The game's particle looks. Each sets every setting of an emitter (so a pooled emitter keeps no

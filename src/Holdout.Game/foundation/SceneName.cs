@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The game's scenes; the value is the scene's place in the build list, the name is the scene's name.</summary>
 public enum SceneName

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>The managers' one-instance rule, written once.</summary>
 internal static class Singleton

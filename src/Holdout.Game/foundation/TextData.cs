@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// A localised piece as screens name it: a word by category and key, its inserts, and, when it is

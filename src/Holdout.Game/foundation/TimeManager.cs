@@ -2,7 +2,7 @@ using System.Collections;
 using Holdout.Engine;
 using Holdout.Services.Web;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>A probe of the time service: one request at start; only a failure is an error.</summary>
 public sealed class TimeManager : Component

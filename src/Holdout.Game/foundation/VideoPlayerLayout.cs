@@ -3,7 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Engine.Video;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 public sealed partial class VideoPlayerManager
 {

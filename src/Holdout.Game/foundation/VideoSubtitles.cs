@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Authoring holder of a subtitle file: its path and its lines. The file is one object

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
 using Holdout.Services.Web;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// The game clock. The device's calendar is never trusted: the time comes from the web time

@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// The run-time view of one hero: its saved record (shared, not copied), the stats worked out

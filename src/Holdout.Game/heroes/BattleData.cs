@@ -1,9 +1,14 @@
-namespace Holdout.Game;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// The army record: heroes, soldiers, campaign position and board, line-up, defence counters, turn
 /// counters and the radar. Field order is the save's.
 /// </summary>
+[SavedName("Holdout.Game.BattleData")]
 public sealed class BattleData : DataElement
 {
     public bool isAutoRetire;

@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+
+namespace Holdout.Game.Heroes;
 
 // The check of a saved army before the roster is built from it.
 public sealed partial class BattleDataManager

@@ -1,6 +1,8 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.MazeMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 // The current campaign stage: loading it (cloud copy when the round data changed, else the built-in
 // file), the kinds of its rounds, and the campaign position passing from round to round.

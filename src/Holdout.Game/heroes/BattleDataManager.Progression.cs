@@ -1,8 +1,13 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
+using Holdout.Services.Storage;
+namespace Holdout.Game.Heroes;
 
 // How heroes are drawn and grow: gacha pools and draws, level-up and evolve prices, skill
 // unlocks, the reset and star-up.
+[SavedName("Holdout.Game.BattleDataManager")]
 public sealed partial class BattleDataManager
 {
     /// <summary>Draw weights of R, SR and SSR, in percent.</summary>

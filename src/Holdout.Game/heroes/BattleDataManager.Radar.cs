@@ -1,5 +1,6 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+namespace Holdout.Game.Heroes;
 
 // The radar: signals offered on the world map, kept up to the signal turns, marked done by won
 // fights, claimed, replaced each day; and the radar's level and progress.

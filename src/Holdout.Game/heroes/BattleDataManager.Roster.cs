@@ -1,5 +1,10 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
+namespace Holdout.Game.Heroes;
 
 // The hero roster: one AllInforHero per saved hero, kept in step with the save, sorted, with the
 // team power; the hero stat helpers; the soldiers' run-time rows.

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+
+namespace Holdout.Game.Heroes;
 
 // Unsaved hero views: the enemies of a line-up and the copies of a demo battle.
 public sealed partial class BattleDataManager

@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Heroes;
 
 /// <summary>One saved hero. Field order is the save's.</summary>
+[SavedName("Holdout.Game.HeroData")]
 public sealed class HeroData
 {
     /// <summary>Hero kind: the row of the hero table.</summary>

@@ -3,8 +3,11 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.AIMovementCitizen;
+using Holdout.Game.City;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>
 /// A round trigger area of a hunted zombie (its head or body), tested by the rifle's shot point, the

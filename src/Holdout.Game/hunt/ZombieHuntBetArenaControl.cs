@@ -1,6 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>
 /// The bet arena: open three times a day for an hour by the game clock. The player proposes one of

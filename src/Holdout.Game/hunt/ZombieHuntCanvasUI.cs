@@ -3,8 +3,12 @@ using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>
 /// The hunt's screen layer: both score profiles, the start panel with its three modes, the opponent

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>The state of one stake option of the bet arena's buttons.</summary>
 public enum BetOptionStatus { Ready = 0, NoBet = 1, Cancel = 2, PlayNow = 3 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>The hunt's screen layers: the rifle's overlay under the display's profiles and panels.</summary>
 public static class ZombieHuntHud

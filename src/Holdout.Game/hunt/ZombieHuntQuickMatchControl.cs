@@ -1,6 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>
 /// The quick and practice matches of the start panel: a rolled opponent, a count-down and the duel;

@@ -1,8 +1,14 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>
 /// The sniper duel's core: initialises each game, starts and ends the match, keeps both scores and

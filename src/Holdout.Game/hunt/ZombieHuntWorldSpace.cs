@@ -1,7 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Hunt;
 
 /// <summary>The hunt's camera: the camera service with the hunt's zoom limits (zoomed in while aiming).</summary>
 public sealed class CamereZombieHunt : CameraController

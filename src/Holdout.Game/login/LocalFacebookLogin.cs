@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Login;
 
 /// <summary>
 /// The Facebook login of this machine: a small panel over the screen where the player types an account

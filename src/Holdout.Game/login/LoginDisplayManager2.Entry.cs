@@ -1,7 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Login;
 
 // The notices of the login, the entry into the game and the handlers of the live watches.
 public sealed partial class LoginDisplayManager2

@@ -1,9 +1,12 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Login;
 
 /// <summary>
 /// The controller of the login scene. Each visit decides, without the player where it can, who plays, on

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Login;
 
 /// <summary>The login scene: the ruined city at dusk, the title, and the login, update and development panels.</summary>
 public static class LoginSceneBuilder

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Login;
 
 /// <summary>The cloud's server list (<c>Server/ServerConf</c>), in the order the cloud stores it.</summary>
 public sealed class ServerConf

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Login;
 
 /// <summary>
 /// The server picker of the login: the player's own servers, or the chooser of all servers. It also holds

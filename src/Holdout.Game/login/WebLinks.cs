@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Login;
 
 /// <summary>
 /// Opens web pages in the device's browser. Links come from the cloud, so only absolute http and https

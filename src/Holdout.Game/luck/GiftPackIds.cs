@@ -1,4 +1,8 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+
+namespace Holdout.Game.Luck;
 
 /// <summary>The fixed ids of the packs taken with a take button; each selects its reward list.</summary>
 public static class GiftPackIds

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Events;
+using Holdout.Game.Foundation;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Luck;
 
 /// <summary>
 /// The gift store: six tabs, exactly one content shown. It owns the store's badge notes (one per tab

@@ -2,8 +2,13 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Events;
+using Holdout.Game.Foundation;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Luck;
 
 /// <summary>The gift store: title, six tabs and their contents (the tech tab, the offers, the packs and the hot-sale grid).</summary>
 internal static class GiftStorePanelBuilder

@@ -4,8 +4,15 @@ using Holdout.Engine.Particles;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Luck;
 
 /// <summary>
 /// The slot machine: a stake of gold (a share of the wallet) plus a fixed diamond fee buys one spin

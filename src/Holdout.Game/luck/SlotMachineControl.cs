@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Luck;
 
 public sealed partial class SlotMachineControl
 {

@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Luck;
 
 public enum EventState
 {

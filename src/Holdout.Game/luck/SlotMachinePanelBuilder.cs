@@ -3,8 +3,11 @@ using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Luck;
 
 /// <summary>The slot machine's panel: the title, the three reels, the event box, the payout table, the stakes and the spin button.</summary>
 internal static class SlotMachinePanelBuilder

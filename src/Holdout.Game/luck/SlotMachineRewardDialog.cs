@@ -1,7 +1,8 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Luck;
 
 /// <summary>The slot machine's win: the payout in gold and the claim button; the machine binds the claim.</summary>
 public sealed class SlotMachineRewardDialog : DialogBase

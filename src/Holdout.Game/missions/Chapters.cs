@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 // One script per chapter; each writes its row of the chapter table.
 

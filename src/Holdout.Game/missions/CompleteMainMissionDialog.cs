@@ -1,7 +1,10 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 /// <summary>The reward of a finished main-mission chapter: its number and name, its rewards and a claim button.</summary>
 public sealed class CompleteMainMissionDialog : DialogBase

@@ -1,8 +1,15 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Luck;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 /// <summary>
 /// The timed daily mission from chapter index 6 on: one drawn type at a time with 300 seconds to

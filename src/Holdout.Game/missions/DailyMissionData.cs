@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Missions;
 
 /// <summary>The current daily mission and today's progress. Field order is the save's.</summary>
+[SavedName("Holdout.Game.DailyMissionData")]
 public sealed class DailyMissionData : DataElement
 {
     public DailyMissionName currentDailyMissionType;

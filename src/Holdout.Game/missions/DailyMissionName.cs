@@ -1,6 +1,9 @@
-namespace Holdout.Game;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Missions;
 
 /// <summary>The kinds of daily mission. The values are stored in saves.</summary>
+[SavedName("Holdout.Game.DailyMissionName")]
 public enum DailyMissionName
 {
     upgradeLevel = 0,

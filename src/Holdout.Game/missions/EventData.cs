@@ -1,6 +1,11 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Missions;
 
 /// <summary>The timed events' record: the Christmas wheel and the beauty monthly missions. Field order is the save's.</summary>
+[SavedName("Holdout.Game.EventData")]
 public sealed class EventData : DataElement
 {
     public const int BeautyMonthlySlots = 5;

@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 /// <summary>
 /// The rules of the timed events' record: the beauty monthly missions (five weekly-mission kinds drawn

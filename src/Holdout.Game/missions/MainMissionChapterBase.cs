@@ -1,5 +1,6 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+namespace Holdout.Game.Missions;
 
 /// <summary>
 /// The script of one main-mission chapter: the key of each of its eight slots, and the queries on

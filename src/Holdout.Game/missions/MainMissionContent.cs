@@ -1,6 +1,12 @@
 using Holdout.Engine;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 /// <summary>
 /// The descriptions of the main-mission slots and the go-to guides that lead the player, with a

@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Missions;
 
 /// <summary>The main-mission chapter in progress. Field order is the save's.</summary>
+[SavedName("Holdout.Game.MainMissionData")]
 public sealed class MainMissionData : DataElement
 {
     /// <summary>The current chapter, from 0.</summary>

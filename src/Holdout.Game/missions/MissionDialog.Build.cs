@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 // The dialog's scene content: the tab row, then one panel per tab with its lock cover.
 public sealed partial class MissionDialog

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 /// <summary>The families of main-mission keys; a key is a family and, for some, a number after its "-".</summary>
 public enum MissionKind : byte

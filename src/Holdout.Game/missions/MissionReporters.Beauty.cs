@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 public sealed partial class MissionDataManager
 {

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.City;
+
+namespace Holdout.Game.Missions;
 
 // The reporters the towers and resource houses call.
 

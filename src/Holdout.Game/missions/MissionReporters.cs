@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 // Partial, so each feature may add the reporters it calls in a file of its own.
 

@@ -1,7 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 /// <summary>
 /// The seven timed events: four scheduled by the operators in the cloud, three worked out from the

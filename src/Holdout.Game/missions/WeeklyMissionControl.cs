@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 /// <summary>
 /// The twenty weekly missions and the four coffers of the four-week cycle. Reports come through the

@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Missions;
 
 /// <summary>This week's mission progress. Field order is the save's.</summary>
+[SavedName("Holdout.Game.WeeklyMissionData")]
 public sealed class WeeklyMissionData : DataElement
 {
     /// <summary>Progress of each weekly mission by order; never capped.</summary>

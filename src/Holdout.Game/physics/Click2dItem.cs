@@ -1,8 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Physics;
 
 /// <summary>
 /// Turns the pointer events of a tappable scene object (one with a 2D collider) into one tap,

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// The rescue signal of a world-map building: its energy label and the rescue button, which remembers the

@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Rescue;
 
 /// <summary>The hero-rescue record: three milestones and the turn stock. Field order is the save's.</summary>
+[SavedName("Holdout.Game.HeroRescueData")]
 public sealed class HeroRescueData : DataElement
 {
     public int passedLevelTotal;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Physics;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// A character of a rescue level: a body with a head sensor and a body sensor whose contacts, by the

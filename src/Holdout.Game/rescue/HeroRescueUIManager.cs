@@ -3,8 +3,14 @@ using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
+using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// The rescue scene's radar screen: every rescue turn in stock blinks as a dot on the disc, "go" spends one

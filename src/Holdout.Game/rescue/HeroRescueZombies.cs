@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Physics;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// A zombie of a rescue level: it watches along a sight line ahead of it each physics step and acts when

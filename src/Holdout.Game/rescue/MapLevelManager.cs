@@ -1,6 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>The root of a loaded rescue level: its quest, its key pieces and the counters of its gems and zombies.</summary>
 public sealed class MapLevelManager : Component

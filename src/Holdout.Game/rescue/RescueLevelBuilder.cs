@@ -4,8 +4,11 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Art;
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>Builds a checked level file into scene objects: the level is made inactive and comes alive whole.</summary>
 internal sealed class RescueLevelBuilder(RescueLevelFile level, bool mirrored)

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// One rescue level as stored in "Hero rescue maps/Map N": its bounds, terrain, pieces, people, the

@@ -1,7 +1,12 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// What the two rescue flows share: loading a level, wiring its quest's win and loss events, the

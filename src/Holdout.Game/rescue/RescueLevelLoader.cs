@@ -3,7 +3,7 @@ using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// Reads a rescue level file, checks it, and builds it into bodies, colliders and pieces under a parent.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>The stage every rescue level is played on.</summary>
 public static class RescueLevelScene

@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
+
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// The rescue screens' link buttons. The maintenance address comes from the cloud, so a link opens only

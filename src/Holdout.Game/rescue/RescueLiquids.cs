@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// A drop or a gem: a small body whose sensor passes it through the gates and, in the kinds below,

@@ -3,8 +3,11 @@ using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>A key piece: the hero sets off once every key piece of the level has done its job once.</summary>
 public abstract class InteracableObj : Component

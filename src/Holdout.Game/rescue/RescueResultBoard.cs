@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Particles;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>The result board both rescue screens show at a level's end: the victory with its sparks and rewards, or the defeat.</summary>
 internal readonly record struct RescueResultBoard(SceneObject Panel, SceneObject Victory, SceneObject Defeat, ParticleEmitter? Effect, ListItemsView Rewards)

@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>The rescue scene (the radar screen over the level) and the screens' layouts.</summary>
 public static class RescueScreens

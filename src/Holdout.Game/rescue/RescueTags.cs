@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Rescue;
 
 /// <summary>The tags of rescue-level things that contact rules compare; the drops and gems derive from it (see RescueLiquids).</summary>
 public abstract partial class Unit

@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Rewards;
 
 /// <summary>The seven-day login reward and the four weekly coffers. Field order is the save's.</summary>
+[SavedName("Holdout.Game.DailyRewardData")]
 public sealed class DailyRewardData : DataElement
 {
     /// <summary>Per day of the cycle: 0 not taken, 1 missed, 2 taken, 3 taken a second time.</summary>

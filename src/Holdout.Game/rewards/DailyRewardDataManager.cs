@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rewards;
 
 /// <summary>
 /// Clears the login days and the weekly coffers when their cycles roll over (checked at every start),

@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Rewards;
 
 /// <summary>
 /// The row of a video card package on the tech tab, as it is laid out with the tab: the faces of the

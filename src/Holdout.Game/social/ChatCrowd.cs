@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Services.Chat;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>
 /// The local chat service's stand-in for the other people of a server: a dozen survivors with cloud

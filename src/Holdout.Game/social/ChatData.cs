@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Social;
 
 /// <summary>What the chat keeps: region, joined rooms and owned sticker packs. Field order is the save's.</summary>
+[SavedName("Holdout.Game.ChatData")]
 public sealed class ChatData : DataElement
 {
     public const string WorldChannel = "World Channel";

@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>The chat record's manager: one instance, nothing more (the record lives in the player's data).</summary>
 public sealed class ChatDataManager : Component

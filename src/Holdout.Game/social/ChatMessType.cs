@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>What a chat message carries. Stored as an integer.</summary>
 public enum ChatMessType

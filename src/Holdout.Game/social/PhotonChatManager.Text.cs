@@ -3,7 +3,7 @@ using System.Text;
 using Holdout.Services.Chat;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 // The one text every chat message travels in: tag ':' avatar id '|' content; and the readers that take it apart.
 public sealed partial class PhotonChatManager

@@ -1,7 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 using Holdout.Services.Chat;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>
 /// The game's one chat client: when to connect, which rooms to join, publishing texts and stickers,

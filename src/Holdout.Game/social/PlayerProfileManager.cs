@@ -1,7 +1,9 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>What the run has found about one player.</summary>
 public sealed class ViewedPlayerData

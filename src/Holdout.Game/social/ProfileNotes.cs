@@ -1,7 +1,9 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>
 /// The profile's badge tree (shared with the wallet's VIP counters): one counter per record under

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>
 /// The seven achievement records. Features report progress here the moment it happens; the ranks,

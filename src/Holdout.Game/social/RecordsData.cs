@@ -1,6 +1,11 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.Social;
 
 /// <summary>The seven achievement records: counters, ranks and waiting rewards. Field order is the save's.</summary>
+[SavedName("Holdout.Game.RecordsData")]
 public sealed class RecordsData : DataElement
 {
     public const int RecordCount = 7;

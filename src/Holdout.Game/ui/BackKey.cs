@@ -1,8 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Marks a screen's back button for the device's back key (Escape). With no dialog open the key presses

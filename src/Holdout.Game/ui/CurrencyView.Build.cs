@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 public sealed partial class ResourceView
 {

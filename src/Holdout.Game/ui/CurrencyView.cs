@@ -1,8 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>A view the header can put in a slot, named by an item name and id.</summary>
 public abstract class ItemViewBase : Component

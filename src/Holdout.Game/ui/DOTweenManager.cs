@@ -5,7 +5,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The animations every screen uses: single-property tweens (real time unless told otherwise) and

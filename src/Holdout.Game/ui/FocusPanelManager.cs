@@ -3,8 +3,10 @@ using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Darkens the whole screen except a rectangular hole, to draw the eye to one spot: the frame is the

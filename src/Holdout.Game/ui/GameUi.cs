@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.TutorialPack;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The long-lived interface: the dialog host with all its dialogs and the flash-text box, each on

@@ -2,8 +2,11 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The single strip at the top of the main menu and the full-screen panels: the player block (avatar,

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// A tree of named counters owned by one screen or manager. Every change of a counter is passed on,

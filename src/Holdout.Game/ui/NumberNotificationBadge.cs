@@ -4,7 +4,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The red badge on a button's corner that follows one badge counter: hidden at 0, otherwise a dot,

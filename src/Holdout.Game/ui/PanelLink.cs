@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Sits on the always-active object of the city's panel tree: wakes a panel when the city comes up, sets it

@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The endless notice swing of an icon: to +angle in half a step, -angle, +angle, -angle in a step

@@ -1,6 +1,6 @@
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The badge notes of a tabbed panel that a tower opens: one note per tab under the tower's note, each shown

@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>What <see cref="TabbedPanelBuilder.Build"/> made: the panel, its page, close button, selection, highlight, contents area and tabs.</summary>
 internal readonly record struct TabbedPanel<T>(T Panel, SceneObject Page, Button Close, Transform Selected, Image Highlight, Transform Content, Button[] Tabs)

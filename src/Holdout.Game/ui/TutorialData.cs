@@ -1,6 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Services.Storage;
+
+namespace Holdout.Game.UI;
 
 /// <summary>Which one-time tutorials were offered to this player. Only the list is stored.</summary>
+[SavedName("Holdout.Game.TutorialData")]
 public sealed class TutorialData : DataElement
 {
     public const string introAtkEnemy = "Intro atk enemy";

@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Answers which one-time tutorials this player was offered and records new ones. It keeps nothing

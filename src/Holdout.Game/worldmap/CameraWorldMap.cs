@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.WorldMap;
 
 /// <summary>The world map's camera: each drag starts a rest check, and where the camera comes to rest its cell is filled.</summary>
 public sealed class CameraWorldMap : CameraController

@@ -3,8 +3,11 @@ using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.WorldMap;
 
 /// <summary>The visited base's camera: the city's camera service and zoom limits.</summary>
 public sealed class CameraOtherUserMap : CameraController

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.WorldMap;
 
 /// <summary>
 /// The world map's controller: it reads the layout, fills the cells the camera rests on (a filled

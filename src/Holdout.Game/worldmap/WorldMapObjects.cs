@@ -2,8 +2,16 @@ using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Physics;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.WorldMap;
 
 /// <summary>The base of every object on the world map; it owns the marker of a radar signal waiting at the object.</summary>
 public class ObjectOnWorldMap : Component

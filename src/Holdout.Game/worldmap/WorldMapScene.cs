@@ -3,8 +3,12 @@ using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.WorldMap;
 
 /// <summary>
 /// Builds the world map: the ruined ground, the camera, the four object parents and their

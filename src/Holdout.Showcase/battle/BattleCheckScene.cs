@@ -1,7 +1,12 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene battle") for screenshots and checks of the battle: an offline

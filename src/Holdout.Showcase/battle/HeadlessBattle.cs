@@ -1,7 +1,13 @@
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 using Holdout.Services;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A whole hero battle without a window, for the tests and the benchmarks: boots the battle

@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene beauty-monthly") for screenshots: the monthly beauty panel over a panel

@@ -1,6 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene beauty-scene") for screenshots and tests: the beauty scene over a

@@ -1,7 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>The maze board alone on a round of the built-in stages, for screenshots and tests.</summary>
 public static class MazeCheckScene

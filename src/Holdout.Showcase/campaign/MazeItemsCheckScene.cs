@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene mazeitems") for screenshots of the maze items: the campaign tab of

@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.WorldMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development run's walk round the game's big scenes (HOLDOUT_ROUND_TRIPS = N with "--scene MainMenu"):

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene tanks") for screenshots and checks: the heavy-tank tab on a panel

@@ -1,7 +1,11 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene starup") for screenshots and checks: an offline player past the

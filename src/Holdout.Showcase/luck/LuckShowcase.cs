@@ -1,6 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development run for the luck games (HOLDOUT_LUCK_SHOWCASE = city): once the city is up, the record

@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development run's look at the daily and weekly missions and the event label

@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development run's look at the chat (HOLDOUT_CHAT_SHOWCASE = open, in any run): the chat dialog opens

@@ -1,6 +1,12 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Social;
+using Holdout.Game.WorldMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene worldmap") for screenshots and checks of the map: a new offline

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Holdout.Game.Data;
 using Holdout.Game.Tests.Cloud;
 using Holdout.SaveLoop;
 using Holdout.Services;

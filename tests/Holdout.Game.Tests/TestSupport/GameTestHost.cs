@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Battle;
 using Holdout.Services;
 using Holdout.Services.Notifications;
 using Microsoft.Extensions.Time.Testing;

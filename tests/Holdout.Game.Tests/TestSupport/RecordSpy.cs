@@ -1,3 +1,5 @@
+using Holdout.Game.Social;
+
 namespace Holdout.Game.Tests.TestSupport;
 
 /// <summary>Which achievement records were updated while it listened, in order.</summary>

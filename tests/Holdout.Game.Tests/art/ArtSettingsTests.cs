@@ -1,5 +1,6 @@
 using Holdout.Engine.Rendering;
 using Holdout.Game.Art;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Art;
 

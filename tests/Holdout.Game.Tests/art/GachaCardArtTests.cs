@@ -1,4 +1,5 @@
 using Holdout.Game.Art;
+using Holdout.Game.Heroes;
 
 namespace Holdout.Game.Tests.Art;
 

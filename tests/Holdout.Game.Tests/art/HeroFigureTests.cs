@@ -2,6 +2,8 @@ using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Engine.UI;
 using Holdout.Game.Art;
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 

@@ -1,3 +1,8 @@
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Battle;
 
 public sealed class BattleControllerTests

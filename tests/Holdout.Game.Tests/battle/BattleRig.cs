@@ -1,4 +1,9 @@
+using Holdout.Game.Battle;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using Holdout.Services;
 using Holdout.Services.Analytics;
 

@@ -1,4 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Battle;
 

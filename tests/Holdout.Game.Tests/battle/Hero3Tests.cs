@@ -1,4 +1,7 @@
 using System.Numerics;
+using Holdout.Game.Battle;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Battle;

@@ -1,3 +1,5 @@
+using Holdout.Game.Battle;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Battle;

@@ -1,3 +1,7 @@
+using Holdout.Game.Battle;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Battle;
 
 public sealed class HeroBehaviourTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Holdout.Game.Battle;
+using Holdout.Game.Data;
 
 namespace Holdout.Game.Tests.Battle;
 

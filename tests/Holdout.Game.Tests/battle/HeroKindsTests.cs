@@ -1,5 +1,8 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
 namespace Holdout.Game.Tests.Battle;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.Heroes;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Battle;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Battle;
 

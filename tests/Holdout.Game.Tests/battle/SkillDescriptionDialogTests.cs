@@ -1,7 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Battle;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.UI;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Battle;
 
@@ -12,7 +16,7 @@ public sealed class SkillDescriptionDialogTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static SkillDescriptionDialog Dialog => Holdout.Game.Dialog.SkillDescriptionDialogI;
+    private static SkillDescriptionDialog Dialog => Holdout.Game.UI.Dialog.SkillDescriptionDialogI;
 
     private static string Shown(ChangeTextLanguageControl c) => c.text!.Value;
 

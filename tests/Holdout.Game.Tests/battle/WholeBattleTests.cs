@@ -1,3 +1,4 @@
+using Holdout.Game.Battle;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 

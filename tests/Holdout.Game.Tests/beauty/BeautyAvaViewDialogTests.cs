@@ -1,3 +1,7 @@
+using Holdout.Game.Beauty;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Beauty;
 
 /// <summary>The avatar dialog: panel height by count, the avatar pool and the locked look.</summary>

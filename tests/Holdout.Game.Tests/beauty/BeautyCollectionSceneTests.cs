@@ -1,4 +1,6 @@
+using Holdout.Game.Beauty;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Beauty;
 

@@ -1,3 +1,7 @@
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Beauty;
 
 /// <summary>The collection: records, levels from experience, tiers, buffs and the free date turns.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Beauty;

@@ -1,3 +1,5 @@
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
 using Holdout.Game.Tests.Data;
 
 namespace Holdout.Game.Tests.Beauty;

@@ -1,3 +1,8 @@
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Beauty;
 
 /// <summary>Gifts from the stock and for diamonds, the gift store's slots and the two reward cards.</summary>

@@ -1,3 +1,7 @@
+using Holdout.Game.Beauty;
+using Holdout.Game.Data;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Beauty;
 
 /// <summary>The unlock counters: feeding, the full-counter dialog and what closing it grants.</summary>

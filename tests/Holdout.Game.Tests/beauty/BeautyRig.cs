@@ -1,5 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Beauty;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Data;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Beauty;
 

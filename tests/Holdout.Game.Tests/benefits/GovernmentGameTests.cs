@@ -1,3 +1,7 @@
+using Holdout.Game.Benefits;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Benefits;
 
 public sealed class GovernmentGameTests : IDisposable

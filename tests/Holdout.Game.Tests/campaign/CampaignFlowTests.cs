@@ -1,8 +1,12 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Campaign;
 

@@ -1,7 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Battle;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Campaign;
 

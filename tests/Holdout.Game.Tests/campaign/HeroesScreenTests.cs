@@ -1,8 +1,14 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Battle;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Campaign;
 

@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Heroes;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Campaign;
 

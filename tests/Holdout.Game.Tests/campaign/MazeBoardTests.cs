@@ -1,8 +1,12 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using static Holdout.Game.Tests.Campaign.MazeBoardRig;
 
 namespace Holdout.Game.Tests.Campaign;

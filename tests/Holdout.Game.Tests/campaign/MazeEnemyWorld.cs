@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Battle;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Campaign;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.UI;
 using static Holdout.Game.Tests.Campaign.MazeEnemyWorld;
 
 namespace Holdout.Game.Tests.Campaign;

@@ -1,5 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Data;
 

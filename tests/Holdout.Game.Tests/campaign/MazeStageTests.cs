@@ -1,6 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;

@@ -1,3 +1,6 @@
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;

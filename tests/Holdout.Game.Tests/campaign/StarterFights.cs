@@ -1,3 +1,5 @@
+using Holdout.Game.Battle;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 
 namespace Holdout.Game.Tests.Campaign;

@@ -1,7 +1,12 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.Cloud;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 using Holdout.Services.Storage;
 

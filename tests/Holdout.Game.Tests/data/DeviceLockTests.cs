@@ -1,4 +1,6 @@
 using System.Globalization;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 namespace Holdout.Game.Tests.Data;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Holdout.Game.Data;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Data;

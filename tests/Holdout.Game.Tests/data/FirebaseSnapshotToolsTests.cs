@@ -1,5 +1,6 @@
 #if DEBUG
 using System.Text.Json.Nodes;
+using Holdout.Game.Data;
 
 namespace Holdout.Game.Tests.Data;
 

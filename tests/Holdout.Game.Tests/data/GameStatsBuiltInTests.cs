@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Holdout.Engine.Storage;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;

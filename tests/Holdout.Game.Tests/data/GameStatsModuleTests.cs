@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Holdout.Engine.Storage;
+using Holdout.Game.Data;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;

@@ -1,3 +1,7 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Data;
 
 /// <summary>The table rows' copies, clamps and after-buff formulas.</summary>

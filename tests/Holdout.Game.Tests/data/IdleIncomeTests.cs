@@ -1,3 +1,7 @@
+using Holdout.Game.Benefits;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Data;
 
 public sealed class IdleIncomeTests : IDisposable

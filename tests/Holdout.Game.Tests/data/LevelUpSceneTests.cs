@@ -1,6 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Events;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
 using Holdout.Game.Tests.City.Scene;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Data;

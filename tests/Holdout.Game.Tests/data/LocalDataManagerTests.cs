@@ -1,4 +1,6 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;

@@ -1,4 +1,5 @@
 using Holdout.Engine.Storage;
+using Holdout.Game.Data;
 
 namespace Holdout.Game.Tests.Data;
 

@@ -1,3 +1,5 @@
+using Holdout.Game.Data;
+
 namespace Holdout.Game.Tests.Data;
 
 public sealed class PullRegistryTests : IDisposable

@@ -1,4 +1,5 @@
 using System.Text;
+using Holdout.Game.Data;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Game.Tests.Data;

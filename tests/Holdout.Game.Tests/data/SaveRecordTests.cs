@@ -1,5 +1,17 @@
 using System.Reflection;
+using Holdout.Game.Beauty;
+using Holdout.Game.Benefits;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.Missions;
+using Holdout.Game.Rescue;
+using Holdout.Game.Rewards;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Data;
 

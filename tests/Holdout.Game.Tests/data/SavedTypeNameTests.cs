@@ -1,4 +1,5 @@
 using System.Text;
+using Holdout.Game.Data;
 using Holdout.Services.Storage;
 
 namespace Holdout.Game.Tests.Data;

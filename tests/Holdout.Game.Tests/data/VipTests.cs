@@ -1,3 +1,7 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Data;
 
 public sealed class VipTests : IDisposable

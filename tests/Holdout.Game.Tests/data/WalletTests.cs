@@ -1,5 +1,7 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
 
 namespace Holdout.Game.Tests.Defence;
 

@@ -1,3 +1,4 @@
+using Holdout.Game.Defence;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;

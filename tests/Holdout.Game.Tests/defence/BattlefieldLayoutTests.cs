@@ -1,4 +1,5 @@
 using Holdout.Engine.Rendering;
+using Holdout.Game.Defence;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;

@@ -1,3 +1,7 @@
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Defence;
 
 /// <summary>

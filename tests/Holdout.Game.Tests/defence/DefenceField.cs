@@ -1,4 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 

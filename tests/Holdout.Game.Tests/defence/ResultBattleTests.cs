@@ -1,4 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;

@@ -1,5 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Defence;

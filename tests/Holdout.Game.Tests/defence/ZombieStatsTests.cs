@@ -1,3 +1,7 @@
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Heroes;
+
 namespace Holdout.Game.Tests.Defence;
 
 /// <summary>The zombie rows scaled by level, size and difficulty, and the round records.</summary>

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Defence;
 
 namespace Holdout.Game.Tests.Defence;
 

@@ -1,3 +1,7 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Events;
 
 /// <summary>The Christmas wheel in the city: snowflakes, spins, the points bar and its milestones.</summary>

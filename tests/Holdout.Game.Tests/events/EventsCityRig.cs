@@ -1,6 +1,12 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Events;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.Missions;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Events;
 

@@ -1,3 +1,9 @@
+using Holdout.Game.City;
+using Holdout.Game.Events;
+using Holdout.Game.Luck;
+using Holdout.Game.Physics;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Events;
 
 /// <summary>The events dialog's banners, the events' badges on the city's button and the Xmas tree.</summary>

@@ -1,5 +1,13 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Events;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Events;
 

@@ -3,6 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
 

@@ -2,9 +2,10 @@ using Holdout.Engine;
 using Holdout.Engine.Assets.Bundles;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
-using State = Holdout.Game.LoadAssetBundleSource.AssetBundleInScene.State;
+using State = Holdout.Game.Foundation.LoadAssetBundleSource.AssetBundleInScene.State;
 
 namespace Holdout.Game.Tests.Foundation;
 

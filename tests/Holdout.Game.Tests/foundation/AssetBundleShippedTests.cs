@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 

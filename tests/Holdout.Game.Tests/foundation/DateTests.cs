@@ -1,5 +1,6 @@
 using System.Globalization;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
 

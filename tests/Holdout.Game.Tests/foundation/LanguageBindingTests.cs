@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
 

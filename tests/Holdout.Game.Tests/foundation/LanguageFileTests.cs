@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Assets;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Foundation;

@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 using Holdout.Services.Web;

@@ -1,4 +1,5 @@
 using Holdout.Engine.Audio;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Foundation;

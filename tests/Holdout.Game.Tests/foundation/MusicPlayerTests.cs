@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Audio;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Foundation;

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 using Holdout.Services.Notifications;
 
 namespace Holdout.Game.Tests.Foundation;

@@ -1,3 +1,5 @@
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Foundation;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Foundation;
 
 /// <summary>The operations the production path uses on reused amounts: they change the number in place and allocate nothing.</summary>

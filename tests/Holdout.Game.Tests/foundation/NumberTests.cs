@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
 

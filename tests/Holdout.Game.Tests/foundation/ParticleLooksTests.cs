@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Game.Art;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
 

@@ -1,7 +1,12 @@
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Holdout.Game.City;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Hunt;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using Holdout.Services;
 
 namespace Holdout.Game.Tests.Foundation;

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 

@@ -1,6 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Foundation;
 

@@ -1,8 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
-using Sub = Holdout.Game.SubtitleVideoCreator.SubSentence;
+using Sub = Holdout.Game.Foundation.SubtitleVideoCreator.SubSentence;
 
 namespace Holdout.Game.Tests.Foundation;
 

@@ -5,6 +5,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;

@@ -1,3 +1,4 @@
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 

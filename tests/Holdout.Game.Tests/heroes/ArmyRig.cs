@@ -1,4 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 using Holdout.Services.Analytics;

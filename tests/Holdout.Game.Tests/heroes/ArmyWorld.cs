@@ -1,4 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Heroes;

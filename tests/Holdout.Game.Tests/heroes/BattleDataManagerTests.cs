@@ -1,4 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 
 namespace Holdout.Game.Tests.Heroes;

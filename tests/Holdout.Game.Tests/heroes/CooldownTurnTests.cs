@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Heroes;

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Heroes;
 

@@ -1,8 +1,17 @@
 using System.Globalization;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Battle;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Heroes;
 

@@ -1,3 +1,5 @@
+using Holdout.Game.Heroes;
+
 namespace Holdout.Game.Tests.Heroes;
 
 /// <summary>The army's pure formulas: battle health, recovery, prices, stars, attack interval, skill levels, star-up materials.</summary>

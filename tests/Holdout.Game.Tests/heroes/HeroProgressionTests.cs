@@ -1,3 +1,7 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+
 namespace Holdout.Game.Tests.Heroes;
 
 /// <summary>Draws, level-ups and evolve steps, the reset and star-up on the roster.</summary>

@@ -1,3 +1,7 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
+
 namespace Holdout.Game.Tests.Heroes;
 
 /// <summary>The roster against the save: starters, adding and removing heroes, order, power, events, health and recovery.</summary>

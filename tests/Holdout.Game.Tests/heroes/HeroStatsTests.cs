@@ -1,3 +1,7 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
+
 namespace Holdout.Game.Tests.Heroes;
 
 /// <summary>Growth factors, tier and full stats, evolve steps, buffs and power, worked out by hand.</summary>

@@ -1,3 +1,6 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+
 namespace Holdout.Game.Tests.Heroes;
 
 public sealed class RadarSignalTests

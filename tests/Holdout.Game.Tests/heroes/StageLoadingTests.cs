@@ -1,5 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Data;
 

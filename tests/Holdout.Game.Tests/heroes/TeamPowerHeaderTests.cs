@@ -1,3 +1,8 @@
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Heroes;
 
 public sealed class TeamPowerHeaderTests

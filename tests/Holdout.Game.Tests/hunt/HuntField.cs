@@ -1,4 +1,12 @@
 using Holdout.Engine;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Game.AIMovementCitizen;
+using Holdout.Game.Hunt;
 
 namespace Holdout.Game.Tests.Hunt;
 

@@ -1,3 +1,10 @@
+using Holdout.Game.Beauty;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
+using Holdout.Game.Missions;
+
 namespace Holdout.Game.Tests.Hunt;
 
 /// <summary>The duel's flow: scores, the end, the signal, the long pause and the missions.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Hunt;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Hunt;

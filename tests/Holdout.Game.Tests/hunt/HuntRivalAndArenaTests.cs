@@ -1,4 +1,8 @@
 using System.Globalization;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Hunt;
 
 namespace Holdout.Game.Tests.Hunt;
 

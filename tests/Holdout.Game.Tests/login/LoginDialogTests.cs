@@ -1,3 +1,8 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>The in-game account dialog: linking a guest, and the two log-outs.</summary>

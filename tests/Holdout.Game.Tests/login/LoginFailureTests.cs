@@ -1,5 +1,9 @@
 using System.Globalization;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
 using Holdout.Game.Tests.Data;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Login;

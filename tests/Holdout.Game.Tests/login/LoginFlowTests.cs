@@ -1,4 +1,8 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
 using Holdout.Game.Tests.Data;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Login;

@@ -1,3 +1,8 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>The maintenance switch and the version gate, at the door and while playing.</summary>

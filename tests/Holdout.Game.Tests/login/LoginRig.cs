@@ -1,7 +1,11 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
 using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using Holdout.Services;
 using Holdout.Services.Cloud;
 

@@ -1,3 +1,5 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
 using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services;

@@ -1,3 +1,7 @@
+using Holdout.Game.Data;
+using Holdout.Game.Login;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>The server list the dialog holds and shows.</summary>

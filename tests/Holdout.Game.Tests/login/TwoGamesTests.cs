@@ -1,3 +1,6 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>Two whole games in one process, on one thread, each on its own folder and host, ticking in turn.</summary>

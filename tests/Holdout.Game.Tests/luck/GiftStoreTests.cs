@@ -1,4 +1,10 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Rewards;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Luck;
 

@@ -1,4 +1,9 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Luck;
 

@@ -1,4 +1,9 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.Login;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Missions;
 

@@ -1,5 +1,9 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;
 

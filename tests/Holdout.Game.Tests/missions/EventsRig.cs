@@ -1,5 +1,10 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Missions;
 

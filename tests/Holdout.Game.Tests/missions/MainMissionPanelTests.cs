@@ -1,6 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Missions;
 

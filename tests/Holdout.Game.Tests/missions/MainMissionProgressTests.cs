@@ -1,3 +1,8 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Missions;
 
 /// <summary>Chapter scripts, keys and the reports that fill the slots.</summary>

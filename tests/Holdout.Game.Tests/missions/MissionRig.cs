@@ -1,5 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.City.Scene;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Missions;
 

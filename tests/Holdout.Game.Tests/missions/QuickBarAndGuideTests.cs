@@ -1,3 +1,9 @@
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
+
 namespace Holdout.Game.Tests.Missions;
 
 /// <summary>The heads-up display's quick mission bar, the slot descriptions and what the go-to guides lead to.</summary>

@@ -1,3 +1,9 @@
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Rewards;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Missions;
 
 public sealed class WeeklyMissionTests

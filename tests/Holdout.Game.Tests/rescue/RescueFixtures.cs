@@ -1,3 +1,5 @@
+using Holdout.Game.Rescue;
+
 namespace Holdout.Game.Tests.Rescue;
 
 /// <summary>Small levels written in code: a flat floor, the hero on the left and one pin as the key piece.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Game.Rescue;
 
 namespace Holdout.Game.Tests.Rescue;
 

@@ -1,3 +1,6 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Rescue;
+
 namespace Holdout.Game.Tests.Rescue;
 
 public sealed class RescueLevelContentTests

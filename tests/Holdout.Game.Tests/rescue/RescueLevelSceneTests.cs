@@ -1,3 +1,4 @@
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Rescue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Rescue;

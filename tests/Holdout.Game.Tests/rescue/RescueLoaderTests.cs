@@ -1,3 +1,5 @@
+using Holdout.Game.Rescue;
+
 namespace Holdout.Game.Tests.Rescue;
 
 public sealed class RescueLoaderTests

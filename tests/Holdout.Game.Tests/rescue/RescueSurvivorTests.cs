@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Game.Art;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.Art;
 
 namespace Holdout.Game.Tests.Rescue;

@@ -1,4 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Rescue;

@@ -1,5 +1,6 @@
 using Holdout.Engine.Animation;
 using Holdout.Game.Art;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.Art;
 
 namespace Holdout.Game.Tests.Rescue;

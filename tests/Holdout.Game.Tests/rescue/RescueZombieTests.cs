@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Rescue;

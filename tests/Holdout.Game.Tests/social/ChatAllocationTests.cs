@@ -1,3 +1,4 @@
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Social;

@@ -1,3 +1,7 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Social;
 
 /// <summary>When the chat connects, how it comes back after drops, rooms, their unread notes and the sticker packs.</summary>

@@ -1,3 +1,5 @@
+using Holdout.Game.Data;
+using Holdout.Game.Social;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Social;

@@ -1,4 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Tests.Social;

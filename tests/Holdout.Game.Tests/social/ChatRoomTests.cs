@@ -1,4 +1,6 @@
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using Holdout.Services.Chat;
 
 namespace Holdout.Game.Tests.Social;

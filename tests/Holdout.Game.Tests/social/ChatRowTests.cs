@@ -1,5 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Social;
 

@@ -1,3 +1,5 @@
+using Holdout.Game.Social;
+
 namespace Holdout.Game.Tests.Social;
 
 /// <summary>The one text chat messages travel in, the sender string, and what may be typed.</summary>

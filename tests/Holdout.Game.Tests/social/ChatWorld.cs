@@ -1,5 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.UI;
+using Holdout.Game.UI;
 using Holdout.Services;
 using Holdout.Services.Chat;
 using Holdout.Services.Cloud;

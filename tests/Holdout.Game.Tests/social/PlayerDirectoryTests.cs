@@ -1,3 +1,7 @@
+using Holdout.Game.Data;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.Social;
 
 public sealed class PlayerDirectoryTests : IDisposable

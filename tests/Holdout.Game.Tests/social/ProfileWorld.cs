@@ -1,5 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.Data;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Social;
 

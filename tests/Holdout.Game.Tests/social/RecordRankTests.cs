@@ -1,5 +1,9 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.UI;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Social;
 

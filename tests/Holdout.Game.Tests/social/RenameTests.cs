@@ -1,4 +1,7 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Social;
 

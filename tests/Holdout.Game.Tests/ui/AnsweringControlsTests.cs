@@ -1,7 +1,12 @@
 using Holdout.Engine.UI;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Campaign;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.WorldMap;
+using Holdout.Game.UI;
 using Holdout.Services.Web;
 
 namespace Holdout.Game.Tests.UI;

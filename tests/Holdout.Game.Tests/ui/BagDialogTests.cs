@@ -1,4 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

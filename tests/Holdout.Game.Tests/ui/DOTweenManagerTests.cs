@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

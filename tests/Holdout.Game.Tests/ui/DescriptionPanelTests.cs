@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Tweening;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
 using Holdout.Game.Tests.CityCamera;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,6 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

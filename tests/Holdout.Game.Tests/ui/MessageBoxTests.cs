@@ -1,5 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

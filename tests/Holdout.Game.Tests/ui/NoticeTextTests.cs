@@ -1,3 +1,6 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.UI;
 
 public sealed class NoticeTextTests : IDisposable

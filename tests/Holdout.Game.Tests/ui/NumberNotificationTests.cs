@@ -1,7 +1,8 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
-using Note = Holdout.Game.NumberNotification.Note;
+using Holdout.Game.UI;
+using Note = Holdout.Game.UI.NumberNotification.Note;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,3 +1,7 @@
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+
 namespace Holdout.Game.Tests.UI;
 
 public sealed class RewardListTests : IDisposable

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,8 +1,20 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Battle;
+using Holdout.Game.Beauty;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Defence;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
 using Holdout.Services;
 
 namespace Holdout.Game.Tests.Ui;

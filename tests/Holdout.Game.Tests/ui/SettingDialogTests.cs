@@ -2,6 +2,11 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Audio;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,5 +1,6 @@
 using Holdout.Game.Tests.TestSupport;
-using Note = Holdout.Game.NumberNotification.Note;
+using Holdout.Game.UI;
+using Note = Holdout.Game.UI.NumberNotification.Note;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -3,6 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,5 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.UI;
 

@@ -1,4 +1,12 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
 using Holdout.Services;
 
 namespace Holdout.Game.Tests.WorldMap;

@@ -1,5 +1,10 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
-using static Holdout.Game.BattleDataManager;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
+using static Holdout.Game.Heroes.BattleDataManager;
 
 namespace Holdout.Game.Tests.WorldMap;
 

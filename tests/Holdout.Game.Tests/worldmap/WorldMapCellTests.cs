@@ -1,4 +1,7 @@
 using System.Numerics;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.WorldMap;
 
 namespace Holdout.Game.Tests.WorldMap;
 

@@ -1,4 +1,8 @@
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.WorldMap;
 using Holdout.Services;
 
 namespace Holdout.Game.Tests.WorldMap;

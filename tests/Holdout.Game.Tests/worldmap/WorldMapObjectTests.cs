@@ -1,4 +1,11 @@
-using static Holdout.Game.BattleDataManager;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
+using static Holdout.Game.Heroes.BattleDataManager;
 
 namespace Holdout.Game.Tests.WorldMap;
 

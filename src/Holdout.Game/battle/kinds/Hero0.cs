@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.Battle;
 
 /// <summary>Kind 0: a ranged support that turns the strongest enemy's attack on the whole enemy side and heals its own.</summary>
 public partial class Hero0

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.Battle;
 
 /// <summary>Kind 1: a ranged striker whose ultimate hits every enemy and gives back mana, and whose skill is a heavy shot.</summary>
 public partial class Hero1

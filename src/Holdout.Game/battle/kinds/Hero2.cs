@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.Battle;
 
 /// <summary>Kind 2: a melee stunner; its ultimate slams and stuns every enemy, and its landed blows may stun.</summary>
 public partial class Hero2

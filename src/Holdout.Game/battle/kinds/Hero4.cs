@@ -1,7 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// Kind 4: a melee fighter living off its enemies' blood. Its ultimate strikes every enemy and sends a

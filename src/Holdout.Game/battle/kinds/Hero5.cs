@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// Kind 5: a ranged support. Its ultimate heals the whole side every second for a while, its skill

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>Kind 6, the assassin: goes for the back line, strikes and stuns with its ultimate, drains mana with its skill.</summary>
 public partial class Hero6

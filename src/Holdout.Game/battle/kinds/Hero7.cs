@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>Kind 7, the bruiser: a timed rage, defence that stacks with every skill, evasion, and hits sent back.</summary>
 public partial class Hero7

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// Kind 8: a shooter whose ultimate calls a strike from the sky on every enemy, landing a moment

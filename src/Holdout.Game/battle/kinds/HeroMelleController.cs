@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// A fighter that strikes in contact: it walks until its target is in range, slides up or down until

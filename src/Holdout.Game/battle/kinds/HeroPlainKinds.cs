@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.Battle;
 
 /// <summary>Kind 9: a crowbar in melee; each landed blow that does not kill rings on the struck hero.</summary>
 public class Hero9 : MeleeImpactHero

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Game.Art;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>The effect templates of the hero kinds and the pools the fighters make from them.</summary>
 public static class KindEffects

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 internal static class KindMoves
 {

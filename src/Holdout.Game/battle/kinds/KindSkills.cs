@@ -1,6 +1,8 @@
 using System.Numerics;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 /// <summary>One row of a skill's description: its name, its value at each skill level and the unit written behind each value.</summary>
 public readonly record struct SkillIndexRow(TextData name, float[] values, string unit);

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.Battle;
 
 /// <summary>A melee impact kind whose ultimate and skill each play an effect of their own.</summary>
 public abstract class MeleeCastHero : MeleeImpactHero

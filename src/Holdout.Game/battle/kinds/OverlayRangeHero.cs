@@ -1,4 +1,7 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+
+namespace Holdout.Game.Battle;
 
 /// <summary>
 /// A shooter whose ultimate plays an overlay of its own over the fighter: a child made from a

@@ -2,8 +2,11 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // The dialog's layout: the fight's name as the title, the enemy side above the player's side, the
 // grid of heroes and the battle button at the bottom. Each side stands in one line, its front (0, 1)

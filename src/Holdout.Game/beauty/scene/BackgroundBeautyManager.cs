@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>Switches the beauty scene's background: 0 the date and the outfit preview, 1 the preview, 2 the list.</summary>
 public sealed class BackgroundBeautyManager : Component

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>One beauty's card on the list: her portrait and name, her level when owned, a "new" mark, and a dark cover when she is not hers yet or still locked.</summary>
 public sealed class BeautyCardObj : CardObj

@@ -4,8 +4,10 @@ using Holdout.Engine;
 using Holdout.Engine.Animation;
 using Holdout.Engine.UI;
 using Holdout.Game.Art;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>
 /// The beauties' animated figures for the canvas: her own outfit ("normal" model) and her second

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>
 /// The monthly beauty event's panel in the city: the window's featured beauty (her figure and

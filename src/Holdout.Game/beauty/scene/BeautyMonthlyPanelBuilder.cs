@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>Lays out the monthly beauty panel: her figure and avatar, the times and names, the bar with its milestones and the five rows.</summary>
 internal static class BeautyMonthlyPanelBuilder

@@ -2,8 +2,11 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>The beauty scene's own pictures, painted by the game.</summary>
 public static class BeautySceneArt

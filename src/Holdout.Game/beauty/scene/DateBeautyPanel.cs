@@ -3,8 +3,12 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>
 /// One date: her figure (her second outfit once her level opens it), and a love bar that fills in

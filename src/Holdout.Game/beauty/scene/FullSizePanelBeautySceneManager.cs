@@ -2,8 +2,12 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>
 /// The root of the beauty scene's panel tree with the controls its screens share: the back button,

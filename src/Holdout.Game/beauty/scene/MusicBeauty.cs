@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Beauty;
 
 /// <summary>The beauty scene's music, "beauty_music_2" on repeat, and the beauties' hummed voice lines g{id}-0 to g{id}-3.</summary>
 public sealed class MusicBeauty : MusicBase

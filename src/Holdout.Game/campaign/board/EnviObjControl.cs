@@ -1,3 +1,5 @@
+using Holdout.Game.Foundation;
+
 namespace Holdout.Game.MazeMap;
 
 /// <summary>A decoration on a decoration square: a picture, no tap.</summary>

@@ -1,5 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.MazeMap;
 

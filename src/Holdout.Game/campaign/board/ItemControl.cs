@@ -2,6 +2,8 @@ using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.MazeMap;
 

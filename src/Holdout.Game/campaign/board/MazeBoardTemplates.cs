@@ -4,6 +4,8 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
 using Holdout.Game.Art;
+using Holdout.Game.Battle;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.MazeMap;
 

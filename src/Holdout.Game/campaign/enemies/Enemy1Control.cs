@@ -1,6 +1,8 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
 namespace Holdout.Game.MazeMap;
 

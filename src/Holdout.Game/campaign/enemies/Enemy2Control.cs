@@ -1,6 +1,7 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.MazeMap;
 

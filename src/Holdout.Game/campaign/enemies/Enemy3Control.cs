@@ -1,5 +1,6 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.MazeMap;
 

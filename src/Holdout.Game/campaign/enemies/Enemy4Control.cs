@@ -1,4 +1,6 @@
 using System.Globalization;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
 namespace Holdout.Game.MazeMap;
 

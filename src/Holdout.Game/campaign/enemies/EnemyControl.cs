@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Holdout.Game.Campaign;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.MazeMap;
 

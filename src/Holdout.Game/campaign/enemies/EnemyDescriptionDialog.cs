@@ -1,7 +1,10 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Campaign;
 
 /// <summary>
 /// A maze enemy before the fight: its portrait and story, what its kind does on the board, its heroes,

@@ -1,5 +1,9 @@
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.MazeMap;
 

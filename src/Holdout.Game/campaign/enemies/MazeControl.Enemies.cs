@@ -1,5 +1,8 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
 namespace Holdout.Game.MazeMap;
 

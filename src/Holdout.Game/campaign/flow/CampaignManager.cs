@@ -2,6 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Battle;
+using Holdout.Game.Benefits;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.MazeMap;
 

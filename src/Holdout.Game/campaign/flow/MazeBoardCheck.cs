@@ -1,3 +1,5 @@
+using Holdout.Game.Campaign;
+
 namespace Holdout.Game.MazeMap;
 
 /// <summary>Whether a saved board is the board of a given round.</summary>

@@ -1,8 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Campaign;
 
 /// <summary>One building of the capital: its button, name plate (the badge's host), lock and unlock condition.</summary>
 public sealed class CapitalBuilding : Component

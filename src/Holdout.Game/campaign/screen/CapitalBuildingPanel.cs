@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.UI;
+
+namespace Holdout.Game.Campaign;
 
 /// <summary>
 /// A full-size panel behind one of the capital's buildings: it opens only once the building's round

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 using Holdout.Game.MazeMap;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Campaign;
 
 public sealed partial class CapitalManager
 {

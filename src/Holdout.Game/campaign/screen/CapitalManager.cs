@@ -1,7 +1,11 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Campaign;
 
 /// <summary>
 /// The Capital tab: six buildings behind campaign-progress locks, and the badge counters that mark a

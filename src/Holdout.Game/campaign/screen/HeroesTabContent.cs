@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Campaign;
 
 /// <summary>The Heroes tab's content: the hero-list and library sub-tabs, the count of owned heroes and the grid.</summary>
 internal static class HeroesTabContent

@@ -1,9 +1,14 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Campaign;
 
 /// <summary>
 /// The heroes screen's tab bar: five buttons over five content panels (Capital, Conquest, Campaign,

@@ -3,8 +3,10 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>One build site and its hammer: a tappable site sprite with a notice icon, then strikes, dust and the new building.</summary>
 public sealed class AnimBuildTwControl : Component

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>Which buff each tower and resource house feeds; the source name is the owner's member name.</summary>
 public static class BuildingBuffs

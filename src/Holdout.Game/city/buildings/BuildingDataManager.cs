@@ -1,6 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The towers' rules: upgrade counts into buffs and prices, and the built flags. Lives for the whole run.</summary>
 public sealed class BuildingDataManager : Component

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Physics;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The name-and-level labels over towers and houses, and the number forms of the effect lines.</summary>
 internal static class BuildingLabels

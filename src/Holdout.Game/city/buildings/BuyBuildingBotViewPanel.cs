@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The building purchase page of the bottom panel: a gold factory or a tower, with a gold and a diamond button.</summary>
 public sealed class BuyBuildingBotViewPanel : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The player's records and the construction table as the city's buildings read them.</summary>
 internal static class CityRecords

@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The city scene's registry of its constructions: the towers and the resource houses.</summary>
 public sealed class ConstructionManager : Component

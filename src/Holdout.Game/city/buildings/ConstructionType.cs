@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>One construction of the city: a resource house of a kind, or a tower of a type.</summary>
 public sealed class ConstructionType

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Foundation;
+
+namespace Holdout.Game.City;
 
 /// <summary>
 /// A house whose stock runs down on its own countdown while the city is shown: the energy houses

@@ -2,8 +2,11 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The constructions panel: a scrolled list of the twelve upgradable constructions.</summary>
 internal static class ConstructionsPanelBuilder

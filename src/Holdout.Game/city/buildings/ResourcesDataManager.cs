@@ -1,7 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The resource houses' stock outside the house objects: the time-away drain, prices, the hospital's

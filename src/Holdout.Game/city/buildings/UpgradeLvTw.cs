@@ -1,7 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>One row of the constructions panel: a tower or a house kind, its level, and the button to its upgrade dialog.</summary>
 public sealed class UpgradeLvTw : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The constructions panel: one row per upgradable tower and per resource-house kind.</summary>
 public sealed class UpgradedConstructionManager : FullSizePanel

@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The camera service of a scrolling 2D scene: scripted moves and zooms (tweens in real time that

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The city's camera: it fixes the city's pan boundary and places the camera on the first city visit.</summary>
 public sealed class CameraMainMenu : CameraController

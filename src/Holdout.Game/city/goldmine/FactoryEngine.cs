@@ -1,4 +1,8 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The running side of one gold factory: caches its production values, fills its container one product

@@ -1,4 +1,10 @@
-namespace Holdout.Game;
+using Holdout.Game.Beauty;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
+
+namespace Holdout.Game.City;
 
 /// <summary>What one step of a line upgrade would buy: the levels left to it, the summed and the charged price.</summary>
 public readonly struct LineUpgradeQuote

@@ -1,6 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The gold mine: lives for the whole run, builds one production engine per saved factory at the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>A factory tier's picture, the factory's number and tier, and what a factory does.</summary>
 public sealed class InforFactoryDialog : DialogBase

@@ -3,7 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.AIMovementCitizen;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The city's scenery life: two citizen areas on the survivors' streets and the zombies outside the

@@ -1,6 +1,7 @@
 using Holdout.Engine.Rendering;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// Which frame of a list shows after some real time, one frame per interval. It draws on nothing

@@ -3,8 +3,9 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.AIMovementCitizen;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The frames of one ambient zombie kind: set 0 seen walking away (up), set 1 coming towards the viewer.</summary>
 public sealed class EnvironmentZombieSprite

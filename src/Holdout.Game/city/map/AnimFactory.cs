@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>Loops or plays frames on a sprite renderer on real time; allocation-free once running.</summary>
 public sealed class MapFrameLoop : Component

@@ -3,7 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The city's sprites. Each picture is painted the first time the window shows it and kept for the

@@ -1,6 +1,9 @@
 using Holdout.Engine.Rendering;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>The fly effect of a collection: the engine has already credited the wallet, so the icons only show where it went.</summary>
 internal static class CityEffects

@@ -3,9 +3,9 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 using Holdout.Game.Art;
-using static Holdout.Game.CityPaint;
+using static Holdout.Game.City.CityPaint;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The flat ground of the city, cut in square chunks so that a picture is painted only when it is

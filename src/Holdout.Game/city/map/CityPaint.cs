@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering.Art;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>Colours and drawing steps shared by the city's pictures (oblique top-down view, y down in a picture).</summary>
 internal static class CityPaint

@@ -1,9 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering.Art;
 using Holdout.Game.Art;
-using static Holdout.Game.CityPaint;
+using static Holdout.Game.City.CityPaint;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The standing pictures of the city, each in a 100-unit design box (y down): the four factory tiers,

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// Builds the city scene: the root with <see cref="MainMenuControl"/>, the camera, the map (ground,

@@ -1,7 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The gold mine on the city map: places an object of the right tier on the site of every built

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The "mm:ss" texts of countdowns that are shown every second, each made once: a running

@@ -1,5 +1,5 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// One switch per subsystem that the city's heads-up display and bottom bar lead to: while a switch is

@@ -1,7 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// One row of the heads-up display's board of running tech cards: the type's icon, what its running

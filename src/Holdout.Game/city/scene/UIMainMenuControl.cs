@@ -4,8 +4,18 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Benefits;
+using Holdout.Game.Events;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
+using Holdout.Game.Rewards;
+using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The city's heads-up display: the feature buttons down both edges, the build-factory button, the

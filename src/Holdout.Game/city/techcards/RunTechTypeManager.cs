@@ -1,7 +1,10 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The engine of one tech-card type: one running slot per rarity, each with its own 1-second

@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// The research building's full-screen panel: tab 0 the tech-card machine, tabs 1 to 5 the card pages

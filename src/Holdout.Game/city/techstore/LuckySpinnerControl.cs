@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 
-namespace Holdout.Game;
+namespace Holdout.Game.City;
 
 /// <summary>
 /// One card screen of the tech-card machine: fifteen preview cards flash along the path, then the main

@@ -1,8 +1,9 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 using Holdout.Services.Ads;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// Rewarded videos: a feature asks for one with <see cref="ShowRewardAd"/> and pays its reward in the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.UI;
 using Holdout.Services.Ads;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Data;
 
 /// <summary>
 /// Draws the local ad network's ads over everything: the clip of a rewarded video or an interstitial (a

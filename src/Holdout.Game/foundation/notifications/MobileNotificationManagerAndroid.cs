@@ -1,8 +1,12 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 using Holdout.Services.Notifications;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Foundation;
 
 /// <summary>
 /// Schedules the local notifications that bring the player back when the app goes to the background (the

@@ -2,8 +2,11 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// One summon card. It is set up covered (only the card back shows) and shows its content once

@@ -3,8 +3,12 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// Meets each kind of hero the player gets for the first time: its rarity, base stats (the ones its

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// One click listener per position of a hero grid, made once: a rebuilt grid binds its cards again

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>The army profile: one hero-stats record in 21 labelled value rows.</summary>
 public sealed class HeroInforDialog : DialogBase

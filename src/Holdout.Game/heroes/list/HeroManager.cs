@@ -1,8 +1,10 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// The heroes tab: the hero-list and library sub-tabs and the count of owned heroes. Tapping a card

@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// One hero card: avatar, rarity frame, type icon, level, tier stars, health and mana bars, and a

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 // What the player does on the panel: level up, evolve, star-up, reset, switch heroes, read a skill.
 public sealed partial class InforHeroPanel

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// A grid of hero cards mirroring the roster in roster order. It leaves its cards alone when the

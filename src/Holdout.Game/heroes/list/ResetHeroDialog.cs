@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>The confirmation of a hero reset: what it gives back and the diamond price. The opener binds the button.</summary>
 public sealed class ResetHeroDialog : DialogBase

@@ -3,8 +3,11 @@ using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Campaign;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 public sealed partial class StarUpHeroPanel
 {

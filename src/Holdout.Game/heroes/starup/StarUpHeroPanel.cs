@@ -2,8 +2,12 @@ using Holdout.Engine;
 using Holdout.Engine.Particles;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>
 /// The temple of ascension's panel, where two heroes are fused into one more star: pick the source,

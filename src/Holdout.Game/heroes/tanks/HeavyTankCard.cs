@@ -1,4 +1,8 @@
-namespace Holdout.Game;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+
+namespace Holdout.Game.Heroes;
 
 /// <summary>A collectible card of one heavy tank (a roster hero): its rarity and the hero id as its value.</summary>
 public sealed class HeavyTankCard : ItemCardBase

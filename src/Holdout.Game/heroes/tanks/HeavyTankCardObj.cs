@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>A heavy-tank card of the barracks list and of the fusion slots.</summary>
 public sealed class HeavyTankCardObj : CardObj

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Campaign;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>The heavy-tank tier-up panel: a source and two materials to fuse. It holds the choice only.</summary>
 public sealed class HeavyTankUpTierControl : FullSizePanel

@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Heroes;
 
 /// <summary>A heavy-tank or soldier card of the upgrade screens.</summary>
 public sealed class HeavyTankUpgradeView : Component

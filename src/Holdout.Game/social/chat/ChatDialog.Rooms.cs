@@ -1,7 +1,11 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 // The joined rooms: their rows in the room list, their chat boxes and their unread notes; the suggested rooms.
 public sealed partial class ChatDialog

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Luck;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 // The six pools of message rows, and what a row may show.
 public sealed partial class ChatDialog

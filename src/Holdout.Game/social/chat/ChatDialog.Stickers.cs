@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 // The sticker panel: a strip of page buttons, one page of stickers per pack.
 public sealed partial class ChatDialog

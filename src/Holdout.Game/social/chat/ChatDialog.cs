@@ -1,8 +1,12 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>
 /// The chat window: one room at a time, with the room list, the suggested rooms, the sticker panel and

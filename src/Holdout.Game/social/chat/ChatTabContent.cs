@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>The heroes screen's Chat tab: the latest message of the rooms, and the way into the chat.</summary>
 public sealed class ChatTabContent : Component

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>The row kind of a chat row: who sent it, and the height it adds to its box, gap included.</summary>
 public abstract class MessageObject : Component

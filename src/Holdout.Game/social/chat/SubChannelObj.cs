@@ -1,7 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>A row of the room list: its selection toggle, its name and its leave button.</summary>
 public sealed class SubChannelObj : Component

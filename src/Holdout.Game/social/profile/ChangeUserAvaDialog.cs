@@ -1,7 +1,10 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>The avatar picker: one button per built-in avatar, a highlight on the pick, and a confirm button. Free of charge.</summary>
 public sealed class ChangeUserAvaDialog : DialogBase

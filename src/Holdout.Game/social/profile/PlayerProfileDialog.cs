@@ -2,8 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
+using Holdout.Game.WorldMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Social;
 
 /// <summary>Another player's public profile: avatar, name, short id, level, VIP and the ranks of the seven records, with the way to their base.</summary>
 public sealed class PlayerProfileDialog : DialogBase

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The bag: every bag entry as a card in a grid that follows the bag's events, and a line that

@@ -1,4 +1,6 @@
-namespace Holdout.Game;
+using Holdout.Game.Data;
+
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The bag's card grid. It follows the bag's events, so it stays in step whether the bag is on

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>The account value of the header broken down into heroes, items and the total.</summary>
 public sealed class ValuationInforDialog : DialogBase

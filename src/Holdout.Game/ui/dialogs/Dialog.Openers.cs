@@ -1,6 +1,22 @@
 using Holdout.Engine;
+using Holdout.Game.Battle;
+using Holdout.Game.Beauty;
+using Holdout.Game.Benefits;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Events;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
+using Holdout.Game.Login;
+using Holdout.Game.Luck;
+using Holdout.Game.Missions;
+using Holdout.Game.Rescue;
+using Holdout.Game.Social;
+using Holdout.Game.WorldMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 // The openers: each plays its sound, does its one-time work, and pushes its dialog with the
 // caller's set-up and close actions, its own work put in front where the dialog needs it.

@@ -2,8 +2,9 @@ using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The dialog host: the one stack through which every modal dialog opens and closes. Its object

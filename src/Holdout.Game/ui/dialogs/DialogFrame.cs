@@ -1,8 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The shared shell of a dialog: a centred panel with its title block ("Topic"), an amber rule under

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The general message box: a title, a content text and up to four buttons, filled by named

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Login;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The gift-code dialog, reached from the settings: the player types a code and redeems it once. Its

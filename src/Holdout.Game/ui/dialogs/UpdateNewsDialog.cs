@@ -1,7 +1,8 @@
 using System.Numerics;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>The news of a new version: its change log and, once per version, a diamond bonus.</summary>
 public sealed class UpdateNewsDialog : DialogBase

@@ -1,7 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>Lets the image on its object take touches only where it is drawn, not on its clear corners.</summary>
 public sealed class AlphaHit : Component

@@ -3,7 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The looping motions of a pooled finger pointer: its ring swells and shrinks, its pointer strokes

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Which frame of a row of pictures shows after some real time at a fixed rate; the effects that

@@ -5,7 +5,7 @@ using Holdout.Engine.Rendering.Art;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>The title sweep: a soft band of light crosses the title once, clipped to it.</summary>
 public sealed partial class NoticeEffectManager

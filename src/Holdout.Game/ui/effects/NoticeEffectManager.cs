@@ -5,8 +5,9 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.Rendering.Art;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>The kinds of attention effect; the value is also the index of the kind's pool and running list.</summary>
 public enum NoticeType
@@ -244,7 +245,7 @@ public sealed partial class NoticeEffectManager : Component
     /// <summary>"99" above 99, else the number as written, whole numbers without decimals.</summary>
     public static string NumberText(float number) =>
         number > 99 ? "99"
-        : number >= 0 && number == MathF.Floor(number) ? Game.NumberText.Of((int)number)
+        : number >= 0 && number == MathF.Floor(number) ? Game.Defence.NumberText.Of((int)number)
         : number.ToString(CultureInfo.InvariantCulture);
 
     // Finger pointers --------------------------------------------------------------------------------

@@ -1,8 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>What a picture animation draws on: the image or the sprite renderer of its own object.</summary>
 public enum RENDERERTYPE

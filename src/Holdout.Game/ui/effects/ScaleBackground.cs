@@ -1,7 +1,8 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>Scales a background drawn for a 1242-wide screen to the width of its outermost canvas.</summary>
 public sealed class ScaleBackground : Component

@@ -2,8 +2,9 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// A ripple wherever a finger goes down, on its own overlay canvas above everything and taking no

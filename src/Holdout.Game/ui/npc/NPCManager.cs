@@ -2,8 +2,9 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>One queued speech line: who says it, which word of "NPC speech", and the texts put into it.</summary>
 public readonly record struct NpcLine(int npcOrder, int contentOrder, IReadOnlyList<string>? listSt);

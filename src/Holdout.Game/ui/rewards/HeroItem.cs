@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// A hero as a reward (kind 2): the portrait in the frame of its rarity, the name, the starting

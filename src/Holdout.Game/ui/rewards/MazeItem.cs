@@ -2,9 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>The view parts of a maze item card.</summary>
 public sealed class MazeItemObj : Component

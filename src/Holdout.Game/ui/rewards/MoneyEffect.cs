@@ -3,8 +3,10 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Where each reward's icons fly: currency views (and the avatar frame for "main exp") register

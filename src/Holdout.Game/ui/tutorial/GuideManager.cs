@@ -2,8 +2,12 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Physics;
+using Holdout.Game.TutorialPack;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The light guide: a finger on each given control in turn. It blocks nothing and records nothing; the

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Physics;
 
 namespace Holdout.Game.TutorialPack;
 

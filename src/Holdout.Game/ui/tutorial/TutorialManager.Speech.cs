@@ -1,6 +1,9 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Tweening;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.TutorialPack;
 

@@ -5,6 +5,10 @@ using Holdout.Engine.Input;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Engine.UI;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.TutorialPack;
 

@@ -1,6 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>Holds the full-screen input blocker that the camera of the 2D scenes shows while it moves or zooms by itself.</summary>
 public sealed class BlockCanvas : Component

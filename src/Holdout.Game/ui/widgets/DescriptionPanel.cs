@@ -3,8 +3,9 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Tap-for-description on an interface object: a tap hangs the object's description in a box under

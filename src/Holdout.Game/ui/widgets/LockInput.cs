@@ -1,8 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>The touch camera controller's side of the locked interface areas.</summary>
 public interface ITouchCameraInput

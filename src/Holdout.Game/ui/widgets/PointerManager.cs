@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>Relays a tap on its object to an action; without one, taps are ignored.</summary>
 public sealed class PointerManager : Component, IPointerClickHandler

@@ -4,7 +4,7 @@ using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// A horizontal strip of equally wide pages dragged page by page, held back like a rubber band past

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// A running text: a localised line that fits its strip stands still at the rest position; one

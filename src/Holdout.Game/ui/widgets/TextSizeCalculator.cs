@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// Measures how large a text will be once laid out, for boxes that grow with their text (chat

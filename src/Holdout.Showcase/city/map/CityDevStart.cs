@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// "--scene MainMenu" in a development run: the city needs the managers of the loading scene and a

@@ -1,6 +1,10 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development run's walk through the research panel (HOLDOUT_TECHSTORE_SHOWCASE = machine, spin,

@@ -1,6 +1,12 @@
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development run's walk through the heroes tab (HOLDOUT_HEROES_SHOWCASE = screen, capital, capital-open,

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>The gallery's steps for the language picker and the attention effects.</summary>
 internal static class AttentionGallerySteps

@@ -1,6 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>What the development scenes share: the managers of a signed-out, offline new player.</summary>
 internal static class DevSceneKit

@@ -1,6 +1,9 @@
 using System.Collections;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>The gallery's steps for the hero and maze reward cards and the title sweep.</summary>
 internal static class RewardGallerySteps

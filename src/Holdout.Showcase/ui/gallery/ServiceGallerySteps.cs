@@ -1,8 +1,11 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 using Holdout.Services.Ads;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>The gallery's steps for the ads' stand-ins and the NPC speech box.</summary>
 internal static class ServiceGallerySteps

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 
-namespace Holdout.Game;
+namespace Holdout.Game.Showcase;
 
 /// <summary>The gallery's step for the text widgets: a running strip, a strip that fits, and a description box.</summary>
 internal static class WidgetGallerySteps

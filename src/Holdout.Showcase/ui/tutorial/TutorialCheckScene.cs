@@ -1,7 +1,13 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
-namespace Holdout.Game.TutorialPack;
+namespace Holdout.Game.Showcase;
 
 /// <summary>
 /// A development scene ("--scene tutorials") for screenshots: an offline player's heroes screen at the

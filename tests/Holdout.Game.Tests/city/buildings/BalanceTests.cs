@@ -1,3 +1,4 @@
+using Holdout.Game.City;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Buildings;

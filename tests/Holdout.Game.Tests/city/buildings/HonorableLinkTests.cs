@@ -1,5 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using Holdout.Services;
 using Holdout.Services.Web;
 

@@ -1,3 +1,6 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Login;
 
 namespace Holdout.Game.Tests.City.Buildings;

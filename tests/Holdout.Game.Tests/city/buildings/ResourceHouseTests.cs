@@ -1,3 +1,8 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Buildings;

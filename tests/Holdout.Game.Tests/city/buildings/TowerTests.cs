@@ -1,5 +1,8 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Buildings;

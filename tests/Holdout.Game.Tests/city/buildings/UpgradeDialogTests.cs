@@ -1,4 +1,7 @@
 using System.Numerics;
+using Holdout.Game.City;
+using Holdout.Game.Missions;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.City.Buildings;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Physics;
 using Holdout.Game.Tests.UI;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.CityCamera;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine.Physics;
+using Holdout.Game.City;
 
 namespace Holdout.Game.Tests.CityCamera;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
+using Holdout.Game.Defence;
 using Holdout.Game.Tests.UI;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.CityCamera;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Physics;
+using Holdout.Game.Physics;
 
 namespace Holdout.Game.Tests.CityCamera;
 

@@ -1,3 +1,5 @@
+using Holdout.Game.City;
+
 namespace Holdout.Game.Tests.City.GoldMine;
 
 /// <summary>The production values and prices of a factory record, in single precision.</summary>

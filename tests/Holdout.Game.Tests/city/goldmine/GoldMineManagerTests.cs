@@ -1,4 +1,9 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Social;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.GoldMine;

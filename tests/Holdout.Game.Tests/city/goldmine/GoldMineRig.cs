@@ -1,4 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Data;
 
 namespace Holdout.Game.Tests.City.GoldMine;

@@ -1,4 +1,6 @@
 using Holdout.Engine;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.City.GoldMine;
 

@@ -1,3 +1,8 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+
 namespace Holdout.Game.Tests.City.GoldMine;
 
 /// <summary>

@@ -2,6 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.AIMovementCitizen;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Hunt;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services.Storage;
 

@@ -1,6 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Defence;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Life;

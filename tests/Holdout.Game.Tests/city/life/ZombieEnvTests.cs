@@ -2,6 +2,8 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.AIMovementCitizen;
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Life;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Map;

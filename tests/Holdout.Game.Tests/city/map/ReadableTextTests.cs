@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
 
 namespace Holdout.Game.Tests.City.Map;
 

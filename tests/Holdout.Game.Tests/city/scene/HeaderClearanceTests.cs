@@ -1,5 +1,6 @@
 using Holdout.Engine.UI;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.City.Scene;
 

@@ -1,3 +1,5 @@
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Scene;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
+using Holdout.Game.City;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.Ui;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.City.Scene;
 

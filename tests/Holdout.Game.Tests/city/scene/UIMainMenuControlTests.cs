@@ -1,5 +1,10 @@
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 using Holdout.Game.TutorialPack;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.City.Scene;
 

@@ -1,5 +1,7 @@
-using static Holdout.Game.CardTechType;
-using static Holdout.Game.LevelCard;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using static Holdout.Game.City.CardTechType;
+using static Holdout.Game.City.LevelCard;
 
 namespace Holdout.Game.Tests.City.TechCards;
 

@@ -1,3 +1,8 @@
+using Holdout.Game.City;
+using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
+using Holdout.Game.Rewards;
+
 namespace Holdout.Game.Tests.City.TechCards;
 
 /// <summary>The tech-card machine's free spins and the two card packs' cooldowns.</summary>

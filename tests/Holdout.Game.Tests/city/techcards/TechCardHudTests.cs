@@ -1,9 +1,13 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.City.Scene;
 using Holdout.Game.Tests.TestSupport;
-using static Holdout.Game.CardTechType;
-using static Holdout.Game.LevelCard;
+using Holdout.Game.UI;
+using static Holdout.Game.City.CardTechType;
+using static Holdout.Game.City.LevelCard;
 
 namespace Holdout.Game.Tests.City.TechCards;
 

@@ -1,4 +1,8 @@
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.City.TechStore;
 

@@ -1,7 +1,14 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Beauty;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Heroes.Barracks;
 

@@ -1,4 +1,7 @@
 using Holdout.Engine;
+using Holdout.Game.Campaign;
+using Holdout.Game.Heroes;
+using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Heroes.List;
 

@@ -1,4 +1,6 @@
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
 
 namespace Holdout.Game.Tests.Heroes.List;
 

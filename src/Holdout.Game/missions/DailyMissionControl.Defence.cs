@@ -1,5 +1,5 @@
 using Holdout.Engine;
-namespace Holdout.Game;
+namespace Holdout.Game.Missions;
 
 public static partial class DailyMissionControl
 {

@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // Skill values of hero kinds 0 to 8, one value per skill level. The prefix names the skill:
 // u_ the ultimate, s_ the skill, p0_ and p1_ the two passives. The fighters themselves join

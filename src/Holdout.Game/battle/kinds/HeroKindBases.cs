@@ -1,4 +1,4 @@
-namespace Holdout.Game;
+namespace Holdout.Game.Battle;
 
 // How each of the kinds 0 to 8 fights: the guns, bow, darts and staff from afar, the blades and
 // hammers in contact. Until their own skills land they fight with the plain attack of their base.
