@@ -211,6 +211,11 @@ internal static class ScreenWalk
         GoldMineControl.Instance!.GetFactory(0)!.OnClickBuildBtn();
         BuyBuildingBotViewPanel.Instance!.buyFactoryBtn[0].OnClick.Invoke();
         game.RunFor(5);
+        // Factories find diamonds at random; the walk puts one in the first factory's bubble, so its count is always on show.
+        var factory = GoldMineControl.Instance!.GetFactory(0)!;
+        factory.factoryEngine!.DiamondInContainer.AddNumberSelf(new Number().SetupData(1));
+        factory.SetupOnFactoryEarnMoney("diamond", isCrit: false);
+        game.Frames(2);
     }
 
     private static List<Stop> CityStops(GameTestHost game)

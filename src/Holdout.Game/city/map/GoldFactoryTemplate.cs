@@ -220,8 +220,10 @@ public static class GoldFactoryTemplate
         goldIcon.RaycastTarget = false;
 
         var diamond = UiKit.Box(bubble.Transform, "Diamond", new Vector2(112, 48), UiKit.Center, new Vector2(0, -22));
-        var count = UiKit.Label(diamond.Transform, "Count", new Vector2(64, 46), "", MapText, UiColors.Teal, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Place(count.Transform, new Vector2(64, 46), new Vector2(0.5f, 0.5f), new Vector2(20, 0));
+        // Full map size, as the level chips: a box that shrank it would draw the count under 12 px in a small window.
+        var count = UiKit.Label(diamond.Transform, "Count", new Vector2(64, 48), "", MapText, UiColors.Teal, TextAnchor.MiddleLeft, bold: true);
+        count.MinFontSize = MapText;
+        UiKit.Place(count.Transform, new Vector2(64, 48), new Vector2(0.5f, 0.5f), new Vector2(20, 0));
         count.RaycastTarget = false;
         var gem = UiKit.Box(diamond.Transform, "Icon", new Vector2(36, 36), UiKit.Center, new Vector2(-26, 0));
         var gemIcon = gem.AddComponent<Image>();
