@@ -127,7 +127,8 @@ public static class BattlefieldScene
     }
 
     private static void BuildCamera(Transform root) =>
-        CameraController.Build<CameraBattleField>(root, Vector2.Zero, CameraSize, UiColors.Slate, new Vector2(-7, WallY - 8), new Vector2(7, SpawnY + 6));
+        CameraController.Build<CameraBattleField>(root, Vector2.Zero, CameraSize, UiColors.Slate, new Vector2(-7, WallY - 8), new Vector2(7, SpawnY + 6),
+            framesPortraitColumn: true);
 
     private static Transform BuildGround(Transform root)
     {

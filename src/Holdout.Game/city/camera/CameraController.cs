@@ -37,7 +37,8 @@ public class CameraController : Component
     /// A scene's camera: an orthographic camera at (x, y, -10) over its background, the touch camera held inside
     /// the bounds (or moved only by the scene, <paramref name="touchMoves"/> false), and the scene's camera service.
     /// </summary>
-    internal static T Build<T>(Transform parent, Vector2 at, float size, Color background, Vector2 min, Vector2 max, bool touchMoves = true)
+    internal static T Build<T>(Transform parent, Vector2 at, float size, Color background, Vector2 min, Vector2 max, bool touchMoves = true,
+        bool framesPortraitColumn = false)
         where T : CameraController, new()
     {
         var go = new SceneObject("Main Camera", parent);
@@ -49,6 +50,7 @@ public class CameraController : Component
         touch.IgnoreAllInput = !touchMoves;
         touch.BoundaryMin = min;
         touch.BoundaryMax = max;
+        touch.FramesPortraitColumn = framesPortraitColumn;
         return go.AddComponent<T>();
     }
 

@@ -27,6 +27,12 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
     public bool IgnoreAllInput;
     /// <summary>Orthographic size per wheel notch.</summary>
     public float WheelZoomStep = 0.75f;
+    /// <summary>
+    /// A field the player must see whole (the defence battle, the hunt): in a window wider than the
+    /// portrait screen it is framed as in the portrait column the interface stands in, and the window
+    /// shows past its sides, instead of zooming in until the field's width fills the window.
+    /// </summary>
+    public bool FramesPortraitColumn;
 
     /// <summary>A finger went down on the map (not on the interface).</summary>
     public event Action? OnPointerDown;
@@ -199,8 +205,11 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
         settling = false;
     }
 
-    // The window's half extents per unit of size: a landscape window sees further sideways.
-    private float WidthPerSize => cam.HalfWidth / cam.OrthographicSize;
+    // The window's half extents per unit of size: a landscape window sees further sideways, unless the
+    // view is framed in the portrait column.
+    private float WidthPerSize => FramesPortraitColumn
+        ? MathF.Min(cam.HalfWidth, cam.HalfHeight * UiSizes.ScreenWidth / UiSizes.ScreenHeight) / cam.OrthographicSize
+        : cam.HalfWidth / cam.OrthographicSize;
     private float HeightPerSize => cam.HalfHeight / cam.OrthographicSize;
 
     /// <summary>The largest size whose view fits inside the boundary in this window's shape.</summary>
