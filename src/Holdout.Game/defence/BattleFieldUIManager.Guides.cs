@@ -139,8 +139,7 @@ public sealed partial class BattleFieldUIManager
         {
             var d = Dialog.NormalSmallDialogI;
             d.SetupOpenAutoAndDefenseBattleField();
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(() => Dialog.Instance?.OnClickCloseDialog());
+            d.btn[0].OnClick.SetListener(() => Dialog.Instance?.OnClickCloseDialog());
         }, SpecialAbilityOpened);
     }
 

@@ -270,8 +270,7 @@ public sealed partial class BattleFieldUIManager : Component
         {
             var d = Dialog.NormalSmallDialogI;
             d.SetupExitBattleScene();
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(ExitBattle);
+            d.btn[0].OnClick.SetListener(ExitBattle);
         });
     }
 
@@ -304,8 +303,7 @@ public sealed partial class BattleFieldUIManager : Component
         {
             var d = Dialog.NormalSmallDialogI;
             d.SetupSpeedUpSpawnArmies();
-            d.btn[2].OnClick.RemoveAllListeners();
-            d.btn[2].OnClick.AddListener(() =>
+            d.btn[2].OnClick.SetListener(() =>
             {
                 MusicGlobal.Instance?.PlaySound("01_ClickNext");
                 AdManager.Instance?.ShowRewardAd(OnSpeedUpRewarded);

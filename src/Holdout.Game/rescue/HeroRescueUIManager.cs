@@ -220,8 +220,7 @@ public sealed class HeroRescueUIManager : Component
             var box = Dialog.NormalSmallDialogI;
             box.SetBuyMoreTurn(HeroRescueDataManager.maxSignalCanShow, new Number().SetupData(HeroRescueDataManager.buySignalDiamond));
             var first = box.btn[0];
-            first.OnClick.RemoveAllListeners();
-            first.OnClick.AddListener(BuyTurns);
+            first.OnClick.SetListener(BuyTurns);
         });
     }
 
@@ -262,8 +261,7 @@ public sealed class HeroRescueUIManager : Component
             var box = Dialog.NormalSmallDialogI;
             box.SetupExitBattleScene();
             var first = box.btn[0];
-            first.OnClick.RemoveAllListeners();
-            first.OnClick.AddListener(() =>
+            first.OnClick.SetListener(() =>
             {
                 Dialog.Instance?.OnClickCloseDialog();
                 HeroRescueManager.Instance?.LoseGame(skip);

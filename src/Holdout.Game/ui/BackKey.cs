@@ -93,8 +93,7 @@ public sealed class BackKey : Component
         {
             var d = Dialog.NormalSmallDialogI;
             d.SetupExitBattleScene();
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(() =>
+            d.btn[0].OnClick.SetListener(() =>
             {
                 Dialog.Instance?.OnClickCloseDialog();
                 leave.OnClick.Invoke();

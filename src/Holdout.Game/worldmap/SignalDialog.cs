@@ -139,8 +139,7 @@ public sealed class SignalDialog : DialogBase
     {
         base.Start();
         BindTurns();
-        gotoBtn.OnClick.RemoveAllListeners();
-        gotoBtn.OnClick.AddListener(OnClickGotoBtn);
+        gotoBtn.OnClick.SetListener(OnClickGotoBtn);
     }
 
     // The turn counter comes with the battle record, which may come up after the dialog set.
@@ -272,8 +271,7 @@ public sealed class SignalDialog : DialogBase
         marker.SetSignalDisplay(entry.data);
         marker.SetNotice(entry.data.isDone);
         var tap = marker.signalLevelImage.GetComponent<Button>()!;
-        tap.OnClick.RemoveAllListeners();
-        tap.OnClick.AddListener(() => OnClickSignalOnMap(entry));
+        tap.OnClick.SetListener(() => OnClickSignalOnMap(entry));
         entry.data.orderOnMap = OrderFor(entry.data);
         notiControl.AddNote(new NumberNotification.Note(NoteName(entry.data), SignalNoteName));
     }
@@ -458,8 +456,7 @@ public sealed class SignalDialog : DialogBase
         {
             var box = Dialog.NormalSmallDialogI;
             box.SetBuyMoreTurn(BattleDataManager.maxSignalRadar, RefillPrice);
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(BuyRefill);
+            box.btn[0].OnClick.SetListener(BuyRefill);
         });
     }
 

@@ -57,8 +57,7 @@ public sealed class DateBeautyPanel : FullSizePanel
         onLevelUp = OnBeautyLevelUp;
         BeautyDataManager.OnBeautyLevelUp += onLevelUp;
         attached = true;
-        backBtn.OnClick.RemoveAllListeners();
-        backBtn.OnClick.AddListener(OnClickBackBtn);
+        backBtn.OnClick.SetListener(OnClickBackBtn);
     }
 
     // The delayed calls run on the frame, which stays up while this panel is still closed.
@@ -143,8 +142,7 @@ public sealed class DateBeautyPanel : FullSizePanel
         {
             var box = Dialog.NormalSmallDialogI;
             box.WarningOutDateBeauty();
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() =>
+            box.btn[0].OnClick.SetListener(() =>
             {
                 TurnOffAnim();
                 FullSizePanelBeautySceneManager.Instance2?.backBtn.OnClick.Invoke();

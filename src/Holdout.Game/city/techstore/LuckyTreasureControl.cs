@@ -85,18 +85,12 @@ public sealed class LuckyTreasureControl : Component
         TechDataManager.AfterInitTimeDone += onTurns;
         subscribed = true;
         foreach (var screen in luckySpinner) screen.onTapMainCard = () => OnTapMainCard(screen);
-        Bind(researchBtn, OnClickRunMachineFree);
-        Bind(quickSpinBtn, OnClickQuickSpinBtn);
-        Bind(spinByDiamondBtn, OpenSpinByDiamond);
-        Bind(giftStoreBtn, () => OpenGiftStoreTechTab?.Invoke());
+        researchBtn.OnClick.SetListener(OnClickRunMachineFree);
+        quickSpinBtn.OnClick.SetListener(OnClickQuickSpinBtn);
+        spinByDiamondBtn.OnClick.SetListener(OpenSpinByDiamond);
+        giftStoreBtn.OnClick.SetListener(() => OpenGiftStoreTechTab?.Invoke());
         UpdateFreeTurn();
         OnSpinMachineTime(TechDataManager.Data?.cooldownSpinMachineTime ?? 0);
-    }
-
-    private static void Bind(Button b, Action a)
-    {
-        b.OnClick.RemoveAllListeners();
-        b.OnClick.AddListener(a);
     }
 
     internal void Detach()
@@ -202,8 +196,7 @@ public sealed class LuckyTreasureControl : Component
         {
             var box = Dialog.NormalSmallDialogI;
             box.SetupToSpinCard(DiamondSpinPrice);
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() => OnClickSpinByDiamondBtn(DiamondSpinPrice));
+            box.btn[0].OnClick.SetListener(() => OnClickSpinByDiamondBtn(DiamondSpinPrice));
         });
     }
 
@@ -300,8 +293,7 @@ public sealed class LuckyTreasureControl : Component
         {
             var box = Dialog.NormalSmallDialogI;
             box.SetupGetCard(card);
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() => Claim(screen, card));
+            box.btn[0].OnClick.SetListener(() => Claim(screen, card));
         });
     }
 

@@ -143,10 +143,8 @@ public sealed class PanelStoreTech
             var box = Dialog.NormalSmallDialogI;
             box.SetupToUseCard(stored.techData);
             box.btnText[1].SetText(ItemStoreManager.Category, "sell");
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[1].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() => UseStored(stored));
-            box.btn[1].OnClick.AddListener(() => SellStored(stored));
+            box.btn[0].OnClick.SetListener(() => UseStored(stored));
+            box.btn[1].OnClick.SetListener(() => SellStored(stored));
         });
     }
 
@@ -202,8 +200,7 @@ public sealed class PanelStoreTech
             var box = Dialog.NormalSmallDialogI;
             box.SetupRemoveCard(card);
             box.btnText[1].SetText("UI", "remove card");
-            box.btn[1].OnClick.RemoveAllListeners();
-            box.btn[1].OnClick.AddListener(() =>
+            box.btn[1].OnClick.SetListener(() =>
             {
                 // The card may have run out while the box was open.
                 if (engine.isActive[level] && engine.runningTechCards[level] == card) engine.StopCard((LevelCard)level);
