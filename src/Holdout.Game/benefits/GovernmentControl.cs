@@ -216,12 +216,7 @@ public sealed class GovernmentControl : Component
         if (d == null || m == null) return;
         if (d.currentTask < 1)
         {
-            Dialog.Instance?.OpenNormalSmallDialog(() =>
-            {
-                var box = Dialog.NormalSmallDialogI;
-                box.SetBuyMoreTurn(GovernmentDataManager.maxTask, new Number().SetupData(GovernmentDataManager.buyTaskDiamond));
-                box.btn[0].OnClick.SetListener(BuyTurns);
-            });
+            Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyMoreTurn(GovernmentDataManager.maxTask, new Number().SetupData(GovernmentDataManager.buyTaskDiamond)), 0, BuyTurns);
             return;
         }
         if (!isChooseAnswer || GovernmentDataManager.CurrentQuestion == null) return;
@@ -251,12 +246,7 @@ public sealed class GovernmentControl : Component
 
     public void OnClickBuySuggestBtn()
     {
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetBuyGovernmentSuggest(GovernmentDataManager.suggestionsBuy, new Number().SetupData(GovernmentDataManager.buyTaskDiamond));
-            box.btn[0].OnClick.SetListener(BuySuggestions);
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyGovernmentSuggest(GovernmentDataManager.suggestionsBuy, new Number().SetupData(GovernmentDataManager.buyTaskDiamond)), 0, BuySuggestions);
     }
 
     /// <summary>Ten suggestions for 10 diamonds; a purchase sets the count, it does not add to it.</summary>

@@ -266,12 +266,7 @@ public sealed partial class BattleFieldUIManager : Component
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
         var dialog = Dialog.Instance;
         if (dialog == null) return;
-        dialog.OpenNormalSmallDialog(() =>
-        {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupExitBattleScene();
-            d.btn[0].OnClick.SetListener(ExitBattle);
-        });
+        dialog.OpenNormalSmallDialog(d => d.SetupExitBattleScene(), 0, ExitBattle);
     }
 
     /// <summary>The pause dialog's exit: the battle is given up, and the defeat board offers the city or another try.</summary>
@@ -299,15 +294,10 @@ public sealed partial class BattleFieldUIManager : Component
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
         var dialog = Dialog.Instance;
         if (dialog == null) return;
-        dialog.OpenNormalSmallDialog(() =>
+        dialog.OpenNormalSmallDialog(d => d.SetupSpeedUpSpawnArmies(), 2, () =>
         {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupSpeedUpSpawnArmies();
-            d.btn[2].OnClick.SetListener(() =>
-            {
-                MusicGlobal.Instance?.PlaySound("01_ClickNext");
-                AdManager.Instance?.ShowRewardAd(OnSpeedUpRewarded);
-            });
+            MusicGlobal.Instance?.PlaySound("01_ClickNext");
+            AdManager.Instance?.ShowRewardAd(OnSpeedUpRewarded);
         });
     }
 

@@ -233,12 +233,7 @@ public sealed class SpawnSoldierManager : Component
         if (IsAuto) { OnClickBonusSoldierBtn(); return; }
         var dialog = Dialog.Instance;
         if (dialog == null) { OnClickBonusSoldierBtn(); return; }
-        dialog.OpenNormalSmallDialog(() =>
-        {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupBonusSoldierGuide();
-            d.btn[0].OnClick.SetListener(() => Dialog.Instance?.OnClickCloseDialog());
-        }, OnClickBonusSoldierBtn);
+        dialog.OpenNormalSmallDialog(d => d.SetupBonusSoldierGuide(), 0, () => Dialog.Instance?.OnClickCloseDialog(), OnClickBonusSoldierBtn);
     }
 
     // The spawn button's burst: pooled under the display, back after a second of real time.

@@ -167,16 +167,11 @@ public sealed class LoginDialog : DialogBase
     {
         var dialogs = Dialog.Instance;
         if (dialogs == null) return;
-        dialogs.OpenNormalSmallDialog(() =>
+        dialogs.OpenNormalSmallDialog(box => box.SetupWarningDeleteData(), 0, () =>
         {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupWarningDeleteData();
-            box.btn[0].OnClick.SetListener(() =>
-            {
-                MusicGlobal.Instance?.PlaySound("01_ClickNext");
-                GameController.Instance?.DeleteLocalDataAndState();
-                SignOutToLogin();
-            });
+            MusicGlobal.Instance?.PlaySound("01_ClickNext");
+            GameController.Instance?.DeleteLocalDataAndState();
+            SignOutToLogin();
         });
     }
 

@@ -75,12 +75,7 @@ public sealed partial class LoginDisplayManager2
             onClosed();
             return;
         }
-        dialogs.OpenNormalSmallDialog(() =>
-        {
-            preset(box);
-            var main = box.btn[0];
-            main.OnClick.SetListener(dialogs.OnClickCloseDialog);
-        }, onClosed);
+        dialogs.OpenNormalSmallDialog(preset, 0, dialogs.OnClickCloseDialog, onClosed);
     }
 
     // Entering the game ----------------------------------------------------------------------------

@@ -430,15 +430,10 @@ public static partial class WeeklyMissionControl
     {
         var d = Dialog.ItemViewDialogI;
         d.SetClaimBtn();
-        d.claimBtn.OnClick.AddListener(() => Dialog.Instance?.OpenNormalSmallDialog(() =>
+        d.claimBtn.OnClick.AddListener(() => Dialog.Instance?.OpenNormalSmallDialog(box => box.SetupMissedReward(), 2, () =>
         {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupMissedReward();
-            box.btn[2].OnClick.SetListener(() =>
-            {
-                Dialog.Instance?.OnClickCloseDialog();
-                AdManager.Instance?.ShowRewardAd(() => OnClickGetReward(k));
-            });
+            Dialog.Instance?.OnClickCloseDialog();
+            AdManager.Instance?.ShowRewardAd(() => OnClickGetReward(k));
         }));
     }
 

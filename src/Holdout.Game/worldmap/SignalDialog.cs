@@ -452,12 +452,7 @@ public sealed class SignalDialog : DialogBase
             else WorldMapControl.Open(WorldMapControl.GoToSignalRS);
             return;
         }
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetBuyMoreTurn(BattleDataManager.maxSignalRadar, RefillPrice);
-            box.btn[0].OnClick.SetListener(BuyRefill);
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyMoreTurn(BattleDataManager.maxSignalRadar, RefillPrice), 0, BuyRefill);
     }
 
     private static void BuyRefill()

@@ -167,12 +167,7 @@ public sealed class UIOtherUserMap : Component
         if (army == null) return;
         if (army.stealDataControl.CurrentTurn <= 0)
         {
-            Dialog.Instance?.OpenNormalSmallDialog(() =>
-            {
-                var box = Dialog.NormalSmallDialogI;
-                box.SetBuyMoreTurn(MaxTurns, RefillPrice);
-                box.btn[0].OnClick.SetListener(BuyTurns);
-            });
+            Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyMoreTurn(MaxTurns, RefillPrice), 0, BuyTurns);
             return;
         }
         NoticeEffectManager.Instance?.SetOffFingerPointerCV(stealBtn.Transform);

@@ -138,16 +138,11 @@ public sealed class DateBeautyPanel : FullSizePanel
             TurnOffAnim();
             return;
         }
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.WarningOutDateBeauty(), 0, () =>
         {
-            var box = Dialog.NormalSmallDialogI;
-            box.WarningOutDateBeauty();
-            box.btn[0].OnClick.SetListener(() =>
-            {
-                TurnOffAnim();
-                FullSizePanelBeautySceneManager.Instance2?.backBtn.OnClick.Invoke();
-                Dialog.Instance?.OnClickCloseDialog();
-            });
+            TurnOffAnim();
+            FullSizePanelBeautySceneManager.Instance2?.backBtn.OnClick.Invoke();
+            Dialog.Instance?.OnClickCloseDialog();
         });
     }
 

@@ -192,12 +192,7 @@ public sealed class LuckyTreasureControl : Component
 
     private void OpenSpinByDiamond()
     {
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupToSpinCard(DiamondSpinPrice);
-            box.btn[0].OnClick.SetListener(() => OnClickSpinByDiamondBtn(DiamondSpinPrice));
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetupToSpinCard(DiamondSpinPrice), 0, () => OnClickSpinByDiamondBtn(DiamondSpinPrice));
     }
 
     public void OnClickSpinByDiamondBtn(int diamondSpin)
@@ -289,12 +284,7 @@ public sealed class LuckyTreasureControl : Component
     private static void OnTapMainCard(LuckySpinnerControl screen)
     {
         if (screen.currentCardData is not { } card) return;
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupGetCard(card);
-            box.btn[0].OnClick.SetListener(() => Claim(screen, card));
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetupGetCard(card), 0, () => Claim(screen, card));
     }
 
     public void OnTapMainCard() => OnTapMainCard(luckySpinner[0]);

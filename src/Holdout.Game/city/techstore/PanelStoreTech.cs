@@ -195,17 +195,15 @@ public sealed class PanelStoreTech
     {
         var engine = runTechTypeManager;
         if (engine?.runningTechCards[level] is not { } card) return;
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
+        Dialog.Instance?.OpenNormalSmallDialog(box =>
         {
-            var box = Dialog.NormalSmallDialogI;
             box.SetupRemoveCard(card);
             box.btnText[1].SetText("UI", "remove card");
-            box.btn[1].OnClick.SetListener(() =>
-            {
-                // The card may have run out while the box was open.
-                if (engine.isActive[level] && engine.runningTechCards[level] == card) engine.StopCard((LevelCard)level);
-                Dialog.Instance?.OnClickCloseDialog();
-            });
+        }, 1, () =>
+        {
+            // The card may have run out while the box was open.
+            if (engine.isActive[level] && engine.runningTechCards[level] == card) engine.StopCard((LevelCard)level);
+            Dialog.Instance?.OnClickCloseDialog();
         });
     }
 

@@ -157,13 +157,7 @@ public sealed class LanguageDialog : DialogBase
     {
         var dialogs = Dialog.Instance;
         if (dialogs == null) return;
-        dialogs.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupFeatureForNextVer();
-            var ok = box.btn[0];
-            ok.OnClick.SetListener(() => Dialog.Instance?.OnClickCloseDialog());
-        });
+        dialogs.OpenNormalSmallDialog(box => box.SetupFeatureForNextVer(), 0, () => Dialog.Instance?.OnClickCloseDialog());
     }
 
     /// <summary>An amber rim (open in the middle, so the button's label stays readable), hidden.</summary>
