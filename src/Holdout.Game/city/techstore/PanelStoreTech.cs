@@ -68,9 +68,8 @@ public sealed class PanelStoreTech
         SetMaxValueCardDes();
         WriteRunningBuff();
         for (var l = 0; l < 3; l++) UpdateNoticeChange(l);
-        autoToggle.OnValueChanged.RemoveAllListeners();
         autoToggle.SetIsOnWithoutNotify(PlayerPrefsManager.IsAutoRunCard((int)type));
-        autoToggle.OnValueChanged.AddListener(OnAutoToggle);
+        autoToggle.OnValueChanged.SetListener(OnAutoToggle);
     }
 
     private void OnAutoToggle(bool on)
