@@ -45,6 +45,16 @@ public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
         dirty = true;
     }
 
+    /// <summary>
+    /// Makes <paramref name="listener"/> the only one: every listener removed, then this one added.
+    /// A call already running keeps the listeners it started with.
+    /// </summary>
+    public void SetListener(TDelegate listener)
+    {
+        RemoveAllListeners();
+        AddListener(listener);
+    }
+
     /// <summary>The listeners to call now; pair with <see cref="EndInvoke"/>.</summary>
     protected TDelegate[] BeginInvoke(out int n)
     {

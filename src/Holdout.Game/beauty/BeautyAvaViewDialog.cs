@@ -195,8 +195,7 @@ public sealed class BeautyAvaView : Component
     public void DisplayLock()
     {
         avaImage.Sprite = LoadSource.BeautySmallAva(beautyId);
-        avaBtn.OnClick.RemoveAllListeners();
-        avaBtn.OnClick.AddListener(() => { });
+        avaBtn.OnClick.SetListener(() => { });
         avaBtn.Interactable = true;
         darkLayer.SetActive(true);
     }
@@ -204,8 +203,7 @@ public sealed class BeautyAvaView : Component
     public void DisplayUnlock()
     {
         avaImage.Sprite = LoadSource.BeautySmallAva(beautyId);
-        avaBtn.OnClick.RemoveAllListeners();
-        avaBtn.OnClick.AddListener(OnClickUnlockBeauty);
+        avaBtn.OnClick.SetListener(OnClickUnlockBeauty);
         avaBtn.Interactable = true;
         darkLayer.SetActive(false);
     }

@@ -77,8 +77,7 @@ public sealed class AfkRewardDialog : DialogBase
     protected override void Start()
     {
         base.Start();
-        collectBtn[0].OnClick.RemoveAllListeners();
-        collectBtn[0].OnClick.AddListener(OnClickCollect);
+        collectBtn[0].OnClick.SetListener(OnClickCollect);
         // A dialog made after the wallet's last change shows the reserve all the same.
         UserAssetManager.Instance?.ShowAfkInDialog();
     }

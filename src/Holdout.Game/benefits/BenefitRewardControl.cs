@@ -67,8 +67,7 @@ public sealed class BenefitRewardControl : FullSizePanel
         for (var i = 0; i < TabCount - 1; i++)
         {
             var order = i;
-            selectBtn[i].OnClick.RemoveAllListeners();
-            selectBtn[i].OnClick.AddListener(() =>
+            selectBtn[i].OnClick.SetListener(() =>
             {
                 MusicGlobal.Instance?.PlaySound("01_ClickNext");
                 DisplayTab(order);

@@ -159,16 +159,14 @@ public abstract class DailyRewardBaseControl : Component
         {
             var box = Dialog.NormalSmallDialogI;
             box.SetupMissedReward();
-            box.btn[2].OnClick.RemoveAllListeners();
-            box.btn[2].OnClick.AddListener(() =>
+            box.btn[2].OnClick.SetListener(() =>
             {
                 Dialog.Instance?.OnClickCloseDialog();
                 AdManager.Instance?.ShowRewardAd(() => PayMissedDay(orderNumber));
             });
             box.btn[0].GameObject.SetActive(true);
             box.btnText[0].SetText(BenefitRewardControl.Category, "give up");
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() =>
+            box.btn[0].OnClick.SetListener(() =>
             {
                 Dialog.Instance?.OnClickCloseDialog();
                 GiveUpDay(orderNumber);
@@ -217,8 +215,7 @@ public abstract class DailyRewardBaseControl : Component
     {
         SetNotiRVBtn(GetStatusReward(currentRewardOrder) == 2);
         if (Panel?.getMoreRewardBtn is not { } btn) return;
-        btn.OnClick.RemoveAllListeners();
-        btn.OnClick.AddListener(OnClickVideoReward);
+        btn.OnClick.SetListener(OnClickVideoReward);
     }
 
     public void SetNotiRVBtn(bool on)

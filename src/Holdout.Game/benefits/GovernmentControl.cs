@@ -118,13 +118,12 @@ public sealed class GovernmentControl : Component
         for (var i = 0; i < Elements; i++)
         {
             var order = i;
-            elementDesBtn[i].OnClick.RemoveAllListeners();
-            elementDesBtn[i].OnClick.AddListener(() => Dialog.Instance?.OpenNormalSmallDialog(() => Dialog.NormalSmallDialogI.SetupGovernmentDes(order)));
+            elementDesBtn[i].OnClick.SetListener(() => Dialog.Instance?.OpenNormalSmallDialog(() => Dialog.NormalSmallDialogI.SetupGovernmentDes(order)));
         }
-        Rebind(answerBtn[0], () => OnClickAnswerOption(true));
-        Rebind(answerBtn[1], () => OnClickAnswerOption(false));
-        Rebind(nextTaskBtn, OnClickNextTask);
-        Rebind(buySuggestBtn, OnClickBuySuggestBtn);
+        answerBtn[0].OnClick.SetListener(() => OnClickAnswerOption(true));
+        answerBtn[1].OnClick.SetListener(() => OnClickAnswerOption(false));
+        nextTaskBtn.OnClick.SetListener(OnClickNextTask);
+        buySuggestBtn.OnClick.SetListener(OnClickBuySuggestBtn);
         SetupQues();
         SetupNextTaskText();
         var d = Data;
@@ -136,12 +135,6 @@ public sealed class GovernmentControl : Component
             elementSeconds[i] = p;
             UpdateElementProgress(i, p);
         }
-    }
-
-    private static void Rebind(Button b, Action a)
-    {
-        b.OnClick.RemoveAllListeners();
-        b.OnClick.AddListener(a);
     }
 
     public void InitNote()
@@ -223,13 +216,7 @@ public sealed class GovernmentControl : Component
         if (d == null || m == null) return;
         if (d.currentTask < 1)
         {
-            Dialog.Instance?.OpenNormalSmallDialog(() =>
-            {
-                var box = Dialog.NormalSmallDialogI;
-                box.SetBuyMoreTurn(GovernmentDataManager.maxTask, new Number().SetupData(GovernmentDataManager.buyTaskDiamond));
-                box.btn[0].OnClick.RemoveAllListeners();
-                box.btn[0].OnClick.AddListener(BuyTurns);
-            });
+            Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyMoreTurn(GovernmentDataManager.maxTask, new Number().SetupData(GovernmentDataManager.buyTaskDiamond)), 0, BuyTurns);
             return;
         }
         if (!isChooseAnswer || GovernmentDataManager.CurrentQuestion == null) return;
@@ -259,13 +246,7 @@ public sealed class GovernmentControl : Component
 
     public void OnClickBuySuggestBtn()
     {
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetBuyGovernmentSuggest(GovernmentDataManager.suggestionsBuy, new Number().SetupData(GovernmentDataManager.buyTaskDiamond));
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(BuySuggestions);
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyGovernmentSuggest(GovernmentDataManager.suggestionsBuy, new Number().SetupData(GovernmentDataManager.buyTaskDiamond)), 0, BuySuggestions);
     }
 
     /// <summary>Ten suggestions for 10 diamonds; a purchase sets the count, it does not add to it.</summary>

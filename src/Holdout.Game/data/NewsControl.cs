@@ -21,8 +21,7 @@ public sealed class NewsControl : Component
     {
         var news = Dialog.SettingDialogI?.newsBtn;
         if (news == null) { DebugManager.LogError("The news board found no settings news button."); return; }
-        news.OnClick.RemoveAllListeners();
-        news.OnClick.AddListener(OpenNewsDialog);
+        news.OnClick.SetListener(OpenNewsDialog);
     }
 
     protected override void Start() => InitNew();
@@ -53,8 +52,7 @@ public sealed class NewsControl : Component
             }
             d.noticeTextContent.AddText(new TextData("version anno", "bonus reward", [diamond.DisplayNumber()]));
             d.getRewardNoticeTextBtn.Interactable = true;
-            d.getRewardNoticeTextBtn.OnClick.RemoveAllListeners();
-            d.getRewardNoticeTextBtn.OnClick.AddListener(Claim);
+            d.getRewardNoticeTextBtn.OnClick.SetListener(Claim);
         });
     }
 

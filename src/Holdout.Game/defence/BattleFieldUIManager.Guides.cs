@@ -135,13 +135,7 @@ public sealed partial class BattleFieldUIManager
     {
         var dialog = Dialog.Instance;
         if (dialog == null) { SpecialAbilityOpened(); return; }
-        dialog.OpenNormalSmallDialog(() =>
-        {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupOpenAutoAndDefenseBattleField();
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(() => Dialog.Instance?.OnClickCloseDialog());
-        }, SpecialAbilityOpened);
+        dialog.OpenNormalSmallDialog(d => d.SetupOpenAutoAndDefenseBattleField(), 0, () => Dialog.Instance?.OnClickCloseDialog(), SpecialAbilityOpened);
     }
 
     private void SpecialAbilityOpened()

@@ -266,13 +266,7 @@ public sealed partial class BattleFieldUIManager : Component
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
         var dialog = Dialog.Instance;
         if (dialog == null) return;
-        dialog.OpenNormalSmallDialog(() =>
-        {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupExitBattleScene();
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(ExitBattle);
-        });
+        dialog.OpenNormalSmallDialog(d => d.SetupExitBattleScene(), 0, ExitBattle);
     }
 
     /// <summary>The pause dialog's exit: the battle is given up, and the defeat board offers the city or another try.</summary>
@@ -300,16 +294,10 @@ public sealed partial class BattleFieldUIManager : Component
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
         var dialog = Dialog.Instance;
         if (dialog == null) return;
-        dialog.OpenNormalSmallDialog(() =>
+        dialog.OpenNormalSmallDialog(d => d.SetupSpeedUpSpawnArmies(), 2, () =>
         {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupSpeedUpSpawnArmies();
-            d.btn[2].OnClick.RemoveAllListeners();
-            d.btn[2].OnClick.AddListener(() =>
-            {
-                MusicGlobal.Instance?.PlaySound("01_ClickNext");
-                AdManager.Instance?.ShowRewardAd(OnSpeedUpRewarded);
-            });
+            MusicGlobal.Instance?.PlaySound("01_ClickNext");
+            AdManager.Instance?.ShowRewardAd(OnSpeedUpRewarded);
         });
     }
 

@@ -85,10 +85,8 @@ public sealed class SpawnSoldierManager : Component
         if (!registered) return;
         if (Ui is { } ui)
         {
-            ui.spawnSoldierBtn?.OnClick.RemoveAllListeners();
-            ui.spawnSoldierBtn?.OnClick.AddListener(OnClickSpawnSoldierBtn);
-            ui.bonusSoldierBtn?.OnClick.RemoveAllListeners();
-            ui.bonusSoldierBtn?.OnClick.AddListener(OnClickBonusButton);
+            ui.spawnSoldierBtn?.OnClick.SetListener(OnClickSpawnSoldierBtn);
+            ui.bonusSoldierBtn?.OnClick.SetListener(OnClickBonusButton);
         }
         UpdateNumberSoldierView(0);
         // The saved stack is stored again: a negative one is clamped and the text shows it.
@@ -235,13 +233,7 @@ public sealed class SpawnSoldierManager : Component
         if (IsAuto) { OnClickBonusSoldierBtn(); return; }
         var dialog = Dialog.Instance;
         if (dialog == null) { OnClickBonusSoldierBtn(); return; }
-        dialog.OpenNormalSmallDialog(() =>
-        {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupBonusSoldierGuide();
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(() => Dialog.Instance?.OnClickCloseDialog());
-        }, OnClickBonusSoldierBtn);
+        dialog.OpenNormalSmallDialog(d => d.SetupBonusSoldierGuide(), 0, () => Dialog.Instance?.OnClickCloseDialog(), OnClickBonusSoldierBtn);
     }
 
     // The spawn button's burst: pooled under the display, back after a second of real time.

@@ -79,8 +79,7 @@ public sealed class DiamondGiftControl : Component
             var order = i;
             var button = PackButton(i);
             if (button == null) continue;
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(() => ShowGetDiamondDialog(order));
+            button.OnClick.SetListener(() => ShowGetDiamondDialog(order));
         }
         return true;
     }
@@ -319,8 +318,7 @@ public sealed class DiamondGiftControl : Component
             decided = true;
             var d = Dialog.NormalSmallDialogI;
             d.SetupGetDiamondPackage(reward);
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(() =>
+            d.btn[0].OnClick.SetListener(() =>
             {
                 Dialog.Instance?.OnClickCloseDialog();
                 UserAssetManager.ShowAndAddVipPoint(GiftPackIds.DIAMONDPACKAGE[order]);

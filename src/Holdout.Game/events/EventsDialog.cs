@@ -88,8 +88,7 @@ public sealed class EventsDialog : DialogBase
     protected override void Start()
     {
         base.Start();
-        exitBtn.OnClick.RemoveAllListeners();
-        exitBtn.OnClick.AddListener(() => Dialog.Instance?.OnClickCloseDialog());
+        exitBtn.OnClick.SetListener(() => Dialog.Instance?.OnClickCloseDialog());
     }
 
     // Set-up ----------------------------------------------------------------------------------------
@@ -138,8 +137,7 @@ public sealed class EventsDialog : DialogBase
     {
         banner.obj.SetActive(true);
         banner.gotoBtn.GameObject.SetActive(true);
-        banner.gotoBtn.OnClick.RemoveAllListeners();
-        banner.gotoBtn.OnClick.AddListener(GoAction(banner));
+        banner.gotoBtn.OnClick.SetListener(GoAction(banner));
         banner.timeText.category = "reward";
         banner.timeText.key = "until end event";
         if (banner.shownEvent != null) ShowTime(banner, banner.shownEvent.currentTimeEvent);

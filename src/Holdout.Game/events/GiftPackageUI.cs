@@ -50,19 +50,16 @@ public sealed class GiftPackageUI : Component
         for (var i = 0; i < packageBtn.Length; i++)
         {
             var n = i;
-            packageBtn[i].OnClick.RemoveAllListeners();
-            packageBtn[i].OnClick.AddListener(() =>
+            packageBtn[i].OnClick.SetListener(() =>
             {
                 listShowBanner.Add(n);
                 ShowBanner();
             });
         }
         giftPanel.SetActive(false);
-        bannerBtns[1].OnClick.RemoveAllListeners();
-        bannerBtns[1].OnClick.AddListener(OnClickClose);
+        bannerBtns[1].OnClick.SetListener(OnClickClose);
         // What the view button shows is left open; it does nothing yet.
-        viewTechCardsPackBtn.OnClick.RemoveAllListeners();
-        viewTechCardsPackBtn.OnClick.AddListener(static () => { });
+        viewTechCardsPackBtn.OnClick.SetListener(static () => { });
     }
 
     protected override void Update()
@@ -125,8 +122,7 @@ public sealed class GiftPackageUI : Component
         foreach (var b in giftBanners) b.SetActive(false);
         giftBanners[currentBanner].SetActive(true);
         SetBannerTime(packageTimeText[currentBanner].Value);
-        bannerBtns[0].OnClick.RemoveAllListeners();
-        bannerBtns[0].OnClick.AddListener(() =>
+        bannerBtns[0].OnClick.SetListener(() =>
         {
             if (listShowBanner.Count > 0) GrantOffer(listShowBanner[0] == 0 ? GiftPackIds.BEAUTY_HERO_PACKAGE : GiftPackIds.SSR_TECH_PACKAGE);
         });

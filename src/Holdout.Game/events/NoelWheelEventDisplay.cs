@@ -140,12 +140,10 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
         for (var i = 0; i < Milestones; i++)
         {
             var order = i;
-            mileStones[i].OnClick.RemoveAllListeners();
-            mileStones[i].OnClick.AddListener(() => OnClickMileStone(order));
+            mileStones[i].OnClick.SetListener(() => OnClickMileStone(order));
             SetNotiReward(i);
         }
-        spinBtn.OnClick.RemoveAllListeners();
-        spinBtn.OnClick.AddListener(OnClickSpinBtn);
+        spinBtn.OnClick.SetListener(OnClickSpinBtn);
         UpdateSnowFlakeText();
         var clock = EventDataManager.Instance?.noelWheelClock;
         coolDownSnowFlakesText.GameObject.SetActive(data.snowFlakesPoint < Stats.snowFlakePointsMax);

@@ -42,8 +42,7 @@ public sealed class OnlineRewardControl : Component
             DailyRewardDataManager.OnHaveOnlineReward += onReward;
             subscribed = true;
         }
-        onlRewardBoxBtn.OnClick.RemoveAllListeners();
-        onlRewardBoxBtn.OnClick.AddListener(OnClickClaimOnlRewardBtn);
+        onlRewardBoxBtn.OnClick.SetListener(OnClickClaimOnlRewardBtn);
     }
 
     public void UnInitEvent()

@@ -63,16 +63,11 @@ public sealed class LoginDialog : DialogBase
     {
         base.Start();
         linkAppleBtn.GameObject.SetActive(false);
-        linkFbBtn.OnClick.RemoveAllListeners();
-        linkFbBtn.OnClick.AddListener(() => OnClickLink(LinkFB));
-        linkAppleBtn.OnClick.RemoveAllListeners();
-        linkAppleBtn.OnClick.AddListener(() => OnClickLink(LinkApple));
-        guestLogoutBtn.OnClick.RemoveAllListeners();
-        guestLogoutBtn.OnClick.AddListener(OnClickGuestLogout);
-        saveDataBtn.OnClick.RemoveAllListeners();
-        saveDataBtn.OnClick.AddListener(OnClickSave);
-        nonGuestLogoutBtn.OnClick.RemoveAllListeners();
-        nonGuestLogoutBtn.OnClick.AddListener(OnClickLogout);
+        linkFbBtn.OnClick.SetListener(() => OnClickLink(LinkFB));
+        linkAppleBtn.OnClick.SetListener(() => OnClickLink(LinkApple));
+        guestLogoutBtn.OnClick.SetListener(OnClickGuestLogout);
+        saveDataBtn.OnClick.SetListener(OnClickSave);
+        nonGuestLogoutBtn.OnClick.SetListener(OnClickLogout);
     }
 
     internal static bool IsGuest => FirebaseManager.auth?.CurrentUser is { IsAnonymous: true };
@@ -172,17 +167,11 @@ public sealed class LoginDialog : DialogBase
     {
         var dialogs = Dialog.Instance;
         if (dialogs == null) return;
-        dialogs.OpenNormalSmallDialog(() =>
+        dialogs.OpenNormalSmallDialog(box => box.SetupWarningDeleteData(), 0, () =>
         {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupWarningDeleteData();
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() =>
-            {
-                MusicGlobal.Instance?.PlaySound("01_ClickNext");
-                GameController.Instance?.DeleteLocalDataAndState();
-                SignOutToLogin();
-            });
+            MusicGlobal.Instance?.PlaySound("01_ClickNext");
+            GameController.Instance?.DeleteLocalDataAndState();
+            SignOutToLogin();
         });
     }
 

@@ -35,8 +35,7 @@ public sealed partial class LoginDisplayManager2
         // The notice names the version the player must update to: the one the gate compared against.
         var required = PullSourceManager.Instance?.versions?.verAndroid ?? "";
         updateText.SetText("login", "notice update", [required]);
-        updateGameBtn.OnClick.RemoveAllListeners();
-        updateGameBtn.OnClick.AddListener(static () => WebLinks.Open(PullSourceManager.Instance?.versions?.linkAndroid));
+        updateGameBtn.OnClick.SetListener(static () => WebLinks.Open(PullSourceManager.Instance?.versions?.linkAndroid));
     }
 
     /// <summary>The account was last played on another device: told, then this device takes the lock.</summary>
@@ -76,13 +75,7 @@ public sealed partial class LoginDisplayManager2
             onClosed();
             return;
         }
-        dialogs.OpenNormalSmallDialog(() =>
-        {
-            preset(box);
-            var main = box.btn[0];
-            main.OnClick.RemoveAllListeners();
-            main.OnClick.AddListener(dialogs.OnClickCloseDialog);
-        }, onClosed);
+        dialogs.OpenNormalSmallDialog(preset, 0, dialogs.OnClickCloseDialog, onClosed);
     }
 
     // Entering the game ----------------------------------------------------------------------------

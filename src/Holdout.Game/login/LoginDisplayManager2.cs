@@ -65,8 +65,7 @@ public sealed partial class LoginDisplayManager2 : Component
         testLoginPanel.SetActive(PullSourceManager.isDev);
         if (PullSourceManager.isDev)
         {
-            loginTestBtn.OnClick.RemoveAllListeners();
-            loginTestBtn.OnClick.AddListener(LoginTest);
+            loginTestBtn.OnClick.SetListener(LoginTest);
         }
         updatePanel.SetActive(false);
         loginPanel.SetActive(false);
@@ -194,12 +193,9 @@ public sealed partial class LoginDisplayManager2 : Component
     {
         loginPanel.SetActive(true);
         GameController.Instance?.DeleteLocalDataAndState();
-        fbLoginBtn.OnClick.RemoveAllListeners();
-        fbLoginBtn.OnClick.AddListener(LoginFBMode);
-        guestLoginBtn.OnClick.RemoveAllListeners();
-        guestLoginBtn.OnClick.AddListener(LoginGuestMode);
-        appleLoginBtn.OnClick.RemoveAllListeners();
-        appleLoginBtn.OnClick.AddListener(LoginAppleMode);
+        fbLoginBtn.OnClick.SetListener(LoginFBMode);
+        guestLoginBtn.OnClick.SetListener(LoginGuestMode);
+        appleLoginBtn.OnClick.SetListener(LoginAppleMode);
         appleLoginBtn.GameObject.SetActive(false);
         InteractiveAllLoginBtns(true);
     }
@@ -240,8 +236,7 @@ public sealed partial class LoginDisplayManager2 : Component
             foreach (var obj in servers.listAllServersObj)
             {
                 var detail = obj.serverDetail;
-                obj.btn.OnClick.RemoveAllListeners();
-                obj.btn.OnClick.AddListener(() =>
+                obj.btn.OnClick.SetListener(() =>
                 {
                     if (CheckCanGoInServer(detail, false)) GuestOnServer(detail.serverName);
                 });
@@ -326,16 +321,14 @@ public sealed partial class LoginDisplayManager2 : Component
             return;
         }
         OpenServerChoice(() => dialogs.OpenUserServerDialog(userServers, null, OnServerChoiceClosed));
-        servers.newServerBtn.OnClick.RemoveAllListeners();
-        servers.newServerBtn.OnClick.AddListener(() =>
+        servers.newServerBtn.OnClick.SetListener(() =>
         {
             CloseServerChoice();
             OpenServerChoice(() => dialogs.OpenChooseServerDialog(userServers, null, OnServerChoiceClosed));
             foreach (var obj in servers.listAllServersObj)
             {
                 var detail = obj.serverDetail;
-                obj.btn.OnClick.RemoveAllListeners();
-                obj.btn.OnClick.AddListener(() =>
+                obj.btn.OnClick.SetListener(() =>
                 {
                     if (CheckCanGoInServer(detail, userServers.Contains(detail.serverName))) ChooseServer(detail.serverName, userServers);
                 });
@@ -344,8 +337,7 @@ public sealed partial class LoginDisplayManager2 : Component
         foreach (var obj in servers.listOwnServersObj)
         {
             var name = obj.serverDetail.serverName;
-            obj.btn.OnClick.RemoveAllListeners();
-            obj.btn.OnClick.AddListener(() => ChooseServer(name, userServers));
+            obj.btn.OnClick.SetListener(() => ChooseServer(name, userServers));
         }
     }
 

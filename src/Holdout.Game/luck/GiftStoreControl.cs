@@ -84,8 +84,7 @@ public sealed class GiftStoreControl : FullSizePanel
         for (var i = 0; i < listTabBtns.Length; i++)
         {
             var order = i;
-            listTabBtns[i].OnClick.RemoveAllListeners();
-            listTabBtns[i].OnClick.AddListener(() =>
+            listTabBtns[i].OnClick.SetListener(() =>
             {
                 MusicGlobal.Instance?.PlaySound("01_ClickNext");
                 DisplayContentReward(order);
@@ -181,8 +180,7 @@ public sealed class HotSaleGiftControl : Component
         else
         {
             noAdsBanner.SetActive(true);
-            takeNoAdsBtn.OnClick.RemoveAllListeners();
-            takeNoAdsBtn.OnClick.AddListener(() => GrantNoAds(GiftPackIds.REMOVEADS));
+            takeNoAdsBtn.OnClick.SetListener(() => GrantNoAds(GiftPackIds.REMOVEADS));
         }
         scrollContent.ResetAllItems();
     }

@@ -162,17 +162,14 @@ public sealed partial class SlotMachineControl : FullSizePanel
         for (var i = 0; i < betOpBtn.Length; i++)
         {
             var order = i;
-            betOpBtn[i].OnClick.RemoveAllListeners();
-            betOpBtn[i].OnClick.AddListener(() => OnClickBetOpBtn(order));
+            betOpBtn[i].OnClick.SetListener(() => OnClickBetOpBtn(order));
         }
         for (var i = 0; i < betSlotBtn.Length; i++)
         {
             var order = i;
-            betSlotBtn[i].OnClick.RemoveAllListeners();
-            betSlotBtn[i].OnClick.AddListener(() => OnClickBetSlotBtn(order));
+            betSlotBtn[i].OnClick.SetListener(() => OnClickBetSlotBtn(order));
         }
-        spinBtn.OnClick.RemoveAllListeners();
-        spinBtn.OnClick.AddListener(OnClickSpinBtn);
+        spinBtn.OnClick.SetListener(OnClickSpinBtn);
     }
 
     private void AnimOpenPanel()
@@ -527,8 +524,7 @@ public sealed partial class SlotMachineControl : FullSizePanel
         Dialog.Instance?.OpenRewardSlotMachine(() =>
         {
             d.rewardText.Value = rewardValue[order].DisplayNumber();
-            d.claimBtn.OnClick.RemoveAllListeners();
-            d.claimBtn.OnClick.AddListener(() => Claim(order));
+            d.claimBtn.OnClick.SetListener(() => Claim(order));
         });
     }
 

@@ -168,8 +168,7 @@ public static partial class DailyMissionControl
         if (Views is not { } v) return;
         if (v.btn[0] is { } go)
         {
-            go.OnClick.RemoveAllListeners();
-            go.OnClick.AddListener(() =>
+            go.OnClick.SetListener(() =>
             {
                 Dialog.Instance?.CloseAllCurrentDialogs();
                 DoGuideMission();
@@ -269,28 +268,21 @@ public static partial class DailyMissionControl
         MissionDialog.notifControl.SetNoteValue(MissionNote, 1);
         if (Views is not { } v) return;
         v.SetupSuccessMission();
-        Rebind(v.btn[1], () => AdManager.Instance?.ShowRewardAd(() => OnClickClaimBtn(10)));
-        Rebind(v.btn[2], () => OnClickClaimBtn(1));
+        v.btn[1]?.OnClick.SetListener(() => AdManager.Instance?.ShowRewardAd(() => OnClickClaimBtn(10)));
+        v.btn[2]?.OnClick.SetListener(() => OnClickClaimBtn(1));
     }
 
     public static void SetupBtnNormal()
     {
         if (Views is not { } v) return;
         v.SetupNormalMission();
-        Rebind(v.btn[1], () => AdManager.Instance?.ShowRewardAd(() =>
+        v.btn[1]?.OnClick.SetListener(() => AdManager.Instance?.ShowRewardAd(() =>
         {
             if (isDailyMissionDone) return;
             ShowWhenDoneMisson();
             SetupSuccessMission();
         }));
         if (Record?.currentDailyMissionType == DailyMissionName.farmDiamond) v.btn[0]?.GameObject.SetActive(false);
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null) return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(action);
     }
 
     /// <summary>Claims the finished mission: 1 for the claim button, 10 after the rewarded ad.</summary>
@@ -377,7 +369,7 @@ public static partial class DailyMissionControl
         for (var i = 0; i < v.rewardMileStonesBtns.Length; i++)
         {
             var box = i;
-            Rebind(v.rewardMileStonesBtns[i], () => OnClickMileStone(box));
+            v.rewardMileStonesBtns[i]?.OnClick.SetListener(() => OnClickMileStone(box));
         }
     }
 

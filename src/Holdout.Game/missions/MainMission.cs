@@ -252,8 +252,7 @@ public sealed class MainMission : Component
         }
         dialogs.OpenCompleteMainMissionDialog(c, rewards, () =>
         {
-            d.claimBtn.OnClick.RemoveAllListeners();
-            d.claimBtn.OnClick.AddListener(() => Dialog.Instance?.OnClickCloseDialog());
+            d.claimBtn.OnClick.SetListener(() => Dialog.Instance?.OnClickCloseDialog());
         }, () =>
         {
             d.listItemsView.ClaimAll();

@@ -110,8 +110,7 @@ public sealed partial class MissionDialog : DialogBase
                 var order = i;
                 var btn = listElementView[i]?.rewardBtn;
                 if (btn == null) continue;
-                btn.OnClick.RemoveAllListeners();
-                btn.OnClick.AddListener(() => ShowSlotReward(order));
+                btn.OnClick.SetListener(() => ShowSlotReward(order));
             }
         }
 
@@ -242,8 +241,7 @@ public sealed partial class MissionDialog : DialogBase
         {
             var tab = i;
             if (tabBtns[i] == null) continue;
-            tabBtns[i].OnClick.RemoveAllListeners();
-            tabBtns[i].OnClick.AddListener(() => OpenTab(tab));
+            tabBtns[i].OnClick.SetListener(() => OpenTab(tab));
         }
         onChapterDone = chapter =>
         {

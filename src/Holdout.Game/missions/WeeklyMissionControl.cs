@@ -246,8 +246,7 @@ public static partial class WeeklyMissionControl
     public static void SetInforWeeklyMissionElement(int order)
     {
         if (Row(order) is not { } row) return;
-        row.rewardBtn.OnClick.RemoveAllListeners();
-        row.rewardBtn.OnClick.AddListener(() => OnClickMissionRewardBox(order));
+        row.rewardBtn.OnClick.SetListener(() => OnClickMissionRewardBox(order));
         UpdateActiveBtn(order);
         UpdateProcess(order);
         row.descriptText.SetText("weekly mission", "mission content " + order, [Target(order).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
@@ -403,8 +402,7 @@ public static partial class WeeklyMissionControl
     public static void AddEventCofferClick(int k)
     {
         if (Views?.rewardCoffer[k] is not { } button) return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() => OnClickCoffer(k));
+        button.OnClick.SetListener(() => OnClickCoffer(k));
     }
 
     internal static void OnClickCoffer(int k)
@@ -432,16 +430,10 @@ public static partial class WeeklyMissionControl
     {
         var d = Dialog.ItemViewDialogI;
         d.SetClaimBtn();
-        d.claimBtn.OnClick.AddListener(() => Dialog.Instance?.OpenNormalSmallDialog(() =>
+        d.claimBtn.OnClick.AddListener(() => Dialog.Instance?.OpenNormalSmallDialog(box => box.SetupMissedReward(), 2, () =>
         {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupMissedReward();
-            box.btn[2].OnClick.RemoveAllListeners();
-            box.btn[2].OnClick.AddListener(() =>
-            {
-                Dialog.Instance?.OnClickCloseDialog();
-                AdManager.Instance?.ShowRewardAd(() => OnClickGetReward(k));
-            });
+            Dialog.Instance?.OnClickCloseDialog();
+            AdManager.Instance?.ShowRewardAd(() => OnClickGetReward(k));
         }));
     }
 

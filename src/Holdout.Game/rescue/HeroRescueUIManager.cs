@@ -215,14 +215,7 @@ public sealed class HeroRescueUIManager : Component
         }
         var dialog = Dialog.Instance;
         if (dialog == null) return;
-        dialog.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetBuyMoreTurn(HeroRescueDataManager.maxSignalCanShow, new Number().SetupData(HeroRescueDataManager.buySignalDiamond));
-            var first = box.btn[0];
-            first.OnClick.RemoveAllListeners();
-            first.OnClick.AddListener(BuyTurns);
-        });
+        dialog.OpenNormalSmallDialog(box => box.SetBuyMoreTurn(HeroRescueDataManager.maxSignalCanShow, new Number().SetupData(HeroRescueDataManager.buySignalDiamond)), 0, BuyTurns);
     }
 
     /// <summary>The refill's first button: ten diamonds for a full stock of turns; a failed spend leaves the box open.</summary>
@@ -257,17 +250,10 @@ public sealed class HeroRescueUIManager : Component
             HeroRescueManager.Instance?.LoseGame(skip);
             return;
         }
-        dialog.OpenNormalSmallDialog(() =>
+        dialog.OpenNormalSmallDialog(box => box.SetupExitBattleScene(), 0, () =>
         {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupExitBattleScene();
-            var first = box.btn[0];
-            first.OnClick.RemoveAllListeners();
-            first.OnClick.AddListener(() =>
-            {
-                Dialog.Instance?.OnClickCloseDialog();
-                HeroRescueManager.Instance?.LoseGame(skip);
-            });
+            Dialog.Instance?.OnClickCloseDialog();
+            HeroRescueManager.Instance?.LoseGame(skip);
         });
     }
 

@@ -89,16 +89,10 @@ public sealed class BackKey : Component
         var dialog = Dialog.Instance;
         if (dialog == null) return;
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
-        dialog.OpenNormalSmallDialog(() =>
+        dialog.OpenNormalSmallDialog(d => d.SetupExitBattleScene(), 0, () =>
         {
-            var d = Dialog.NormalSmallDialogI;
-            d.SetupExitBattleScene();
-            d.btn[0].OnClick.RemoveAllListeners();
-            d.btn[0].OnClick.AddListener(() =>
-            {
-                Dialog.Instance?.OnClickCloseDialog();
-                leave.OnClick.Invoke();
-            });
+            Dialog.Instance?.OnClickCloseDialog();
+            leave.OnClick.Invoke();
         });
     }
 }

@@ -139,8 +139,7 @@ public sealed class SignalDialog : DialogBase
     {
         base.Start();
         BindTurns();
-        gotoBtn.OnClick.RemoveAllListeners();
-        gotoBtn.OnClick.AddListener(OnClickGotoBtn);
+        gotoBtn.OnClick.SetListener(OnClickGotoBtn);
     }
 
     // The turn counter comes with the battle record, which may come up after the dialog set.
@@ -272,8 +271,7 @@ public sealed class SignalDialog : DialogBase
         marker.SetSignalDisplay(entry.data);
         marker.SetNotice(entry.data.isDone);
         var tap = marker.signalLevelImage.GetComponent<Button>()!;
-        tap.OnClick.RemoveAllListeners();
-        tap.OnClick.AddListener(() => OnClickSignalOnMap(entry));
+        tap.OnClick.SetListener(() => OnClickSignalOnMap(entry));
         entry.data.orderOnMap = OrderFor(entry.data);
         notiControl.AddNote(new NumberNotification.Note(NoteName(entry.data), SignalNoteName));
     }
@@ -454,13 +452,7 @@ public sealed class SignalDialog : DialogBase
             else WorldMapControl.Open(WorldMapControl.GoToSignalRS);
             return;
         }
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetBuyMoreTurn(BattleDataManager.maxSignalRadar, RefillPrice);
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(BuyRefill);
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyMoreTurn(BattleDataManager.maxSignalRadar, RefillPrice), 0, BuyRefill);
     }
 
     private static void BuyRefill()

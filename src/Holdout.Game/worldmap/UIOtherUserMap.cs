@@ -105,8 +105,7 @@ public sealed class UIOtherUserMap : Component
         if (instance != this) return;
         SetupDataPlayer();
         SetupSteal();
-        homeBtn.OnClick.RemoveAllListeners();
-        homeBtn.OnClick.AddListener(() =>
+        homeBtn.OnClick.SetListener(() =>
         {
             MusicGlobal.Instance?.PlaySound("01_ClickNext");
             LoadSceneManager.LoadScene(SceneName.MainMenu, true, null, LoadSceneManager.DefaultReason);
@@ -127,10 +126,8 @@ public sealed class UIOtherUserMap : Component
     {
         stealBg.SetActive(false);
         victoryPanel.SetActive(false);
-        stealBtn.OnClick.RemoveAllListeners();
-        stealBtn.OnClick.AddListener(OnClickStealBtn);
-        okBtn.OnClick.RemoveAllListeners();
-        okBtn.OnClick.AddListener(OnClickOkBtn);
+        stealBtn.OnClick.SetListener(OnClickStealBtn);
+        okBtn.OnClick.SetListener(OnClickOkBtn);
         var current = BattleDataManager.Data?.currentSteal ?? 0;
         ChangeStealValue(current);
         stealTurnCdText.GameObject.SetActive(current != MaxTurns);
@@ -170,13 +167,7 @@ public sealed class UIOtherUserMap : Component
         if (army == null) return;
         if (army.stealDataControl.CurrentTurn <= 0)
         {
-            Dialog.Instance?.OpenNormalSmallDialog(() =>
-            {
-                var box = Dialog.NormalSmallDialogI;
-                box.SetBuyMoreTurn(MaxTurns, RefillPrice);
-                box.btn[0].OnClick.RemoveAllListeners();
-                box.btn[0].OnClick.AddListener(BuyTurns);
-            });
+            Dialog.Instance?.OpenNormalSmallDialog(box => box.SetBuyMoreTurn(MaxTurns, RefillPrice), 0, BuyTurns);
             return;
         }
         NoticeEffectManager.Instance?.SetOffFingerPointerCV(stealBtn.Transform);

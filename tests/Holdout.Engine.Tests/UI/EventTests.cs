@@ -67,6 +67,43 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void Set_listener_leaves_only_the_new_listener_and_later_ones_follow_it()
+    {
+        var e = new UiEvent();
+        var log = new List<string>();
+        e.AddListener(() => log.Add("old1"));
+        e.AddListener(() => log.Add("old2"));
+        e.Invoke();                       // the old listeners have run once, so the snapshot is settled
+        log.Clear();
+        e.SetListener(() => log.Add("a"));
+        e.AddListener(() => log.Add("b"));
+        e.Invoke();
+        Assert.Equal(["a", "b"], log);
+        Assert.Equal(2, e.ListenerCount);
+
+        // A rebind of the same button again and again never piles up listeners.
+        log.Clear();
+        for (var i = 0; i < 3; i++) e.SetListener(() => log.Add("c"));
+        e.Invoke();
+        Assert.Equal(["c"], log);
+        Assert.Throws<ArgumentNullException>(() => e.SetListener(null!));
+        Assert.Equal(0, e.ListenerCount);
+    }
+
+    [Fact]
+    public void Set_listener_inside_a_call_takes_effect_from_the_next_call()
+    {
+        var e = new UiEvent<int>();
+        var log = new List<string>();
+        e.AddListener(v => { log.Add("a" + v); e.SetListener(w => log.Add("new" + w)); });
+        e.AddListener(v => log.Add("b" + v));
+        e.Invoke(1);                      // b still runs: this call walks the listeners it started with
+        e.Invoke(2);
+        Assert.Equal(["a1", "b1", "new2"], log);
+        Assert.Equal(1, e.ListenerCount);
+    }
+
+    [Fact]
     public void Ui_event_does_not_allocate_per_call_once_its_list_is_settled()
     {
         var e = new UiEvent<float>();

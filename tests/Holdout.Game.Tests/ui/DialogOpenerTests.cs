@@ -82,8 +82,9 @@ public sealed class DialogOpenerTests : IDisposable
     {
         var declared = typeof(Dialog).GetMethods().Where(m => m.Name.StartsWith("Open", StringComparison.Ordinal) && m.Name != nameof(Dialog.OpenDialog))
             .Select(m => m.Name).Order().ToList();
-        Assert.Equal(36, declared.Count);
-        Assert.Equal(declared, Openers.Select(r => (string)r[0]).Order().ToList());
+        // The message box has a second form, a preset and one button's action, tested with the box.
+        Assert.Equal(37, declared.Count);
+        Assert.Equal(declared.Distinct(), Openers.Select(r => (string)r[0]).Order().ToList());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.City;
@@ -160,6 +161,33 @@ public sealed class MessageBoxTests : IDisposable
         w.Game.Tap(UiWorld.PathOf(Box, "Content/Buttons/btn 0"));
         Assert.Equal(1, used);
         Assert.Equal(0, stale);
+        Assert.Empty(w.Dialogs.listDialogs);
+    }
+
+    [Theory]
+    [InlineData(nameof(NormalSmallDialog.SetupExitBattleScene), 0, "Leave the battle")]
+    [InlineData(nameof(NormalSmallDialog.SetupRemoveCard), 1, "Information")]
+    [InlineData(nameof(NormalSmallDialog.SetupMissedReward), 2, "Missed reward")]
+    [InlineData(nameof(NormalSmallDialog.SetupNotEnoughEnergy), 3, "Energy")]
+    public void A_box_opened_with_a_preset_and_a_button_runs_only_the_latest_action(string preset, int button, string title)
+    {
+        var log = new List<string>();
+        var closes = 0;
+        void OpenWith(string name) =>
+            w.Dialogs.OpenNormalSmallDialog(b => Apply(b, preset), button, () => { log.Add(name); w.Dialogs.OnClickCloseDialog(); }, () => closes++);
+
+        // The box is shared: what the last caller bound must not run again.
+        OpenWith("earlier");
+        w.Game.Tick();
+        w.Dialogs.OnClickCloseDialog();
+        OpenWith("latest");
+        w.Game.Tick();
+        Assert.Equal(title, Title);
+        Assert.Equal(button.ToString(CultureInfo.InvariantCulture), Shown);
+        w.Game.Tap(UiWorld.PathOf(Box, "Content/Buttons/btn " + button));
+        Assert.Equal(["latest"], log);
+        Assert.Equal(1, Box.btn[button].OnClick.ListenerCount);
+        Assert.Equal(2, closes);
         Assert.Empty(w.Dialogs.listDialogs);
     }
 

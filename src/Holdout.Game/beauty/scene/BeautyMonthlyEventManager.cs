@@ -76,8 +76,7 @@ public class BeautyMonthlyEventManager : FullSizePanel
         EventDataManager.BeautyMonthlyStats.OnMissionChangeValue += onChange;
         EventDataManager.BeautyMonthlyStats.OnMissionDone += onDone;
         attached = true;
-        closeBtn.OnClick.RemoveAllListeners();
-        closeBtn.OnClick.AddListener(ClosePanel);
+        closeBtn.OnClick.SetListener(ClosePanel);
     }
 
     protected override void OnDestroy() => Detach();

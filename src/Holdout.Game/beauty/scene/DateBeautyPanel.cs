@@ -57,8 +57,7 @@ public sealed class DateBeautyPanel : FullSizePanel
         onLevelUp = OnBeautyLevelUp;
         BeautyDataManager.OnBeautyLevelUp += onLevelUp;
         attached = true;
-        backBtn.OnClick.RemoveAllListeners();
-        backBtn.OnClick.AddListener(OnClickBackBtn);
+        backBtn.OnClick.SetListener(OnClickBackBtn);
     }
 
     // The delayed calls run on the frame, which stays up while this panel is still closed.
@@ -139,17 +138,11 @@ public sealed class DateBeautyPanel : FullSizePanel
             TurnOffAnim();
             return;
         }
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.WarningOutDateBeauty(), 0, () =>
         {
-            var box = Dialog.NormalSmallDialogI;
-            box.WarningOutDateBeauty();
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() =>
-            {
-                TurnOffAnim();
-                FullSizePanelBeautySceneManager.Instance2?.backBtn.OnClick.Invoke();
-                Dialog.Instance?.OnClickCloseDialog();
-            });
+            TurnOffAnim();
+            FullSizePanelBeautySceneManager.Instance2?.backBtn.OnClick.Invoke();
+            Dialog.Instance?.OnClickCloseDialog();
         });
     }
 

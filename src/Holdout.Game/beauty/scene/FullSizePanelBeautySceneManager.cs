@@ -43,13 +43,11 @@ public sealed class FullSizePanelBeautySceneManager : FullSizePanelManager
         instance2 = this;
         if (giftBtn?.GameObject.GetComponent<Button>() is { } gift)
         {
-            gift.OnClick.RemoveAllListeners();
-            gift.OnClick.AddListener(OnClickGiftBtn);
+            gift.OnClick.SetListener(OnClickGiftBtn);
         }
         if (backBtn != null)
         {
-            backBtn.OnClick.RemoveAllListeners();
-            backBtn.OnClick.AddListener(OnClickBackBtn);
+            backBtn.OnClick.SetListener(OnClickBackBtn);
         }
         // The screens start hidden, so they are brought up from here.
         foreach (var child in childrenPanelList)

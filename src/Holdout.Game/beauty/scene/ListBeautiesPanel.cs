@@ -87,8 +87,7 @@ public sealed class ListBeautiesPanel : FullSizePanel
         BeautyDataManager.OnBeautyTierUp += onTier;
         BeautyDataManager.OnGetBeauty += onGet;
         attached = true;
-        randomDateBtn.OnClick.RemoveAllListeners();
-        randomDateBtn.OnClick.AddListener(OnClickRandomDateBtn);
+        randomDateBtn.OnClick.SetListener(OnClickRandomDateBtn);
         listSortId.Clear();
         for (var i = 0; i < BeautyTables.Rows.Length; i++) listSortId.Add(i);
         sortVer = lastSortVer = 0;

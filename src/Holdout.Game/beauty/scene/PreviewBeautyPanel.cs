@@ -60,12 +60,9 @@ public sealed class PreviewBeautyPanel : FullSizePanel
         if (!Singleton.Register(ref instance, this)) { SceneObject.Destroy(GameObject); return; }
         diamondDateText.SetText(diamondDateText.category, diamondDateText.key, [BeautyDataManager.diamondDate.DisplayNumber()]);
         desNudeText.SetText(desNudeText.category, desNudeText.key, [(NudeUnlockLevel + 1).ToString(CultureInfo.InvariantCulture)]);
-        dateBtn.OnClick.RemoveAllListeners();
-        dateBtn.OnClick.AddListener(OnClickDateBtn);
-        previewNudeBtn.OnClick.RemoveAllListeners();
-        previewNudeBtn.OnClick.AddListener(OnClickPreviewNude);
-        backNudePanelBtn.OnClick.RemoveAllListeners();
-        backNudePanelBtn.OnClick.AddListener(OnClickBackNude);
+        dateBtn.OnClick.SetListener(OnClickDateBtn);
+        previewNudeBtn.OnClick.SetListener(OnClickPreviewNude);
+        backNudePanelBtn.OnClick.SetListener(OnClickBackNude);
         onExp = OnIntimacyChange;
         onLevel = OnLevelChange;
         onTier = OnTierChange;

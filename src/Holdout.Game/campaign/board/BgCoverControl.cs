@@ -32,8 +32,7 @@ public sealed class BgCoverControl : ObjectOnSquare
     {
         base.Setup();
         if (btn == null) return;
-        btn.OnClick.RemoveAllListeners();
-        btn.OnClick.AddListener(click ??= OnClick);
+        btn.OnClick.SetListener(click ??= OnClick);
     }
 
     public override void SetDefault()

@@ -50,8 +50,7 @@ public class EnemyControl : ObjectUnderCover
         setupCount++;
         TakeOutermostLayer();
         SetupNormalLayer();
-        bodyObjs.btn.OnClick.RemoveAllListeners();
-        bodyObjs.btn.OnClick.AddListener(OnClick);
+        bodyObjs.btn.OnClick.SetListener(OnClick);
         CheckSavedSlots();
         SetHealth();
         SetupInforHeros();

@@ -35,8 +35,7 @@ public sealed class BotViewPanel : Component
         bgBotViewPanel?.SetActive(false);
         if (closeBtn != null)
         {
-            closeBtn.OnClick.RemoveAllListeners();
-            closeBtn.OnClick.AddListener(OnClickCloseBotViewPanel);
+            closeBtn.OnClick.SetListener(OnClickCloseBotViewPanel);
         }
     }
 

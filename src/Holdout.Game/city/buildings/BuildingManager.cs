@@ -76,8 +76,7 @@ public class BuildingManager : Component
         if (body != null) MapTap.Bind(body, onTap);
         if (iconTw != null)
         {
-            iconTw.OnClick.RemoveAllListeners();
-            iconTw.OnClick.AddListener(onTap);
+            iconTw.OnClick.SetListener(onTap);
         }
     }
 
@@ -119,8 +118,7 @@ public class BuildingManager : Component
         buildSite = pool.SetAnimBuild(ground.Transform, bodySprite?.SortingOrder ?? 0);
         BuildConstructionControl.SetupForBuilding(buildSite, false);
         MapTap.Bind(buildSite.buildSpriteRend.GameObject, OnClickBuildTw);
-        buildSite.noticeIconBtn.OnClick.RemoveAllListeners();
-        buildSite.noticeIconBtn.OnClick.AddListener(OnClickBuildTw);
+        buildSite.noticeIconBtn.OnClick.SetListener(OnClickBuildTw);
         ShowGround();
     }
 
@@ -133,8 +131,7 @@ public class BuildingManager : Component
         panel.OpenBuildMainTower(this, [new Number(), new Number()]);
         foreach (var button in page.buyFactoryBtn)
         {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(OnClickBuyBuilding);
+            button.OnClick.SetListener(OnClickBuyBuilding);
         }
     }
 

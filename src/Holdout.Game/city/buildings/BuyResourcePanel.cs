@@ -42,14 +42,10 @@ public sealed class BuyResourcePanel : Component
     protected override void Awake()
     {
         if (!Singleton.Register(ref instance, this)) return;
-        buyBtn.OnClick.RemoveAllListeners();
-        buyBtn.OnClick.AddListener(OnClickBuyBtn);
-        resAmountSelectionSlider.OnValueChanged.RemoveAllListeners();
-        resAmountSelectionSlider.OnValueChanged.AddListener(OnChangeResSelectionSlider);
-        modifiedResAmountBtn[0].OnClick.RemoveAllListeners();
-        modifiedResAmountBtn[0].OnClick.AddListener(() => resAmountSelectionSlider.Value -= 1);
-        modifiedResAmountBtn[1].OnClick.RemoveAllListeners();
-        modifiedResAmountBtn[1].OnClick.AddListener(() => resAmountSelectionSlider.Value += 1);
+        buyBtn.OnClick.SetListener(OnClickBuyBtn);
+        resAmountSelectionSlider.OnValueChanged.SetListener(OnChangeResSelectionSlider);
+        modifiedResAmountBtn[0].OnClick.SetListener(() => resAmountSelectionSlider.Value -= 1);
+        modifiedResAmountBtn[1].OnClick.SetListener(() => resAmountSelectionSlider.Value += 1);
     }
 
     protected override void OnDestroy()

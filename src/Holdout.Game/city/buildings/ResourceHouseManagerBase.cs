@@ -75,8 +75,7 @@ public abstract class ResourceHouseManagerBase : Component
         OnResourceChange += ActionOnResourcesChange;
         if (warningButton != null)
         {
-            warningButton.OnClick.RemoveAllListeners();
-            warningButton.OnClick.AddListener(OnTap);
+            warningButton.OnClick.SetListener(OnTap);
         }
         if (body != null) MapTap.Bind(body, OnTap);
     }

@@ -116,10 +116,8 @@ public sealed class UpgradedConstructionDialog : DialogBase
         }
         UpdateUpgradeDetail(lines);
         UpdateRequireAndPrice(upgradeLvTw);
-        buyBtn[0].OnClick.RemoveAllListeners();
-        buyBtn[1].OnClick.RemoveAllListeners();
-        buyBtn[0].OnClick.AddListener(() => OnClickPotionBuyBtn(upgradeLvTw));
-        buyBtn[1].OnClick.AddListener(() => OnClickDiamondBuyBtn(upgradeLvTw));
+        buyBtn[0].OnClick.SetListener(() => OnClickPotionBuyBtn(upgradeLvTw));
+        buyBtn[1].OnClick.SetListener(() => OnClickDiamondBuyBtn(upgradeLvTw));
     }
 
     public static List<UpgradeLine> UpgradeElement(ResourceHouseManagerBase house) => house.UpgradedDetail();

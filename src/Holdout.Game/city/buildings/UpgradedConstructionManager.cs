@@ -80,8 +80,7 @@ public sealed class HonorableTwControl : FullSizePanel
     {
         base.ComeUp();
         if (!Singleton.Register(ref instance, this)) return;
-        gogoBtn.OnClick.RemoveAllListeners();
-        gogoBtn.OnClick.AddListener(OnClickGoGoBtn);
+        gogoBtn.OnClick.SetListener(OnClickGoGoBtn);
     }
 
     protected override void Start() => NoticeEffectManager.Instance?.SetHighlight(gogoBtn.Transform, 0, 0, true, true);

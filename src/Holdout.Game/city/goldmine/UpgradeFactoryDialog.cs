@@ -134,8 +134,7 @@ public sealed class UpgradeFactoryDialog : DialogBase
             return;
         }
         SetupUpgradeFactory(tier, factoryOrder);
-        improveBtn.OnClick.RemoveAllListeners();
-        improveBtn.OnClick.AddListener(() => OnClickImproveBtn(engine, factoryOrder));
+        improveBtn.OnClick.SetListener(() => OnClickImproveBtn(engine, factoryOrder));
     }
 
     /// <summary>The tier-up form for a factory of tier 0..2.</summary>

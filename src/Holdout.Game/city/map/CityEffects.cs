@@ -50,8 +50,7 @@ internal static class CityPurchase
     private static void Bind(Engine.UI.Button? button, GoldFactoryControl site, string currency)
     {
         if (button == null) return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() =>
+        button.OnClick.SetListener(() =>
         {
             MusicGlobal.Instance?.PlaySound("build_confirm");
             site.BuyFactory(currency);

@@ -94,8 +94,7 @@ public sealed class GoldFactoryControl : Component
         listening = true;
 
         buildingBtn.OnClick = OnClickBuildingBtn;
-        productCapacityObj.OnClick.RemoveAllListeners();
-        productCapacityObj.OnClick.AddListener(OnClickGetProduct);
+        productCapacityObj.OnClick.SetListener(OnClickGetProduct);
 
         HideAll();
         statusBar.SetActive(!GoldFactoryDataManager.isAutoCollect);
@@ -374,8 +373,7 @@ public sealed class GoldFactoryControl : Component
         {
             BuildConstructionControl.SetupForBuilding(buildAnim, true);
             MapTap.Bind(buildAnim.buildSpriteRend.GameObject, OnClickBuildBtn);
-            buildAnim.noticeIconBtn.OnClick.RemoveAllListeners();
-            buildAnim.noticeIconBtn.OnClick.AddListener(OnClickBuildBtn);
+            buildAnim.noticeIconBtn.OnClick.SetListener(OnClickBuildBtn);
         }
         priceHolder.SetActive(true);
     }

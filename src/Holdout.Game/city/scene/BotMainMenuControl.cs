@@ -76,14 +76,12 @@ public sealed class BotMainMenuControl : Component
 
     private IEnumerator FirstFrame()
     {
-        worldMapBtn.OnClick.RemoveAllListeners();
-        worldMapBtn.OnClick.AddListener(static () => WorldMapControl.Open());
+        worldMapBtn.OnClick.SetListener(static () => WorldMapControl.Open());
         quickChatTextBg.GameObject.SetActive(false);
         var chat = Chat;
         if (!(GameController.isVerHigher && GameController.operatingSystem == "ios"))
         {
-            quickChatTextBg.OnClick.RemoveAllListeners();
-            quickChatTextBg.OnClick.AddListener(() => Dialog.Instance?.OpenChatDialog());
+            quickChatTextBg.OnClick.SetListener(() => Dialog.Instance?.OpenChatDialog());
             if (chat != null)
             {
                 if (chat.lastMessageType != ChatMessType.Text || chat.lastMessageContent.Length > 0) WritePreview(chat);
@@ -92,14 +90,12 @@ public sealed class BotMainMenuControl : Component
             }
         }
         giftChatBtn.GameObject.SetActive(Features.Chat && chat is { hasGift: true });
-        giftChatBtn.OnClick.RemoveAllListeners();
-        giftChatBtn.OnClick.AddListener(() =>
+        giftChatBtn.OnClick.SetListener(() =>
         {
             Dialog.Instance?.OpenChatDialog();
             Chat?.SelectSubChannel(PhotonChatManager.NotificationRoom);
         });
-        missionBtn.OnClick.RemoveAllListeners();
-        missionBtn.OnClick.AddListener(() => Dialog.Instance?.OpenMissionDialog());
+        missionBtn.OnClick.SetListener(() => Dialog.Instance?.OpenMissionDialog());
         MissionDialog.ShowMissionBadge();
         while (!InternetChecker.isAvailableNw) yield return null;
         if (CityRecords.MainMissionChapter > 1) ShowPreview();

@@ -170,8 +170,7 @@ public sealed partial class UIMainMenuControl : Component
         StartRoutine(Master.WaitForEndOfFrame(BindBuildButton));
         mainMenuNotifControl.SetNoteValue(BeautyNote, CityRecords.All?.beautyData?.randomDate ?? 0);
         FrameLoop.Start(quickMissionAnimImage, quickMissionSprite, 24, this);
-        openInforTechBoardBtn.OnClick.RemoveAllListeners();
-        openInforTechBoardBtn.OnClick.AddListener(OnClickTechBoard);
+        openInforTechBoardBtn.OnClick.SetListener(OnClickTechBoard);
         for (var t = 0; t < listRunningTechInfor.Length; t++)
         {
             var row = listRunningTechInfor[t];
@@ -181,8 +180,7 @@ public sealed partial class UIMainMenuControl : Component
             var page = t + 1;
             var button = row.obj.GetComponent<Button>();
             if (button == null) continue;
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(() => GoldMineUpgradeDisplay.OpenTechCardStore?.Invoke(page));
+            button.OnClick.SetListener(() => GoldMineUpgradeDisplay.OpenTechCardStore?.Invoke(page));
         }
         ApplyUnlocks(CityRecords.MainMissionChapter);
         // The upgrade panel tells of every change later; a countdown resumed from the save shows now.
@@ -191,26 +189,20 @@ public sealed partial class UIMainMenuControl : Component
 
     private void BindButtons()
     {
-        Bind(benefitsBtn, () => BenefitRewardControl.Instance?.OpenPanel(true));
-        Bind(eventsBtn, () => Dialog.Instance?.OpenEventsDialog());
-        Bind(researchTechBtn, LuckyTreasureControl.OpenSpinTechControl);
-        Bind(slotMachineBtn, () => SlotMachineControl.Instance?.OpenPanel(true));
-        Bind(giftStoreBtn, () => GiftStoreControl.Instance?.OpenPanel(true));
-        Bind(constructionsBtn, () => UpgradedConstructionManager.Instance?.OpenPanel(true));
-        Bind(tankBtn, BarrackUpgradeDisplay.OpenHeavyTankTab);
-        Bind(autoCollectBtn, () => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
-        Bind(govQuesBtn, OpenGovernmentTab);
-        Bind(heroRescueBtn, () => GoToMap(WorldMapControl.FocusRescueRS));
-        Bind(huntZombieBtn, () => GoToMap(WorldMapControl.FocusPvPRS));
-        Bind(beautyBtn, OpenBeautyScene);
-        Bind(radarBtn, () => Dialog.Instance?.OpenSignalDialog());
-        Bind(openMissionBtn, MissionDialog.OpenMainTab);
-    }
-
-    private static void Bind(Button button, Action action)
-    {
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(action);
+        benefitsBtn.OnClick.SetListener(() => BenefitRewardControl.Instance?.OpenPanel(true));
+        eventsBtn.OnClick.SetListener(() => Dialog.Instance?.OpenEventsDialog());
+        researchTechBtn.OnClick.SetListener(LuckyTreasureControl.OpenSpinTechControl);
+        slotMachineBtn.OnClick.SetListener(() => SlotMachineControl.Instance?.OpenPanel(true));
+        giftStoreBtn.OnClick.SetListener(() => GiftStoreControl.Instance?.OpenPanel(true));
+        constructionsBtn.OnClick.SetListener(() => UpgradedConstructionManager.Instance?.OpenPanel(true));
+        tankBtn.OnClick.SetListener(BarrackUpgradeDisplay.OpenHeavyTankTab);
+        autoCollectBtn.OnClick.SetListener(() => GoldMineUpgradeDisplay.Instance?.OpenDialogAutoCollect());
+        govQuesBtn.OnClick.SetListener(OpenGovernmentTab);
+        heroRescueBtn.OnClick.SetListener(() => GoToMap(WorldMapControl.FocusRescueRS));
+        huntZombieBtn.OnClick.SetListener(() => GoToMap(WorldMapControl.FocusPvPRS));
+        beautyBtn.OnClick.SetListener(OpenBeautyScene);
+        radarBtn.OnClick.SetListener(() => Dialog.Instance?.OpenSignalDialog());
+        openMissionBtn.OnClick.SetListener(MissionDialog.OpenMainTab);
     }
 
     /// <summary>The hunt and rescue entries: the map, brought to one of the ten buildings of that kind.</summary>
@@ -251,7 +243,7 @@ public sealed partial class UIMainMenuControl : Component
         if (buildFactory.Transform.ChildCount == 0) return;
         var button = buildFactory.Transform.GetChild(0).GameObject.GetComponent<Button>();
         if (button == null) return;
-        Bind(button, OnClickBuildFactory);
+        button.OnClick.SetListener(OnClickBuildFactory);
     }
 
     /// <summary>The build button: the next factory's purchase page, as a tap on its build site opens it.</summary>

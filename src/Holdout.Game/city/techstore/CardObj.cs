@@ -23,8 +23,7 @@ public abstract class CardObj : Component
 
     public virtual void AddInteractCard(Action action)
     {
-        cardBtn.OnClick.RemoveAllListeners();
-        cardBtn.OnClick.AddListener(action);
+        cardBtn.OnClick.SetListener(action);
         cardBtn.Interactable = true;
     }
 }

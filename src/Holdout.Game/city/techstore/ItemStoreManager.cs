@@ -49,8 +49,7 @@ public sealed class ItemStoreManager : FullSizePanel
         for (var i = 0; i < selectedBtn.Length; i++)
         {
             var order = i;
-            selectedBtn[i].OnClick.RemoveAllListeners();
-            selectedBtn[i].OnClick.AddListener(() =>
+            selectedBtn[i].OnClick.SetListener(() =>
             {
                 MusicGlobal.Instance?.PlaySound("01_ClickNext");
                 DisplayPanel(order);

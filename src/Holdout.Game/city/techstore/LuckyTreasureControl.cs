@@ -85,18 +85,12 @@ public sealed class LuckyTreasureControl : Component
         TechDataManager.AfterInitTimeDone += onTurns;
         subscribed = true;
         foreach (var screen in luckySpinner) screen.onTapMainCard = () => OnTapMainCard(screen);
-        Bind(researchBtn, OnClickRunMachineFree);
-        Bind(quickSpinBtn, OnClickQuickSpinBtn);
-        Bind(spinByDiamondBtn, OpenSpinByDiamond);
-        Bind(giftStoreBtn, () => OpenGiftStoreTechTab?.Invoke());
+        researchBtn.OnClick.SetListener(OnClickRunMachineFree);
+        quickSpinBtn.OnClick.SetListener(OnClickQuickSpinBtn);
+        spinByDiamondBtn.OnClick.SetListener(OpenSpinByDiamond);
+        giftStoreBtn.OnClick.SetListener(() => OpenGiftStoreTechTab?.Invoke());
         UpdateFreeTurn();
         OnSpinMachineTime(TechDataManager.Data?.cooldownSpinMachineTime ?? 0);
-    }
-
-    private static void Bind(Button b, Action a)
-    {
-        b.OnClick.RemoveAllListeners();
-        b.OnClick.AddListener(a);
     }
 
     internal void Detach()
@@ -198,13 +192,7 @@ public sealed class LuckyTreasureControl : Component
 
     private void OpenSpinByDiamond()
     {
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupToSpinCard(DiamondSpinPrice);
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() => OnClickSpinByDiamondBtn(DiamondSpinPrice));
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetupToSpinCard(DiamondSpinPrice), 0, () => OnClickSpinByDiamondBtn(DiamondSpinPrice));
     }
 
     public void OnClickSpinByDiamondBtn(int diamondSpin)
@@ -296,13 +284,7 @@ public sealed class LuckyTreasureControl : Component
     private static void OnTapMainCard(LuckySpinnerControl screen)
     {
         if (screen.currentCardData is not { } card) return;
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupGetCard(card);
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() => Claim(screen, card));
-        });
+        Dialog.Instance?.OpenNormalSmallDialog(box => box.SetupGetCard(card), 0, () => Claim(screen, card));
     }
 
     public void OnTapMainCard() => OnTapMainCard(luckySpinner[0]);

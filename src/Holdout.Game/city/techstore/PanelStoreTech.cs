@@ -68,9 +68,8 @@ public sealed class PanelStoreTech
         SetMaxValueCardDes();
         WriteRunningBuff();
         for (var l = 0; l < 3; l++) UpdateNoticeChange(l);
-        autoToggle.OnValueChanged.RemoveAllListeners();
         autoToggle.SetIsOnWithoutNotify(PlayerPrefsManager.IsAutoRunCard((int)type));
-        autoToggle.OnValueChanged.AddListener(OnAutoToggle);
+        autoToggle.OnValueChanged.SetListener(OnAutoToggle);
     }
 
     private void OnAutoToggle(bool on)
@@ -143,10 +142,8 @@ public sealed class PanelStoreTech
             var box = Dialog.NormalSmallDialogI;
             box.SetupToUseCard(stored.techData);
             box.btnText[1].SetText(ItemStoreManager.Category, "sell");
-            box.btn[0].OnClick.RemoveAllListeners();
-            box.btn[1].OnClick.RemoveAllListeners();
-            box.btn[0].OnClick.AddListener(() => UseStored(stored));
-            box.btn[1].OnClick.AddListener(() => SellStored(stored));
+            box.btn[0].OnClick.SetListener(() => UseStored(stored));
+            box.btn[1].OnClick.SetListener(() => SellStored(stored));
         });
     }
 
@@ -197,18 +194,15 @@ public sealed class PanelStoreTech
     {
         var engine = runTechTypeManager;
         if (engine?.runningTechCards[level] is not { } card) return;
-        Dialog.Instance?.OpenNormalSmallDialog(() =>
+        Dialog.Instance?.OpenNormalSmallDialog(box =>
         {
-            var box = Dialog.NormalSmallDialogI;
             box.SetupRemoveCard(card);
             box.btnText[1].SetText("UI", "remove card");
-            box.btn[1].OnClick.RemoveAllListeners();
-            box.btn[1].OnClick.AddListener(() =>
-            {
-                // The card may have run out while the box was open.
-                if (engine.isActive[level] && engine.runningTechCards[level] == card) engine.StopCard((LevelCard)level);
-                Dialog.Instance?.OnClickCloseDialog();
-            });
+        }, 1, () =>
+        {
+            // The card may have run out while the box was open.
+            if (engine.isActive[level] && engine.runningTechCards[level] == card) engine.StopCard((LevelCard)level);
+            Dialog.Instance?.OnClickCloseDialog();
         });
     }
 

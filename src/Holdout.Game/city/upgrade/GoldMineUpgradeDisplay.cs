@@ -204,21 +204,16 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         multipleUpgradeOrder = 0;
         UpgradeElementInteraction();
 
-        upgradeBtn.OnClick.RemoveAllListeners();
-        upgradeBtn.OnClick.AddListener(OnClickUpgradeFactory);
-        nextBtn[0].OnClick.RemoveAllListeners();
-        nextBtn[0].OnClick.AddListener(OnClickPrevious);
-        nextBtn[1].OnClick.RemoveAllListeners();
-        nextBtn[1].OnClick.AddListener(OnClickNext);
-        closeBtn.OnClick.RemoveAllListeners();
-        closeBtn.OnClick.AddListener(ClosePanel);
+        upgradeBtn.OnClick.SetListener(OnClickUpgradeFactory);
+        nextBtn[0].OnClick.SetListener(OnClickPrevious);
+        nextBtn[1].OnClick.SetListener(OnClickNext);
+        closeBtn.OnClick.SetListener(ClosePanel);
 
         factoryImage[0].GameObject.SetActive(true);
         factoryImage[1].GameObject.SetActive(false);
         currentFactoryImage = true;
 
-        autoCollectBtn.OnClick.RemoveAllListeners();
-        autoCollectBtn.OnClick.AddListener(OpenDialogAutoCollect);
+        autoCollectBtn.OnClick.SetListener(OpenDialogAutoCollect);
         NoticeEffectManager.Instance?.SetSquareEffect(autoCollectBtn.Transform, this, true, 0, 0);
         SetUIAutoCollect(GoldFactoryDataManager.isAutoCollect);
 
@@ -236,10 +231,8 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         {
             var view = goldMineUpgrade[line];
             var order = line;
-            view.upgradeBtn.OnClick.RemoveAllListeners();
-            view.upgradeBtn.OnClick.AddListener(() => OnClickUpgradeIndexBtn(order));
-            view.discountValueBtn.OnClick.RemoveAllListeners();
-            view.discountValueBtn.OnClick.AddListener(() => OpenStore(2));
+            view.upgradeBtn.OnClick.SetListener(() => OnClickUpgradeIndexBtn(order));
+            view.discountValueBtn.OnClick.SetListener(() => OpenStore(2));
         }
         var last = goldMineUpgrade[LineCount - 1];
         last.upgradeBtn.GameObject.SetActive(false);
@@ -304,8 +297,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         for (var i = 0; i < multipleUpgradeBtn.Length; i++)
         {
             var order = i;
-            multipleUpgradeBtn[i].OnClick.RemoveAllListeners();
-            multipleUpgradeBtn[i].OnClick.AddListener(() => OnClickMultipleUpgradeBtn(order));
+            multipleUpgradeBtn[i].OnClick.SetListener(() => OnClickMultipleUpgradeBtn(order));
         }
         HighlightChosenStep();
     }

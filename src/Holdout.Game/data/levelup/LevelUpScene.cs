@@ -54,8 +54,7 @@ public sealed partial class LevelUpScene : Component
         DeactiveAllChildren();
         onUpLevel = OnUserUpLevel;
         UserAssetManager.OnUserUpLevel += onUpLevel;
-        okBtn.OnClick.RemoveAllListeners();
-        okBtn.OnClick.AddListener(TurnOff);
+        okBtn.OnClick.SetListener(TurnOff);
     }
 
     protected override void OnDestroy()

@@ -88,8 +88,7 @@ public sealed class BarrackUpgradeDisplay : FullSizePanel
         for (var i = 0; i < armiesTabBtn.Length; i++)
         {
             var tab = i == 0;
-            armiesTabBtn[i].OnClick.RemoveAllListeners();
-            armiesTabBtn[i].OnClick.AddListener(() => OnClickTab(tab));
+            armiesTabBtn[i].OnClick.SetListener(() => OnClickTab(tab));
         }
     }
 

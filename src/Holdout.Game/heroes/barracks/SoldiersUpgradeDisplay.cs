@@ -103,8 +103,7 @@ public sealed class SoldiersUpgradeDisplay : Component
             row.Setup(id);
             var index = r;
             // Cleared first: a second build must not make one tap buy twice.
-            row.upgradedBtn.OnClick.RemoveAllListeners();
-            row.upgradedBtn.OnClick.AddListener(() => OnClickUpgradeBtn(index));
+            row.upgradedBtn.OnClick.SetListener(() => OnClickUpgradeBtn(index));
             UpdateUnitUpgradedMoneyTotal(row);
             r++;
         }
@@ -117,8 +116,7 @@ public sealed class SoldiersUpgradeDisplay : Component
         for (var k = 0; k < multipleUpgradeBtn.Length; k++)
         {
             var step = k;
-            multipleUpgradeBtn[k].OnClick.RemoveAllListeners();
-            multipleUpgradeBtn[k].OnClick.AddListener(() => OnClickMultipleUpgradeBtn(step));
+            multipleUpgradeBtn[k].OnClick.SetListener(() => OnClickMultipleUpgradeBtn(step));
         }
         GoldMineUpgradeDisplay.HighlightStep(multipleUpgradeBtn, multipleUpgradeSoldier);
     }

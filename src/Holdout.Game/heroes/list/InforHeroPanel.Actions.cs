@@ -119,8 +119,7 @@ public sealed partial class InforHeroPanel
         Dialog.Instance?.OpenResetTankDialog(refund, () =>
         {
             var reset = Dialog.ResetHeroDialogI.resetBtn;
-            reset.OnClick.RemoveAllListeners();
-            reset.OnClick.AddListener(() => ConfirmReset(hero));
+            reset.OnClick.SetListener(() => ConfirmReset(hero));
         });
     }
 

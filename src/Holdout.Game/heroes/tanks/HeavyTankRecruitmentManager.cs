@@ -57,8 +57,7 @@ public sealed class HeavyTankRecruitmentManager : FullSizePanel
         UpdateDescriptText();
         for (var i = 0; i < recruitedBtns.Length; i++)
         {
-            recruitedBtns[i].OnClick.RemoveAllListeners();
-            recruitedBtns[i].OnClick.AddListener(OnClickRecruitBtn);
+            recruitedBtns[i].OnClick.SetListener(OnClickRecruitBtn);
         }
     }
 

@@ -189,8 +189,7 @@ public sealed partial class ChatDialog
         var label = child.GetComponentInChildren<Text>(true);
         if (label != null) label.Value = channelName;
         var b = child.GetComponent<Button>()!;
-        b.OnClick.RemoveAllListeners();
-        b.OnClick.AddListener(() =>
+        b.OnClick.SetListener(() =>
         {
             suggestedChannelPanel.SetActive(false);
             var saved = LocalDataManager2.Instance?.localData?.allData.chatData.listSubChatRoom;

@@ -85,22 +85,15 @@ public sealed partial class ChatDialog : DialogBase
         stickerPanel.SetActive(false);
         suggestedChannelPanel.SetActive(false);
         giftPanel.SetActive(false);
-        Bind(openSubChannelBtn, () => { Click(); subChannelsPanel.SetActive(!subChannelsPanel.ActiveSelf); });
-        Bind(openStickerPanelBtn, () => { Click(); stickerPanel.SetActive(!stickerPanel.ActiveSelf); });
-        Bind(sendMessageBtn, OnClickSendMessageBtn);
-        Bind(openSuggestedChannelPanelBtn, () => { Click(); suggestedChannelPanel.SetActive(true); });
-        Bind(exitSuggestedChannelPanelBtn, () => { Click(); suggestedChannelPanel.SetActive(false); });
-        Bind(giftBtn, OnClickGiftBtn);
+        openSubChannelBtn.OnClick.SetListener(() => { Click(); subChannelsPanel.SetActive(!subChannelsPanel.ActiveSelf); });
+        openStickerPanelBtn.OnClick.SetListener(() => { Click(); stickerPanel.SetActive(!stickerPanel.ActiveSelf); });
+        sendMessageBtn.OnClick.SetListener(OnClickSendMessageBtn);
+        openSuggestedChannelPanelBtn.OnClick.SetListener(() => { Click(); suggestedChannelPanel.SetActive(true); });
+        exitSuggestedChannelPanelBtn.OnClick.SetListener(() => { Click(); suggestedChannelPanel.SetActive(false); });
+        giftBtn.OnClick.SetListener(OnClickGiftBtn);
         inputField.CharacterLimit = PhotonChatManager.MaxTextLength;
-        inputField.OnValueChanged.RemoveAllListeners();
-        inputField.OnValueChanged.AddListener(_ => UpdateSendButton());
+        inputField.OnValueChanged.SetListener(_ => UpdateSendButton());
         UpdateSendButton();
-    }
-
-    private static void Bind(Button b, Action a)
-    {
-        b.OnClick.RemoveAllListeners();
-        b.OnClick.AddListener(a);
     }
 
     private static void Click() => MusicGlobal.Instance?.PlaySound("01_ClickNext");

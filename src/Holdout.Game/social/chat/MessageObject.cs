@@ -82,8 +82,7 @@ public sealed class OtherMessageObj : MessageObject
         avaImage.Sprite = avaId >= 0 ? LoadSource.ListAva(avaId) : null;
         var id = this.senderId;
         var name = senderName ?? "";
-        ava.OnClick.RemoveAllListeners();
-        ava.OnClick.AddListener(() => Dialog.Instance?.OpenPlayerProfileDialog(id, name, avaId));
+        ava.OnClick.SetListener(() => Dialog.Instance?.OpenPlayerProfileDialog(id, name, avaId));
         translate?.InitSetup();
         viewMessType = 0;
         content.CreateMessageContent(messType, messContent, h =>

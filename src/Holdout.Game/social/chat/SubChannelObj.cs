@@ -20,16 +20,14 @@ public sealed class SubChannelObj : Component
     {
         channelLabel.Value = channelName;
         channelSelectionToggle.SetIsOnWithoutNotify(false);
-        channelSelectionToggle.OnValueChanged.RemoveAllListeners();
-        channelSelectionToggle.OnValueChanged.AddListener(on =>
+        channelSelectionToggle.OnValueChanged.SetListener(on =>
         {
             if (!on) return;
             var dialog = Dialog.ChatDialogI;
             dialog.SelectSubChannel(channelName);
             dialog.subChannelsPanel.SetActive(false);
         });
-        removeChannelBtn.OnClick.RemoveAllListeners();
-        removeChannelBtn.OnClick.AddListener(() =>
+        removeChannelBtn.OnClick.SetListener(() =>
         {
             Dialog.ChatDialogI.RemoveChannel(channelName);
             PhotonChatManager.RemoveChannel(channelName);
@@ -74,8 +72,7 @@ public sealed class StickerPgBtn : Component
 
     public void UpdateBtnFunction(int idPg)
     {
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() => OnClickBtn(idPg));
+        button.OnClick.SetListener(() => OnClickBtn(idPg));
     }
 
     public void OnClickBtn(int idPg)
@@ -92,8 +89,7 @@ public sealed class StickerPgBtn : Component
             var price = new Number().SetupData(PullSourceManager.Instance?.commonData?.chatConf?.stickerPrice ?? 0);
             var box = Dialog.NormalSmallDialogI;
             box.SetupBuyStickerPanel(price);
-            box.btn[3].OnClick.RemoveAllListeners();
-            box.btn[3].OnClick.AddListener(() =>
+            box.btn[3].OnClick.SetListener(() =>
             {
                 if (Singleton.Needed(UserAssetManager.Instance, "paying for the channel")?.SubtractResourceUser(ItemStats.ItemName.diamond, price, true, true) != true) return;
                 var owned = LocalDataManager2.Instance?.localData?.allData.chatData.listStickerPg;
@@ -120,8 +116,7 @@ public sealed class StickerScrollView : Component
             var button = i == 0 ? grid.Transform.GetChild(0).GameObject.GetComponent<Button>()! : emojiPrefab(grid.Transform);
             if (button.GameObject.GetComponent<Image>() is { } image) image.Sprite = sprites[i];
             var index = i;
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(() => Dialog.ChatDialogI.OnClickSticker(index));
+            button.OnClick.SetListener(() => Dialog.ChatDialogI.OnClickSticker(index));
         }
         grid.ResetAllItems();
         GameObject.SetActive(false);

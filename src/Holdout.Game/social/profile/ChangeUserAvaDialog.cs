@@ -64,11 +64,9 @@ public sealed class ChangeUserAvaDialog : DialogBase
         for (var i = 0; i < avaBtn.Length; i++)
         {
             var id = i;
-            avaBtn[i].OnClick.RemoveAllListeners();
-            avaBtn[i].OnClick.AddListener(() => OnClickAvaBtn(id));
+            avaBtn[i].OnClick.SetListener(() => OnClickAvaBtn(id));
         }
-        changeAvaBtn.OnClick.RemoveAllListeners();
-        changeAvaBtn.OnClick.AddListener(OnClickChangeAvaBtn);
+        changeAvaBtn.OnClick.SetListener(OnClickChangeAvaBtn);
         // Data already in (the dialog host came up later): start on the stored avatar.
         if (UserAssetManager.Data != null) PickStored();
     }

@@ -61,10 +61,8 @@ public sealed class ChangeUserNameDialog : DialogBase
     {
         base.Start();
         diamondBtnText.Value = RenamePrice.ToString(CultureInfo.InvariantCulture);
-        freeBtn.OnClick.RemoveAllListeners();
-        freeBtn.OnClick.AddListener(OnClickFreeBtn);
-        diamondBtn.OnClick.RemoveAllListeners();
-        diamondBtn.OnClick.AddListener(OnClickDiamondBtn);
+        freeBtn.OnClick.SetListener(OnClickFreeBtn);
+        diamondBtn.OnClick.SetListener(OnClickDiamondBtn);
     }
 
     /// <summary>Each time the dialog comes to the top: an empty input, no message, the right button.</summary>

@@ -76,8 +76,7 @@ public sealed class PlayerProfileDialog : DialogBase
     protected override void Start()
     {
         base.Start();
-        visitBtn.OnClick.RemoveAllListeners();
-        visitBtn.OnClick.AddListener(OnClickVisit);
+        visitBtn.OnClick.SetListener(OnClickVisit);
     }
 
     private static void OnClickVisit()

@@ -152,14 +152,10 @@ public sealed class UserProfileDialog : DialogBase
     protected override void Start()
     {
         base.Start();
-        changeUserNameBtn.OnClick.RemoveAllListeners();
-        changeUserNameBtn.OnClick.AddListener(OnClickChangeUserName);
-        changeUserAvaBtn.OnClick.RemoveAllListeners();
-        changeUserAvaBtn.OnClick.AddListener(static () => Dialog.Instance?.OpenChangeUserAvaDialog());
-        vipBtn.OnClick.RemoveAllListeners();
-        vipBtn.OnClick.AddListener(OnClickVipBtn);
-        settingBtn.OnClick.RemoveAllListeners();
-        settingBtn.OnClick.AddListener(static () => Dialog.Instance?.OpenSettingDialog());
+        changeUserNameBtn.OnClick.SetListener(OnClickChangeUserName);
+        changeUserAvaBtn.OnClick.SetListener(static () => Dialog.Instance?.OpenChangeUserAvaDialog());
+        vipBtn.OnClick.SetListener(OnClickVipBtn);
+        settingBtn.OnClick.SetListener(static () => Dialog.Instance?.OpenSettingDialog());
         if (UserAssetManager.Data != null) InitProfilePanel();
     }
 
@@ -274,8 +270,7 @@ public sealed class UserProfileDialog : DialogBase
         button.Interactable = hasReward;
         if (!hasReward) return;
         ProfileNotes.SetRecordNote(order, true);
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() => ClaimRecordReward(order, rank));
+        button.OnClick.SetListener(() => ClaimRecordReward(order, rank));
     }
 
     private void ClaimRecordReward(int order, int rank)

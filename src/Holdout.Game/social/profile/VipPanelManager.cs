@@ -94,18 +94,13 @@ public sealed class VipPanelManager : FullSizePanel
     /// <summary>Binds the chests and the browse buttons and shows the ladder; once, after the city's objects are made.</summary>
     public void SetUp()
     {
-        dailyRewardBtn.OnClick.RemoveAllListeners();
-        dailyRewardBtn.OnClick.AddListener(OnClickVipDailyReward);
-        vipRewardBtn.OnClick.RemoveAllListeners();
-        vipRewardBtn.OnClick.AddListener(OnClickVipReward);
-        nextVipBenefitBtn[0].OnClick.RemoveAllListeners();
-        nextVipBenefitBtn[0].OnClick.AddListener(() => DisplayVipBenefit(currentBenefitView - 1));
-        nextVipBenefitBtn[1].OnClick.RemoveAllListeners();
-        nextVipBenefitBtn[1].OnClick.AddListener(() => DisplayVipBenefit(currentBenefitView + 1));
+        dailyRewardBtn.OnClick.SetListener(OnClickVipDailyReward);
+        vipRewardBtn.OnClick.SetListener(OnClickVipReward);
+        nextVipBenefitBtn[0].OnClick.SetListener(() => DisplayVipBenefit(currentBenefitView - 1));
+        nextVipBenefitBtn[1].OnClick.SetListener(() => DisplayVipBenefit(currentBenefitView + 1));
         if (closeBtn != null)
         {
-            closeBtn.OnClick.RemoveAllListeners();
-            closeBtn.OnClick.AddListener(ClosePanel);
+            closeBtn.OnClick.SetListener(ClosePanel);
         }
         var data = Data;
         SetVipDailyRewardState(data != null && !data.isGetVipDailyReward);

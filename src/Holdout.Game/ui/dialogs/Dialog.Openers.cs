@@ -184,6 +184,19 @@ public sealed partial class Dialog
         Push(d, Then(d.SetupDialog, onSetupDialog), onCloseDialog);
     }
 
+    /// <summary>
+    /// The message box as <paramref name="preset"/> fills it, its button <paramref name="button"/> (0 main,
+    /// 1 sell, 2 video, 3 price) running <paramref name="onClick"/> alone: the box is shared, so what an
+    /// earlier use bound goes.
+    /// </summary>
+    public void OpenNormalSmallDialog(Action<NormalSmallDialog> preset, int button, Action onClick, Action? onCloseDialog = null) =>
+        OpenNormalSmallDialog(() =>
+        {
+            var box = NormalSmallDialogI;
+            preset(box);
+            box.btn[button].OnClick.SetListener(onClick);
+        }, onCloseDialog);
+
     public void OpenLanguageDialog(Action? onSetupDialog = null, Action? onCloseDialog = null)
     {
         PlaySound("01_ClickNext");

@@ -33,8 +33,7 @@ public abstract class DialogBase : Component
             DebugManager.LogError($"{GetType().Name} has no close button.");
             return;
         }
-        closeBtn.OnClick.RemoveAllListeners();
-        closeBtn.OnClick.AddListener(CloseTop);
+        closeBtn.OnClick.SetListener(CloseTop);
     }
 
     private static void CloseTop() => Dialog.Instance?.OnClickCloseDialog();

@@ -73,9 +73,8 @@ public sealed class LanguageDialog : DialogBase
             var available = IsAvailable(i);
             var image = btn.GetComponent<Image>();
             if (image != null) image.Color = available ? Color.White : btn.DisabledColor;
-            btn.OnClick.RemoveAllListeners();
             var order = i;
-            btn.OnClick.AddListener(() => OnClickLanguage(order));
+            btn.OnClick.SetListener(() => OnClickLanguage(order));
             var label = btn.GameObject.GetComponentInChildren<Text>();
             if (label != null) label.Value = i < manager.listRealName.Length ? manager.listRealName[i] : names[i];
         }
@@ -158,14 +157,7 @@ public sealed class LanguageDialog : DialogBase
     {
         var dialogs = Dialog.Instance;
         if (dialogs == null) return;
-        dialogs.OpenNormalSmallDialog(() =>
-        {
-            var box = Dialog.NormalSmallDialogI;
-            box.SetupFeatureForNextVer();
-            var ok = box.btn[0];
-            ok.OnClick.RemoveAllListeners();
-            ok.OnClick.AddListener(() => Dialog.Instance?.OnClickCloseDialog());
-        });
+        dialogs.OpenNormalSmallDialog(box => box.SetupFeatureForNextVer(), 0, () => Dialog.Instance?.OnClickCloseDialog());
     }
 
     /// <summary>An amber rim (open in the middle, so the button's label stays readable), hidden.</summary>

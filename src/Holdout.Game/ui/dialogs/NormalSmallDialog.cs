@@ -273,8 +273,7 @@ public sealed class NormalSmallDialog : DialogBase
         contentText.SetText("reward", "iap success");
         var ok = ShowMain(1);
         ok.SetText("UI", "ok");
-        btn[0].OnClick.RemoveAllListeners();
-        btn[0].OnClick.AddListener(onOk);
+        btn[0].OnClick.SetListener(onOk);
     }
 
     public void SetupGetDiamondPackage(Number diamond)

@@ -72,8 +72,7 @@ public sealed class RedeemGiftCodeDialog : DialogBase
         base.Start();
         var redeem = Dialog.SettingDialogI?.redeemBtn;
         if (redeem == null) { DebugManager.LogError("The gift-code dialog found no settings redeem button."); return; }
-        redeem.OnClick.RemoveAllListeners();
-        redeem.OnClick.AddListener(OnClickRedeemBtn);
+        redeem.OnClick.SetListener(OnClickRedeemBtn);
     }
 
     /// <summary>Each city visit: the hint is refreshed and the badge says whether a code is open.</summary>
@@ -118,8 +117,7 @@ public sealed class RedeemGiftCodeDialog : DialogBase
         dialogs.OnClickCloseDialog();
         dialogs.OpenRedeemGiftCodeDialog(() =>
         {
-            exchangeBtn.OnClick.RemoveAllListeners();
-            exchangeBtn.OnClick.AddListener(OnClickExchangeBtn);
+            exchangeBtn.OnClick.SetListener(OnClickExchangeBtn);
         });
     }
 

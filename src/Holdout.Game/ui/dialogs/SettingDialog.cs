@@ -185,28 +185,19 @@ public sealed class SettingDialog : DialogBase
     {
         controlsSetUp = true;
         var music = soundSlider[MusicSlider];
-        music.OnValueChanged.RemoveAllListeners();
-        music.OnValueChanged.AddListener(static v => AudioPlayer.Instance?.ChangeMusicVol(v, true));
+        music.OnValueChanged.SetListener(static v => AudioPlayer.Instance?.ChangeMusicVol(v, true));
         music.Value = PlayerPrefsManager.MusicVol;
 
         var sound = soundSlider[SoundSlider];
-        sound.OnValueChanged.RemoveAllListeners();
-        sound.OnValueChanged.AddListener(static v => AudioPlayer.Instance?.ChangeSoundVol(v, true));
+        sound.OnValueChanged.SetListener(static v => AudioPlayer.Instance?.ChangeSoundVol(v, true));
         sound.Value = PlayerPrefsManager.SoundVol;
 
-        inforFactoryToggle.OnValueChanged.RemoveAllListeners();
-        inforFactoryToggle.OnValueChanged.AddListener(static on => ConstructionManager.ShowInforConstruction(on));
+        inforFactoryToggle.OnValueChanged.SetListener(static on => ConstructionManager.ShowInforConstruction(on));
 
-        Bind(feedBackBtn, OnClickFeedBack);
-        Bind(languageBtn, static () => Dialog.Instance?.OpenLanguageDialog());
-        Bind(aboutUsBtn, OnClickAboutUs);
-        Bind(loginBtn, static () => Dialog.Instance?.OpenLoginDialog(true));
-    }
-
-    private static void Bind(Button button, Action onClick)
-    {
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(onClick);
+        feedBackBtn.OnClick.SetListener(OnClickFeedBack);
+        languageBtn.OnClick.SetListener(static () => Dialog.Instance?.OpenLanguageDialog());
+        aboutUsBtn.OnClick.SetListener(OnClickAboutUs);
+        loginBtn.OnClick.SetListener(static () => Dialog.Instance?.OpenLoginDialog(true));
     }
 
     /// <summary>

@@ -44,8 +44,7 @@ public abstract class ItemViewCard : Component
 
     protected void OpenInforOnTap()
     {
-        bgBtn.OnClick.RemoveAllListeners();
-        bgBtn.OnClick.AddListener(() => ShowInfor(null));
+        bgBtn.OnClick.SetListener(() => ShowInfor(null));
     }
 
     protected static void OpenBox(Action<NormalSmallDialog> describe, Action? onSetup)
@@ -79,8 +78,7 @@ public abstract class ItemViewCard : Component
     {
         var picker = Dialog.SelectQuantityDialogI;
         if (picker.doBtn == null) return;
-        picker.doBtn.OnClick.RemoveAllListeners();
-        picker.doBtn.OnClick.AddListener(() =>
+        picker.doBtn.OnClick.SetListener(() =>
         {
             Dialog.Instance?.OnClickCloseDialog();
             UseItem(picker.currentValue);
@@ -230,8 +228,7 @@ public sealed class ResourceTimeItem : ItemViewCard
 
     public override void ShowInInventoryList()
     {
-        bgBtn.OnClick.RemoveAllListeners();
-        bgBtn.OnClick.AddListener(() => ShowInfor(OfferUse));
+        bgBtn.OnClick.SetListener(() => ShowInfor(OfferUse));
     }
 
     public override void UpdateNumberItem() => numberText.Value = item.number.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -74,8 +74,7 @@ public abstract class MazeItem : ItemViewCard
 
     public override void ShowInInventoryList()
     {
-        bgBtn.OnClick.RemoveAllListeners();
-        bgBtn.OnClick.AddListener(() => ShowInfor(ShowUseItem));
+        bgBtn.OnClick.SetListener(() => ShowInfor(ShowUseItem));
     }
 
     public override void UpdateNumberItem() => numberText.Value = item.number.ToString(CultureInfo.InvariantCulture);

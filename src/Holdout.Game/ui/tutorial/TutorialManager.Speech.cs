@@ -24,8 +24,7 @@ public sealed partial class TutorialManager
         blockInputPanel.SetActive(true);
         npcObj.SetActive(true);
         GrayShade?.SetActive(true);
-        nextBtn.OnClick.RemoveAllListeners();
-        nextBtn.OnClick.AddListener(nextLine!);
+        nextBtn.OnClick.SetListener(nextLine!);
 
         contentObj.SetActive(false);
         if (currentTutOrder > 0 && currentTutData!.GetEle(currentTutOrder - 1) is NPC) ShowLine();

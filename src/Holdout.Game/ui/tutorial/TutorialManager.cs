@@ -220,8 +220,7 @@ public sealed partial class TutorialManager : Component
     {
         focusObj.SetActive(true);
         isFocusingTut = true;
-        focusBtn.OnClick.RemoveAllListeners();
-        focusBtn.OnClick.AddListener(onFocusTap!);
+        focusBtn.OnClick.SetListener(onFocusTap!);
         focusTarget = target;
         FollowTarget();
         StopRoutine(trackPointerCorou);
