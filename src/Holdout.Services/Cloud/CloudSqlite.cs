@@ -47,7 +47,7 @@ internal static class CloudSqlite
         var c = new SqliteConnection(connectionString);
         try
         {
-            c.Open();
+            OpenBesideOrphans(c, file);
             using (var cmd = c.CreateCommand())
             {
                 cmd.CommandText = $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL;";
@@ -64,6 +64,35 @@ internal static class CloudSqlite
         {
             c.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the connection; when the database file is gone but its write-ahead log or shared index is still
+    /// there (a crash, or a connection of the deleted file still open), those are set aside first: a new file
+    /// opened with the old file's index reads as a locking-protocol error while the old connection writes.
+    /// </summary>
+    private static void OpenBesideOrphans(SqliteConnection c, string file)
+    {
+        if (File.Exists(file) || !File.Exists(file + "-wal") && !File.Exists(file + "-shm"))
+        {
+            c.Open();
+            return;
+        }
+        lock (RecoveryGate)
+        {
+            // Another owner of this start may have made the new file meanwhile: its journal is live.
+            if (!File.Exists(file))
+            {
+                var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                foreach (var suffix in new[] { "-wal", "-shm" })
+                {
+                    var part = file + suffix;
+                    if (File.Exists(part)) AtomicFile.MoveAside(part, $"{file}.damaged-{stamp}{suffix}");
+                }
+                EngineLog.Warning($"Cloud database {file} is gone but its journal was left beside it; the journal is kept as {file}.damaged-{stamp}-wal/-shm and a new database is made.");
+            }
+            c.Open();
         }
     }
 
