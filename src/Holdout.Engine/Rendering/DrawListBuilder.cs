@@ -88,6 +88,13 @@ public sealed class DrawListBuilder
                     basis = t.LocalToWorld * (inScreen ? canvasToPixels : worldToPixels);
                 }
                 clip = null;
+                // The interface is laid out on the reference screen: in a window of another shape what lies
+                // past it is off screen, as on the screen it was laid out for, and takes no taps.
+                if (canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenOverlay && ReferenceInWindow() is { } column)
+                {
+                    clip = column;
+                    PushClipCommand(DrawKind.ClipPush, clip);
+                }
                 InheritedGroup(t, out var a, out var blocks, out var interactable);
                 EmitCanvasNode(t, basis, size, a, blocks, interactable, true);
                 if (clip != null) { clip = null; PushClipCommand(DrawKind.ClipPop, null); }
@@ -104,6 +111,15 @@ public sealed class DrawListBuilder
         if (Count < lastCount) Array.Clear(commands, Count, lastCount - Count);
         if (rootCount < lastRoots) Array.Clear(roots, rootCount, lastRoots - rootCount);
         if (HitCount < lastHits) Array.Clear(hits, HitCount, lastHits - HitCount);
+    }
+
+    /// <summary>The reference screen's rectangle in the window's pixels when the window is of another shape; none when it fills the window.</summary>
+    private RectF? ReferenceInWindow()
+    {
+        var s = host.Screen;
+        var o = s.Offset;
+        if (o.X < 0.5f && o.Y < 0.5f) return null;
+        return new RectF(o.X, o.Y, s.ReferenceSize.X * s.Scale, s.ReferenceSize.Y * s.Scale);
     }
 
     private Matrix3x2 CanvasToPixels()
