@@ -44,7 +44,7 @@ public static class ShowcaseBoot
         RigCheckScene.Register(host);
         MazeCheckScene.Register(host);
         CampaignCheckScene.Register(host);
-        Game.Showcase.TutorialCheckScene.Register(host);
+        TutorialCheckScene.Register(host);
         MazeItemsCheckScene.Register(host);
         StarUpCheckScene.Register(host);
         HeavyTankCheckScene.Register(host);

@@ -84,12 +84,7 @@ internal static class CloudSqlite
             // Another owner of this start may have made the new file meanwhile: its journal is live.
             if (!File.Exists(file))
             {
-                var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-                foreach (var suffix in new[] { "-wal", "-shm" })
-                {
-                    var part = file + suffix;
-                    if (File.Exists(part)) AtomicFile.MoveAside(part, $"{file}.damaged-{stamp}{suffix}");
-                }
+                var stamp = MoveAside(file, JournalParts);
                 EngineLog.Warning($"Cloud database {file} is gone but its journal was left beside it; the journal is kept as {file}.damaged-{stamp}-wal/-shm and a new database is made.");
             }
             c.Open();
@@ -157,6 +152,20 @@ internal static class CloudSqlite
         }
     }
 
+    private static readonly string[] FileParts = ["", "-wal", "-shm"], JournalParts = ["-wal", "-shm"];
+
+    /// <summary>Moves the file's parts that exist aside under one ".damaged-" time stamp, which it returns.</summary>
+    private static string MoveAside(string file, string[] suffixes)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        foreach (var suffix in suffixes)
+        {
+            var part = file + suffix;
+            if (Path.Exists(part)) AtomicFile.MoveAside(part, $"{file}.damaged-{stamp}{suffix}");
+        }
+        return stamp;
+    }
+
     public static bool IsDamage(Exception e) => e is SqliteException s && (s.SqliteErrorCode == NotADatabase || s.SqliteErrorCode == Corrupt);
 
     /// <summary>
@@ -178,12 +187,7 @@ internal static class CloudSqlite
             {
                 why = e.Message;
             }
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            foreach (var suffix in new[] { "", "-wal", "-shm" })
-            {
-                var part = file + suffix;
-                if (Path.Exists(part)) AtomicFile.MoveAside(part, $"{file}.damaged-{stamp}{suffix}");
-            }
+            var stamp = MoveAside(file, FileParts);
             EngineLog.Error($"Cloud database {file} was damaged ({why}); it is kept as {file}.damaged-{stamp} and a new one is made.");
             return true;
         }

@@ -29,9 +29,7 @@ internal sealed class RoundTripShowcase : Component
     public static void BeginIfAsked()
     {
         if (!int.TryParse(Environment.GetEnvironmentVariable(Variable), out var trips) || trips <= 0) return;
-        var o = new SceneObject("RoundTripShowcase");
-        SceneObject.DontDestroyOnLoad(o);
-        o.AddComponent<RoundTripShowcase>().trips = trips;
+        Showcases.Begin<RoundTripShowcase>().trips = trips;
     }
 
     protected override void Update()

@@ -19,9 +19,7 @@ internal sealed class LuckShowcase : Component
     public static void BeginIfAsked()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) return;
-        var o = new SceneObject("LuckShowcase");
-        SceneObject.DontDestroyOnLoad(o);
-        o.AddComponent<LuckShowcase>();
+        Showcases.Begin<LuckShowcase>();
     }
 
     protected override void Update()

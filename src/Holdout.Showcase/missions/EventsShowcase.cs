@@ -28,9 +28,7 @@ internal sealed class EventsShowcase : Component
     {
         var step = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(step)) return;
-        var o = new SceneObject("EventsShowcase");
-        SceneObject.DontDestroyOnLoad(o);
-        var showcase = o.AddComponent<EventsShowcase>();
+        var showcase = Showcases.Begin<EventsShowcase>();
         showcase.step = step;
         GameController.OnTimeReady += showcase.SeedRecord;
     }

@@ -25,9 +25,7 @@ internal sealed class MissionsShowcase : Component
     {
         var step = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(step)) return;
-        var o = new SceneObject("MissionsShowcase");
-        SceneObject.DontDestroyOnLoad(o);
-        o.AddComponent<MissionsShowcase>().step = step;
+        Showcases.Begin<MissionsShowcase>().step = step;
     }
 
     protected override void Update()

@@ -15,9 +15,7 @@ internal sealed class ChatShowcase : Component
     public static void BeginIfAsked()
     {
         if (Environment.GetEnvironmentVariable(Variable) != "open") return;
-        var o = new SceneObject("ChatShowcase");
-        SceneObject.DontDestroyOnLoad(o);
-        o.AddComponent<ChatShowcase>();
+        Showcases.Begin<ChatShowcase>();
     }
 
     protected override void Update()

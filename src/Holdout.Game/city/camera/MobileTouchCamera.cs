@@ -208,7 +208,7 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
     // The window's half extents per unit of size: a landscape window sees further sideways, unless the
     // view is framed in the portrait column.
     private float WidthPerSize => FramesPortraitColumn
-        ? MathF.Min(cam.HalfWidth, cam.HalfHeight * UiSizes.ScreenWidth / UiSizes.ScreenHeight) / cam.OrthographicSize
+        ? MathF.Min(cam.HalfWidth, cam.HalfHeight * Host.Screen.ReferenceSize.X / Host.Screen.ReferenceSize.Y) / cam.OrthographicSize
         : cam.HalfWidth / cam.OrthographicSize;
     private float HeightPerSize => cam.HalfHeight / cam.OrthographicSize;
 

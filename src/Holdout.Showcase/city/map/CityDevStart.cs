@@ -40,9 +40,7 @@ internal sealed class CityShowcase : Component
     {
         var step = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(step)) return;
-        var d = new SceneObject("CityShowcase");
-        SceneObject.DontDestroyOnLoad(d);
-        d.AddComponent<CityShowcase>().step = step;
+        Showcases.Begin<CityShowcase>().step = step;
     }
 
     protected override void Update()

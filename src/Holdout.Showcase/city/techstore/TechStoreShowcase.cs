@@ -24,9 +24,7 @@ internal sealed class TechStoreShowcase : Component
     {
         var step = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(step)) return;
-        var o = new SceneObject("TechStoreShowcase");
-        SceneObject.DontDestroyOnLoad(o);
-        o.AddComponent<TechStoreShowcase>().step = step;
+        Showcases.Begin<TechStoreShowcase>().step = step;
     }
 
     protected override void Update()

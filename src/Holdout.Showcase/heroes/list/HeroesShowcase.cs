@@ -26,9 +26,7 @@ internal sealed class HeroesShowcase : Component
     {
         var step = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(step)) return;
-        var o = new SceneObject("HeroesShowcase");
-        SceneObject.DontDestroyOnLoad(o);
-        o.AddComponent<HeroesShowcase>().step = step;
+        Showcases.Begin<HeroesShowcase>().step = step;
     }
 
     protected override void Update()
