@@ -41,6 +41,9 @@ public static class ZombieHuntHud
         BuildStart(ui, panels.Transform);
         BuildBet(ui, panels.Transform);
         BuildEnd(ui, panels.Transform);
+        // Shown once the game is initialised: before that its mode buttons would start a match the
+        // automatic quick start then overrides.
+        panels.SetActive(false);
 
         var failed = UiKit.Node(t, "loadFailedPanel");
         UiKit.Dim(failed.Transform);

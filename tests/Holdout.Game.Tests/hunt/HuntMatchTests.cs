@@ -167,6 +167,8 @@ public sealed class HuntMatchTests
         ZombieHuntSceneControl.OnInitGame += () => inits++;
         f.Game.RunFor(9.5f);
         Assert.False(f.Control.loadFailed);
+        // While it waits no mode button offers a match the quick start would override.
+        Assert.False(f.Ui.startPanel.ActiveInHierarchy);
         f.Game.RunFor(1f);
 
         Assert.True(f.Control.loadFailed);

@@ -156,7 +156,11 @@ internal static class ScreenWalk
                     new("its leave question", _ => { }, () => Asked, () => NoDialog && ZombieHuntSceneControl.isHunting),
                 ];
             case HuntStart:
-                BootScene(game, HuntCheckScene.PracticeName, "the start panel", () => ZombieHuntCanvasUI.Instance is { } ui && ui.startPanel.ActiveInHierarchy);
+                ShowcaseBoot.Boot(game.Host, Services(game), HuntCheckScene.PracticeName);
+                game.Until("the hunt", () => ZombieEnvManager.Instance != null);
+                // The game initialises once the zombies' frames are there; the practice scene holds it at the start panel.
+                ZombieEnvManager.Instance!.SetSprites(Holdout.Game.Tests.Hunt.HuntField.StandInFrames());
+                game.Until("the start panel", () => ZombieHuntCanvasUI.Instance is { } ui && ui.startPanel.ActiveInHierarchy && !LoadSceneManager.isLoading, 1200);
                 return [new("the hunt's start panel", _ => { }, () => ZombieHuntCanvasUI.Instance!.startPanel.ActiveInHierarchy, () => LoadSceneManager.isLoading)];
             case OtherBase:
                 Master.Rng = new Random(3);
