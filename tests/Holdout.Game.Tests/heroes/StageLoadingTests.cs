@@ -65,7 +65,8 @@ public sealed class StageLoadingTests
         var log = new LogCapture();
 
         army.GetMazeStage(0);
-        Assert.False(army.isStageStatsReady);
+        // Ready only once the cloud answered, which a refused read may do on a worker before the call returns.
+        Assert.True(!army.isStageStatsReady || log.Texts.Exists(t => t.StartsWith("pull round data success", StringComparison.Ordinal)));
         pull.Until("the stage", () => army.isStageStatsReady || army.isStageLoadFailed);
 
         Assert.True(army.isStageStatsReady);
