@@ -16,6 +16,10 @@ public static class ZombieHuntScene
 {
     public const string RootName = "ZombieHunt";
     public const string Art = "Hunt/";
+
+    /// <summary>The energy bolt beside every energy price, the rescue's too.</summary>
+    public const string EnergyIcon = Art + "energy";
+
     public const string WorldLayer = "Map";
     public static readonly Vector2 YardCenter = new(0, 1.5f);
     public static readonly Vector2 YardHalf = new(7.6f, 7.2f);
