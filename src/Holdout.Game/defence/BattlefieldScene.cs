@@ -128,7 +128,7 @@ public static class BattlefieldScene
 
     private static void BuildCamera(Transform root) =>
         CameraController.Build<CameraBattleField>(root, Vector2.Zero, CameraSize, UiColors.Slate, new Vector2(-7, WallY - 8), new Vector2(7, SpawnY + 6),
-            framesPortraitColumn: true);
+            framesPortraitColumn: true, clipsToReference: true);
 
     private static Transform BuildGround(Transform root)
     {
