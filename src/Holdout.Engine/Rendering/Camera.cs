@@ -9,6 +9,12 @@ public sealed class Camera : Component
 
     public float OrthographicSize { get => size; set => size = MathF.Max(0.01f, value); }
     public Color BackgroundColor { get; set; } = new(0.118f, 0.137f, 0.161f);
+
+    /// <summary>
+    /// In a window of another shape than the reference screen, the world too is drawn only on that screen:
+    /// for a scene framed in it, whose overlays (a scope, a door) cover no more than it.
+    /// </summary>
+    public bool ClipsToReference { get; set; }
     internal override bool WantsFrameCallbacks => false;
 
     /// <summary>The first enabled camera of the loaded scenes, or none.</summary>

@@ -68,11 +68,14 @@ public sealed class DrawListBuilder
         roots.AsSpan(0, rootCount).Sort(compare);
         var worldToPixels = MainCamera?.WorldToPixels ?? DefaultWorld();
         var canvasToPixels = CanvasToPixels();
+        var worldColumn = MainCamera is { ClipsToReference: true } ? ReferenceInWindow() : null;
+        var worldClipped = false;
         for (var i = 0; i < rootCount; i++)
         {
             ref var r = ref roots[i];
             if (r.Component is Canvas canvas)
             {
+                if (worldClipped) { worldClipped = false; PushClipCommand(DrawKind.ClipPop, null); }
                 var t = canvas.Transform;
                 Matrix3x2 basis;
                 Vector2 size;
@@ -90,7 +93,7 @@ public sealed class DrawListBuilder
                 clip = null;
                 // The interface is laid out on the reference screen: in a window of another shape what lies
                 // past it is off screen, as on the screen it was laid out for, and takes no taps.
-                if (canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenOverlay && ReferenceInWindow() is { } column)
+                if ((canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenOverlay ? ReferenceInWindow() : worldColumn) is { } column)
                 {
                     clip = column;
                     PushClipCommand(DrawKind.ClipPush, clip);
@@ -101,10 +104,13 @@ public sealed class DrawListBuilder
             }
             else if (r.Component is Renderer renderer)
             {
+                // One clip for each run of world pictures between canvases.
+                if (worldColumn != null && !worldClipped) { worldClipped = true; PushClipCommand(DrawKind.ClipPush, worldColumn); }
                 var m = r.Matrix * worldToPixels;
                 renderer.Emit(this, m);
             }
         }
+        if (worldClipped) PushClipCommand(DrawKind.ClipPop, null);
         // Hits were recorded bottom to top; input reads them from the end.
         // Entries past this frame's end would otherwise keep what an earlier frame drew (a left scene
         // with all its pictures) alive.

@@ -128,7 +128,7 @@ public static class BattlefieldScene
 
     private static void BuildCamera(Transform root) =>
         CameraController.Build<CameraBattleField>(root, Vector2.Zero, CameraSize, UiColors.Slate, new Vector2(-7, WallY - 8), new Vector2(7, SpawnY + 6),
-            framesPortraitColumn: true);
+            framesPortraitColumn: true, clipsToReference: true);
 
     private static Transform BuildGround(Transform root)
     {
@@ -150,7 +150,11 @@ public static class BattlefieldScene
         return envir.Transform;
     }
 
-    /// <summary>Twelve build groups across the road: the gate in the middle first, then outwards one segment at a time.</summary>
+    /// <summary>
+    /// Twelve build groups across the road: the gate in the middle first, then outwards one segment
+    /// at a time, as many on each side so that the wall stands evenly across the road; the last
+    /// group closes the build with no piece of its own.
+    /// </summary>
     private static void BuildWall(Transform root)
     {
         var o = new SceneObject("Wall", root);
@@ -161,8 +165,10 @@ public static class BattlefieldScene
         var gate = LoadSource.LoadSprite(ArtFolder + "wall gate");
         var piece = LoadSource.LoadSprite(ArtFolder + "wall piece");
         groups[0] = new EffectObject { listObj = [Piece(o.Transform, "Gate L", -PieceWidth / 2, gate), Piece(o.Transform, "Gate R", PieceWidth / 2, gate)] };
+        var sidePieces = (groups.Length - 1) / 2 * 2;
         for (var g = 1; g < groups.Length; g++)
         {
+            if (g > sidePieces) { groups[g] = new EffectObject(); continue; }
             // 1 right of the gate, 2 left of it, 3 further right ...
             var step = (g + 1) / 2;
             var side = g % 2 == 1 ? 1 : -1;

@@ -55,7 +55,7 @@ public sealed class DoHuntZombieDialog : DialogBase
         var hunt = UiKit.Button(c, "Hunt zombie btn", ButtonStyle.Primary, new Vector2(420, 140), null, UiKit.Bottom, new Vector2(0, 40));
         var label = UiKit.Label(hunt.Transform, "Text", new Vector2(240, 90), "", UiSizes.ButtonLabel, UiColors.Ink, TextAnchor.MiddleCenter, true, new Vector2(0, 0.5f), new Vector2(30, 4));
         UiKit.Bind(label, ZombieHuntCanvasUI.Words, "hunt");
-        UiKit.Icon(hunt.Transform, "Energy icon", ZombieHuntScene.Art + "energy", 56, new Vector2(1, 0.5f), new Vector2(-100, 4));
+        UiKit.Icon(hunt.Transform, "Energy icon", ZombieHuntScene.EnergyIcon, 56, new Vector2(1, 0.5f), new Vector2(-100, 4));
         loseEnergyText = UiKit.Label(hunt.Transform, "Energy text", new Vector2(90, 70), "", UiSizes.Small, UiColors.Ink, TextAnchor.MiddleLeft, true, new Vector2(1, 0.5f), new Vector2(-14, 4));
         huntZombieBtn = hunt.Button;
     }

@@ -105,7 +105,7 @@ public static class ZombieHuntHud
         var b = UiKit.Button(parent, name, style, new Vector2(640, 140), null, UiKit.Top, new Vector2(0, y));
         var label = UiKit.Label(b.Transform, "Text", new Vector2(420, 90), "", UiSizes.ButtonLabel, UiKit.LabelColor(style), TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(40, 6));
         UiKit.Bind(label, W, key);
-        UiKit.Icon(b.Transform, "Energy icon", Art + "energy", 56, new Vector2(1, 0.5f), new Vector2(-110, 6));
+        UiKit.Icon(b.Transform, "Energy icon", ZombieHuntScene.EnergyIcon, 56, new Vector2(1, 0.5f), new Vector2(-110, 6));
         energy = UiKit.Label(b.Transform, "Energy text", new Vector2(100, 70), "", UiSizes.Small, UiKit.LabelColor(style), TextAnchor.MiddleLeft, true, new Vector2(1, 0.5f), new Vector2(-10, 6));
         return b.Button;
     }

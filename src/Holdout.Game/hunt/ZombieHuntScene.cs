@@ -16,6 +16,10 @@ public static class ZombieHuntScene
 {
     public const string RootName = "ZombieHunt";
     public const string Art = "Hunt/";
+
+    /// <summary>The energy bolt beside every energy price, the rescue's too.</summary>
+    public const string EnergyIcon = Art + "energy";
+
     public const string WorldLayer = "Map";
     public static readonly Vector2 YardCenter = new(0, 1.5f);
     public static readonly Vector2 YardHalf = new(7.6f, 7.2f);
@@ -58,10 +62,10 @@ public static class ZombieHuntScene
         new SceneObject("ZombieHuntBetArenaControl", root.Transform).AddComponent<ZombieHuntBetArenaControl>();
     }
 
-    // The view is moved only by the rifle's aim.
+    // The view is moved only by the rifle's aim; in a wide window the yard shows only where the scope covers it.
     private static void BuildCamera(Transform root) =>
         CameraController.Build<CamereZombieHunt>(root, YardCenter, 15, UiColors.Slate,
-            YardCenter - YardHalf - new Vector2(10, 16), YardCenter + YardHalf + new Vector2(10, 16), touchMoves: false);
+            YardCenter - YardHalf - new Vector2(10, 16), YardCenter + YardHalf + new Vector2(10, 16), touchMoves: false, clipsToReference: true);
 
     private static void BuildGround(Transform root)
     {

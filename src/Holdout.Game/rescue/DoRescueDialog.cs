@@ -3,6 +3,7 @@ using Holdout.Engine.UI;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
+using Holdout.Game.Hunt;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Rescue;
@@ -31,7 +32,7 @@ public sealed class DoRescueDialog : DialogBase
         UiKit.Bind(des, RescueWords.Category, RescueWords.DialogDes);
 
         var cost = UiKit.Box(c, "Energy", new Vector2(260, 80), UiKit.Bottom, new Vector2(0, 170));
-        UiKit.Icon(cost.Transform, "Energy icon", "Items/Icon2/energy", 64, new Vector2(0, 0.5f), new Vector2(40, 0));
+        UiKit.Icon(cost.Transform, "Energy icon", ZombieHuntScene.EnergyIcon, 64, new Vector2(0, 0.5f), new Vector2(40, 0));
         var label = UiKit.Label(cost.Transform, "loseEnergyText", new Vector2(150, 70), "", UiSizes.Title, UiColors.Blood, TextAnchor.MiddleLeft, true, new Vector2(1, 0.5f), new Vector2(-20, 0));
         loseEnergyText = UiKit.Bind(label, RescueWords.Category, RescueWords.Energy);
 

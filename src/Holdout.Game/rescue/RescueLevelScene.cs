@@ -19,6 +19,8 @@ public static class RescueLevelScene
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = ViewHalfHeight;
         camera.BackgroundColor = new Color(0.16f, 0.13f, 0.12f);
+        // A level is made for the portrait screen: a wide window shows no pulled pin past its walls.
+        camera.ClipsToReference = true;
         var bg = new SceneObject("Background").AddComponent<SpriteRenderer>();
         bg.Sprite = LoadSource.LoadSprite(RescueLevelBuilder.Art + "background");
         bg.SortingOrder = -10;

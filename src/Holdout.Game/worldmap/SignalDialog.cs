@@ -100,13 +100,17 @@ public sealed class SignalDialog : DialogBase
         inforBtn = UiKit.Button(radar.Transform, "inforBtn", ButtonStyle.Secondary, new Vector2(96, 96), "?", UiKit.TopRight).Button;
         inforBtn.GameObject.SetActive(false);
 
-        var board = UiKit.Panel(c, "signalDetailPanel", new Vector2(880, 420), UiKit.PanelInner, UiKit.Bottom);
+        // The reward row is one card tall with the grid's margins, so the card's amount sits clear of the button.
+        const float rewardsTop = 100;
+        var rewardsHeight = ItemViewCard.CardSize.Y + 32;
+        const float goHeight = 110, goBottom = 16;
+        var board = UiKit.Panel(c, "signalDetailPanel", new Vector2(880, rewardsTop + rewardsHeight + goHeight + goBottom + 8), UiKit.PanelInner, UiKit.Bottom);
         signalDetailPanel = board.GameObject;
-        signalDesText = UiKit.Bind(UiKit.Label(board.Transform, "signalDesText", new Vector2(820, 90), "", UiSizes.Body, UiColors.SoftWhite,
-            anchor: UiKit.Top, position: new Vector2(0, -20)), Category, "signal board");
-        var rewards = UiKit.Box(board.Transform, "rewardsView", new Vector2(820, 180), UiKit.Top, new Vector2(0, -110));
+        signalDesText = UiKit.Bind(UiKit.Label(board.Transform, "signalDesText", new Vector2(820, 80), "", UiSizes.Body, UiColors.SoftWhite,
+            anchor: UiKit.Top, position: new Vector2(0, -16)), Category, "signal board");
+        var rewards = UiKit.Box(board.Transform, "rewardsView", new Vector2(820, rewardsHeight), UiKit.Top, new Vector2(0, -rewardsTop));
         rewardsView = ListItemsBase.Create<ListItemsView>(rewards.Transform, 4);
-        var go = UiKit.Button(board.Transform, "gotoBtn", ButtonStyle.Blue, new Vector2(380, 110), "", UiKit.Bottom, new Vector2(0, 20));
+        var go = UiKit.Button(board.Transform, "gotoBtn", ButtonStyle.Blue, new Vector2(380, goHeight), "", UiKit.Bottom, new Vector2(0, goBottom));
         gotoBtn = go.Button;
         gotoImage = go.Face;
         gotoText = UiKit.Bind(go.Label!, "UI", "active");

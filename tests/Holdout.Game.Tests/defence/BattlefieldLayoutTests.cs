@@ -35,4 +35,23 @@ public sealed class BattlefieldLayoutTests
                 Assert.False(UiRects.Meet(r, UiRects.Pixels(side)), $"{label.GameObject.Name} runs under {side.GameObject.Name}");
         }
     }
+
+    [Fact]
+    public void The_built_wall_stands_evenly_across_the_road_and_inside_the_window()
+    {
+        using var f = ArmyField.Started();
+        f.Game.Until("the wall is built", () => f.Wall.IsBuilt, 600);
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var group in f.Wall.listEffectObj)
+            foreach (var piece in group.listObj)
+            {
+                var r = UiRects.Pixels(piece.GetComponent<SpriteRenderer>()!);
+                left = MathF.Min(left, r.X);
+                right = MathF.Max(right, r.XMax);
+            }
+        var width = f.Game.Host.Screen.Width;
+        Assert.InRange(left, 0f, width);
+        Assert.InRange(right, 0f, width);
+        Assert.Equal(width - right, left, 1f);
+    }
 }

@@ -145,11 +145,17 @@ public sealed class DialogOpenerTests : IDisposable
     }
 
     [Fact]
-    public void The_signal_openers_hand_the_order_to_their_dialogs()
+    public void The_signal_openers_hand_the_order_to_their_dialogs_which_show_their_energy_price_with_one_icon()
     {
         w.Dialogs.OpenRescueSignalDialog(7);
         w.Dialogs.OpenPvPSignalDialog(9);
         Assert.Equal(7, Dialog.DoRescueDialogI.order);
         Assert.Equal(9, Dialog.DoHuntZombieDialogI.order);
+
+        // One price in one resource: the rescue's energy is the hunt's bolt, not a picture of its own.
+        static string? Energy(DialogBase dialog) =>
+            dialog.panel.Transform.FindDeep("Energy icon")!.GameObject.GetComponent<Engine.UI.Image>()!.Sprite?.Texture.Key;
+        Assert.NotNull(Energy(Dialog.DoHuntZombieDialogI));
+        Assert.Equal(Energy(Dialog.DoHuntZombieDialogI), Energy(Dialog.DoRescueDialogI));
     }
 }

@@ -152,4 +152,21 @@ public sealed class SignalDialogTests
         radar.OnClickGotoBtn();
         Assert.Equal(0, radar.signalNote.CurrentValue);
     }
+
+    [Fact]
+    public void A_signal_board_shows_its_reward_card_whole_above_the_go_button()
+    {
+        using var f = new WorldMapField(d => d.signalDatas = [WorldMapField.Signal(SignalType.Rescue, 1)]);
+        var radar = Dialog.SignalDialogI;
+        Dialog.Instance!.OpenSignalDialog();
+        f.Game.RunFor(0.5f);
+        radar.OnClickSignalOnMap(radar.listSignals[0]);
+        f.Game.RunFor(0.5f);
+
+        var card = Assert.Single(radar.rewardsView.listCurrent[0]).Transform;
+        Assert.False(UiRects.Meet(card, radar.gotoBtn.Transform), "the go button covers the reward card");
+        var board = UiRects.Pixels(radar.signalDetailPanel.Transform);
+        var shown = UiRects.Pixels(card);
+        Assert.True(shown.Y >= board.Y && shown.YMax <= board.YMax, "the reward card spills out of its board");
+    }
 }

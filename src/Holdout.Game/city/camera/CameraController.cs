@@ -35,10 +35,11 @@ public class CameraController : Component
 
     /// <summary>
     /// A scene's camera: an orthographic camera at (x, y, -10) over its background, the touch camera held inside
-    /// the bounds (or moved only by the scene, <paramref name="touchMoves"/> false), and the scene's camera service.
+    /// the bounds (or moved only by the scene, <paramref name="touchMoves"/> false), and the scene's camera service;
+    /// <paramref name="clipsToReference"/>: a wide window shows the world only on the reference screen.
     /// </summary>
     internal static T Build<T>(Transform parent, Vector2 at, float size, Color background, Vector2 min, Vector2 max, bool touchMoves = true,
-        bool framesPortraitColumn = false)
+        bool framesPortraitColumn = false, bool clipsToReference = false)
         where T : CameraController, new()
     {
         var go = new SceneObject("Main Camera", parent);
@@ -46,6 +47,7 @@ public class CameraController : Component
         var cam = go.AddComponent<Camera>();
         cam.OrthographicSize = size;
         cam.BackgroundColor = background;
+        cam.ClipsToReference = clipsToReference;
         var touch = go.AddComponent<MobileTouchCamera>();
         touch.IgnoreAllInput = !touchMoves;
         touch.BoundaryMin = min;
