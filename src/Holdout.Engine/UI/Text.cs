@@ -34,6 +34,7 @@ public sealed class Text : Graphic
     private float lineSpacing = 1f, minFontSize;
     private readonly TextLayout layout = new();
     private Vector2 layoutSize = new(-1);
+    private IFontMetrics? layoutFonts;
     private bool dirty = true;
 
     public Text() { RaycastTarget = false; }
@@ -80,10 +81,12 @@ public sealed class Text : Graphic
 
     internal void EnsureLayout(Vector2 size)
     {
-        if (!dirty && size == layoutSize) return;
+        // Measured again when the host's faces change, as when the window's own replace the approximate ones.
+        var fonts = Host.Fonts;
+        if (!dirty && size == layoutSize && ReferenceEquals(fonts, layoutFonts)) return;
         dirty = false;
         layoutSize = size;
-        var fonts = Host.Fonts;
+        layoutFonts = fonts;
         if (horizontalOverflow is TextOverflow.Ellipsis or TextOverflow.EllipsisStart)
         {
             layout.BuildCut(fonts, text, richText, fontSize, bold, horizontalOverflow == TextOverflow.EllipsisStart, alignment, lineSpacing, size);
@@ -156,6 +159,8 @@ public sealed class TextLayout
     public float FontSizeUsed { get; private set; }
     public float MaxLineWidth { get; private set; }
     public float TotalHeight { get; private set; }
+    /// <summary>A word wider than the line was broken between its letters.</summary>
+    public bool BrokeWord { get; private set; }
 
     public bool Fits(Vector2 box) => MaxLineWidth <= box.X + 0.5f && TotalHeight <= box.Y + 0.5f;
 
@@ -235,6 +240,7 @@ public sealed class TextLayout
         spareRuns.AddRange(runs);
         runs.Clear(); lineWidths.Clear();
         FontSizeUsed = size;
+        BrokeWord = false;
         var lineH = fonts.LineHeight(size) * spacing;
         var line = 0;
         var x = 0f;
@@ -261,7 +267,9 @@ public sealed class TextLayout
                     while (end < wordEnd && MeasureRange(fonts, plain, k, NextChar(plain, end, wordEnd), size, bold) <= width) end = NextChar(plain, end, wordEnd);
                     AddRange(fonts, plain, k, end, size, bold);
                     k = end;
-                    if (k < wordEnd) EndLine();
+                    if (k >= wordEnd) continue;
+                    BrokeWord = true;
+                    EndLine();
                 }
                 AddRange(fonts, plain, wordEnd, j, size, bold);
             }

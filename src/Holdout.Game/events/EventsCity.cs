@@ -133,8 +133,8 @@ internal static class NoelWheelPanelBuilder
         flake.PreserveAspect = true;
         control.currentSnowFlakesText = UiKit.Label(snowRow.Transform, "currentSnowFlakesText", new Vector2(200, 70), "15/15", UiSizes.Body, UiColors.Title,
             TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(210, 0));
-        var cd = UiKit.Label(snowRow.Transform, "coolDownSnowFlakesText", new Vector2(520, 60), "", UiSizes.Small, UiColors.SoftWhite,
-            TextAnchor.MiddleRight, false, new Vector2(1, 0.5f), new Vector2(-290, 0));
+        var cd = UiKit.Label(snowRow.Transform, "coolDownSnowFlakesText", new Vector2(440, 60), "", UiSizes.Small, UiColors.SoftWhite,
+            TextAnchor.MiddleRight, false, new Vector2(1, 0.5f), new Vector2(-30, 0));
         control.coolDownSnowFlakesText = UiKit.Bind(cd, Category, "next snowflake");
 
         // The wheel turns under a fixed pointer at its top.

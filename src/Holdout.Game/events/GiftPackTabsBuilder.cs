@@ -42,7 +42,8 @@ internal static class GiftPackTabsBuilder
             control.packageSaveBanner[i] = UiKit.Bind(save, "reward", "diamond pack value");
             // The smallest pack is the measure of the others' value.
             if (i == 0) save.GameObject.SetActive(false);
-            var bonus = UiKit.Box(bt, "Bonus", new Vector2(300, 54), UiKit.TopLeft, new Vector2(-6, 10));
+            // Room for the largest pack's sum ("20000*200%=40000") on one line.
+            var bonus = UiKit.Box(bt, "Bonus", new Vector2(420, 54), UiKit.TopLeft, new Vector2(-6, 10));
             UiKit.Sliced(bonus, UiKit.PanelDark).Color = UiColors.Blood;
             var bonusText = UiKit.Label(UiKit.Node(bonus.Transform, "Text", 4), "", UiSizes.Small, UiColors.SoftWhite, TextAnchor.MiddleCenter, true);
             UiKit.Bind(bonusText, "reward", "diamond pack first bonus");

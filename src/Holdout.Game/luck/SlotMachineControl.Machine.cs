@@ -133,8 +133,10 @@ public sealed partial class SlotMachineControl : FullSizePanel
     public override bool OpenPanel(bool anim)
     {
         MusicGlobal.Instance?.PlaySound("11_SpinCards");
+        var opened = base.OpenPanel(anim);
+        // The first run's title animation needs the panel up: a routine does not start on a hidden one.
         if (!firstRun) FirstRun();
-        return base.OpenPanel(anim);
+        return opened;
     }
 
     private void FirstRun()

@@ -14,6 +14,10 @@ public sealed partial class HeaderBar
     // Two rows on the right of the strip: the currency slots, and under them the account value and the
     // team power, so that nothing of the header hangs over the screen below it.
     private const float SlotTop = 12, SlotHeight = 72, ChipTop = 96, ChipGap = 12;
+    private const float SlotWidth = 164, SlotGap = 6, ViewIcon = 48, ViewIconInset = 4, ViewTextInset = 6;
+    private const float ViewTextWidth = SlotWidth - ViewIconInset - ViewIcon - 2 - ViewTextInset;
+    // Room for "Lv.9999" and no more: the four slots start right after it.
+    private const float LevelWidth = 170;
     private const float ValuationWidth = 300, PowerWidth = 240;
     private const float UserTop = 20;
     /// <summary>The currencies the header can show; each has one view.</summary>
@@ -64,9 +68,9 @@ public sealed partial class HeaderBar
         header.avaBg = ava.AddComponent<Button>();
         header.avaImage = UiKit.Icon(ava.Transform, "avaImage", "Avatar/avatar0", 124);
 
-        header.levelText = UiKit.Label(user.Transform, "levelText", new Vector2(220, 56), "Lv.1", UiSizes.Body,
+        header.levelText = UiKit.Label(user.Transform, "levelText", new Vector2(LevelWidth, 56), "Lv.1", UiSizes.Body,
             UiColors.Title, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Place(header.levelText.Transform, new Vector2(220, 56), new Vector2(0, 1), new Vector2(160, -16));
+        UiKit.Place(header.levelText.Transform, new Vector2(LevelWidth, 56), new Vector2(0, 1), new Vector2(160, -16));
 
         var track = UiKit.Box(user.Transform, "levelProcess", new Vector2(220, 28), new Vector2(0, 0), new Vector2(160, 30));
         UiKit.Fill(track, UiColors.Slate);
@@ -110,7 +114,7 @@ public sealed partial class HeaderBar
 
     private static void BuildSlots(HeaderBar header, Transform bar)
     {
-        const float slotWidth = 150, slotHeight = SlotHeight, gap = 8;
+        const float slotWidth = SlotWidth, slotHeight = SlotHeight, gap = SlotGap;
         var slots = new Transform?[SlotCount];
         for (var i = 0; i < SlotCount; i++)
         {
@@ -121,21 +125,23 @@ public sealed partial class HeaderBar
         header.listIconPosTrans = slots;
     }
 
+    // A small icon and a wide amount: a five-character amount (24.5K) stays on one line.
     private static ResourceView BuildResourceView(Transform parent, string currency) =>
-        ResourceView.Build(UiKit.Box(parent, currency, new Vector2(150, 72)), currency, 60, new Vector2(80, 60), UiSizes.Small);
+        ResourceView.Build(UiKit.Box(parent, currency, new Vector2(SlotWidth, SlotHeight)), currency, ViewIcon,
+            new Vector2(ViewTextWidth, 60), UiSizes.Small, ViewIconInset, ViewTextInset);
 
     private static ItemCountView BuildItemCountView(Transform parent, (string name, int id) item)
     {
-        var o = UiKit.Box(parent, item.name, new Vector2(150, 72));
+        var o = UiKit.Box(parent, item.name, new Vector2(SlotWidth, SlotHeight));
         UiKit.Sliced(o, UiKit.PanelDark);
         var view = o.AddComponent<ItemCountView>();
         view.itemName = item.name;
         view.itemId = item.id;
-        view.itemIcon = UiKit.Icon(o.Transform, "itemIcon", "", 60, new Vector2(0, 0.5f), new Vector2(6, 0));
+        view.itemIcon = UiKit.Icon(o.Transform, "itemIcon", "", ViewIcon, new Vector2(0, 0.5f), new Vector2(ViewIconInset, 0));
         view.itemIcon.Sprite = LoadSource.NormalItemIcon(item.id);
-        view.numberText = UiKit.Label(o.Transform, "numberText", new Vector2(80, 60), "0", UiSizes.Small, UiColors.SoftWhite,
+        view.numberText = UiKit.Label(o.Transform, "numberText", new Vector2(ViewTextWidth, 60), "0", UiSizes.Small, UiColors.SoftWhite,
             TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(view.numberText.Transform, new Vector2(80, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
+        UiKit.Place(view.numberText.Transform, new Vector2(ViewTextWidth, 60), new Vector2(1, 0.5f), new Vector2(-ViewTextInset, 0));
         return view;
     }
 

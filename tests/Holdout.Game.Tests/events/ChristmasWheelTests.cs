@@ -1,5 +1,6 @@
 using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Events;
@@ -63,6 +64,8 @@ public sealed class ChristmasWheelTests : IDisposable
         Assert.True(city.Panel.isRotating);
         Assert.Equal(left + "/15", city.Panel.currentSnowFlakesText.Value);
         Assert.True(city.Panel.coolDownSnowFlakesText.GameObject.ActiveSelf);
+        // The countdown sits clear of the stock beside it.
+        Assert.False(UiRects.Meet(city.Panel.currentSnowFlakesText.Transform, city.Panel.coolDownSnowFlakesText.Transform));
     }
 
     [Fact]

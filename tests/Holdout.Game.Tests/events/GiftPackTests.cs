@@ -7,6 +7,7 @@ using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Luck;
 using Holdout.Game.Rewards;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Events;
@@ -69,6 +70,24 @@ public sealed class GiftPackTests : IDisposable
         Assert.False(label.ActiveSelf);
         Assert.Equal("150*150%=225", DiamondGiftControl.BonusLabel(150, false));
         Assert.Equal("20000*150%=30000", DiamondGiftControl.BonusLabel(20000, false));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void No_tab_of_the_store_breaks_a_word_or_a_number_across_lines(int tab)
+    {
+        // With the bonus events on, each label shows its longest text.
+        city = new EventsCityRig(xDiamond: EventState.InEvent, noelPotion: EventState.InEvent, salePotion: EventState.InEvent);
+        GameHost.Current!.Fonts = BrokenWords.WindowFonts;
+        Tab(tab);
+        city.RunFor(0.5f);
+
+        Assert.Empty(BrokenWords.In(city.Store.GameObject));
     }
 
     [Fact]

@@ -46,6 +46,23 @@ public sealed class SlotMachineTests : IDisposable
     private static void Weights(params float[] rows) => CityRecords.Common.spinRate!.slotMachineRate = rows;
 
     [Fact]
+    public void The_first_opening_plays_the_title_animation_without_a_warning()
+    {
+        using var log = new Holdout.Tests.LogCapture();
+        OpenMachine();
+        var title = Machine.titleImage.GameObject.GetComponent<Image>()!;
+        var seen = new HashSet<Engine.Rendering.Sprite?>();
+        for (var i = 0; i < 30; i++)
+        {
+            game.Tick();
+            seen.Add(title.Sprite);
+        }
+
+        Assert.DoesNotContain(log.Warnings, l => l.Contains("routine", StringComparison.Ordinal));
+        Assert.Equal(Machine.titleSprites.Length, seen.Count);
+    }
+
+    [Fact]
     public void A_new_players_first_spin_shows_three_special_symbols_and_pays_row_4_after_its_claim()
     {
         OpenMachine(gold: 1000, diamonds: 100);

@@ -120,6 +120,26 @@ public sealed class HeaderBarTests
         Assert.True(rig.header.headerBg!.Enabled);
     }
 
+    [Theory]
+    [InlineData(24_500)]
+    [InlineData(98_700)]
+    [InlineData(88_800_000)]
+    [InlineData(24_500_000)]
+    public void A_five_character_amount_stays_on_one_line_beside_its_icon_and_the_full_slots_keep_off_the_level(int gold)
+    {
+        using var rig = new HeaderRig(level: 9998);
+        rig.game.Host.Fonts = BrokenWords.WindowFonts;
+        rig.header.ActiveHeaderBar(true, true, [HeaderBar.TicketView, ("diamond", 0), ("gold", 0), ("potion", 0)], true);
+        rig.wallet.AddResourcesUser(ItemStats.ItemName.gold, new Number().SetupData(gold - 1500));
+        rig.game.RunFor(1);
+        Assert.Equal(5, rig.TextOf("gold").Length);
+
+        Assert.Empty(BrokenWords.In(rig.header.GameObject));
+        Assert.Equal(1, rig.View("gold").moneyText!.Layout.LineCount);
+        Assert.Equal("Lv.9999", rig.header.levelText!.Value);
+        Assert.False(UiRects.Meet(rig.header.levelText.Transform, rig.header.listIconPosTrans[0]!));
+    }
+
     [Fact]
     public void A_wallet_change_redraws_only_the_view_of_that_currency()
     {

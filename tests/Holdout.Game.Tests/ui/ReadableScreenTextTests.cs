@@ -7,7 +7,9 @@ namespace Holdout.Game.Tests.Ui;
 
 /// <summary>
 /// Every text drawn on every full-screen panel and scene of the back-key walk is at least 12 pixels
-/// high, in the portrait window and in a landscape one where the screen is letter-boxed smaller.
+/// high, in the portrait window and in a landscape one where the screen is letter-boxed smaller, and
+/// no shown text is split inside a word because its box is too narrow for the word. Texts are
+/// measured with the window's own faces.
 /// </summary>
 public sealed class ReadableScreenTextTests : IDisposable
 {
@@ -24,11 +26,15 @@ public sealed class ReadableScreenTextTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void No_screen_draws_a_text_under_12_pixels(string group)
+    public void No_screen_draws_a_text_under_12_pixels_or_breaks_a_word(string group)
     {
+        game.Host.Fonts = BrokenWords.WindowFonts;
         var small = new List<string>();
+        var broken = new List<string>();
         var faults = ScreenWalk.Walk(game, group, screen =>
         {
+            foreach (var root in game.Host.Scenes.AllRoots())
+                foreach (var text in BrokenWords.In(root.GameObject)) Note(broken, $"{screen}: {text}");
             foreach (var (w, h) in Windows)
             {
                 game.Host.Screen.Resize(w, h);
@@ -50,6 +56,7 @@ public sealed class ReadableScreenTextTests : IDisposable
         });
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(small.Count == 0, string.Join("\n", small));
+        Assert.True(broken.Count == 0, string.Join("\n", broken));
     }
 
     // "'text' at 11.4 px": the same text whatever its size this frame.

@@ -163,6 +163,8 @@ public static class BeautyScene
         var date = UiKit.Button(c, "dateBtn", ButtonStyle.Primary, new Vector2(420, 130), "", UiKit.Bottom, new Vector2(-230, 40));
         var diamondDate = UiKit.Bind(date.Label!, "beauty", "date diamond");
         diamondDate.listInsertedString = ["100"];
+        // The price is in diamonds: the gem follows the number.
+        UiKit.Icon(date.Transform, "Diamond", "Items/Icon2/diamond", 56, new Vector2(1, 0.5f), new Vector2(-28, 4));
         var nude = UiKit.Button(c, "previewNudeBtn", ButtonStyle.Blue, new Vector2(420, 130), "", UiKit.Bottom, new Vector2(230, 40));
         UiKit.Bind(nude.Label!, "beauty", "outfit");
         var des = Bound(c, "desNudeText", new Vector2(440, 50), UiKit.Bottom, new Vector2(230, 175), "beauty", "outfit unlock", 1, TextAnchor.MiddleCenter, UiColors.SoftWhite);

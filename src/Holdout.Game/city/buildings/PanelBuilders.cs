@@ -65,8 +65,10 @@ internal static class ConstructionsPanelBuilder
         row.ava.PreserveAspect = true;
         row.nameText = UiKit.Label(t, "Name", new Vector2(440, 70), "", UiSizes.Title * 0.8f, UiColors.Title, TextAnchor.MiddleLeft, bold: true,
             anchor: new Vector2(0, 0.5f), position: new Vector2(230, 35));
-        row.levelText = UiKit.Label(t, "Level", new Vector2(440, 60), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
-            anchor: new Vector2(0, 0.5f), position: new Vector2(230, -40));
+        // The Main Building's row has no name line: its name and level share one line, in the name's style.
+        var main = row.IsMainBuildingRow;
+        row.levelText = UiKit.Label(t, "Level", new Vector2(440, main ? 70 : 60), "", main ? UiSizes.Title * 0.8f : UiSizes.Body,
+            main ? UiColors.Title : UiColors.SoftWhite, TextAnchor.MiddleLeft, bold: main, anchor: new Vector2(0, 0.5f), position: new Vector2(230, main ? 0 : -40));
         var b = UiKit.Button(t, "tw btn", ButtonStyle.Primary, new Vector2(220, 110), "", new Vector2(1, 0.5f), new Vector2(-30, 0));
         if (b.Label != null) UiKit.Bind(b.Label, "UI", "upgrade");
         row.twBtn = b.Button;

@@ -13,6 +13,8 @@ public sealed partial class UIMainMenuControl
     /// <summary>Under the purchase page and the panels, over the bottom bar.</summary>
     public const int SortingOrder = 20;
     public const float EntryWidth = 140, EntryHeight = 150, EntryGap = 6;
+    /// <summary>Wider than the entry, into the screen margin, so that a one-word title ("Buildings") stays on one line.</summary>
+    public const float TitleWidth = 190;
     public const float RowHeight = 60;
     public static readonly Vector2 BuildButtonSize = new(200, 176);
 
@@ -85,7 +87,7 @@ public sealed partial class UIMainMenuControl
         var disc = UiKit.Box(o.Transform, "Disc", new Vector2(108), UiKit.Top);
         UiKit.Sliced(disc, UiKit.PanelDark).RaycastTarget = false;
         UiKit.Icon(disc.Transform, "Icon", icon, 92);
-        var label = UiKit.Label(o.Transform, "Title", new Vector2(EntryWidth, 40), "", UiSizes.Small, UiColors.Title, bold: true,
+        var label = UiKit.Label(o.Transform, "Title", new Vector2(TitleWidth, 40), "", UiSizes.Small, UiColors.Title, bold: true,
             anchor: UiKit.Bottom);
         UiKit.Bind(label, Category, titleKey);
         title = label.Transform;

@@ -31,7 +31,7 @@ internal static class BarrackPanelBuilder
         for (var i = 0; i < 2; i++)
         {
             var b = UiKit.Button(o.Transform, i == 0 ? "soliderTabBtn" : "heavyTankTabBtn", ButtonStyle.Secondary, new Vector2(440, TabHeight), "",
-                UiKit.Top, new Vector2(i == 0 ? -230 : 230, -(TabTop + TabHeight / 2)));
+                UiKit.Top, new Vector2(i == 0 ? -230 : 230, -TabTop));
             UiKit.Bind(b.Label!, Category, tabWords[i]);
             tabs[i] = b.Button;
         }
@@ -64,7 +64,7 @@ internal static class BarrackPanelBuilder
 
     private static void BuildSoldierTab(Transform t, SoldiersUpgradeDisplay s)
     {
-        var steps = UiKit.Row(t, "multipleUpgradeBtn", new Vector2(760, StepsHeight), 20, UiKit.Top, new Vector2(0, -(StepsTop - TabTop - TabHeight) - StepsHeight / 2));
+        var steps = UiKit.Row(t, "multipleUpgradeBtn", new Vector2(760, StepsHeight), 20, UiKit.Top, new Vector2(0, -(StepsTop - TabTop - TabHeight)));
         var coeff = GoldMineUpgradeDisplay.multipleUpgradeCoeff;
         for (var i = 0; i < coeff.Length; i++)
             s.multipleUpgradeBtn[i] = UiKit.Button(steps.Transform, "x" + coeff[i], ButtonStyle.Primary, new Vector2(170, 100),

@@ -3,6 +3,7 @@ using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.TutorialPack;
 using Holdout.Game.UI;
 
@@ -33,6 +34,20 @@ public sealed class UIMainMenuControlTests : IDisposable
         rig = new HudRig(chapter, features);
 
         Assert.Equal(Set(expected), rig.Shown());
+    }
+
+    [Fact]
+    public void Every_feature_title_keeps_its_words_whole_in_the_windows_faces()
+    {
+        rig = new HudRig(chapter: 6);
+        rig.Host.Fonts = BrokenWords.WindowFonts;
+        var h = rig.HudControl;
+        // Every entry at once, as a player some chapters in sees them.
+        foreach (var column in new[] { h.rightUI, h.leftUI })
+            foreach (var entry in column.Transform.Children) entry.GameObject.SetActive(true);
+        rig.Tick();
+
+        Assert.Empty(BrokenWords.In(h.GameObject));
     }
 
     [Theory]

@@ -247,12 +247,18 @@ public sealed class BarracksTests : IDisposable
         Assert.False(Soldiers.panelSoliderUpgrade.ActiveSelf);
         Assert.Same(Panel.spriteArmiesTabBtn[0], Panel.armiesTabBtn[1].GameObject.GetComponent<Image>()!.Sprite);
         Assert.Same(Panel.spriteArmiesTabBtn[1], Panel.armiesTabBtn[0].GameObject.GetComponent<Image>()!.Sprite);
+        // Each tab's first row hangs under the tab buttons, clear of them.
+        var tabs = Panel.armiesTabBtn.Select(b => UiRects.Pixels(b.Transform)).ToArray();
+        Assert.All(tabs, tab => Assert.False(UiRects.Meet(tab, UiRects.Pixels(((HeavyTanksListDisplay)Panel.heavyTankManager!).powerTeamText.Transform))));
 
         TapOn(Panel.armiesTabBtn[0]);
         Assert.True(Panel.isOpenSoliderTab);
         Assert.True(Soldiers.panelSoliderUpgrade.ActiveSelf);
         Assert.False(Panel.heavyTankContent.GameObject.ActiveSelf);
         Assert.True(Row(0).GameObject.ActiveSelf);
+        var steps = Soldiers.multipleUpgradeBtn[0].Transform.Parent!;
+        Assert.All(tabs, tab => Assert.False(UiRects.Meet(tab, UiRects.Pixels(steps))));
+        Assert.False(UiRects.Meet(steps, Soldiers.viewPort));
     }
 
     [Fact]
