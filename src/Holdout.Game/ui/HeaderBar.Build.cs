@@ -16,6 +16,9 @@ public sealed partial class HeaderBar
     private const float SlotTop = 12, SlotHeight = 72, ChipTop = 96, ChipGap = 12;
     private const float ValuationWidth = 300, PowerWidth = 240;
     private const float UserTop = 20;
+    // Wide enough for the longest short amount ("98.7K", "12.3M") on one line at the smallest text size.
+    // The first slot then reaches under the player block, but only the screens without it fill that slot.
+    private const float ViewWidth = 190, AmountWidth = 114;
     /// <summary>The currencies the header can show; each has one view.</summary>
     public static readonly string[] Currencies = [ItemStats.ItemName.diamond, ItemStats.ItemName.gold, ItemStats.ItemName.potion];
 
@@ -110,7 +113,7 @@ public sealed partial class HeaderBar
 
     private static void BuildSlots(HeaderBar header, Transform bar)
     {
-        const float slotWidth = 150, slotHeight = SlotHeight, gap = 8;
+        const float slotWidth = ViewWidth, slotHeight = SlotHeight, gap = 8;
         var slots = new Transform?[SlotCount];
         for (var i = 0; i < SlotCount; i++)
         {
@@ -122,20 +125,20 @@ public sealed partial class HeaderBar
     }
 
     private static ResourceView BuildResourceView(Transform parent, string currency) =>
-        ResourceView.Build(UiKit.Box(parent, currency, new Vector2(150, 72)), currency, 60, new Vector2(80, 60), UiSizes.Small);
+        ResourceView.Build(UiKit.Box(parent, currency, new Vector2(ViewWidth, SlotHeight)), currency, 60, new Vector2(AmountWidth, 60), UiSizes.Small);
 
     private static ItemCountView BuildItemCountView(Transform parent, (string name, int id) item)
     {
-        var o = UiKit.Box(parent, item.name, new Vector2(150, 72));
+        var o = UiKit.Box(parent, item.name, new Vector2(ViewWidth, SlotHeight));
         UiKit.Sliced(o, UiKit.PanelDark);
         var view = o.AddComponent<ItemCountView>();
         view.itemName = item.name;
         view.itemId = item.id;
         view.itemIcon = UiKit.Icon(o.Transform, "itemIcon", "", 60, new Vector2(0, 0.5f), new Vector2(6, 0));
         view.itemIcon.Sprite = LoadSource.NormalItemIcon(item.id);
-        view.numberText = UiKit.Label(o.Transform, "numberText", new Vector2(80, 60), "0", UiSizes.Small, UiColors.SoftWhite,
+        view.numberText = UiKit.Label(o.Transform, "numberText", new Vector2(AmountWidth, 60), "0", UiSizes.Small, UiColors.SoftWhite,
             TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(view.numberText.Transform, new Vector2(80, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
+        UiKit.Place(view.numberText.Transform, new Vector2(AmountWidth, 60), new Vector2(1, 0.5f), new Vector2(-8, 0));
         return view;
     }
 

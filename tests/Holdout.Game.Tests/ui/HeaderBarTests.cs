@@ -120,6 +120,25 @@ public sealed class HeaderBarTests
         Assert.True(rig.header.headerBg!.Enabled);
     }
 
+    [Theory]
+    [InlineData(12_700, "12.7K")]
+    [InlineData(98_700, "98.7K")]
+    [InlineData(12_300_000, "12.3M")]
+    public void A_long_amount_stays_on_one_line_beside_its_icon_and_clear_of_the_player_block(int gold, string text)
+    {
+        using var rig = new HeaderRig();
+        rig.header.ActiveHeaderBar(true, true, HeaderBar.CityViews, true);
+        rig.wallet.AddResourcesUser("gold", new Number().SetupData(gold - 1500)); // on top of the rig's 1.5K
+        rig.game.RunFor(1);
+
+        var view = rig.View("gold");
+        Assert.Equal(text, view.moneyText!.Value);
+        TypedText.OneLineInside(view.moneyText);
+        Assert.False(UiRects.Meet(view.moneyText.Transform, view.moneyIcon!.Transform));
+        for (var i = 1; i < HeaderBar.SlotCount; i++)
+            Assert.False(UiRects.Meet(rig.header.listIconPosTrans[i]!, rig.header.levelText!.Transform.Parent!), $"slot {i} meets the player block");
+    }
+
     [Fact]
     public void A_wallet_change_redraws_only_the_view_of_that_currency()
     {
