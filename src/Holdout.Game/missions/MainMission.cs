@@ -229,6 +229,9 @@ public sealed class MainMission : Component
         Dialog.Instance?.OnClickCloseDialog();
         data.isGetMainMissionReward[order] = true;
         UpdateElementBtn(order);
+        // The list took its place when the dialog came back to the top, before this claim counted:
+        // the fifth claim must move it on to the rows still open.
+        if (Dialog.MissionDialogI is { } missions && Dialog.CheckOpeningDialog(missions)) missions.SortViewListMainMission();
         d?.rewardsView.ClaimAll();
         OnGetRewardDoneSingleMissionSlot.Value?.Invoke(order);
         if (data.IsGotAllReward()) ActionShowRewardCompleteChapter();

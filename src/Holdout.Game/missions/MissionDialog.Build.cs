@@ -15,6 +15,9 @@ public sealed partial class MissionDialog
 
     protected internal override Vector2 FrameSize => new(Width, Height);
 
+    // The chapter a player reads in the game (counted from 1) that opens the daily and weekly tabs.
+    private static readonly string OpensWithChapter = (LockedUpToChapter + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     protected internal override void Build(DialogFrame frame)
     {
         frame.BindTitle("UI", "missions");
@@ -29,6 +32,7 @@ public sealed partial class MissionDialog
             var tab = UiKit.Button(c, "Tab " + i, i == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary, new Vector2(tabW, TabHeight), "",
                 UiKit.TopLeft, new Vector2(i * (tabW + 16), 0));
             tabBtns[i] = tab.Button;
+            tab.Button.OnRefusedClick.AddListener(static () => NoticeText.Explain("UI", "mission tab lock", [OpensWithChapter]));
             var label = UiKit.Bind(tab.Label!, "UI", tabKeys[i]);
             if (i == 0) mainMissionChapterNumberText = label;
         }
@@ -44,7 +48,7 @@ public sealed partial class MissionDialog
             var lockText = UiKit.Label(cover.Transform, "Lock text", new Vector2(w - 80, 120), "", UiSizes.Body, UiColors.SoftWhite,
                 anchor: UiKit.Center, position: new Vector2(0, -60));
             var lockWord = UiKit.Bind(lockText, "UI", "mission tab lock");
-            lockWord.listInsertedString = [(LockedUpToChapter + 2).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+            lockWord.listInsertedString = [OpensWithChapter];
             if (LanguageManager.isLanguageReady) lockWord.SetText();
             lockContentObj[i] = cover;
         }

@@ -346,6 +346,9 @@ public sealed partial class MissionDialog : DialogBase
         if ((uint)order >= (uint)this.isUnlock.Length) return;
         this.isUnlock[order] = isUnlock;
         lockContentObj[order]?.SetActive(!isUnlock);
+        // The cover sits in the tab's own content, which a locked tab never shows: the tab itself
+        // looks shut, and a tap on it says when it opens.
+        if (tabBtns[order] is { } tab) tab.Interactable = isUnlock;
     }
 
     /// <summary>Tab 0, then the dialog: how the city's mission button and the quick bar open it.</summary>

@@ -3,6 +3,7 @@ using Holdout.Game.Campaign;
 using Holdout.Game.Data;
 using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using static Holdout.Game.Tests.Campaign.MazeEnemyWorld;
 
@@ -472,6 +473,27 @@ public sealed class MazeEnemyTests
         Assert.Equal(1, emptied);
         Assert.Same(w.World.Lineup, Top);
         Assert.Single(Dialog.Instance!.listDialogs);
+    }
+
+    [Fact]
+    public void The_descriptions_reward_cards_show_whole_above_the_battle_button()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        var stats = round.Enemy(A, Stage(0, 3));
+        stats.rewardPackageIds = [new ItemStats.Item(ItemStats.ItemName.gold, 0, 500), new ItemStats.Item(ItemStats.ItemName.potion, 0, 100)];
+        w.Build(round);
+        w.EnemyAt(A).bodyObjs.btn.OnClick.Invoke();
+        w.World.Settle();
+        var d = Dialog.EnemyDescriptionDialogI;
+
+        var viewport = UiRects.Pixels(d.rewards.Transform.Parent!);
+        foreach (var card in d.rewards.Shown())
+        {
+            var r = UiRects.Pixels(card.Transform);
+            Assert.True(r.Y >= viewport.Y - 0.5f && r.YMax <= viewport.YMax + 0.5f, $"a card at {r} is cut by the list at {viewport}");
+        }
+        Assert.False(UiRects.Meet(d.rewards.Transform.Parent!, d.beginBtn.Transform));
     }
 
     [Fact]

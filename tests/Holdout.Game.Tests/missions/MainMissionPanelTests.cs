@@ -175,6 +175,23 @@ public sealed class MainMissionPanelTests : IDisposable
         Assert.Equal(Vector2.Zero, list.AnchoredPosition);
     }
 
+    [Fact]
+    public void Claiming_the_fifth_reward_moves_the_list_on_to_the_rows_still_open()
+    {
+        rig = new MissionRig(0);
+        rig.FillAll();
+        var list = Dialog.MissionDialogI.mainMissionObjs.listElementTrans.GetChild(0);
+        Dialog.Instance!.OpenMissionDialog();
+        rig.RunFor(0.2f);
+        for (var slot = 0; slot < 4; slot++) rig.Claim(slot);
+        Assert.Equal(0, list.AnchoredPosition.Y, 1);
+
+        rig.Claim(4);
+
+        Assert.True(rig.Data.isGetMainMissionReward[4]);
+        Assert.Equal(MissionDialog.ListEndOffset, list.AnchoredPosition.Y, 1);
+    }
+
     [Theory]
     [InlineData(6, true)]
     [InlineData(5, false)]

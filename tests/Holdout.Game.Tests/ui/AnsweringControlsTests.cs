@@ -3,6 +3,7 @@ using Holdout.Game.Beauty;
 using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 using Holdout.Game.Tests.Campaign;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.WorldMap;
@@ -37,6 +38,8 @@ public sealed class AnsweringControlsTests : IDisposable
     [InlineData("feedback outside the city", "Feedback is given at the Honorable Building in your city: tap it there, survivor.")]
     [InlineData("about us without a browser", "No browser could be opened. Our page: https://holdout.example/community")]
     [InlineData("gift code before chapter 2", "Gift codes open with chapter 2.")]
+    [InlineData("daily missions before chapter 7", "Opens with chapter 7")]
+    [InlineData("weekly missions before chapter 7", "Opens with chapter 7")]
     public void A_control_that_cannot_act_says_why_in_the_flash_text(string control, string said)
     {
         var (game, target) = Bring(control);
@@ -158,6 +161,16 @@ public sealed class AnsweringControlsTests : IDisposable
                 game.RunFor(0.5f);
                 Assert.False(Dialog.SettingDialogI.redeemBtn.Interactable);
                 return (game, Dialog.SettingDialogI.redeemBtn);
+            }
+            case "daily missions before chapter 7":
+            case "weekly missions before chapter 7":
+            {
+                var game = City();
+                MissionDialog.OpenMainTab();
+                game.RunFor(0.5f);
+                var tab = Dialog.MissionDialogI.tabBtns[control.StartsWith("daily", StringComparison.Ordinal) ? 1 : 2];
+                Assert.False(tab.Interactable);
+                return (game, tab);
             }
             default:
                 throw new ArgumentException("No such control in the table: " + control);

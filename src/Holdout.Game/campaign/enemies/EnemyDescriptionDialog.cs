@@ -69,7 +69,8 @@ public sealed class EnemyDescriptionDialog : DialogBase
         var listTop = 408 + HeroViewCard.CardSize.Y * CardScale + 72;
         var caption = UiKit.Band(c, "Rewards caption", listTop, 52);
         UiKit.Bind(UiKit.Label(caption, "Reward", UiSizes.Body, UiColors.Title, bold: true), "UI", "reward");
-        var list = UiKit.ScrollView(c, "Rewards", new Vector2(frame.Size.X - 2 * DialogFrame.Inset, 240), UiKit.Top, new Vector2(0, -listTop - 60));
+        var list = UiKit.ScrollView(c, "Rewards", new Vector2(frame.Size.X - 2 * DialogFrame.Inset, ListItemsBase.OneRowHeight), UiKit.Top,
+            new Vector2(0, -listTop - 60));
         rewards = ListItemsBase.Create<ListItemsView>(list.Content, 5);
         var begin = UiKit.Button(c, "Begin btn", ButtonStyle.Primary, new Vector2(380, 120), "Battle", UiKit.Bottom, new Vector2(0, 36));
         UiKit.Bind(begin.Label!, "line up", "battle");

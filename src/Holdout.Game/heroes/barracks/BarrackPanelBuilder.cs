@@ -99,6 +99,8 @@ internal static class BarrackPanelBuilder
         row.levelText = Bound(t, "levelText", new Vector2(380, 50), new Vector2(180, -52), "level solider", UiSizes.Small, UiColors.SoftWhite, 1);
         var infor = UiKit.Button(t, "inforBtn", ButtonStyle.Blue, new Vector2(96, 96), "i", new Vector2(1, 0.5f), new Vector2(-290, 0));
         row.inforBtn = infor.Button;
+        // Nothing answers it yet (like the stats panel it would expand), so no dead button is shown.
+        infor.GameObject.SetActive(false);
 
         var buy = UiKit.Button(t, "upgradedBtn", ButtonStyle.Primary, new Vector2(250, 120), null, new Vector2(1, 0.5f), new Vector2(-20, 0));
         row.upgradedPriceText = GoldPriceLine(buy.Transform, 64, 150, 8, new RectPadding(12, 12, 8, 16));

@@ -37,6 +37,11 @@ public abstract class ListItemsBase : Component
         _ => (0, ""),
     };
 
+    private const int RowPadding = 16;
+
+    /// <summary>The height a scroll view needs to show one row of cards whole, with the grid's margins.</summary>
+    public static readonly float OneRowHeight = RowPadding + ItemViewCard.CardSize.Y + RowPadding;
+
     /// <summary>
     /// Makes the grid on an element (a scroll view's content, which it sizes to its rows) with the
     /// hidden holder of the free cards inside it; the grid skips the holder, as it is never active.
@@ -49,8 +54,8 @@ public abstract class ListItemsBase : Component
         grid.numberOfItemInRow = perRow;
         grid.heightItem = ItemViewCard.CardSize.Y;
         grid.spaceOfRow = 24;
-        grid.topDistance = 16;
-        grid.botDistance = 16;
+        grid.topDistance = RowPadding;
+        grid.botDistance = RowPadding;
         grid.anchorsSpace = 1f / perRow;
         grid.anchorsLeft = 0.5f / perRow;
         grid.isAlignmentCenter = true;

@@ -98,6 +98,18 @@ public sealed class BarracksTests : IDisposable
         Assert.Equal("Level 1", Row(unlocked - 1).levelText.text!.Value);
     }
 
+    [Fact]
+    public void Every_button_a_soldier_row_shows_answers_a_tap()
+    {
+        City(0, 0);
+
+        Open();
+
+        for (var r = 0; r < 2; r++)
+            foreach (var button in Row(r).GameObject.GetComponentsInChildren<Button>())
+                Assert.True(button.OnClick.ListenerCount > 0, $"{button.Name} of row {r} is shown but does nothing");
+    }
+
     [Theory]
     [InlineData(0, 0, 100, 100)]
     [InlineData(2, 5, 100, 300)]
