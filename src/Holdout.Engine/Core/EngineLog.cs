@@ -55,7 +55,11 @@ public static class EngineLog
     }
 
     /// <summary>The log of this thread's host, for work that goes on elsewhere.</summary>
-    public static GameLog Capture() => GameHost.Current?.Log ?? GameHost.Origin?.Log ?? GameLog.OfThisThread();
+    /// <remarks>
+    /// The game whose code started what runs here comes first: a pool thread keeps as its host the last game
+    /// made on it, which is not the game of the worker it runs now. On a game's own thread the two are one.
+    /// </remarks>
+    public static GameLog Capture() => GameHost.Origin?.Log ?? GameHost.Current?.Log ?? GameLog.OfThisThread();
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
