@@ -84,6 +84,9 @@ public sealed class CampaignFlowTests
         if (lastRound)
         {
             Assert.Equal(["1"], w.ItemDialog.descriptText.listInsertedString);
+            // Like the round's, the stage's dialog names what was cleared in its title, never a blank heading.
+            Assert.Equal("done stage title", w.ItemDialog.titleText.key);
+            Assert.Equal(["1"], w.ItemDialog.titleText.listInsertedString);
             Assert.Equal((stage.stageRewards.Length > 0), stagePay.gold + stagePay.diamond + stagePay.potion > 0);
         }
         w.Settle();

@@ -107,6 +107,7 @@ public sealed partial class LanguageFileTests
     [InlineData("maze map", "done round", 2)]
     [InlineData("maze map", "done round title", 2)]
     [InlineData("maze map", "done stage", 1)]
+    [InlineData("maze map", "done stage title", 1)]
     [InlineData("general", "unlock at round", 2)]
     [InlineData("general", "no text", 0)]
     [InlineData("general", "value per item", 1)]

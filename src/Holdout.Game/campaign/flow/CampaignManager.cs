@@ -421,8 +421,13 @@ public sealed partial class CampaignManager : Component
     private static TextData RoundWords(string key, int stage, int round) =>
         new(Category, key, [(stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (round + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
-    public static TextData DoneStageText(int stage) =>
-        new(Category, "done stage", [(stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+    public static TextData DoneStageText(int stage) => StageWords("done stage", stage);
+
+    /// <summary>The stage-done dialog's title, which names the stage cleared.</summary>
+    public static TextData DoneStageTitle(int stage) => StageWords("done stage title", stage);
+
+    private static TextData StageWords(string key, int stage) =>
+        new(Category, key, [(stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     private void OpenRoundDoneDialog(int s, int r, Stage stage)
     {
@@ -469,7 +474,7 @@ public sealed partial class CampaignManager : Component
     public void OpenDoneStageDialog(int stage)
     {
         var rewards = StageRewardsOf(stage);
-        ItemViewDialog.OpenClaim([new TextData("general", "no text"), DoneStageText(stage)], rewards,
+        ItemViewDialog.OpenClaim([DoneStageTitle(stage), DoneStageText(stage)], rewards,
             onClaimed: () => MainMenuTutorial.Instance?.IntroGacha(), anim: false);
         if (Dialog.ItemViewDialogI.IsAlive()) Dialog.ItemViewDialogI.rewardsView.ClaimAll();
     }
