@@ -183,6 +183,24 @@ public sealed class HeroesScreenTests : IDisposable
         Assert.False(TutorialManager.isRunningTut);
     }
 
+    [Fact]
+    public void A_badge_on_a_capital_name_plate_sits_clear_of_the_name()
+    {
+        OpenScreen();
+        foreach (var building in CapitalManager.Instance!.Buildings)
+        {
+            var plate = building.nameBg;
+            CapitalManager.SetBadge(plate, true);
+            var badge = plate.Find("noticeIcon");
+            Assert.NotNull(badge);
+            var name = plate.Find("Name")!.GameObject.GetComponent<Text>()!;
+            // The longest names fill their label: the inked line, centred, must end before the badge begins.
+            var label = Tests.UI.UiWorld.Bounds(name.Transform);
+            var inkRight = label.Center.X + MathF.Min(name.PreferredWidth, label.Width) / 2;
+            Assert.True(inkRight <= Tests.UI.UiWorld.Bounds(badge!).X, $"{name.Value}: the name runs to {inkRight}, under the badge at {Tests.UI.UiWorld.Bounds(badge!).X}.");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

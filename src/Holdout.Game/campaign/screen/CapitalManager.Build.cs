@@ -65,7 +65,8 @@ public sealed partial class CapitalManager
         var picture = face.AddComponent<Image>();
         picture.Sprite = LoadSource.LoadSprite(ArtFolder + key);
         picture.PreserveAspect = true;
-        var nameBg = UiKit.Box(root.Transform, "nameBg", new Vector2(400, 76), UiKit.Bottom, new Vector2(0, 12));
+        // Wider than its label, so the badge in the plate's corner never sits on a long name.
+        var nameBg = UiKit.Box(root.Transform, "nameBg", new Vector2(470, 76), UiKit.Bottom, new Vector2(0, 12));
         UiKit.Sliced(nameBg, UiKit.PanelDark).RaycastTarget = false;
         UiKit.Bind(UiKit.Label(nameBg.Transform, "Name", new Vector2(380, 64), "", UiSizes.Body, UiColors.Title, bold: true),
             HeroesScreen.Category, key);
