@@ -21,7 +21,7 @@ public sealed partial class SetupLineupBattleDialog
     private const float SideHeight = 346;
     private const float SideGap = 16;
     private const float FrontStep = 20;
-    private const float CardScale = 0.48f;
+    internal const float CardScale = 0.55f;
     /// <summary>Crossed swords on a disc.</summary>
     private const string PowerIcon = "UI/signaltype_battle";
 

@@ -16,6 +16,11 @@ public sealed class HeroViewCard : Component
 {
     public const string TemplatePath = "Prefabs/Heros/Hero view card";
     public static readonly Vector2 CardSize = new(296, 448);
+    private const float TypeSize = 72;
+    private const float FrameInset = 6;
+    private static readonly Vector2 TypeAt = new(-98, -24);
+    private static readonly Vector2 ChipSize = new(112, 56);
+    private static readonly Vector2 ChipAt = new(-14, -20);
 
     public Button cardBtn = null!;
     public Image heroAvaImage = null!;
@@ -65,6 +70,10 @@ public sealed class HeroViewCard : Component
         Transform.LocalScale = new Vector3(scale, scale, 1);
         var keep = scale is > 0 and < 1 ? 1 / scale : 1;
         if (Transform.Find("Level") is { } chip) chip.LocalScale = new Vector3(keep, keep, 1);
+        // The grown chip reaches left from the top-right corner: the type icon steps aside, as far as the frame allows.
+        var chipLeft = CardSize.X + ChipAt.X - ChipSize.X * keep;
+        var iconRight = MathF.Max(MathF.Min(CardSize.X / 2 + TypeAt.X + TypeSize / 2, chipLeft), TypeSize + FrameInset);
+        heroType.Transform.AnchoredPosition = new Vector2(iconRight - TypeSize / 2 - CardSize.X / 2, TypeAt.Y);
         var size = MathF.Max(UiSizes.Body, UiSizes.MinText * keep);
         foreach (var mark in (ReadOnlySpan<SceneObject>)[inteamObj, timeText.GameObject, maxTierObj])
             if (mark.GetComponent<Text>() is { } text) text.FontSize = text.MinFontSize = size;
@@ -243,9 +252,9 @@ public sealed class HeroViewCard : Component
         c.rareBorderImage = Picture(t, "Rare border", CardSize, Vector2.Zero);
         c.rareBorderImage.Type = ImageType.Sliced;
         c.rareBorderImage.PreserveAspect = false;
-        c.heroType = Picture(t, "Hero type", new Vector2(72, 72), new Vector2(-98, -24));
+        c.heroType = Picture(t, "Hero type", new Vector2(TypeSize, TypeSize), TypeAt);
 
-        var lv = UiKit.Box(t, "Level", new Vector2(112, 56), UiKit.TopRight, new Vector2(-14, -20));
+        var lv = UiKit.Box(t, "Level", ChipSize, UiKit.TopRight, ChipAt);
         UiKit.Fill(lv, UiColors.Slate.WithAlpha(0.85f));
         var lvWord = UiKit.Label(lv.Transform, "Lv", new Vector2(44, 56), "Lv", UiSizes.Small, UiColors.Amber, TextAnchor.MiddleRight,
             bold: true, anchor: new Vector2(0, 0.5f), position: new Vector2(6, 0));

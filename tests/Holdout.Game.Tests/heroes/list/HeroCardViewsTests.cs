@@ -50,6 +50,21 @@ public sealed class HeroCardViewsTests : IDisposable
         Assert.Equal("1", card.heroLevelText.Value);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(Game.Battle.SetupLineupBattleDialog.CardScale)]
+    public void A_small_card_keeps_its_type_icon_clear_of_the_grown_level_chip_and_inside_the_frame(float scale)
+    {
+        var card = HeroViewCard.Template().Instantiate(Canvas()).GetComponent<HeroViewCard>()!;
+        card.ViewHero(world.Army.listAllInforOfHeroes[0], true);
+        card.ShowAt(scale);
+        var icon = Tests.UI.UiWorld.Bounds(card.heroType.Transform);
+        var chip = Tests.UI.UiWorld.Bounds(card.Transform.Find("Level")!);
+        var frame = Tests.UI.UiWorld.Bounds(card.Transform);
+        Assert.True(icon.XMax <= chip.X + 0.01f, $"at {scale} the icon ends at {icon.XMax}, under the chip from {chip.X}");
+        Assert.True(icon.X >= frame.X, $"at {scale} the icon starts at {icon.X}, outside the card from {frame.X}");
+    }
+
     [Fact]
     public void The_in_team_mark_comes_off_only_from_an_in_team_card()
     {
