@@ -27,6 +27,8 @@ public static class UiColors
     public static Color Title => GameController.textColor;
     /// <summary>The tint of a price button the wallet cannot pay.</summary>
     public static Color NotEnough => GameController.notEnoughMoneyColorBtn;
+    /// <summary>A cost written on an amber face that cannot be paid: a deep red, which still reads on amber.</summary>
+    public static readonly Color CostShort = Hex("#B3141B");
 
     public static Color Hex(string html) => Color.TryParseHtml(html, out var c) ? c : Color.White;
 }

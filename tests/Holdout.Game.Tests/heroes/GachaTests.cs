@@ -105,8 +105,11 @@ public sealed class GachaTests : IDisposable
     public void The_cost_of_each_button_is_red_while_too_few_tickets_are_held_and_then_it_does_nothing(int tickets, bool tenAffordable)
     {
         var panel = OpenGacha(tickets);
-        Assert.Equal(tickets >= 1 ? UiColors.Ink : UiColors.NotEnough, panel.ticketNumberText[0].Color);
-        Assert.Equal(tenAffordable ? UiColors.Ink : UiColors.NotEnough, panel.ticketNumberText[1].Color);
+        Assert.Equal(tickets >= 1 ? UiColors.Ink : UiColors.CostShort, panel.ticketNumberText[0].Color);
+        Assert.Equal(tenAffordable ? UiColors.Ink : UiColors.CostShort, panel.ticketNumberText[1].Color);
+        // Red, not the grey button tint, which on a label is as dark as the ink and tells the player nothing.
+        var shortCost = UiColors.CostShort;
+        Assert.True(shortCost.R > 0.5f && shortCost.G < 0.2f && shortCost.B < 0.2f);
         if (tenAffordable) return;
 
         var before = Roster.Count;

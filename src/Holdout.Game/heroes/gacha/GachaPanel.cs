@@ -115,8 +115,8 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
     public void UpdateTicketNumber()
     {
         var count = TicketNumber;
-        ticketNumberText[0].Color = count < 1 ? UiColors.NotEnough : UiColors.Ink;
-        ticketNumberText[1].Color = count < TenPull ? UiColors.NotEnough : UiColors.Ink;
+        ticketNumberText[0].Color = count < 1 ? UiColors.CostShort : UiColors.Ink;
+        ticketNumberText[1].Color = count < TenPull ? UiColors.CostShort : UiColors.Ink;
         ticketView.SetupStartValue();
     }
 
