@@ -102,7 +102,7 @@ public sealed class SignalDialog : DialogBase
 
         // The reward row is one card tall with the grid's margins, so the card's amount sits clear of the button.
         const float rewardsTop = 100;
-        var rewardsHeight = ItemViewCard.CardSize.Y + 32;
+        var rewardsHeight = ListItemsBase.OneRowHeight;
         const float goHeight = 110, goBottom = 16;
         var board = UiKit.Panel(c, "signalDetailPanel", new Vector2(880, rewardsTop + rewardsHeight + goHeight + goBottom + 8), UiKit.PanelInner, UiKit.Bottom);
         signalDetailPanel = board.GameObject;

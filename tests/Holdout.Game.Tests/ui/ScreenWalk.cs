@@ -104,6 +104,14 @@ internal static class ScreenWalk
         game.Until(label, () => ready() && !LoadSceneManager.isLoading, maxFrames);
     }
 
+    /// <summary>Boots a hunt scene with stand-in frames: the zombies' sheets are never painted headless, and the game initialises once they are there.</summary>
+    private static void BootHunt(GameTestHost game, string scene)
+    {
+        ShowcaseBoot.Boot(game.Host, Services(game), scene);
+        game.Until("the hunt", () => ZombieEnvManager.Instance != null);
+        ZombieEnvManager.Instance!.SetSprites(Holdout.Game.Tests.Hunt.HuntField.StandInFrames());
+    }
+
     private static List<Stop> Boot(GameTestHost game, string group)
     {
         switch (group)
@@ -145,10 +153,7 @@ internal static class ScreenWalk
                 BootScene(game, RescueLevelCheckScene.Name, "the rescue level", () => HeroRescueUIManager1.Instance != null);
                 return [new("the rescue level", _ => { }, () => NoDialog, () => Asked)];
             case Hunt:
-                ShowcaseBoot.Boot(game.Host, Services(game), HuntCheckScene.Name);
-                game.Until("the hunt", () => ZombieEnvManager.Instance != null);
-                // Stand-in frames: the zombies' sheets are never painted headless.
-                ZombieEnvManager.Instance!.SetSprites(Holdout.Game.Tests.Hunt.HuntField.StandInFrames());
+                BootHunt(game, HuntCheckScene.Name);
                 game.Until("the duel", () => ZombieHuntSceneControl.isHunting && !LoadSceneManager.isLoading, 1200);
                 return
                 [
@@ -156,10 +161,8 @@ internal static class ScreenWalk
                     new("its leave question", _ => { }, () => Asked, () => NoDialog && ZombieHuntSceneControl.isHunting),
                 ];
             case HuntStart:
-                ShowcaseBoot.Boot(game.Host, Services(game), HuntCheckScene.PracticeName);
-                game.Until("the hunt", () => ZombieEnvManager.Instance != null);
-                // The game initialises once the zombies' frames are there; the practice scene holds it at the start panel.
-                ZombieEnvManager.Instance!.SetSprites(Holdout.Game.Tests.Hunt.HuntField.StandInFrames());
+                // The practice scene holds the initialised game at its start panel.
+                BootHunt(game, HuntCheckScene.PracticeName);
                 game.Until("the start panel", () => ZombieHuntCanvasUI.Instance is { } ui && ui.startPanel.ActiveInHierarchy && !LoadSceneManager.isLoading, 1200);
                 return [new("the hunt's start panel", _ => { }, () => ZombieHuntCanvasUI.Instance!.startPanel.ActiveInHierarchy, () => LoadSceneManager.isLoading)];
             case OtherBase:
