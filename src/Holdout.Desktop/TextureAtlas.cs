@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
+using Holdout.Engine.Rendering;
 using Raylib_cs;
 
 namespace Holdout.Desktop;

@@ -142,7 +142,7 @@ public sealed class UiFrameAllocationTests : IDisposable
             Assert.Single(layout.Runs);
         }
         var texts = 0;
-        foreach (var c in ui.Host.Draw.Commands) if (c.Kind == Rendering.DrawKind.Text) texts++;
+        foreach (var c in ui.Host.Draw.Commands) if (c.Kind == Engine.Rendering.DrawKind.Text) texts++;
         Assert.True(texts >= labels.Length);
     }
 }

@@ -3,9 +3,7 @@ using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Login;
 using Holdout.Game.Missions;
-using Holdout.Game.Tests.Cloud;
 using Holdout.Game.Tests.Login;
-using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 using Holdout.Services.Storage;
@@ -184,7 +182,7 @@ public sealed class DataFolderFaultTests : IDisposable
         rig.Quit();
         var uid = PlayAndQuit();
         var file = Path.Combine(rig.Folder, "cloud.db");
-        var damaged = CloudStorageTests.DamagedIndexFile(rig.Folder, source: file);
+        var damaged = CloudFiles.DamagedIndexFile(rig.Folder, source: file);
         // Moved into place as a file of its own, alone: a journal left beside it would belong to the file it
         // replaces, and so would the late writes of a connection of the last run still closing.
         File.WriteAllBytes(file + ".new", damaged);

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Holdout.Game.Data;
 using Holdout.Game.Tests.Login;
-using Holdout.Game.Tests.Storage;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Storage;

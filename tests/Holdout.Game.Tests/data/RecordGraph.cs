@@ -115,5 +115,5 @@ public static class RecordGraph
     /// Field-by-field equality that also demands the same sharing: an object met twice in one graph must
     /// match one object met the same two ways in the other. Floats compare by bits.
     /// </summary>
-    public static void AssertEqual(object? expected, object? actual) => Storage.GraphAssert.Equal(expected, actual);
+    public static void AssertEqual(object? expected, object? actual) => GraphAssert.Equal(expected, actual);
 }

@@ -1,5 +1,4 @@
 using Holdout.Game.Data;
-using Holdout.Game.Tests.TestSupport;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Game.Tests.Data;

@@ -1,7 +1,6 @@
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Login;
-using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 

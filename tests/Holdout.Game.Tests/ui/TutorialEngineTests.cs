@@ -4,6 +4,7 @@ using Holdout.Engine.UI;
 using Holdout.Game.Foundation;
 using Holdout.Game.TutorialPack;
 using Holdout.Game.UI;
+using Wait = Holdout.Game.TutorialPack.Wait;
 
 namespace Holdout.Game.Tests.UI;
 

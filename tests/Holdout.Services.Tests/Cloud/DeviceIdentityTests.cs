@@ -1,0 +1,95 @@
+using Holdout.Services.Cloud;
+
+namespace Holdout.Services.Tests.Cloud;
+
+public sealed class DeviceIdentityTests : IDisposable
+{
+    private readonly CloudFolder folder = new();
+    private readonly CloudFolder other = new();
+
+    public void Dispose()
+    {
+        folder.Dispose();
+        other.Dispose();
+    }
+
+    [Fact]
+    public void The_id_is_made_once_and_stays_for_the_installation()
+    {
+        var first = new DeviceIdentity(folder.Directory);
+        Assert.Matches("^[0-9a-f]{32}$", first.Id);
+        Assert.False(first.IsOverridden);
+        Assert.Equal(first.Id, new DeviceIdentity(folder.Directory).Id);
+        Assert.Equal(first.Id, File.ReadAllText(first.FilePath));
+        Assert.NotEqual(first.Id, new DeviceIdentity(other.Directory).Id);
+    }
+
+    [Fact]
+    public void An_override_stands_in_without_touching_the_stored_id()
+    {
+        var stored = new DeviceIdentity(folder.Directory).Id;
+        var two = new DeviceIdentity(folder.Directory, " second-device ");
+        Assert.Equal("second-device", two.Id);
+        Assert.True(two.IsOverridden);
+        Assert.Equal(stored, new DeviceIdentity(folder.Directory).Id);
+
+        Assert.False(File.Exists(new DeviceIdentity(other.Directory, "only-override").FilePath));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("has space")]
+    public void A_bad_override_falls_back_to_the_stored_id(string bad)
+    {
+        var stored = new DeviceIdentity(folder.Directory).Id;
+        var d = new DeviceIdentity(folder.Directory, bad);
+        Assert.Equal(stored, d.Id);
+        Assert.False(d.IsOverridden);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\n\n")]
+    [InlineData("two words")]
+    public void A_damaged_id_file_is_replaced_by_a_new_id(string content)
+    {
+        var file = Path.Combine(folder.Directory, DeviceIdentity.FileName);
+        File.WriteAllText(file, content);
+        var d = new DeviceIdentity(folder.Directory);
+        Assert.Matches("^[0-9a-f]{32}$", d.Id);
+        Assert.Equal(d.Id, new DeviceIdentity(folder.Directory).Id);
+    }
+
+    public enum Fault { DeviceLink, Folder, Oversize }
+
+    [Theory]
+    [InlineData(Fault.DeviceLink)]
+    [InlineData(Fault.Folder)]
+    [InlineData(Fault.Oversize)]
+    public void An_id_path_that_is_not_a_small_regular_file_is_moved_aside_and_a_new_id_is_stored(Fault fault)
+    {
+        var file = Path.Combine(folder.Directory, DeviceIdentity.FileName);
+        switch (fault)
+        {
+            case Fault.DeviceLink: File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case Fault.Folder: Directory.CreateDirectory(Path.Combine(file, "inside")); break;
+            case Fault.Oversize: File.WriteAllText(file, new string('a', 64) + new string(' ', 8192)); break;
+        }
+        using var log = new LogCapture();
+
+        var d = new DeviceIdentity(folder.Directory);
+
+        Assert.Matches("^[0-9a-f]{32}$", d.Id);
+        Assert.Equal(d.Id, File.ReadAllText(file));
+        Assert.Equal(d.Id, new DeviceIdentity(folder.Directory).Id);
+        var aside = file + DeviceIdentity.DamagedSuffix;
+        switch (fault)
+        {
+            case Fault.DeviceLink: Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget); break;
+            case Fault.Folder: Assert.True(Directory.Exists(Path.Combine(aside, "inside"))); break;
+            case Fault.Oversize: Assert.Equal(64 + 8192, new FileInfo(aside).Length); break;
+        }
+        Assert.Contains(log.Errors, e => e.Contains(file, StringComparison.Ordinal) && e.Contains("kept as", StringComparison.Ordinal));
+    }
+}
