@@ -21,6 +21,7 @@ public static class DesktopApp
     /// <param name="development">A development program's boot, which takes --scene and --level; none: the game's own, which refuses them.</param>
     public static int Run(IReadOnlyList<string> args, Boot? development = null)
     {
+        GameLog.Unheard = static (level, text) => Console.Error.WriteLine($"[{level}] {text}");
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Holdout: {error} (see --help)");

@@ -131,7 +131,8 @@ public sealed class AtlasFrameTests
     [SkippableFact]
     public void AFrameOfManyPicturesAndTextsChangesNoTextureAndSkipsWhatIsOffScreen()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "No display.");
+        var noDisplay = OwnDisplay.Ensure();
+        Skip.If(noDisplay != null, noDisplay);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, "atlas test");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Holdout.Engine;
 using Holdout.Game.Data;
 using Holdout.Services;
 using Holdout.Services.Storage;
@@ -24,6 +25,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        GameLog.Unheard = static (level, text) => Console.Error.WriteLine($"[{level}] {text}");
         if (!TryParse(args, out var dataDir, out var deviceId, out var count, out var cloud, out var error))
         {
             Console.Error.WriteLine($"Holdout.SaveLoop: {error}");

@@ -138,8 +138,7 @@ public sealed class PictureCache
     /// <summary>Waits for the pictures being written (tests and a quitting program).</summary>
     public void Flush(TimeSpan limit)
     {
-        var until = Environment.TickCount64 + (long)limit.TotalMilliseconds;
-        while (Volatile.Read(ref pendingWrites) > 0 && Environment.TickCount64 < until) Thread.Sleep(5);
+        SpinWait.SpinUntil(() => Volatile.Read(ref pendingWrites) == 0, limit);
         DrainNotes();
     }
 

@@ -6,9 +6,9 @@ namespace Holdout.Engine.Audio;
 public enum BedStyle
 {
     /// <summary>Major chords and slow plucks.</summary>
-    City,
+    Bright,
     /// <summary>Minor chords over a soft low pulse.</summary>
-    Battle,
+    Tense,
     /// <summary>A drone with sparse bells.</summary>
     Calm,
     /// <summary>Seventh chords and a gentle arpeggio.</summary>
@@ -349,8 +349,8 @@ public static class SynthPresets
 
     // Music beds ------------------------------------------------------------------------------
 
-    private static readonly double[][] CityChords = [[48, 52, 55, 60], [45, 48, 52, 57], [41, 45, 48, 53], [43, 47, 50, 55]];
-    private static readonly double[][] BattleChords = [[45, 48, 52], [41, 45, 48], [43, 47, 50], [40, 43, 47]];
+    private static readonly double[][] MajorChords = [[48, 52, 55, 60], [45, 48, 52, 57], [41, 45, 48, 53], [43, 47, 50, 55]];
+    private static readonly double[][] MinorChords = [[45, 48, 52], [41, 45, 48], [43, 47, 50], [40, 43, 47]];
     private static readonly double[][] CalmChords = [[50, 57, 62], [46, 53, 58], [41, 48, 53], [48, 55, 60]];
     private static readonly double[][] SoftChords = [[53, 57, 60, 64], [52, 55, 59, 62], [50, 53, 57, 60], [48, 52, 55, 59]];
 
@@ -364,10 +364,10 @@ public static class SynthPresets
         {
             var chords = style switch
             {
-                BedStyle.Battle => BattleChords,
+                BedStyle.Tense => MinorChords,
                 BedStyle.Calm => CalmChords,
                 BedStyle.Soft => SoftChords,
-                _ => CityChords,
+                _ => MajorChords,
             };
             var segment = seconds / chords.Length;
             var fade = segment * 0.2f;
@@ -389,11 +389,11 @@ public static class SynthPresets
                     var at = c * segment + k * beat;
                     switch (style)
                     {
-                        case BedStyle.City:
+                        case BedStyle.Bright:
                             if (k % 2 == 1 && random.Unit() < 0.5f) break;
                             Pluck(b, sr, at, chord[(int)(random.Unit() * chord.Length)] + 12, 0.45f, 0.22f);
                             break;
-                        case BedStyle.Battle:
+                        case BedStyle.Tense:
                             var root = Synth.NoteHz(chord[0] - 12);
                             Synth.AddTone(b, sr, at, beat * 0.5, new Tone(root, Wave.Sine, 0.55f, Envelope.Pluck(0.12f, 0.05f)) { HzEnd = root * 0.7 }, wrap: true);
                             Synth.AddNoise(b, sr, at + beat * 0.5, 0.03, Envelope.Pluck(0.02f, 0.02f), 0.06f, seed + (uint)(c * beats + k), 0, 6000, wrap: true);

@@ -4,7 +4,7 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// One game's log: its messages and who listens to them. Safe to write from any thread; with nobody
-/// listening, warnings and errors go to the standard error stream.
+/// listening, warnings and errors go to <see cref="Unheard"/>.
 /// </summary>
 public sealed class GameLog
 {
@@ -28,6 +28,9 @@ public sealed class GameLog
 
     public event Action<LogLevel, string>? Message;
 
+    /// <summary>Where a warning or an error goes that no listener hears: the program's standard error, which it sets.</summary>
+    public static Action<LogLevel, string>? Unheard { get; set; }
+
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -36,7 +39,7 @@ public sealed class GameLog
     {
         var handler = Message;
         if (handler != null) handler(level, text);
-        else if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {text}");
+        else if (level != LogLevel.Info) Unheard?.Invoke(level, text);
     }
 }
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
-using Holdout.Game.Missions;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 

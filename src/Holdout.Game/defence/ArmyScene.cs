@@ -3,7 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 
 namespace Holdout.Game.Defence;
 

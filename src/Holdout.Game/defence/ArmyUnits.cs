@@ -4,7 +4,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 
 namespace Holdout.Game.Defence;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.City;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Defence;

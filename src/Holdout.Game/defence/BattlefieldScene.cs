@@ -6,7 +6,7 @@ using Holdout.Engine.UI;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Defence;

@@ -2,7 +2,6 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.Luck;
-using Holdout.Game.Missions;
 
 namespace Holdout.Game.Events;
 

@@ -6,7 +6,6 @@ using Holdout.Game.Beauty;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.Luck;
-using Holdout.Game.Missions;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Events;

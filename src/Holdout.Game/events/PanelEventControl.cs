@@ -2,7 +2,6 @@ using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.Luck;
-using Holdout.Game.Missions;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Events;

@@ -4,7 +4,6 @@ using Holdout.Engine.UI;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Luck;
-using Holdout.Game.Missions;
 using Holdout.Game.Rewards;
 using Holdout.Game.UI;
 

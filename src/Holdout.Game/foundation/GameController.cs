@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Data;
-using Holdout.Game.Missions;
+using Holdout.Game.Events;
 using Holdout.Game.Social;
 
 namespace Holdout.Game.Foundation;

@@ -1,6 +1,6 @@
 using Holdout.Engine;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
-using Holdout.Game.Missions;
 
 namespace Holdout.Game.Luck;
 

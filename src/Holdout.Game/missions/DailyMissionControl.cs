@@ -4,6 +4,7 @@ using Holdout.Engine.UI;
 using Holdout.Game.Beauty;
 using Holdout.Game.City;
 using Holdout.Game.Data;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 using Holdout.Game.Luck;

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Data;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Missions;

@@ -1,7 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
 
 namespace Holdout.Game.Rescue;
 

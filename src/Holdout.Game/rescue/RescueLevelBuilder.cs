@@ -6,7 +6,6 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Art;
 using Holdout.Game.Battle;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
 
 namespace Holdout.Game.Rescue;
 

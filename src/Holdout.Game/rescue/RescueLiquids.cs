@@ -3,7 +3,6 @@ using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
 
 namespace Holdout.Game.Rescue;
 

@@ -4,7 +4,6 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Tweening;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Rescue;

@@ -7,7 +7,7 @@ using Holdout.Game.Data;
 using Holdout.Game.Defence;
 using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.Social;
 using Holdout.Game.UI;
 

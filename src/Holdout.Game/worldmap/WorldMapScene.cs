@@ -5,7 +5,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.WorldMap;

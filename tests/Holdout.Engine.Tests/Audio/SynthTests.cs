@@ -29,8 +29,8 @@ public sealed class SynthTests
         ["sparkle"] = SynthPresets.SparkleLoop([84, 88, 91, 96], 2f, 15),
         ["voice"] = SynthPresets.Voice(64, 5, 1.4f, 16),
         ["blip"] = SynthPresets.Blip(700, 0.2f),
-        ["bed city"] = SynthPresets.Bed(BedStyle.City, 12f, 17),
-        ["bed battle"] = SynthPresets.Bed(BedStyle.Battle, 8f, 18),
+        ["bed city"] = SynthPresets.Bed(BedStyle.Bright, 12f, 17),
+        ["bed battle"] = SynthPresets.Bed(BedStyle.Tense, 8f, 18),
         ["bed calm"] = SynthPresets.Bed(BedStyle.Calm, 12f, 19),
         ["bed soft"] = SynthPresets.Bed(BedStyle.Soft, 12f, 20),
     };
@@ -58,10 +58,10 @@ public sealed class SynthTests
             var b = WavFile.Encode(recipe.Render(Rate), Rate, recipe.Fingerprint);
             Assert.True(a.AsSpan().SequenceEqual(b), name);
         }
-        var bed1 = SynthPresets.Bed(BedStyle.Battle, 8f, 1).Render(Rate);
-        var bed2 = SynthPresets.Bed(BedStyle.Battle, 8f, 1).Render(Rate);
+        var bed1 = SynthPresets.Bed(BedStyle.Tense, 8f, 1).Render(Rate);
+        var bed2 = SynthPresets.Bed(BedStyle.Tense, 8f, 1).Render(Rate);
         Assert.True(bed1.AsSpan().SequenceEqual(bed2));
-        Assert.False(bed1.AsSpan().SequenceEqual(SynthPresets.Bed(BedStyle.Battle, 8f, 2).Render(Rate)), "the seed changes the bed");
+        Assert.False(bed1.AsSpan().SequenceEqual(SynthPresets.Bed(BedStyle.Tense, 8f, 2).Render(Rate)), "the seed changes the bed");
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using Holdout.Engine;
 using Holdout.Game.Data;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Login;
-using Holdout.Game.Missions;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;

@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Game.Data;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
-using Holdout.Game.Missions;
 
 namespace Holdout.Game.Tests.Data;
 

@@ -1,7 +1,7 @@
 using Holdout.Game.City;
 using Holdout.Game.Events;
 using Holdout.Game.Luck;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Events;

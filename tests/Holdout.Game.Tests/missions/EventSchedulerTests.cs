@@ -1,6 +1,7 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Game.Data;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Luck;
 using Holdout.Game.Missions;

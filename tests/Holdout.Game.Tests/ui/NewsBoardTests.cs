@@ -1,6 +1,5 @@
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.UI;
 

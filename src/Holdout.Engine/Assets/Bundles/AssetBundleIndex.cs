@@ -27,13 +27,13 @@ public sealed record BundleSheetEntry(string Path, string Picture, IReadOnlyList
 /// The index file of a bundle (bundle.json at the root of its folder or zip):
 /// <code>
 /// {
-///   "name": "zombie/zombie map",
+///   "name": "props/street",
 ///   "dependencies": [],
-///   "assets": { "Assets/Textures/Tanks/Poster tank/tank0.png": "tank0.png" },
+///   "assets": { "Assets/Textures/Props/Signs/sign0.png": "sign0.png" },
 ///   "sheets": {
-///     "Assets/Textures/Battle/Zombie_map/zombie0.png": {
-///       "picture": "gen:Textures/Battle/Zombie_map/zombie0",
-///       "sprites": [ { "name": "zombie0_0", "rect": [8, 8, 112, 112] } ]
+///     "Assets/Textures/Props/Crates/crate0.png": {
+///       "picture": "gen:Textures/Props/Crates/crate0",
+///       "sprites": [ { "name": "crate0_0", "rect": [8, 8, 112, 112] } ]
 ///     }
 ///   }
 /// }

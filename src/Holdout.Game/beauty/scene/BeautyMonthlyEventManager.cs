@@ -3,6 +3,7 @@ using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Data;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
 using Holdout.Game.UI;

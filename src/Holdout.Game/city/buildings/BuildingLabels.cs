@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.City;

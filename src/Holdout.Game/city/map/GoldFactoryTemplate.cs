@@ -4,7 +4,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.City;

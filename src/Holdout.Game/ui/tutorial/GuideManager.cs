@@ -4,7 +4,7 @@ using Holdout.Engine.Input;
 using Holdout.Engine.UI;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.UI;

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 
 namespace Holdout.Game.TutorialPack;
 

@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Game.Beauty;
 using Holdout.Game.Data;
+using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
 using Holdout.Game.Tests.City.Scene;

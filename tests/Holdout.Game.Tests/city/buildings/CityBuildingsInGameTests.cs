@@ -1,7 +1,7 @@
 using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 

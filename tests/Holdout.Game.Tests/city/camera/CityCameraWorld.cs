@@ -3,7 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.City;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 using Holdout.Game.Tests.UI;
 using Holdout.Game.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Physics;
-using Holdout.Game.Physics;
+using Holdout.Game.Rescue;
 
 namespace Holdout.Game.Tests.CityCamera;
 

@@ -84,10 +84,10 @@ internal static class MusicClips
 
             // Music beds
             "vedio_bg_1" => SynthPresets.Bed(BedStyle.Calm, 20f, seed),
-            "main_city_music" => SynthPresets.Bed(BedStyle.City, 24f, seed),
-            "big_map_music" => SynthPresets.Bed(BedStyle.City, 28f, seed),
-            "battle02" => SynthPresets.Bed(BedStyle.Battle, 16f, seed),
-            "battle03" => SynthPresets.Bed(BedStyle.Battle, 20f, seed),
+            "main_city_music" => SynthPresets.Bed(BedStyle.Bright, 24f, seed),
+            "big_map_music" => SynthPresets.Bed(BedStyle.Bright, 28f, seed),
+            "battle02" => SynthPresets.Bed(BedStyle.Tense, 16f, seed),
+            "battle03" => SynthPresets.Bed(BedStyle.Tense, 20f, seed),
             "beauty_music_2" => SynthPresets.Bed(BedStyle.Soft, 24f, seed),
 
             _ => ByFamily(name, seed),

@@ -5,6 +5,7 @@ using Holdout.Game.Benefits;
 using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Defence;
+using Holdout.Game.Events;
 using Holdout.Game.Heroes;
 using Holdout.Game.Hunt;
 using Holdout.Game.Login;

@@ -1,7 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Physics;
 
-namespace Holdout.Game.Physics;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// Forwards the physics contacts of its object to handlers that live elsewhere, so that one

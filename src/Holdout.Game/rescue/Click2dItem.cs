@@ -3,7 +3,7 @@ using Holdout.Engine.Input;
 using Holdout.Engine.UI;
 using Holdout.Game.Foundation;
 
-namespace Holdout.Game.Physics;
+namespace Holdout.Game.Rescue;
 
 /// <summary>
 /// Turns the pointer events of a tappable scene object (one with a 2D collider) into one tap,

@@ -1,8 +1,8 @@
 using Holdout.Engine;
+using Holdout.Game.Data;
 using Holdout.Game.Foundation;
-using Holdout.Game.UI;
 
-namespace Holdout.Game.Data;
+namespace Holdout.Game.UI;
 
 /// <summary>
 /// The news of a new app version: the settings' news button carries a badge until the player has

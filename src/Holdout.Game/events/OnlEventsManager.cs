@@ -2,10 +2,11 @@ using Holdout.Engine;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Luck;
+using Holdout.Game.Missions;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
-namespace Holdout.Game.Missions;
+namespace Holdout.Game.Events;
 
 /// <summary>
 /// The seven timed events: four scheduled by the operators in the cloud, three worked out from the
