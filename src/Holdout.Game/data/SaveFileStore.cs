@@ -512,7 +512,9 @@ public sealed class SaveFileStore
             (pendingWaiters ??= new List<SaveRequest>(2)).Add(request);
             if (!draining) draining = start = true;
         }
-        if (start) ThreadPool.UnsafeQueueUserWorkItem(static s => s.Drain(), this, preferLocal: false);
+        // Queued with the game's context, so that the worker's log lines reach its game and a read of the
+        // game's statics there is caught.
+        if (start) ThreadPool.QueueUserWorkItem(static s => s.Drain(), this, preferLocal: false);
         return request;
     }
 
