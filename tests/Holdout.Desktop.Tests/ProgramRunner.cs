@@ -11,8 +11,8 @@ public static class ProgramRunner
     /// <summary>The game with its development scenes and showcases.</summary>
     public static string ShowcaseDll => Path.Combine(AppContext.BaseDirectory, "Holdout.Showcase.dll");
 
-    /// <summary>The picture cache of the tests' runs of the program (shared by the runs, so later ones start fast).</summary>
-    public static string TestPictureCache => Path.Combine(Path.GetTempPath(), "holdout-test-pictures");
+    /// <summary>The picture cache of the tests' runs of the program (shared by the runs, so later ones start fast), beside the tests' build.</summary>
+    public static string TestPictureCache => Path.Combine(AppContext.BaseDirectory, "test-pictures");
 
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

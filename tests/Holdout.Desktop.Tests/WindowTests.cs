@@ -40,7 +40,7 @@ public sealed class WindowTests
         }
         finally
         {
-            try { dir.Delete(true); } catch (IOException) { }
+            TestFiles.DeleteFolder(dir.FullName);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class WindowTests
         }
         finally
         {
-            try { dir.Delete(true); } catch (IOException) { }
+            TestFiles.DeleteFolder(dir.FullName);
         }
     }
 
@@ -123,7 +123,7 @@ public sealed class WindowTests
         }
         finally
         {
-            try { dir.Delete(true); } catch (IOException) { }
+            TestFiles.DeleteFolder(dir.FullName);
         }
     }
 
@@ -189,7 +189,7 @@ public sealed class WindowTests
         {
             try { first.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             first.WaitForExit(10_000);
-            try { dir.Delete(true); } catch (IOException) { }
+            TestFiles.DeleteFolder(dir.FullName);
         }
     }
 
@@ -244,7 +244,7 @@ public sealed class WindowTests
         {
             try { game.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             game.WaitForExit(10_000);
-            try { dir.Delete(true); } catch (IOException) { }
+            TestFiles.DeleteFolder(dir.FullName);
         }
     }
 }

@@ -127,7 +127,6 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(DataDirectory, recursive: true); }
-        catch (IOException) { }
+        TestFiles.DeleteFolder(DataDirectory);
     }
 }

@@ -18,7 +18,7 @@ public sealed class BeautyArtTests
         var pictures = ArtChecks.PaintedByOwnRecipes(paths, art.Paint, Own);
         ArtChecks.AllDiffer(paths, pictures);
         Assert.Equal(192, art.Paint("Textures/Beauty image/g4_ava_small").Width);
-        ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-beauty-art.png"), pictures);
+        ContactSheet.Write(TestFiles.Sheet("beauty-art.png"), pictures);
     }
 
     [Theory]

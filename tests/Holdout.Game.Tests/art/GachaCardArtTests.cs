@@ -20,7 +20,7 @@ public sealed class GachaCardArtTests
         ArtChecks.AllDiffer(Paths, pictures);
         // The back covers the whole card, so it is drawn at the card's shape.
         Assert.Equal((HeroCardView.Size.X, HeroCardView.Size.Y), ((float)pictures[0].Width, (float)pictures[0].Height));
-        ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-gacha-art.png"), pictures);
+        ContactSheet.Write(TestFiles.Sheet("gacha-art.png"), pictures);
     }
 
     [Theory]

@@ -117,7 +117,7 @@ public sealed class GeneratedArtTests
         var pictures = sample.Select(art.Paint).ToList();
         ArtChecks.AllDiffer(sample, pictures);
         // Kept beside the build for a look; cheap to write.
-        ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-art-sheet.png"), pictures);
+        ContactSheet.Write(TestFiles.Sheet("art-sheet.png"), pictures);
     }
 
     [Theory]

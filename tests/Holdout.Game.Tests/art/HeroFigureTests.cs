@@ -214,7 +214,7 @@ public sealed class HeroFigureTests : IDisposable
             c.Skeleton.UpdateWorldTransform();
             sheet.Draw(c.Skeleton, 100 + i * 200, 2 * 260 + 180, 150);
         }
-        sheet.Write(Path.Combine(Path.GetTempPath(), "holdout-rigs-sheet.png"));
+        sheet.Write(TestFiles.Sheet("rigs-sheet.png"));
     }
 
     [Fact]

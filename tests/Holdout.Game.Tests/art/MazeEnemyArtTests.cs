@@ -19,6 +19,6 @@ public sealed class MazeEnemyArtTests
         // The ten squads and portraits, each unlike the others.
         ArtChecks.AllDiffer(paths, pictures, 10);
         Assert.Null(ArtMazeEnemies.TryPaint("textures/maze objects/main/enemy", "squad 9"));
-        ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-maze-enemies.png"), pictures);
+        ContactSheet.Write(TestFiles.Sheet("maze-enemies.png"), pictures);
     }
 }

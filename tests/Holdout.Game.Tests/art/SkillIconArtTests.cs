@@ -18,7 +18,7 @@ public sealed class SkillIconArtTests
         // The path the game asks for is drawn by the skill recipe, not by the generic skill tile.
         var pictures = ArtChecks.PaintedByOwnRecipes(paths, art.Paint, p => own[p]);
         ArtChecks.AllDiffer(paths, pictures);
-        ContactSheet.Write(Path.Combine(Path.GetTempPath(), "holdout-skill-icons.png"), pictures);
+        ContactSheet.Write(TestFiles.Sheet("skill-icons.png"), pictures);
     }
 
     [Theory]

@@ -137,8 +137,6 @@ internal sealed class RestartRig : IDisposable
         host?.Dispose();
         host = null;
         Lock?.Dispose();
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TestFiles.DeleteFolder(Folder);
     }
 }

@@ -45,7 +45,7 @@ public sealed class RescueSurvivorTests
                 if (img.Pixels[p] > 150 && img.Pixels[p + 1] < 90) red++;
             }
         Assert.True(painted > 100 && red > 10, $"the sign shows {painted} pixels, {red} of them its red mark");
-        sheet.Write(Path.Combine(Path.GetTempPath(), "holdout-rescue-survivor-sheet.png"));
+        sheet.Write(TestFiles.Sheet("rescue-survivor-sheet.png"));
     }
 
     [Fact]

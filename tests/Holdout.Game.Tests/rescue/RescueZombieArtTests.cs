@@ -35,7 +35,7 @@ public sealed class RescueZombieArtTests
                 sheet.Draw(skeleton, 130 + c * 260, 180 + k * 200, 90);
             }
         }
-        sheet.Write(Path.Combine(Path.GetTempPath(), "holdout-rescue-zombies-sheet.png"));
+        sheet.Write(TestFiles.Sheet("rescue-zombies-sheet.png"));
     }
 
     [Fact]
