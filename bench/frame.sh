@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
-# Times a frame of the game against the bare Raylib-cs program drawing the same quads and texts, every
-# picture a texture of its own, runs alternating, and prints the frame's draw commands, quads and
-# texture changes:
-#   SCENE   the frame bench on the scene (city, or a development scene such as campaign or maze), uncapped
+# Times a frame of the game against the bare Raylib-cs program drawing the same quads and texts, the
+# pictures' quads all from one texture as the game's atlas has them, runs alternating, and prints the
+# frame's draw commands, quads and texture changes:
+#   SCENE   the frame bench on the scene (city, or a development scene such as campaign or maze), uncapped;
+#           HOLDOUT_CITY_SHOWCASE (whole, wide, ...) fills and frames the city as for the showcase program
 #   capped  the same at the game's 60 fps cap
-#   bare    the bare program on the quads the scene's last frame drew
+#   bare    the bare program on the quads and texts the scene's last frame drew (not those the game
+#           skipped as hidden under opaque quads or outside the view)
 # Usage: bench/frame.sh [SCENE] [RUNS] [FRAMES]   (a display is needed: run it under xvfb-run)
 # HOLDOUT_BUILD_ROOT names the build folder as for every build of the tree.
 set -euo pipefail

@@ -2,7 +2,8 @@
 # The game's CPU in the city, its window focused and then behind another window, on a display of its
 # own (so that the focus changes nothing else on a shared display): cores used (1.00 = one core busy)
 # over SECONDS each, after WARM seconds to settle; and the focused frame rate, from the time 600 city
-# frames take. Software GL rasterises on the CPU, so its work is counted in.
+# frames take; then the bare Raylib-cs window drawing empty frames at 60 fps, focused, over as long.
+# Software GL rasterises on the CPU, so its work is counted in.
 # Usage: bench/idle-cpu.sh [SECONDS] [GAME_DLL] [RUNS]
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -13,6 +14,8 @@ game="${2:-src/Holdout.Desktop/bin/Debug/net10.0/Holdout.dll}"
 runs="${3:-1}"
 warm=20
 [[ -n "${2:-}" ]] || dotnet build src/Holdout.Desktop >/dev/null
+bare=bench/Holdout.BareWindow/bin/Release/net10.0/Holdout.BareWindow.dll
+dotnet build -c Release bench/Holdout.BareWindow >/dev/null
 
 work="$(mktemp -d)"
 pids=()
@@ -52,3 +55,10 @@ for ((r = 0; r < runs; r++)); do
     printf 'city: focused %s cores, unfocused %s cores (%s x focused); 600 city frames (plus the start) in %d ms\n' \
         "$focused" "$unfocused" "$(awk -v u="$unfocused" -v f="$focused" 'BEGIN { printf "%.2f", u / f }')" $(((t1 - t0) / 1000000))
 done
+dotnet "$bare" --seconds $((seconds + 10)) >/dev/null 2>&1 &
+bare_pid=$!
+pids+=($bare_pid)
+focus "$bare_pid"
+sleep 5
+printf 'bare window: focused %s cores\n' "$(cores "$bare_pid")"
+wait "$bare_pid" || true

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Resident memory of the game per scene: each scene runs as its own process for SECONDS (60 unless
 # told), on an Xvfb display of its own with its window focused, then its VmRSS (resident now) and
-# VmHWM (the most it was resident) are read from /proc. The scenes run side by side, so that a build
-# is measured in one sitting; memory hardly depends on the load, but say it with the figures.
+# VmHWM (the most it was resident) are read from /proc, beside the bare Raylib-cs window drawing empty
+# frames for as long, and whether each window still had the focus then. The scenes run side by side, so
+# that a build is measured in one sitting; memory hardly depends on the load, but say it with the figures.
 # Usage: bench/memory.sh [SECONDS] [SHOWCASE_DLL] [SCENE...]
 # The showcase program opens the scenes (the city, with no scene, as the game's program does).
 # Scenes: city heroes battle worldmap defence rescue beauty chat (all when none is named).
@@ -16,10 +17,13 @@ shift $(($# < 2 ? $# : 2))
 scenes=("$@")
 ((${#scenes[@]})) || scenes=(city heroes battle worldmap defence rescue beauty chat)
 [[ -n "${BENCH_GAME_BUILT:-}" || "$game" != src/* ]] || dotnet build src/Holdout.Showcase >/dev/null
+bare=bench/Holdout.BareWindow/bin/Release/net10.0/Holdout.BareWindow.dll
+dotnet build -c Release bench/Holdout.BareWindow >/dev/null
 
 work="$(mktemp -d)"
 pids=()
 displays=()
+names=()
 cleanup() { for p in "${pids[@]}" "${displays[@]}"; do kill "$p" 2>/dev/null || true; done; rm -rf "$work"; }
 trap cleanup EXIT
 cache="$work/cache"
@@ -48,17 +52,35 @@ launch() {
     mkdir -p "$work/x-$scene"
     own_display "$work/x-$scene"
     displays+=("$display_pid")
+    names+=("$DISPLAY")
     env "${envs[@]}" dotnet "$game" "${args[@]}" >"$work/$scene.log" 2>&1 &
+    pids+=($!)
+    focus "$!"
+}
+# The bare window, drawing empty frames a little longer than the scenes run.
+launch_bare() {
+    mkdir -p "$work/x-bare"
+    own_display "$work/x-bare"
+    displays+=("$display_pid")
+    names+=("$DISPLAY")
+    dotnet "$bare" --seconds $((seconds + 30)) >"$work/bare.log" 2>&1 &
     pids+=($!)
     focus "$!"
 }
 
 kb() { awk -v k="$2:" '$1 == k { print $2 }' "/proc/$1/status" 2>/dev/null || echo 0; }
 for s in "${scenes[@]}"; do launch "$s"; done
+launch_bare
+rows=("${scenes[@]}" bare)
 sleep "$seconds"
-printf '%-9s %9s %9s\n' scene 'rss MB' 'peak MB'
-for i in "${!scenes[@]}"; do
+bare_kb=$(kb "${pids[-1]}" VmRSS)
+printf '%-9s %9s %9s %7s %8s\n' scene 'rss MB' 'peak MB' 'x bare' focused
+for i in "${!rows[@]}"; do
     p=${pids[$i]}
-    if [[ ! -e /proc/$p ]]; then printf '%-9s %9s\n' "${scenes[$i]}" 'ended'; tail -3 "$work/${scenes[$i]}.log" >&2; continue; fi
-    printf '%-9s %9d %9d\n' "${scenes[$i]}" $(($(kb "$p" VmRSS) / 1024)) $(($(kb "$p" VmHWM) / 1024))
+    if [[ ! -e /proc/$p ]]; then printf '%-9s %9s\n' "${rows[$i]}" 'ended'; tail -3 "$work/${rows[$i]}.log" >&2; continue; fi
+    rss=$(kb "$p" VmRSS)
+    f=no
+    DISPLAY=${names[$i]} focused "$p" && f=yes
+    printf '%-9s %9d %9d %7s %8s\n' "${rows[$i]}" $((rss / 1024)) $(($(kb "$p" VmHWM) / 1024)) \
+        "$(awk -v r="$rss" -v b="$bare_kb" 'BEGIN { printf "%.2f", (b > 0 ? r / b : 0) }')" "$f"
 done

@@ -2,8 +2,11 @@
 # Times the game's start against a bare Raylib-cs window, as whole processes, runs alternating:
 #   bare       the bare window program (opens 540x960, draws one frame, exits)
 #   frames1    the game, --frames 1
-#   city1      the game to its first city frame (--quit-in-city 1) for a player who has played before
+#   city1      launch to the city shown (--quit-in-city 1: the first frame without the loading panel over
+#              it) for a player who has played before
 #   city1cold  the same on an empty picture cache
+# The city rows also say what is left past the loading panel's required 1 s tint and 0.5 s fade-out,
+# against the bare window's whole run (the goal is 2x).
 # Usage: bench/start-up.sh [RUNS] [GAME_DLL]   (a display is needed: run it under xvfb-run)
 # GAME_DLL defaults to the Debug build the README's command makes; give another build's Holdout.dll
 # to compare builds (the picture cache is named by HOLDOUT_CACHE_DIR, which older builds ignore).
@@ -35,7 +38,10 @@ done
 
 median() { tr ' ' '\n' <<<"$1" | grep . | sort -n | awk '{a[NR]=$1} END {print a[int((NR + 1) / 2)]}'; }
 b=$(median "${times[bare]}")
+fades=1500
 for k in bare frames1 city1 city1cold; do
     m=$(median "${times[$k]}")
-    printf '%-10s median %5d ms  (%s)  %sx bare\n' "$k" "$m" "${times[$k]% }" "$(awk -v m="$m" -v b="$b" 'BEGIN { printf "%.2f", m / b }')"
+    printf '%-10s median %5d ms  (%s)  %sx bare' "$k" "$m" "${times[$k]% }" "$(awk -v m="$m" -v b="$b" 'BEGIN { printf "%.2f", m / b }')"
+    [[ $k == city* ]] && printf ';  past the tint and fade-out %d ms, %sx bare' $((m - fades)) "$(awk -v m="$m" -v f="$fades" -v b="$b" 'BEGIN { printf "%.2f", (m - f) / b }')"
+    printf '\n'
 done

@@ -9,8 +9,9 @@ namespace Holdout.Bench;
 /// <summary>
 /// The check of the cloud file at its first open, on a seeded store that holds 100,000 chat messages:
 /// SQLite's integrity check (which compares every index with its table), the quick check it replaced, and
-/// the whole first open of the cloud store with its check. Each start runs the first open once for the
-/// sign-in and once for the cloud, off the main thread, while the loading screen shows.
+/// the whole first open of the cloud store with its check. A start checks the file once, at whichever of
+/// its two owners (the sign-in and the cloud store) opens it first, off the main thread, while the loading
+/// screen shows; the other owner's first open skips the check.
 /// </summary>
 public class CloudCheckBenchmark
 {

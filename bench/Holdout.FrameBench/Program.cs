@@ -7,10 +7,10 @@ using Holdout.Engine.Rendering;
 using Raylib_cs;
 
 // Usage: Holdout.FrameBench SCENE DATA_DIR CACHE_DIR [FRAMES] [--capped] [--quads FILE]
-//   SCENE   city (the game's own start, into the city), or a development scene (campaign, battlefield, ...)
+//   SCENE   city (the game's own start, into the city; HOLDOUT_CITY_SHOWCASE fills and frames it), or a development scene (campaign, battlefield, ...)
 //   FRAMES  frames timed after the scene has settled (default 600), each stepping the game by 1/60 s
 //   --capped   at the game's 60 fps cap, as the player sees it; otherwise as fast as it draws
-//   --quads    writes the frame's quads and texts for the bare window program to draw, one texture each
+//   --quads    writes the quads and texts the frame drew (not those hidden or outside the view) for the bare window program
 // Prints the frame's draw commands, quads drawn and skipped, texture changes, frames per second, the
 // CPU time a frame takes in all the process's threads (the GL rasteriser's among them) and the resident memory.
 if (args.Length < 3)
@@ -38,7 +38,8 @@ try
     host.Fonts = new RaylibFontMetrics(fonts);
     using var renderer = new RaylibRenderer(fonts);
     var services = new Holdout.Services.PlatformServices(new Holdout.Services.ServiceSettings(), host.Clock, dataDir);
-    Holdout.Game.Showcase.ShowcaseBoot.Boot(host, services, scene == "city" ? null : scene);
+    // The city starts as the showcase program's MainMenu does, so that its showcase variables (HOLDOUT_CITY_SHOWCASE) reach it.
+    Holdout.Game.Showcase.ShowcaseBoot.Boot(host, services, scene == "city" ? nameof(Holdout.Game.Foundation.SceneName.MainMenu) : scene);
 
     // Where a frame's time goes: the game's step, sending the draw list, and the GL's drawing and swap.
     var parts = new long[3];
@@ -58,7 +59,7 @@ try
 
     // Settle: into the city when asked for, then 10 s of the game, every picture made.
     Raylib.SetTargetFPS(0);
-    for (var i = 0; i < 60 * 120 && scene == "city" && host.Scenes.Active.Name != nameof(Holdout.Game.Foundation.SceneName.MainMenu); i++) Frame();
+    for (var i = 0; i < 60 * 120 && scene == "city" && !Holdout.Game.Foundation.LoadSceneManager.IsCityShown; i++) Frame();
     for (var i = 0; i < 600; i++) Frame();
     var counts = renderer.LastFrame;
     var oneEach = OneTextureEach(host.Draw.Commands);
@@ -74,7 +75,7 @@ try
     var cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
     double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
 
-    if (quadsFile != null) WriteQuads(quadsFile, host.Draw.Commands);
+    if (quadsFile != null) WriteQuads(quadsFile, host.Draw.Commands, renderer);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{scene}: {counts.Commands} draw commands, {counts.Quads} quads drawn, {counts.Skipped} skipped, {counts.TextureChanges} texture changes ({oneEach} with one texture a picture); {fps:F1} fps{(capped ? " at the 60 fps cap" : " uncapped")}, {cpuMs:F1} ms of CPU a frame (step {Ms(parts[0]):F2} ms, draw list sent {Ms(parts[1]):F2} ms, drawn and shown {Ms(parts[2]):F2} ms), {process.WorkingSet64 >> 20} MB resident; {Atlas(renderer)}"));
     return 0;
@@ -102,13 +103,15 @@ static int OneTextureEach(ReadOnlySpan<DrawCommand> commands)
     return changes;
 }
 
-// One line a quad or text, in drawing order: what the bare window program draws.
-static void WriteQuads(string file, ReadOnlySpan<DrawCommand> commands)
+// One line a quad or text the renderer drew, in drawing order: what the bare window program draws.
+static void WriteQuads(string file, ReadOnlySpan<DrawCommand> commands, RaylibRenderer renderer)
 {
     var sb = new StringBuilder();
     var inv = CultureInfo.InvariantCulture;
-    foreach (ref readonly var c in commands)
+    for (var i = 0; i < commands.Length; i++)
     {
+        ref readonly var c = ref commands[i];
+        if (!renderer.Drew(i)) continue;
         var col = $"{c.Color.Rb} {c.Color.Gb} {c.Color.Bb} {c.Color.Ab}";
         if (c.Kind == DrawKind.Quad)
         {

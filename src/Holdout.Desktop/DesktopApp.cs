@@ -166,7 +166,8 @@ public static class DesktopApp
             input.Feed(host);
             host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Tick(Raylib.GetFrameTime());
-            if (options.QuitInCity > 0 && host.Scenes.Active.Name == nameof(Game.Foundation.SceneName.MainMenu)) cityFrames++;
+            // Counted from the frame the loading panel has gone from over the city: what a start takes to show it.
+            if (options.QuitInCity > 0 && Game.Foundation.LoadSceneManager.IsCityShown) cityFrames++;
             var last = host.QuitRequested || options.Frames > 0 && frame >= options.Frames
                 || options.QuitInCity > 0 && cityFrames >= options.QuitInCity;
 

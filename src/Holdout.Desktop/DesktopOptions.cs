@@ -15,7 +15,8 @@ public sealed class DesktopOptions
           --data-dir DIR      where the game keeps its files (also HOLDOUT_DATA_DIR)
           --window WxH        window size in pixels (default 540x960)
           --frames N          quit after N frames
-          --quit-in-city N    quit (exit code 0) once the city has drawn N frames
+          --quit-in-city N    quit (exit code 0) once the city has shown N frames (counted
+                              from the frame the loading panel is gone)
           --cache-dir DIR     where painted pictures are kept between runs (also
                               HOLDOUT_CACHE_DIR; default $XDG_CACHE_HOME/holdout or
                               ~/.cache/holdout)

@@ -72,10 +72,15 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
     // Per command of the frame: what can be seen when it is drawn (x0, y0, x1, y1), and whether later opaque quads hide it.
     private Vector4[] viewAt = new Vector4[1024];
     private bool[] hidden = new bool[1024];
+    // Per command of the last frame: whether it sent anything to the GPU (the frame bench's bare program draws just those).
+    private bool[] drew = new bool[1024];
 
     public int TextureCount => textures.Count;
     public TextureAtlas Atlas => atlas;
     public FrameCounts LastFrame { get; private set; }
+
+    /// <summary>Whether command <paramref name="index"/> of the last frame was drawn, not skipped as hidden or outside the view.</summary>
+    public bool Drew(int index) => index >= 0 && index < LastFrame.Commands && drew[index];
 
     public void Draw(GameHost host)
     {
@@ -99,11 +104,13 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            drew[i] = false;
             if ((i < shown || hidden[i]) && c.Kind is DrawKind.Quad or DrawKind.Text or DrawKind.Circle)
             {
                 use.Counts.Skipped++;
                 continue;
             }
+            var quads = use.Counts.Quads;
             switch (c.Kind)
             {
                 case DrawKind.Quad: DrawQuad(c); break;
@@ -121,6 +128,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
                     else EndClip();
                     break;
             }
+            drew[i] = use.Counts.Quads != quads;
         }
         EndClip();
         LastFrame = use.Counts;
@@ -154,6 +162,7 @@ public sealed class RaylibRenderer(RaylibFonts fonts) : IDisposable
         {
             hidden = new bool[Math.Max(commands.Length, hidden.Length * 2)];
             viewAt = new Vector4[hidden.Length];
+            drew = new bool[hidden.Length];
         }
         var window = new Vector4(0, 0, width, height);
         var view = window;

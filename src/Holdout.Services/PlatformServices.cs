@@ -44,7 +44,7 @@ public sealed class PlatformServices : IDisposable
         Settings = settings;
         // The cloud opens its file on first use, so services that never touch it cost nothing.
         var dbFile = cloudDatabaseFile ?? Path.Combine(dataDirectory, "cloud.db");
-        var fileCheck = new CloudFileCheck();
+        var fileCheck = CloudFileCheck = new CloudFileCheck();
         auth = new Lazy<LocalCloudAuth>(() => new LocalCloudAuth(dbFile, Path.Combine(dataDirectory, "cloud-session.json"), clock, fileCheck));
         cloud = new Lazy<SqliteCloudDatabase>(() => new SqliteCloudDatabase(new SqliteCloudDatabaseOptions
         {
@@ -84,6 +84,8 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The cloud database; its root acts as the signed-in user of <see cref="Auth"/>.</summary>
     public ICloudDatabase Cloud => cloud.Value;
     public ICloudAuth Auth => auth.Value;
+    /// <summary>The cloud file's whole-file check, shared by its owners in this start.</summary>
+    public CloudFileCheck CloudFileCheck { get; }
     public DeviceIdentity Device => device.Value;
     /// <summary>Whether the cloud answers (the game's network-available flag).</summary>
     public CloudHealth CloudHealth => cloudHealth.Value;

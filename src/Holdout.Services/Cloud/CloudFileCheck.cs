@@ -8,9 +8,15 @@ namespace Holdout.Services.Cloud;
 public sealed class CloudFileCheck
 {
     private volatile bool passed;
+    private int runs;
 
     /// <summary>Whether the file passed the check in this start.</summary>
     public bool Passed => passed;
+
+    /// <summary>How many times this start has checked the file whole (a damaged file is checked again as it is set aside).</summary>
+    public int Runs => Volatile.Read(ref runs);
+
+    internal void Ran() => Interlocked.Increment(ref runs);
 
     internal void Pass() => passed = true;
 }

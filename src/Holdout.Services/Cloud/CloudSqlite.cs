@@ -55,6 +55,7 @@ internal static class CloudSqlite
             }
             if (check && shared is not { Passed: true })
             {
+                shared?.Ran();
                 ThrowIfDamaged(c, file);
                 shared?.Pass();
             }
@@ -173,14 +174,14 @@ internal static class CloudSqlite
     /// it, with ".damaged" and the time), so that a fresh one is made. True when the file was moved; false
     /// when it reads fine by now (someone else already replaced it).
     /// </summary>
-    public static bool SetAside(string file, string connectionString, TimeSpan busyTimeout)
+    public static bool SetAside(string file, string connectionString, TimeSpan busyTimeout, CloudFileCheck? shared = null)
     {
         lock (RecoveryGate)
         {
             string why;
             try
             {
-                using var probe = Open(connectionString, busyTimeout, check: true);
+                using var probe = Open(connectionString, busyTimeout, check: true, shared);
                 return false;
             }
             catch (Exception e) when (IsDamage(e))

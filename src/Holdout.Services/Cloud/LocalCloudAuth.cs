@@ -263,7 +263,7 @@ public sealed class LocalCloudAuth : ICloudAuth
             try { return OpenReady(); }
             catch (Exception e) when (!initialized && CloudSqlite.IsDamage(e))
             {
-                CloudSqlite.SetAside(DatabaseFile, connectionString, BusyTimeout);
+                CloudSqlite.SetAside(DatabaseFile, connectionString, BusyTimeout, fileCheck);
                 return OpenReady();
             }
         }

@@ -358,7 +358,7 @@ public sealed class SqliteCloudDatabase : ICloudDatabase
                 try { Initialize(); }
                 catch (Exception e) when (CloudSqlite.IsDamage(e))
                 {
-                    CloudSqlite.SetAside(FilePath, connectionString, options.BusyTimeout);
+                    CloudSqlite.SetAside(FilePath, connectionString, options.BusyTimeout, options.FileCheck);
                     Initialize();
                 }
                 initialized = true;

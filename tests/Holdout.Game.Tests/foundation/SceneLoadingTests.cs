@@ -44,6 +44,32 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Null(Manager.effectCorou);
     }
 
+    [Fact]
+    public void The_city_counts_as_shown_only_from_the_frame_the_loading_panel_is_gone()
+    {
+        LoadSceneManager.LoadScene(SceneName.MainMenu, true, null, "to the city");
+        var behindPanel = 0;
+        for (var frames = 0; frames < 600 && !LoadSceneManager.IsCityShown; frames++)
+        {
+            game.Tick();
+            if (LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.IsCityShown)
+            {
+                Assert.True(Manager.loadScenePanel.ActiveInHierarchy);
+                behindPanel++;
+            }
+        }
+
+        Assert.True(LoadSceneManager.IsCityShown);
+        Assert.False(Manager.loadScenePanel.ActiveInHierarchy);
+        Assert.False(LoadSceneManager.isLoading);
+        // The fade-out's half second: the city's scene is on, but under the panel.
+        Assert.InRange(behindPanel, 20, 40);
+
+        // Another switch covers the city again at once.
+        LoadSceneManager.LoadScene(SceneName.BattleScene, false, null, "MazeStage");
+        Assert.False(LoadSceneManager.IsCityShown);
+    }
+
     [Theory]
     [InlineData(1, 0)]  // the progress jumps from 0 to done in one frame
     [InlineData(2, 1)]

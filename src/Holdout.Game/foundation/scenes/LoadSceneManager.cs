@@ -72,6 +72,12 @@ public sealed class LoadSceneManager : Component
     /// <summary>The active scene's build index as a scene name.</summary>
     public static SceneName CurrentScene => (SceneName)(GameHost.Current?.Scenes.Active.BuildIndex ?? -1);
 
+    /// <summary>
+    /// Whether the player sees the city: its scene is active and the loading panel no longer covers it. The
+    /// first frames of the city are drawn behind the panel's fade-out.
+    /// </summary>
+    public static bool IsCityShown => CurrentScene == SceneName.MainMenu && Instance is not { loadScenePanel.ActiveInHierarchy: true };
+
     protected override void Awake()
     {
         if (!Singleton.Register(ref instance, this)) return;
