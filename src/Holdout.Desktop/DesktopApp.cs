@@ -128,6 +128,8 @@ public static class DesktopApp
     /// <param name="boot">Registers the scenes and loads the first.</param>
     private static int Run(DesktopOptions options, string dataDir, string deviceDir, string cacheDir, DeviceFilesLock deviceLock, Boot boot)
     {
+        // Registered before the host, so that it is let go only after the host's last save.
+        using var signals = QuitSignals.Listen();
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = deviceDir, Width = options.Width, Height = options.Height, PictureCacheDirectory = cacheDir,
@@ -139,7 +141,7 @@ public static class DesktopApp
         host.CompactsMemoryOnSceneChange = true;
         using var renderer = new RaylibRenderer(fonts);
         var input = new RaylibInput();
-        var window = new WindowLifecycle(new RaylibWindowState());
+        var window = new WindowLifecycle(new RaylibWindowState(() => signals.Requested));
         using var audio = RaylibAudio.Install(host);
         // A deployment names its hosts in services.json in the data folder.
         var settings = new Services.ServiceSettings().WithFile(Path.Combine(dataDir, "services.json"));
@@ -168,7 +170,8 @@ public static class DesktopApp
             host.Tick(Raylib.GetFrameTime());
             // Counted from the frame the loading panel has gone from over the city: what a start takes to show it.
             if (options.QuitInCity > 0 && Game.Foundation.LoadSceneManager.IsCityShown) cityFrames++;
-            var last = host.QuitRequested || options.Frames > 0 && frame >= options.Frames
+            // A quit by signal ends the loop as the window's close does; the host's disposal saves.
+            var last = host.QuitRequested || signals.Requested || options.Frames > 0 && frame >= options.Frames
                 || options.QuitInCity > 0 && cityFrames >= options.QuitInCity;
 
             // Now and then, the textures of pictures a left scene made and nothing holds now go.

@@ -67,7 +67,8 @@ public sealed class WindowLifecycle(IWindowState window)
 /// The Raylib window. It is told to keep running when minimised, so that the game sees the minimise
 /// before anything waits, and then waits here.
 /// </summary>
-public sealed class RaylibWindowState : IWindowState
+/// <param name="quitAsked">Whether a quit was asked for from outside the window (a signal): it ends the wait too.</param>
+public sealed class RaylibWindowState(Func<bool>? quitAsked = null) : IWindowState
 {
     /// <summary>The window flag this needs, set before the window opens.</summary>
     public const ConfigFlags Flags = ConfigFlags.AlwaysRunWindow;
@@ -82,7 +83,7 @@ public sealed class RaylibWindowState : IWindowState
         // Waiting in the window library's own poll would keep a close while minimised until the restore.
         while (Raylib.IsWindowMinimized())
         {
-            if (Raylib.WindowShouldClose()) return false;
+            if (Raylib.WindowShouldClose() || quitAsked?.Invoke() == true) return false;
             Thread.Sleep(PollMilliseconds);
             Raylib.PollInputEvents();
         }

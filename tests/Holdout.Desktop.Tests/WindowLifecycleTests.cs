@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Holdout.Engine;
 using Holdout.Game;
 using Holdout.Game.Data;
@@ -230,5 +231,37 @@ public sealed class WindowLifecycleGameTests : IDisposable
         Assert.True(notifications.CancelCount > cancels);
         Assert.False(host.IsPaused);
         Assert.True(host.HasFocus);
+    }
+
+    [Theory]
+    [InlineData(PosixSignal.SIGTERM)]
+    [InlineData(PosixSignal.SIGINT)]
+    public void A_quit_signal_ends_the_loop_and_the_close_saves_the_play_since_the_last_save(PosixSignal kind)
+    {
+        using var signals = new QuitSignals();
+        var file = Local.Store.FilePath;
+        Assert.True(Local.SaveLocalDataNow());
+        Local.localData!.allData.goldMineData.autoCollectTime = 77;
+        var first = new PosixSignalContext(kind);
+
+        // The loop as the program runs it; the signal comes in the middle of the play.
+        for (var frame = 1; !signals.Requested; frame++)
+        {
+            Tick();
+            if (frame == 3) signals.OnSignal(first);
+        }
+
+        Assert.True(first.Cancel, "the first signal does not end the process before the save");
+        Assert.Equal(kind, signals.Received);
+        var second = new PosixSignalContext(kind);
+        signals.OnSignal(second);
+        Assert.False(second.Cancel, "a second one is let through");
+        Assert.NotEqual(77, BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(file)).allData.goldMineData.autoCollectTime);
+
+        // What the program does once the loop ends, as after the window's close.
+        host.SetPause(true);
+        host.Dispose();
+
+        Assert.Equal(77, BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(file)).allData.goldMineData.autoCollectTime);
     }
 }

@@ -26,11 +26,18 @@ public static class BinaryDataManager<T> where T : BinaryData, new()
 
     /// <summary>
     /// The saved frame: the file, else its backup, else (for a new app version) the newest older version's
-    /// file; when none can be read, a new default frame, written at once.
+    /// file; when none can be read, a new default frame, written at once. <paramref name="afterRead"/>
+    /// runs on each frame read, as part of reading it.
     /// </summary>
-    public static T LoadData(SaveFileStore store)
+    /// <exception cref="SaveReaderFaultException">The game's reading code failed; no file was set aside or written.</exception>
+    public static T LoadData(SaveFileStore store, Action<T>? afterRead = null)
     {
-        var data = store.Load(Parse);
+        var data = store.Load<T>(afterRead == null ? Parse : (bytes, older) =>
+        {
+            var frame = Parse(bytes, older);
+            afterRead(frame);
+            return frame;
+        });
         if (data == null) return SetupDefaultData(store);
         // An older version's frame becomes this version's file at once, so the next start finds it.
         if (store.LastOrigin == SaveOrigin.OlderVersion && !SaveDataNow(store, data, out var why))

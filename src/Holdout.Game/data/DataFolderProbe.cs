@@ -3,8 +3,11 @@ using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Data;
 
-/// <summary>Where writes fail at start, and the system's own words for why.</summary>
-public sealed record DataFolderFault(string Folder, string Reason);
+/// <summary>
+/// What stops the start: the folder and the system's own words for why, with the notice's title and
+/// text (by default, that the folder takes no writes).
+/// </summary>
+public sealed record DataFolderFault(string Folder, string Reason, string TitleKey = "start fault title", string ContentKey = "start fault content");
 
 /// <summary>
 /// The start-up check that the data folder takes writes: a small file is made, written, flushed to the

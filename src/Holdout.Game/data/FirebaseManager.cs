@@ -129,6 +129,12 @@ public class FirebaseManager : Component
     {
         var services = GameServices.Platform;
         var folder = Host.DataDirectory;
+        if (LocalDataManager2.Instance?.ReadFault is { } readFault)
+        {
+            // No frame was loaded: going on would start the player anew over a sound save.
+            ShowStartFault(new DataFolderFault(folder, readFault.Message, ReadFaultTitleKey, ReadFaultKey), onDone);
+            yield break;
+        }
         var database = (services.Auth as LocalCloudAuth)?.DatabaseFile;
         var check = services.Auth.CheckDependenciesAsync();
         yield return new WaitUntil(() => check.IsCompleted);
@@ -169,12 +175,15 @@ public class FirebaseManager : Component
         StartupFaultPanel.Show(fault, () => RetryStart(onDone), static () => GameHost.Current?.Quit());
     }
 
+    public const string ReadFaultTitleKey = "read fault title";
+    public const string ReadFaultKey = "read fault content";
+
     /// <summary>The start-up step again; a save that could not be read or made at start is loaded again first.</summary>
     private void RetryStart(Action? onDone)
     {
         if (!this.IsAlive()) return;
         VideoPlayerManager.Instance?.SetInforText(WorldClockManager.CheckingText);
-        if (LocalDataManager2.Instance is { } local && local.Store.LastOrigin == SaveOrigin.Default) local.InitLocalData();
+        if (LocalDataManager2.Instance is { } local && (local.Store.LastOrigin == SaveOrigin.Default || local.ReadFault != null)) local.InitLocalData();
         StartRoutine(InitFirebaseIE(onDone));
     }
 

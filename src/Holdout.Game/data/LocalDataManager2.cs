@@ -101,11 +101,36 @@ public sealed class LocalDataManager2 : Component
         Singleton.Unregister(ref instance, this);
     }
 
+    /// <summary>
+    /// Why the save could not be read at start when the fault was the game's and not the file's; none
+    /// when it was read. While it stands no frame is loaded, so nothing is saved over the files.
+    /// </summary>
+    public SaveReaderFaultException? ReadFault { get; private set; }
+
+    // Seam for tests that play a fault of the game's own reading code.
+    private static readonly HostLocal<Action?> readSeamSlot = new();
+    internal static ref Action? readSeam => ref readSeamSlot.Value;
+
     /// <summary>Boot: the saved frame, or a new default one written at once.</summary>
     public void InitLocalData()
     {
-        localData = BinaryDataManager<LocalData2>.LoadData(Store);
-        SavedValues.Mend(localData.allData, "save");
+        var seam = readSeam;
+        try
+        {
+            localData = BinaryDataManager<LocalData2>.LoadData(Store, frame =>
+            {
+                seam?.Invoke();
+                SavedValues.Mend(frame.allData, "save");
+            });
+            ReadFault = null;
+        }
+        catch (SaveReaderFaultException e)
+        {
+            localData = null;
+            ReadFault = e;
+            EngineLog.Error($"{e.Message}. This is a fault of the game, not of the file: the save and its backup are left as they are in {Store.Folder}, and the start does not go on.");
+            return;
+        }
         if (!Store.LostToDamage) return;
         // The damaged files were kept; the player has to hear where, or the city just seems gone.
         EngineLog.Error($"Neither the save nor its backup could be read; they are kept in {Store.Folder} as {string.Join(", ", Store.KeptAside.Select(Path.GetFileName))}.");

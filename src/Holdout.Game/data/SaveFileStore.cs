@@ -125,8 +125,12 @@ public sealed class SaveFileStore
     /// The best save there is: the file; else the newest complete interrupted write; else the backup; and
     /// when the version has no file of its own at all, the newest older version's file that reads. Null
     /// when none reads. <paramref name="parse"/> gets the bytes and whether they come from an older
-    /// version, and throws when they do not make a record.
+    /// version, and throws a <see cref="SaveFormatException"/> when they do not make a record.
     /// </summary>
+    /// <exception cref="SaveReaderFaultException">
+    /// <paramref name="parse"/> failed in any other way: a fault of the game, not of the file, so the file
+    /// it was reading and every one not yet tried are left where they are.
+    /// </exception>
     public T? Load<T>(Func<byte[], bool, T> parse) where T : class
     {
         Flush(DefaultWait);
@@ -285,10 +289,16 @@ public sealed class SaveFileStore
             why = "";
             return true;
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (SaveFormatException e)
         {
             why = e.Message;
             return false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only the file's own checks may call it damaged; anything else is the reader's fault, and
+            // setting a sound save aside for it would start the player anew.
+            throw new SaveReaderFaultException(path, e);
         }
     }
 

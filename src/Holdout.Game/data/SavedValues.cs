@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Reflection;
 using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
@@ -21,6 +24,65 @@ internal static class SavedValues
         if (all.userAssetData is { } wallet) MendWallet(wallet, origin);
         if (all.resourcesData is { } city) MendCity(city, origin);
         if (all.battleData is { } army) MendArmy(army, origin);
+        if (all.goldMineData is { } mine) MendMine(mine, origin);
+        // Every other amount the record holds, wherever it sits: one left infinite or not a number
+        // would make the first sum with it carry without end.
+        AllAmounts(all, origin);
+    }
+
+    private static void MendMine(GoldMineData d, string origin)
+    {
+        if (d.listGoldFactory == null) return;
+        const string at = nameof(AllPersonalData.goldMineData) + "." + nameof(d.listGoldFactory);
+        for (var i = 0; i < d.listGoldFactory.Count; i++)
+            if (d.listGoldFactory[i] is { } factory)
+                Count(ref factory.currentCapacity, 0, int.MaxValue, $"{at}[{Text(i)}].{nameof(factory.currentCapacity)}", origin);
+    }
+
+    // Walks the record's objects as the save holds them (public fields, lists and arrays), each once,
+    // and mends every amount it finds there, named by its path from the record.
+    private static void AllAmounts(AllPersonalData all, string origin)
+    {
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance) { all };
+        var todo = new Stack<(object Owner, string Path)>();
+        todo.Push((all, ""));
+        while (todo.TryPop(out var next))
+        {
+            var (owner, path) = next;
+            if (owner is IList list)
+            {
+                for (var i = 0; i < list.Count; i++) Visit(list[i], $"{path}[{Text(i)}]");
+                continue;
+            }
+            foreach (var field in SavedFields(owner.GetType()))
+                Visit(field.GetValue(owner), path.Length == 0 ? field.Name : path + "." + field.Name);
+        }
+
+        void Visit(object? value, string path)
+        {
+            if (value is null or string || !seen.Add(value)) return;
+            if (value is Number amount) Amount(amount, path, origin);
+            else if (HoldsObjects(value.GetType())) todo.Push((value, path));
+        }
+    }
+
+    // Lists and arrays of plain values (levels, flags) hold no amount and are not walked.
+    private static bool HoldsObjects(Type type)
+    {
+        if (type.IsArray) return !type.GetElementType()!.IsValueType;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return !type.GetGenericArguments()[0].IsValueType;
+        return !type.IsValueType;
+    }
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    // The fields the save writes that may hold an object: its public instance fields, less the plain values.
+    private static FieldInfo[] SavedFields(Type type) => FieldsByType.GetOrAdd(type, static t =>
+        [.. t.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(static f => !f.FieldType.IsValueType && f.FieldType != typeof(string))]);
+
+    private static void Amount(Number amount, string name, string origin)
+    {
+        if (amount.Mend() is { } why) Mended(origin, name, why, amount.DisplayNumber());
     }
 
     private static void MendWallet(UserAssetData d, string origin)

@@ -93,7 +93,7 @@ public sealed class SaveRecordTests
     [InlineData(typeof(TechCardStore), "isSeen techData")]
     [InlineData(typeof(TechCard), "level coefficientValue time techType")]
     [InlineData(typeof(TutorialData), "listDoneTut")]
-    [InlineData(typeof(ClockData), "firstTimeOfLastDay firstTimeOfFirstDay lastTimeAtFactories lastTimeOfLastDay")]
+    [InlineData(typeof(ClockData), "firstTimeOfLastDay firstTimeOfFirstDay lastTimeAtFactories lastTimeOfLastDay lastDayRolledOver")]
     [InlineData(typeof(ChatData), "chatRegion listSubChatRoom listCurrentChattingID listStickerPg")]
     [InlineData(typeof(EventData), "noelWheelData beautyMonthlyData")]
     [InlineData(typeof(EventData.NoelWheelData), "totalPoint currentPoint rewardState snowFlakesPoint spinTime")]

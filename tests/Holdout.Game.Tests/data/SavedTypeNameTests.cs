@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using System.Text;
 using Holdout.Game.Data;
 using Holdout.Services.Storage;
@@ -20,16 +21,34 @@ public sealed class SavedTypeNameTests
         return copy.ToArray();
     }
 
+    /// <summary>Each record type a save names, with its members in the order written.</summary>
+    private static Dictionary<string, string> Layout(byte[] bytes)
+    {
+        using var stream = new MemoryStream(bytes);
+        NrbfDecoder.Decode(stream, out var records);
+        var layout = new Dictionary<string, string>();
+        foreach (var record in records.Values)
+            if (record is ClassRecord c) layout[c.TypeName.FullName] = string.Join(" ", c.MemberNames);
+        return layout;
+    }
+
     [Fact]
-    public void A_save_of_an_earlier_build_loads_and_writes_back_the_same_bytes()
+    public void A_save_of_an_earlier_build_loads_and_writes_back_the_same_records_under_the_same_names()
     {
         var before = Fixture("save-before-namespaces.bin");
         Assert.Contains("Holdout.Game.AllPersonalData", Encoding.UTF8.GetString(before), StringComparison.Ordinal);
 
         var loaded = BinaryDataManager<LocalData2>.FromBytes(before);
+        var after = BinaryDataManager<LocalData2>.ToBytes(loaded);
 
         Assert.NotNull(loaded.allData);
-        Assert.Equal(before, BinaryDataManager<LocalData2>.ToBytes(loaded));
+        // Every type under its old name with its old members, in order; only the clock's record has
+        // gained a member since (the last day wiped), at its end.
+        var expected = Layout(before);
+        expected["Holdout.Game.ClockData"] += " " + nameof(Holdout.Game.Foundation.ClockData.lastDayRolledOver);
+        Assert.Equal(expected, Layout(after));
+        RecordGraph.AssertEqual(loaded, BinaryDataManager<LocalData2>.FromBytes(after));
+        Assert.Equal(after, BinaryDataManager<LocalData2>.ToBytes(BinaryDataManager<LocalData2>.FromBytes(after)));
     }
 
     [SavedName("Holdout.Game.Tests.OldPlace")]

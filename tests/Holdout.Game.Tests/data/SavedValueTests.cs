@@ -42,12 +42,20 @@ public sealed class SavedValueTests : IDisposable
         var city = frame.allData.resourcesData;
         city.normalHouse.currentValue = Groups(40);
         city.securities[2].currentValue = Groups(12);
+        frame.allData.goldMineData.listGoldFactory =
+        [
+            new GoldFactoryData { productInContainer = [Groups(500, 2), Groups(3)], currentCapacity = 4 },
+            new GoldFactoryData { productInContainer = [Groups(90), Groups(0)], currentCapacity = 1 },
+        ];
+        frame.allData.recordData.boughtResource = Groups(17);
         return frame;
     }
 
     private static UserAssetData Wallet(LocalData2 f) => f.allData.userAssetData;
 
     private static ResourcesData City(LocalData2 f) => f.allData.resourcesData;
+
+    private static GoldFactoryData Factory(LocalData2 f, int i) => f.allData.goldMineData.listGoldFactory[i];
 
     // Field named in the log, the value as the save holds it, the value it loads as.
     private static readonly Dictionary<string, (string Field, Action<LocalData2> Spoil, Action<LocalData2> Mended)> Cases = new()
@@ -61,6 +69,13 @@ public sealed class SavedValueTests : IDisposable
         ["idle gold out of normal form"] = ("userAssetData.afkGold", f => Wallet(f).afkGold = Groups(1500), f => Wallet(f).afkGold = Groups(500, 1)),
         ["food that is not a number"] = ("resourcesData.normalHouse.currentValue", f => City(f).normalHouse.currentValue = Groups(float.NaN), f => City(f).normalHouse.currentValue = new Number()),
         ["infinite iron"] = ("resourcesData.securities[2].currentValue", f => City(f).securities[2].currentValue = Groups(1, float.PositiveInfinity), f => City(f).securities[2].currentValue = Largest),
+        ["a gold container that is not a number"] = ("goldMineData.listGoldFactory[0].productInContainer[0]", f => Factory(f, 0).productInContainer[0] = Groups(float.NaN), f => Factory(f, 0).productInContainer[0] = new Number()),
+        ["an infinite diamond container"] = ("goldMineData.listGoldFactory[1].productInContainer[1]", f => Factory(f, 1).productInContainer[1] = Groups(float.PositiveInfinity), f => Factory(f, 1).productInContainer[1] = Largest),
+        ["a minus infinite gold container"] = ("goldMineData.listGoldFactory[1].productInContainer[0]", f => Factory(f, 1).productInContainer[0] = Groups(float.NegativeInfinity), f => Factory(f, 1).productInContainer[0] = new Number()),
+        ["a container of 101 groups"] = ("goldMineData.listGoldFactory[0].productInContainer[1]", f => Factory(f, 0).productInContainer[1] = Groups([.. Enumerable.Repeat(1f, Number.MaxGroups + 1)]), f => Factory(f, 0).productInContainer[1] = Largest),
+        ["a container far past a group"] = ("goldMineData.listGoldFactory[0].productInContainer[0]", f => Factory(f, 0).productInContainer[0] = Groups(2e9f), f => Factory(f, 0).productInContainer[0] = Groups(0, 0, 0, 2)),
+        ["a container holding fewer than no products"] = ("goldMineData.listGoldFactory[1].currentCapacity", f => Factory(f, 1).currentCapacity = -3, f => Factory(f, 1).currentCapacity = 0),
+        ["bought resources that are not a number"] = ("recordData.boughtResource", f => f.allData.recordData.boughtResource = Groups(1, float.NaN), f => f.allData.recordData.boughtResource = new Number()),
         ["a level at the int limit"] = ("userAssetData.level", f => Wallet(f).level = int.MaxValue, f => Wallet(f).level = UserAssetManager.levelMax),
         ["a negative level"] = ("userAssetData.level", f => Wallet(f).level = -3, f => Wallet(f).level = 0),
         ["experience past the level"] = ("userAssetData.mainExp", f => Wallet(f).mainExp = Groups(0, 0, 0, 1), f => Wallet(f).mainExp = Groups(749, 3)),

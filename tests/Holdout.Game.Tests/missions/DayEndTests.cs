@@ -119,4 +119,68 @@ public sealed class DayEndTests : IDisposable
         Assert.False(Daily.isGetRewardProcess[0]);
         Assert.Equal(0, ends);
     }
+
+    /// <summary>Sets the machine's clock, as a player does in the system settings (forward or back).</summary>
+    private void SetClock(TimeSpan by) => rig.Clock.AdjustTime(rig.Clock.GetUtcNow() + by);
+
+    private void AssertTheFirstDayKept(int claimed)
+    {
+        Assert.Equal(claimed, Daily.numberDailyMissionPassed);
+        Assert.True(Daily.isGetRewardProcess[0]);
+        Assert.True(All.userAssetData.isGetVipDailyReward);
+        Assert.Equal(0, ends);
+    }
+
+    [Fact]
+    public void A_clock_set_back_a_day_and_forward_again_does_not_wipe_the_same_day_twice_at_a_restart()
+    {
+        var firstDays = PlayTheFirstDay();
+        SetClock(TimeSpan.FromDays(-1));
+        StartAgain("the day before, by the clock");
+        AssertTheFirstDayKept(12);
+        ClaimOneMission();
+        Assert.True(LocalDataManager2.Instance!.SaveLocalDataNow());
+        rig.Quit();
+
+        SetClock(TimeSpan.FromDays(1));
+        StartAgain("the first day again");
+        AssertTheFirstDayKept(13);
+        Assert.Equal("Missions today: 13/20", MissionsToday());
+        rig.Quit();
+
+        // The next calendar day is a new day all the same.
+        rig.Clock.Advance(TimeSpan.FromDays(1));
+        StartAgain("the next day");
+        AssertTheDayWiped(firstDays);
+    }
+
+    [Fact]
+    public void A_clock_set_back_a_day_and_forward_again_across_minimises_does_not_wipe_the_same_day_twice()
+    {
+        PlayTheFirstDay();
+        StartAgain("the first day, later");
+        AssertTheFirstDayKept(12);
+
+        foreach (var by in new[] { TimeSpan.FromDays(-1), TimeSpan.FromDays(1) })
+        {
+            rig.Host.SetPause(true);
+            rig.Tick();
+            SetClock(by);
+            rig.Host.SetPause(false);
+            rig.RunFor(3);
+        }
+
+        Assert.Equal(new DateTime(2024, 3, 15), WorldClockManager.GetCurrentDateTime().Date);
+        AssertTheFirstDayKept(12);
+        Assert.Equal("Missions today: 12/20", MissionsToday());
+
+        // The day clock still ends the day at the next midnight.
+        rig.Host.SetPause(true);
+        rig.Tick();
+        SetClock(new DateTime(2024, 3, 15, 23, 59, 50) - rig.Clock.GetUtcNow().DateTime);
+        rig.Host.SetPause(false);
+        rig.Until("midnight", () => ends > 0, maxFrames: 61 * 60);
+        Assert.Equal(1, ends);
+        Assert.Equal(0, Daily.numberDailyMissionPassed);
+    }
 }

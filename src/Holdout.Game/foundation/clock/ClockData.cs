@@ -15,6 +15,11 @@ public sealed class ClockData : DataElement
     public Date lastTimeAtFactories = new();
     /// <summary>The moment of the last save.</summary>
     public Date lastTimeOfLastDay = new();
+    /// <summary>
+    /// The calendar day (at 00:00) the day's state was last wiped for; none in a record from before it
+    /// was kept. A clock set back and forward again finds that day done and wipes (and pays) nothing twice.
+    /// </summary>
+    public Date? lastDayRolledOver;
 
     public override void SetupDefault()
     {
@@ -22,5 +27,7 @@ public sealed class ClockData : DataElement
         firstTimeOfFirstDay = WorldClockManager.GetCurrentTime();
         lastTimeAtFactories = WorldClockManager.GetCurrentTime();
         lastTimeOfLastDay = WorldClockManager.GetCurrentTime();
+        // A new player's state is today's.
+        lastDayRolledOver = Date.ConvertToDate(WorldClockManager.GetCurrentDateTime().Date);
     }
 }

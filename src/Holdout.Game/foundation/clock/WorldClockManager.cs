@@ -357,8 +357,16 @@ public sealed class WorldClockManager : Component
             clock.firstTimeOfLastDay = startOnlineTime.ShallowCopy();
             offlineSecond = GetSecondBwToDate(clock.lastTimeOfLastDay, startOnlineTime);
             // Counted to now rather than to the answer: a midnight passed during the login is one the day
-            // clock left to this count.
-            offlineDay = GetDifferentDayBw2Date(clock.lastTimeOfLastDay, GetCurrentTime());
+            // clock left to this count. From the last save or the last day wiped, whichever is later: a
+            // save made with the clock set back would make the day already wiped look new again.
+            var now = GetCurrentTime();
+            var rolled = RolledDay(clock);
+            var since = rolled == null || (Date.IsCalendarDate(clock.lastTimeOfLastDay) && Date.ConvertToDateTime(clock.lastTimeOfLastDay) > Date.ConvertToDateTime(rolled))
+                ? clock.lastTimeOfLastDay
+                : rolled;
+            offlineDay = GetDifferentDayBw2Date(since, now);
+            if (offlineDay > 0) clock.lastDayRolledOver = DayOf(now);
+            else if (rolled == null) clock.lastDayRolledOver = DayOf(Date.IsCalendarDate(clock.lastTimeOfLastDay) ? clock.lastTimeOfLastDay : now);
         }
         isInitTime = true;
         // A local reset stopped the day clock; the new entry into the game starts it again.
@@ -427,6 +435,13 @@ public sealed class WorldClockManager : Component
     {
         // Before the player's data is set up, the set-up's count of days since the last save covers this midnight.
         if (!isInitTime) return;
+        if (ClockRecord is { } clock)
+        {
+            // A calendar day is wiped once: a midnight met again after the clock was set back is no new day.
+            var today = GetCurrentDateTime().Date;
+            if (RolledDay(clock) is { } rolled && today <= Date.ConvertToDateTime(rolled)) return;
+            clock.lastDayRolledOver = Date.ConvertToDate(today);
+        }
         offlineDay = 0;
         OnEndDaySlot.Value?.Invoke();
     }
@@ -459,4 +474,9 @@ public sealed class WorldClockManager : Component
     }
 
     private static void OnResetLocalGame() => isInitTime = false;
+
+    // The last day wiped, when the record keeps a calendar date of it.
+    private static Date? RolledDay(ClockData clock) => clock.lastDayRolledOver is { } day && Date.IsCalendarDate(day) ? day : null;
+
+    private static Date DayOf(Date moment) => Date.ConvertToDate(Date.ConvertToDateTime(moment).Date);
 }

@@ -7,8 +7,8 @@ using Holdout.Game.UI;
 namespace Holdout.Game.Foundation;
 
 /// <summary>
-/// Says at start that the data folder cannot take writes: the folder, the system's reason, and a
-/// choice between trying the start again and quitting. It sits above the loading panel, because the
+/// Says at start that the data folder cannot take writes, or that the save cannot be read for a fault
+/// of the game: the folder, the reason, and a choice between trying the start again and quitting. It sits above the loading panel, because the
 /// dialogs below it cannot be seen during the boot, and it has no close button: nothing the player did
 /// would be kept, so the start does not go on past it. Made on first use and kept for the run.
 /// </summary>
@@ -55,6 +55,8 @@ public sealed class StartupFaultPanel : Component
         var notice = Instance ?? Create();
         notice.onRetry = retry;
         notice.onQuit = quit;
+        notice.titleText.SetText(Category, fault.TitleKey);
+        notice.contentText.SetText(Category, fault.ContentKey);
         notice.folderText.SetText(Category, "start fault folder", [fault.Folder]);
         notice.reasonText.SetText(Category, "start fault reason", [fault.Reason]);
         notice.panel.SetActive(true);

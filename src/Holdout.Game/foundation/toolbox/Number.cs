@@ -10,7 +10,9 @@ namespace Holdout.Game.Foundation;
 /// <summary>
 /// A non-negative big amount held as base-1000 groups, lowest first, each a single-precision float
 /// holding a whole number 0 to 999. All arithmetic rounds to single precision at every step: the
-/// rounding is part of the game's results (prices, incomes), so no wider type is used.
+/// rounding is part of the game's results (prices, incomes), so no wider type is used. No amount
+/// grows past <see cref="MaxGroups"/> groups: a result that would is the largest amount, as a level
+/// stops at its cap, so no value (however it was made) can carry without end or eat memory.
 /// </summary>
 [SavedName("Holdout.Game.Number")]
 public sealed class Number
@@ -76,6 +78,13 @@ public sealed class Number
             listData = new List<float> { 0f };
             return this;
         }
+        if (powerOf >= MaxGroups)
+        {
+            Holdout.Engine.EngineLog.Error($"Number.SetupData: power {powerOf} is past the largest amount; the amount is read as the largest.");
+            listData = new List<float>(MaxGroups);
+            SetLargest(listData);
+            return this;
+        }
         var g = new List<float>(powerOf + 1);
         for (var i = 0; i <= powerOf; i++) g.Add(0f);
         var whole = (int)coeff;
@@ -96,6 +105,7 @@ public sealed class Number
             while (g.Count <= i) g.Add(0f);
             g[i] = data[i];
         }
+        Cap(g);
         return this;
     }
 
@@ -127,6 +137,8 @@ public sealed class Number
         if (stop < s.Length) CombineByStep(g, o, stop, carries, subtract: false);
         else if (carry != 0) g.Add(1f);
         else if (s[^1] == 0f) DropLeadingZeros(g);
+        // An other amount longer than the largest (made by hand) leaves a sum just as long.
+        Cap(g);
     }
 
     public Number AddNumber(int numberDec)
@@ -377,6 +389,7 @@ public sealed class Number
             ScaleWhole(g, time);
             return;
         }
+        s = Tamed(g);
         for (var i = 0; i < s.Length; i++)
         {
             if (float.IsFinite((float)(s[i] * time))) continue;
@@ -386,6 +399,19 @@ public sealed class Number
         }
         for (var i = 0; i < s.Length; i++) s[i] = (float)(s[i] * time);
         Normalize(g);
+    }
+
+    // Groups no play makes (not finite, or far past a group) are normalised before a product, which
+    // would otherwise find them past the float range and leave them as they are, or carry them on.
+    private Span<float> Tamed(List<float> g)
+    {
+        foreach (var v in CollectionsMarshal.AsSpan(g))
+        {
+            if (float.IsFinite(v) && MathF.Abs(v) <= ExactWholeLimit) continue;
+            Normalize(g);
+            break;
+        }
+        return CollectionsMarshal.AsSpan(g);
     }
 
     // Products of whole groups 0 to 999 by a positive factor up to this over 999 keep every whole
@@ -430,6 +456,7 @@ public sealed class Number
         }
         if (carry == 0 && s[^1] == 0f) DropLeadingZeros(g);
         for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
+        Cap(g);
     }
 
     // Every group a whole 0 to 999 and not -0, as a normal amount holds them.
@@ -467,7 +494,7 @@ public sealed class Number
             return;
         }
         var g = Groups;
-        var s = CollectionsMarshal.AsSpan(g);
+        var s = Tamed(g);
         for (var i = 0; i < s.Length; i++)
         {
             if (float.IsFinite((float)(s[i] / time))) continue;
@@ -671,7 +698,7 @@ public sealed class Number
 
     // Mending ----------------------------------------------------------------------------------------
 
-    /// <summary>The most digit groups an amount read from outside the game keeps (up to 10^300 − 1).</summary>
+    /// <summary>The most digit groups an amount holds (up to 10^300 − 1), read from outside the game or made in play.</summary>
     public const int MaxGroups = 100;
 
     /// <summary>
@@ -725,11 +752,19 @@ public sealed class Number
         return $"has {count.ToString(CultureInfo.InvariantCulture)} digit groups, more than {MaxGroups.ToString(CultureInfo.InvariantCulture)}";
     }
 
-    private void SetLargest()
+    private void SetLargest() => SetLargest(Groups);
+
+    private static void SetLargest(List<float> g)
     {
-        var g = Groups;
         CollectionsMarshal.SetCount(g, MaxGroups);
         CollectionsMarshal.AsSpan(g).Fill(999f);
+    }
+
+    // A result past the largest amount stays at the largest.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Cap(List<float> g)
+    {
+        if (g.Count > MaxGroups) SetLargest(g);
     }
 
     private static bool IsNormal(ReadOnlySpan<float> s)
@@ -744,6 +779,27 @@ public sealed class Number
     private void Normalize(List<float> g)
     {
         var s = CollectionsMarshal.AsSpan(g);
+
+        // 0. A group that is not finite would carry or borrow without end: an infinite one makes the
+        // largest amount (minus infinity one below zero, so 0), and one that is not a number holds nothing.
+        var up = false;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var v = s[i];
+            if (float.IsFinite(v)) continue;
+            if (float.IsNegativeInfinity(v))
+            {
+                Reset();
+                return;
+            }
+            if (float.IsNaN(v)) s[i] = 0f;
+            else up = true;
+        }
+        if (up)
+        {
+            SetLargest(g);
+            return;
+        }
 
         // 1. Borrow for negative groups below the top.
         for (var i = 0; i < s.Length - 1; i++)
@@ -829,6 +885,7 @@ public sealed class Number
         if (i == s.Length)
         {
             for (; carry != 0; carry /= 1000) g.Add(carry % 1000);
+            Cap(g);
             return;
         }
         // A group with a fraction, a -0 or past the exact range: the float steps from here on.
@@ -842,11 +899,18 @@ public sealed class Number
             s[i] = (float)(v % Base);
             if (i + 1 == s.Length)
             {
+                // A carry out of the largest amount's top group: the amount stays the largest.
+                if (s.Length >= MaxGroups)
+                {
+                    SetLargest(g);
+                    return;
+                }
                 g.Add(0f);
                 s = CollectionsMarshal.AsSpan(g);
             }
             s[i + 1] = (float)(s[i + 1] + up);
         }
+        Cap(g);
     }
 
     // A copy in a list sized once: room for this number's groups and the ones the operation may add.
