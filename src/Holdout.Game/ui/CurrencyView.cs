@@ -28,6 +28,9 @@ public sealed partial class ResourceView : ItemViewBase
     public Image? moneyIcon;
     /// <summary>Played from the first icon of this currency landing to the last.</summary>
     public ParticleEmitter?[] earnPar = new ParticleEmitter?[2];
+    /// <summary>Declared for screens that want the view's box or a running count-up; the view itself uses neither.</summary>
+    public Transform? rec;
+    public Routine? animAddedMoney;
 
     private Action<string>? onChange, onEffectStart, onEffectDone;
     private bool registered;

@@ -46,8 +46,11 @@ public sealed partial class ChatDialog
         BuildRoomList(c);
         BuildSuggested(c);
         BuildStickers(c, size);
-        giftPanel = UiKit.Panel(c, "giftPanel", new Vector2(300, 140), UiKit.PanelInner, UiKit.Top, new Vector2(0, -TopBar - 10)).GameObject;
-        var gift = UiKit.Button(giftPanel.Transform, "giftBtn", ButtonStyle.Primary, new Vector2(260, 110), "");
+        giftPanel = UiKit.Panel(c, "giftPanel", new Vector2(680, 140), UiKit.PanelInner, UiKit.Top, new Vector2(0, -TopBar - 10)).GameObject;
+        var message = UiKit.Label(giftPanel.Transform, "giftMessage", new Vector2(360, 110), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
+            anchor: new Vector2(0, 0.5f), position: new Vector2(200, 0));
+        giftMessage = UiKit.Bind(message, ChatCrowd.Category, "gift message");
+        var gift = UiKit.Button(giftPanel.Transform, "giftBtn", ButtonStyle.Primary, new Vector2(260, 110), "", new Vector2(1, 0.5f), new Vector2(-145, 0));
         UiKit.Bind(gift.Label!, "UI", "claim");
         giftBtn = gift.Button;
 

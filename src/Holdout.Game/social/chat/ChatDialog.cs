@@ -38,6 +38,7 @@ public sealed partial class ChatDialog : DialogBase
     public Button exitSuggestedChannelPanelBtn = null!;
     public Button giftBtn = null!;
     public SceneObject giftPanel = null!;
+    public ChangeTextLanguageControl giftMessage = null!;
     public SceneObject disconnectTextObj = null!;
 
     private Routine? cooldown;
