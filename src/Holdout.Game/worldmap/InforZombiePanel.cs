@@ -107,11 +107,11 @@ public sealed class InforZombiePanel : FullSizePanel
         UiKit.Place(close.Transform, new Vector2(UiSizes.MinTap), UiKit.TopRight, new Vector2(-UiSizes.Margin, -200));
         close.OnClick.AddListener(p.ClosePanel);
 
-        var stage = UiKit.Band(t, "Stage", 320, 560, UiSizes.Margin);
+        var stage = UiKit.Band(t, "Stage", 320, 520, UiSizes.Margin);
         UiKit.Sliced(stage, UiKit.PanelDark).RaycastTarget = false;
-        p.zombieImage = UiKit.Box(stage.Transform, "zombieImage", new Vector2(520), UiKit.Center).Transform;
+        p.zombieImage = UiKit.Box(stage.Transform, "zombieImage", new Vector2(480), UiKit.Center).Transform;
 
-        var difficulty = UiKit.Row(t, "levelOfDifficultBtns", new Vector2(960, 120), 30, UiKit.Top, new Vector2(0, -900));
+        var difficulty = UiKit.Row(t, "levelOfDifficultBtns", new Vector2(960, 120), 30, UiKit.Top, new Vector2(0, -860));
         string[] levels = ["easy", "normal", "hard"];
         for (var i = 0; i < p.levelOfDifficultBtns.Length; i++)
         {
@@ -125,18 +125,18 @@ public sealed class InforZombiePanel : FullSizePanel
         p.zombieObjs = Section(t, "zombieObjs", "zombie section");
         p.rescueObjs = Section(t, "rescueObjs", "rescue section");
         p.huntZombieObjs = Section(t, "huntZombieObjs", "hunt section");
-        var lines = UiKit.Band(p.zombieObjs.Transform, "inforText", 80, 280);
+        var lines = UiKit.Band(p.zombieObjs.Transform, "inforText", 76, 264);
         for (var i = 0; i < p.inforText.Length; i++)
         {
             var line = UiKit.Label(lines.Transform, "inforText " + i, new Vector2(900, 64), "", UiSizes.Body, UiColors.SoftWhite,
-                TextAnchor.MiddleLeft, anchor: UiKit.Top, position: new Vector2(0, -i * 70));
+                TextAnchor.MiddleLeft, anchor: UiKit.Top, position: new Vector2(0, -i * 66));
             UiKit.Bind(line, Category, "infor " + i);
             p.inforText[i] = line;
         }
 
-        var caption = UiKit.Band(t, "Rewards caption", 1380, 52);
+        var caption = UiKit.Band(t, "Rewards caption", 1360, 52);
         UiKit.Bind(UiKit.Label(caption, "Reward", UiSizes.Body, UiColors.Title, bold: true), "UI", "reward");
-        var list = UiKit.ScrollView(t, "rewardsView", new Vector2(960, ListItemsBase.OneRowHeight), UiKit.Top, new Vector2(0, -1440));
+        var list = UiKit.ScrollView(t, "rewardsView", new Vector2(960, ListItemsBase.OneRowHeight), UiKit.Top, new Vector2(0, -1420));
         p.rewardsView = ListItemsBase.Create<ListItemsView>(list.Content, 5);
 
         var attack = UiKit.Button(t, "attackBtn", ButtonStyle.Primary, new Vector2(420, 140), null, UiKit.Bottom, new Vector2(0, 60));
@@ -160,7 +160,7 @@ public sealed class InforZombiePanel : FullSizePanel
 
     private static SceneObject Section(Transform t, string name, string key)
     {
-        var o = UiKit.Band(t, name, 1040, 360, UiSizes.Margin);
+        var o = UiKit.Band(t, name, 990, 350, UiSizes.Margin);
         UiKit.Sliced(o, UiKit.PanelInner).RaycastTarget = false;
         UiKit.Bind(UiKit.Label(o.Transform, "Heading", new Vector2(900, 64), "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleLeft, bold: true,
             anchor: UiKit.Top, position: new Vector2(0, -16)), Category, key);
