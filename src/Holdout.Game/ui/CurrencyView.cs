@@ -28,6 +28,9 @@ public sealed partial class ResourceView : ItemViewBase
     public Image? moneyIcon;
     /// <summary>Played from the first icon of this currency landing to the last.</summary>
     public ParticleEmitter?[] earnPar = new ParticleEmitter?[2];
+    /// <summary>Declared for screens that want the view's box or a running count-up; the view itself uses neither.</summary>
+    public Transform? rec;
+    public Routine? animAddedMoney;
 
     private Action<string>? onChange, onEffectStart, onEffectDone;
     private bool registered;
@@ -142,10 +145,14 @@ public sealed partial class ResourceView : ItemViewBase
 /// How many of one bag item (kind and variant) the player holds, such as the summon tickets beside
 /// the gacha's prices. It redraws only when the bag reports a change of that item.
 /// </summary>
-public sealed class ItemCountView : ItemViewBase
+public sealed class NumberItemView : ItemViewBase
 {
     public Text? numberText;
     public Image? itemIcon;
+    /// <summary>How many of the item the bag held at the last redraw.</summary>
+    public int itemNumber;
+    /// <summary>Raised after every redraw.</summary>
+    public event Action? OnChangeValue;
 
     private Action<ItemStats.Item>? onChange;
     private bool registered;
@@ -153,7 +160,7 @@ public sealed class ItemCountView : ItemViewBase
     public override void Init()
     {
         if (registered) return;
-        onChange ??= OnItemChange;
+        onChange ??= UpdateItemChange;
         UserAssetManager.OnChangeItemNumber += onChange;
         UserAssetManager.OnRemoveItem += onChange;
         registered = true;
@@ -167,20 +174,22 @@ public sealed class ItemCountView : ItemViewBase
         registered = false;
     }
 
-    public override void SetupStartValue() => Redraw();
+    public override void SetupStartValue() => UpdateItem(UserAssetManager.GetItemInBag(itemName, itemId));
 
-    private void OnItemChange(ItemStats.Item item)
+    /// <summary>Draws the entry's count, 0 without an entry.</summary>
+    public void UpdateItem(ItemStats.Item? item)
     {
-        if (item.itemName != itemName || item.packageId != itemId) return;
-        Redraw();
-        if (IsAlive && numberText != null) DOTweenManager.ScaleBlinkEffect(numberText.Transform);
+        itemNumber = item?.number ?? 0;
+        if (numberText != null) numberText.Value = itemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        OnChangeValue?.Invoke();
     }
 
-    private void Redraw()
+    /// <summary>Redraws for a change of this view's own item only, from the bag: a removal reports the entry that went.</summary>
+    public void UpdateItemChange(ItemStats.Item item)
     {
-        if (numberText == null) return;
-        var count = UserAssetManager.GetItemInBag(itemName, itemId)?.number ?? 0;
-        numberText.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (item.itemName != itemName || item.packageId != itemId) return;
+        SetupStartValue();
+        if (IsAlive && numberText != null) DOTweenManager.ScaleBlinkEffect(numberText.Transform);
     }
 
     protected override void OnDestroy() => Remove();

@@ -51,7 +51,7 @@ public sealed partial class HeaderBar
         header.notUsingTrans = parked.Transform;
         var views = new ItemViewBase[Currencies.Length + 1];
         for (var i = 0; i < Currencies.Length; i++) views[i] = BuildResourceView(parked.Transform, Currencies[i]);
-        views[^1] = BuildItemCountView(parked.Transform, TicketView);
+        views[^1] = BuildNumberItemView(parked.Transform, TicketView);
         header.itemViews = views;
 
         BuildBotBar(header, t);
@@ -130,11 +130,11 @@ public sealed partial class HeaderBar
         ResourceView.Build(UiKit.Box(parent, currency, new Vector2(SlotWidth, SlotHeight)), currency, ViewIcon,
             new Vector2(ViewTextWidth, 60), UiSizes.Small, ViewIconInset, ViewTextInset);
 
-    private static ItemCountView BuildItemCountView(Transform parent, (string name, int id) item)
+    private static NumberItemView BuildNumberItemView(Transform parent, (string name, int id) item)
     {
         var o = UiKit.Box(parent, item.name, new Vector2(SlotWidth, SlotHeight));
         UiKit.Sliced(o, UiKit.PanelDark);
-        var view = o.AddComponent<ItemCountView>();
+        var view = o.AddComponent<NumberItemView>();
         view.itemName = item.name;
         view.itemId = item.id;
         view.itemIcon = UiKit.Icon(o.Transform, "itemIcon", "", ViewIcon, new Vector2(0, 0.5f), new Vector2(ViewIconInset, 0));

@@ -14,7 +14,7 @@ public sealed class ChatRoomTests : IDisposable
 
     private void Type(string text)
     {
-        w.Chat.inputField.Text = text;
+        w.Chat.messageInput.Text = text;
         w.Chat.OnClickSendMessageBtn();
     }
 
@@ -43,9 +43,9 @@ public sealed class ChatRoomTests : IDisposable
         w.W.Ui.Game.Tick();
         var typed = TypedText.Of(kind);
         var held = TypedText.AsHeld(typed, PhotonChatManager.MaxTextLength);
-        TypedText.Into(w.W.Ui.Game, w.Chat.inputField, typed);
-        Assert.Equal(held, w.Chat.inputField.Text);
-        TypedText.OneLineInside(w.Chat.inputField.TextComponent!);
+        TypedText.Into(w.W.Ui.Game, w.Chat.messageInput, typed);
+        Assert.Equal(held, w.Chat.messageInput.Text);
+        TypedText.OneLineInside(w.Chat.messageInput.TextComponent!);
 
         w.Chat.OnClickSendMessageBtn();
         w.Until("it comes back", () => w.Rows().Count == 1);
@@ -77,14 +77,14 @@ public sealed class ChatRoomTests : IDisposable
     {
         w.Connect();
         Type("one");
-        Assert.Equal("", w.Chat.inputField.Text);
+        Assert.Equal("", w.Chat.messageInput.Text);
         w.W.Ui.Game.RunFor(1);
         Type("two");
-        Assert.Equal("two", w.Chat.inputField.Text);
+        Assert.Equal("two", w.Chat.messageInput.Text);
         Assert.True(w.Chat.sendMessageCdTime >= 1);
         w.W.Ui.Game.RunFor(1.05f);
         Type("two");
-        Assert.Equal("", w.Chat.inputField.Text);
+        Assert.Equal("", w.Chat.messageInput.Text);
         w.Until("both arrive", () => w.Rows().Count == 2);
     }
 
@@ -96,7 +96,7 @@ public sealed class ChatRoomTests : IDisposable
         Type("again");
         w.W.Ui.Game.RunFor(2.1f);
         Type("again");
-        Assert.Equal("", w.Chat.inputField.Text);
+        Assert.Equal("", w.Chat.messageInput.Text);
         Assert.True(w.Chat.sendMessageCdTime >= 1);
         w.W.Ui.Game.RunFor(0.5f);
         w.Until("Bob hears the first", () => { bob.Service(); return heard.Messages.Count >= 1; });
@@ -112,11 +112,11 @@ public sealed class ChatRoomTests : IDisposable
     public void Blank_input_sends_nothing_and_keeps_the_button_dim(string typed)
     {
         w.Connect();
-        w.Chat.inputField.Text = typed;
+        w.Chat.messageInput.Text = typed;
         Assert.False(w.Chat.sendMessageBtn.Interactable);
         w.Chat.OnClickSendMessageBtn();
         Assert.Equal(0, w.Chat.sendMessageCdTime);
-        w.Chat.inputField.Text = "hi";
+        w.Chat.messageInput.Text = "hi";
         Assert.True(w.Chat.sendMessageBtn.Interactable);
     }
 

@@ -211,15 +211,32 @@ public sealed class RenameTests : IDisposable
         var picker = Dialog.ChangeUserAvaDialogI;
         w.Dialogs.OpenChangeUserAvaDialog();
         w.Rig.Game.Tick();
-        picker.avaBtn[5].OnClick.Invoke();
+        picker.avaBtn[3].OnClick.Invoke();
         w.Dialogs.OnClickCloseDialog();
         Assert.Equal(0, w.Assets.avaId);
 
         w.Dialogs.OpenChangeUserAvaDialog();
         w.Rig.Game.Tick();
-        Assert.Equal(5, picker.currentId);
+        Assert.Equal(3, picker.currentId);
         picker.changeAvaBtn.OnClick.Invoke();
-        Assert.Equal(5, w.Assets.avaId);
-        Assert.Contains("avatar5", Dialog.UserProfileDialogI.avaImage.Sprite!.Texture.Key, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(3, w.Assets.avaId);
+        Assert.Contains("avatar3", Dialog.UserProfileDialogI.avaImage.Sprite!.Texture.Key, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void An_avatar_saved_past_the_four_of_the_picker_keeps_its_picture_until_another_is_confirmed()
+    {
+        w.Assets.avaId = 7;
+        w.Dialogs.OpenUserProfileDialog();
+        w.Rig.Game.Tick();
+        Assert.Contains("avatar7", Dialog.UserProfileDialogI.avaImage.Sprite!.Texture.Key, StringComparison.OrdinalIgnoreCase);
+
+        var picker = Dialog.ChangeUserAvaDialogI;
+        Assert.Equal(LoadSource.AvaCount, picker.avaBtn.Length);
+        w.Dialogs.OpenChangeUserAvaDialog();
+        w.Rig.Game.Tick();
+        Assert.Equal(0, picker.currentId);
+        w.Dialogs.OnClickCloseDialog();
+        Assert.Equal(7, w.Assets.avaId);
     }
 }

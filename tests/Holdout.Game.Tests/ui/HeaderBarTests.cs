@@ -285,7 +285,7 @@ public sealed class HeaderBarTests
     public void The_ticket_counter_follows_the_bag_and_ignores_other_items()
     {
         using var rig = new HeaderRig();
-        var view = (ItemCountView)rig.header.itemViews.Single(v => v is ItemCountView);
+        var view = (NumberItemView)rig.header.itemViews.Single(v => v is NumberItemView);
         rig.header.SetView(HeaderBar.TicketView, 0);
         Assert.Equal("0", view.numberText!.Value);
 
@@ -298,6 +298,25 @@ public sealed class HeaderBarTests
 
         rig.wallet.UseItemInBag("normal item", 0, 3);
         Assert.Equal("0", view.numberText.Value);
+    }
+
+    [Fact]
+    public void The_ticket_counter_holds_its_count_and_says_so_after_each_redraw_of_its_own_item()
+    {
+        using var rig = new HeaderRig();
+        var view = (NumberItemView)rig.header.itemViews.Single(v => v is NumberItemView);
+        rig.header.SetView(HeaderBar.TicketView, 0);
+        var seen = new List<(int number, string text)>();
+        view.OnChangeValue += () => seen.Add((view.itemNumber, view.numberText!.Value));
+
+        rig.wallet.AddItemIntoBag(new ItemStats.Item("normal item", 0, 4));
+        rig.wallet.AddItemIntoBag(new ItemStats.Item("normal item", 2, 9));
+        rig.wallet.UseItemInBag("normal item", 0, 1);
+        rig.wallet.UseItemInBag("normal item", 0, 3);
+        view.UpdateItem(null);
+
+        // Using up the last tickets is both a change and a removal of the entry: two redraws.
+        Assert.Equal([(4, "4"), (3, "3"), (0, "0"), (0, "0"), (0, "0")], seen);
     }
 }
 

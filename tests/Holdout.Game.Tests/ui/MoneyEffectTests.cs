@@ -44,6 +44,28 @@ public sealed class MoneyEffectTests : IDisposable
     }
 
     [Fact]
+    public void Destinations_are_kept_in_order_with_their_icons_and_the_first_one_s_icon_flies()
+    {
+        var first = w.View("gold", new Vector2(-300, 800));
+        var second = w.View("gold", new Vector2(300, 800));
+        w.Effect.SetDes("gold", first);
+        w.Effect.SetDes("gold", second);
+
+        Assert.Equal([first, second], MoneyEffect.listDes.Select(d => d.desTrans));
+        Assert.All(MoneyEffect.listDes, d => Assert.Equal("gold", d.effectName));
+        Assert.All(MoneyEffect.listDes, d => Assert.Same(LoadSource.ItemIcon2("gold"), d.icon));
+
+        var own = LoadSource.ItemIcon2("diamond");
+        MoneyEffect.listDes[0].icon = own;
+        w.Effect.PlayEffect("gold", N(10), new Vector2(540, 600), 3, true);
+        FlyOut();
+        Assert.Same(own, Assert.Single(w.Effect.listAvailable).Effect.spriteParticle);
+
+        w.Effect.SetOffDes("gold");
+        Assert.Empty(MoneyEffect.listDes);
+    }
+
+    [Fact]
     public void The_wallet_is_credited_before_the_icons_fly_and_every_icon_reaches_its_view()
     {
         var view = w.View("gold", new Vector2(-300, 800));

@@ -16,7 +16,7 @@ public sealed class EnemyRewardControl : ObjectUnderCover
     /// <summary>The sparkle over the chest.</summary>
     public ParticleEmitter? effectPar;
     /// <summary>The defeated enemy's square.</summary>
-    public Coordinate coordinate = new();
+    public Coordinate coord = new();
     public ItemStats.Item[] rewardPackageIds = [];
 
     protected override void OnEnable() => UpdateEffectPar();
@@ -86,7 +86,7 @@ public sealed class EnemyRewardControl : ObjectUnderCover
         if (isRemove) return;
         base.RemoveObj();
         var board = MazeControl.Instance;
-        board?.currentData?.listEnemyRewards.RemoveAll(r => r.coordinate.IsEqual(coordinate));
+        board?.currentData?.listEnemyRewards.RemoveAll(r => r.coordinate.IsEqual(coord));
         SetEffRemove();
         effectPar?.Stop();
         board?.gateObj?.UpdateGate();

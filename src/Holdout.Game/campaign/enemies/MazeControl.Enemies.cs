@@ -106,7 +106,7 @@ public sealed partial class MazeControl
         }
         var c = enemyStats.coordinate;
         var reward = enemyRewardPool.GetObjInPool();
-        reward.coordinate = new Coordinate(c.x, c.y);
+        reward.coord = new Coordinate(c.x, c.y);
         reward.rewardPackageIds = enemyStats.rewardPackageIds ?? [];
         reward.Setup();
         SetPosInSquare(reward, true, c);

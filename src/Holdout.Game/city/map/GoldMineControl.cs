@@ -46,6 +46,7 @@ public sealed class GoldMineControl : Component
 
     private Action<string>? onResources;
     private Action? onSetUp;
+    private Action<bool>? onAutoCollect;
 
     protected override void Awake()
     {
@@ -53,8 +54,10 @@ public sealed class GoldMineControl : Component
         for (var i = 0; i < 4; i++) listAvailableFactory[i] = new List<GoldFactoryControl>();
         onResources = UpdatePrice;
         onSetUp = SetupGoldMine;
+        onAutoCollect = ActionOnAutoCollect;
         UserAssetManager.OnChangeResources += onResources;
         MainMenuControl.SetUpAllBuilding += onSetUp;
+        GoldFactoryDataManager.OnAutoCollect += onAutoCollect;
     }
 
     protected override void Start()
@@ -68,8 +71,12 @@ public sealed class GoldMineControl : Component
         if (instance != this) return;
         UserAssetManager.OnChangeResources -= onResources;
         MainMenuControl.SetUpAllBuilding -= onSetUp;
+        GoldFactoryDataManager.OnAutoCollect -= onAutoCollect;
         Singleton.Unregister(ref instance, this);
     }
+
+    /// <summary>Auto-collect switched: each factory object follows it on its own, so the mine has nothing to do.</summary>
+    public void ActionOnAutoCollect(bool isOn) { }
 
     internal static void RaiseHasNewFactory() => OnHasNewFactorySlot.Value?.Invoke();
 

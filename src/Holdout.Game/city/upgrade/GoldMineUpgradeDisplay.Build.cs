@@ -186,10 +186,10 @@ public sealed partial class GoldMineUpgradeDisplay
             new Vector2(0, 0.5f));
         UiKit.Bind(label, Category, "step");
         var row = UiKit.Row(multipleUpgradeObj.Transform, "Steps", new Vector2(Inner - 240, 104), 18, new Vector2(1, 0.5f));
-        for (var i = 0; i < multipleUpgradeCoeff.Length; i++)
+        for (var i = 0; i < PanelUpgradeControl.multipleUpgradeCoeff.Length; i++)
         {
-            var b = UiKit.Button(row.Transform, "x" + multipleUpgradeCoeff[i], ButtonStyle.Primary, new Vector2(170, 100),
-                "x" + multipleUpgradeCoeff[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var b = UiKit.Button(row.Transform, "x" + PanelUpgradeControl.multipleUpgradeCoeff[i], ButtonStyle.Primary, new Vector2(170, 100),
+                "x" + PanelUpgradeControl.multipleUpgradeCoeff[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
             multipleUpgradeBtn[i] = b.Button;
         }
     }

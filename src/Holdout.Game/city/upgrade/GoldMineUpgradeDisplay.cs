@@ -26,9 +26,6 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     public const float RowPitch = 280;
     public const float SlideSeconds = 0.15f;
 
-    /// <summary>Levels bought by the step buttons x1, x10, x20, x50 (the soldier panels use the same steps).</summary>
-    public static readonly int[] multipleUpgradeCoeff = [1, 10, 20, 50];
-
     private static readonly HostLocal<GoldMineUpgradeDisplay?> instanceSlot = new();
     private static ref GoldMineUpgradeDisplay? instance => ref instanceSlot.Value;
     public static GoldMineUpgradeDisplay? Instance => Singleton.Live(instance);
@@ -329,6 +326,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     public override void ShowPanel()
     {
         base.ShowPanel();
+        PanelUpgradeControl.SetBanner(false);
         goldEffectPar?.Play();
     }
 
@@ -478,7 +476,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     {
         if (goldFactoryData == null) return 0;
         var left = GoldFactoryDataManager.UpgradeTimeToMax(goldFactoryData, line);
-        return Math.Max(0, Math.Min(left, multipleUpgradeCoeff[multipleUpgradeOrder]));
+        return Math.Max(0, Math.Min(left, PanelUpgradeControl.multipleUpgradeCoeff[multipleUpgradeOrder]));
     }
 
     public void UpdateGoldMineUpgrade(int line)
@@ -497,7 +495,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
             return;
         }
         view.upgradeBtn.GameObject.SetActive(true);
-        var quote = GoldFactoryDataManager.QuoteLineUpgrade(currentEngine, line, multipleUpgradeCoeff[multipleUpgradeOrder]);
+        var quote = GoldFactoryDataManager.QuoteLineUpgrade(currentEngine, line, PanelUpgradeControl.multipleUpgradeCoeff[multipleUpgradeOrder]);
         totalMoneyUpgrade[line] = quote.total;
         realMoneyUpgrade[line] = quote.price;
         view.moneyText.Value = quote.price.DisplayNumber();
@@ -575,7 +573,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
     public void OnClickMultipleUpgradeBtn(int orderNumber)
     {
         PlaySound("01_ClickNext");
-        if ((uint)orderNumber >= (uint)multipleUpgradeCoeff.Length || orderNumber == multipleUpgradeOrder) return;
+        if ((uint)orderNumber >= (uint)PanelUpgradeControl.multipleUpgradeCoeff.Length || orderNumber == multipleUpgradeOrder) return;
         multipleUpgradeOrder = orderNumber;
         for (var line = 0; line < LineCount; line++) UpdateGoldMineUpgrade(line);
         UpdateMoneyAllButtonsUpgrade(ItemStats.ItemName.gold);
@@ -614,7 +612,7 @@ public sealed partial class GoldMineUpgradeDisplay : FullSizePanel
         var manager = GoldFactoryDataManager.Instance;
         var engine = currentEngine;
         if (manager == null || engine == null || (uint)order >= UpgradeLines) return;
-        var result = manager.CommitLineUpgrade(engine, order, multipleUpgradeCoeff[multipleUpgradeOrder], payBonus);
+        var result = manager.CommitLineUpgrade(engine, order, PanelUpgradeControl.multipleUpgradeCoeff[multipleUpgradeOrder], payBonus);
         if (!result.ok) return;
 
         PlaySound("sfx_building_complete");

@@ -24,8 +24,8 @@ public static class LoadSource
     private static readonly HostLocal<Color> grayColorSlot = new(() => Color.FromBytes(142, 142, 142));
     public static ref Color grayColor => ref grayColorSlot.Value;
 
-    /// <summary>The number of player avatar pictures.</summary>
-    public const int AvaCount = 12;
+    /// <summary>The number of player avatar pictures. A save may hold a higher id picked when there were more: its picture still draws.</summary>
+    public const int AvaCount = 4;
     /// <summary>Stickers in each generated pack.</summary>
     public const int StickerCount = 16;
 

@@ -13,14 +13,14 @@ internal static class BarrackPanelBuilder
     public const string Category = "battle";
     private const float TabTop = 380, TabHeight = 120;
     private const float StepsTop = TabTop + TabHeight + 30, StepsHeight = 110;
-    private const float ListTop = StepsTop + StepsHeight + 20, ListBottom = 60;
+    private const float ListTop = StepsTop + StepsHeight + 20, ListBottom = PanelUpgradeControl.BannerSpace;
     private const float RowWidth = 980;
 
     public static PanelArmiesUpgradeDisplay Build(FullSizePanel root, BuildingManager? building)
     {
         using var _ = CityBuildings.Batch();
-        var parent = root.panel ?? root.GameObject;
-        var holder = UiKit.Node(parent.Transform, "Barracks");
+        var upgrade = PanelUpgradeControl.Build(root);
+        var holder = UiKit.Node(upgrade.content, "Barracks");
         var o = UiKit.Node(holder.Transform, "Barrack upgrade panel");
         UiKit.Fill(o, UiColors.Slate, catchesTaps: true);
         UiKit.Bind(UiKit.Title(UiKit.Band(o.Transform, "Topic", 240, 120)), Category, "barracks");
@@ -55,7 +55,7 @@ internal static class BarrackPanelBuilder
         var armies = holder.AddComponent<PanelArmiesUpgradeDisplay>();
         armies.building = building;
         armies.AddChildPanel(p);
-        root.AddChildPanel(armies);
+        upgrade.AddChildPanel(armies);
         var link = root.GameObject.AddComponent<BarracksLink>();
         link.armies = armies;
         link.barrack = p;
@@ -65,7 +65,7 @@ internal static class BarrackPanelBuilder
     private static void BuildSoldierTab(Transform t, SoldiersUpgradeDisplay s)
     {
         var steps = UiKit.Row(t, "multipleUpgradeBtn", new Vector2(760, StepsHeight), 20, UiKit.Top, new Vector2(0, -(StepsTop - TabTop - TabHeight)));
-        var coeff = GoldMineUpgradeDisplay.multipleUpgradeCoeff;
+        var coeff = PanelUpgradeControl.multipleUpgradeCoeff;
         for (var i = 0; i < coeff.Length; i++)
             s.multipleUpgradeBtn[i] = UiKit.Button(steps.Transform, "x" + coeff[i], ButtonStyle.Primary, new Vector2(170, 100),
                 "x" + coeff[i].ToString(System.Globalization.CultureInfo.InvariantCulture)).Button;

@@ -148,6 +148,7 @@ public sealed class BarrackUpgradeDisplay : FullSizePanel
     public override void ShowPanel()
     {
         base.ShowPanel();
+        PanelUpgradeControl.SetBanner(true);
         // The building's tap opens the tree from above, past OpenPanel: the rows must be there all the same.
         if (!built)
         {

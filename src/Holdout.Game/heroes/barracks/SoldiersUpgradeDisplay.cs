@@ -144,7 +144,7 @@ public sealed class SoldiersUpgradeDisplay : Component
     public int LevelsToBuy(int level)
     {
         var max = Table?.maxLevel ?? 0;
-        return Math.Max(0, Math.Min(GoldMineUpgradeDisplay.multipleUpgradeCoeff[multipleUpgradeSoldier], max - level));
+        return Math.Max(0, Math.Min(PanelUpgradeControl.multipleUpgradeCoeff[multipleUpgradeSoldier], max - level));
     }
 
     /// <summary>Gold for one level of soldier <paramref name="id"/> at saved level <paramref name="level"/>.</summary>
@@ -228,7 +228,7 @@ public sealed class SoldiersUpgradeDisplay : Component
     public void OnClickMultipleUpgradeBtn(int k)
     {
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
-        if ((uint)k >= (uint)GoldMineUpgradeDisplay.multipleUpgradeCoeff.Length || k == multipleUpgradeSoldier) return;
+        if ((uint)k >= (uint)PanelUpgradeControl.multipleUpgradeCoeff.Length || k == multipleUpgradeSoldier) return;
         multipleUpgradeSoldier = k;
         GoldMineUpgradeDisplay.HighlightStep(multipleUpgradeBtn, k);
         UpdateAllPrices();

@@ -33,7 +33,7 @@ public sealed partial class GachaPanel
 
         var ticket = UiKit.Box(t, "ticketView", new Vector2(300, 80), UiKit.Center, new Vector2(0, -230));
         UiKit.Sliced(ticket, UiKit.PanelDark).RaycastTarget = false;
-        var count = ticket.AddComponent<ItemCountView>();
+        var count = ticket.AddComponent<NumberItemView>();
         count.itemName = HeaderBar.TicketView.name;
         count.itemId = HeaderBar.TicketView.id;
         count.itemIcon = UiKit.Icon(ticket.Transform, "Icon", "", 64, new Vector2(0, 0.5f), new Vector2(44, 0));

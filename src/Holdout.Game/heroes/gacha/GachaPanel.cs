@@ -30,7 +30,7 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
     private static ref GachaPanel? instance => ref instanceSlot.Value;
     public static GachaPanel? Instance => Singleton.Live(instance);
 
-    public ItemCountView ticketView = null!;
+    public NumberItemView ticketView = null!;
     public Text[] ticketNumberText = new Text[2];
     public Button[] summonBtns = new Button[2];
     public Button autoRetireBtn = null!;
@@ -42,7 +42,7 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
 
     private bool attached;
     private bool settled;
-    private Action<ItemStats.Item>? onTicket;
+    private Action? onTicket;
 
     /// <summary>The summon tickets in the bag.</summary>
     public static int TicketNumber => UserAssetManager.GetItemInBag(HeaderBar.TicketView.name, HeaderBar.TicketView.id)?.number ?? 0;
@@ -57,9 +57,9 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
     {
         if (attached) return true;
         if (!Singleton.Register(ref instance, this)) { SceneObject.Destroy(GameObject); return false; }
-        onTicket ??= OnTicketChange;
-        UserAssetManager.OnChangeItemNumber += onTicket;
-        UserAssetManager.OnRemoveItem += onTicket;
+        onTicket ??= UpdateTicketNumber;
+        ticketView.Init();
+        ticketView.OnChangeValue += onTicket;
         attached = true;
         return true;
     }
@@ -70,8 +70,8 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
     {
         if (!attached) return;
         attached = false;
-        UserAssetManager.OnChangeItemNumber -= onTicket;
-        UserAssetManager.OnRemoveItem -= onTicket;
+        ticketView.Remove();
+        ticketView.OnChangeValue -= onTicket;
         Singleton.Unregister(ref instance, this);
     }
 
@@ -86,13 +86,9 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
         summonBtns[1].OnClick.AddListener(Summon10Heroes);
         skipBtn.OnClick.AddListener(OnClickSkipBtn);
         backBtn.OnClick.AddListener(OnClickBackBtn);
-        UpdateTicketNumber();
+        // Draws the count, and through its change event the cost colours.
+        ticketView.SetupStartValue();
         UpdateAutoRetire();
-    }
-
-    private void OnTicketChange(ItemStats.Item item)
-    {
-        if (item.itemName == HeaderBar.TicketView.name && item.packageId == HeaderBar.TicketView.id) UpdateTicketNumber();
     }
 
     protected override CapitalBuilding? Building => CapitalManager.Instance?.teaHouseTw;
@@ -114,17 +110,16 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
 
     public void UpdateTicketNumber()
     {
-        var count = TicketNumber;
+        var count = ticketView.itemNumber;
         ticketNumberText[0].Color = count < 1 ? UiColors.CostShort : UiColors.Ink;
         ticketNumberText[1].Color = count < TenPull ? UiColors.CostShort : UiColors.Ink;
-        ticketView.SetupStartValue();
     }
 
     public void UpdateAutoRetire() => v_RetireIcon.SetActive(BattleDataManager.SavedArmy?.isAutoRetire == true);
 
     public void SummonHero()
     {
-        if (TicketNumber < 1) return;
+        if (ticketView.itemNumber < 1) return;
         var wallet = UserAssetManager.Instance;
         var roster = BattleDataManager.Instance;
         var assets = UserAssetManager.Data;
@@ -141,7 +136,7 @@ public sealed partial class GachaPanel : CapitalBuildingPanel
 
     public void Summon10Heroes()
     {
-        if (TicketNumber < TenPull) return;
+        if (ticketView.itemNumber < TenPull) return;
         var wallet = UserAssetManager.Instance;
         var roster = BattleDataManager.Instance;
         var assets = UserAssetManager.Data;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Campaign;
+using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.UI;
@@ -88,6 +89,7 @@ public sealed class HeavyTankRecruitmentManager : FullSizePanel
     {
         base.ShowPanel();
         MusicGlobal.Instance?.PlaySound("click_barrack");
+        PanelUpgradeControl.SetBanner(false);
     }
 
     /// <summary>The panel under the panel tree's root; it comes up hidden.</summary>

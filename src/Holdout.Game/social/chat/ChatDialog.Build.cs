@@ -46,8 +46,11 @@ public sealed partial class ChatDialog
         BuildRoomList(c);
         BuildSuggested(c);
         BuildStickers(c, size);
-        giftPanel = UiKit.Panel(c, "giftPanel", new Vector2(300, 140), UiKit.PanelInner, UiKit.Top, new Vector2(0, -TopBar - 10)).GameObject;
-        var gift = UiKit.Button(giftPanel.Transform, "giftBtn", ButtonStyle.Primary, new Vector2(260, 110), "");
+        giftPanel = UiKit.Panel(c, "giftPanel", new Vector2(680, 140), UiKit.PanelInner, UiKit.Top, new Vector2(0, -TopBar - 10)).GameObject;
+        var message = UiKit.Label(giftPanel.Transform, "giftMessage", new Vector2(360, 110), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft,
+            anchor: new Vector2(0, 0.5f), position: new Vector2(200, 0));
+        giftMessage = UiKit.Bind(message, ChatCrowd.Category, "gift message");
+        var gift = UiKit.Button(giftPanel.Transform, "giftBtn", ButtonStyle.Primary, new Vector2(260, 110), "", new Vector2(1, 0.5f), new Vector2(-145, 0));
         UiKit.Bind(gift.Label!, "UI", "claim");
         giftBtn = gift.Button;
 
@@ -63,11 +66,11 @@ public sealed partial class ChatDialog
         var box = UiKit.Panel(c, "inputField", new Vector2(size.X - 330, 110), UiKit.PanelInner, UiKit.Bottom, new Vector2(-165, 0));
         box.Transform.AnchorMin = box.Transform.AnchorMax = box.Transform.Pivot = new Vector2(0, 0);
         box.Transform.AnchoredPosition = Vector2.Zero;
-        inputField = box.GameObject.AddComponent<InputField>();
-        inputField.TextComponent = UiKit.Label(UiKit.Node(box.Transform, "Text", 22), "", UiSizes.Body, alignment: TextAnchor.MiddleLeft);
+        messageInput = box.GameObject.AddComponent<InputField>();
+        messageInput.TextComponent = UiKit.Label(UiKit.Node(box.Transform, "Text", 22), "", UiSizes.Body, alignment: TextAnchor.MiddleLeft);
         var hint = UiKit.Label(UiKit.Node(box.Transform, "Placeholder", 22), "", UiSizes.Body, UiColors.SoftWhite.WithAlpha(0.4f), TextAnchor.MiddleLeft);
         UiKit.Bind(hint, ChatCrowd.Category, "input hint");
-        inputField.Placeholder = hint;
+        messageInput.Placeholder = hint;
         var sticker = UiKit.Button(c, "openStickerPanelBtn", ButtonStyle.Secondary, new Vector2(110, 110), null, new Vector2(1, 0), new Vector2(-200, 0));
         UiKit.Icon(sticker.Button.Transform, "Icon", "Sticker/Package0/00", 80);
         openStickerPanelBtn = sticker.Button;

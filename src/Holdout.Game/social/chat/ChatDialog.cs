@@ -29,7 +29,7 @@ public sealed partial class ChatDialog : DialogBase
     public bool hasGift;
     public string currentChannelName = ChatData.WorldChannel;
 
-    public InputField inputField = null!;
+    public InputField messageInput = null!;
     public Button sendMessageBtn = null!;
     public Image sendMessageImage = null!;
     public Button openSubChannelBtn = null!;
@@ -38,6 +38,7 @@ public sealed partial class ChatDialog : DialogBase
     public Button exitSuggestedChannelPanelBtn = null!;
     public Button giftBtn = null!;
     public SceneObject giftPanel = null!;
+    public ChangeTextLanguageControl giftMessage = null!;
     public SceneObject disconnectTextObj = null!;
 
     private Routine? cooldown;
@@ -91,15 +92,15 @@ public sealed partial class ChatDialog : DialogBase
         openSuggestedChannelPanelBtn.OnClick.SetListener(() => { Click(); suggestedChannelPanel.SetActive(true); });
         exitSuggestedChannelPanelBtn.OnClick.SetListener(() => { Click(); suggestedChannelPanel.SetActive(false); });
         giftBtn.OnClick.SetListener(OnClickGiftBtn);
-        inputField.CharacterLimit = PhotonChatManager.MaxTextLength;
-        inputField.OnValueChanged.SetListener(_ => UpdateSendButton());
+        messageInput.CharacterLimit = PhotonChatManager.MaxTextLength;
+        messageInput.OnValueChanged.SetListener(_ => UpdateSendButton());
         UpdateSendButton();
     }
 
     private static void Click() => MusicGlobal.Instance?.PlaySound("01_ClickNext");
 
     /// <summary>Whether the input holds something to send once cleaned.</summary>
-    public bool HasSendableText => !string.IsNullOrWhiteSpace(PhotonChatManager.CleanText(inputField.Text));
+    public bool HasSendableText => !string.IsNullOrWhiteSpace(PhotonChatManager.CleanText(messageInput.Text));
 
     /// <summary>The send button is bright only when there is something to send.</summary>
     public void UpdateSendButton()
@@ -122,7 +123,7 @@ public sealed partial class ChatDialog : DialogBase
     public void OnClickSendMessageBtn()
     {
         Click();
-        var text = PhotonChatManager.CleanText(inputField.Text);
+        var text = PhotonChatManager.CleanText(messageInput.Text);
         if (string.IsNullOrWhiteSpace(text)) return;
         if (!CheckSendMessage()) return;
         if (text != lastTextMessOfUser)
@@ -130,7 +131,7 @@ public sealed partial class ChatDialog : DialogBase
             PhotonChatManager.SendMessageToPublicChannel(currentChannelName, text);
             lastTextMessOfUser = text;
         }
-        inputField.Text = "";
+        messageInput.Text = "";
         UpdateSendButton();
     }
 

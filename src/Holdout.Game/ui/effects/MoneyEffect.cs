@@ -8,6 +8,15 @@ using Holdout.Game.Foundation;
 
 namespace Holdout.Game.UI;
 
+/// <summary>One registered destination of the reward flights: the name that flies there, the element, and the icon that flies.</summary>
+public sealed class DestinationEffect
+{
+    public string effectName = "";
+    public Transform desTrans = null!;
+    /// <summary>Loaded when the destination registers.</summary>
+    public Sprite? icon;
+}
+
 /// <summary>
 /// Where each reward's icons fly: currency views (and the avatar frame for "main exp") register
 /// their element under the reward name when they come up and unregister when they go. The first
@@ -16,30 +25,33 @@ namespace Holdout.Game.UI;
 public static class CurrencyViewTargets
 {
     // Not readonly: a game reset starts a new list, so a new host never sees the last one's views.
-    private static readonly HostLocal<List<(string name, Transform target)>> entriesSlot = new(() => new());
-    private static ref List<(string name, Transform target)> entries => ref entriesSlot.Value;
+    private static readonly HostLocal<List<DestinationEffect>> entriesSlot = new(() => new());
+    internal static ref List<DestinationEffect> entries => ref entriesSlot.Value;
 
     public static int Count => entries.Count;
 
     public static void Register(string effectName, Transform target)
     {
         if (target == null) { DebugManager.LogError($"A currency view for \"{effectName}\" registered no element."); return; }
-        entries.Add((effectName, target));
+        entries.Add(new DestinationEffect { effectName = effectName, desTrans = target, icon = LoadSource.ItemIcon2(effectName) });
     }
 
     /// <summary>Removes every registration of the name, whoever made it.</summary>
-    public static void Unregister(string effectName) => entries.RemoveAll(e => e.name == effectName);
+    public static void Unregister(string effectName) => entries.RemoveAll(e => e.effectName == effectName);
 
-    /// <summary>The element registered first under the name that is still alive, or null.</summary>
-    public static Transform? Find(string effectName)
+    /// <summary>The destination registered first under the name whose element is still alive, or null.</summary>
+    public static DestinationEffect? FindDes(string effectName)
     {
         for (var i = 0; i < entries.Count; i++)
         {
-            var (name, target) = entries[i];
-            if (name == effectName && target.GameObject.IsAlive()) return target;
+            var e = entries[i];
+            if (e.effectName == effectName && e.desTrans.GameObject.IsAlive()) return e;
         }
         return null;
     }
+
+    /// <summary>The element registered first under the name that is still alive, or null.</summary>
+    public static Transform? Find(string effectName) => FindDes(effectName)?.desTrans;
 }
 
 /// <summary>
@@ -99,6 +111,9 @@ public sealed class MoneyEffect : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>The registered destinations in order of registration; views may register before the effect comes up.</summary>
+    public static List<DestinationEffect> listDes => CurrencyViewTargets.entries;
+
     public void SetDes(string effectName, Transform desTrans) => CurrencyViewTargets.Register(effectName, desTrans);
 
     public void SetOffDes(string effectName) => CurrencyViewTargets.Unregister(effectName);
@@ -120,7 +135,7 @@ public sealed class MoneyEffect : Component
     public void PlayEffect(string name, Number amount, Vector2 start, int totalEmission, bool isRotate)
     {
         GetResources(name, amount);
-        var icon = LoadSource.ItemIcon2(name);
+        var icon = CurrencyViewTargets.FindDes(name)?.icon ?? LoadSource.ItemIcon2(name);
         Launch(name, true, start, TargetOf(name), icon, totalEmission, isRotate, null);
     }
 

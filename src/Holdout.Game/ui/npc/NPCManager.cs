@@ -145,7 +145,7 @@ public sealed class NPCManager : Component
         {
             var picture = UiKit.Box(root.Transform, "Npc " + i, new Vector2(440, 560), Vector2.Zero, OffPosition);
             var face = picture.AddComponent<Image>();
-            face.Sprite = LoadSource.ListAva(i % LoadSource.AvaCount);
+            face.Sprite = LoadSource.ListAva(i);
             face.PreserveAspect = true;
             face.RaycastTarget = false;
             pictures[i] = picture.Transform;

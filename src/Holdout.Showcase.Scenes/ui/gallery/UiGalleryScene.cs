@@ -13,7 +13,7 @@ namespace Holdout.Game.Showcase;
 /// A development scene ("--scene ui-gallery") that shows the interface pieces one after another on
 /// a fixed number of frames each, so that a screenshot at a chosen frame shows a chosen piece: every
 /// message-box preset, a stack of two dialogs, an empty dialog frame, flash texts, running texts with a description box, a card grid,
-/// swiping pages, reward lists with every card kind, the title sweep and the reward flight. Each step is announced on the console with its first frame.
+/// swiping pages, reward lists with every card kind, the title sweep, the reward flight, the zombie info panel and the upgrade banner. Each step is announced on the console with its first frame.
 /// </summary>
 public static class UiGalleryScene
 {
@@ -80,6 +80,8 @@ internal sealed class UiGalleryDirector : Component
         steps.Add(("Banner (stand-in)", () => ServiceGallerySteps.Banner(stage, StepFrames)));
         steps.Add(("Interstitial (stand-in)", () => ServiceGallerySteps.Interstitial(stage, StepFrames * 2)));
         steps.Add(("NPC speech box", () => ServiceGallerySteps.SpeechBox(stage, StepFrames * 3)));
+        steps.Add(("Zombie info panel: easy, normal, hard", () => PanelGallerySteps.ZombieInfo(stage, StepFrames)));
+        steps.Add(("Upgrade panel banner, then the Honorable Building", () => PanelGallerySteps.UpgradeBanner(stage, StepFrames)));
         StartRoutine(Run());
     }
 
