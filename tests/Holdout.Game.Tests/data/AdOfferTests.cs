@@ -43,7 +43,7 @@ public sealed class AdOfferTests : IDisposable
         // The price says whether it can be paid before the tap.
         AdOffer.Show(button);
         var amount = chip.Find("Amount")!.GameObject.GetComponent<Text>()!;
-        Assert.Equal(diamonds < 10 ? UiColors.CostShort : UiColors.SoftWhite, amount.Color);
+        Assert.Equal(diamonds < 10 ? AdOffer.ShortColour : UiColors.SoftWhite, amount.Color);
         NoticeText.Instance!.text.Value = "";
         game.Tap(button.GameObject, offer);
         game.RunFor(2.5f);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.UI;
 
@@ -15,7 +16,10 @@ public static class AdOffer
     public const string ChipName = "Ad price";
     /// <summary>The ending of a word's no-ads form in the language files.</summary>
     public const string NoAdsKeyEnding = " no ads";
-    public static readonly Vector2 ChipSize = new(150, 60);
+    public static readonly Vector2 ChipSize = new(176, 68);
+
+    /// <summary>The amount the wallet cannot pay, red that reads on the chip's dark face.</summary>
+    public static readonly Color ShortColour = UiColors.Hex("#FF6A5C");
 
     /// <summary>True where the offer charges diamonds rather than showing a video.</summary>
     public static bool ChargesDiamonds => UserAssetManager.Data is { isNoAds: true };
@@ -41,18 +45,18 @@ public static class AdOffer
         var on = isOffer && ChargesDiamonds;
         mark.noAdsObj.SetActive(on);
         if (on && mark.noAdsObj.Transform.ChildCount > 0 && mark.noAdsObj.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } amount)
-            amount.Color = CanPay ? UiColors.SoftWhite : UiColors.CostShort;
+            amount.Color = CanPay ? UiColors.SoftWhite : ShortColour;
     }
 
     // Over the button's top corner, where it reads as the price of the whole button.
-    private static Engine.SceneObject Chip(Engine.Transform button)
+    private static SceneObject Chip(Transform button)
     {
-        var chip = UiKit.Panel(button, ChipName, ChipSize, anchor: new Vector2(1, 1), position: new Vector2(16, 20));
+        var chip = UiKit.Panel(button, ChipName, ChipSize, anchor: new Vector2(1, 1), position: new Vector2(16, 36));
         chip.RaycastTarget = false;
         var t = chip.Transform;
-        UiKit.Label(t, "Amount", new Vector2(80, ChipSize.Y), AdManager.NoAdsDiamonds.ToString(CultureInfo.InvariantCulture), UiSizes.Small,
+        UiKit.Label(t, "Amount", new Vector2(92, ChipSize.Y), AdManager.NoAdsDiamonds.ToString(CultureInfo.InvariantCulture), UiSizes.Body,
             UiColors.SoftWhite, TextAnchor.MiddleRight, bold: true, anchor: new Vector2(0, 0.5f), position: new Vector2(6, 0));
-        UiKit.Icon(t, "Icon", "Items/Icon2/diamond", 44, new Vector2(1, 0.5f), new Vector2(-12, 0));
+        UiKit.Icon(t, "Icon", "Items/Icon2/diamond", 52, new Vector2(1, 0.5f), new Vector2(-14, 0));
         return chip.GameObject;
     }
 }
