@@ -28,6 +28,13 @@ public sealed class InputSystem
     public InputField? FocusedField { get; internal set; }
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel { get; private set; }
+    /// <summary>
+    /// True while the game covers the whole scene (a dialog, a full-screen panel): a press that no interface
+    /// takes then reaches neither a world collider nor the world handlers. A landscape window shows the
+    /// world past the interface's sides, where nothing of the cover is drawn.
+    /// </summary>
+    public Func<bool>? BlocksWorld { get; set; }
+    public bool IsWorldBlocked => BlocksWorld?.Invoke() == true;
 
     internal InputSystem(GameHost host) { this.host = host; }
 
@@ -155,6 +162,12 @@ public sealed class InputSystem
             if (!interactable) return;
             s.PressTarget = Bubble<IPointerDownHandler>(hit, static (h, e) => h.OnPointerDown(e), s.Data) ?? FindHandler<IPointerClickHandler>(hit);
             s.Data.PointerPress = s.PressTarget;
+        }
+        else if (IsWorldBlocked)
+        {
+            FocusedField?.Deactivate();
+            // Counted as a press on the cover: the world handlers see none of this touch.
+            s.OverUi = true;
         }
         else
         {

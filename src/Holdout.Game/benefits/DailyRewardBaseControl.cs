@@ -222,6 +222,8 @@ public abstract class DailyRewardBaseControl : Component
     {
         if (Panel?.getMoreRewardBtn is not { } btn) return;
         btn.GameObject.SetActive(on);
+        AdOffer.Show(btn, on);
+        if (on && btn.GameObject.GetComponentInChildren<ChangeTextLanguageControl>() is { } label) label.SetText(BenefitRewardControl.Category, AdOffer.Key("second chance"));
         var fx = NoticeEffectManager.Instance;
         if (fx == null) return;
         if (on) fx.SetHighlight(btn.Transform, 30, 30, true, true);

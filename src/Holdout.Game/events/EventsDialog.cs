@@ -194,5 +194,7 @@ public sealed class EventsDialog : DialogBase
         if (store == null) return;
         store.OpenPanel(true);
         store.DisplayContentReward(tab);
+        // Reached from the list, the store's back returns to the list rather than to the city.
+        store.BackTo(() => Dialog.Instance?.OpenEventsDialog());
     }
 }

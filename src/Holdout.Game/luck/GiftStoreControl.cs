@@ -136,8 +136,15 @@ public sealed class GiftStoreControl : FullSizePanel
         foreach (var c in listContents) c.SetActive(false);
     }
 
+    // Where the store's back goes when it was reached from another screen; cleared at every opening.
+    private Action? backTo;
+
+    /// <summary>Makes the store's back, this once, return to the screen that led to it.</summary>
+    public void BackTo(Action reopen) => backTo = reopen;
+
     public override bool OpenPanel(bool anim)
     {
+        backTo = null;
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
         if (techTab?.npc is { } npc) techTab.npcAnim.Start(npc, 6, 0.5f, 1.5f);
         LuckyTreasureControl.Instance?.GuideGetFreeSpinTurn2();
@@ -153,6 +160,10 @@ public sealed class GiftStoreControl : FullSizePanel
         techTab?.npcAnim.Stop();
         if (techTab?.npc is { } npc) npc.LocalRotationZ = 0;
         if (techTab?.boxBtn is { } box) NoticeEffectManager.Instance?.SetOffFingerPointerCV(box.Transform);
+        var back = backTo;
+        backTo = null;
+        // Only onto the bare city: a close on the way to another screen keeps to that screen.
+        if (back != null && !LoadSceneManager.isLoading && !AnyOpen && Dialog.Instance is not { isOpenDialog: true }) back();
     }
 }
 

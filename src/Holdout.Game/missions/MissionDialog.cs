@@ -3,6 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.City;
+using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.UI;
 
@@ -149,6 +150,7 @@ public sealed partial class MissionDialog : DialogBase
             btn[1]?.GameObject.SetActive(true);
             btn[2]?.GameObject.SetActive(false);
             adsBtnText?.SetText("UI", "collect now");
+            if (btn[1] is { } ads) AdOffer.Show(ads);
         }
 
         public void SetupSuccessMission()
@@ -157,6 +159,7 @@ public sealed partial class MissionDialog : DialogBase
             btn[1]?.GameObject.SetActive(true);
             btn[2]?.GameObject.SetActive(true);
             adsBtnText?.SetText("UI", "claim x10");
+            if (btn[1] is { } ads) AdOffer.Show(ads);
         }
 
         public void SetFridayEvent(bool isInEvent)

@@ -216,6 +216,7 @@ public sealed class TechGiftControl : Component
             if (d == null) return;
             d.rewardsView.SetupItems(Contents(packageOrder), false);
             d.SetUseBtn();
+            AdOffer.Show(d.useBtn);
             d.useBtn.OnClick.AddListener(() => WatchPackage(packageOrder));
         });
         if (packageOrder == 0) LuckyTreasureControl.Instance?.SetOffGuideGetFreeTurn2();
@@ -239,7 +240,7 @@ public sealed class TechGiftControl : Component
             Dialog.Instance?.OnClickCloseDialog();
             if (TechDataManager.Data?.cdPackageVR is { } cd && packageOrder < cd.Length) cd[packageOrder] = FullCooldown(packageOrder);
             TechDataManager.Instance?.CoolDownVideoRewardPack(packageOrder);
-            ItemViewDialog.OpenClaim([new TextData("UI", "card package"), new TextData("reward video card", "receive des pg 1")], Contents(packageOrder));
+            ItemViewDialog.OpenClaim([new TextData("UI", "card package"), new TextData("reward video card", AdOffer.Key("receive des pg 1"))], Contents(packageOrder));
         });
     }
 

@@ -34,6 +34,24 @@ public class FullSizePanel : Component
 
     private SceneObject Panel => panel ??= GameObject;
 
+    // The open nodes of every tree; one that went away with its scene while open counts as closed.
+    private static readonly HostLocal<List<FullSizePanel>> openNodesSlot = new(() => new List<FullSizePanel>());
+
+    /// <summary>True while some panel of any tree is open.</summary>
+    public static bool AnyOpen
+    {
+        get
+        {
+            var open = openNodesSlot.Value;
+            for (var i = open.Count - 1; i >= 0; i--)
+            {
+                if (open[i].IsAlive && open[i].IsOpen) return true;
+                open.RemoveAt(i);
+            }
+            return false;
+        }
+    }
+
     /// <summary>Makes <paramref name="child"/> the last child of this node.</summary>
     public void AddChildPanel(FullSizePanel child)
     {
@@ -89,6 +107,7 @@ public class FullSizePanel : Component
         if (anim) DOTweenManager.ScaleOpen(Panel);
         else Panel.SetActive(true);
         IsOpen = true;
+        openNodesSlot.Value.Add(this);
         Panel.Transform.SetAsLastSibling();
         ShowPanel();
     }
@@ -118,6 +137,7 @@ public class FullSizePanel : Component
         OnChangeStatePanel?.Invoke(false);
         Panel.SetActive(false);
         IsOpen = false;
+        openNodesSlot.Value.Remove(this);
         Panel.Transform.SetAsFirstSibling();
         OnHasPanelCloseSlot.Value?.Invoke();
         HidePanel();

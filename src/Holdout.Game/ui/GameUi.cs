@@ -18,6 +18,7 @@ public static class GameUi
     public static Dialog Create()
     {
         var lifecycle = GameHost.Current!.Lifecycle;
+        GameHost.Current.Input.BlocksWorld ??= CoversScene;
         using (lifecycle.Batch())
         {
             TextSizeCalculator.Create();
@@ -29,6 +30,10 @@ public static class GameUi
             return CreateDialogHost();
         }
     }
+
+    /// <summary>A dialog, a full-screen panel or the city's bottom panel is up: the scene behind it takes no tap and no wheel.</summary>
+    public static bool CoversScene() =>
+        Dialog.Instance is { isOpenDialog: true } || FullSizePanel.AnyOpen || City.BotViewPanel.Instance is { IsOpen: true };
 
     /// <summary>The host object with one component of each dialog class, each dialog's panel built under the dialog background.</summary>
     public static Dialog CreateDialogHost()

@@ -2,6 +2,7 @@ using Holdout.Engine;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Game.UI;
 using Holdout.Services;
 using Holdout.Services.Ads;
 
@@ -141,6 +142,26 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal(0, paid);
         Assert.False(AdManager.isRewardedVideoRunning);
         Assert.Null(network.Screen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_offer_no_video_can_answer_says_so_in_the_flash_text(bool loaded)
+    {
+        rig.Data.isNoAds = false;
+        var notice = NoticeText.Create();
+        rig.game.Tick(WalletRig.Dt);
+        if (loaded)
+        {
+            PullSourceManager.Instance!.versions!.verAndroid = AppInfo.Version;
+            ads.InitAds();
+        }
+        ads.ShowRewardAd(Reward);
+        rig.game.RunFor(2.5f, WalletRig.Dt);
+        // This rig has no language files: the flash text stands, whatever its words.
+        Assert.NotEmpty(notice.text.Value);
+        Assert.Equal(0, paid);
     }
 
     [Fact]

@@ -51,6 +51,42 @@ public sealed class EventsDialogTests : IDisposable
         Assert.False(FullSizePanelManager.Instance!.IsOpen);
     }
 
+    [Theory]
+    [InlineData("the x-diamond banner's go", true)]
+    [InlineData("the Christmas potion banner's go", true)]
+    [InlineData("the city's gift store button", false)]
+    public void The_back_key_in_the_gift_store_returns_to_where_it_was_reached_from(string route, bool fromList)
+    {
+        city = new EventsCityRig(xDiamond: EventState.InEvent, noelPotion: EventState.InEvent);
+        var game = city.rig.missions.hud.Game;
+        var hud = UIMainMenuControl.Instance!;
+        if (fromList)
+        {
+            Open();
+            city.RunFor(1.1f);
+            var banner = route.Contains("diamond", StringComparison.Ordinal) ? city.EventsDialog.xDiamondBanner : city.EventsDialog.noelPotionBanner;
+            game.Tap(banner.gotoBtn.GameObject, route);
+        }
+        else
+        {
+            hud.giftStoreBtn.GameObject.SetActive(true);
+            game.Tap(hud.giftStoreBtn.GameObject, route);
+        }
+        city.RunFor(0.5f);
+        Assert.True(city.Store.IsShow, route + " did not open the store");
+        Assert.Null(EventsCityRig.Top);
+
+        Tests.Ui.ScreenWalk.PressBack(game);
+        city.RunFor(0.5f);
+        Assert.False(city.Store.IsOpen);
+        Assert.Same(fromList ? city.EventsDialog : null, EventsCityRig.Top);
+        // Back from the list as well: the city, and the store does not come back.
+        Tests.Ui.ScreenWalk.PressBack(game);
+        city.RunFor(0.5f);
+        Assert.Null(EventsCityRig.Top);
+        Assert.False(city.Store.IsOpen);
+    }
+
     [Fact]
     public void A_coming_event_counts_to_its_start_without_a_go_button_then_runs_with_one()
     {

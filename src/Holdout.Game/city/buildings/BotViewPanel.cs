@@ -95,7 +95,7 @@ public sealed class BotViewPanel : Component
 
     public void OpenBotViewPanel(SceneObject page, Action? onDone)
     {
-        // A tap on another building while the panel is open switches modes: the old mode lets go first
+        // Another mode opened while the panel is open switches modes: the old mode lets go first
         // (its house's ticks, its wallet watch, its text loop) rather than running beside the new one.
         var exit = OnExitPanel;
         OnExitPanel = null;

@@ -171,7 +171,7 @@ public sealed class MobileTouchCamera : Component, IWorldPointerHandler, ITouchC
         var wheel = Host.Input.MouseWheel;
         if (wheel == 0 || IgnoreAllInput) return;
         var mouse = Host.Input.MousePosition;
-        if (Host.Input.RaycastUi(mouse, out _) != null) return;
+        if (Host.Input.RaycastUi(mouse, out _) != null || Host.Input.IsWorldBlocked) return;
         var before = cam.ScreenToWorldPoint(mouse);
         SetSizeClamped(cam.OrthographicSize - wheel * WheelZoomStep);
         var after = cam.ScreenToWorldPoint(mouse);

@@ -28,6 +28,7 @@ public sealed partial class UIMainMenuControl
         var t = canvas.Transform;
         // The batch holds its coming up until the fields are set.
         var hud = canvas.AddComponent<UIMainMenuControl>();
+        hud.gate = canvas.AddComponent<CanvasGroup>();
 
         hud.rightUI = Column(t, "rightUI", UiKit.TopRight, new Vector2(-UiSizes.Margin, -HeaderBar.HeaderHeight - 36));
         var right = hud.rightUI.Transform;

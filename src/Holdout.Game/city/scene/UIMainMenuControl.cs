@@ -38,6 +38,8 @@ public sealed partial class UIMainMenuControl : Component
 
     // Scene elements (made by the builder) ----------------------------------------------------------
     public SceneObject rightUI = null!, leftUI = null!;
+    /// <summary>Shuts the whole display to taps while something is open over the city.</summary>
+    public CanvasGroup? gate;
     public Button giftStoreBtn = null!, benefitsBtn = null!, eventsBtn = null!;
     /// <summary>The city's play-time box; its countdown starts once chapter index 1 is done.</summary>
     public OnlineRewardControl onlReward = null!;
@@ -251,6 +253,13 @@ public sealed partial class UIMainMenuControl : Component
     {
         ClickSound();
         GoldMineControl.Instance?.nextGoldFactory?.OnClickBuildBtn();
+    }
+
+    // The bottom panel covers only the foot of the screen; the side buttons above it would still answer
+    // and leave the city from under it.
+    protected override void Update()
+    {
+        if (gate != null) gate.Interactable = !GameUi.CoversScene();
     }
 
     // Going ---------------------------------------------------------------------------------------------

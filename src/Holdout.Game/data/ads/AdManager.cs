@@ -1,6 +1,7 @@
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Game.Foundation;
+using Holdout.Game.UI;
 using Holdout.Services.Ads;
 
 namespace Holdout.Game.Data;
@@ -14,6 +15,7 @@ public sealed class AdManager : Component
 {
     /// <summary>The diamonds a no-ads player pays in place of a video.</summary>
     public const int NoAdsDiamonds = 10;
+    public const string NoVideoKey = "no video";
     /// <summary>The banner's unit, a test one in every build.</summary>
     public const string TestBannerUnitId = "test-banner";
 
@@ -96,10 +98,15 @@ public sealed class AdManager : Component
         }
         // Only an app newer than the published one shows videos.
         var published = PullSourceManager.Instance?.versions?.verAndroid;
-        if (published == null || Master.CheckVer(AppInfo.Version, published) < 1) return;
+        if (published == null || Master.CheckVer(AppInfo.Version, published) < 1)
+        {
+            NoVideo();
+            return;
+        }
         if (rewardedAd is not { IsLoaded: true })
         {
             RequestRewardBasedVideo();
+            NoVideo();
             return;
         }
         isWatchAdDone = false;
@@ -112,6 +119,9 @@ public sealed class AdManager : Component
         EnsureStandInScreen();
         rewardedAd.Show();
     }
+
+    // The offer's tap is answered even when no video can play: the reward simply waits for a later try.
+    private static void NoVideo() => NoticeText.Instance?.ShowFlashText(WalletNotices.Category, NoVideoKey, null, WalletNotices.FlashSeconds);
 
     // The local network's ads are drawn by the game, over everything.
     private void EnsureStandInScreen()

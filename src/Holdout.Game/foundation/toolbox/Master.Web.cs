@@ -16,6 +16,12 @@ public static partial class Master
     public const string ProbePath = "/generate_204";
     public const string TranslatePath = "/translate_a/single";
 
+    private static readonly HostLocal<bool> toldNoTranslationSlot = new();
+    private static ref bool toldNoTranslation => ref toldNoTranslationSlot.Value;
+
+    /// <summary>False where the deployment names no translation service.</summary>
+    public static bool HasTranslationService => GameServices.Platform.TranslationBase != null;
+
     /// <summary>The probe's address: the probe host's, or the in-process one when no host is set.</summary>
     public static string ConnectivityProbeAddress
     {
@@ -48,7 +54,12 @@ public static partial class Master
         var baseAddress = GameServices.Platform.TranslationBase;
         if (baseAddress == null)
         {
-            DebugManager.LogWarning("Master.TranslateString: no translation service is set; the text stays as it is.");
+            // A standing state of the deployment, not a fault of this request: said once a run.
+            if (!toldNoTranslation)
+            {
+                toldNoTranslation = true;
+                DebugManager.LogWarning("Master.TranslateString: no translation service is set; texts stay as they are.");
+            }
             onDone?.Invoke(false, "");
             yield break;
         }

@@ -57,9 +57,10 @@ public sealed class HeroInforDialog : DialogBase
         }
         v[2].Value = LanguageManager.GetWord("hero details", heroStats.attributes) ?? heroStats.attributes;
         v[3].Value = Whole(heroStats.attributesCoeff);
-        v[4].Value = Real(heroStats.damage);
-        v[5].Value = Real(heroStats.hp);
-        v[6].Value = Real(heroStats.def);
+        // What the hero fights with, as the hero detail beside it shows it: one buffed and truncated value.
+        v[4].Value = Whole(heroStats.DamageAfterBuff);
+        v[5].Value = Whole(heroStats.HpAfterBuff);
+        v[6].Value = Whole(heroStats.DefAfterBuff);
         v[7].Value = Whole(heroStats.regenMana);
         v[8].Value = Whole(heroStats.actionSpeed);
         v[9].Value = Whole(heroStats.range);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.UI;
 
@@ -99,6 +100,9 @@ public sealed class TranslateMessageObj : Component
     public Text translatedText = null!;
     public Button translatedBtn = null!;
     public bool isTranslated;
+
+    private static readonly HostLocal<bool> toldNoServiceSlot = new();
+    private static ref bool toldNoService => ref toldNoServiceSlot.Value;
     private bool listening;
 
     protected override void Start() => Listen();
@@ -148,9 +152,13 @@ public sealed class TranslateMessageObj : Component
             SetTranslateState(true);
             return;
         }
-        // Unavailable: said in place of the translation, and the next tap asks again.
+        // Unavailable: said in place of the translation, and the next tap asks again. Without any service
+        // the player also hears why, once a run.
         translatedText.Value = LanguageManager.GetWord(ChatCrowd.Category, "translate unavailable") ?? "Translation unavailable";
         SetTranslateState(true);
+        if (Master.HasTranslationService || toldNoService) return;
+        toldNoService = true;
+        NoticeText.Instance?.ShowFlashText(ChatCrowd.Category, "translate no service", null, WalletNotices.FlashSeconds);
     }
 
     public void SetTranslateState(bool b)

@@ -54,6 +54,8 @@ public sealed class ItemViewDialog : DialogBase
     {
         useBtn.GameObject.SetActive(true);
         useBtn.OnClick.RemoveAllListeners();
+        // Only a video offer wears a price; the caller shows it again.
+        AdOffer.Show(useBtn, false);
     }
 
     public void SetClaimBtn()

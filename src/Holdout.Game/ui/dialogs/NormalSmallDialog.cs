@@ -95,9 +95,11 @@ public sealed class NormalSmallDialog : DialogBase
         return label;
     }
 
+    // The offer's button: the video's, or the no-ads diamonds on it.
     private ChangeTextLanguageControl ShowVideo()
     {
         btn[2].GameObject.SetActive(true);
+        AdOffer.Show(btn[2]);
         return btnText[2];
     }
 
@@ -147,15 +149,15 @@ public sealed class NormalSmallDialog : DialogBase
     public void SetupReceiveVRPackage(int orderPg, int coeff)
     {
         titleText.SetText("UI", "information");
-        if (orderPg == 0) contentText.SetText("reward video card", "receive des pg 0", [Plain(coeff)]);
-        else contentText.SetText("reward video card", "receive des pg 1");
+        if (orderPg == 0) contentText.SetText("reward video card", AdOffer.Key("receive des pg 0"), [Plain(coeff)]);
+        else contentText.SetText("reward video card", AdOffer.Key("receive des pg 1"));
         ShowMain(1).SetText("UI", "claim");
     }
 
     public void SetupMissedReward()
     {
         titleText.SetText("benefit reward", "missed topic");
-        contentText.SetText("benefit reward", "missed content");
+        contentText.SetText("benefit reward", AdOffer.Key("missed content"));
         ShowVideo().SetText("UI", "claim");
     }
 
@@ -189,14 +191,14 @@ public sealed class NormalSmallDialog : DialogBase
     {
         var stats = BattleFieldNumbers();
         titleText.SetText("UI", "speed up");
-        contentText.SetText("battle field", "speed up description", [Plain(stats.speedUpSpawnAdsCoeff), Plain(stats.speedUpTime)]);
+        contentText.SetText("battle field", AdOffer.Key("speed up description"), [Plain(stats.speedUpSpawnAdsCoeff), Plain(stats.speedUpTime)]);
         ShowVideo().SetText("UI", "speed up");
     }
 
     public void SetupAutoSpawnAndCombinenArmies()
     {
         titleText.SetText("UI", "auto");
-        contentText.SetText("battle field", "auto description", [Plain(BattleFieldNumbers().autoPlayTime)]);
+        contentText.SetText("battle field", AdOffer.Key("auto description"), [Plain(BattleFieldNumbers().autoPlayTime)]);
         ShowVideo().SetText("UI", "auto");
     }
 

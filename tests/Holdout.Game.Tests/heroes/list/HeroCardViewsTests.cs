@@ -147,7 +147,7 @@ public sealed class HeroCardViewsTests : IDisposable
         list.listHeroesViewTrans.Transform.Children.Select(c => c.GameObject.GetComponent<HeroViewCard>()!.allInforHero!.data.uniquekey).ToList();
 
     [Fact]
-    public void The_army_profile_writes_the_21_rows_with_floats_in_the_short_general_format()
+    public void The_army_profile_writes_the_21_rows_with_floats_in_the_short_general_format_and_the_fighting_stats_whole()
     {
         var frame = DialogFrame.Build(Canvas(), "Profile", new System.Numerics.Vector2(920, 1500));
         var dialog = frame.Panel.AddComponent<HeroInforDialog>();
@@ -177,7 +177,8 @@ public sealed class HeroCardViewsTests : IDisposable
         dialog.SetupDialog(stats);
         string[] expected =
         [
-            "Dex", "SR", "agi", "12", "1.5", "2400", "0.125", "50", "110", "3", "4", "15%", "150%", "2.5%",
+            // Damage, health and defence are the after-buff values the hero detail shows, truncated.
+            "Dex", "SR", "agi", "12", "1", "2400", "0", "50", "110", "3", "4", "15%", "150%", "2.5%",
             "1%", "2%", "3%", "4%", "5%", "6%", "7%",
         ];
         Assert.Equal(expected, dialog.detailValueTexts.Select(t => t.Value));

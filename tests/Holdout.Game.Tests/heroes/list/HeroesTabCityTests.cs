@@ -55,6 +55,42 @@ public sealed class HeroesTabCityTests : IDisposable
         Assert.Equal("Heroes", game.TextOf("BotMainMenuControl/bot/heroesBtn/Title"));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    // A 1 % on every hero stat split the two screens: 183 / 915 in the profile against 184 / 924 in the detail.
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(1f, 12.5f, 33f)]
+    public void The_army_profile_shows_the_damage_health_and_defence_the_hero_detail_shows(float allStats, float attack, float health)
+    {
+        game.BootToCity();
+        game.Frames(5);
+        Holdout.Game.City.BuffManager.IncreaseHeroStats.SetBuffValue("test", allStats);
+        Holdout.Game.City.BuffManager.IncreaseHeroAttack.SetBuffValue("test", attack);
+        Holdout.Game.City.BuffManager.IncreaseHeroHP.SetBuffValue("test", health);
+        UserAssetManager.Instance!.AddResourcesUser(ItemStats.ItemName.gold, new Number().SetupData(100_000));
+        UserAssetManager.Instance.AddResourcesUser(ItemStats.ItemName.potion, new Number().SetupData(100_000));
+        game.Tap("BotMainMenuControl/bot/heroesBtn");
+        game.Frames(30);
+        game.Tap(TabBar + "heroesBtn");
+        game.Frames(10);
+        game.Tap(Screen + "Contents/Heroes/Content/List heroes view/Viewport/Content/Hero view card");
+        game.Frames(30);
+        var detail = InforHeroPanel.Instance!;
+        Assert.Equal("Dex", detail.heroName.Value);
+        // Dex at level 2, as the player met the split.
+        game.Tap(detail.upgradeBtn.GameObject, "level up");
+        game.Frames(30);
+        Assert.Equal(1, detail.currentInforHero!.data.level);
+
+        game.Tap("BuildingPanels/rootPanel/Infor hero panel/Stage/inforTankBtn");
+        game.Frames(20);
+        var profile = Assert.IsType<HeroInforDialog>(Dialog.Instance!.listDialogs[^1].dialog).detailValueTexts;
+        var shown = detail.currentValue;
+        Assert.Equal((shown[0].Value, shown[2].Value, shown[1].Value), (profile[4].Value, profile[5].Value, profile[6].Value));
+        var stats = detail.currentInforHero.fullStats!;
+        Assert.Equal(stats.DamageAfterBuff.ToString(System.Globalization.CultureInfo.InvariantCulture), profile[4].Value);
+    }
+
     [Fact]
     public void In_a_development_build_the_demo_button_opens_the_line_up_against_a_copy_of_the_hero()
     {
