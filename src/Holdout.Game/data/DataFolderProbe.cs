@@ -1,10 +1,17 @@
 using Holdout.Engine;
+using Holdout.Engine.Storage;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Data;
 
-/// <summary>Where writes fail at start, and the system's own words for why.</summary>
-public sealed record DataFolderFault(string Folder, string Reason);
+/// <summary>
+/// Where the start fails, and the system's own words for why; <paramref name="ContentKey"/> names the
+/// notice's text (by default: the folder takes no writes).
+/// </summary>
+public sealed record DataFolderFault(string Folder, string Reason, string ContentKey = DataFolderFault.NoWritesKey)
+{
+    public const string NoWritesKey = "start fault content";
+}
 
 /// <summary>
 /// The start-up check that the data folder takes writes: a small file is made, written, flushed to the
@@ -42,7 +49,7 @@ public static class DataFolderProbe
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = BoundedFile.OpenToWrite(probe, FileMode.Create))
             {
                 writeBody(stream, ProbeBytes);
                 stream.Flush(flushToDisk: true);

@@ -55,6 +55,7 @@ public sealed class StartupFaultPanel : Component
         var notice = Instance ?? Create();
         notice.onRetry = retry;
         notice.onQuit = quit;
+        notice.contentText.SetText(Category, fault.ContentKey);
         notice.folderText.SetText(Category, "start fault folder", [fault.Folder]);
         notice.reasonText.SetText(Category, "start fault reason", [fault.Reason]);
         notice.panel.SetActive(true);
