@@ -40,7 +40,7 @@ public sealed class StorageTests : IDisposable
         File.WriteAllText(path, content);
         var store = new PreferenceStore(path);
         Assert.Equal(0.5f, store.GetFloat("sound", 0.5f));
-        Assert.True(File.Exists(path + ".damaged"));
+        Assert.True(File.Exists(Aside(path)));
         store.SetFloat("sound", 1f);
         Assert.True(store.Save());
         Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));
@@ -77,6 +77,10 @@ public sealed class StorageTests : IDisposable
         return log.Errors;
     }
 
+    /// <summary>The one entry a damaged file was set aside as: its name, ".damaged" and the time.</summary>
+    private static string Aside(string path) =>
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, Path.GetFileName(path) + PreferenceStore.DamagedSuffix + "-*"));
+
     private static string[] Temps(string folder) => Directory.GetFileSystemEntries(folder, "*.tmp*");
 
     [Theory]
@@ -93,7 +97,7 @@ public sealed class StorageTests : IDisposable
         var errors = ErrorsDuring(() => Assert.Equal(0.5f, store.GetFloat("sound", 0.5f)));
 
         Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal) && e.Contains("kept as", StringComparison.Ordinal));
-        keptAsItWas(path + PreferenceStore.DamagedSuffix);
+        keptAsItWas(Aside(path));
         store.SetFloat("sound", 1f);
         Assert.True(store.Save());
         Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));

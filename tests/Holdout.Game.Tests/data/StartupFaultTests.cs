@@ -26,7 +26,7 @@ public sealed class StartupFaultTests : IDisposable
 
     // The sign-in check passes: nothing the player did would be kept all the same.
     private static readonly Fault ProbeIsAFolder = new("the probe file is a folder",
-        f => Directory.CreateDirectory(DataFolderProbe.ProbePath(f)), f => Directory.Delete(DataFolderProbe.ProbePath(f)), "Access to the path");
+        f => Directory.CreateDirectory(DataFolderProbe.ProbePath(f)), f => Directory.Delete(DataFolderProbe.ProbePath(f)), "is a folder, not a file");
 
     public static TheoryData<Fault> Faults() =>
     [
