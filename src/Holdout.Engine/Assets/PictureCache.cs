@@ -160,7 +160,8 @@ public sealed class PictureCache
         }
         var image = paint();
         Interlocked.Increment(ref painted);
-        if (file != null && !writesOff && !image.IsSizeOnly && image.Pixels.Length == image.Width * image.Height * 4) Write(file, key, image);
+        // A folder in an entry's place is not the cache's to remove: that one picture is painted each run.
+        if (file != null && !writesOff && !image.IsSizeOnly && image.Pixels.Length == image.Width * image.Height * 4 && !Directory.Exists(file)) Write(file, key, image);
         return image;
     }
 

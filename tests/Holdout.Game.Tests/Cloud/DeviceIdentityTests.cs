@@ -1,5 +1,5 @@
-using Microsoft.Extensions.Time.Testing;
 using Holdout.Services.Cloud;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Game.Tests.Cloud;
 

@@ -1,6 +1,6 @@
 using Holdout.Game.Tests.TestSupport;
-using Microsoft.Extensions.Time.Testing;
 using Holdout.Services.Storage;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Game.Tests.Storage;
 
