@@ -168,6 +168,52 @@ public static partial class BoundedFile
         }
     }
 
+    /// <summary>
+    /// Why what is at the path is not a regular file of the game's own (a folder, a link, a pipe or a device),
+    /// for a file another library opens and writes (the cloud database); none when there is nothing there or a
+    /// regular file. Nothing is waited on.
+    /// </summary>
+    public static string? WhyNotAFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target)
+        {
+            var final = info.ResolveLinkTarget(returnFinalTarget: true);
+            return final is DirectoryInfo ? $"is a link to the folder {final.FullName}" : $"is a link to {final?.FullName ?? target}, not a file of its own";
+        }
+        if (Directory.Exists(path)) return "is a folder, not a file";
+        if (!info.Exists) return null;
+        // Looked at without being opened: closing any handle of a database file drops this process's locks on it.
+        return KindOf(path) switch
+        {
+            FileKindPipe => "is a named pipe, not a file",
+            FileKindCharDevice or FileKindBlockDevice => "is a device, not a file",
+            FileKindSocket => "is a socket, not a file",
+            _ => null,
+        };
+    }
+
+    private const int FileKindMask = 0xF000, FileKindPipe = 0x1000, FileKindCharDevice = 0x2000, FileKindBlockDevice = 0x6000, FileKindSocket = 0xC000;
+
+    /// <summary>The type bits of the entry itself (a link not followed); 0 when they cannot be had.</summary>
+    private static int KindOf(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        // statx's record is laid out alike on every Linux: the mode is the 16 bits at byte 28.
+        Span<byte> record = stackalloc byte[256];
+        try
+        {
+            if (StatX(CurrentFolder, path, SymlinkNoFollow, TypeWanted, ref MemoryMarshal.GetReference(record)) != 0) return 0;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { return 0; }
+        return System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(record[28..]) & FileKindMask;
+    }
+
+    private const int CurrentFolder = -100, SymlinkNoFollow = 0x100, TypeWanted = 1;
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int StatX(int folder, string path, int flags, int mask, ref byte record);
+
     // ------------------------------------------------------------------------------ opening
 
     /// <summary>Opens a regular file for reading without blocking; its size as the opened file reports it.</summary>
