@@ -22,6 +22,19 @@ internal static class CloudSqlite
     /// </summary>
     internal static readonly object RecoveryGate = new();
 
+    // Connections this process has open on each file: reading one through a handle of its own would drop their locks.
+    private static readonly Dictionary<string, int> OpenHere = new(StringComparer.Ordinal);
+
+    private static void Count(string file, int by)
+    {
+        lock (OpenHere) OpenHere[file] = OpenHere.GetValueOrDefault(file) + by;
+    }
+
+    private static bool IsOpenHere(string file)
+    {
+        lock (OpenHere) return OpenHere.GetValueOrDefault(file) > 0;
+    }
+
     public static string ConnectionString(string file, TimeSpan busyTimeout) => new SqliteConnectionStringBuilder
     {
         DataSource = file,
@@ -46,15 +59,18 @@ internal static class CloudSqlite
         {
             // SQLite opens a folder or a device link only to fail each read with an I/O error, waits on a pipe
             // for good and writes through a link: any of these, as the file or its journal, is damage.
-            foreach (var part in FileParts)
-                if (NotARegularFile(file + part) is { } notAFile)
-                    throw new SqliteException($"The database {file + part} {notAFile}.", NotADatabase);
-            if (shared is not { Passed: true }) SetAsideForeignJournal(file);
+            if (NotARegularFile(file) is { } notAFile) throw new SqliteException($"The database {file} {notAFile}.", NotADatabase);
+            if (shared is not { Passed: true } && !IsOpenHere(file)) SetAsideBadJournal(file);
         }
         var c = new SqliteConnection(connectionString);
         try
         {
-            try { OpenBesideOrphans(c, file); }
+            try
+            {
+                OpenBesideOrphans(c, file);
+                Count(file, +1);
+                c.StateChange += (_, e) => { if (e.CurrentState == System.Data.ConnectionState.Closed) Count(file, -1); };
+            }
             // A file that is there but cannot be opened says so as a damaged one, not as a full disk.
             catch (SqliteException e) when (check && e.SqliteErrorCode == CannotOpen && File.Exists(file))
             {
@@ -115,14 +131,24 @@ internal static class CloudSqlite
     }
 
     /// <summary>
-    /// Sets aside a write-ahead log that is not this file's: SQLite would apply it to the file without a
-    /// word. A log of another database shows a page size other than the file's, or a salt that its index
-    /// (the -shm) does not hold. Only read, before this process has the file open (closing a handle of it
-    /// would drop the locks of this process's connections).
+    /// Sets aside a journal that is no file, or a write-ahead log that is not this file's: SQLite would apply
+    /// it without a word. A log of another database shows a page size other than the file's. (Its salt is not
+    /// compared with the index's: another running copy restarting its log shows a new salt before its index
+    /// does, and its live log must never be taken away.) Only read while this process has no connection on
+    /// the file (closing a handle of it would drop their locks).
     /// </summary>
-    private static void SetAsideForeignJournal(string file)
+    private static void SetAsideBadJournal(string file)
     {
         var wal = file + "-wal";
+        // A journal that is no file (a folder, a pipe, a link) cannot be opened, or would be waited on or
+        // written through; the database itself is whole and is read without it.
+        foreach (var part in JournalParts)
+            if (NotARegularFile(file + part) is { } notAFile)
+            {
+                var at = MoveAside(file, JournalParts);
+                EngineLog.Error($"The journal {file + part} of the cloud database {notAFile}; it is kept as {file}.damaged-{at}-wal/-shm and the database is read without it.");
+                return;
+            }
         Span<byte> walHead = stackalloc byte[32];
         Span<byte> fileHead = stackalloc byte[18];
         if (!BoundedFile.TryReadStart(wal, walHead, out _) || !BoundedFile.TryReadStart(file, fileHead, out _)) return;
@@ -131,21 +157,8 @@ internal static class CloudSqlite
         var walPage = BinaryPrimitives.ReadUInt32BigEndian(walHead[8..]);
         int filePage = BinaryPrimitives.ReadUInt16BigEndian(fileHead[16..]);
         if (filePage == 1) filePage = 65536;
-        string? why = walPage != filePage ? $"its pages are {walPage} bytes, the database's {filePage}" : null;
-        Span<byte> index = stackalloc byte[96];
-        // The index keeps its header twice; copies that differ are a write in progress, which says nothing.
-        if (why == null && BoundedFile.TryReadStart(file + "-shm", index, out _) && index[12] == 1 && index[..48].SequenceEqual(index[48..]))
-        {
-            // The index keeps the log's salt in the machine's own byte order.
-            var salt1 = BinaryPrimitives.ReadUInt32BigEndian(walHead[16..]);
-            var salt2 = BinaryPrimitives.ReadUInt32BigEndian(walHead[20..]);
-            var kept1 = BitConverter.ToUInt32(index[32..]);
-            var kept2 = BitConverter.ToUInt32(index[36..]);
-            int indexPage = BitConverter.ToUInt16(index[14..]);
-            if (indexPage == 1) indexPage = 65536;
-            if (kept1 != salt1 || kept2 != salt2 || indexPage != walPage) why = "its salt is not the one its index keeps";
-        }
-        if (why == null) return;
+        if (walPage == filePage) return;
+        var why = $"its pages are {walPage} bytes, the database's {filePage}";
         var stamp = MoveAside(file, JournalParts);
         EngineLog.Error($"The write-ahead log {wal} is not the database's ({why}); it is kept as {file}.damaged-{stamp}-wal/-shm and the database is read without it.");
     }
