@@ -105,6 +105,40 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_second_damage_in_the_same_second_is_kept_beside_the_first_not_over_it()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero));
+        foreach (var text in new[] { "{ first", "{ second" })
+        {
+            File.WriteAllText(path, text);
+            _ = ErrorsDuring(() => new PreferenceStore(path, clock).GetInt("x"));
+        }
+
+        var kept = Directory.GetFiles(dir, "prefs.json.damaged-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal([path + ".damaged-20260506-070809", path + ".damaged-20260506-070809-2"], kept);
+        Assert.Equal(["{ first", "{ second"], kept.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void Writes_a_kill_cut_off_are_removed_at_the_next_load_and_a_running_copys_are_not()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"sound\": 1}");
+        // No process has id int.MaxValue; process 1 is always running.
+        var dead = $"{path}.tmp-{int.MaxValue}-4";
+        var live = $"{path}.tmp-1-4";
+        var other = $"{path}.tmp-notes";
+        foreach (var f in new[] { dead, live, other }) File.WriteAllText(f, "{");
+
+        Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));
+
+        Assert.Equal([live, other], Temps(dir).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_failed_preferences_write_reports_failure_and_leaves_no_temporary_file()
     {
         var path = Path.Combine(dir, "prefs.json");
