@@ -73,7 +73,7 @@ public sealed class SoundCache(string folder)
         // A sound's samples and a short header; what is much longer, or no file, is not one.
         if (!Storage.BoundedFile.TryReadAll(path, (long)count * 2 * 2 + MaxHeaderBytes, out var bytes, out var why))
         {
-            EngineLog.Warning($"The cached sound {path} cannot be read ({why}); it is made again.");
+            EngineLog.Warning($"The cached sound {path} is damaged ({why}); it is made again.");
             return null;
         }
         if (!WavFile.TryDecode(bytes, out var samples, out var rate, out var comment, out var error))
