@@ -59,7 +59,9 @@ public static class DesktopApp
             Console.Error.WriteLine($"Holdout: {deviceLock.Problem}");
             return DeviceFilesLock.InUseExitCode;
         }
-        // Not held (a read-only or broken folder): the game still starts, so that it can say what is wrong.
+        if (deviceLock.SetAsideNote is { } note) Console.Error.WriteLine($"Holdout: {note}");
+        // Not held (a read-only or broken folder): the game still starts, so that it can say on screen what
+        // is wrong, and goes no further than that until the lock is had.
         if (!deviceLock.IsHeld) Console.Error.WriteLine($"Holdout: warning: {deviceLock.Problem}");
 
         if (!OpenWindow(options, out var reason))

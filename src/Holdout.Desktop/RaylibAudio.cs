@@ -101,7 +101,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             {
                 var samples = clip.GetSamples(); // writes the cache file on first use
                 var path = clip.FilePath;
-                wav = path != null && File.Exists(path) ? File.ReadAllBytes(path) : WavFile.Encode(samples, clip.SampleRate);
+                // Read back as any file of the data folder is: a regular file only, no longer than such a sound.
+                wav = path != null && Engine.Storage.BoundedFile.TryReadAll(path, (long)samples.Length * 2 + 64 * 1024, out var kept, out _)
+                    ? kept
+                    : WavFile.Encode(samples, clip.SampleRate);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -54,7 +54,7 @@ public sealed class PlatformServices : IDisposable
             Clock = clock,
             FileCheck = fileCheck,
         }));
-        device = new Lazy<DeviceIdentity>(() => new DeviceIdentity(dataDirectory, deviceId));
+        device = new Lazy<DeviceIdentity>(() => new DeviceIdentity(dataDirectory, deviceId, clock));
         cloudHealth = new Lazy<CloudHealth>(() => new CloudHealth(cloud.Value));
         chat = new Lazy<IChatService>(() =>
         {
@@ -97,6 +97,12 @@ public sealed class PlatformServices : IDisposable
 
     /// <summary>The base address of the translation service, or none.</summary>
     public string? TranslationBase => string.IsNullOrWhiteSpace(Settings.TranslationHost) ? null : Settings.TranslationHost!.TrimEnd('/');
+
+    /// <summary>
+    /// Why this copy does not hold its device's files (the lock could not be had at the start, and cannot
+    /// now): none when it holds them, or looks after no lock. Small synchronous I/O: run it off the frame.
+    /// </summary>
+    public string? DeviceLockFault() => deviceLock?.TakeIfNotHeld();
 
     /// <summary>
     /// Looks for files of this copy that went while it ran (its data folder deleted) and makes them again:

@@ -15,6 +15,19 @@ public static class FileFaults
     public const string DeviceLink = "a link to a device";
     public const string Folder = "a folder";
 
+    public const string Pipe = "a named pipe";
+    public const string LinkElsewhere = "a link to a file elsewhere";
+    public const string DanglingLink = "a link to nothing";
+
+    /// <summary>What the link of <see cref="LinkElsewhere"/> points at holds this, and must go on holding it.</summary>
+    public const string ElsewhereText = "a file that is not the game's";
+
+    /// <summary>Harms that are no regular file at all, which opening may follow or wait on.</summary>
+    public static readonly string[] NotFiles = [Folder, DeviceLink, Pipe, LinkElsewhere, DanglingLink];
+
+    /// <summary>The file <see cref="LinkElsewhere"/> links to, beside the harmed path and never the game's.</summary>
+    public static string Elsewhere(string path) => path + ".elsewhere";
+
     /// <summary>Every harm but <see cref="Kept"/>.</summary>
     public static readonly string[] All = [Deleted, Emptied, CutShort, NotData, TooLarge, DeviceLink, Folder];
 
@@ -46,6 +59,19 @@ public static class FileFaults
                 Directory.CreateDirectory(path);
                 File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
                 break;
+            case Pipe:
+                File.Delete(path);
+                MakePipe(path);
+                break;
+            case LinkElsewhere:
+                File.Delete(path);
+                File.WriteAllText(Elsewhere(path), ElsewhereText);
+                File.CreateSymbolicLink(path, Elsewhere(path));
+                break;
+            case DanglingLink:
+                File.Delete(path);
+                File.CreateSymbolicLink(path, Elsewhere(path) + "-gone");
+                break;
             default: throw new ArgumentException(fault);
         }
     }
@@ -54,7 +80,27 @@ public static class FileFaults
     public static bool StillAsLeft(string aside, string fault) => fault switch
     {
         DeviceLink => new FileInfo(aside).LinkTarget == "/dev/zero",
+        LinkElsewhere => new FileInfo(aside).LinkTarget is { } target && File.ReadAllText(target) == ElsewhereText,
+        DanglingLink => new FileInfo(aside).LinkTarget != null,
+        Pipe => IsPipe(aside),
         Folder => File.Exists(Path.Combine(aside, "inside.txt")),
         _ => File.Exists(aside),
     };
+
+    /// <summary>A named pipe at the path, as mkfifo makes: opening it to read waits for a writer.</summary>
+    public static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("/usr/bin/mkfifo", [path]);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
+    }
+
+    /// <summary>Whether the entry is a named pipe (neither a file that reads nor a folder nor a link).</summary>
+    public static bool IsPipe(string path)
+    {
+        using var stat = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
+        var kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind == "fifo";
+    }
 }

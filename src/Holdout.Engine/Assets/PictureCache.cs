@@ -1,10 +1,13 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Holdout.Engine.Rendering;
+using Holdout.Engine.Storage;
 
 namespace Holdout.Engine.Assets;
 
@@ -145,7 +148,7 @@ public sealed class PictureCache
     private PixelImage Load(string key, int width, int height, Func<PixelImage> paint)
     {
         var file = KeepsFiles ? FileFor(key) : null;
-        if (file != null && File.Exists(file))
+        if (file != null && Path.Exists(file))
         {
             if (TryRead(file, key, width, height, out var read, out var why))
             {
@@ -156,7 +159,8 @@ public sealed class PictureCache
         }
         var image = paint();
         Interlocked.Increment(ref painted);
-        if (file != null && !writesOff && !image.IsSizeOnly && image.Pixels.Length == image.Width * image.Height * 4) Write(file, key, image);
+        // A folder in an entry's place is not the cache's to remove: that one picture is painted each run.
+        if (file != null && !writesOff && !image.IsSizeOnly && image.Pixels.Length == image.Width * image.Height * 4 && !Directory.Exists(file)) Write(file, key, image);
         return image;
     }
 
@@ -169,36 +173,19 @@ public sealed class PictureCache
     private static bool TryReadSize(string file, out int width, out int height)
     {
         width = height = 0;
-        try
-        {
-            Span<byte> head = stackalloc byte[12];
-            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-            if (fs.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
-            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return false;
-            width = BinaryPrimitives.ReadInt32LittleEndian(head[4..]);
-            height = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
-            return width is > 0 and <= 16384 && height is > 0 and <= 16384;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        Span<byte> head = stackalloc byte[12];
+        if (!BoundedFile.TryReadStart(file, head, out _)) return false;
+        if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return false;
+        width = BinaryPrimitives.ReadInt32LittleEndian(head[4..]);
+        height = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
+        return width is > 0 and <= 16384 && height is > 0 and <= 16384;
     }
 
     private static bool TryRead(string file, string key, int width, int height, out PixelImage image, out string why)
     {
         image = null!;
-        byte[] bytes;
-        try
-        {
-            var keyBytes = Encoding.UTF8.GetByteCount(key);
-            var most = HeaderBytes + keyBytes + ushort.MaxValue + (long)width * height * 4 + TrailerBytes;
-            var length = new FileInfo(file).Length;
-            if (length > most) { why = $"{length} bytes, more than such a picture takes"; return false; }
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-            return false;
-        }
+        var most = HeaderBytes + Encoding.UTF8.GetByteCount(key) + ushort.MaxValue + (long)width * height * 4 + TrailerBytes;
+        if (!BoundedFile.TryReadAll(file, most, out var bytes, out why)) return false;
         if (bytes.Length < HeaderBytes + TrailerBytes) { why = $"only {bytes.Length} bytes"; return false; }
         var body = bytes.AsSpan(0, bytes.Length - TrailerBytes);
         if (BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(bytes.Length - TrailerBytes)) != Checksum(body)) { why = "its checksum does not match"; return false; }
@@ -232,13 +219,14 @@ public sealed class PictureCache
         {
             try
             {
-                if (sweep) SweepOtherVersions(folder, version);
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                if (sweep) TrySweep(folder, version);
+                var own = Path.GetDirectoryName(file)!;
+                MarkAsOurs(own);
                 var bytes = Encode(key, image);
-                var temp = file + "." + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+                var temp = file + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8] + TempSuffix;
                 try
                 {
-                    File.WriteAllBytes(temp, bytes);
+                    using (var stream = BoundedFile.OpenToWrite(temp, FileMode.CreateNew)) stream.Write(bytes);
                     File.Move(temp, file, overwrite: true);
                 }
                 finally
@@ -246,29 +234,111 @@ public sealed class PictureCache
                     if (File.Exists(temp)) File.Delete(temp);
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // A worker's fault has no one to throw to: it is logged on the main thread, and the run goes on painting.
                 if (!writesOff)
                 {
                     writesOff = true;
-                    workerNotes.Enqueue($"The picture cache {folder} cannot be written ({e.Message}); this run paints its pictures without keeping them.");
+                    var what = e is IOException or UnauthorizedAccessException ? e.Message : e.GetType().Name + ": " + e.Message;
+                    workerNotes.Enqueue($"The picture cache {folder} cannot be written ({what}); this run paints its pictures without keeping them.");
                 }
             }
             finally { Interlocked.Decrement(ref pendingWrites); }
         });
     }
 
-    // Pictures of older builds are never read again.
-    private static void SweepOtherVersions(string folder, string version)
+    /// <summary>The file inside a build's folder that says the cache made it, so a sweep never takes another program's folder.</summary>
+    public const string MarkerName = "holdout-pictures";
+    private const string EntrySuffix = ".pic";
+    private const string TempSuffix = ".tmp";
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
+
+    private static void MarkAsOurs(string own)
+    {
+        var marker = Path.Combine(own, MarkerName);
+        if (File.Exists(marker)) return;
+        Directory.CreateDirectory(own);
+        try
+        {
+            using var stream = BoundedFile.OpenToWrite(marker, FileMode.CreateNew);
+            stream.Write("Pictures painted by Holdout; this folder may be deleted.\n"u8);
+        }
+        catch (IOException) when (File.Exists(marker)) { }
+    }
+
+    /// <summary>
+    /// Clears away what this cache left and will not read again: the folders of older builds (only those it
+    /// made, and in them only its own entries) and, in this build's folder, the temporary files of writes
+    /// that a kill cut off. Another program's folder or file is never touched.
+    /// </summary>
+    private static void TrySweep(string folder, string version)
+    {
+        // What cannot be swept now is swept by a later run; the writes go on.
+        try { Sweep(folder, version); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void Sweep(string folder, string version)
     {
         if (!Directory.Exists(folder)) return;
         foreach (var dir in Directory.GetDirectories(folder))
         {
             var name = Path.GetFileName(dir);
-            if (name == version || name.Length != version.Length || !name.All(char.IsAsciiHexDigitLower)) continue;
-            try { Directory.Delete(dir, recursive: true); }
+            if (new DirectoryInfo(dir).LinkTarget != null) continue;
+            if (name == version) { DropDeadTemps(dir); continue; }
+            if (!IsOurFolder(dir, name, version)) continue;
+            foreach (var entry in Directory.EnumerateFileSystemEntries(dir))
+                if (IsOurEntry(Path.GetFileName(entry)) || Path.GetFileName(entry) == MarkerName) TryDelete(entry);
+            try { Directory.Delete(dir); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    // A build's folder holds the marker; one of a build that wrote none has a version's name and only entries.
+    private static bool IsOurFolder(string dir, string name, string version)
+    {
+        if (File.Exists(Path.Combine(dir, MarkerName))) return true;
+        if (name.Length != version.Length || !name.All(char.IsAsciiHexDigitLower)) return false;
+        try { return Directory.EnumerateFileSystemEntries(dir).All(e => IsOurEntry(Path.GetFileName(e)) && File.Exists(e)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    // "(32 hex).pic", or its temporary "(32 hex).pic.(process id)-(8 hex).tmp".
+    private static bool IsOurEntry(string name)
+    {
+        if (name.Length < 36 || name.AsSpan(0, 32).ContainsAnyExcept(HexDigits)) return false;
+        var rest = name.AsSpan(32);
+        if (rest.SequenceEqual(EntrySuffix)) return true;
+        return rest.StartsWith(EntrySuffix + ".") && rest.EndsWith(TempSuffix) && TempProcess(name) != null;
+    }
+
+    // The process id in a temporary entry's name; none when it is not one.
+    private static int? TempProcess(string name)
+    {
+        var rest = name.AsSpan(32 + EntrySuffix.Length + 1);
+        if (!rest.EndsWith(TempSuffix)) return null;
+        rest = rest[..^TempSuffix.Length];
+        var dash = rest.IndexOf('-');
+        if (dash <= 0 || rest.Length - dash - 1 != 8) return null;
+        return int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+    }
+
+    // A temporary entry whose writer is gone was cut off by a kill; one of a running copy is being written.
+    private static void DropDeadTemps(string dir)
+    {
+        foreach (var entry in Directory.EnumerateFiles(dir, "*" + EntrySuffix + ".*" + TempSuffix))
+        {
+            var name = Path.GetFileName(entry);
+            if (!IsOurEntry(name) || TempProcess(name) is not { } pid || pid == Environment.ProcessId || AtomicFile.IsRunning(pid)) continue;
+            TryDelete(entry);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static byte[] Encode(string key, PixelImage image)

@@ -64,17 +64,16 @@ public sealed class SoundCache(string folder)
         return WavFile.Quantize(made);
     }
 
+    // The header and the stamp comment of a kept sound are well under this.
+    private const long MaxHeaderBytes = 64 * 1024;
+
     private static float[]? TryLoad(string path, string stamp, int sampleRate, int count)
     {
-        byte[] bytes;
-        try
+        if (!Path.Exists(path)) return null;
+        // A sound's samples and a short header; what is much longer, or no file, is not one.
+        if (!Storage.BoundedFile.TryReadAll(path, (long)count * 2 * 2 + MaxHeaderBytes, out var bytes, out var why))
         {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"The cached sound {path} cannot be read ({e.Message}); it is made again.");
+            EngineLog.Warning($"The cached sound {path} is damaged ({why}); it is made again.");
             return null;
         }
         if (!WavFile.TryDecode(bytes, out var samples, out var rate, out var comment, out var error))

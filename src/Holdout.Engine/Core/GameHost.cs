@@ -63,7 +63,7 @@ public sealed class GameHost : IDisposable
             Fonts = options.Fonts ?? new Rendering.ApproximateFontMetrics();
             Assets = new Assets.AssetStore(options.ContentDirectory, Fonts, options.PictureCacheDirectory);
             Draw = new Rendering.DrawListBuilder(this);
-            Prefs = new Storage.PreferenceStore(Path.Combine(DataDirectory, "preferences.json"));
+            Prefs = new Storage.PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), Clock);
             Audio = new Audio.AudioSystem(this);
         }
         catch

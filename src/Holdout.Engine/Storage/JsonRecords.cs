@@ -12,8 +12,10 @@ public static class JsonRecords
 {
     public static readonly JsonSerializerOptions Options = Create(false);
     public static readonly JsonSerializerOptions Indented = Create(true);
+    /// <summary>As <see cref="Options"/>, refusing a key that comes twice in one object (a file from outside, whose second key would silently win).</summary>
+    public static readonly JsonSerializerOptions Strict = Create(false, strict: true);
 
-    private static JsonSerializerOptions Create(bool indented)
+    private static JsonSerializerOptions Create(bool indented, bool strict = false)
     {
         var o = new JsonSerializerOptions
         {
@@ -23,6 +25,7 @@ public static class JsonRecords
             ReadCommentHandling = JsonCommentHandling.Skip,
             NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+            AllowDuplicateProperties = !strict,
         };
         o.MakeReadOnly(true);
         return o;
@@ -44,9 +47,9 @@ public static class JsonRecords
     public static object? FromJson(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
 
     /// <summary>Reads a record, or null with the reason when the text is not one.</summary>
-    public static T? TryFromJson<T>(string json, out string? error) where T : class
+    public static T? TryFromJson<T>(string json, out string? error, JsonSerializerOptions? options = null) where T : class
     {
-        try { error = null; return JsonSerializer.Deserialize<T>(json, Options); }
+        try { error = null; return JsonSerializer.Deserialize<T>(json, options ?? Options); }
         catch (JsonException e) { error = e.Message; return null; }
     }
 }

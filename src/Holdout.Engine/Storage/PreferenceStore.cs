@@ -8,7 +8,7 @@ namespace Holdout.Engine.Storage;
 /// Typed key-value preferences kept in one JSON file of the data folder. Changes stay in memory
 /// until <see cref="Save"/>, which writes a temporary file and moves it over the old one.
 /// A damaged file (or a folder, or a link to a device, in its place) is logged, moved aside as
-/// "name.damaged", and replaced by empty preferences.
+/// "name.damaged-(time)", and replaced by empty preferences.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -19,7 +19,15 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
     private bool loaded, dirty;
 
-    public PreferenceStore(string filePath) { FilePath = filePath; }
+    private readonly TimeProvider clock;
+
+    /// <param name="filePath">The preferences file.</param>
+    /// <param name="clock">Stamps the name of a file set aside; none: the system clock.</param>
+    public PreferenceStore(string filePath, TimeProvider? clock = null)
+    {
+        FilePath = filePath;
+        this.clock = clock ?? TimeProvider.System;
+    }
 
     public string FilePath { get; }
 
@@ -27,6 +35,7 @@ public sealed class PreferenceStore
     {
         if (loaded) return;
         loaded = true;
+        AtomicFile.RemoveCutOffWrites(FilePath);
         if (!Path.Exists(FilePath)) return;
         if (BoundedFile.TryReadAllText(FilePath, MaxBytes, out var text, out var why))
         {
@@ -43,7 +52,7 @@ public sealed class PreferenceStore
                 why = e.Message;
             }
         }
-        var aside = FilePath + DamagedSuffix;
+        var aside = AtomicFile.StampedAsideName(FilePath, clock.GetUtcNow());
         if (AtomicFile.TryMoveAside(FilePath, aside, out var failed))
             EngineLog.Error($"Preferences at {FilePath} are unreadable ({why}); they are kept as {aside} and defaults are used.");
         else
@@ -130,7 +139,7 @@ public static class AtomicFile
         var tmp = UniqueTempPath(path);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = BoundedFile.OpenToWrite(tmp, FileMode.Create))
             {
                 fs.Write(bytes);
                 fs.Flush(true);
@@ -145,6 +154,51 @@ public static class AtomicFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="path"/> cut off by a kill left beside it
+    /// ("path.tmp-(process id)-(count)" of a process no longer running); a running copy's write is left alone.
+    /// </summary>
+    public static void RemoveCutOffWrites(string path)
+    {
+        var name = Path.GetFileName(path) + ".tmp-";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(dir)) return;
+            foreach (var temp in Directory.EnumerateFileSystemEntries(dir, name + "*"))
+            {
+                if (WriterOf(Path.GetFileName(temp.AsSpan())[name.Length..]) is not { } pid || pid == Environment.ProcessId || IsRunning(pid)) continue;
+                // A folder under such a name is not a write's; whatever it holds is not ours to delete.
+                if (Directory.Exists(temp) && new DirectoryInfo(temp).LinkTarget == null) continue;
+                File.Delete(temp);
+                EngineLog.Info($"{temp}, a write cut off before it finished, is removed.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The writes cut off beside {path} cannot be removed ({e.Message}).");
+        }
+    }
+
+    // The process id of "(process id)-(count)", the tail of a temporary name; none when it is not one.
+    private static int? WriterOf(ReadOnlySpan<char> tail)
+    {
+        var dash = tail.IndexOf('-');
+        if (dash <= 0 || dash == tail.Length - 1 || tail[(dash + 1)..].ContainsAnyExceptInRange('0', '9')) return null;
+        return int.TryParse(tail[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+    }
+
+    /// <summary>Whether a process of that id is running (a temporary file it names may be mid-write).</summary>
+    internal static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception) { return false; }
     }
 
     /// <summary>

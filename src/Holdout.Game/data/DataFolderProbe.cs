@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Engine.Storage;
 using Holdout.Services.Cloud;
 
 namespace Holdout.Game.Data;
@@ -7,7 +8,10 @@ namespace Holdout.Game.Data;
 /// What stops the start: the folder and the system's own words for why, with the notice's title and
 /// text (by default, that the folder takes no writes).
 /// </summary>
-public sealed record DataFolderFault(string Folder, string Reason, string TitleKey = "start fault title", string ContentKey = "start fault content");
+public sealed record DataFolderFault(string Folder, string Reason, string TitleKey = "start fault title", string ContentKey = DataFolderFault.NoWritesKey)
+{
+    public const string NoWritesKey = "start fault content";
+}
 
 /// <summary>
 /// The start-up check that the data folder takes writes: a small file is made, written, flushed to the
@@ -45,7 +49,7 @@ public static class DataFolderProbe
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = BoundedFile.OpenToWrite(probe, FileMode.Create))
             {
                 writeBody(stream, ProbeBytes);
                 stream.Flush(flushToDisk: true);

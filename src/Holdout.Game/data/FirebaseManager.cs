@@ -48,6 +48,8 @@ public class FirebaseManager : Component
     public TaskState lastUploadState { get; private set; }
 
     public const string FilesLostTitleKey = "files lost title";
+    /// <summary>The start notice's text when the lock that keeps a second copy out cannot be had.</summary>
+    public const string LockFaultKey = "start fault lock";
     public const string FilesLostKey = "files lost";
     public const string FilesLostFaultKey = "files lost fault";
 
@@ -140,7 +142,9 @@ public class FirebaseManager : Component
         yield return new WaitUntil(() => check.IsCompleted);
         // The check sets a damaged database aside and makes a new one, so the folder is probed after it:
         // beside it, the probe could find the old file and then lose it to the move.
-        var probe = Task.Run(DataFolderProbe.CheckOffFrame(folder, database));
+        var checkFolder = DataFolderProbe.CheckOffFrame(folder, database);
+        // Without its lock the copy would run on files a second copy may share: that is a fault of the start too.
+        var probe = Task.Run(() => checkFolder() ?? (services.DeviceLockFault() is { } why ? new DataFolderFault(folder, why, ContentKey: LockFaultKey) : null));
         yield return new WaitUntil(() => probe.IsCompleted);
         // Nothing the player did would be kept: that is said even when the sign-in check passed.
         var fault = probe.IsCompletedSuccessfully ? probe.Result : new DataFolderFault(folder, probe.Exception?.GetBaseException().Message ?? "");

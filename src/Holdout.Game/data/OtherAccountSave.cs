@@ -51,7 +51,7 @@ internal static class OtherAccountSave
         var created = false;
         try
         {
-            using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            using var stream = BoundedFile.OpenToWrite(target, FileMode.CreateNew);
             created = true;
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);

@@ -153,6 +153,7 @@ public sealed class SaveFileStore
                 // A folder in the backup's place would fail every later write.
                 if (Directory.Exists(BackupPath))
                     EngineLog.Error($"The backup {BackupPath} is a folder, not a file; it is kept as {SetAside(BackupPath) ?? "it was"}.");
+                else CheckBackup(sums, parse);
                 return Found(data, SaveOrigin.File);
             }
             var aside = SetAside(FilePath);
@@ -189,6 +190,36 @@ public sealed class SaveFileStore
         if (!hadOwnFiles && LoadOlderVersion(parse) is { } older) return older;
         lostToDamage = hadSave;
         return null;
+    }
+
+    /// <summary>
+    /// Checks the backup beside a good file, which the next write would rotate over unseen: a damaged one is
+    /// said and set aside, so the backup a later load may need is never junk taken for a copy.
+    /// </summary>
+    private void CheckBackup<T>(List<string>? sums, Func<byte[], bool, T> parse) where T : class
+    {
+        if (!Path.Exists(BackupPath) && new FileInfo(BackupPath).LinkTarget == null) return;
+        string why;
+        if (sums != null)
+        {
+            // The checksum file vouches for the backup; no need to decode it.
+            if (BoundedFile.TryReadAll(BackupPath, NrbfLimits.Default.MaxBytes, out var bytes, out why))
+            {
+                var sum = Checksum(bytes);
+                if (sums.Contains(sum))
+                {
+                    knownBackupSum = sum;
+                    return;
+                }
+                why = "it matches none of the checksums kept beside it";
+            }
+        }
+        else if (TryRead(BackupPath, null, parse, false, out T _, out var bytes, out why))
+        {
+            knownBackupSum = Checksum(bytes);
+            return;
+        }
+        EngineLog.Error($"The backup {BackupPath} cannot be read ({why}); it is kept as {SetAside(BackupPath) ?? "it was"}. The save itself is whole.");
     }
 
     private T Found<T>(T data, SaveOrigin origin)
@@ -651,7 +682,7 @@ public sealed class SaveFileStore
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = BoundedFile.OpenToWrite(temp, FileMode.Create))
             {
                 writeBody(stream, bytes);
                 stream.Flush(flushToDisk: true);

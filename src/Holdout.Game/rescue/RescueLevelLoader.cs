@@ -40,6 +40,11 @@ public static class RescueLevelLoader
     /// <summary>Points of one polygon or edge: a polygon is cut into triangles in time that grows much faster than its points.</summary>
     public const int MaxShapePoints = 256;
     public const int MaxRopeSegments = 50;
+    /// <summary>
+    /// How far from the level's middle a shape or piece may reach, in units: the authored levels stay within
+    /// 16; the physics cannot build a shape of 1e30.
+    /// </summary>
+    public const float MaxExtent = 1000f;
     /// <summary>Drops of one pool of water or lava.</summary>
     public const int MaxPoolDrops = 500;
 
@@ -98,7 +103,8 @@ public static class RescueLevelLoader
             faults.Add($"{source}: file: it is more than the {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes a level can be");
             return null;
         }
-        var level = JsonRecords.TryFromJson<RescueLevelFile>(text, out var error);
+        // A key given twice is a fault, not a choice of the last one (a second "terrain" would drop the ground).
+        var level = JsonRecords.TryFromJson<RescueLevelFile>(text, out var error, JsonRecords.Strict);
         if (level == null) faults.Add($"{source}: file: not a level ({error ?? "empty"})");
         return level;
     }
@@ -130,6 +136,9 @@ public static class RescueLevelLoader
         if (!hasBounds) Fault("bounds", "needs minX, minY, maxX, maxY with min below max");
         bool Inside(float x, float y) => !hasBounds || (x >= level.bounds[0] && x <= level.bounds[2] && y >= level.bounds[1] && y <= level.bounds[3]);
         static bool Finite(params float[] v) => v.All(float.IsFinite);
+        static bool Buildable(params float[] v) => v.All(static x => float.IsFinite(x) && MathF.Abs(x) <= MaxExtent);
+        var tooBig = $"reaches past the {MaxExtent.ToString(CultureInfo.InvariantCulture)} units from the middle a level may span: too big to build";
+        if (hasBounds && !Buildable(level.bounds)) Fault("bounds", tooBig);
 
         for (var i = 0; i < level.terrain.Count; i++)
         {
@@ -139,11 +148,13 @@ public static class RescueLevelLoader
             {
                 case "box":
                     if (!(t.w > 0 && t.h > 0) || !Finite(t.x, t.y, t.angle)) Fault(f, "a box needs a size above 0 and a finite place");
+                    else if (!Buildable(t.x, t.y, t.w, t.h)) Fault(f, tooBig);
                     break;
                 case "polygon" or "edge":
                     var min = t.shape == "polygon" ? 6 : 4;
                     if (t.points.Length < min || t.points.Length % 2 != 0 || !Finite(t.points)) Fault(f + ".points", $"a {t.shape} needs at least {min / 2} points as x, y pairs");
                     else if (t.points.Length / 2 > MaxShapePoints) Fault(f + ".points", $"{t.points.Length / 2} points, more than the {MaxShapePoints} a shape may have");
+                    else if (!Buildable(t.points) || !Buildable(t.x, t.y)) Fault(f + ".points", tooBig);
                     break;
                 default:
                     Fault(f + ".shape", $"\"{t.shape}\" is not box, polygon or edge");
@@ -163,6 +174,7 @@ public static class RescueLevelLoader
             if (p.id.Length > 0 && !ids.TryAdd(p.id, p)) Fault(f + ".id", $"\"{p.id}\" is used twice");
             if (!Finite(p.x, p.y, p.w, p.h, p.angle) || !Inside(p.x, p.y)) Fault(f, $"({p.x}, {p.y}) is outside the bounds");
             if (p.kind is not ("rope" or "gates" or "gas" or "power" or "gem") && !(p.w > 0 && (p.h > 0 || p.kind == "stone"))) Fault(f, "needs a size above 0");
+            else if (!Buildable(p.w, p.h)) Fault(f, tooBig);
             if (p.kind == "generator" && Array.IndexOf(GeneratorKinds, p.holds) < 0) Fault(f + ".holds", $"a generator makes lava, water or gem, not \"{p.holds}\"");
             if (p.kind == "brick" && (p.other.Length != 2 || !Finite(p.other) || !Inside(p.other[0], p.other[1]))) Fault(f + ".other", "a brick needs its lock at other: x, y inside the bounds");
             switch (p.kind)

@@ -26,7 +26,7 @@ public sealed class MemoryAnalyticsSink : IAnalyticsSink
 /// <summary>One JSON line per event in a file of the data folder: time, name and parameters.</summary>
 public sealed class JsonLinesAnalyticsSink(string path, TimeProvider clock) : IAnalyticsSink
 {
-    private readonly JsonLinesFile file = new(path, "Analytics log");
+    private readonly JsonLinesFile file = new(path, "Analytics log", clock);
     public bool CollectionEnabled { get; set; }
     public string FilePath => file.FilePath;
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
@@ -21,6 +22,19 @@ internal static class CloudSqlite
     /// </summary>
     internal static readonly object RecoveryGate = new();
 
+    // Connections this process has open on each file: reading one through a handle of its own would drop their locks.
+    private static readonly Dictionary<string, int> OpenHere = new(StringComparer.Ordinal);
+
+    private static void Count(string file, int by)
+    {
+        lock (OpenHere) OpenHere[file] = OpenHere.GetValueOrDefault(file) + by;
+    }
+
+    private static bool IsOpenHere(string file)
+    {
+        lock (OpenHere) return OpenHere.GetValueOrDefault(file) > 0;
+    }
+
     public static string ConnectionString(string file, TimeSpan busyTimeout) => new SqliteConnectionStringBuilder
     {
         DataSource = file,
@@ -41,13 +55,27 @@ internal static class CloudSqlite
     public static SqliteConnection Open(string connectionString, TimeSpan busyTimeout, bool check = false, CloudFileCheck? shared = null)
     {
         var file = FileOf(connectionString);
-        // SQLite opens a folder or a device link only to fail each read with an I/O error.
-        if (check && NotARegularFile(file) is { } notAFile)
-            throw new SqliteException($"The database {file} {notAFile}.", NotADatabase);
+        if (check)
+        {
+            // SQLite opens a folder or a device link only to fail each read with an I/O error, waits on a pipe
+            // for good and writes through a link: any of these, as the file or its journal, is damage.
+            if (NotARegularFile(file) is { } notAFile) throw new SqliteException($"The database {file} {notAFile}.", NotADatabase);
+            if (shared is not { Passed: true } && !IsOpenHere(file)) SetAsideBadJournal(file);
+        }
         var c = new SqliteConnection(connectionString);
         try
         {
-            OpenBesideOrphans(c, file);
+            try
+            {
+                OpenBesideOrphans(c, file);
+                Count(file, +1);
+                c.StateChange += (_, e) => { if (e.CurrentState == System.Data.ConnectionState.Closed) Count(file, -1); };
+            }
+            // A file that is there but cannot be opened says so as a damaged one, not as a full disk.
+            catch (SqliteException e) when (check && e.SqliteErrorCode == CannotOpen && File.Exists(file))
+            {
+                throw new SqliteException($"The database {file} cannot be opened ({e.Message}).", NotADatabase);
+            }
             using (var cmd = c.CreateCommand())
             {
                 cmd.CommandText = $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL;";
@@ -92,23 +120,48 @@ internal static class CloudSqlite
         }
     }
 
-    /// <summary>Why the path is neither missing nor a regular file (a folder, a link to a device or a folder); none when it is fine.</summary>
+    /// <summary>
+    /// Why the path is neither missing nor a regular file of its own (a folder, a pipe, a link, which SQLite
+    /// would follow and write through); none when it is fine.
+    /// </summary>
     internal static string? NotARegularFile(string file)
     {
-        if (Directory.Exists(file)) return "is a folder, not a file";
-        FileSystemInfo? target;
-        try
-        {
-            var info = new FileInfo(file);
-            if (!info.Exists || info.LinkTarget == null) return null;
-            target = info.ResolveLinkTarget(returnFinalTarget: true);
-        }
+        try { return BoundedFile.WhyNotAFile(file); }
         // Moved aside meanwhile by the other owner of the file (the sign-in and the database open it at once).
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (target is DirectoryInfo) return $"is a link to the folder {target.FullName}";
-        if (target != null && (target.FullName.StartsWith("/dev/", StringComparison.Ordinal) || target.FullName.StartsWith("/proc/", StringComparison.Ordinal) || target.FullName.StartsWith("/sys/", StringComparison.Ordinal)))
-            return $"is a link to {target.FullName}, not a regular file";
-        return null;
+    }
+
+    /// <summary>
+    /// Sets aside a journal that is no file, or a write-ahead log that is not this file's: SQLite would apply
+    /// it without a word. A log of another database shows a page size other than the file's. (Its salt is not
+    /// compared with the index's: another running copy restarting its log shows a new salt before its index
+    /// does, and its live log must never be taken away.) Only read while this process has no connection on
+    /// the file (closing a handle of it would drop their locks).
+    /// </summary>
+    private static void SetAsideBadJournal(string file)
+    {
+        var wal = file + "-wal";
+        // A journal that is no file (a folder, a pipe, a link) cannot be opened, or would be waited on or
+        // written through; the database itself is whole and is read without it.
+        foreach (var part in JournalParts)
+            if (NotARegularFile(file + part) is { } notAFile)
+            {
+                var at = MoveAside(file, JournalParts);
+                EngineLog.Error($"The journal {file + part} of the cloud database {notAFile}; it is kept as {file}.damaged-{at}-wal/-shm and the database is read without it.");
+                return;
+            }
+        Span<byte> walHead = stackalloc byte[32];
+        Span<byte> fileHead = stackalloc byte[18];
+        if (!BoundedFile.TryReadStart(wal, walHead, out _) || !BoundedFile.TryReadStart(file, fileHead, out _)) return;
+        var magic = BinaryPrimitives.ReadUInt32BigEndian(walHead);
+        if (magic is not (0x377f0682 or 0x377f0683)) return;
+        var walPage = BinaryPrimitives.ReadUInt32BigEndian(walHead[8..]);
+        int filePage = BinaryPrimitives.ReadUInt16BigEndian(fileHead[16..]);
+        if (filePage == 1) filePage = 65536;
+        if (walPage == filePage) return;
+        var why = $"its pages are {walPage} bytes, the database's {filePage}";
+        var stamp = MoveAside(file, JournalParts);
+        EngineLog.Error($"The write-ahead log {wal} is not the database's ({why}); it is kept as {file}.damaged-{stamp}-wal/-shm and the database is read without it.");
     }
 
     private static string FileOf(string connectionString) => Path.GetFullPath(new SqliteConnectionStringBuilder(connectionString).DataSource);
@@ -158,7 +211,10 @@ internal static class CloudSqlite
     /// <summary>Moves the file's parts that exist aside under one ".damaged-" time stamp, which it returns.</summary>
     private static string MoveAside(string file, string[] suffixes)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        // A stamp no part has yet: a second damage in the same second never replaces the first one's copy.
+        var second = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = second;
+        for (var n = 2; FileParts.Any(p => Path.Exists($"{file}.damaged-{stamp}{p}")); n++) stamp = $"{second}-{n}";
         foreach (var suffix in suffixes)
         {
             var part = file + suffix;

@@ -17,7 +17,10 @@ public sealed class DeviceIdentity
     public const long MaxFileBytes = 4096;
     public const string DamagedSuffix = ".damaged";
 
-    public DeviceIdentity(string dataDirectory, string? overrideId = null)
+    /// <param name="dataDirectory">The device's folder.</param>
+    /// <param name="overrideId">An id that stands in for the stored one.</param>
+    /// <param name="clock">Stamps the name of a file set aside; none: the system clock.</param>
+    public DeviceIdentity(string dataDirectory, string? overrideId = null, TimeProvider? clock = null)
     {
         FilePath = Path.Combine(dataDirectory, FileName);
         if (overrideId != null)
@@ -31,7 +34,7 @@ public sealed class DeviceIdentity
             }
             EngineLog.Error($"Device id override '{overrideId}' is not usable (1 to {MaxLength} visible characters); the stored id is used.");
         }
-        Id = LoadOrCreate(FilePath);
+        Id = LoadOrCreate(FilePath, clock ?? TimeProvider.System);
     }
 
     public string Id { get; }
@@ -60,17 +63,26 @@ public sealed class DeviceIdentity
         return true;
     }
 
-    private static string LoadOrCreate(string file)
+    // Every stored id was made here: 32 lower-case hex digits. Anything else was cut short or written over.
+    private static bool IsMadeHere(string id) =>
+        id.Length == MadeLength && !id.AsSpan().ContainsAnyExcept(HexDigits);
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
+    private const int MadeLength = 32;
+
+    private static string LoadOrCreate(string file, TimeProvider clock)
     {
+        AtomicFile.RemoveCutOffWrites(file);
         if (Path.Exists(file))
         {
             if (BoundedFile.TryReadAllText(file, MaxFileBytes, out var text, out var why))
             {
                 var stored = text.Trim();
-                if (IsUsable(stored)) return stored;
-                why = "it holds no usable id";
+                if (IsMadeHere(stored)) return stored;
+                why = stored.Length == 0 ? "it holds no id" : $"it holds \"{Shorten(stored)}\", not an id of {MadeLength} hex digits as every id made is";
             }
-            KeepAside(file, why);
+            KeepAside(file, why, clock);
         }
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         try { AtomicFile.WriteAllText(file, id); }
@@ -82,9 +94,11 @@ public sealed class DeviceIdentity
     }
 
     // Moved, never copied: the damaged file may be a link to a device or a folder that blocks the new file.
-    private static void KeepAside(string file, string why)
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private static void KeepAside(string file, string why, TimeProvider clock)
     {
-        var aside = file + DamagedSuffix;
+        var aside = AtomicFile.StampedAsideName(file, clock.GetUtcNow());
         if (AtomicFile.TryMoveAside(file, aside, out var failed))
             EngineLog.Error($"Device id file {file} cannot be used ({why}); it is kept as {aside} and a new id is made.");
         else

@@ -386,6 +386,7 @@ public sealed class LocalCloudAuth : ICloudAuth
     private CloudUser? ReadSession(out CloudSessionStart start)
     {
         var file = SessionFile;
+        AtomicFile.RemoveCutOffWrites(file);
         if (!BoundedFile.TryReadAllText(file, MaxSessionBytes, out var text, out var why))
         {
             if (File.Exists(file) || Directory.Exists(file)) return Damaged(why, out start);

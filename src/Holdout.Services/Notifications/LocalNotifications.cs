@@ -60,7 +60,7 @@ public sealed class MemoryLocalNotifications : ILocalNotifications
 /// </summary>
 public sealed class JsonLinesLocalNotifications(string path, TimeProvider clock, string? openingChannel = null) : ILocalNotifications
 {
-    private readonly JsonLinesFile file = new(path, "Notification log");
+    private readonly JsonLinesFile file = new(path, "Notification log", clock);
     private string? opening = string.IsNullOrEmpty(openingChannel) ? null : openingChannel;
 
     public string FilePath => file.FilePath;

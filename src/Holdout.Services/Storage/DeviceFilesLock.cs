@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Holdout.Engine.Storage;
 using Microsoft.Win32.SafeHandles;
 
 namespace Holdout.Services.Storage;
@@ -40,31 +41,94 @@ public sealed partial class DeviceFilesLock : IDisposable
     /// <summary>The holder's process id, when this copy was refused and the id could be read.</summary>
     public int? HolderProcessId { get; }
     /// <summary>Why the lock is not held, in one line; none when it is.</summary>
-    public string? Problem { get; }
+    public string? Problem { get; private set; }
 
     /// <summary>
     /// Takes the lock of the device folder (which must exist). When another copy holds it the result is
     /// <see cref="InUse"/>; when the lock file cannot be made at all (a read-only or broken folder) it is
     /// neither held nor in use, and <see cref="Problem"/> says why.
     /// </summary>
-    public static DeviceFilesLock Take(string folder)
+    public static DeviceFilesLock Take(string folder) => Take(folder, TimeProvider.System);
+
+    /// <summary>As <see cref="Take(string)"/>; <paramref name="clock"/> stamps the name of a damaged lock file set aside.</summary>
+    public static DeviceFilesLock Take(string folder, TimeProvider clock)
     {
         var path = Path.Combine(folder, FileName);
-        FileStream held;
-        try { held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1); }
-        catch (IOException e) when (IsHeldElsewhere(e))
+        string? setAside = null;
+        for (var attempt = 0; ; attempt++)
         {
-            var holder = ReadHolder(path);
-            var who = holder is { } id ? $" (process {id})" : "";
-            return new DeviceFilesLock(folder, null, true, holder,
-                $"the device's files in {folder} are in use by another running copy of the game{who}; close it, or start this copy with its own --device-id");
+            FileStream held;
+            try { held = Open(path); }
+            catch (IOException e) when (IsHeldElsewhere(e))
+            {
+                var holder = ReadHolder(path);
+                var who = holder is { } id ? $" (process {id})" : "";
+                return new DeviceFilesLock(folder, null, true, holder,
+                    $"the device's files in {folder} are in use by another running copy of the game{who}; close it, or start this copy with its own --device-id");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // A folder, a link, a pipe or a file that cannot be opened in the lock's place is damage: it is
+                // set aside (moved, never read) and a fresh lock made, once. A missing folder is not damage.
+                if (attempt == 0 && AnythingAt(path))
+                {
+                    var aside = AtomicFile.StampedAsideName(path, clock.GetUtcNow());
+                    if (AtomicFile.TryMoveAside(path, aside, out var failed))
+                    {
+                        setAside = $"The lock file {path} could not be used ({e.Message}); it is kept as {aside} and a fresh one is made.";
+                        continue;
+                    }
+                    return new DeviceFilesLock(folder, null, false, null,
+                        $"the lock file {path} cannot be used ({e.Message}) nor set aside ({failed}); nothing would stop a second copy from using the device's files");
+                }
+                return new DeviceFilesLock(folder, null, false, null, $"the lock file {path} cannot be made ({e.Message}); nothing would stop a second copy from using the device's files");
+            }
+            WriteId(held);
+            return new DeviceFilesLock(folder, held, false, null, null) { SetAsideNote = setAside };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+    }
+
+    // A dangling link is something too, which Path.Exists does not see.
+    private static bool AnythingAt(string path)
+    {
+        try { return Path.Exists(path) || new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>What was set aside to take the lock (a damaged lock file), for the log; none when nothing was.</summary>
+    public string? SetAsideNote { get; private init; }
+
+    /// <summary>
+    /// Opens the lock file without following a link or waiting on a pipe, and locks it; a lock another
+    /// process holds fails with the system's "would block".
+    /// </summary>
+    private static FileStream Open(string path)
+    {
+        // .NET's own no-sharing open is the lock: kept where the file cannot be opened directly.
+        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+        var handle = BoundedFile.OpenHandleToWrite(path, FileMode.OpenOrCreate, FileAccess.ReadWrite);
+        if (Flock(handle, LockExclusive | LockNoWait) != 0)
         {
-            return new DeviceFilesLock(folder, null, false, null, $"the lock file {path} cannot be made ({e.Message}); nothing stops a second copy from using the device's files");
+            var errno = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw new IOException($"the lock file {path} cannot be locked ({Marshal.GetPInvokeErrorMessage(errno)})", errno);
         }
-        WriteId(held);
-        return new DeviceFilesLock(folder, held, false, null, null);
+        return new FileStream(handle, FileAccess.ReadWrite, 1);
+    }
+
+    /// <summary>
+    /// Takes the lock when this copy holds none (it could not be had at the start): none when it is held
+    /// now, else why not. Small synchronous I/O: run it off the frame.
+    /// </summary>
+    public string? TakeIfNotHeld()
+    {
+        if (stream != null) return null;
+        var again = Take(Folder);
+        if (again.stream is not { } taken) return again.Problem;
+        again.stream = null;
+        stream = taken;
+        Problem = null;
+        return null;
     }
 
     private static void WriteId(FileStream held)
@@ -150,7 +214,8 @@ public sealed partial class DeviceFilesLock : IDisposable
         {
             var length = new FileInfo(path).Length;
             if (length is 0 or > MaxIdBytes) return null;
-            var fd = OpenForReading(path, 0);
+            // Without waiting: a pipe put in the lock's place has no writer.
+            var fd = OpenForReading(path, NonBlockingRead);
             if (fd < 0) return null;
             using var handle = new SafeFileHandle(fd, ownsHandle: true);
             Span<byte> buffer = stackalloc byte[MaxIdBytes];
@@ -162,6 +227,12 @@ public sealed partial class DeviceFilesLock : IDisposable
             return null;
         }
     }
+
+    private const int NonBlockingRead = 0x800;
+    private const int LockExclusive = 2, LockNoWait = 4;
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(SafeHandle handle, int operation);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int OpenForReading(string path, int flags);

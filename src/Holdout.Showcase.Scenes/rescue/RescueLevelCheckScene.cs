@@ -74,7 +74,8 @@ public sealed class RescueLevelDev : Component
 
     private void Show()
     {
-        var level = flow.levelFile ?? "Level " + (flow.currentLevel + 1);
+        // The file's name, not its path: a whole path runs under the screen's buttons.
+        var level = flow.levelFile is { } file ? Path.GetFileName(file) : "Level " + (flow.currentLevel + 1);
         var state = HeroRescueManager.isGameRunning ? (flow.isCheckingWin ? "rescued..." : "") : flow.loadFaults.Count > 0 ? "cannot be played" : HeroRescueManager.isWin ? "won" : flow.currentMap.IsAlive() ? "lost" : "";
         var text = state.Length == 0 ? level : level + ": " + state;
         if (text == shown) return;

@@ -190,6 +190,72 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(3, painted);
     }
 
+    public static TheoryData<string> NotFiles => ["a named pipe", "a link to a device", "a link to a file elsewhere", "a folder"];
+
+    /// <summary>
+    /// An entry that is no file: read, a pipe would wait for a writer for good and a device would never end.
+    /// It is painted again, nothing is written through a link, and the next run reads the new entry.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task An_entry_that_is_no_file_is_painted_again_without_waiting_or_writing_through_it(string kind)
+    {
+        var folder = Path.Combine(root, "cache");
+        var painted = 0;
+        var cache = new PictureCache(folder, version);
+        cache.Get("gen:a", 8, 8, () => Painting(8, 8, 10, ref painted));
+        cache.Flush(TimeSpan.FromSeconds(10));
+        var file = cache.FileOf("gen:a")!;
+        var elsewhere = Path.Combine(root, "elsewhere.txt");
+        File.Delete(file);
+        switch (kind)
+        {
+            case "a named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("/usr/bin/mkfifo", [file])) await mkfifo.WaitForExitAsync();
+                break;
+            case "a link to a device": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "a link to a file elsewhere":
+                File.WriteAllText(elsewhere, "not the game's");
+                File.CreateSymbolicLink(file, elsewhere);
+                break;
+            default: Directory.CreateDirectory(file); break;
+        }
+        cache.ForgetProcessCopies();
+
+        var next = new PictureCache(folder, version);
+        // Off the test's thread, so that a read that waits for good fails the test rather than hangs it.
+        var (picture, warnings) = await Task.Run(() =>
+        {
+            using var heard = new LogCapture();
+            var p = next.Get("gen:a", 8, 8, () => Painting(8, 8, 30, ref painted));
+            return (p, heard.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).ToList());
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+        next.Flush(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(2, painted);
+        Assert.Equal(30, picture.Pixels[0]);
+        Assert.Contains(warnings, w => w.Contains("painted again", StringComparison.Ordinal) && w.Contains(file, StringComparison.Ordinal));
+        if (kind == "a link to a file elsewhere") Assert.Equal("not the game's", File.ReadAllText(elsewhere));
+        if (kind == "a folder") return;
+        next.ForgetProcessCopies();
+        Assert.Equal(30, new PictureCache(folder, version).Get("gen:a", 8, 8, () => Painting(8, 8, 40, ref painted)).Pixels[0]);
+        Assert.Equal(2, painted);
+    }
+
+    [Fact]
+    public void A_fault_of_any_kind_in_a_write_is_logged_and_the_pictures_still_show()
+    {
+        var painted = 0;
+        // A name the system refuses outright: not a disk's failure, which the worker used to lose without a line.
+        var cache = new PictureCache(Path.Combine(root, "bad\0name"), version);
+        var a = cache.Get("gen:a", 2, 2, () => Painting(2, 2, 3, ref painted));
+        cache.Flush(TimeSpan.FromSeconds(10));
+        var b = cache.Get("gen:b", 2, 2, () => Painting(2, 2, 4, ref painted));
+
+        Assert.Equal((3, 4), (a.Pixels[0], b.Pixels[0]));
+        Assert.Single(Warnings, w => w.Contains("cannot be written", StringComparison.Ordinal) && w.Contains(nameof(ArgumentException), StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_still_shows_every_picture_and_says_so_once()
     {
@@ -225,6 +291,62 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(2, painted);
         Assert.False(Directory.Exists(oldFolder));
         Assert.True(File.Exists(newer.FileOf("gen:a")));
+    }
+
+    /// <summary>
+    /// A cache folder shared with other programs (--cache-dir at a common folder): the sweep takes only the
+    /// folders the cache made and, in them, only its own entries.
+    /// </summary>
+    [Fact]
+    public void The_sweep_of_old_builds_takes_only_what_the_cache_made()
+    {
+        var folder = Path.Combine(root, "shared");
+        var painted = 0;
+        var old = new PictureCache(folder, version);
+        old.Get("gen:a", 2, 2, () => Painting(2, 2, 1, ref painted));
+        old.Flush(TimeSpan.FromSeconds(10));
+        var oldFolder = Path.GetDirectoryName(old.FileOf("gen:a"))!;
+        File.WriteAllText(Path.Combine(oldFolder, "notes.txt"), "someone else's");
+        // Another program's folder with a name like a build's, and one of an older build that wrote no marker.
+        var other = Path.Combine(folder, "0123456789abcdef");
+        Directory.CreateDirectory(other);
+        File.WriteAllText(Path.Combine(other, "settings.ini"), "not the game's");
+        var unmarked = Path.Combine(folder, "fedcba9876543210");
+        Directory.CreateDirectory(unmarked);
+        File.Copy(old.FileOf("gen:a")!, Path.Combine(unmarked, Path.GetFileName(old.FileOf("gen:a")!)));
+
+        var newer = new PictureCache(folder, PictureCache.VersionOf([typeof(PictureCacheTests).Assembly], Guid.NewGuid().ToString("N")));
+        newer.Get("gen:a", 2, 2, () => Painting(2, 2, 9, ref painted));
+        newer.Flush(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(["notes.txt"], Directory.GetFileSystemEntries(oldFolder).Select(Path.GetFileName));
+        Assert.Equal("not the game's", File.ReadAllText(Path.Combine(other, "settings.ini")));
+        Assert.False(Directory.Exists(unmarked));
+    }
+
+    [Fact]
+    public void Temporary_entries_a_kill_left_are_removed_at_the_next_start_and_a_running_copys_are_not()
+    {
+        var folder = Path.Combine(root, "cache");
+        var painted = 0;
+        var first = new PictureCache(folder, version);
+        first.Get("gen:a", 2, 2, () => Painting(2, 2, 1, ref painted));
+        first.Flush(TimeSpan.FromSeconds(10));
+        var entry = first.FileOf("gen:a")!;
+        // No process has id int.MaxValue; process 1 is always running.
+        var dead = entry + "." + int.MaxValue + "-0badcafe.tmp";
+        var live = entry + ".1-0badcafe.tmp";
+        File.WriteAllText(dead, "cut off");
+        File.WriteAllText(live, "being written");
+        first.ForgetProcessCopies();
+
+        var next = new PictureCache(folder, version);
+        next.Get("gen:b", 2, 2, () => Painting(2, 2, 2, ref painted));
+        next.Flush(TimeSpan.FromSeconds(10));
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(entry));
     }
 
     [Fact]

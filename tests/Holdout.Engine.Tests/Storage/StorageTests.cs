@@ -40,7 +40,7 @@ public sealed class StorageTests : IDisposable
         File.WriteAllText(path, content);
         var store = new PreferenceStore(path);
         Assert.Equal(0.5f, store.GetFloat("sound", 0.5f));
-        Assert.True(File.Exists(path + ".damaged"));
+        Assert.True(File.Exists(Aside(path)));
         store.SetFloat("sound", 1f);
         Assert.True(store.Save());
         Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));
@@ -77,6 +77,10 @@ public sealed class StorageTests : IDisposable
         return log.Errors;
     }
 
+    /// <summary>The one entry a damaged file was set aside as: its name, ".damaged" and the time.</summary>
+    private static string Aside(string path) =>
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, Path.GetFileName(path) + PreferenceStore.DamagedSuffix + "-*"));
+
     private static string[] Temps(string folder) => Directory.GetFileSystemEntries(folder, "*.tmp*");
 
     [Theory]
@@ -93,11 +97,45 @@ public sealed class StorageTests : IDisposable
         var errors = ErrorsDuring(() => Assert.Equal(0.5f, store.GetFloat("sound", 0.5f)));
 
         Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal) && e.Contains("kept as", StringComparison.Ordinal));
-        keptAsItWas(path + PreferenceStore.DamagedSuffix);
+        keptAsItWas(Aside(path));
         store.SetFloat("sound", 1f);
         Assert.True(store.Save());
         Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));
         Assert.Empty(Temps(dir));
+    }
+
+    [Fact]
+    public void A_second_damage_in_the_same_second_is_kept_beside_the_first_not_over_it()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero));
+        foreach (var text in new[] { "{ first", "{ second" })
+        {
+            File.WriteAllText(path, text);
+            _ = ErrorsDuring(() => new PreferenceStore(path, clock).GetInt("x"));
+        }
+
+        var kept = Directory.GetFiles(dir, "prefs.json.damaged-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal([path + ".damaged-20260506-070809", path + ".damaged-20260506-070809-2"], kept);
+        Assert.Equal(["{ first", "{ second"], kept.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void Writes_a_kill_cut_off_are_removed_at_the_next_load_and_a_running_copys_are_not()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"sound\": 1}");
+        // No process has id int.MaxValue; process 1 is always running.
+        var dead = $"{path}.tmp-{int.MaxValue}-4";
+        var live = $"{path}.tmp-1-4";
+        var other = $"{path}.tmp-notes";
+        foreach (var f in new[] { dead, live, other }) File.WriteAllText(f, "{");
+
+        Assert.Equal(1f, new PreferenceStore(path).GetFloat("sound"));
+
+        Assert.Equal([live, other], Temps(dir).Order(StringComparer.Ordinal));
     }
 
     [Fact]

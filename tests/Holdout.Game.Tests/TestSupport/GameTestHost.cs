@@ -34,10 +34,10 @@ public sealed class GameTestHost : IDisposable
     /// <summary>What the game hands the device's notification service, kept in memory.</summary>
     public MemoryLocalNotifications Notifications { get; } = new();
 
-    /// <summary>Registers the game's scenes and loads the first one.</summary>
-    public GameTestHost Boot()
+    /// <summary>Registers the game's scenes and loads the first one; <paramref name="deviceLock"/> is the lock the program took for it, if any.</summary>
+    public GameTestHost Boot(Holdout.Services.Storage.DeviceFilesLock? deviceLock = null)
     {
-        HoldoutGame.Boot(Host, new PlatformServices(new ServiceSettings(), Clock, DataDirectory, notifications: Notifications));
+        HoldoutGame.Boot(Host, new PlatformServices(new ServiceSettings(), Clock, DataDirectory, notifications: Notifications, deviceLock: deviceLock));
         return this;
     }
 

@@ -48,6 +48,9 @@ public sealed class DataFolderFaultTests : IDisposable
         foreach (var target in Enum.GetValues<Target>())
         {
             foreach (var fault in FileFaults.All) cases.Add(target, fault);
+            // A pipe would hold the start for good; a link would carry the game's writes outside its folder.
+            cases.Add(target, FileFaults.Pipe);
+            cases.Add(target, FileFaults.LinkElsewhere);
             if (target is Target.Save or Target.Backup or Target.SaveAndBackup) cases.Add(target, Flipped);
         }
         return cases;
@@ -157,7 +160,9 @@ public sealed class DataFolderFaultTests : IDisposable
             Assert.True(HoldsProgress(uid), $"the city came back (level {rig.Local.allData.userAssetData.level}, account {rig.UserId})");
             // A new device id makes the account's lock name another device: the player is asked, once.
             Assert.Equal(target == Target.DeviceId ? [LanguageManager.GetWord("login", "conflict login tit")!] : [], messages);
-            if (target == Target.Save && fault != FileFaults.Deleted) AssertKeptAside(paths[0], fault);
+            // Every damaged file is said and set aside, the backup too (the next save would rotate over it unseen).
+            if (target is not Target.CloudDatabase && fault != FileFaults.Deleted) AssertKeptAside(paths[0], fault);
+            if (fault == FileFaults.LinkElsewhere) Assert.Equal(FileFaults.ElsewhereText, File.ReadAllText(FileFaults.Elsewhere(paths[0])));
             rig.RunFor(1);
             Assert.NotEqual(word, NoticeText.Instance?.text.Value);
         }

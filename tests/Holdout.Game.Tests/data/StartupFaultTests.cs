@@ -1,6 +1,7 @@
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
+using Holdout.Services.Storage;
 
 namespace Holdout.Game.Tests.Data;
 
@@ -26,7 +27,7 @@ public sealed class StartupFaultTests : IDisposable
 
     // The sign-in check passes: nothing the player did would be kept all the same.
     private static readonly Fault ProbeIsAFolder = new("the probe file is a folder",
-        f => Directory.CreateDirectory(DataFolderProbe.ProbePath(f)), f => Directory.Delete(DataFolderProbe.ProbePath(f)), "Access to the path");
+        f => Directory.CreateDirectory(DataFolderProbe.ProbePath(f)), f => Directory.Delete(DataFolderProbe.ProbePath(f)), "is a folder, not a file");
 
     public static TheoryData<Fault> Faults() =>
     [
@@ -84,6 +85,31 @@ public sealed class StartupFaultTests : IDisposable
         Assert.True(File.Exists(LocalDataManager2.Instance!.Store.FilePath), "the save the start could not make is made on the retry");
         Assert.Empty(Directory.GetFiles(game.DataDirectory, ".write-probe-*"));
         Assert.False(game.Host.QuitRequested);
+    }
+
+    /// <summary>Without its lock a copy would run beside a second copy on the same files: the start says so and waits.</summary>
+    [Fact]
+    public void A_lock_that_cannot_be_had_is_said_on_screen_and_the_start_goes_on_only_once_it_is_held()
+    {
+        var lockFolder = Path.Combine(game.DataDirectory, "lock folder");
+        using var deviceLock = DeviceFilesLock.Take(lockFolder);
+        Assert.False(deviceLock.IsHeld);
+        game.Boot(deviceLock);
+        game.Until("the start-up fault is on screen", () => StartupFaultPanel.Instance is { IsShowing: true }, maxFrames: 1200);
+
+        Assert.Contains("second copy", game.TextOf(Box + "content"));
+        Assert.Contains(Path.Combine(lockFolder, DeviceFilesLock.FileName), game.TextOf(Box + "reason"));
+        game.Tap(Box + "buttons/retryBtn");
+        game.Until("the fault is shown again", () => StartupFaultPanel.Instance is { IsShowing: true });
+        game.RunFor(2);
+        Assert.Equal(SceneName.LoadScene, LoadSceneManager.CurrentScene);
+
+        Directory.CreateDirectory(lockFolder);
+        game.Tap(Box + "buttons/retryBtn");
+        game.Until("the start goes on to the login", () => PastTheLoadingScene, maxFrames: 1200);
+        Assert.True(deviceLock.IsHeld);
+        using var second = DeviceFilesLock.Take(lockFolder);
+        Assert.True(second.InUse);
     }
 
     [Fact]

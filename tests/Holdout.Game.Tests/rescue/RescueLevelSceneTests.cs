@@ -38,5 +38,7 @@ public sealed class RescueLevelSceneTests
         var dev = t.Host.Scenes.AllRoots().Select(r => r.GameObject.GetComponentInChildren<RescueLevelDev>()).First(d => d != null)!;
         Assert.Contains("people", dev.faults.Value);
         Assert.Contains("cannot be played", dev.title.Value);
+        // The file's name, not its folder: a whole path runs under the screen's buttons.
+        Assert.StartsWith("bad.json: ", dev.title.Value);
     }
 }

@@ -153,6 +153,9 @@ public sealed class RescueLoaderTests
             new RescuePieceEntry { id = "hook", kind = "rope", x = 0, y = 4, holds = "rock", segments = RescueLevelLoader.MaxRopeSegments + 1 },
             new RescuePieceEntry { id = "rock", kind = "stone", x = 0, y = 0, w = 1 }),
         ["pieces[1]"] = l => l.pieces.Add(new RescuePieceEntry { id = "sea", kind = "water", x = 0, y = 0, w = 40, h = 28 }),
+        ["terrain[0]"] = l => l.terrain[0].w = 1e30f,
+        ["terrain[2].points "] = l => l.terrain.Add(new RescueTerrain { shape = "polygon", points = [0, 0, 1e30f, 0, 0, 1] }),
+        ["pieces[1] "] = l => l.pieces.Add(new RescuePieceEntry { id = "slab", kind = "crate", x = 0, y = 0, w = 1e30f, h = 1 }),
     };
 
     public static TheoryData<string> SizeNames() => [.. Sizes.Keys];
@@ -166,6 +169,26 @@ public sealed class RescueLoaderTests
 
         var faults = RescueLevelLoader.Check(level, "Map 9");
 
-        Assert.Equal([field], faults.Select(f => f["Map 9: ".Length..f.IndexOf(": ", "Map 9: ".Length, StringComparison.Ordinal)]));
+        Assert.Equal([field.TrimEnd()], faults.Select(f => f["Map 9: ".Length..f.IndexOf(": ", "Map 9: ".Length, StringComparison.Ordinal)]));
+    }
+
+    /// <summary>A key given twice in a level file: the second "terrain" would win unseen and leave the level without its ground.</summary>
+    [Theory]
+    [InlineData("terrain")]
+    [InlineData("quest")]
+    public void A_level_file_with_a_key_given_twice_is_refused_with_its_fault(string key)
+    {
+        using var w = new RescueWorld();
+        var json = Holdout.Engine.Storage.JsonRecords.ToJson(RescueFixtures.Flat());
+        var twice = json.Insert(json.Length - 1, key == "terrain" ? ",\"terrain\":[]" : ",\"quest\":1");
+        var file = Path.Combine(w.Test.DataDirectory, "twice.json");
+        File.WriteAllText(file, twice);
+        var faults = new List<string>();
+
+        Assert.Null(RescueLevelLoader.LoadFile(file, null, faults));
+
+        var fault = Assert.Single(faults);
+        Assert.StartsWith(file + ": file: not a level", fault);
+        Assert.Contains(key, fault);
     }
 }

@@ -128,6 +128,8 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
         { "a damaged index", true }, { "a damaged index", false },
         { FileFaults.Folder, true }, { FileFaults.Folder, false },
         { FileFaults.DeviceLink, true }, { FileFaults.DeviceLink, false },
+        { FileFaults.Pipe, true }, { FileFaults.Pipe, false },
+        { FileFaults.LinkElsewhere, true }, { FileFaults.LinkElsewhere, false },
     };
 
     [Theory]
@@ -135,7 +137,7 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
     public void A_damaged_file_is_set_aside_and_a_fresh_one_made(string damage, bool authFirst)
     {
         byte[]? damaged = null;
-        if (damage is FileFaults.Folder or FileFaults.DeviceLink)
+        if (damage is FileFaults.Folder or FileFaults.DeviceLink or FileFaults.Pipe or FileFaults.LinkElsewhere)
         {
             File.WriteAllBytes(folder.DatabaseFile, []);
             FileFaults.Harm(folder.DatabaseFile, damage);
@@ -161,6 +163,49 @@ public sealed class CloudStorageTests(ITestOutputHelper output) : IDisposable
         var kept = Assert.Single(Directory.GetFileSystemEntries(folder.Directory, "cloud.db.damaged-*"));
         if (damaged == null) Assert.True(FileFaults.StillAsLeft(kept, damage));
         else Assert.Equal(damaged, File.ReadAllBytes(kept));
+    }
+
+    /// <summary>
+    /// A journal beside a good file that is not its own (another database's log copied in), or that cannot be
+    /// opened (a folder in its place, as an unreadable file is): SQLite would apply the one without a word and
+    /// fail on the other with a headline about free space. The journal is set aside and the file's own rows read.
+    /// </summary>
+    [Theory]
+    [InlineData("another database's log")]
+    [InlineData("a folder as its log")]
+    public void A_journal_that_is_not_the_files_own_is_set_aside_and_the_file_read_without_it(string journal)
+    {
+        using (var db = folder.Open(CloudSeed, CloudIdentity.Operator)) Wait.Done(db.Root.Child("Keep").SetValueAsync("ours"));
+        var wal = folder.DatabaseFile + "-wal";
+        File.Delete(wal);
+        File.Delete(folder.DatabaseFile + "-shm");
+        if (journal == "a folder as its log") Directory.CreateDirectory(wal);
+        else File.WriteAllBytes(wal, ForeignLog());
+
+        var auth = folder.OpenAuth();
+        Assert.Equal(CloudDependencyStatus.Available, Wait.Result(auth.CheckDependenciesAsync()));
+
+        using var reader = new SqliteCloudDatabase(folder.DatabaseFile, defaultCaller: CloudIdentity.Operator);
+        Assert.Equal("ours", Wait.Result(reader.Root.Child("Keep").GetValueAsync()).Value);
+        Assert.Single(Directory.GetFileSystemEntries(folder.Directory, "cloud.db.damaged-*-wal"));
+    }
+
+    /// <summary>The log of another database with a page size of its own, left as a crash leaves it.</summary>
+    private byte[] ForeignLog()
+    {
+        var other = Path.Combine(folder.Directory, "other", "other.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+        var keeper = new SqliteConnection($"Data Source={other};Pooling=False");
+        keeper.Open();
+        using (var cmd = keeper.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA page_size = 8192; PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; CREATE TABLE t (x); INSERT INTO t VALUES ('theirs');";
+            cmd.ExecuteNonQuery();
+        }
+        // Read while the connection still holds the log open, so nothing is checkpointed away.
+        var bytes = File.ReadAllBytes(other + "-wal");
+        keeper.Dispose();
+        return bytes;
     }
 
     /// <summary>

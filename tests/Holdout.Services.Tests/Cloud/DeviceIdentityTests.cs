@@ -1,4 +1,5 @@
 using Holdout.Services.Cloud;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Services.Tests.Cloud;
 
@@ -52,13 +53,36 @@ public sealed class DeviceIdentityTests : IDisposable
     [InlineData("")]
     [InlineData("\n\n")]
     [InlineData("two words")]
+    // Cut short, or written over by a few letters: every id made is 32 hex digits.
+    [InlineData("3f2a9c0d1e")]
+    [InlineData("abc")]
+    [InlineData("0123456789ABCDEF0123456789ABCDEF")]
     public void A_damaged_id_file_is_replaced_by_a_new_id(string content)
     {
         var file = Path.Combine(folder.Directory, DeviceIdentity.FileName);
         File.WriteAllText(file, content);
+        using var log = new LogCapture();
         var d = new DeviceIdentity(folder.Directory);
         Assert.Matches("^[0-9a-f]{32}$", d.Id);
         Assert.Equal(d.Id, new DeviceIdentity(folder.Directory).Id);
+        Assert.Contains(log.Errors, e => e.Contains(file, StringComparison.Ordinal) && e.Contains("kept as", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(folder.Directory, DeviceIdentity.FileName + DeviceIdentity.DamagedSuffix + "-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_second_damage_in_the_same_second_is_kept_beside_the_first_not_over_it()
+    {
+        var file = Path.Combine(folder.Directory, DeviceIdentity.FileName);
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero));
+        File.WriteAllText(file, "first");
+        _ = new DeviceIdentity(folder.Directory, clock: clock);
+        File.WriteAllText(file, "second");
+        _ = new DeviceIdentity(folder.Directory, clock: clock);
+
+        var kept = Directory.GetFiles(folder.Directory, DeviceIdentity.FileName + DeviceIdentity.DamagedSuffix + "-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal([file + ".damaged-20260506-070809", file + ".damaged-20260506-070809-2"], kept);
+        Assert.Equal(["first", "second"], kept.Select(File.ReadAllText));
     }
 
     public enum Fault { DeviceLink, Folder, Oversize }
@@ -83,7 +107,7 @@ public sealed class DeviceIdentityTests : IDisposable
         Assert.Matches("^[0-9a-f]{32}$", d.Id);
         Assert.Equal(d.Id, File.ReadAllText(file));
         Assert.Equal(d.Id, new DeviceIdentity(folder.Directory).Id);
-        var aside = file + DeviceIdentity.DamagedSuffix;
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder.Directory, DeviceIdentity.FileName + DeviceIdentity.DamagedSuffix + "-*"));
         switch (fault)
         {
             case Fault.DeviceLink: Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget); break;

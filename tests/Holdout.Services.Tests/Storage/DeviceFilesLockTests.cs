@@ -1,4 +1,5 @@
 using Holdout.Services.Storage;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Holdout.Services.Tests.Storage;
 
@@ -30,19 +31,46 @@ public sealed class DeviceFilesLockTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a folder where the lock file goes")]
     [InlineData("no device folder")]
     public void A_folder_that_takes_no_lock_file_is_neither_held_nor_in_use_and_says_why(string fault)
     {
         var folder = data.FullName;
         if (fault == "no device folder") folder = Path.Combine(folder, "gone");
-        else Directory.CreateDirectory(Path.Combine(folder, DeviceFilesLock.FileName));
 
         using var taken = DeviceFilesLock.Take(folder);
 
         Assert.False(taken.IsHeld);
         Assert.False(taken.InUse);
         Assert.Contains(Path.Combine(folder, DeviceFilesLock.FileName), taken.Problem);
+    }
+
+    public static TheoryData<string> NotFiles() => [.. FileFaults.NotFiles];
+
+    /// <summary>
+    /// A lock file that is no file (a folder, a pipe, a link to a device or to a file elsewhere): it is set
+    /// aside as it is, never followed, waited on or written through, and a fresh lock keeps a second copy out.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_lock_file_that_is_no_file_is_set_aside_and_a_fresh_lock_is_held(string fault)
+    {
+        var path = Path.Combine(data.FullName, DeviceFilesLock.FileName);
+        File.WriteAllText(path, "1\n");
+        FileFaults.Harm(path, fault);
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero));
+
+        // A pipe opened the usual way would wait for a writer for good: the test gives up rather than hang.
+        using var taken = await Task.Run(() => DeviceFilesLock.Take(data.FullName, clock)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(taken.IsHeld, taken.Problem);
+        var aside = path + ".damaged-20260506-070809";
+        Assert.True(FileFaults.StillAsLeft(aside, fault), $"{aside} is what the fault left");
+        Assert.Contains(aside, taken.SetAsideNote);
+        Assert.Null(new FileInfo(path).LinkTarget);
+        if (fault == FileFaults.LinkElsewhere) Assert.Equal(FileFaults.ElsewhereText, File.ReadAllText(FileFaults.Elsewhere(path)));
+        using var second = DeviceFilesLock.Take(data.FullName);
+        Assert.True(second.InUse);
+        Assert.Equal(Environment.ProcessId, second.HolderProcessId);
     }
 
     [Theory]
