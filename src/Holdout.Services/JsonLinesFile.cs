@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Holdout.Services;
 
@@ -7,7 +8,11 @@ namespace Holdout.Services;
 internal sealed class JsonLinesFile(string path, string what)
 {
     // Read by people: "+" of a time offset stays as it is.
-    private static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonTypeInfo<Dictionary<string, object?>> Json = (JsonTypeInfo<Dictionary<string, object?>>)new JsonSerializerOptions
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = JsonLinesJson.Default,
+    }.GetTypeInfo(typeof(Dictionary<string, object?>));
     private readonly object gate = new();
 
     public string FilePath { get; } = path;
@@ -25,6 +30,11 @@ internal sealed class JsonLinesFile(string path, string what)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Holdout.Engine.EngineLog.Warning($"{what} not written: {e.Message}");
+        }
+        catch (NotSupportedException e)
+        {
+            // A value of a type the log does not know: the line is left out, the caller goes on.
             Holdout.Engine.EngineLog.Warning($"{what} not written: {e.Message}");
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Rescue;
 
@@ -98,7 +99,7 @@ public static class RescueLevelLoader
             faults.Add($"{source}: file: it is more than the {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes a level can be");
             return null;
         }
-        var level = JsonRecords.TryFromJson<RescueLevelFile>(text, out var error);
+        var level = JsonRecords.TryFromJson<RescueLevelFile>(text, GameJson.Records, out var error);
         if (level == null) faults.Add($"{source}: file: not a level ({error ?? "empty"})");
         return level;
     }
