@@ -1,8 +1,16 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Holdout.Engine.Storage;
+using Holdout.Game.Beauty;
+using Holdout.Game.Data;
 using Holdout.Game.Foundation;
+using Holdout.Game.Login;
+using Holdout.Game.MazeMap;
+using Holdout.Game.Rescue;
+using Holdout.Game.WorldMap;
 
 namespace Holdout.Game.Tests.Foundation;
 
@@ -59,5 +67,83 @@ public sealed class GameJsonTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(count > 100, $"only {count} types found");
+    }
+
+    private static string Content([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content"));
+
+    /// <summary>The shipped files and the record each is read into; a folder stands for each file in it.</summary>
+    public static TheoryData<string, Type> ShippedFiles() => new()
+    {
+        { "Resources/Data/FirebaseData/FirebaseData.json", typeof(FirebaseCommonData) },
+        { "Resources/Data/Language", typeof(LanguageData) },
+        { "Resources/Data/FirebaseData/Maze stage", typeof(Stage) },
+        { "Resources/Hero rescue maps", typeof(RescueLevelFile) },
+        { "Resources/Data/Objects WorldMap.json", typeof(WorldMapControl.ObjectOnMapInfor) },
+        { "Resources/Data/WorldMap/WorldMap rewards.json", typeof(SignalRewards.Table) },
+        { "Resources/Data/Beauty/Monthly rewards.json", typeof(MonthlyRewards.Table) },
+        { "Resources/Data/Defence/Rounds.json", typeof(GameStats.Round) },
+        { "Resources/mp4/sub story.json", typeof(SubtitleVideoCreator.ListSub) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void A_shipped_file_reads_and_writes_back_as_the_reflection_reader_did(string path, Type type)
+    {
+        var full = Path.Combine(Content(), path);
+        var files = Directory.Exists(full) ? Directory.GetFiles(full, "*.json").Order(StringComparer.Ordinal).ToArray() : [full];
+        Assert.NotEmpty(files);
+        foreach (var file in files) AssertSameAsEarlier(File.ReadAllText(file), type, file);
+    }
+
+    [Fact]
+    public void The_cloud_seed_reads_and_writes_back_as_the_reflection_reader_did()
+    {
+        var seed = JsonNode.Parse(File.ReadAllText(Path.Combine(Content(), "Cloud", "seed.json")))!;
+        AssertSameAsEarlier(seed["Version"]!.ToJsonString(), typeof(ModuleVersion), "Version");
+        AssertSameAsEarlier(seed["Server"]!["ServerConf"]!.ToJsonString(), typeof(ServerConf), "ServerConf");
+        foreach (var code in seed["GiftCodes"]!.AsArray()) AssertSameAsEarlier(code!.ToJsonString(), typeof(GiftCodeStat), "a gift code");
+    }
+
+    private static void AssertSameAsEarlier(string text, Type type, string what)
+    {
+        var now = JsonRecords.FromJson(text, type, GameJson.Records);
+        var before = JsonSerializer.Deserialize(text, type, Earlier);
+        var written = JsonSerializer.Serialize(now, type, GameJson.Records);
+        Assert.True(JsonSerializer.Serialize(before, type, Earlier) == written, what + " is written otherwise than before");
+        // What is read now is what was read before: the earlier writer sees the same record.
+        Assert.True(JsonSerializer.Serialize(now, type, Earlier) == written, what + " is read otherwise than before");
+    }
+
+    private static byte[] Fixture(string name)
+    {
+        using var stream = typeof(GameJsonTests).Assembly.GetManifestResourceStream("fixtures." + name)
+            ?? throw new InvalidOperationException("missing fixture " + name);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    /// <summary>
+    /// The fixture is the cloud record an earlier build wrote through the reflection reader for the save of
+    /// its own fixture, in which every list and array of the player record holds an entry.
+    /// </summary>
+    [Fact]
+    public void A_cloud_record_is_written_and_read_back_byte_for_byte_as_an_earlier_build_wrote_it()
+    {
+        var stored = System.Text.Encoding.UTF8.GetString(Fixture("cloud-record-before-contexts.json"));
+        var save = BinaryDataManager<LocalData2>.FromBytes(Fixture("save-before-namespaces.bin"));
+        var record = new FirebaseUserData { userName = save.userName, lastDeviceID = "device-1", allData = save.allData };
+
+        Assert.Equal(stored, JsonRecords.ToJson(record, GameJson.Records));
+        Assert.Equal(stored, JsonRecords.ToJson(JsonRecords.FromJson<FirebaseUserData>(stored, GameJson.Records), GameJson.Records));
+    }
+
+    [Fact]
+    public void A_type_the_context_lacks_is_refused_not_read_by_reflection()
+    {
+        Assert.Throws<NotSupportedException>(() => JsonRecords.ToJson(new Uri("https://holdout.example"), GameJson.Records));
+        // The reflection reader is off in the game and its tests: a record not given its context fails here.
+        Assert.Throws<InvalidOperationException>(() => JsonSerializer.Serialize(new Date()));
     }
 }
