@@ -378,7 +378,6 @@ public sealed class LocalCloudAuth : ICloudAuth
         public bool SignedOut { get; set; }
     }
 
-
     /// <summary>The session after a sign-out.</summary>
     public static ReadOnlySpan<byte> SignedOutJson => """{"signedOut":true}"""u8;
 
