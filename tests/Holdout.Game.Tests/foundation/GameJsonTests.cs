@@ -10,6 +10,7 @@ using Holdout.Game.Foundation;
 using Holdout.Game.Login;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Rescue;
+using Holdout.Game.Tests.Data;
 using Holdout.Game.WorldMap;
 
 namespace Holdout.Game.Tests.Foundation;
@@ -21,7 +22,7 @@ namespace Holdout.Game.Tests.Foundation;
 public sealed class GameJsonTests
 {
     /// <summary>The reflection reader of earlier builds: public instance fields only, in field order.</summary>
-    internal static readonly JsonSerializerOptions Earlier = MakeEarlier();
+    private static readonly JsonSerializerOptions Earlier = MakeEarlier();
 
     private static JsonSerializerOptions MakeEarlier()
     {
@@ -46,7 +47,7 @@ public sealed class GameJsonTests
     }
 
     /// <summary>Every type the context knows, by its generated entry.</summary>
-    internal static IEnumerable<Type> Types() =>
+    private static IEnumerable<Type> Types() =>
         typeof(GameJson).GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.PropertyType.IsGenericType && p.PropertyType.GetGenericTypeDefinition() == typeof(JsonTypeInfo<>))
             .Select(p => p.PropertyType.GetGenericArguments()[0]);
@@ -115,15 +116,6 @@ public sealed class GameJsonTests
         Assert.True(JsonSerializer.Serialize(now, type, Earlier) == written, what + " is read otherwise than before");
     }
 
-    private static byte[] Fixture(string name)
-    {
-        using var stream = typeof(GameJsonTests).Assembly.GetManifestResourceStream("fixtures." + name)
-            ?? throw new InvalidOperationException("missing fixture " + name);
-        using var copy = new MemoryStream();
-        stream.CopyTo(copy);
-        return copy.ToArray();
-    }
-
     /// <summary>
     /// The fixture is the cloud record an earlier build wrote through the reflection reader for the save of
     /// its own fixture, in which every list and array of the player record holds an entry.
@@ -131,8 +123,8 @@ public sealed class GameJsonTests
     [Fact]
     public void A_cloud_record_is_written_and_read_back_byte_for_byte_as_an_earlier_build_wrote_it()
     {
-        var stored = System.Text.Encoding.UTF8.GetString(Fixture("cloud-record-before-contexts.json"));
-        var save = BinaryDataManager<LocalData2>.FromBytes(Fixture("save-before-namespaces.bin"));
+        var stored = System.Text.Encoding.UTF8.GetString(SavedTypeNameTests.Fixture("cloud-record-before-contexts.json"));
+        var save = BinaryDataManager<LocalData2>.FromBytes(SavedTypeNameTests.Fixture("save-before-namespaces.bin"));
         var record = new FirebaseUserData { userName = save.userName, lastDeviceID = "device-1", allData = save.allData };
 
         Assert.Equal(stored, JsonRecords.ToJson(record, GameJson.Records));
