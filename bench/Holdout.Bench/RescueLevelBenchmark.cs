@@ -71,7 +71,7 @@ public class RescueLevelBenchmark
         flow.chooseOnStart = false;
         flow.returnOnFault = false;
         flow.levelFile = Path.Combine(folder, "fluid.json");
-        File.WriteAllText(flow.levelFile, Holdout.Engine.Storage.JsonRecords.ToJson(FluidFile()));
+        File.WriteAllText(flow.levelFile, Holdout.Engine.Storage.JsonRecords.ToJson(FluidFile(), Holdout.Game.Foundation.GameJson.Records));
         host.Tick(1 / 60f);
         flow.StartGame();
         if (flow.currentMap == null) throw new InvalidOperationException(string.Join("\n", flow.loadFaults));

@@ -44,7 +44,7 @@ public class SaveBenchmark
     /// <summary>The main thread's share of a cloud save pass: the whole user record as JSON (sending runs off it).</summary>
     [Benchmark]
     public string CloudRecordJson() => Holdout.Engine.Storage.JsonRecords.ToJson(
-        new FirebaseUserData { userName = frame.userName, lastDeviceID = "device", allData = frame.allData });
+        new FirebaseUserData { userName = frame.userName, lastDeviceID = "device", allData = frame.allData }, Holdout.Game.Foundation.GameJson.Records);
 
     /// <summary>The main thread's share of a save.</summary>
     [Benchmark]

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
 
@@ -13,7 +14,11 @@ namespace Holdout.Services;
 internal sealed class JsonLinesFile(string path, string what, TimeProvider clock)
 {
     // Read by people: "+" of a time offset stays as it is.
-    private static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonTypeInfo<Dictionary<string, object?>> Json = (JsonTypeInfo<Dictionary<string, object?>>)new JsonSerializerOptions
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = JsonLinesJson.Default,
+    }.GetTypeInfo(typeof(Dictionary<string, object?>));
     private readonly object gate = new();
 
     public string FilePath { get; } = path;
@@ -38,6 +43,11 @@ internal sealed class JsonLinesFile(string path, string what, TimeProvider clock
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            EngineLog.Warning($"{what} not written: {e.Message}");
+        }
+        catch (NotSupportedException e)
+        {
+            // A value of a type the log does not know: the line is left out, the caller goes on.
             EngineLog.Warning($"{what} not written: {e.Message}");
         }
     }

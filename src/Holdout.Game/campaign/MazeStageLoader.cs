@@ -37,7 +37,7 @@ public static class MazeStageLoader
             error = "the text is empty";
             return false;
         }
-        var read = JsonRecords.TryFromJson<Stage>(json, out error);
+        var read = JsonRecords.TryFromJson<Stage>(json, GameJson.Records, out error);
         if (read == null)
         {
             error ??= "the text is not a stage";

@@ -76,7 +76,7 @@ public static class CommonDataLoader
         string? error;
         try
         {
-            data = JsonRecords.TryFromJson<FirebaseCommonData>(text, out error);
+            data = JsonRecords.TryFromJson<FirebaseCommonData>(text, GameJson.Records, out error);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -151,7 +151,7 @@ public static class CommonDataLoader
         }
         try
         {
-            return JsonRecords.FromJson(rawJson, type);
+            return JsonRecords.FromJson(rawJson, type, GameJson.Records);
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

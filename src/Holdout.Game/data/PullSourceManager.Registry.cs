@@ -70,7 +70,7 @@ public sealed partial class PullSourceManager
             yield break;
         }
         var record = new FirebaseUserData { userName = local.userName, lastDeviceID = FirebaseManager.DeviceId, allData = local.allData };
-        var task = WriteJson(GetUserPath(serverName, local.userID), JsonRecords.ToJson(record));
+        var task = WriteJson(GetUserPath(serverName, local.userID), JsonRecords.ToJson(record, GameJson.Records));
         yield return task.Wait();
         if (!task.Succeeded) DebugManager.LogError("Upload user data fail: " + task.Error);
         onDone?.Invoke(task.Succeeded);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Storage;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Rescue;
 
@@ -11,6 +12,8 @@ namespace Holdout.Game.Rescue;
 /// </summary>
 public static class RescueLevelLoader
 {
+    private static readonly System.Text.Json.JsonSerializerOptions StrictRecords = JsonRecords.Strict(GameJson.Records);
+
     /// <summary>Levels authored so far: every other template path plays one of them (see <see cref="Resolve"/>).</summary>
     public const int AuthoredLevels = 20;
     public const int MaxTemplate = HeroRescueManager.mapCount;
@@ -104,7 +107,7 @@ public static class RescueLevelLoader
             return null;
         }
         // A key given twice is a fault, not a choice of the last one (a second "terrain" would drop the ground).
-        var level = JsonRecords.TryFromJson<RescueLevelFile>(text, out var error, JsonRecords.Strict);
+        var level = JsonRecords.TryFromJson<RescueLevelFile>(text, StrictRecords, out var error);
         if (level == null) faults.Add($"{source}: file: not a level ({error ?? "empty"})");
         return level;
     }

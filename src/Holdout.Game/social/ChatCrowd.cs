@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Holdout.Engine.Storage;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Services.Chat;
@@ -170,7 +171,7 @@ public sealed class ChatCrowd
         foreach (var s in survivors)
         {
             var ranks = string.Join(",", s.recordRanks);
-            var json = "{\"userName\":" + System.Text.Json.JsonSerializer.Serialize(s.name) +
+            var json = "{\"userName\":" + JsonRecords.ToJson(s.name, GameJson.Records) +
                 ",\"allData\":{\"userAssetData\":{\"avaId\":" + s.avaId + ",\"level\":" + s.level + ",\"vip\":" + s.vip + "}" +
                 ",\"recordData\":{\"recordRanks\":[" + ranks + "]}" +
                 ",\"goldMineData\":{\"listGoldFactory\":[{\"tier\":" + (s.level / 10) + "},{\"tier\":" + (s.level / 15) + "}]}" +

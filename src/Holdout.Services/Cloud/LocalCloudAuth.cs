@@ -367,7 +367,7 @@ public sealed class LocalCloudAuth : ICloudAuth
 
     // ---- the session file ----
 
-    private sealed class SessionRecord
+    internal sealed class SessionRecord
     {
         public string? UserId { get; set; }
         public bool IsAnonymous { get; set; }
@@ -377,8 +377,6 @@ public sealed class LocalCloudAuth : ICloudAuth
         [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
         public bool SignedOut { get; set; }
     }
-
-    private static readonly JsonSerializerOptions SessionJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>The session after a sign-out.</summary>
     public static ReadOnlySpan<byte> SignedOutJson => """{"signedOut":true}"""u8;
@@ -395,7 +393,7 @@ public sealed class LocalCloudAuth : ICloudAuth
             return null;
         }
         SessionRecord? record;
-        try { record = JsonSerializer.Deserialize<SessionRecord>(text, SessionJson); }
+        try { record = JsonSerializer.Deserialize(text, SessionJson.Default.SessionRecord); }
         catch (JsonException e)
         {
             return Damaged($"it is not a session record: {e.Message}", out start);
@@ -447,7 +445,7 @@ public sealed class LocalCloudAuth : ICloudAuth
                         IsAnonymous = user.IsAnonymous,
                         ProviderId = user.ProviderId,
                         DisplayName = user.DisplayName,
-                    }, SessionJson);
+                    }, SessionJson.Default.SessionRecord);
                 AtomicFile.WriteAllBytes(SessionFile, json);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -465,3 +463,8 @@ public sealed class LocalCloudAuth : ICloudAuth
         Task.WaitAll(saves, TimeSpan.FromSeconds(5));
     }
 }
+
+/// <summary>The sign-in session file: camel-case keys, as it has always been written.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(LocalCloudAuth.SessionRecord))]
+internal sealed partial class SessionJson : JsonSerializerContext;

@@ -9,18 +9,11 @@ namespace Holdout.Services.Storage;
 /// </summary>
 internal abstract class CollectionAdapter
 {
-    protected CollectionAdapter(bool isList, NrbfTypeModel element, NrbfTypeModel arrayModel)
-    {
-        IsList = isList;
-        Element = element;
-        ArrayModel = arrayModel;
-    }
-
-    public bool IsList { get; }
-    public NrbfTypeModel Element { get; }
+    public bool IsList { get; private set; }
+    public NrbfTypeModel Element { get; private set; } = null!;
 
     /// <summary>The array model: the collection itself, or a list's item array.</summary>
-    public NrbfTypeModel ArrayModel { get; }
+    public NrbfTypeModel ArrayModel { get; private set; } = null!;
 
     public abstract int Count(object collection);
 
@@ -41,13 +34,19 @@ internal abstract class CollectionAdapter
 
     private static CollectionAdapter Make(bool isList, NrbfTypeModel element, NrbfTypeModel arrayModel)
     {
-        var type = element.Kind switch
+        // Made through its parameterless constructor: a constructor with arguments would be called
+        // through a stub compiled at run time.
+        var adapter = element.Kind switch
         {
-            NrbfKind.Primitive => typeof(PrimitiveCollection<,>).MakeGenericType(element.Type, NrbfTypeModel.WireType(element.Primitive)),
-            NrbfKind.String => typeof(StringCollection),
-            _ => typeof(ObjectCollection<>).MakeGenericType(element.Type),
+            NrbfKind.Primitive => (CollectionAdapter)Activator.CreateInstance(
+                typeof(PrimitiveCollection<,>).MakeGenericType(element.Type, NrbfTypeModel.WireType(element.Primitive)))!,
+            NrbfKind.String => new StringCollection(),
+            _ => (CollectionAdapter)Activator.CreateInstance(typeof(ObjectCollection<>).MakeGenericType(element.Type))!,
         };
-        return (CollectionAdapter)Activator.CreateInstance(type, isList, element, arrayModel)!;
+        adapter.IsList = isList;
+        adapter.Element = element;
+        adapter.ArrayModel = arrayModel;
+        return adapter;
     }
 
     protected static void CheckCount(int length, int count, NrbfReaderCore reader)
@@ -57,7 +56,7 @@ internal abstract class CollectionAdapter
     }
 }
 
-internal sealed class PrimitiveCollection<T, TWire>(bool isList, NrbfTypeModel element, NrbfTypeModel arrayModel) : CollectionAdapter(isList, element, arrayModel)
+internal sealed class PrimitiveCollection<T, TWire> : CollectionAdapter
     where T : unmanaged
     where TWire : unmanaged
 {
@@ -90,7 +89,7 @@ internal sealed class PrimitiveCollection<T, TWire>(bool isList, NrbfTypeModel e
     }
 }
 
-internal sealed class StringCollection(bool isList, NrbfTypeModel element, NrbfTypeModel arrayModel) : CollectionAdapter(isList, element, arrayModel)
+internal sealed class StringCollection : CollectionAdapter
 {
     public override int Count(object collection) => IsList ? ((List<string?>)collection).Count : ((string?[])collection).Length;
 
@@ -115,7 +114,7 @@ internal sealed class StringCollection(bool isList, NrbfTypeModel element, NrbfT
 }
 
 /// <summary>Elements that are records or lists: written as references, read back through the object map.</summary>
-internal sealed class ObjectCollection<T>(bool isList, NrbfTypeModel element, NrbfTypeModel arrayModel) : CollectionAdapter(isList, element, arrayModel)
+internal sealed class ObjectCollection<T> : CollectionAdapter
     where T : class
 {
     public override int Count(object collection) => IsList ? ((List<T?>)collection).Count : ((T?[])collection).Length;

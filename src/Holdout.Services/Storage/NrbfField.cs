@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Holdout.Services.Storage;
 
-/// <summary>One saved field of a record type, with emitted accessors (no reflection per object).</summary>
+/// <summary>One saved field of a record type, with its typed accessors.</summary>
 internal abstract class NrbfField
 {
     protected NrbfField(FieldInfo field, NrbfTypeModel model)
@@ -23,9 +23,16 @@ internal abstract class NrbfField
     public static NrbfField Create(FieldInfo field, NrbfTypeModel model)
     {
         if (model.Kind != NrbfKind.Primitive) return new ReferenceField(field, model);
-        var wire = NrbfTypeModel.WireType(model.Primitive);
-        var type = typeof(PrimitiveField<>).MakeGenericType(wire);
-        return (NrbfField)Activator.CreateInstance(type, field, model)!;
+        return model.Primitive switch
+        {
+            PrimitiveType.Boolean => new PrimitiveField<bool>(field, model),
+            PrimitiveType.Byte => new PrimitiveField<byte>(field, model),
+            PrimitiveType.Int16 => new PrimitiveField<short>(field, model),
+            PrimitiveType.Int32 => new PrimitiveField<int>(field, model),
+            PrimitiveType.Int64 => new PrimitiveField<long>(field, model),
+            PrimitiveType.Single => new PrimitiveField<float>(field, model),
+            _ => new PrimitiveField<double>(field, model),
+        };
     }
 }
 
@@ -37,8 +44,8 @@ internal sealed class PrimitiveField<TWire> : NrbfField where TWire : unmanaged
 
     public PrimitiveField(FieldInfo field, NrbfTypeModel model) : base(field, model)
     {
-        _get = NrbfAccessors.Getter<Func<object, TWire>>(field, typeof(TWire));
-        _set = NrbfAccessors.Setter<Action<object, TWire>>(field, typeof(TWire));
+        _get = NrbfAccessors.Getter<TWire>(field);
+        _set = NrbfAccessors.Setter<TWire>(field);
     }
 
     public override void Write(object owner, NrbfWriterCore writer, int depth) => writer.WritePrimitive(_get(owner));
@@ -58,8 +65,8 @@ internal sealed class ReferenceField : NrbfField
 
     public ReferenceField(FieldInfo field, NrbfTypeModel model) : base(field, model)
     {
-        _get = NrbfAccessors.Getter<Func<object, object?>>(field, typeof(object));
-        _set = NrbfAccessors.Setter<Action<object, object?>>(field, typeof(object));
+        _get = NrbfAccessors.Getter(field);
+        _set = NrbfAccessors.Setter(field);
     }
 
     public override void Write(object owner, NrbfWriterCore writer, int depth) => writer.WriteMember(_get(owner), Model, depth);

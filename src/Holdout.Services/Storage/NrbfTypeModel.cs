@@ -188,9 +188,9 @@ internal sealed class NrbfTypeModel
     {
         if (!Type.IsAbstract)
         {
-            var ctor = Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            _ = Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
                 ?? throw Unsupported(Type, null, "a record needs a parameterless constructor");
-            Create = NrbfAccessors.Constructor(ctor);
+            Create = NrbfAccessors.Constructor(Type);
         }
 
         // Base class fields first, each class's fields in declaration order.

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Holdout.Engine.Storage;
 
 namespace Holdout.Engine.Tests.Storage;
@@ -177,9 +179,9 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Temps(dir));
     }
 
-    private enum Kind { Zero, One, Two }
+    internal enum Kind { Zero, One, Two }
 
-    private sealed class Record
+    internal sealed class Record
     {
         public int level = 3;
         public string name = "unknow";
@@ -189,21 +191,34 @@ public sealed class StorageTests : IDisposable
         public int Ignored { get; set; } = 9; // properties are not part of the stored format
     }
 
-    private sealed class Inner { public float rate = 0.5f; }
+    internal sealed class Inner { public float rate = 0.5f; }
 
     [Fact]
     public void Records_map_by_public_fields_in_order_with_enums_as_integers_and_defaults_for_missing_keys()
     {
-        var json = JsonRecords.ToJson(new Record { level = 5, kind = Kind.Two });
+        var json = JsonRecords.ToJson(new Record { level = 5, kind = Kind.Two }, RecordJson.Records);
         Assert.Equal("{\"level\":5,\"name\":\"unknow\",\"kind\":2,\"values\":[1],\"inner\":{\"rate\":0.5}}", json);
 
-        var partial = JsonRecords.FromJson<Record>("{\"name\":\"Ann\",\"inner\":{}}");
+        var partial = JsonRecords.FromJson<Record>("{\"name\":\"Ann\",\"inner\":{}}", RecordJson.Records);
         Assert.Equal(3, partial.level);
         Assert.Equal("Ann", partial.name);
         Assert.Equal(Kind.One, partial.kind);
         Assert.Equal(0.5f, partial.inner.rate);
 
-        Assert.Null(JsonRecords.TryFromJson<Record>("{\"level\":\"x\"", out var error));
+        Assert.Null(JsonRecords.TryFromJson<Record>("{\"level\":\"x\"", RecordJson.Records, out var error));
         Assert.NotNull(error);
+    }
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, AllowTrailingCommas = true,
+    ReadCommentHandling = JsonCommentHandling.Skip, NumberHandling = JsonRecords.Numbers)]
+[JsonSerializable(typeof(StorageTests.Record))]
+internal sealed partial class RecordJson : JsonSerializerContext
+{
+    public static JsonSerializerOptions Records => Made.Records;
+
+    private static class Made
+    {
+        public static readonly JsonSerializerOptions Records = JsonRecords.FieldsOnly(Default);
     }
 }

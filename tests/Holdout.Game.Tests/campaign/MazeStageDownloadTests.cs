@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Storage;
 using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Data;
@@ -34,14 +35,14 @@ public sealed class MazeStageDownloadTests : IDisposable
     {
         using var log = new LogCapture();
         Assert.True(MazeStageLoader.TryLoadBuiltIn(1, 12, out var sound));
-        rig.OperatorWrite("Module/round/listMazeStages/stage1", JsonRecords.ToJson(sound));
-        var bad = JsonRecords.FromJson<Stage>(JsonRecords.ToJson(sound));
+        rig.OperatorWrite("Module/round/listMazeStages/stage1", JsonRecords.ToJson(sound, GameJson.Records));
+        var bad = JsonRecords.FromJson<Stage>(JsonRecords.ToJson(sound, GameJson.Records), GameJson.Records);
         bad.maps[2].mazeData.listEnemies[0].heros[2].id = 40;
-        rig.OperatorWrite("Module/round/listMazeStages/stage3", JsonRecords.ToJson(bad));
+        rig.OperatorWrite("Module/round/listMazeStages/stage3", JsonRecords.ToJson(bad, GameJson.Records));
 
         var (found, stage) = Download(1);
         Assert.True(found);
-        Assert.Equal(JsonRecords.ToJson(sound), JsonRecords.ToJson(stage));
+        Assert.Equal(JsonRecords.ToJson(sound, GameJson.Records), JsonRecords.ToJson(stage, GameJson.Records));
 
         Assert.Equal((false, null), Download(3));
         Assert.Contains(log.Errors, e => e.Contains("Cloud maze stage 3 refused") && e.Contains("hero 40"));
@@ -74,11 +75,11 @@ public sealed class MazeStageDownloadTests : IDisposable
     {
         Assert.True(MazeStageLoader.TryLoadBuiltIn(1, 12, out var sound));
         Assert.True(MazeStageLoader.TryLoadBuiltIn(2, 12, out var builtInTwo));
-        var cloudOne = JsonRecords.FromJson<Stage>(JsonRecords.ToJson(sound));
+        var cloudOne = JsonRecords.FromJson<Stage>(JsonRecords.ToJson(sound, GameJson.Records), GameJson.Records);
         cloudOne.bgMapId = 2;
         cloudOne.stageRewards = [new ItemStats.Item { itemName = "gold", number = 1 }];
-        rig.OperatorWrite("Module/round/listMazeStages/stage2", JsonRecords.ToJson(cloudOne));
-        rig.OperatorWrite("Module/round/listMazeStages/stage20", JsonRecords.ToJson(sound));
+        rig.OperatorWrite("Module/round/listMazeStages/stage2", JsonRecords.ToJson(cloudOne, GameJson.Records));
+        rig.OperatorWrite("Module/round/listMazeStages/stage20", JsonRecords.ToJson(sound, GameJson.Records));
         var record = new LocalData2();
         record.SetupDefault();
         rig.Local.localData = record;
@@ -95,11 +96,11 @@ public sealed class MazeStageDownloadTests : IDisposable
         }
 
         using var log = new LogCapture();
-        Assert.Equal(JsonRecords.ToJson(fromCloud ? cloudOne : builtInTwo), JsonRecords.ToJson(Load(2)));
+        Assert.Equal(JsonRecords.ToJson(fromCloud ? cloudOne : builtInTwo, GameJson.Records), JsonRecords.ToJson(Load(2), GameJson.Records));
         // A stage the game does not ship: only the cloud can supply it, and only when the round data changed.
         var extra = Load(20);
         Assert.Equal(fromCloud, extra != null);
-        if (fromCloud) Assert.Equal(JsonRecords.ToJson(sound), JsonRecords.ToJson(extra));
+        if (fromCloud) Assert.Equal(JsonRecords.ToJson(sound, GameJson.Records), JsonRecords.ToJson(extra, GameJson.Records));
         else Assert.True(army.isStageLoadFailed);
     }
 }

@@ -3,7 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Storage;
 using Holdout.Game.Campaign;
 using Holdout.Game.Data;
-using Holdout.Game.Heroes;
+using Holdout.Game.Foundation;
 using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Data;
 using Holdout.Game.Tests.TestSupport;
@@ -100,13 +100,13 @@ public sealed class MazeStageTests
     [Fact]
     public void A_stage_survives_its_json_and_absent_keys_keep_their_defaults()
     {
-        var json = JsonRecords.ToJson(Fixture());
+        var json = JsonRecords.ToJson(Fixture(), GameJson.Records);
 
         Assert.True(MazeStageLoader.TryParse(json, Heroes, out var back, out var error), error);
-        Assert.Equal(json, JsonRecords.ToJson(back));
+        Assert.Equal(json, JsonRecords.ToJson(back, GameJson.Records));
         Assert.Contains("\"path\":\"Textures/Maze objects/Envi/tree\"", json);
 
-        var bare = JsonRecords.FromJson<Stage>("{\"maps\":[{\"mazeData\":{\"listEnemies\":[{\"enemyId\":2}]}}]}");
+        var bare = JsonRecords.FromJson<Stage>("{\"maps\":[{\"mazeData\":{\"listEnemies\":[{\"enemyId\":2}]}}]}", GameJson.Records);
         var round = Assert.Single(bare.maps);
         Assert.Equal((0f, 0f), (round.gatePos.x, round.gatePos.y));
         Assert.Empty(round.squares);
@@ -116,7 +116,7 @@ public sealed class MazeStageTests
         Assert.All(enemy.heros, h => Assert.True(h.id < 0));
         Assert.Empty(enemy.rewardPackageIds);
         Assert.False(round.IsRewardRound);
-        Assert.True(JsonRecords.FromJson<Stage>("{\"maps\":[{}]}").maps[0].IsRewardRound);
+        Assert.True(JsonRecords.FromJson<Stage>("{\"maps\":[{}]}", GameJson.Records).maps[0].IsRewardRound);
     }
 
     public static TheoryData<string, Action<Stage>, string> BadStages => new()
@@ -161,7 +161,7 @@ public sealed class MazeStageTests
 
         Assert.NotNull(fault);
         Assert.Contains(reason, fault);
-        Assert.False(MazeStageLoader.TryParse(JsonRecords.ToJson(stage), Heroes, out var parsed, out var error), what);
+        Assert.False(MazeStageLoader.TryParse(JsonRecords.ToJson(stage, GameJson.Records), Heroes, out var parsed, out var error), what);
         Assert.Null(parsed);
         Assert.Equal(fault, error);
     }
@@ -310,7 +310,7 @@ public sealed class MazeStageTests
         record.allData.battleData.mazeData = board;
 
         var saved = BinaryDataManager<LocalData2>.FromBytes(BinaryDataManager<LocalData2>.ToBytes(record)).allData.battleData.mazeData;
-        var cloud = JsonRecords.FromJson<BattleData>(JsonRecords.ToJson(record.allData.battleData)).mazeData;
+        var cloud = JsonRecords.FromJson<Holdout.Game.Heroes.BattleData>(JsonRecords.ToJson(record.allData.battleData, GameJson.Records), GameJson.Records).mazeData;
 
         RecordGraph.AssertEqual(board, saved);
         RecordGraph.AssertEqual(board, cloud);

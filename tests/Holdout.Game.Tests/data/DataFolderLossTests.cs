@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Holdout.Engine.Storage;
 using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
@@ -77,7 +79,7 @@ public sealed class DataFolderLossTests : IDisposable
         Assert.Equal("ok", TwoCopiesTests.CloudCheck(CloudFile));
         Assert.NotEmpty(TwoCopiesTests.Column(CloudFile, "SELECT path FROM cloud_nodes WHERE path LIKE 'Events/%'"));
         // The player's server is written by its own request, which may land after the record.
-        string[] Servers() => TwoCopiesTests.Column(CloudFile, $"SELECT json FROM cloud_nodes WHERE path LIKE 'Server/UserServer/{uid}/%'").Select(j => JsonSerializer.Deserialize<string>(j)!).ToArray();
+        string[] Servers() => TwoCopiesTests.Column(CloudFile, $"SELECT json FROM cloud_nodes WHERE path LIKE 'Server/UserServer/{uid}/%'").Select(j => JsonRecords.FromJson<string>(j, GameJson.Records)).ToArray();
         rig.Until("the player's server in the new cloud file", () => Servers().Length > 0, maxFrames: 60 * 20);
         Assert.Equal([server], Servers());
         Assert.True(LocalDataManager2.Instance!.FlushSaves(TimeSpan.FromSeconds(10)));

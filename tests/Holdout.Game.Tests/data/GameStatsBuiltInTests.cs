@@ -46,7 +46,7 @@ public sealed class GameStatsBuiltInTests : IDisposable
     {
         // A misspelt key would silently keep the field's default.
         var file = JsonNode.Parse(game.Host.Assets.LoadText(CommonDataLoader.localJsonPath)!.Text)!;
-        var mapped = JsonNode.Parse(JsonRecords.ToJson(CommonDataLoader.LoadBuiltIn()))!;
+        var mapped = JsonNode.Parse(JsonRecords.ToJson(CommonDataLoader.LoadBuiltIn(), GameJson.Records))!;
         AssertKeysKnown(file, mapped, "$");
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Holdout.Engine.Storage;
 using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;
@@ -125,14 +126,14 @@ public sealed class GameStatsModuleTests : IDisposable
 
     private void AssertRefused(string key, string json)
     {
-        var before = JsonRecords.ToJson(data);
+        var before = JsonRecords.ToJson(data, GameJson.Records);
         var tableBefore = typeof(FirebaseCommonData).GetField(key)!.GetValue(data);
 
         Assert.False(CommonDataLoader.TryApplyModule(data, key, json, out var error));
 
         Assert.False(string.IsNullOrEmpty(error));
         Assert.Same(tableBefore, typeof(FirebaseCommonData).GetField(key)!.GetValue(data));
-        Assert.Equal(before, JsonRecords.ToJson(data));
+        Assert.Equal(before, JsonRecords.ToJson(data, GameJson.Records));
     }
 
     [Theory]
@@ -162,7 +163,7 @@ public sealed class GameStatsModuleTests : IDisposable
     [Fact]
     public void The_version_record_names_the_store_version_and_link()
     {
-        var v = JsonRecords.FromJson<ModuleVersion>("{\"verAndroid\": \"1.2.3\", \"linkAndroid\": \"https://store.example/app\", \"rewardUpdateVer\": 4}");
+        var v = JsonRecords.FromJson<ModuleVersion>("{\"verAndroid\": \"1.2.3\", \"linkAndroid\": \"https://store.example/app\", \"rewardUpdateVer\": 4}", GameJson.Records);
 
         Assert.Equal("1.2.3", v.VerGame);
         Assert.Equal("https://store.example/app", v.LinkStore);

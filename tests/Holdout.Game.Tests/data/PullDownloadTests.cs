@@ -1,5 +1,6 @@
 using Holdout.Engine.Storage;
 using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Data;
 
@@ -13,7 +14,7 @@ public sealed class PullDownloadTests : IDisposable
         device = rig.AddDevice("device-A");
         rig.Use(device);
         rig.SignInGuest();
-        rig.Pull.versions = JsonRecords.FromJson<ModuleVersion>(rig.OperatorRead("Version").GetRawJsonValue()!);
+        rig.Pull.versions = JsonRecords.FromJson<ModuleVersion>(rig.OperatorRead("Version").GetRawJsonValue()!, GameJson.Records);
     }
 
     public void Dispose() => rig.Dispose();
@@ -50,7 +51,7 @@ public sealed class PullDownloadTests : IDisposable
     {
         var table = CommonDataLoader.LoadBuiltIn().chatConf;
         table.timePerMess += 7;
-        rig.OperatorWrite("Module/chatConf", JsonRecords.ToJson(table));
+        rig.OperatorWrite("Module/chatConf", JsonRecords.ToJson(table, GameJson.Records));
         rig.Pull.versions!.verChatConf = rig.Pull.versions.verChatConf + "0";
 
         Download();

@@ -12,7 +12,8 @@ namespace Holdout.Game.Tests.Data;
 /// </summary>
 public sealed class SavedTypeNameTests
 {
-    private static byte[] Fixture(string name)
+    /// <summary>A file of data/fixtures, embedded in the test assembly.</summary>
+    internal static byte[] Fixture(string name)
     {
         using var stream = typeof(SavedTypeNameTests).Assembly.GetManifestResourceStream("fixtures." + name)
             ?? throw new InvalidOperationException("missing fixture " + name);

@@ -18,7 +18,7 @@ public sealed class DateTests : IDisposable
     public void A_new_date_is_the_first_second_of_year_one_and_stores_its_fields_in_order()
     {
         Assert.Equal(new DateTime(1, 1, 1, 0, 0, 0), Date.ConvertToDateTime(new Date()));
-        Assert.Equal("""{"second":9,"minute":5,"hour":17,"day":15,"month":3,"year":2024}""", JsonRecords.ToJson(new Date(2024, 3, 15, 17, 5, 9)));
+        Assert.Equal("""{"second":9,"minute":5,"hour":17,"day":15,"month":3,"year":2024}""", JsonRecords.ToJson(new Date(2024, 3, 15, 17, 5, 9), GameJson.Records));
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Holdout.Engine;
+using Holdout.Engine.Storage;
 using Holdout.Game.Foundation;
 
 namespace Holdout.Game.Tests.Foundation;
@@ -12,6 +15,19 @@ public sealed class SampleRecord
     public SampleKind kind = SampleKind.Gold;
     public List<int> values = new();
     public Number amount = new();
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, AllowTrailingCommas = true,
+    ReadCommentHandling = JsonCommentHandling.Skip, NumberHandling = JsonRecords.Numbers)]
+[JsonSerializable(typeof(SampleRecord))]
+internal sealed partial class SampleJson : JsonSerializerContext
+{
+    public static JsonSerializerOptions Records => Made.Records;
+
+    private static class Made
+    {
+        public static readonly JsonSerializerOptions Records = JsonRecords.FieldsOnly(Default);
+    }
 }
 
 public sealed class JsonToolTests : IDisposable
@@ -61,7 +77,7 @@ public sealed class JsonToolTests : IDisposable
     [Fact]
     public void Missing_keys_keep_their_defaults_and_kinds_read_as_integers()
     {
-        var r = JsonTool.DeserializeObject<SampleRecord>("{\"level\":7,\"kind\":2,\"amount\":{\"listData\":[500,1]}}");
+        var r = JsonTool.DeserializeObject<SampleRecord>("{\"level\":7,\"kind\":2,\"amount\":{\"listData\":[500,1]}}", SampleJson.Records);
         Assert.NotNull(r);
         Assert.Equal("default", r.name);
         Assert.Equal(7, r.level);
@@ -78,7 +94,7 @@ public sealed class JsonToolTests : IDisposable
     [InlineData("")]
     public void Malformed_text_gives_none_with_a_logged_error(string text)
     {
-        Assert.Null(JsonTool.DeserializeObject<SampleRecord>(text));
+        Assert.Null(JsonTool.DeserializeObject<SampleRecord>(text, SampleJson.Records));
         var error = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains(nameof(SampleRecord), error.Text);
@@ -89,11 +105,11 @@ public sealed class JsonToolTests : IDisposable
     {
         var r = new SampleRecord { name = "x", kind = SampleKind.Diamond, values = [1, 2] };
         r.amount.AddNumberSelf(2250);
-        var json = JsonTool.SerializeObject(r);
+        var json = JsonTool.SerializeObject(r, SampleJson.Records);
 
         Assert.Contains("\n    \"kind\": 2,", json);
         Assert.Contains("\"listData\": [", json);
-        var back = JsonTool.DeserializeObject<SampleRecord>(json)!;
+        var back = JsonTool.DeserializeObject<SampleRecord>(json, SampleJson.Records)!;
         Assert.Equal("x", back.name);
         Assert.Equal(new[] { 1, 2 }, back.values);
         Assert.Equal(new[] { 250f, 2f }, back.amount.listData);
@@ -104,14 +120,14 @@ public sealed class JsonToolTests : IDisposable
     {
         File.WriteAllText(Path.Combine(content, "Resources", "Data", "sample.json"), "{\"name\":\"built in\"}");
         Assert.Equal("{\"name\":\"built in\"}", JsonTool.LoadJson("Data/sample"));
-        Assert.Equal("built in", JsonTool.LoadJson<SampleRecord>("Data/sample")!.name);
+        Assert.Equal("built in", JsonTool.LoadJson<SampleRecord>("Data/sample", SampleJson.Records)!.name);
         Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void A_missing_resource_gives_empty_text_with_an_error_or_no_record()
     {
-        Assert.Null(JsonTool.LoadJson<SampleRecord>("Data/nothing"));
+        Assert.Null(JsonTool.LoadJson<SampleRecord>("Data/nothing", SampleJson.Records));
         Assert.Empty(log.Lines);
         Assert.Equal("", JsonTool.LoadJson("Data/nothing"));
         Assert.Contains(log.Lines, e => e.Level == LogLevel.Error && e.Text.Contains("Data/nothing"));

@@ -18,7 +18,7 @@ public sealed partial class LanguageFileTests
     private static IEnumerable<(string file, LanguageData data)> ShippedFiles()
     {
         foreach (var file in Directory.GetFiles(LanguageFolder, "*.json").Order(StringComparer.Ordinal))
-            yield return (Path.GetFileNameWithoutExtension(file), JsonRecords.FromJson<LanguageData>(File.ReadAllText(file)));
+            yield return (Path.GetFileNameWithoutExtension(file), JsonRecords.FromJson<LanguageData>(File.ReadAllText(file), GameJson.Records));
     }
 
     private static LanguageData English => ShippedFiles().Single(f => f.file == "00.English").data;

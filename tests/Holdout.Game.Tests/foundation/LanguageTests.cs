@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Holdout.Engine;
 using Holdout.Game.Foundation;
 
@@ -45,7 +44,7 @@ internal sealed class LanguageWorld : IDisposable
             c.listWord.Add(new Word { key = key, content = content });
         }
         Directory.CreateDirectory(LanguageFolder);
-        File.WriteAllText(Path.Combine(LanguageFolder, fileName + ".json"), Holdout.Engine.Storage.JsonRecords.ToJson(data, indented: true));
+        File.WriteAllText(Path.Combine(LanguageFolder, fileName + ".json"), JsonTool.SerializeObject(data, GameJson.Records));
     }
 
     public LanguageManager StartManager() => new SceneObject("General").AddComponent<LanguageManager>();
@@ -408,7 +407,7 @@ public sealed class LanguageTests
         Assert.Equal(["a", "b"], skeleton.GetCategory("beauty")!.listWord.Select(x => x.key));
 
         // A skeleton written out reads back as a language file.
-        var back = JsonSerializer.Deserialize<LanguageData>(Holdout.Engine.Storage.JsonRecords.ToJson(skeleton), Holdout.Engine.Storage.JsonRecords.Options)!;
+        var back = Holdout.Engine.Storage.JsonRecords.FromJson<LanguageData>(Holdout.Engine.Storage.JsonRecords.ToJson(skeleton, GameJson.Records), GameJson.Records);
         Assert.Equal("undefine", back.GetCategory("general")!.GetWord("next update")!.content);
     }
 }

@@ -45,12 +45,12 @@ public sealed class StageLoadingTests
         pull.SignInGuest();
         Assert.True(MazeStageLoader.TryLoadBuiltIn(1, 12, out var other));
         Assert.True(MazeStageLoader.TryLoadBuiltIn(0, 12, out var builtIn));
-        var cloudJson = JsonRecords.ToJson(other);
+        var cloudJson = JsonRecords.ToJson(other, GameJson.Records);
         if (copy == CloudCopy.Refused)
         {
-            var bad = JsonRecords.FromJson<Stage>(cloudJson);
+            var bad = JsonRecords.FromJson<Stage>(cloudJson, GameJson.Records);
             bad.maps[0].gatePos = new Coordinate(0.3f, 0);
-            cloudJson = JsonRecords.ToJson(bad);
+            cloudJson = JsonRecords.ToJson(bad, GameJson.Records);
         }
         if (copy != CloudCopy.Missing) pull.OperatorWrite("Module/round/listMazeStages/stage0", cloudJson);
         if (copy == CloudCopy.ReadFails) device.Cloud.FailRead = _ => true;
@@ -70,7 +70,7 @@ public sealed class StageLoadingTests
         pull.Until("the stage", () => army.isStageStatsReady || army.isStageLoadFailed);
 
         Assert.True(army.isStageStatsReady);
-        Assert.Equal(fromCloud ? JsonRecords.ToJson(other) : JsonRecords.ToJson(builtIn), JsonRecords.ToJson(army.mazeStageStats));
+        Assert.Equal(fromCloud ? JsonRecords.ToJson(other, GameJson.Records) : JsonRecords.ToJson(builtIn, GameJson.Records), JsonRecords.ToJson(army.mazeStageStats, GameJson.Records));
         log.Dispose();
         Assert.Contains("pull round data", log.Texts);
         Assert.Contains("pull round data success: " + (fromCloud ? "True" : "False"), log.Texts);

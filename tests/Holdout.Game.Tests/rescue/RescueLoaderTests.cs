@@ -1,3 +1,4 @@
+using Holdout.Game.Foundation;
 using Holdout.Game.Rescue;
 
 namespace Holdout.Game.Tests.Rescue;
@@ -132,7 +133,7 @@ public sealed class RescueLoaderTests
     public void A_level_file_past_1_MiB_is_refused_however_sound_its_level()
     {
         using var w = new RescueWorld();
-        var sound = Holdout.Engine.Storage.JsonRecords.ToJson(RescueFixtures.Flat());
+        var sound = Holdout.Engine.Storage.JsonRecords.ToJson(RescueFixtures.Flat(), GameJson.Records);
         var small = Path.Combine(w.Test.DataDirectory, "small.json");
         var padded = Path.Combine(w.Test.DataDirectory, "padded.json");
         File.WriteAllText(small, sound);
@@ -179,7 +180,7 @@ public sealed class RescueLoaderTests
     public void A_level_file_with_a_key_given_twice_is_refused_with_its_fault(string key)
     {
         using var w = new RescueWorld();
-        var json = Holdout.Engine.Storage.JsonRecords.ToJson(RescueFixtures.Flat());
+        var json = Holdout.Engine.Storage.JsonRecords.ToJson(RescueFixtures.Flat(), Holdout.Game.Foundation.GameJson.Records);
         var twice = json.Insert(json.Length - 1, key == "terrain" ? ",\"terrain\":[]" : ",\"quest\":1");
         var file = Path.Combine(w.Test.DataDirectory, "twice.json");
         File.WriteAllText(file, twice);

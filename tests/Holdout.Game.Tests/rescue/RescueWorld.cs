@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.Data;
+using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 using Holdout.Game.Rescue;
 using Holdout.Game.Tests.TestSupport;
@@ -37,7 +38,7 @@ internal sealed class RescueWorld : IDisposable
     public void StartFixture(RescueLevelFile level)
     {
         var file = Path.Combine(Test.DataDirectory, "fixture.json");
-        File.WriteAllText(file, Holdout.Engine.Storage.JsonRecords.ToJson(level));
+        File.WriteAllText(file, Holdout.Engine.Storage.JsonRecords.ToJson(level, GameJson.Records));
         Flow.levelFile = file;
         Start();
     }

@@ -9,6 +9,7 @@ namespace Holdout.Game.Foundation;
 /// <summary>
 /// Reads the game's JSON texts (game-data tables, cloud records, language files) into records whose
 /// public fields are the keys, and lays JSON out for reading. A missing key keeps the field's default.
+/// Records are read with <see cref="GameJson.Records"/> unless other options are given.
 /// </summary>
 public static class JsonTool
 {
@@ -24,17 +25,17 @@ public static class JsonTool
     }
 
     /// <summary>A record read from a built-in resource; none when it is missing or unreadable.</summary>
-    public static T? LoadJson<T>(string path)
+    public static T? LoadJson<T>(string path, JsonSerializerOptions? records = null)
     {
         var asset = LoadAsset(path);
-        return asset == null ? default : Parse<T>(asset.Text, path);
+        return asset == null ? default : Parse<T>(asset.Text, path, records);
     }
 
     /// <summary>A record read from a JSON text; none, with a logged error, when the text is not one.</summary>
-    public static T? DeserializeObject<T>(string st) => Parse<T>(st, null);
+    public static T? DeserializeObject<T>(string st, JsonSerializerOptions? records = null) => Parse<T>(st, null, records);
 
     /// <summary>The JSON of a record, laid out by <see cref="FormatJson"/>.</summary>
-    public static string SerializeObject<T>(T obj) => FormatJson(JsonRecords.ToJson(obj));
+    public static string SerializeObject<T>(T obj, JsonSerializerOptions? records = null) => FormatJson(JsonRecords.ToJson(obj, records ?? GameJson.Records));
 
     /// <summary>Lays JSON out with line breaks and four-space indents; brackets inside strings are left alone.</summary>
     public static string FormatJson(string str)
@@ -110,7 +111,7 @@ public static class JsonTool
         return host.Assets.LoadText(path);
     }
 
-    private static T? Parse<T>(string? text, string? source)
+    private static T? Parse<T>(string? text, string? source, JsonSerializerOptions? records)
     {
         var what = source == null ? typeof(T).Name : $"{typeof(T).Name} from \"{source}\"";
         if (string.IsNullOrWhiteSpace(text))
@@ -120,7 +121,7 @@ public static class JsonTool
         }
         try
         {
-            return JsonRecords.FromJson<T>(text);
+            return JsonRecords.FromJson<T>(text, records ?? GameJson.Records);
         }
         catch (JsonException e)
         {
