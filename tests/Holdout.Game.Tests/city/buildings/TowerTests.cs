@@ -98,8 +98,10 @@ public sealed class TowerBuildTests : IDisposable
 
         survivor.OnClickBuildTw();
         var page = BuyBuildingBotViewPanel.Instance!;
-        Assert.Equal("0", page.buyPriceText[0].Value);
-        Assert.Equal("0", page.buyPriceText[1].Value);
+        // One button that says Free, not a gold and a diamond price of 0.
+        Assert.Equal("Free", page.buyPriceText[0].Value);
+        Assert.False(page.buyFactoryBtn[0].Transform.Find("Icon")!.GameObject.ActiveSelf);
+        Assert.False(page.buyFactoryBtn[1].GameObject.ActiveSelf);
         page.buyFactoryBtn[1].OnClick.Invoke();
         page.buyFactoryBtn[0].OnClick.Invoke();
 
