@@ -165,6 +165,9 @@ public sealed class BeautyGiftStore : Component
         var price = BeautyTables.Gift(id)?.diamondPrice ?? new Number();
         if (!wallet.SubtractResourceUser(ItemStats.ItemName.diamond, price, true, true)) return;
         BeautyDataManager.Instance.UseBeautyGift(beauty, id, new Number().SetupData(1));
+        // No stock count changes for a bought gift, so the player is told it was given.
+        var coeff = BeautyTables.Gift(id)?.coeff ?? 0;
+        NoticeText.Explain("beauty", "gift bought", [LanguageManager.GetWord("beauty", "gift name " + (int)id) ?? "", new Number().SetupData(coeff).DisplayNumber()]);
     }
 
     /// <summary>Gives one gift from any stock of one or more.</summary>

@@ -333,7 +333,7 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
         var dialogs = Dialog.Instance;
         var d = Dialog.ItemViewDialogI;
         if (dialogs == null || d == null) return;
-        var content = order == Milestones - 1 ? "last reward dialog" : "reward dialog content";
+        var content = MileStoneWords(order == Milestones - 1, CanClaim(order), (uint)order < (uint)data.rewardState.Length && data.rewardState[order]);
         dialogs.OpenItemViewDialog([new TextData("benefit reward", "benefit reward title"), new TextData("noel wheel event", content)], () =>
         {
             d.rewardsView.SetupItems(order < Milestones - 1 ? Stats.rewardCards[order] : Stats.lastRewardCards, false);
@@ -342,6 +342,10 @@ public sealed class NoelWheelEventDisplay : FullSizePanel
             d.claimBtn.OnClick.AddListener(() => ClaimMileStone(order));
         });
     }
+
+    /// <summary>What a milestone's gift says above its rewards: how to open it, that it is open to claim, or that it was opened.</summary>
+    public static string MileStoneWords(bool last, bool open, bool taken) =>
+        taken ? "reward dialog taken" : open ? "reward dialog open" : last ? "last reward dialog" : "reward dialog content";
 
     public bool CanClaim(int order) => data.currentPoint >= Stats.pointRewardMileStones[order] && !data.rewardState[order];
 

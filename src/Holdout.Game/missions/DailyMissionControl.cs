@@ -400,7 +400,8 @@ public static partial class DailyMissionControl
             return;
         }
         var d = Dialog.ItemViewDialogI;
-        Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTexts, () => d?.rewardsView.SetupItems(reward, false));
+        var shown = MainMission.PreviewOf(data.isGetRewardProcess[i], IsBoxReached(i, data.numberDailyMissionPassed));
+        Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTextsFor(shown), () => d?.rewardsView.SetupItems(reward, false));
     }
 
     // Views -----------------------------------------------------------------------------------------------

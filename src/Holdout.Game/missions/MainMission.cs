@@ -31,8 +31,23 @@ public sealed class MainMission : Component
     public static event Action<int>? OnGetRewardDoneChapter { add => OnGetRewardDoneChapterSlot.Value += value; remove => OnGetRewardDoneChapterSlot.Value -= value; }
 
     /// <summary>The item dialog's title and text for a slot's reward.</summary>
-    public static TextData[] RewardTexts =>
-        [new TextData("benefit reward", "benefit reward title"), new TextData("benefit reward", "benefit reward content")];
+    public static TextData[] RewardTexts => RewardTextsFor(RewardShown.Claim);
+
+    /// <summary>Why the item dialog shows a reward: only a claim may thank the player for supplies they get.</summary>
+    public enum RewardShown { Claim, NotEarned, ClaimElsewhere, Taken }
+
+    public static TextData[] RewardTextsFor(RewardShown shown) =>
+        [new TextData("benefit reward", "benefit reward title"), new TextData("benefit reward", shown switch
+        {
+            RewardShown.NotEarned => "benefit reward preview",
+            RewardShown.ClaimElsewhere => "benefit reward ready",
+            RewardShown.Taken => "benefit reward taken",
+            _ => "benefit reward content",
+        })];
+
+    /// <summary>A reward shown without its claim: taken, waiting on its own claim button, or still to be earned.</summary>
+    public static RewardShown PreviewOf(bool taken, bool earned) =>
+        taken ? RewardShown.Taken : earned ? RewardShown.ClaimElsewhere : RewardShown.NotEarned;
 
     private static readonly HostLocal<string[]> noteNamesSlot = new(() => NoteNames());
     private static ref string[] noteNames => ref noteNamesSlot.Value;

@@ -118,7 +118,10 @@ public sealed partial class MissionDialog : DialogBase
         private static void ShowSlotReward(int order)
         {
             var d = Dialog.ItemViewDialogI;
-            Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTexts, () => d?.rewardsView.SetupItems(MissionDataManager.GetInforRewards(order), false));
+            var taken = MissionDataManager.Record is { } data && (uint)order < (uint)data.isGetMainMissionReward.Length && data.isGetMainMissionReward[order];
+            var done = (uint)order < (uint)MissionDataManager.isMainMissionDoneFlag.Length && MissionDataManager.isMainMissionDoneFlag[order];
+            Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTextsFor(MainMission.PreviewOf(taken, done)),
+                () => d?.rewardsView.SetupItems(MissionDataManager.GetInforRewards(order), false));
         }
 
         public void SetAllRewardEffect() { }

@@ -321,7 +321,9 @@ public static partial class WeeklyMissionControl
     public static void OnClickMissionRewardBox(int order)
     {
         var d = Dialog.ItemViewDialogI;
-        Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTexts, () => d?.rewardsView.SetupItems(GetMissionReward(order), false));
+        var taken = Record is { } data && (uint)order < (uint)data.isGetReward.Length && data.isGetReward[order];
+        var shown = MainMission.PreviewOf(taken, CheckDoneWeeklyMission(order));
+        Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTextsFor(shown), () => d?.rewardsView.SetupItems(GetMissionReward(order), false));
     }
 
     /// <summary>Fuller bars first, then untouched rows, claimed rows last.</summary>
@@ -408,7 +410,9 @@ public static partial class WeeklyMissionControl
     internal static void OnClickCoffer(int k)
     {
         var d = Dialog.ItemViewDialogI;
-        Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTexts, () =>
+        var image = CofferImage(k);
+        var shown = image == 0 ? MainMission.RewardShown.Claim : MainMission.PreviewOf(image == 1, false);
+        Dialog.Instance?.OpenItemViewDialog(MainMission.RewardTextsFor(shown), () =>
         {
             if (d == null) return;
             d.rewardsView.SetupItems(GetWeeklyReward(), false);

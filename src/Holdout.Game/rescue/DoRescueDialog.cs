@@ -33,7 +33,7 @@ public sealed class DoRescueDialog : DialogBase
 
         var cost = UiKit.Box(c, "Energy", new Vector2(260, 80), UiKit.Bottom, new Vector2(0, 170));
         UiKit.Icon(cost.Transform, "Energy icon", ZombieHuntScene.EnergyIcon, 64, new Vector2(0, 0.5f), new Vector2(40, 0));
-        var label = UiKit.Label(cost.Transform, "loseEnergyText", new Vector2(150, 70), "", UiSizes.Title, UiColors.Blood, TextAnchor.MiddleLeft, true, new Vector2(1, 0.5f), new Vector2(-20, 0));
+        var label = UiKit.Label(cost.Transform, "loseEnergyText", new Vector2(150, 70), "", UiSizes.Title, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, new Vector2(1, 0.5f), new Vector2(-20, 0));
         loseEnergyText = UiKit.Bind(label, RescueWords.Category, RescueWords.Energy);
 
         var go = UiKit.Button(c, "rescueBtn", ButtonStyle.Primary, new Vector2(360, 120), "", UiKit.Bottom, new Vector2(0, 30));
@@ -44,7 +44,7 @@ public sealed class DoRescueDialog : DialogBase
     protected override void Awake()
     {
         rescueBtn.OnClick.AddListener(OnClickRescueBtn);
-        // Energy does not limit play: the label shows the price and the button spends nothing.
+        // Energy does not limit play: the label shows the price, in the colour of a price that can be paid, and the button spends nothing.
         loseEnergyText.SetText(RescueWords.Category, RescueWords.Energy, ["-" + EnergyCost]);
     }
 

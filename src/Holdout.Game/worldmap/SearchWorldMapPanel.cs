@@ -99,6 +99,7 @@ public sealed class SearchWorldMapPanel : Component
         var p = map.mapInfor.GetPosZombie(order);
         map.CheckAndLoadSquare(p.X, p.Y);
         currentSelectedObj = Obj(map.GetZombieTrans(order));
+        p = AimOf(p, currentSelectedObj);
         CameraController.SetCamPosition(p.X, p.Y);
     }
 
@@ -125,6 +126,7 @@ public sealed class SearchWorldMapPanel : Component
         map.CheckAndLoadSquare(p.X, p.Y);
         var selected = Obj(created(map));
         currentSelectedObj = selected;
+        p = AimOf(p, selected);
         CameraController.MoveCam(p.X, p.Y, MoveVelocity, false, () =>
         {
             if (point && selected.IsAlive()) NoticeEffectManager.Instance?.SetFingerPointerWS(selected!.Transform, true);
@@ -132,6 +134,10 @@ public sealed class SearchWorldMapPanel : Component
     }
 
     private static ObjectOnWorldMap? Obj(Transform? t) => t?.GameObject.GetComponent<ObjectOnWorldMap>();
+
+    /// <summary>Objects stand a little off their layout point: the camera centres on where the object really is.</summary>
+    internal static Vector2 AimOf(Vector2 layout, ObjectOnWorldMap? placed) =>
+        placed.IsAlive() ? new Vector2(placed!.Transform.Position.X, placed.Transform.Position.Y) : layout;
 }
 
 /// <summary>The map's top bar: search, radar and home.</summary>

@@ -44,6 +44,28 @@ public sealed class BeautyGiftTests : IDisposable
     }
 
     [Fact]
+    public void A_gift_bought_at_the_moment_of_giving_says_it_was_given()
+    {
+        Holdout.Game.Foundation.LanguageManager.SystemLanguageOverride = "en";
+        try
+        {
+            new Holdout.Engine.SceneObject("General", host: rig.wallet.game.Host).AddComponent<Holdout.Game.Foundation.LanguageManager>();
+            rig.wallet.game.Tick(Holdout.Game.Tests.Data.WalletRig.Dt);
+            GiveBoughtSapphire();
+        }
+        finally { Holdout.Game.Foundation.LanguageManager.SystemLanguageOverride = null; }
+    }
+
+    private void GiveBoughtSapphire()
+    {
+        Dialog.Instance!.OpenBeautyGiftStoreDialog(girl);
+        Slot(CardBeautyGiftType.sapphire).giftBtn.OnClick.Invoke();
+        var box = NoticeText.Instance!;
+        for (var i = 0; i < 120 && !box.text.Value.EndsWith("+50 intimacy", StringComparison.Ordinal); i++) rig.wallet.game.Tick(Holdout.Game.Tests.Data.WalletRig.Dt);
+        Assert.Equal("Sapphire bought and given: +50 intimacy", box.text.Value);
+    }
+
+    [Fact]
     public void A_stock_button_gives_from_any_stock_and_the_last_gift_turns_the_slot_back_to_diamonds()
     {
         rig.manager.AddBeautyGift(CardBeautyGiftType.redHeart, BeautyRig.N(12));

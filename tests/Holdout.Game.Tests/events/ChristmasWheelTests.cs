@@ -156,6 +156,33 @@ public sealed class ChristmasWheelTests : IDisposable
         Assert.Equal(open, Dialog.ItemViewDialogI.claimBtn.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(199, 0, false, "reward dialog content")]
+    [InlineData(200, 0, false, "reward dialog open")]
+    [InlineData(400, 0, true, "reward dialog taken")]
+    [InlineData(999, 4, false, "last reward dialog")]
+    [InlineData(1000, 4, false, "reward dialog open")]
+    public void A_milestones_gift_says_how_to_open_it_only_while_it_is_shut(int points, int order, bool taken, string key)
+    {
+        var state = new bool[5];
+        state[order] = taken;
+        City(points: points, taken: state);
+        city.Panel.mileStones[order].OnClick.Invoke();
+        Assert.Equal(key, Dialog.ItemViewDialogI.descriptText.key);
+    }
+
+    [Fact]
+    public void A_gold_card_claimed_in_the_city_says_it_went_into_the_bag()
+    {
+        City(points: 200);
+        city.Panel.mileStones[0].OnClick.Invoke();
+        Dialog.ItemViewDialogI.claimBtn.OnClick.Invoke();
+        var box = NoticeText.Instance!;
+        for (var i = 0; i < 120 && !box.text.Value.StartsWith("Added to your bag", StringComparison.Ordinal); i++) city.RunFor(1 / 60f);
+        Assert.StartsWith("Added to your bag", box.text.Value, StringComparison.Ordinal);
+        Assert.True(city.Wheel.rewardState[0]);
+    }
+
     [Fact]
     public void Claiming_a_milestone_pays_its_reward_once_and_closes_its_highlight()
     {

@@ -270,6 +270,10 @@ public sealed class GachaTests : IDisposable
             Assert.True(view.bg.ActiveSelf);
             var row = rows[id];
             Assert.Equal(row.hp.ToString("G7", System.Globalization.CultureInfo.InvariantCulture), view.detailText[1].Value);
+            // The view names the hero, and its stats as the hero screens do.
+            Assert.Equal(row.nameHero, view.nameText.Value);
+            Assert.Equal(["Damage", "Health", "Armour"],
+                view.detailText.Select(t => t.Transform.Parent!.Find("Name")!.GameObject.GetComponent<Holdout.Engine.UI.Text>()!.Value));
             var boostedRow = row.attributes switch { "agi" => 0, "str" => 1, _ => 2 };
             for (var r = 0; r < 3; r++)
             {

@@ -85,6 +85,34 @@ public sealed class MainMissionPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_box_says_whether_its_supplies_are_still_to_earn_waiting_or_taken()
+    {
+        rig = new MissionRig(0);
+        string Shown(int slot)
+        {
+            rig.Row(slot).rewardBtn.OnClick.Invoke();
+            rig.Tick();
+            var d = Dialog.ItemViewDialogI;
+            Assert.Same(d, MissionRig.Top);
+            Assert.False(d.claimBtn.GameObject.ActiveSelf);
+            var key = d.descriptText.key ?? "";
+            Dialog.Instance!.CloseAllCurrentDialogs();
+            rig.RunFor(0.3f);
+            return key;
+        }
+
+        Assert.Equal("benefit reward preview", Shown(0));
+        MissionDataManager.KillZombie(0);
+        Assert.Equal("benefit reward ready", Shown(0));
+        rig.Claim(0);
+        Assert.Equal("benefit reward taken", Shown(0));
+        Assert.Equal("benefit reward preview", Shown(1));
+        // Only the claim itself thanks the player.
+        Assert.All(new[] { MainMission.RewardShown.NotEarned, MainMission.RewardShown.ClaimElsewhere, MainMission.RewardShown.Taken },
+            s => Assert.NotEqual("benefit reward content", MainMission.RewardTextsFor(s)[1].key));
+    }
+
+    [Fact]
     public void The_mission_buttons_badge_counts_the_rewards_waiting()
     {
         rig = new MissionRig(5);

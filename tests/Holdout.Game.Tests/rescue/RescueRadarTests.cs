@@ -172,6 +172,8 @@ public sealed class RescueRadarTests : IDisposable
         Dialog.Instance!.OpenRescueSignalDialog(4);
         game.Frames(2);
         Assert.Equal("-10", dialog.loseEnergyText.text!.Value);
+        // A price that is always paid is not written in the red of a price out of reach.
+        Assert.NotEqual(UiColors.Blood, dialog.loseEnergyText.text.Color);
         Dialog.Instance.OnClickCloseDialog();
         game.Frames(2);
         Assert.Equal(1, BattleDataManager.currentSelectingRescueOrder);

@@ -158,6 +158,11 @@ public sealed class GiftCodeTests : IDisposable
     [Fact]
     public void The_hint_opens_the_first_open_codes_page_and_the_city_sets_the_badge()
     {
+        // A player still in chapter 1 cannot redeem: the locked tile wears no badge.
+        Redeem.OnInitMainMenu();
+        Assert.Equal(0, SettingDialog.notiControl.GetChildValue(SettingDialog.redeemNote));
+
+        LocalDataManager2.Instance!.localData!.allData.mainMissionData.currentMainMissionChapter = SettingDialog.RedeemChapter + 1;
         Redeem.OnInitMainMenu();
         Assert.Equal(1, SettingDialog.notiControl.GetChildValue(SettingDialog.redeemNote));
         Redeem.descriptionBtn.OnClick.Invoke();

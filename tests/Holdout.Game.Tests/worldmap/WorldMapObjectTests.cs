@@ -145,6 +145,8 @@ public sealed class WorldMapObjectTests
         Assert.NotNull(selected);
         var cam = CameraController.Instance!.Transform.Position;
         Assert.InRange(System.Numerics.Vector2.Distance(new(cam.X, cam.Y), new(selected!.Transform.Position.X, selected.Transform.Position.Y)), 0, 3f);
+        // Centred on where the object stands, not on its layout point, which it stands a little off.
+        Assert.InRange(System.Numerics.Vector2.Distance(new(cam.X, cam.Y), new(selected.Transform.Position.X, selected.Transform.Position.Y)), 0, 0.05f);
         Assert.Equal(order, selected switch
         {
             RescueBuildingWorldMapManager r => r.orderNumber,

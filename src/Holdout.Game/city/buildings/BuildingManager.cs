@@ -269,7 +269,8 @@ public class BuildingManager : Component
         var buff = BuildingBuffs.Of(twType);
         var data = BuildingDataManager.Data;
         if (buff == null || data == null) return [];
-        var unit = twType == BuildingType.Benefit ? "" : "%";
+        // Every tower's effect is a share, the Benefit Center's reward bonus too: a bare number names nothing.
+        const string unit = "%";
         var current = (float)Math.Round((double)buff.GetBuffValue(BuildingBuffs.SourceName(twType)), 2, MidpointRounding.ToEven);
         var gain = (float)Math.Round((double)(data.EffectBuilding(twType, 1) - current), 2, MidpointRounding.ToEven);
         return [new UpgradeLine(new TextData("UI", "current effect level"), new TextData("UI", "next effect level"),

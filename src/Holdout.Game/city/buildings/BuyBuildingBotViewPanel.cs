@@ -107,10 +107,21 @@ public sealed class BuyBuildingBotViewPanel : Component
         UpdateBuyBtn();
     }
 
+    /// <summary>A building that costs nothing: one button that says so, not two prices of 0.</summary>
+    public static bool IsFree(Number[] price) => price.Length >= 2 && price[0].Compare(Nothing) <= 0 && price[1].Compare(Nothing) <= 0;
+
+    private static readonly Number Nothing = new();
+
     public void UpdateBuyBtn()
     {
-        buyPriceText[0].Value = currentPrice[0].DisplayNumber();
+        var free = IsFree(currentPrice);
+        if (buyFactoryBtn[0]?.Transform.Find("Icon") is { } coin) coin.GameObject.SetActive(!free);
+        buyFactoryBtn[1]?.GameObject.SetActive(!free);
+        if (free) buyPriceText[0].Value = LanguageManager.GetWord("main menu", "free build") ?? "Free";
+        else buyPriceText[0].Value = currentPrice[0].DisplayNumber();
+        buyPriceText[0].Alignment = free ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
         UpdateBtnColor(ItemStats.ItemName.gold);
+        if (free) return;
         buyPriceText[1].Value = currentPrice[1].DisplayNumber();
         UpdateBtnColor(ItemStats.ItemName.diamond);
     }

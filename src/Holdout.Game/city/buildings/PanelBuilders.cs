@@ -70,7 +70,7 @@ internal static class ConstructionsPanelBuilder
         row.levelText = UiKit.Label(t, "Level", new Vector2(440, main ? 70 : 60), "", main ? UiSizes.Title * 0.8f : UiSizes.Body,
             main ? UiColors.Title : UiColors.SoftWhite, TextAnchor.MiddleLeft, bold: main, anchor: new Vector2(0, 0.5f), position: new Vector2(230, main ? 0 : -40));
         var b = UiKit.Button(t, "tw btn", ButtonStyle.Primary, new Vector2(220, 110), "", new Vector2(1, 0.5f), new Vector2(-30, 0));
-        if (b.Label != null) UiKit.Bind(b.Label, "UI", "upgrade");
+        if (b.Label != null) row.twBtnText = UiKit.Bind(b.Label, "UI", "upgrade");
         row.twBtn = b.Button;
         return row;
     }

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.Foundation;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.City;
@@ -17,6 +18,7 @@ public sealed class UpgradeLvTw : Component
     public Image? ava;
     public Text? levelText, nameText;
     public Button? twBtn;
+    public ChangeTextLanguageControl? twBtnText;
     public int tierInList;
 
     private bool isSetup;
@@ -31,23 +33,34 @@ public sealed class UpgradeLvTw : Component
 
     public bool IsMainBuildingRow => !constructionType.isResHouse && constructionType.buildingType == BuildingType.MainBuilding;
 
+    /// <summary>A tower still a build site has no level to raise; its row leads to its build panel instead.</summary>
+    public bool IsBuilt => constructionType.isResHouse || BuildingDataManager.IsBuilt(constructionType.buildingType);
+
     public void UpdateLv()
     {
         var name = ConstructionManager.NameConstruction(constructionType);
-        var level = ConstructionManager.LevelConstruction(constructionType);
+        var built = IsBuilt;
+        var level = built ? "Lv." + ConstructionManager.LevelConstruction(constructionType) : LanguageManager.GetWord("UI", "not built") ?? "Not built yet";
         if (IsMainBuildingRow)
         {
-            if (levelText != null) levelText.Value = name + " Lv." + level;
+            if (levelText != null) levelText.Value = name + (built ? " " : ": ") + level;
         }
         else
         {
             if (nameText != null) nameText.Value = name;
-            if (levelText != null) levelText.Value = "Lv." + level;
+            if (levelText != null) levelText.Value = level;
         }
+        twBtnText?.SetText("UI", built ? "upgrade" : "build");
         AfterUpdateInforSlot.Value?.Invoke(constructionType);
     }
 
-    public void OnClick() => Dialog.Instance?.OpenUpgradedConstructionDialog(this);
+    public void OnClick()
+    {
+        if (IsBuilt) { Dialog.Instance?.OpenUpgradedConstructionDialog(this); return; }
+        // Back to the city, where the tower's own build panel opens over its site.
+        UpgradedConstructionManager.Instance?.ClosePanel();
+        ConstructionManager.GetBuilding(constructionType.buildingType)?.OnClickBuildTw();
+    }
 
     /// <summary>The Main Building is never capped; any other construction must stay below its required one.</summary>
     public bool IsEligibleUpgrade() => IsMainBuildingRow

@@ -4,6 +4,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
+using Holdout.Game.Missions;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.City;
@@ -31,6 +32,7 @@ public sealed class UpgradeFactoryDialog : DialogBase
     /// <summary>[0], [1] the column's fixed texts; [2]..[5] gold crit, diamond crit, diamond rate, diamond value. Child 0 marks a benefit the next tier adds.</summary>
     public SceneObject[] benefitsText = new SceneObject[6];
     public SceneObject requireText = null!;
+    private ChangeTextLanguageControl? requireBinding;
     public SceneObject moneyTrans = null!;
     /// <summary>[0] gold, [1] potion, [2] diamond.</summary>
     public Text[] moneyText = new Text[3];
@@ -75,7 +77,7 @@ public sealed class UpgradeFactoryDialog : DialogBase
         }
 
         requireText = UiKit.Label(content, "Require", new Vector2(width, 90), "", UiSizes.Body, UiColors.Blood, anchor: UiKit.Top, position: new Vector2(0, -900)).GameObject;
-        UiKit.Bind(requireText.GetComponent<Text>()!, Category, "require");
+        requireBinding = UiKit.Bind(requireText.GetComponent<Text>()!, Category, "require");
 
         moneyTrans = UiKit.Box(content, "Price", new Vector2(width, 110), UiKit.Top, new Vector2(0, -1000));
         for (var i = 0; i < 3; i++)
@@ -153,6 +155,7 @@ public sealed class UpgradeFactoryDialog : DialogBase
 
         var allowed = GoldFactoryDataManager.Instance?.IsUpgradeAble(factoryOrder) == true;
         requireText.SetActive(!allowed);
+        if (!allowed) requireBinding?.SetText(RequireKey(MissionDataManager.Record?.currentMainMissionChapter ?? 0));
         improveBtn.Interactable = allowed;
         var notices = NoticeEffectManager.Instance;
         if (allowed) notices?.SetNoticeIcon(improveBtn.Transform, false, -20, -20, 1, 1);
@@ -165,6 +168,13 @@ public sealed class UpgradeFactoryDialog : DialogBase
         for (var i = 0; i < 3; i++) moneyText[i].Value = money[i].DisplayNumber();
         for (var i = 0; i < 3; i++) UpdateMoneyColor(Currencies[i]);
     }
+
+    /// <summary>
+    /// What the tier-up waits for: all four lines at their maximum, two of which the upgrade panel
+    /// only shows once chapter 6's reward is taken.
+    /// </summary>
+    public static TextData RequireKey(int chapter) =>
+        GoldMineUpgradeDisplay.IsAutoCollectUnlocked(chapter) ? new TextData(Category, "require") : new TextData(Category, "require hidden lines");
 
     /// <summary>The information form: the tier's benefits, no price and no button.</summary>
     public void SetupInforFactory(int tier)

@@ -33,6 +33,7 @@ public sealed class ViewNewHeroPanel : Component
 
     public SceneObject bg = null!;
     public Image rareLevelImage = null!;
+    public Text nameText = null!;
     public ParticleEmitter[] effectPar = [];
     public Transform heroTrans = null!;
     public Transform listUnuseHeroTrans = null!;
@@ -107,6 +108,7 @@ public sealed class ViewNewHeroPanel : Component
         var row = rows[heroId];
         rareLevelImage.Sprite = LoadSource.RareSprite(row.rareLevel);
         rareLevelImage.SetNativeSize();
+        nameText.Value = row.nameHero;
         float[] stats = [row.damage, row.hp, row.def];
         // Boosted-stat indices: 0 attack, 1 defence, 2 health; the rows go attack, health, defence.
         var boosted = WalletTables.Common.armies?.upgradeArmiesStats?.upgradeHeavyTankStats?.GetAttributesBuff(row.attributes) ?? [];
@@ -163,6 +165,7 @@ public sealed class ViewNewHeroPanel : Component
         var unused = UiKit.Node(o.Transform, "listUnuseHeroTrans");
         unused.SetActive(false);
         var rare = UiKit.Icon(t, "rareLevelImage", "", 96, UiKit.TopLeft, new Vector2(90, -170));
+        var name = UiKit.Label(t, "nameText", new Vector2(560, 80), "", UiSizes.ButtonLabel, UiColors.SoftWhite, bold: true, anchor: UiKit.Top, position: new Vector2(0, -170));
 
         var view = canvas.AddComponent<ViewNewHeroPanel>();
         (string icon, string key)[] rows = [("Icon/attack", "attack"), ("Icon/health", "health"), ("Icon/defence", "defence")];
@@ -171,9 +174,9 @@ public sealed class ViewNewHeroPanel : Component
             var row = UiKit.Box(t, "row " + i, new Vector2(700, 80), UiKit.Top, new Vector2(0, -690 - i * 90));
             UiKit.Sliced(row, UiKit.PanelInner).RaycastTarget = false;
             view.detailImage[i] = UiKit.Icon(row.Transform, "detailImage", rows[i].icon, 64, new Vector2(0, 0.5f), new Vector2(50, 0));
-            var name = UiKit.Node(row.Transform, "Name");
-            name.Transform.OffsetMin = new Vector2(110, 0);
-            UiKit.Bind(UiKit.Label(name, "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft), GachaPanel.Category, rows[i].key);
+            var stat = UiKit.Node(row.Transform, "Name");
+            stat.Transform.OffsetMin = new Vector2(110, 0);
+            UiKit.Bind(UiKit.Label(stat, "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft), GachaPanel.Category, rows[i].key);
             var number = UiKit.Node(row.Transform, "detailText");
             number.Transform.OffsetMax = new Vector2(-36, 0);
             view.detailText[i] = UiKit.Label(number, "", UiSizes.Body, UiColors.Title, TextAnchor.MiddleRight);
@@ -185,6 +188,7 @@ public sealed class ViewNewHeroPanel : Component
 
         view.bg = o;
         view.rareLevelImage = rare;
+        view.nameText = name;
         view.effectPar = [glow];
         view.heroTrans = hero.Transform;
         view.listUnuseHeroTrans = unused.Transform;

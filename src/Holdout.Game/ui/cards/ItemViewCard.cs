@@ -91,10 +91,10 @@ public abstract class ItemViewCard : Component
         var wallet = UserAssetManager.Instance;
         if (wallet == null) { DebugManager.LogError($"No wallet to put {item.number} {item.itemName} into."); return; }
         wallet.AddItemIntoBag(item);
-        if (LoadSceneManager.CurrentScene != SceneName.MainMenu) return;
-        var bag = CurrencyViewTargets.Find(BagTarget);
-        if (bag == null) return;
-        MoneyEffect.Instance?.PlayEffect(WorldCenter, bag.TransformPoint(bag.Rect.Center), iconImage.Sprite, 1, false);
+        var bag = LoadSceneManager.CurrentScene == SceneName.MainMenu ? CurrencyViewTargets.Find(BagTarget) : null;
+        // With no bag button in sight to fly to, the player is told where the item went.
+        if (bag == null || !bag.GameObject.ActiveInHierarchy || MoneyEffect.Instance is not { } fx) { NoticeText.Explain("UI", "into bag"); return; }
+        fx.PlayEffect(WorldCenter, bag.TransformPoint(bag.Rect.Center), iconImage.Sprite, 1, false);
     }
 
     /// <summary>The name the campaign bar's bag button registers under.</summary>

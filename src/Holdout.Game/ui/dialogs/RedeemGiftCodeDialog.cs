@@ -79,7 +79,13 @@ public sealed class RedeemGiftCodeDialog : DialogBase
     internal void OnInitMainMenu()
     {
         UpdateGiftCode();
-        var open = GiftCodeManager.Instance is { listUnuseGiftCodes.Count: > 0 };
+        UpdateBadge();
+    }
+
+    /// <summary>A code waits only for a player who may redeem it: the locked tile wears no badge.</summary>
+    internal static void UpdateBadge()
+    {
+        var open = GiftCodeManager.Instance is { listUnuseGiftCodes.Count: > 0 } && CityRecords.MainMissionChapter > SettingDialog.RedeemChapter;
         SettingDialog.notiControl.SetNoteValue(SettingDialog.redeemNote, open ? 1 : 0);
     }
 

@@ -171,7 +171,9 @@ public sealed class SettingDialog : DialogBase
     /// <summary>Gift codes open to the player once the first chapter's reward is taken.</summary>
     private void OnGetRewardDoneChapter(int chapter)
     {
-        if (chapter == RedeemChapter) redeemBtn.Interactable = true;
+        if (chapter != RedeemChapter) return;
+        redeemBtn.Interactable = true;
+        RedeemGiftCodeDialog.UpdateBadge();
     }
 
     private void OnInitMainMenu()

@@ -40,6 +40,7 @@ public sealed class CityBuildingsInGameTests : IDisposable
         // The first factory is free.
         mine.GetFactory(0)!.OnClickBuildBtn();
         Assert.True(BotViewPanel.Instance!.IsOpen);
+        Assert.Equal("Free", page.buyPriceText[0].Value);
         page.buyFactoryBtn[0].OnClick.Invoke();
         Assert.Equal(1, manager.NumberFactory);
         game.Until("the next site is up", () => mine.nextGoldFactory != null && mine.nextGoldFactory != mine.GetFactory(0) && mine.nextGoldFactory.IsBuildSite, maxFrames: 60 * 20);
@@ -49,6 +50,8 @@ public sealed class CityBuildingsInGameTests : IDisposable
         All.userAssetData.gold = new Number().SetupData(price + 100);
         mine.nextGoldFactory!.OnClickBuildBtn();
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), page.buyPriceText[0].Value);
+        Assert.True(page.buyFactoryBtn[1].GameObject.ActiveSelf);
+        Assert.True(page.buyFactoryBtn[0].Transform.Find("Icon")!.GameObject.ActiveSelf);
         // A double tap while the page closes.
         page.buyFactoryBtn[0].OnClick.Invoke();
         page.buyFactoryBtn[0].OnClick.Invoke();

@@ -98,8 +98,10 @@ public sealed class TowerBuildTests : IDisposable
 
         survivor.OnClickBuildTw();
         var page = BuyBuildingBotViewPanel.Instance!;
-        Assert.Equal("0", page.buyPriceText[0].Value);
-        Assert.Equal("0", page.buyPriceText[1].Value);
+        // One button that says Free, not a gold and a diamond price of 0.
+        Assert.Equal("Free", page.buyPriceText[0].Value);
+        Assert.False(page.buyFactoryBtn[0].Transform.Find("Icon")!.GameObject.ActiveSelf);
+        Assert.False(page.buyFactoryBtn[1].GameObject.ActiveSelf);
         page.buyFactoryBtn[1].OnClick.Invoke();
         page.buyFactoryBtn[0].OnClick.Invoke();
 
@@ -131,13 +133,13 @@ public sealed class TowerBuildTests : IDisposable
     }
 
     [Fact]
-    public void Effect_lines_of_the_upgrade_dialog_carry_the_unit_but_the_benefit_center()
+    public void Effect_lines_of_the_upgrade_dialog_carry_their_unit_the_benefit_centers_too()
     {
         BuffManager.RaiseInitBuff();
         var benefit = CityBuildings.Tower(rig.map.Transform, BuildingType.Benefit, new Vector3(16, 0, 0));
         var main = CityBuildings.Tower(rig.map.Transform, BuildingType.MainBuilding, new Vector3(24, 0, 0));
         var b = Assert.Single(benefit.UpgradedDetail());
-        Assert.Equal(("12", "1.5"), (b.CurrentValue, b.NextValue));
+        Assert.Equal(("12%", "1.5%"), (b.CurrentValue, b.NextValue));
         var m = Assert.Single(main.UpgradedDetail());
         Assert.Equal(("5%", "2.5%"), (m.CurrentValue, m.NextValue));
     }

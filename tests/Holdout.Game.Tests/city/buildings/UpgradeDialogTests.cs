@@ -18,6 +18,9 @@ public sealed class UpgradeDialogTests : IDisposable
             CityBuildings.Tower(rig.map.Transform, BuildingType.Barrack, new Vector3(8, 0, 0))];
         var root = new Holdout.Engine.SceneObject("Panels", host: rig.game.Host).AddComponent<FullSizePanelManager>();
         panel = ConstructionsPanelBuilder.Build(root);
+        // Both towers stand: only a built tower has a level to raise.
+        rig.Towers.isBuilt[(int)BuildingType.MainBuilding] = true;
+        rig.Towers.isBuilt[(int)BuildingType.Barrack] = true;
         rig.frame.allData.userAssetData.diamond = CityRig.N(1000);
         rig.frame.allData.userAssetData.potion = CityRig.N(1000);
         BuffManager.RaiseInitBuff();
@@ -65,6 +68,27 @@ public sealed class UpgradeDialogTests : IDisposable
         D.OnClickDiamondBuyBtn(Row(BuildingType.Barrack));
         Assert.Equal(1000, rig.frame.allData.userAssetData.diamond.IntValue());
         Assert.Equal(0, rig.Towers.UpgradeNumber(BuildingType.Barrack));
+    }
+
+    [Theory]
+    [InlineData(BuildingType.MainBuilding, "Main Building: Not built yet")]
+    [InlineData(BuildingType.Barrack, "Not built yet")]
+    public void A_tower_not_built_says_so_and_its_row_leads_to_its_build_panel(BuildingType type, string levelLine)
+    {
+        rig.Towers.isBuilt[(int)type] = false;
+        Assert.True(panel.OpenPanel(false));
+        var row = Row(type);
+        Assert.Equal(levelLine, row.levelText!.Value);
+        Assert.Equal("build", row.twBtnText!.key);
+
+        row.twBtn!.OnClick.Invoke();
+        // No upgrade dialog for a level that is not there.
+        Assert.False(Dialog.CheckOpeningDialog(D));
+
+        rig.Towers.isBuilt[(int)type] = true;
+        panel.OpenPanel(false);
+        Assert.EndsWith("Lv.1", row.levelText.Value, StringComparison.Ordinal);
+        Assert.Equal("upgrade", row.twBtnText.key);
     }
 
     [Fact]

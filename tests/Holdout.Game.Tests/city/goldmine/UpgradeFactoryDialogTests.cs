@@ -141,6 +141,25 @@ public sealed class UpgradeFactoryDialogTests : IDisposable
         Assert.Equal(1, engine.Tier);
     }
 
+    [Theory]
+    [InlineData(0, "require hidden lines")]
+    [InlineData(5, "require hidden lines")]
+    [InlineData(6, "require")]
+    public void The_requirement_names_the_lines_the_panel_hides_until_chapter_6_is_done(int chapter, string key)
+    {
+        Enter(tier: 0, maxed: false, gold: 0, potion: 0, diamond: 0);
+        Dialog.Instance!.CloseAllCurrentDialogs();
+        game.RunFor(0.3f);
+        Holdout.Game.Missions.MissionDataManager.Record!.currentMainMissionChapter = chapter;
+        UpgradeFactoryDialog.Open(engine, 0);
+        game.Tick();
+
+        Assert.True(dialog.requireText.ActiveSelf);
+        var words = dialog.requireText.GetComponent<ChangeTextLanguageControl>()!;
+        Assert.Equal(key, words.key);
+        Assert.Contains("four", dialog.requireText.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_top_tier_opens_the_information_form()
     {
