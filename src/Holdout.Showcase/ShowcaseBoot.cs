@@ -22,14 +22,8 @@ public static class ShowcaseBoot
             Register(h);
             ChatShowcase.BeginIfAsked();
             if (city) CityDevStart.Begin();
-            else if (StartsOnItsOwn(h, startScene)) DevSceneExit.Arm();
         });
     }
-
-    // A scene the run starts in, with none of the game's start behind it.
-    private static bool StartsOnItsOwn(GameHost host, string? scene) =>
-        scene != null && host.Scenes.Definitions.Any(d => d.Name == scene)
-        && !(Enum.TryParse<SceneName>(scene, out var name) && LoadSceneManager.NeedsTheStart(name));
 
     /// <summary>The desktop run's boot: the level a scene plays comes from "--level".</summary>
     public static void DesktopBoot(GameHost host, PlatformServices services, DesktopOptions options)

@@ -4,13 +4,14 @@ using Holdout.Game.Foundation;
 namespace Holdout.Game.Showcase;
 
 /// <summary>
-/// The way out of a development scene that was started on its own: the screens it shows go back to the
-/// city or to the scene they came from, and neither was ever loaded. Their way back starts the game
-/// over instead, as a run without "--scene" would, into the city.
+/// The way out of a development scene whose screens go back to the city or to the scene they came
+/// from, neither of which was ever loaded (no loader, no city managers, no scene of the game's). Their
+/// way back starts the game over instead, as a run without "--scene" would, into the city. A scene
+/// whose own way back works as it is (the battle's, whose checks follow its load of the city) is not armed.
 /// </summary>
 internal sealed class DevSceneExit : Component
 {
-    /// <summary>From now on a way back to the start, the city or a scene the game does not have starts the game over.</summary>
+    /// <summary>From now on a way back to the start, the city or a scene the game does not have starts the game over; called as the scene is built.</summary>
     public static void Arm() => LoadSceneManager.NothingBehind = StartOver;
 
     private static void StartOver()
