@@ -254,11 +254,14 @@ public sealed partial class BattleFieldUIManager : Component
             b.OnClick.RemoveAllListeners();
             if (b.GetComponent<Image>() is { } face) face.Color = face.Color.WithAlpha(isReady ? 1 : DimAlpha);
         }
-        defenseBtn?.OnClick.AddListener(isReady ? OnClickDefenseBtn : OnClickUnuseableBtn);
-        autoPlayBtn?.OnClick.AddListener(isReady ? OnClickAutoBtn : OnClickUnuseableBtn);
+        defenseBtn?.OnClick.AddListener(isReady ? OnClickDefenseBtn : SayDefenseLocked);
+        autoPlayBtn?.OnClick.AddListener(isReady ? OnClickAutoBtn : SayAutoLocked);
     }
 
-    public void OnClickUnuseableBtn() { }
+    // A greyed button says when it opens.
+    private static void SayDefenseLocked() => NoticeText.Explain(Words, "defense locked");
+
+    private static void SayAutoLocked() => NoticeText.Explain(Words, "auto locked");
 
     public void OnClickPauseBtn()
     {

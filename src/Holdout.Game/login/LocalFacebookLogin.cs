@@ -12,7 +12,8 @@ namespace Holdout.Game.Login;
 /// </summary>
 public sealed class LocalFacebookLogin : IFacebookLogin
 {
-    public const int SortingOrder = 700;
+    // Under the flash text, which says why a tap here cannot act.
+    public const int SortingOrder = GameUi.NoticeSortingOrder - 10;
     public const string CanvasName = "FacebookLogin";
 
     private SceneObject? panel;
@@ -58,7 +59,11 @@ public sealed class LocalFacebookLogin : IFacebookLogin
         login.Button.OnClick.AddListener(() =>
         {
             var name = input.Text.Trim();
-            if (name.Length == 0) return;
+            if (name.Length == 0)
+            {
+                NoticeText.Explain("login", "name empty");
+                return;
+            }
             IsLoggedIn = true;
             AccessToken = name;
             Close();

@@ -106,6 +106,7 @@ public sealed partial class MissionDialog
         v.activeText = UiKit.Bind(act.Label!, "UI", "active");
         var block = UiKit.Node(t, "blockPanel");
         UiKit.Fill(block, new Color(0.07f, 0.08f, 0.1f, 0.86f), catchesTaps: true);
+        block.AddComponent<Button>().OnClick.AddListener(static () => NoticeText.Explain("mission", "mission locked"));
         // Where the row's button would be, so the dimmed words of the mission stay readable beside it.
         UiKit.Icon(block.Transform, "Lock icon", "UI/Capital/lock", lockSize, new Vector2(1, 0.5f), new Vector2(-20 - (actW - lockSize) / 2, 0));
         v.blockPanel = block;

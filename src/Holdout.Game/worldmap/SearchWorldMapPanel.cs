@@ -26,6 +26,8 @@ public sealed class SearchWorldMapPanel : Component
     public Slider levelSelectionSlider = null!;
     public Button[] levelSelectionBtn = new Button[2];
     public ChangeTextLanguageControl levelText = null!;
+    /// <summary>The slider with its buttons: only the zombies are searched by level.</summary>
+    public SceneObject? levelRow;
     public Button[] typeSelectionBtn = new Button[4];
     public int currentTypeSelection;
     public ObjectOnWorldMap? currentSelectedObj;
@@ -58,6 +60,14 @@ public sealed class SearchWorldMapPanel : Component
 
     public void UpdateLevelText()
     {
+        levelRow?.SetActive(currentTypeSelection == 0);
+        if (currentTypeSelection != 0)
+        {
+            // The other kinds have no search: the text says so, by the kind's name.
+            levelText.SetText(WorldMapCanvases.Category, "kind no search", [KindName(currentTypeSelection)]);
+            return;
+        }
+        if (levelText.key != ZombieLevelKey) levelText.SetText(WorldMapCanvases.Category, ZombieLevelKey);
         var value = (int)levelSelectionSlider.Value + 1;
         var max = (int)levelSelectionSlider.MaxValue + 1;
         levelText.listInsertedString = ["(" + value.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture) + ")"];
@@ -70,7 +80,13 @@ public sealed class SearchWorldMapPanel : Component
         NoticeEffectManager.Instance?.SetOffHighlight(typeSelectionBtn[currentTypeSelection].Transform);
         currentTypeSelection = orderNumber;
         Highlight();
+        UpdateLevelText();
     }
+
+    private const string ZombieLevelKey = "zombie level";
+
+    private static string KindName(int kind) =>
+        LanguageManager.GetWord(WorldMapCanvases.Category, WorldMapCanvases.Kinds[Math.Clamp(kind, 0, WorldMapCanvases.Kinds.Length - 1)].key) ?? "";
 
     private void Highlight() => NoticeEffectManager.Instance?.SetHighlight(typeSelectionBtn[currentTypeSelection].Transform, 20, 20, false, true);
 
@@ -87,6 +103,8 @@ public sealed class SearchWorldMapPanel : Component
         MusicGlobal.Instance?.PlaySound("01_ClickNext");
         searchPanel.SetActive(false);
         if (currentTypeSelection == 0) SearchZombie();
+        // The other kinds have nothing to search: the flash says so.
+        else NoticeText.Explain(WorldMapCanvases.Category, "search none", [KindName(currentTypeSelection)]);
         NoticeEffectManager.Instance?.SetOffHighlight(typeSelectionBtn[currentTypeSelection].Transform);
     }
 

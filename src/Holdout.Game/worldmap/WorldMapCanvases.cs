@@ -85,6 +85,7 @@ internal static class WorldMapCanvases
         p.levelSelectionBtn[0] = UiKit.Button(row.Transform, "down", ButtonStyle.Secondary, new Vector2(110, 110), "-", new Vector2(0, 0.5f)).Button;
         p.levelSelectionBtn[1] = UiKit.Button(row.Transform, "up", ButtonStyle.Secondary, new Vector2(110, 110), "+", new Vector2(1, 0.5f)).Button;
         p.levelSelectionSlider = UiKit.Slider(row.Transform, "levelSelectionSlider", 560);
+        p.levelRow = row;
 
         var go = UiKit.Button(panel, "searchBtn", ButtonStyle.Primary, new Vector2(420, 120), "", UiKit.Bottom, new Vector2(0, 60));
         UiKit.Bind(go.Label!, Category, "search");

@@ -9,7 +9,7 @@ namespace Holdout.Game.Showcase;
 /// <summary>
 /// A development scene ("--scene beauty-scene") for screenshots and tests: the beauty scene over a
 /// player at level 6 with 800 diamonds who has beauty 2 at level 1 (new), beauty 0 at level 0 and
-/// the assistant, beauty 31, at level 2 with a tier. Going back from the list has nowhere to go here.
+/// the assistant, beauty 31, at level 2 with a tier. Going back from the list starts the game over, into the city.
 /// </summary>
 public static class BeautySceneCheckScene
 {
@@ -20,6 +20,7 @@ public static class BeautySceneCheckScene
 
     private static void Build(Scene scene)
     {
+        DevSceneExit.Arm();
         var wallet = DevSceneKit.OfflinePlayer(r =>
         {
             var all = r.allData;

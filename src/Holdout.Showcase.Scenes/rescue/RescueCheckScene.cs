@@ -19,6 +19,7 @@ public static class RescueCheckScene
 
     private static void Build(Scene scene)
     {
+        DevSceneExit.Arm();
         BattleCheckScene.OfflineArmy();
         var rescues = new SceneObject("HeroRescueDataManager");
         rescues.AddComponent<DDOL>();

@@ -35,15 +35,28 @@ public static class RescueLevelCheckScene
         flow.chooseOnStart = false;
         flow.returnOnFault = false;
         var asked = Requested;
+        string? note = null;
         if (asked != null && !int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out _)) flow.levelFile = asked;
-        else flow.currentLevel = Math.Clamp(asked == null ? 1 : int.Parse(asked, CultureInfo.InvariantCulture), 1, HeroRescueManager.mapCount) - 1;
+        else
+        {
+            var number = asked == null ? 1 : int.Parse(asked, CultureInfo.InvariantCulture);
+            var played = Math.Clamp(number, 1, HeroRescueManager.mapCount);
+            flow.currentLevel = played - 1;
+            if (played != number)
+            {
+                // Said where it is seen, so that the level on screen is never taken for the one asked.
+                note = $"(there is no {number})";
+                EngineLog.Warning($"There is no rescue level {number} (they run from 1 to {HeroRescueManager.mapCount}): level {played} plays.");
+            }
+        }
 
         var screen = RescueScreens.BuildSimple();
         screen.onNoSceneToReturnTo = flow.Restart;
         var canvas = UiKit.Canvas("RescueLevelCanvas", 0);
         var dev = new SceneObject("RescueLevelDev").AddComponent<RescueLevelDev>();
         dev.flow = flow;
-        dev.title = UiKit.Label(canvas.Transform, "Title", new Vector2(560, 70), "", UiSizes.Title, UiColors.Title, anchor: UiKit.Top, position: new Vector2(0, -50));
+        dev.note = note;
+        dev.title = UiKit.Label(canvas.Transform, "Title", new Vector2(900, 70), "", UiSizes.Title, UiColors.Title, anchor: UiKit.Top, position: new Vector2(0, -50));
         dev.faults = UiKit.Label(canvas.Transform, "Faults", new Vector2(1000, 1400), "", UiSizes.Body, new Color(1f, 0.55f, 0.5f), TextAnchor.UpperLeft, anchor: UiKit.Top, position: new Vector2(0, -800));
         dev.outlines = new SceneObject("Collider outlines").AddComponent<ColliderOutlines>();
         dev.outlines.Enabled = false;
@@ -57,7 +70,10 @@ public sealed class RescueLevelDev : Component
     public HeroRescueManager flow = null!;
     public Text title = null!, faults = null!;
     public ColliderOutlines outlines = null!;
-    private string shown = "";
+    /// <summary>Beside the level's name when another level was asked for.</summary>
+    public string? note;
+    private string? level, state;
+    private int named = -1;
 
     protected override void Start()
     {
@@ -72,15 +88,19 @@ public sealed class RescueLevelDev : Component
         Show();
     }
 
+    // Written only when the level or its state changes: the title is looked at every frame.
     private void Show()
     {
-        // The file's name, not its path: a whole path runs under the screen's buttons.
-        var level = flow.levelFile is { } file ? Path.GetFileName(file) : "Level " + (flow.currentLevel + 1);
-        var state = HeroRescueManager.isGameRunning ? (flow.isCheckingWin ? "rescued..." : "") : flow.loadFaults.Count > 0 ? "cannot be played" : HeroRescueManager.isWin ? "won" : flow.currentMap.IsAlive() ? "lost" : "";
-        var text = state.Length == 0 ? level : level + ": " + state;
-        if (text == shown) return;
-        shown = text;
-        title.Value = text;
+        if (level == null || named != flow.currentLevel)
+        {
+            named = flow.currentLevel;
+            level = (flow.levelFile is { } file ? Path.GetFileName(file) : null) ?? "Level " + (flow.currentLevel + 1).ToString(CultureInfo.InvariantCulture) + (note == null ? "" : " " + note);
+            state = null;
+        }
+        var now = HeroRescueManager.isGameRunning ? (flow.isCheckingWin ? "rescued..." : "") : flow.loadFaults.Count > 0 ? "cannot be played" : HeroRescueManager.isWin ? "won" : flow.currentMap.IsAlive() ? "lost" : "";
+        if (ReferenceEquals(now, state)) return;
+        state = now;
+        title.Value = now.Length == 0 ? level : level + ": " + now;
         faults.Value = string.Join("\n", flow.loadFaults);
     }
 }

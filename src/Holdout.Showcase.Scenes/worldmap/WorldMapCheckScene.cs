@@ -40,6 +40,7 @@ public static class WorldMapCheckScene
         {
             VisitId ??= "survivor-7f3a9c21";
             Seed ??= DemoBase;
+            DevSceneExit.Arm();
             Build(scene);
         });
     }

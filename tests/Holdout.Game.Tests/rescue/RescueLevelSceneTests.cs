@@ -25,6 +25,22 @@ public sealed class RescueLevelSceneTests
         Assert.True(HeroRescueManager.isGameRunning);
     }
 
+    [Theory]
+    [InlineData("121", 120)]
+    [InlineData("5000", 120)]
+    [InlineData("0", 1)]
+    public void A_level_number_out_of_range_plays_the_nearest_level_and_says_so(string asked, int played)
+    {
+        using var t = new GameTestHost();
+        using var log = new LogCapture();
+        RescueLevelCheckScene.Requested = asked;
+        ShowcaseBoot.Boot(t.Host, null, RescueLevelCheckScene.Name);
+        t.Frames(3);
+        Assert.Equal(played - 1, HeroRescueManager.Instance!.currentLevel);
+        Assert.Equal("Level " + played + " (there is no " + asked + ")", Title(t));
+        Assert.Contains(log.Lines, l => l.Level == Holdout.Engine.LogLevel.Warning && l.Text.Contains("no rescue level " + asked, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_level_file_that_cannot_be_read_lists_its_faults_on_screen()
     {

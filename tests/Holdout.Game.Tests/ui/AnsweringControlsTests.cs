@@ -1,13 +1,22 @@
+using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Beauty;
+using Holdout.Game.Campaign;
 using Holdout.Game.City;
 using Holdout.Game.Data;
+using Holdout.Game.Defence;
 using Holdout.Game.Foundation;
+using Holdout.Game.Heroes;
+using Holdout.Game.Login;
 using Holdout.Game.Missions;
+using Holdout.Game.Social;
+using Holdout.Game.Tests.Battle;
 using Holdout.Game.Tests.Campaign;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.Tests.WorldMap;
+using Holdout.Game.TutorialPack;
 using Holdout.Game.UI;
+using Holdout.Services;
 using Holdout.Services.Web;
 
 namespace Holdout.Game.Tests.UI;
@@ -40,6 +49,19 @@ public sealed class AnsweringControlsTests : IDisposable
     [InlineData("gift code before chapter 2", "Gift codes open with chapter 2.")]
     [InlineData("daily missions before chapter 7", "Opens with chapter 7")]
     [InlineData("weekly missions before chapter 7", "Opens with chapter 7")]
+    [InlineData("battle with nobody in the line-up", "Put a hero in the line-up first: tap one of your heroes below.")]
+    [InlineData("search for bases", "Bases cannot be searched on the map yet: pan the map to find them. Zombies can be searched by level.")]
+    [InlineData("search for hunts", "Hunt cannot be searched on the map yet: pan the map to find them. Zombies can be searched by level.")]
+    [InlineData("log in with no name", "Type your account name first.")]
+    [InlineData("VIP badge outside the city", "Your VIP benefits open in the city: tap this badge in your profile there.")]
+    [InlineData("another survivor's VIP badge", "Marta is VIP 0.")]
+    [InlineData("locked mission's padlock", "Finish the missions above to open this one.")]
+    [InlineData("greyed auto play", "Auto play opens once you merge your first five-star soldier.")]
+    [InlineData("greyed wall gun", "The wall gun opens once you merge your first five-star soldier.")]
+    [InlineData("record row's name", "Construction rises as you build gold factories and raise their tiers.")]
+    [InlineData("record badge with nothing to claim", "Zombie slayer rises with the zombie levels you beat on the world map.")]
+    [InlineData("open chat in chapter 1", "The chat opens in the city with chapter 3: its bar sits above the bottom buttons.")]
+    [InlineData("open chat in chapter 4", "The chat is in the city: tap its bar above the bottom buttons.")]
     public void A_control_that_cannot_act_says_why_in_the_flash_text(string control, string said)
     {
         var (game, target) = Bring(control);
@@ -99,7 +121,7 @@ public sealed class AnsweringControlsTests : IDisposable
         Assert.True(game.Host.Input.RaycastUi(middle, out _)!.Transform.IsChildOf(panel.Transform));
     }
 
-    private (GameTestHost game, Button target) Bring(string control)
+    private (GameTestHost game, Component target) Bring(string control)
     {
         switch (control)
         {
@@ -172,6 +194,93 @@ public sealed class AnsweringControlsTests : IDisposable
                 Assert.False(tab.Interactable);
                 return (game, tab);
             }
+            case "battle with nobody in the line-up":
+            {
+                var battle = new BattleRig();
+                rig = battle;
+                var d = Dialog.SetupLineupBattleDialogI;
+                var enemy = BattleCheckScene.StageZeroSquad()!;
+                d.Setup(BattleDataManager.BattleMode.Demo, enemy, BattleCheckScene.FreshState(enemy), BattleDataManager.CreateEnemyViews(enemy), [-1, -1, -1, -1, -1]);
+                return (battle.game, d.battleBtn);
+            }
+            case "search for bases":
+            case "search for hunts":
+            {
+                var field = new WorldMapField();
+                rig = field;
+                var search = field.Search;
+                search.OpenSearchPanel();
+                field.Game.RunFor(0.5f);
+                field.Game.Tap(search.typeSelectionBtn[control.EndsWith("bases", StringComparison.Ordinal) ? 1 : 3].GameObject, control);
+                return (field.Game, search.searchBtn);
+            }
+            case "log in with no name":
+            {
+                var game = City();
+                new LocalFacebookLogin().LogInWithReadPermissions([], () => { });
+                game.RunFor(0.5f);
+                return (game, game.Find(LocalFacebookLogin.CanvasName + "/Panel/Buttons/Login btn").GetComponent<Button>()!);
+            }
+            case "VIP badge outside the city":
+            {
+                var field = new WorldMapField();
+                rig = field;
+                Dialog.Instance!.OpenUserProfileDialog();
+                field.Game.RunFor(0.5f);
+                return (field.Game, Dialog.UserProfileDialogI.vipBtn);
+            }
+            case "another survivor's VIP badge":
+            {
+                var field = new WorldMapField(players: DemoBase);
+                rig = field;
+                Dialog.Instance!.OpenPlayerProfileDialog(VisitedId, "Marta", 3);
+                field.Game.RunFor(1);
+                return (field.Game, Dialog.PlayerProfileDialogI.vipBtn);
+            }
+            case "locked mission's padlock":
+            {
+                var game = City();
+                MissionDialog.OpenMainTab();
+                game.RunFor(0.5f);
+                var row = Dialog.MissionDialogI.mainMissionObjs.listElementView[1];
+                Assert.True(row.blockPanel.ActiveSelf);
+                return (game, row.blockPanel.Transform.Find("Lock icon")!.GameObject.GetComponent<Image>()!);
+            }
+            case "greyed auto play":
+            case "greyed wall gun":
+            {
+                var game = booted = new GameTestHost();
+                ShowcaseBoot.Boot(game.Host, new PlatformServices(new ServiceSettings(), game.Clock, game.DataDirectory), BattlefieldCheckScene.Name);
+                game.Until("the defence battle", () => BattleFieldUIManager.Instance != null && ZombieBattleFieldManager.Instance?.bossClock != null && !LoadSceneManager.isLoading, 1200);
+                var ui = BattleFieldUIManager.Instance!;
+                return (game, control.EndsWith("auto play", StringComparison.Ordinal) ? ui.autoPlayBtn! : ui.defenseBtn!);
+            }
+            case "record row's name":
+            case "record badge with nothing to claim":
+            {
+                var game = City();
+                Dialog.Instance!.OpenUserProfileDialog();
+                game.RunFor(0.5f);
+                var profile = Dialog.UserProfileDialogI;
+                if (control.StartsWith("record badge", StringComparison.Ordinal))
+                {
+                    Assert.False(profile.RankButton(RecordManager.KillZombie).Interactable);
+                    return (game, profile.RankButton(RecordManager.KillZombie));
+                }
+                return (game, profile.recordObjs[RecordManager.Construction].Transform.Find("title")!.GameObject.GetComponent<Text>()!);
+            }
+            case "open chat in chapter 1":
+            case "open chat in chapter 4":
+            {
+                var game = City();
+                if (control.EndsWith('4')) LocalDataManager2.Instance!.localData!.allData.mainMissionData.currentMainMissionChapter = 3;
+                game.Tap("BotMainMenuControl/bot/heroesBtn");
+                game.RunFor(0.5f);
+                game.Tap(MainUI.Instance!.chatBtn.GameObject, "Chat");
+                game.RunFor(0.5f);
+                Assert.Equal(TutorialManager.FocusCampainName, TutorialManager.Instance!.currentTutData?.TutName);
+                return (game, HeroesScreen.Instance!.GetComponentInChildren<ChatTabContent>()!.openChatBtn);
+            }
             default:
                 throw new ArgumentException("No such control in the table: " + control);
         }
@@ -207,6 +316,14 @@ public sealed class AnsweringControlsTests : IDisposable
         Assert.True(Dialog.CheckOpeningDialog(Dialog.SettingDialogI));
         return field.Game;
     }
+
+    private const string VisitedId = "survivor-7f3a9c21";
+
+    private static void DemoBase(PlayerProfileManager players) => players.listViewedPlayerData.Add(new ViewedPlayerData
+    {
+        id = VisitedId,
+        profileData = new PlayerProfileData { playerName = "Marta", avaId = 3, levelPlayer = 11 },
+    });
 
     private static void Counter(int order, int value) =>
         BeautyDataManager.Instance.ChangeBeautyProcessValue(order, value - BeautyDataManager.CounterValue(order));

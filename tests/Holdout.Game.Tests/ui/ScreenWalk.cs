@@ -148,7 +148,7 @@ internal static class ScreenWalk
                 ];
             case Radar:
                 BootScene(game, RescueCheckScene.Name, "the radar", () => HeroRescueUIManager.Instance != null);
-                return [new("the rescue radar", _ => { }, () => HeroRescueUIManager.Instance!.rescuePanel.ActiveSelf, () => LoadSceneManager.isLoading)];
+                return [new("the rescue radar", _ => { }, () => HeroRescueUIManager.Instance!.rescuePanel.ActiveSelf, () => Leaving(SceneName.HeroRescue))];
             case RescueLevel:
                 BootScene(game, RescueLevelCheckScene.Name, "the rescue level", () => HeroRescueUIManager1.Instance != null);
                 return [new("the rescue level", _ => { }, () => NoDialog, () => Asked)];
@@ -164,7 +164,7 @@ internal static class ScreenWalk
                 // The practice scene holds the initialised game at its start panel.
                 BootHunt(game, HuntCheckScene.PracticeName);
                 game.Until("the start panel", () => ZombieHuntCanvasUI.Instance is { } ui && ui.startPanel.ActiveInHierarchy && !LoadSceneManager.isLoading, 1200);
-                return [new("the hunt's start panel", _ => { }, () => ZombieHuntCanvasUI.Instance!.startPanel.ActiveInHierarchy, () => LoadSceneManager.isLoading)];
+                return [new("the hunt's start panel", _ => { }, () => ZombieHuntCanvasUI.Instance!.startPanel.ActiveInHierarchy, () => Leaving(SceneName.ZombieHunt))];
             case OtherBase:
                 Master.Rng = new Random(3);
                 BootScene(game, WorldMapCheckScene.BaseName, "the base", () => UIOtherUserMap.Instance != null && LoadSceneManager.CurrentScene == SceneName.OtherUserMap);
@@ -172,10 +172,8 @@ internal static class ScreenWalk
             case Beauty:
                 ShowcaseBoot.Boot(game.Host, Services(game), BeautySceneCheckScene.Name);
                 game.Until("the beauty list", () => ListBeautiesPanel.Instance is { IsShow: true });
-                // The development scene runs without the loader: leaving it shows as the load it asks for.
-                var log = new LogCapture();
-                undo = log.Dispose;
-                bool AskedToLoad() => log.Texts.Exists(t => t.StartsWith("Cannot load", StringComparison.Ordinal));
+                // The development scene has nothing behind it: leaving it starts the game over, out of this scene.
+                bool AskedToLoad() => game.Host.Scenes.Active.Name != BeautySceneCheckScene.Name;
                 return
                 [
                     new("a beauty's preview", _ => ListBeautiesPanel.Instance!.GetCard(2)!.cardBtn.OnClick.Invoke(), () => PreviewBeautyPanel.Instance!.IsShow,

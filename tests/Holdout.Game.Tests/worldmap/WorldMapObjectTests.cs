@@ -133,6 +133,23 @@ public sealed class WorldMapObjectTests
     }
 
     [Theory]
+    [InlineData(0, "Zombie level (1/4)", true)]
+    [InlineData(1, "Bases cannot be searched yet", false)]
+    [InlineData(2, "Rescue cannot be searched yet", false)]
+    [InlineData(3, "Hunt cannot be searched yet", false)]
+    public void The_search_window_names_the_kind_chosen_and_shows_the_level_slider_only_for_zombies(int kind, string label, bool slider)
+    {
+        using var f = new WorldMapField(d => d.attackableZombie = 3);
+        f.Search.OpenSearchPanel();
+        // Another kind first, so that coming back to zombies is seen to bring their level back.
+        f.Search.OnClickTypeSelectionBtn(kind == 0 ? 1 : 0);
+        f.Search.OnClickTypeSelectionBtn(kind);
+        f.Game.Frames(2);
+        Assert.Equal(label, f.Search.levelText.text!.Value);
+        Assert.Equal(slider, f.Search.levelRow!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(WorldMapControl.FocusRescueRS, 6)]
     [InlineData(WorldMapControl.FocusPvPRS, 3)]
     [InlineData(WorldMapControl.FocusZombieRS, 45)]

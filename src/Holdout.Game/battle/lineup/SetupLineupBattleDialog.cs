@@ -372,7 +372,11 @@ public sealed partial class SetupLineupBattleDialog : DialogBase
     // Battle ------------------------------------------------------------------------------------------
     public void OnClickBattleBtn()
     {
-        if (Array.FindIndex(allyLineup, k => k >= 0) < 0) return;
+        if (Array.FindIndex(allyLineup, k => k >= 0) < 0)
+        {
+            NoticeText.Explain("line up", "no hero");
+            return;
+        }
         Dialog.Instance?.OnClickCloseDialog();
         LoadSceneManager.LoadScene(SceneName.BattleScene, true, null, mode.ToString());
     }

@@ -134,7 +134,7 @@ public sealed partial class MainUI : Component
     {
         if (currentTab == ChatTab) return;
         OpenChat();
-        TutorialManager.ForceFocusCampain();
+        TutorialManager.ForceFocusCampain(Social.ChatTabContent.WhereTheChatIs());
     }
 
     public void OpenCapitol()

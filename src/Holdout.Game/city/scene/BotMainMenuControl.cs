@@ -98,7 +98,7 @@ public sealed class BotMainMenuControl : Component
         missionBtn.OnClick.SetListener(() => Dialog.Instance?.OpenMissionDialog());
         MissionDialog.ShowMissionBadge();
         while (!InternetChecker.isAvailableNw) yield return null;
-        if (CityRecords.MainMissionChapter > 1) ShowPreview();
+        if (CityRecords.MainMissionChapter > ChatTabContent.CityBarAfterChapter) ShowPreview();
     }
 
     private void ShowPreview() => quickChatTextBg.GameObject.SetActive(Features.Chat);

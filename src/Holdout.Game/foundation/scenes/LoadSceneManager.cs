@@ -69,6 +69,17 @@ public sealed class LoadSceneManager : Component
 
     public static LoadSceneManager? Instance => Singleton.Live(instance);
 
+    /// <summary>
+    /// Set by a run that began in a development scene, with none of the game's start behind it: a load of
+    /// the start or the city, or of a scene the game does not have, runs this in its place.
+    /// </summary>
+    private static readonly HostLocal<Action?> NothingBehindSlot = new();
+    public static ref Action? NothingBehind => ref NothingBehindSlot.Value;
+
+    /// <summary>Whether a load of <paramref name="scene"/> needs the game's start to have run.</summary>
+    public static bool NeedsTheStart(SceneName scene) =>
+        scene is SceneName.FirstScene or SceneName.LoadScene or SceneName.LoginScene or SceneName.MainMenu || !Enum.IsDefined(scene);
+
     /// <summary>The active scene's build index as a scene name.</summary>
     public static SceneName CurrentScene => (SceneName)(GameHost.Current?.Scenes.Active.BuildIndex ?? -1);
 
@@ -103,6 +114,11 @@ public sealed class LoadSceneManager : Component
     /// <summary>Switches to <paramref name="scene"/> behind the loading panel, tinting it in over 1 s first when <paramref name="isFade"/>.</summary>
     public static void LoadScene(SceneName scene, bool isFade, Action? onDone = null, string reasonLoadScene = DefaultReason)
     {
+        if (NothingBehind is { } instead && NeedsTheStart(scene))
+        {
+            instead();
+            return;
+        }
         var manager = Instance;
         if (manager == null)
         {

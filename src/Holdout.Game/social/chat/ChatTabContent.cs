@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.UI;
 
@@ -27,6 +28,17 @@ public sealed class ChatTabContent : Component
         tab.openChatBtn = open.Button;
         return tab;
     }
+
+    /// <summary>The chapter index from which the city shows its chat bar.</summary>
+    public const int CityBarAfterChapter = 1;
+
+    /// <summary>
+    /// While the campaign holds the heroes screen, this tab's button waits: where the chat is opened
+    /// instead, and from which chapter.
+    /// </summary>
+    public static TextData WhereTheChatIs() => CityRecords.MainMissionChapter > CityBarAfterChapter
+        ? new TextData(ChatCrowd.Category, "chat in city")
+        : new TextData(ChatCrowd.Category, "chat from chapter", [(CityBarAfterChapter + 2).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     protected override void Awake()
     {

@@ -25,6 +25,7 @@ public sealed class PlayerProfileDialog : DialogBase
     public Button visitBtn = null!;
     public Button vipBtn = null!;
     public Image vipNumberImage = null!;
+    private int shownVip;
     public SceneObject[] recordObjs = new SceneObject[RecordsData.RecordCount];
     public Image[] rankIcons = new Image[RecordsData.RecordCount];
 
@@ -56,7 +57,9 @@ public sealed class PlayerProfileDialog : DialogBase
         for (var k = 0; k < RecordsData.RecordCount; k++)
         {
             var row = UiKit.Box(c, "record " + k, new Vector2(860, RowHeight), UiKit.Top, RowPosition(k));
-            UiKit.Sliced(row, UiKit.PanelInner).RaycastTarget = false;
+            UiKit.Sliced(row, UiKit.PanelInner);
+            var order = k;
+            row.AddComponent<Button>().OnClick.AddListener(() => UserProfileDialog.ExplainRecord(order));
             var icon = UiKit.Box(row.Transform, "rankIcon", new Vector2(96, 96), new Vector2(0, 0.5f), new Vector2(10, 0));
             rankIcons[k] = icon.AddComponent<Image>();
             rankIcons[k].PreserveAspect = true;
@@ -77,6 +80,7 @@ public sealed class PlayerProfileDialog : DialogBase
     {
         base.Start();
         visitBtn.OnClick.SetListener(OnClickVisit);
+        vipBtn.OnClick.SetListener(() => NoticeText.Explain(Category, "player vip", [playerNameText.Value, shownVip.ToString(CultureInfo.InvariantCulture)]));
     }
 
     private static void OnClickVisit()
@@ -140,6 +144,7 @@ public sealed class PlayerProfileDialog : DialogBase
 
     public void UpdateVip(int vip)
     {
+        shownVip = vip;
         if (vipBtn.TargetGraphic is Image medal) medal.Sprite = LoadSource.VipMedal(vip > 6 ? 1 : 0);
         vipNumberImage.Sprite = LoadSource.VipNumber(vip);
     }

@@ -93,7 +93,10 @@ public sealed class UserProfileDialog : DialogBase
     private void BuildRow(Transform c, int k)
     {
         var row = UiKit.Box(c, "record " + k, new Vector2(860, RowHeight), UiKit.Top, RowPosition(k));
-        UiKit.Sliced(row, UiKit.PanelInner).RaycastTarget = false;
+        UiKit.Sliced(row, UiKit.PanelInner);
+        var order = k;
+        // The whole row answers: the waiting reward as its badge does, otherwise what the record counts.
+        row.AddComponent<Button>().OnClick.AddListener(() => OnClickRecordRow(order));
         var icon = UiKit.Box(row.Transform, "rankIcon", new Vector2(100, 100), new Vector2(0, 0.5f), new Vector2(10, 0));
         var image = icon.AddComponent<Image>();
         image.PreserveAspect = true;
@@ -102,6 +105,7 @@ public sealed class UserProfileDialog : DialogBase
         // Only a waiting reward makes the badge tappable; a badge without one must not look greyed out.
         button.DisabledColor = Color.White;
         button.Interactable = false;
+        button.OnRefusedClick.AddListener(() => ExplainRecord(order));
         var title = UiKit.Label(row.Transform, "title", new Vector2(440, 80), "", UiSizes.Body, UiColors.SoftWhite, TextAnchor.MiddleLeft, true, new Vector2(0, 0.5f), new Vector2(130, 0));
         UiKit.Bind(title, Category, "record name " + k.ToString(CultureInfo.InvariantCulture));
         var progress = UiKit.Label(row.Transform, "progressText", new Vector2(270, 70), "", UiSizes.Body, UiColors.Toxic, TextAnchor.MiddleRight, false, new Vector2(1, 0.5f), new Vector2(-24, 0));
@@ -310,9 +314,24 @@ public sealed class UserProfileDialog : DialogBase
         else Dialog.Instance?.OpenChangeUserNameDialog();
     }
 
+    private void OnClickRecordRow(int order)
+    {
+        var badge = rankButtons[order];
+        if (badge.Interactable) badge.OnClick.Invoke();
+        else ExplainRecord(order);
+    }
+
+    /// <summary>What a record counts, for a row with no reward waiting; both profiles say it.</summary>
+    internal static void ExplainRecord(int order) =>
+        NoticeText.Explain(Category, "record hint " + order.ToString(CultureInfo.InvariantCulture));
+
     private void OnClickVipBtn()
     {
-        if (LoadSceneManager.CurrentScene != SceneName.MainMenu || VipPanelManager.Instance is not { } vip) return;
+        if (LoadSceneManager.CurrentScene != SceneName.MainMenu || VipPanelManager.Instance is not { } vip)
+        {
+            NoticeText.Explain(Category, "vip in city");
+            return;
+        }
         vip.OpenPanel(true);
         Dialog.Instance?.OnClickCloseDialog();
     }

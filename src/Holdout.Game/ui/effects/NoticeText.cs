@@ -8,6 +8,7 @@ using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Social;
+using Holdout.Game.TutorialPack;
 
 namespace Holdout.Game.UI;
 
@@ -46,6 +47,8 @@ public sealed class NoticeText : Component
 
     private int measureTicket;
     private Action? offText;
+    private Canvas? canvas;
+    private string ownLayer = "";
 
     public static NoticeText? Instance => Singleton.Live(instance);
 
@@ -53,6 +56,8 @@ public sealed class NoticeText : Component
     {
         if (!Singleton.Register(ref instance, this)) return;
         offText = OffText;
+        canvas = GetComponent<Canvas>();
+        ownLayer = canvas?.SortingLayerName ?? "";
         textBg.GameObject.SetActive(false);
     }
 
@@ -136,6 +141,8 @@ public sealed class NoticeText : Component
     private void Present(string st, Vector2 size, Action? onDone)
     {
         isSetup = false;
+        // Over a tutorial's dark, so that what it says while a tutorial holds the screen is read, not dimmed.
+        if (canvas != null) canvas.SortingLayerName = TutorialManager.isRunningTut ? TutorialManager.LayerName : ownLayer;
         var textT = text.Transform;
         textT.SizeDelta = new Vector2(textT.SizeDelta.X, size.Y);
         var bgT = textBg.Transform;

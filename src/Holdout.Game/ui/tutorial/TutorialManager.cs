@@ -77,6 +77,8 @@ public sealed partial class TutorialManager : Component
 
     // The focus now shown: a button or a 2D object, and where it sits.
     private Transform? focusTarget;
+    /// <summary>Said by a tap on the dark around the focus, when the focus holds back something the player reaches for.</summary>
+    private TextData? outTapWord;
     private float fingerClock;
     private float ringClock;
     private Action? onInitScene;
@@ -246,6 +248,7 @@ public sealed partial class TutorialManager : Component
     /// <summary>A tap on the dark surround: the large ring shrinks onto the target; the step stays.</summary>
     public void OnClickOutFocus()
     {
+        if (outTapWord is { } word) NoticeText.Explain(word.category ?? "", word.key ?? "", word.listSt);
         var ring = x3FocusAnimImage;
         ring.GameObject.SetActive(true);
         Tweens.Kill(ring);
@@ -260,6 +263,7 @@ public sealed partial class TutorialManager : Component
         StopRoutine(trackPointerCorou);
         trackPointerCorou = null;
         focusTarget = null;
+        outTapWord = null;
         focusObj.SetActive(false);
         isFocusingTut = false;
     }
@@ -411,7 +415,8 @@ public sealed partial class TutorialManager : Component
     /// Leads the player back to the campaign: the heroes screen's Campaign button is the only thing left to
     /// tap. Refused (logged) while another tutorial runs or when the button is not on screen.
     /// </summary>
-    public static bool ForceFocusCampain()
+    /// <param name="outTapWord">What a tap on the dark says, if anything: why the screen's own controls wait.</param>
+    public static bool ForceFocusCampain(TextData? outTapWord = null)
     {
         var engine = Instance;
         var target = MainUI.Instance?.campaignBtn;
@@ -421,6 +426,8 @@ public sealed partial class TutorialManager : Component
             DebugManager.LogError($"The \"{FocusCampainName}\" tutorial has no Campaign button on screen to point at.");
             return false;
         }
-        return engine.SetTut(new Tutorial(FocusCampainName, 1).Add(new FocusBtnAction(target)));
+        if (!engine.SetTut(new Tutorial(FocusCampainName, 1).Add(new FocusBtnAction(target)))) return false;
+        engine.outTapWord = outTapWord;
+        return true;
     }
 }
