@@ -127,8 +127,17 @@ public sealed class GameJsonTests
         var save = BinaryDataManager<LocalData2>.FromBytes(SavedTypeNameTests.Fixture("save-before-namespaces.bin"));
         var record = new FirebaseUserData { userName = save.userName, lastDeviceID = "device-1", allData = save.allData };
 
-        Assert.Equal(stored, JsonRecords.ToJson(record, GameJson.Records));
-        Assert.Equal(stored, JsonRecords.ToJson(JsonRecords.FromJson<FirebaseUserData>(stored, GameJson.Records), GameJson.Records));
+        // The clock record has gained the last day rolled over at its end since; the rest stays as it was.
+        Assert.Equal(stored, WithoutLastDayRolledOver(JsonRecords.ToJson(record, GameJson.Records)));
+        Assert.Equal(stored, WithoutLastDayRolledOver(JsonRecords.ToJson(JsonRecords.FromJson<FirebaseUserData>(stored, GameJson.Records), GameJson.Records)));
+    }
+
+    private static string WithoutLastDayRolledOver(string json)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(json)!;
+        var clock = node["allData"]!["clockData"]!.AsObject();
+        Assert.True(clock.Remove("lastDayRolledOver"), "the clock record keeps the last day rolled over");
+        return node.ToJsonString(new JsonSerializerOptions { Encoder = GameJson.Records.Encoder });
     }
 
     [Fact]
