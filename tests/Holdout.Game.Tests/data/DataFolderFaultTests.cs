@@ -3,7 +3,7 @@ using Holdout.Game.Data;
 using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Login;
-using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 using Holdout.Services.Storage;
@@ -21,7 +21,7 @@ public sealed class DataFolderFaultTests : IDisposable
     private const int Diamonds = 4321;
     private const int Level = 6;
     private const string Flipped = "bits flipped that still decode";
-    private readonly RestartRig rig = new(deviceId: null);
+    private readonly GameTestHost rig = new();
     private readonly LogCapture log = new();
 
     public void Dispose()

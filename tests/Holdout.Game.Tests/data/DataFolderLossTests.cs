@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Holdout.Game.Data;
-using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Storage;
@@ -15,7 +14,7 @@ namespace Holdout.Game.Tests.Data;
 [Collection(AloneCollection.Name)]
 public sealed class DataFolderLossTests : IDisposable
 {
-    private readonly RestartRig rig = new(deviceId: null, holdLock: true);
+    private readonly GameTestHost rig = new(holdLock: true);
     private readonly LogCapture log = new();
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Login;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
@@ -14,7 +15,7 @@ public sealed class SessionLossTests : IDisposable
 {
     private const int Diamonds = 4321;
     private const int Level = 6;
-    private readonly RestartRig rig = new();
+    private readonly GameTestHost rig = new(deviceId: GameTestHost.DeviceId);
 
     public void Dispose() => rig.Dispose();
 
@@ -60,7 +61,7 @@ public sealed class SessionLossTests : IDisposable
         Assert.Equal(uid, rig.Local.userID);
         Assert.Equal(Expected, DiamondsOf(rig.Local));
         Assert.Equal(Level, rig.Local.allData.userAssetData.level);
-        Assert.Equal(RestartRig.DeviceId, rig.StoredDevice("Server 1", uid));
+        Assert.Equal(GameTestHost.DeviceId, rig.StoredDevice("Server 1", uid));
         var aside = rig.FilesStartingWith("cloud-session.json.damaged-");
         Assert.Equal(keptAside ? 1 : 0, aside.Count);
         if (fault == "a folder") Assert.True(File.Exists(Path.Combine(rig.Folder, aside[0], "inside.txt")));
@@ -92,7 +93,7 @@ public sealed class SessionLossTests : IDisposable
 
         Assert.Equal(uid, rig.UserId);
         Assert.Equal(Level, rig.Local.allData.userAssetData.level);
-        Assert.Equal(RestartRig.DeviceId, rig.StoredDevice("Server 1", uid));
+        Assert.Equal(GameTestHost.DeviceId, rig.StoredDevice("Server 1", uid));
     }
 
     [Fact]
