@@ -59,7 +59,6 @@ public sealed class GameTestHost : IDisposable
     public GameHost Host => host ?? throw new InvalidOperationException("The game is not running.");
     public FakeTimeProvider Clock { get; }
     public string DataDirectory { get; }
-    public string Folder => DataDirectory;
     /// <summary>Everything the game logged, over all its starts.</summary>
     public LogCapture Log { get; }
     /// <summary>The device's notifications, in memory; they outlast a quit as a device's would.</summary>
@@ -67,8 +66,8 @@ public sealed class GameTestHost : IDisposable
     public PlatformServices Services { get; private set; } = null!;
     public DeviceFilesLock? Lock { get; private set; }
 
-    public string SessionFile => Path.Combine(Folder, "cloud-session.json");
-    public string SaveFile => Path.Combine(Folder, BinaryDataManager<LocalData2>.FilePrefix + AppInfo.Version);
+    public string SessionFile => Path.Combine(DataDirectory, "cloud-session.json");
+    public string SaveFile => Path.Combine(DataDirectory, BinaryDataManager<LocalData2>.FilePrefix + AppInfo.Version);
     public string? UserId => Services.Auth.CurrentUser?.UserId;
     public LocalData2 Local => LocalDataManager2.Instance!.localData!;
     public bool InCity => LoadSceneManager.CurrentScene == SceneName.MainMenu && !LoadSceneManager.isLoading;
@@ -94,8 +93,8 @@ public sealed class GameTestHost : IDisposable
         Assert.False(booted, "The game is already started.");
         booted = true;
         host ??= NewHost();
-        if (holdLock) Assert.True((Lock = DeviceFilesLock.Take(Folder)).IsHeld);
-        Services = new PlatformServices(new ServiceSettings(), Clock, Folder, deviceId: deviceId, notifications: Notifications, deviceLock: Lock);
+        if (holdLock) Assert.True((Lock = DeviceFilesLock.Take(DataDirectory)).IsHeld);
+        Services = new PlatformServices(new ServiceSettings(), Clock, DataDirectory, deviceId: deviceId, notifications: Notifications, deviceLock: Lock);
         HoldoutGame.Boot(host, Services, startScene, options: Options);
         return this;
     }
@@ -223,7 +222,7 @@ public sealed class GameTestHost : IDisposable
     public void OperatorWriteWhileQuit(string path, string json)
     {
         Assert.Null(host);
-        using var db = new SqliteCloudDatabase(new SqliteCloudDatabaseOptions { FilePath = Path.Combine(Folder, "cloud.db"), DefaultCaller = CloudIdentity.Operator });
+        using var db = new SqliteCloudDatabase(new SqliteCloudDatabaseOptions { FilePath = Path.Combine(DataDirectory, "cloud.db"), DefaultCaller = CloudIdentity.Operator });
         PullTestRig.Await(db.Root.Child(path).SetRawJsonValueAsync(json));
     }
 
@@ -231,7 +230,7 @@ public sealed class GameTestHost : IDisposable
     public List<string> FilesStartingWith(string prefix)
     {
         var names = new List<string>();
-        foreach (var p in Directory.EnumerateFileSystemEntries(Folder))
+        foreach (var p in Directory.EnumerateFileSystemEntries(DataDirectory))
             if (Path.GetFileName(p).StartsWith(prefix, StringComparison.Ordinal)) names.Add(Path.GetFileName(p));
         names.Sort(StringComparer.Ordinal);
         return names;

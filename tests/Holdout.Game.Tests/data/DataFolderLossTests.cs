@@ -23,7 +23,7 @@ public sealed class DataFolderLossTests : IDisposable
         rig.Dispose();
     }
 
-    private string CloudFile => Path.Combine(rig.Folder, "cloud.db");
+    private string CloudFile => Path.Combine(rig.DataDirectory, "cloud.db");
 
     private static bool BannerUp => SaveFailureBanner.Instance is { IsShowing: true };
 
@@ -51,7 +51,7 @@ public sealed class DataFolderLossTests : IDisposable
         {
             try
             {
-                Directory.Delete(rig.Folder, recursive: true);
+                Directory.Delete(rig.DataDirectory, recursive: true);
                 break;
             }
             catch (IOException) when (tries < 50) { }
@@ -63,10 +63,10 @@ public sealed class DataFolderLossTests : IDisposable
             maxFrames: (int)(60 * (FirebaseManager.AutoSyncSeconds + 2)));
 
         var banner = SaveFailureBanner.Instance!;
-        Assert.Contains(rig.Folder, banner.reasonText.Value);
-        Assert.Contains(log.Errors, e => e.Contains($"The game's files in {rig.Folder} were deleted while it ran") && e.Contains("the cloud database"));
+        Assert.Contains(rig.DataDirectory, banner.reasonText.Value);
+        Assert.Contains(log.Errors, e => e.Contains($"The game's files in {rig.DataDirectory} were deleted while it ran") && e.Contains("the cloud database"));
         // A second copy on the folder is refused again.
-        using (var second = DeviceFilesLock.Take(rig.Folder))
+        using (var second = DeviceFilesLock.Take(rig.DataDirectory))
         {
             Assert.True(second.InUse, second.Problem);
             Assert.Equal(Environment.ProcessId, second.HolderProcessId);
