@@ -87,15 +87,18 @@ public sealed class GameTestHost : IDisposable
     /// <summary>From now on the game draws its random picks from <paramref name="source"/>.</summary>
     public void UseRandom(Random source) => rolls.Use(source);
 
-    /// <summary>Registers the game's scenes and loads the first one, or <paramref name="startScene"/>.</summary>
-    public GameTestHost Boot(string? startScene = null)
+    /// <summary>
+    /// Registers the game's scenes and loads the first one; <paramref name="deviceLock"/> is the lock the program
+    /// took for it, if any, where the rig holds none of its own.
+    /// </summary>
+    public GameTestHost Boot(DeviceFilesLock? deviceLock = null)
     {
         Assert.False(booted, "The game is already started.");
         booted = true;
         host ??= NewHost();
         if (holdLock) Assert.True((Lock = DeviceFilesLock.Take(DataDirectory)).IsHeld);
-        Services = new PlatformServices(new ServiceSettings(), Clock, DataDirectory, deviceId: deviceId, notifications: Notifications, deviceLock: Lock);
-        HoldoutGame.Boot(host, Services, startScene, options: Options);
+        Services = new PlatformServices(new ServiceSettings(), Clock, DataDirectory, deviceId: deviceId, notifications: Notifications, deviceLock: Lock ?? deviceLock);
+        HoldoutGame.Boot(host, Services, options: Options);
         return this;
     }
 
