@@ -14,9 +14,11 @@ public static class HoldoutGame
     /// <param name="services"></param>
     /// <param name="startScene"></param>
     /// <param name="extend">Adds a program's own scenes once the game's are registered, before the first scene loads.</param>
-    public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null, Action<GameHost>? extend = null)
+    /// <param name="options">The game's options; none keeps what the host was given, the shipped game's unless it was given any.</param>
+    public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null, Action<GameHost>? extend = null, GameOptions? options = null)
     {
         host.MakeCurrent();
+        options?.ApplyTo(host);
         // The game's own pictures stand in for every sprite that has no file.
         host.Assets.Artist ??= new Art.GeneratedArt();
         GameServices.Platform = services ?? new PlatformServices(new ServiceSettings(), host.Clock, host.DataDirectory);

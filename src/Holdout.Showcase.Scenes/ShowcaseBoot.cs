@@ -10,9 +10,9 @@ public static class ShowcaseBoot
     /// <summary>
     /// Boots the game with the development scenes and starts in <paramref name="startScene"/>: one of them, one of
     /// the game's own, or none for the game's first scene. "MainMenu" boots as usual into the city, with the
-    /// showcases the environment asks for.
+    /// showcases the environment asks for. <paramref name="options"/> as the game's boot takes them.
     /// </summary>
-    public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null)
+    public static void Boot(GameHost host, PlatformServices? services = null, string? startScene = null, GameOptions? options = null)
     {
         var city = startScene == nameof(SceneName.MainMenu);
         HoldoutGame.Boot(host, services, city ? null : startScene, h =>
@@ -20,7 +20,7 @@ public static class ShowcaseBoot
             Register(h);
             ChatShowcase.BeginIfAsked();
             if (city) CityDevStart.Begin();
-        });
+        }, options);
     }
 
     /// <summary>Hands the level that "--level" names to the scenes that play one.</summary>

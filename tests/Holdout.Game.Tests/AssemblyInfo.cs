@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Holdout.Game.Foundation;
 
 // Each test's game lives in its own host, so the test classes run side by side.
 [assembly: Holdout.Game.Tests.TestSupport.ThreadCleanup]
@@ -15,7 +14,5 @@ internal static class TestPool
     {
         ThreadPool.GetMinThreads(out var workers, out var io);
         ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 4), io);
-        // A manager that a player's money or save needs, missing, fails the test that reached it.
-        Singleton.MissingThrowsInNewGames = true;
     }
 }

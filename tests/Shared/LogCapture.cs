@@ -7,7 +7,7 @@ public sealed class LogCapture : IDisposable
 {
     private readonly object gate = new();
     private readonly List<(LogLevel Level, string Text)> lines = [];
-    private readonly GameLog log;
+    private GameLog log;
 
     public LogCapture() : this(EngineLog.Capture()) { }
 
@@ -15,6 +15,15 @@ public sealed class LogCapture : IDisposable
     {
         this.log = log;
         log.Message += OnMessage;
+    }
+
+    /// <summary>Listens to <paramref name="next"/> from now on, in place of the log it heard so far (a game started again).</summary>
+    public void Follow(GameLog next)
+    {
+        if (ReferenceEquals(next, log)) return;
+        log.Message -= OnMessage;
+        log = next;
+        next.Message += OnMessage;
     }
 
     // Off the log it joined, even when another host has become this thread's since.

@@ -40,7 +40,6 @@ internal sealed class EventsShowcase : Component
     {
         var all = LocalDataManager2.Instance?.localData?.allData;
         if (all == null) return;
-        Features.Events = true;
         if (all.mainMissionData.currentMainMissionChapter < DailyMissionControl.unlockChapter)
         {
             all.mainMissionData.currentMainMissionChapter = DailyMissionControl.unlockChapter;

@@ -1,6 +1,10 @@
 using Holdout.Engine;
 using Holdout.Engine.Input;
 using Holdout.Engine.UI;
+using Holdout.Game.City;
+using Holdout.Game.Data;
+using Holdout.Game.Foundation;
+using Holdout.Game.Tests.Foundation;
 
 namespace Holdout.Game.Tests.TestSupport;
 
@@ -43,5 +47,27 @@ public sealed class GameTestHostTests : IDisposable
     {
         var e = Assert.ThrowsAny<Exception>(() => game.Until("the moon", () => false, maxFrames: 3, graceSeconds: 0));
         Assert.Contains("the moon", e.Message);
+    }
+
+    [Fact]
+    public void Each_game_reads_its_own_options_through_a_restart_and_draws_from_the_source_the_test_switched_to()
+    {
+        using var other = new GameTestHost(new GameOptions { Rng = new FixedRandom(7), Features = CityFeatures.Beauty });
+        game.Host.MakeCurrent();
+        game.UseRandom(new FixedRandom(3));
+        Assert.Equal(3, Master.RandomRange(0, 10));
+        Assert.True(Features.Chat && Features.Beauty);
+        Assert.Throws<InvalidOperationException>(() => Singleton.Needed(UserAssetManager.Instance, "paying"));
+
+        for (var start = 0; start < 2; start++)
+        {
+            other.Host.MakeCurrent();
+            Assert.Equal(7, Master.RandomRange(0, 10));
+            Assert.False(Features.Chat);
+            Assert.True(Features.Beauty);
+            Assert.Null(Singleton.Needed(UserAssetManager.Instance, "paying"));
+            other.Quit();
+            other.Boot();
+        }
     }
 }

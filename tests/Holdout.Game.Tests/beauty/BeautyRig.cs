@@ -22,7 +22,7 @@ internal sealed class BeautyRig : IDisposable
     {
         wallet.tables.beauty = Table();
         // Every roll is the lowest: the 95 % owned-pool branch is always taken and the first candidate drawn.
-        Master.Rng = new LowestRolls();
+        wallet.game.UseRandom(new LowestRolls());
         GameUi.Create();
         manager = new SceneObject("BeautyDataManager", host: wallet.game.Host).AddComponent<BeautyDataManager>();
         wallet.game.Tick(WalletRig.Dt);

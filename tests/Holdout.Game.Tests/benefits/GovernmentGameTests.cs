@@ -145,7 +145,7 @@ public sealed class GovernmentGameTests : IDisposable
     {
         rig.Start();
         rig.Data.currentSuggestions = 2;
-        Master.Rng = new Random(7);
+        rig.game.UseRandom(new Random(7));
         var asked = new List<int>();
 
         for (var i = 0; i < 3; i++)

@@ -118,7 +118,7 @@ public sealed class MazeBoardTests
     public void A_cover_pays_exactly_one_of_500_gold_2_diamonds_or_30_potion_after_telling_the_kind_1_enemies()
     {
         using var rig = new MazeBoardRig();
-        Master.Rng = new Random(7);
+        rig.World.Game.UseRandom(new Random(7));
         var squares = Lattice(3, 2);
         var map = Round(squares, new(0, 0), d =>
         {

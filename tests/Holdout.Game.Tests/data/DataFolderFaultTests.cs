@@ -3,7 +3,7 @@ using Holdout.Game.Data;
 using Holdout.Game.Events;
 using Holdout.Game.Foundation;
 using Holdout.Game.Login;
-using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 using Holdout.Services.Storage;
@@ -21,7 +21,7 @@ public sealed class DataFolderFaultTests : IDisposable
     private const int Diamonds = 4321;
     private const int Level = 6;
     private const string Flipped = "bits flipped that still decode";
-    private readonly RestartRig rig = new(deviceId: null);
+    private readonly GameTestHost rig = new();
     private readonly LogCapture log = new();
 
     public void Dispose()
@@ -62,9 +62,9 @@ public sealed class DataFolderFaultTests : IDisposable
         Target.Backup => [rig.SaveFile + SaveFileStore.BackupSuffix],
         Target.SaveAndBackup => [rig.SaveFile, rig.SaveFile + SaveFileStore.BackupSuffix],
         Target.Checksums => [rig.SaveFile + SaveFileStore.SumSuffix],
-        Target.DeviceId => [Path.Combine(rig.Folder, DeviceIdentity.FileName)],
-        Target.Preferences => [Path.Combine(rig.Folder, "preferences.json")],
-        Target.CloudDatabase => [Path.Combine(rig.Folder, "cloud.db")],
+        Target.DeviceId => [Path.Combine(rig.DataDirectory, DeviceIdentity.FileName)],
+        Target.Preferences => [Path.Combine(rig.DataDirectory, "preferences.json")],
+        Target.CloudDatabase => [Path.Combine(rig.DataDirectory, "cloud.db")],
         _ => throw new ArgumentOutOfRangeException(nameof(target)),
     };
 
@@ -141,7 +141,7 @@ public sealed class DataFolderFaultTests : IDisposable
         }
 
         var messages = StartToCityThroughMessages();
-        var word = LanguageManager.GetWord(LocalDataManager2.SaveLostCategory, LocalDataManager2.SaveLostKey, [rig.Folder]);
+        var word = LanguageManager.GetWord(LocalDataManager2.SaveLostCategory, LocalDataManager2.SaveLostKey, [rig.DataDirectory]);
 
         if (target == Target.SaveAndBackup)
         {
@@ -186,8 +186,8 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.NotNull(Wait.Result(rig.Services.Auth.LinkWithCredentialAsync(CloudCredential.Facebook("Ana Holdout"))));
         rig.Quit();
         var uid = PlayAndQuit();
-        var file = Path.Combine(rig.Folder, "cloud.db");
-        var damaged = CloudFiles.DamagedIndexFile(rig.Folder, source: file);
+        var file = Path.Combine(rig.DataDirectory, "cloud.db");
+        var damaged = CloudFiles.DamagedIndexFile(rig.DataDirectory, source: file);
         // Moved into place as a file of its own, alone: a journal left beside it would belong to the file it
         // replaces, and so would the late writes of a connection of the last run still closing.
         File.WriteAllBytes(file + ".new", damaged);
@@ -200,7 +200,7 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.True(HoldsProgress(uid));
         Assert.Contains(log.Errors, e => e.Contains("cloud.db was damaged") && e.Contains("integrity check"));
         var kept = Assert.Single(rig.FilesStartingWith("cloud.db.damaged-"), n => !n.EndsWith("-wal", StringComparison.Ordinal) && !n.EndsWith("-shm", StringComparison.Ordinal));
-        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(rig.Folder, kept)));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(rig.DataDirectory, kept)));
         Assert.DoesNotContain(log.Errors, e => e.Contains("switched off"));
         Assert.True(OnlEventsManager.Instance!.xDiamondEvent.eventStats.isActive, "the diamond event's schedule was read");
 
@@ -211,13 +211,13 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.Equal((long)Level, record.Child("allData/userAssetData/level").Value);
         Assert.Contains(rig.Local.serverName, PullTestRig.Await(cloud.Child("Server/UserServer/" + uid).GetValueAsync()).Children.Select(c => c.Value));
         // The Facebook name still signs in to the same account, on another device too.
-        using var other = new LocalCloudAuth(file, Path.Combine(rig.Folder, "other-session.json"));
+        using var other = new LocalCloudAuth(file, Path.Combine(rig.DataDirectory, "other-session.json"));
         Assert.Equal(uid, Wait.Result(other.SignInWithCredentialAsync(CloudCredential.Facebook("ana holdout "))).UserId);
     }
 
     private void AssertKeptAside(string path, string fault)
     {
         var aside = Assert.Single(rig.FilesStartingWith(Path.GetFileName(path) + SaveFileStore.DamagedSuffix + "-"));
-        Assert.True(FileFaults.StillAsLeft(Path.Combine(rig.Folder, aside), fault == Flipped ? FileFaults.NotData : fault), aside + " is what the fault left");
+        Assert.True(FileFaults.StillAsLeft(Path.Combine(rig.DataDirectory, aside), fault == Flipped ? FileFaults.NotData : fault), aside + " is what the fault left");
     }
 }

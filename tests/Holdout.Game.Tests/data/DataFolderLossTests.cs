@@ -2,7 +2,6 @@ using System.Text.Json;
 using Holdout.Engine.Storage;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
-using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Storage;
@@ -17,7 +16,7 @@ namespace Holdout.Game.Tests.Data;
 [Collection(AloneCollection.Name)]
 public sealed class DataFolderLossTests : IDisposable
 {
-    private readonly RestartRig rig = new(deviceId: null, holdLock: true);
+    private readonly GameTestHost rig = new(holdLock: true);
     private readonly LogCapture log = new();
 
     public void Dispose()
@@ -26,7 +25,7 @@ public sealed class DataFolderLossTests : IDisposable
         rig.Dispose();
     }
 
-    private string CloudFile => Path.Combine(rig.Folder, "cloud.db");
+    private string CloudFile => Path.Combine(rig.DataDirectory, "cloud.db");
 
     private static bool BannerUp => SaveFailureBanner.Instance is { IsShowing: true };
 
@@ -54,7 +53,7 @@ public sealed class DataFolderLossTests : IDisposable
         {
             try
             {
-                Directory.Delete(rig.Folder, recursive: true);
+                Directory.Delete(rig.DataDirectory, recursive: true);
                 break;
             }
             catch (IOException) when (tries < 50) { }
@@ -66,10 +65,10 @@ public sealed class DataFolderLossTests : IDisposable
             maxFrames: (int)(60 * (FirebaseManager.AutoSyncSeconds + 2)));
 
         var banner = SaveFailureBanner.Instance!;
-        Assert.Contains(rig.Folder, banner.reasonText.Value);
-        Assert.Contains(log.Errors, e => e.Contains($"The game's files in {rig.Folder} were deleted while it ran") && e.Contains("the cloud database"));
+        Assert.Contains(rig.DataDirectory, banner.reasonText.Value);
+        Assert.Contains(log.Errors, e => e.Contains($"The game's files in {rig.DataDirectory} were deleted while it ran") && e.Contains("the cloud database"));
         // A second copy on the folder is refused again.
-        using (var second = DeviceFilesLock.Take(rig.Folder))
+        using (var second = DeviceFilesLock.Take(rig.DataDirectory))
         {
             Assert.True(second.InUse, second.Problem);
             Assert.Equal(Environment.ProcessId, second.HolderProcessId);

@@ -1,6 +1,6 @@
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
-using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Data;
 
@@ -12,7 +12,7 @@ namespace Holdout.Game.Tests.Data;
 public sealed class SaveReaderFaultTests : IDisposable
 {
     private const int Diamonds = 4321;
-    private readonly RestartRig rig = new(deviceId: null);
+    private readonly GameTestHost rig = new();
     private readonly LogCapture log = new();
 
     public void Dispose()
@@ -66,7 +66,7 @@ public sealed class SaveReaderFaultTests : IDisposable
         var panel = StartupFaultPanel.Instance!;
         Assert.Equal("The save cannot be read", panel.titleText.text!.Value);
         Assert.Contains(fault.GetType().Name, panel.reasonText.text!.Value);
-        Assert.Contains(rig.Folder, panel.folderText.text!.Value);
+        Assert.Contains(rig.DataDirectory, panel.folderText.text!.Value);
         Assert.Contains(log.Errors, e => e.Contains(fault.GetType().Name) && e.Contains("fault of the game"));
         Assert.Null(LocalDataManager2.Instance!.localData);
 

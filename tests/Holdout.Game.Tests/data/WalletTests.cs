@@ -11,15 +11,17 @@ internal sealed class WalletRig : IDisposable
 {
     // Frames of exactly 1/64 s keep the clock's seconds free of rounding.
     public const float Dt = 1f / 64f;
-    public readonly GameTestHost game = new();
+    public readonly GameTestHost game;
     public readonly FirebaseCommonData tables = new();
     public readonly LocalData2 frame = new();
     public readonly UserAssetManager wallet;
     public readonly List<string> events = [];
 
     /// <param name="ownTables">False: no cloud manager, so the wallet reads the built-in tables.</param>
-    public WalletRig(bool ownTables = true)
+    /// <param name="options">The game's options; none: the tests' own.</param>
+    public WalletRig(bool ownTables = true, GameOptions? options = null)
     {
+        game = new(options);
         frame.SetupDefault();
         new SceneObject("LocalDataManager2", host: game.Host).AddComponent<LocalDataManager2>().localData = frame;
         if (ownTables) new SceneObject("PullSourceManager", host: game.Host).AddComponent<PullSourceManager>().commonData = tables;

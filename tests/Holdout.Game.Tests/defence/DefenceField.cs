@@ -21,7 +21,7 @@ internal sealed class DefenceField : IDisposable
     public DefenceField(GameStats.RoundData? round = null, int level = 0, Action<LocalData2>? shape = null, Action<BattleDataManager>? army = null,
         GameStats.Zombies? module = null)
     {
-        Master.Rng = new Random(7);
+        Game.UseRandom(new Random(7));
         Game.Host.Scenes.Register(990, SceneName, scene =>
         {
             ZombieTables.Override = module;

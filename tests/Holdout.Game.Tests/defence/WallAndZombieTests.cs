@@ -1,7 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Defence;
-using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 using Holdout.Game.Hunt;
 using Holdout.Game.Tests.TestSupport;
@@ -160,7 +159,7 @@ public sealed class WallAndZombieTests : IDisposable
         z.critRate = critRate;
         for (var seed = 0; seed < 50; seed++)
         {
-            Master.Rng = new Random(seed);
+            game.UseRandom(new Random(seed));
             Assert.Equal(strike, z.GetDamage());
         }
     }

@@ -30,7 +30,7 @@ public sealed class ChristmasWheelTests : IDisposable
 
     private void SpinTo(float roll)
     {
-        Master.Rng = new RollAt(roll);
+        city.rig.missions.hud.Game.UseRandom(new RollAt(roll));
         city.Panel.spinBtn.OnClick.Invoke();
     }
 
@@ -140,7 +140,8 @@ public sealed class ChristmasWheelTests : IDisposable
     [InlineData(99, 9)]
     public void The_sectors_are_drawn_by_their_weights(float roll, int sector)
     {
-        Master.Rng = new RollAt(roll);
+        using var game = new GameTestHost();
+        game.UseRandom(new RollAt(roll));
         Assert.Equal(sector, EventDataManager.RandomSpin());
     }
 
@@ -206,7 +207,7 @@ public sealed class ChristmasWheelTests : IDisposable
         var potions = city.Potions;
         var diamonds = city.Diamonds;
         // A roll of 30 falls in the second band: the diamonds.
-        Master.Rng = new RollAt(30);
+        city.rig.missions.hud.Game.UseRandom(new RollAt(30));
         city.Panel.mileStones[4].OnClick.Invoke();
         Dialog.ItemViewDialogI.claimBtn.OnClick.Invoke();
 

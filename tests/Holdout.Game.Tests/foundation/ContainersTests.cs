@@ -2,6 +2,8 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Game.Foundation;
 
+using Holdout.Game.Tests.TestSupport;
+
 namespace Holdout.Game.Tests.Foundation;
 
 public sealed class ObjectPoolTests : IDisposable
@@ -145,9 +147,9 @@ public sealed class ObjectPoolTests : IDisposable
 
 public sealed class RandomNoRepeatTests : IDisposable
 {
-    private readonly Random saved = Master.Rng;
-    public RandomNoRepeatTests() => Master.Rng = new Random(11);
-    public void Dispose() => Master.Rng = saved;
+    private readonly GameTestHost game = new();
+    public RandomNoRepeatTests() => game.UseRandom(new Random(11));
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void Every_item_comes_out_once_per_cycle()
@@ -167,7 +169,7 @@ public sealed class RandomNoRepeatTests : IDisposable
         var repeatedLast = false;
         for (var seed = 0; seed < 50 && !repeatedLast; seed++)
         {
-            Master.Rng = new Random(seed);
+            game.UseRandom(new Random(seed));
             var bag = new RandomNoRepeat<int>([1, 2, 3]);
             bag.Random();
             bag.Random();

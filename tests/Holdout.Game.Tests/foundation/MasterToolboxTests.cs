@@ -4,6 +4,8 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.UI;
 using Holdout.Game.Foundation;
 
+using Holdout.Game.Tests.TestSupport;
+
 namespace Holdout.Game.Tests.Foundation;
 
 /// <summary>Answers every draw with the same step (clamped into the asked range).</summary>
@@ -17,14 +19,12 @@ internal sealed class FixedRandom(int value) : Random
 public sealed class MasterRandomTests : IDisposable
 {
     private const int TopStep = 1 << 24;
-    private readonly Random saved = Master.Rng;
-    private readonly LogCapture log = new();
+    private readonly GameTestHost game = new();
+    private readonly LogCapture log;
 
-    public void Dispose()
-    {
-        Master.Rng = saved;
-        log.Dispose();
-    }
+    public MasterRandomTests() => log = game.Log;
+
+    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(0f, 0)]
@@ -51,10 +51,10 @@ public sealed class MasterRandomTests : IDisposable
     [Fact]
     public void The_float_range_reaches_both_of_its_ends()
     {
-        Master.Rng = new FixedRandom(0);
+        game.UseRandom(new FixedRandom(0));
         Assert.Equal(0f, Master.RandomRange(0f, 100f));
         Assert.Equal(-3f, Master.RandomRange(-3f, 5f));
-        Master.Rng = new FixedRandom(TopStep);
+        game.UseRandom(new FixedRandom(TopStep));
         Assert.Equal(100f, Master.RandomRange(0f, 100f));
         Assert.Equal(5f, Master.RandomRange(-3f, 5f));
     }
@@ -62,12 +62,12 @@ public sealed class MasterRandomTests : IDisposable
     [Fact]
     public void Rate_picks_at_the_ends_of_the_roll()
     {
-        Master.Rng = new FixedRandom(0);
+        game.UseRandom(new FixedRandom(0));
         Assert.False(Master.RandomRate(0f));
         Assert.True(Master.RandomRate(100f));
         Assert.Equal(0, Master.RandomRate(new[] { 20f, 30f, 50f }));
 
-        Master.Rng = new FixedRandom(TopStep); // r is exactly 100
+        game.UseRandom(new FixedRandom(TopStep)); // r is exactly 100
         Assert.False(Master.RandomRate(100f));
         Assert.Equal(3, Master.RandomRate(new[] { 20f, 30f, 50f }));
         Assert.Equal(3, Master.RandomRate(new List<float> { 20f, 30f, 50f }));
@@ -76,9 +76,9 @@ public sealed class MasterRandomTests : IDisposable
     [Fact]
     public void A_seeded_generator_repeats_its_picks()
     {
-        static List<int> Draw()
+        List<int> Draw()
         {
-            Master.Rng = new Random(42);
+            game.UseRandom(new Random(42));
             var list = new List<int>();
             for (var i = 0; i < 20; i++) list.Add(Master.RandomRate(new[] { 25f, 25f, 25f, 25f }));
             return list;
@@ -91,7 +91,7 @@ public sealed class MasterRandomTests : IDisposable
     [Fact]
     public void Range_except_never_gives_an_excepted_value()
     {
-        Master.Rng = new Random(7);
+        game.UseRandom(new Random(7));
         var seen = new HashSet<int>();
         for (var i = 0; i < 200; i++) seen.Add(Master.RandomRangeExcept(0, 5, [1, 3]));
         Assert.Equal(new[] { 0, 2, 4 }, seen.Order());
@@ -103,7 +103,7 @@ public sealed class MasterRandomTests : IDisposable
     [InlineData(5, 2, new[] { 1 })]
     public void Range_except_with_nothing_left_logs_an_error_instead_of_spinning(int start, int end, int[] excepts)
     {
-        Master.Rng = new Random(1);
+        game.UseRandom(new Random(1));
         Assert.Equal(start, Master.RandomRangeExcept(start, end, excepts.ToList()));
         if (excepts.Length > 0) Assert.Contains(log.Lines, e => e.Level == LogLevel.Error);
     }
@@ -121,7 +121,7 @@ public sealed class MasterRandomTests : IDisposable
     [Fact]
     public void Random_in_list_reaches_every_element()
     {
-        Master.Rng = new Random(3);
+        game.UseRandom(new Random(3));
         var seen = new HashSet<string>();
         for (var i = 0; i < 100; i++) seen.Add(Master.RandomInList(new[] { "a", "b", "c" })!);
         Assert.Equal(3, seen.Count);

@@ -10,18 +10,18 @@ public sealed class NeededManagerTests
     [Fact]
     public void A_missing_manager_that_money_needs_is_logged_once_a_use_or_thrown_where_the_game_asks_for_that()
     {
-        using var log = new LogCapture();
-        using var game = new GameTestHost();
-        Singleton.MissingThrows = false;
+        // The shipped game's options: logged.
+        using (var shipped = new GameTestHost(new GameOptions()))
+        {
+            Assert.Null(Singleton.Needed(UserAssetManager.Instance, "paying the upgrade"));
+            Assert.Null(Singleton.Needed(UserAssetManager.Instance, "paying the upgrade"));
+            Assert.Null(Singleton.Needed(UserAssetManager.Instance, "buying a signal"));
+            Assert.Equal(
+                ["UserAssetManager is not up, so paying the upgrade was not done.", "UserAssetManager is not up, so buying a signal was not done."],
+                shipped.Log.Errors);
+        }
 
-        Assert.Null(Singleton.Needed(UserAssetManager.Instance, "paying the upgrade"));
-        Assert.Null(Singleton.Needed(UserAssetManager.Instance, "paying the upgrade"));
-        Assert.Null(Singleton.Needed(UserAssetManager.Instance, "buying a signal"));
-        Assert.Equal(
-            ["UserAssetManager is not up, so paying the upgrade was not done.", "UserAssetManager is not up, so buying a signal was not done."],
-            log.Errors);
-
-        Singleton.MissingThrows = true;
+        using var game = new GameTestHost(new GameOptions { MissingManagerThrows = true });
         var thrown = Assert.Throws<InvalidOperationException>(() => Singleton.Needed(UserAssetManager.Instance, "paying the upgrade"));
         Assert.Contains("UserAssetManager is not up", thrown.Message);
 

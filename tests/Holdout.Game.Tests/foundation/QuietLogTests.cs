@@ -4,7 +4,6 @@ using Holdout.Game.City;
 using Holdout.Game.Defence;
 using Holdout.Game.Foundation;
 using Holdout.Game.Hunt;
-using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services;
@@ -23,8 +22,7 @@ public sealed partial class QuietLogTests
     [InlineData("vi")]
     public void A_first_start_and_a_returning_start_log_only_information(string deviceLanguage)
     {
-        using var log = new LogCapture();
-        using var rig = new RestartRig();
+        using var rig = new GameTestHost(deviceId: GameTestHost.DeviceId);
         LanguageManager.SystemLanguageOverride = deviceLanguage;
         rig.StartToCity("the city after the first start");
         rig.RunFor(10);
@@ -34,7 +32,7 @@ public sealed partial class QuietLogTests
         rig.StartToCity("the city after a returning start");
         rig.RunFor(10);
 
-        Assert.True(log.AboveInfo.Count == 0, string.Join("\n", log.AboveInfo));
+        Assert.True(rig.Log.AboveInfo.Count == 0, string.Join("\n", rig.Log.AboveInfo));
     }
 
     /// <summary>Each development scene, how long it runs, and for a battle the end it must reach.</summary>

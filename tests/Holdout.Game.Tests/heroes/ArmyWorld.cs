@@ -1,7 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Data;
-using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 using Holdout.Game.Tests.TestSupport;
 
@@ -70,7 +69,6 @@ internal sealed class ArmyWorld : IDisposable
     {
         Log.Dispose();
         BuffManager.BuffTotalById = null;
-        Master.Rng = Random.Shared;
         Game.Dispose();
     }
 }

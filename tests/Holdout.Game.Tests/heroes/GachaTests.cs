@@ -129,7 +129,7 @@ public sealed class GachaTests : IDisposable
         // The same seed replayed: the slot picker and the draw take turns, as in the pull.
         var (slots, ids) = Replay(roster, seed: 7);
         Assert.NotEqual(0, ids[0]);
-        Master.Rng = new Random(7);
+        game.UseRandom(new Random(7));
         panel.Summon10Heroes();
 
         Assert.Equal(10, Assets.heroGachaUsedTurn);
@@ -295,9 +295,9 @@ public sealed class GachaTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    private static (int[] slots, int[] ids) Replay(BattleDataManager roster, int seed)
+    private (int[] slots, int[] ids) Replay(BattleDataManager roster, int seed)
     {
-        Master.Rng = new Random(seed);
+        game.UseRandom(new Random(seed));
         var picker = new RandomNoRepeat<int>(Enumerable.Range(0, 10));
         var slots = new int[10];
         var ids = new int[10];

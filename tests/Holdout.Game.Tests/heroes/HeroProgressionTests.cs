@@ -1,5 +1,4 @@
 using Holdout.Game.Data;
-using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 
 namespace Holdout.Game.Tests.Heroes;
@@ -18,7 +17,7 @@ public sealed class HeroProgressionTests : IDisposable
     {
         Assert.Equal([9, 10, 11], Army.listRandomHeroId[0]);
         Assert.Equal([2, 8], Army.listRandomHeroId[2]);
-        Master.Rng = new Random(1234);
+        w.Game.UseRandom(new Random(1234));
         var byRarity = new int[3];
         for (var i = 0; i < 4000; i++)
             byRarity[w.Table.listHeroStats[Army.GetRandomIdHero()].rareLevel]++;
@@ -35,7 +34,7 @@ public sealed class HeroProgressionTests : IDisposable
         Assert.Equal(0, empty.GetRandomIdHero());
         foreach (var row in w.Table.listHeroStats) row.rareLevel = row.id == 11 ? 2 : 1;
         Army.InitListRandomTierHero();
-        Master.Rng = new Random(7);
+        w.Game.UseRandom(new Random(7));
         for (var i = 0; i < 200; i++)
         {
             var id = Army.GetRandomIdHero();

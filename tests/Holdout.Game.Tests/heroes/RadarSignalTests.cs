@@ -1,4 +1,3 @@
-using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 
 namespace Holdout.Game.Tests.Heroes;
@@ -133,7 +132,7 @@ public sealed class RadarSignalTests
     public void The_hard_signals_come_with_the_radar_level(int radarLevel, int least, int most)
     {
         using var rig = new ArmyRig(d => d.radarLevel = radarLevel);
-        Master.Rng = new Random(7);
+        rig.game.UseRandom(new Random(7));
         var hard = 0;
         var kinds = new int[3];
         for (var i = 0; i < 10_000; i++)

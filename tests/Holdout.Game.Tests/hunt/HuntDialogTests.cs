@@ -19,7 +19,7 @@ public sealed class HuntDialogTests
     private static GameTestHost Boot(int level)
     {
         var game = new GameTestHost();
-        Master.Rng = new Random(5);
+        game.UseRandom(new Random(5));
         game.Host.Scenes.Register(993, SceneName, scene =>
         {
             DevSceneKit.OfflinePlayer(d => d.allData.userAssetData.level = level);

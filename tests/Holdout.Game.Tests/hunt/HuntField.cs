@@ -3,7 +3,6 @@ using Holdout.Game.Beauty;
 using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Defence;
-using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 using Holdout.Game.Hunt;
 using Holdout.Game.Social;
@@ -24,7 +23,7 @@ internal sealed class HuntField : IDisposable
 
     public HuntField(Action<LocalData2>? shape = null, bool framesReady = true, int seed = 11)
     {
-        Master.Rng = new Random(seed);
+        Game.UseRandom(new Random(seed));
         Game.Host.Scenes.Register(992, SceneName, scene =>
         {
             DevSceneKit.OfflinePlayer(shape);

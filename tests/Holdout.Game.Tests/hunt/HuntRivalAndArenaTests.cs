@@ -4,6 +4,8 @@ using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Hunt;
 
+using Holdout.Game.Tests.TestSupport;
+
 namespace Holdout.Game.Tests.Hunt;
 
 /// <summary>The opponent's odds and stake exchange, and the arena's hours, stakes and payout.</summary>
@@ -27,7 +29,8 @@ public sealed class HuntRivalAndArenaTests
     [InlineData(100f, true)]
     public void A_chance_of_100_always_holds_and_0_never(float percent, bool expected)
     {
-        Master.Rng = new Random(3);
+        using var game = new GameTestHost();
+        game.UseRandom(new Random(3));
         Assert.All(Enumerable.Range(0, 5000), _ => Assert.Equal(expected, HuntChance.Roll(percent)));
     }
 

@@ -1,3 +1,5 @@
+using Holdout.Game.Tests.TestSupport;
+
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Holdout.Game.Tests.Login;
 /// </summary>
 public sealed class CloudFileCheckTests : IDisposable
 {
-    private readonly RestartRig rig = new();
+    private readonly GameTestHost rig = new(deviceId: GameTestHost.DeviceId);
 
     public void Dispose() => rig.Dispose();
 

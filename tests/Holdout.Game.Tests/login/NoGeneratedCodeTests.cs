@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Holdout.Game.Data;
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Login;
 
@@ -11,7 +12,7 @@ namespace Holdout.Game.Tests.Login;
 public sealed class NoGeneratedCodeTests : IDisposable
 {
     private const int Level = 9;
-    private readonly RestartRig rig = new();
+    private readonly GameTestHost rig = new(deviceId: GameTestHost.DeviceId);
 
     public void Dispose() => rig.Dispose();
 
@@ -39,6 +40,6 @@ public sealed class NoGeneratedCodeTests : IDisposable
         rig.StartToCity("the city of the next start");
         Assert.Equal(uid, rig.UserId);
         Assert.Equal(Level, rig.Local.allData.userAssetData.level);
-        Assert.Equal(RestartRig.DeviceId, rig.StoredDevice("Server 1", uid));
+        Assert.Equal(GameTestHost.DeviceId, rig.StoredDevice("Server 1", uid));
     }
 }

@@ -1,6 +1,7 @@
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Login;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 using Holdout.Services.Cloud;
 
@@ -14,7 +15,7 @@ public sealed class SessionLossTests : IDisposable
 {
     private const int Diamonds = 4321;
     private const int Level = 6;
-    private readonly RestartRig rig = new();
+    private readonly GameTestHost rig = new(deviceId: GameTestHost.DeviceId);
 
     public void Dispose() => rig.Dispose();
 
@@ -60,11 +61,11 @@ public sealed class SessionLossTests : IDisposable
         Assert.Equal(uid, rig.Local.userID);
         Assert.Equal(Expected, DiamondsOf(rig.Local));
         Assert.Equal(Level, rig.Local.allData.userAssetData.level);
-        Assert.Equal(RestartRig.DeviceId, rig.StoredDevice("Server 1", uid));
+        Assert.Equal(GameTestHost.DeviceId, rig.StoredDevice("Server 1", uid));
         var aside = rig.FilesStartingWith("cloud-session.json.damaged-");
         Assert.Equal(keptAside ? 1 : 0, aside.Count);
-        if (fault == "a folder") Assert.True(File.Exists(Path.Combine(rig.Folder, aside[0], "inside.txt")));
-        if (fault == "a link to a device") Assert.Equal("/dev/zero", new FileInfo(Path.Combine(rig.Folder, aside[0])).LinkTarget);
+        if (fault == "a folder") Assert.True(File.Exists(Path.Combine(rig.DataDirectory, aside[0], "inside.txt")));
+        if (fault == "a link to a device") Assert.Equal("/dev/zero", new FileInfo(Path.Combine(rig.DataDirectory, aside[0])).LinkTarget);
         // Nobody else's save was replaced, so nothing was kept aside as one.
         Assert.Empty(rig.FilesStartingWith(Path.GetFileName(rig.SaveFile) + OtherAccountSave.Infix));
 
@@ -92,7 +93,7 @@ public sealed class SessionLossTests : IDisposable
 
         Assert.Equal(uid, rig.UserId);
         Assert.Equal(Level, rig.Local.allData.userAssetData.level);
-        Assert.Equal(RestartRig.DeviceId, rig.StoredDevice("Server 1", uid));
+        Assert.Equal(GameTestHost.DeviceId, rig.StoredDevice("Server 1", uid));
     }
 
     [Fact]
@@ -158,11 +159,11 @@ public sealed class SessionLossTests : IDisposable
         Assert.Equal(guest, rig.Local.userID);
         Assert.Equal(0, rig.Local.allData.userAssetData.level);
         var kept = Assert.Single(rig.FilesStartingWith(Path.GetFileName(rig.SaveFile) + OtherAccountSave.Infix + uid + "-"));
-        var copy = BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(Path.Combine(rig.Folder, kept)));
+        var copy = BinaryDataManager<LocalData2>.FromBytes(File.ReadAllBytes(Path.Combine(rig.DataDirectory, kept)));
         Assert.Equal(uid, copy.userID);
         Assert.Equal(Level, copy.allData.userAssetData.level);
         Assert.Equal(Expected, DiamondsOf(copy));
-        var word = LanguageManager.GetWord(OtherAccountSave.NoticeCategory, OtherAccountSave.NoticeKey, [uid[..8], uid, Path.Combine(rig.Folder, kept)]);
+        var word = LanguageManager.GetWord(OtherAccountSave.NoticeCategory, OtherAccountSave.NoticeKey, [uid[..8], uid, Path.Combine(rig.DataDirectory, kept)]);
         rig.Until("the word to the player", () => NoticeText.Instance!.text.Value == word);
         Assert.Empty(rig.FilesStartingWith("cloud-session.json.damaged-"));
     }

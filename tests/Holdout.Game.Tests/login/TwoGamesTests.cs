@@ -1,18 +1,20 @@
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 
+using Holdout.Game.Tests.TestSupport;
+
 namespace Holdout.Game.Tests.Login;
 
 /// <summary>Two whole games in one process, on one thread, each on its own folder and host, ticking in turn.</summary>
 public sealed class TwoGamesTests : IDisposable
 {
-    private readonly RestartRig first = new("device-A");
-    private readonly RestartRig second = new("device-B");
+    private readonly GameTestHost first = new(deviceId: "device-A");
+    private readonly GameTestHost second = new(deviceId: "device-B");
 
     public void Dispose()
     {
-        first.Quit();
-        second.Quit();
+        first.Dispose();
+        second.Dispose();
     }
 
     [Fact]
@@ -53,13 +55,13 @@ public sealed class TwoGamesTests : IDisposable
         Assert.Contains(secondLog.Errors, l => l.Contains("only the second game's fault"));
     }
 
-    private static T Within<T>(RestartRig rig, Func<T> read)
+    private static T Within<T>(GameTestHost rig, Func<T> read)
     {
         rig.Host.MakeCurrent();
         return read();
     }
 
-    private static void Within(RestartRig rig, Action act)
+    private static void Within(GameTestHost rig, Action act)
     {
         rig.Host.MakeCurrent();
         act();

@@ -149,7 +149,7 @@ public sealed class SlotMachineTests : IDisposable
     [Fact]
     public void Over_seeded_draws_each_outcome_shows_symbols_that_fit_it()
     {
-        Master.Rng = new Random(7);
+        game.UseRandom(new Random(7));
         for (var i = 0; i < 500; i++)
         {
             var pair = SlotMachineControl.ReelsFor(5);

@@ -63,7 +63,7 @@ public sealed class TechCardMachineTests : IDisposable
     [Fact]
     public void A_level_draw_past_the_weights_gives_the_rarest_level_and_no_index_out_of_range()
     {
-        Master.Rng = new Random(3);
+        game.UseRandom(new Random(3));
         for (var i = 0; i < 50; i++) Assert.Equal(LevelCard.VERYRARE, LuckySpinnerControl.RandomTypeCard([0, 0, 0]).level);
     }
 

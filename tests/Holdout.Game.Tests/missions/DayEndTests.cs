@@ -2,7 +2,7 @@ using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
 using Holdout.Game.Missions;
-using Holdout.Game.Tests.Login;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.Missions;
@@ -10,7 +10,7 @@ namespace Holdout.Game.Tests.Missions;
 /// <summary>The day's state (daily missions and their boxes, the VIP daily chest, the radar's signals) over whole runs of the game.</summary>
 public sealed class DayEndTests : IDisposable
 {
-    private readonly RestartRig rig = new();
+    private readonly GameTestHost rig = new(deviceId: GameTestHost.DeviceId);
     private int ends;
 
     public void Dispose() => rig.Dispose();

@@ -1,5 +1,6 @@
-using Holdout.Game.Foundation;
 using Holdout.Game.Rescue;
+
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.Rescue;
 
@@ -17,15 +18,7 @@ public sealed class RescueLevelContentTests
     public void Every_authored_level_is_won_by_its_solution_and_lost_by_its_losing_tap(int level)
     {
         // Generators drop their units at a random spread: a fixed draw makes the check repeatable.
-        var saved = Master.Rng;
-        Master.Rng = new Random(level);
-        try { PlayBoth(level); }
-        finally { Master.Rng = saved; }
-    }
-
-    private static void PlayBoth(int level)
-    {
-        using (var w = new RescueWorld(level))
+        using (var w = new RescueWorld(level, Seeded(level)))
         {
             w.Start();
             Assert.NotEmpty(w.Map.solution);
@@ -33,7 +26,7 @@ public sealed class RescueLevelContentTests
             Assert.True(HeroRescueManager.isWin, $"level {level} is won by its solution");
             Assert.Equal((1, 0), (w.Wins, w.Losses));
         }
-        using (var w = new RescueWorld(level))
+        using (var w = new RescueWorld(level, Seeded(level)))
         {
             w.Start();
             Assert.NotEmpty(w.Map.losing);
@@ -47,4 +40,6 @@ public sealed class RescueLevelContentTests
             Assert.Equal(0, w.Wins);
         }
     }
+
+    private static GameOptions Seeded(int level) => GameTestHost.Strict with { Rng = new Random(level) };
 }

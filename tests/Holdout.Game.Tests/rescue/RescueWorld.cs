@@ -10,14 +10,17 @@ namespace Holdout.Game.Tests.Rescue;
 /// <summary>A bare host with a rescue flow on it: levels load and play with stepped physics, no game booted.</summary>
 internal sealed class RescueWorld : IDisposable
 {
-    public readonly GameTestHost Test = new();
+    public readonly GameTestHost Test;
     public readonly HeroRescueManager Flow;
     public readonly LocalData2 Record = new();
     public readonly HeroRescueDataManager Rescues;
     public int Wins, Losses;
 
-    public RescueWorld(int level = 1)
+    /// <param name="level">The authored level played.</param>
+    /// <param name="options">The game's options; none: the tests' own.</param>
+    public RescueWorld(int level = 1, GameOptions? options = null)
     {
+        Test = new(options);
         Record.allData.SetDefaultData();
         new SceneObject("LocalDataManager2").AddComponent<LocalDataManager2>().localData = Record;
         Rescues = new SceneObject("HeroRescueDataManager").AddComponent<HeroRescueDataManager>();

@@ -120,7 +120,7 @@ internal static class ScreenWalk
             case Heroes: return HeroesStops(game);
             case Dialogs: return DialogStops(game);
             case WorldMap:
-                Master.Rng = new Random(7);
+                game.UseRandom(new Random(7));
                 WorldMapCheckScene.Shape = null;
                 BootScene(game, WorldMapCheckScene.Name, "the world map", () => WorldMapControl.Instance != null && LoadSceneManager.CurrentScene == SceneName.WorldMap);
                 return
@@ -166,7 +166,7 @@ internal static class ScreenWalk
                 game.Until("the start panel", () => ZombieHuntCanvasUI.Instance is { } ui && ui.startPanel.ActiveInHierarchy && !LoadSceneManager.isLoading, 1200);
                 return [new("the hunt's start panel", _ => { }, () => ZombieHuntCanvasUI.Instance!.startPanel.ActiveInHierarchy, () => Leaving(SceneName.ZombieHunt))];
             case OtherBase:
-                Master.Rng = new Random(3);
+                game.UseRandom(new Random(3));
                 BootScene(game, WorldMapCheckScene.BaseName, "the base", () => UIOtherUserMap.Instance != null && LoadSceneManager.CurrentScene == SceneName.OtherUserMap);
                 return [new("another player's base", _ => { }, () => UIOtherUserMap.Instance != null, () => Leaving(SceneName.OtherUserMap))];
             case Beauty:

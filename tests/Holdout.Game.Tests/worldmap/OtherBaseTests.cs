@@ -18,7 +18,7 @@ public sealed class OtherBaseTests : IDisposable
 
     private void Visit(PlayerMapData map, Action<BattleData>? shape = null, Action<LocalData2>? record = null)
     {
-        Master.Rng = new Random(3);
+        game.UseRandom(new Random(3));
         WorldMapCheckScene.VisitId = "rival-0123456789";
         WorldMapCheckScene.Shape = d => { shape?.Invoke(d); if (record != null && LocalDataManager2.Instance?.localData is { } l) record(l); };
         WorldMapCheckScene.Seed = p => p.listViewedPlayerData.Add(new ViewedPlayerData

@@ -15,7 +15,7 @@ internal sealed class WorldMapField : IDisposable
     public WorldMapField(Action<BattleData>? shape = null, string reason = LoadSceneManager.DefaultReason, int seed = 7, Action<PlayerProfileManager>? players = null)
     {
         WorldMapCheckScene.Seed = players;
-        Master.Rng = new Random(seed);
+        Game.UseRandom(new Random(seed));
         WorldMapCheckScene.Shape = d => shape?.Invoke(d);
         WorldMapCheckScene.Reason = reason;
         ShowcaseBoot.Boot(Game.Host, new PlatformServices(new ServiceSettings(), Game.Clock, Game.DataDirectory), WorldMapCheckScene.Name);

@@ -1,34 +1,23 @@
-using Holdout.Engine;
 namespace Holdout.Game.City;
 
 /// <summary>
-/// One switch per subsystem that the city's heads-up display and bottom bar lead to: while a switch is
-/// off, the elements of that subsystem stay hidden whatever the player's progress. Every one of them is
-/// in the game, so all are on; tests turn them off to see the unlock rules on their own. (The benefits,
-/// the tank tab, the government questions, the zombie hunt and the quick-mission strip need none: the
-/// display never shows them itself, their own subsystems do.)
+/// One switch per subsystem that the city's heads-up display and bottom bar lead to, read from the game's
+/// options: while a switch is off, the elements of that subsystem stay hidden whatever the player's progress.
+/// Every one of them is in the game, so all are on. (The benefits, the tank tab, the government questions, the
+/// zombie hunt and the quick-mission strip need none: the display never shows them itself, their own
+/// subsystems do.)
 /// </summary>
 public static class Features
 {
-    private static readonly HostLocal<bool> EventsSlot = new(() => true);
-    public static ref bool Events => ref EventsSlot.Value;
-    private static readonly HostLocal<bool> SlotMachineSlot = new(() => true);
-    public static ref bool SlotMachine => ref SlotMachineSlot.Value;
-    private static readonly HostLocal<bool> GiftStoreSlot = new(() => true);
-    public static ref bool GiftStore => ref GiftStoreSlot.Value;
-    private static readonly HostLocal<bool> RadarSlot = new(() => true);
-    public static ref bool Radar => ref RadarSlot.Value;
-    private static readonly HostLocal<bool> RescueSlot = new(() => true);
-    public static ref bool Rescue => ref RescueSlot.Value;
-    private static readonly HostLocal<bool> WorldMapSlot = new(() => true);
-    public static ref bool WorldMap => ref WorldMapSlot.Value;
-    private static readonly HostLocal<bool> ChatSlot = new(() => true);
-    public static ref bool Chat => ref ChatSlot.Value;
-    private static readonly HostLocal<bool> MissionsSlot = new(() => true);
-    public static ref bool Missions => ref MissionsSlot.Value;
-    private static readonly HostLocal<bool> BeautySlot = new(() => true);
-    public static ref bool Beauty => ref BeautySlot.Value;
+    public static bool Events => On(CityFeatures.Events);
+    public static bool SlotMachine => On(CityFeatures.SlotMachine);
+    public static bool GiftStore => On(CityFeatures.GiftStore);
+    public static bool Radar => On(CityFeatures.Radar);
+    public static bool Rescue => On(CityFeatures.Rescue);
+    public static bool WorldMap => On(CityFeatures.WorldMap);
+    public static bool Chat => On(CityFeatures.Chat);
+    public static bool Missions => On(CityFeatures.Missions);
+    public static bool Beauty => On(CityFeatures.Beauty);
 
-    /// <summary>Every switch on or off (tests).</summary>
-    public static void All(bool on) => Events = SlotMachine = GiftStore = Radar = Rescue = WorldMap = Chat = Missions = Beauty = on;
+    private static bool On(CityFeatures feature) => (GameOptions.Current.Features & feature) != 0;
 }

@@ -11,15 +11,8 @@ public static partial class Master
 {
     // Random source ------------------------------------------------------------------------------
 
-    private static readonly HostLocal<Random> rngSlot = new(() => Random.Shared);
-    private static ref Random rng => ref rngSlot.Value;
-
-    /// <summary>The one generator every random pick of the game draws from; tests set a seeded one.</summary>
-    public static Random Rng
-    {
-        get => rng;
-        set => rng = value ?? Random.Shared;
-    }
+    /// <summary>The one generator every random pick of the game draws from: the one its options name.</summary>
+    public static Random Rng => GameOptions.Current.Rng;
 
     // 2^24 steps: every step is exact in a float, and the top step lands exactly on 1.
     private const int UnitSteps = 1 << 24;
@@ -27,12 +20,12 @@ public static partial class Master
     /// <summary>A float drawn uniformly from [min, max], both ends included.</summary>
     public static float RandomRange(float min, float max)
     {
-        var u = (float)(rng.Next(0, UnitSteps + 1) / (float)UnitSteps);
+        var u = (float)(Rng.Next(0, UnitSteps + 1) / (float)UnitSteps);
         return (float)(min + (float)((float)(max - min) * u));
     }
 
     /// <summary>An int drawn uniformly from [min, max), max excluded; min when the range is empty.</summary>
-    public static int RandomRange(int min, int max) => max <= min ? min : rng.Next(min, max);
+    public static int RandomRange(int min, int max) => max <= min ? min : Rng.Next(min, max);
 
     // Random picks -------------------------------------------------------------------------------
 
@@ -68,7 +61,7 @@ public static partial class Master
             return start;
         }
         int value;
-        do value = rng.Next(start, end);
+        do value = Rng.Next(start, end);
         while (excepts.Contains(value));
         return value;
     }
@@ -87,7 +80,7 @@ public static partial class Master
     public static T? RandomInList<T>(List<T> listRandom)
     {
         if (listRandom == null || listRandom.Count == 0) return default;
-        return listRandom[rng.Next(0, listRandom.Count)];
+        return listRandom[Rng.Next(0, listRandom.Count)];
     }
 
     /// <summary>A uniform pick; T's empty value, with a logged error, for an empty array.</summary>
@@ -98,7 +91,7 @@ public static partial class Master
             EngineLog.Error($"Master.RandomInList: the array of {typeof(T).Name} is empty; nothing is picked.");
             return default;
         }
-        return listRandom[rng.Next(0, listRandom.Length)];
+        return listRandom[Rng.Next(0, listRandom.Length)];
     }
 
     // Growth of values ---------------------------------------------------------------------------

@@ -25,25 +25,17 @@ internal static class Singleton
 
     /// <summary>
     /// The instance for work that needs it, as a player's money or save does: when it is not up the work is
-    /// not done, and that is a fault, not a quiet no-op. It is logged once a game for each use; the tests
-    /// set <see cref="MissingThrowsInNewGames"/> so that they fail at the call.
+    /// not done, and that is a fault, not a quiet no-op. It is logged once a game for each use, or thrown
+    /// where the game's options ask for that.
     /// </summary>
     public static T? Needed<T>(T? instance, string use) where T : Component
     {
         if (instance.IsAlive()) return instance;
         var what = $"{typeof(T).Name} is not up, so {use} was not done.";
-        if (MissingThrows) throw new InvalidOperationException(what);
+        if (GameOptions.Current.MissingManagerThrows) throw new InvalidOperationException(what);
         if (missingSlot.Value.Add(typeof(T).Name + "\n" + use)) DebugManager.LogError(what);
         return null;
     }
-
-    /// <summary>This game throws when a needed manager is missing, in place of logging it.</summary>
-    public static ref bool MissingThrows => ref missingThrowsSlot.Value;
-
-    /// <summary>Whether new games throw on a missing needed manager: set once by a test run, before any game.</summary>
-    public static volatile bool MissingThrowsInNewGames;
-
-    private static readonly HostLocal<bool> missingThrowsSlot = new(() => MissingThrowsInNewGames);
 
     private static readonly HostLocal<HashSet<string>> missingSlot = new(() => new(StringComparer.Ordinal));
 

@@ -1,14 +1,15 @@
 using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
-using Holdout.Game.Tests.Login;
+
+using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Buildings;
 
 /// <summary>The hospital's blood over several starts of the whole game on one data folder, with the wall clock faked.</summary>
 public sealed class HospitalBloodRestartTests : IDisposable
 {
-    private readonly RestartRig rig = new();
+    private readonly GameTestHost rig = new(deviceId: GameTestHost.DeviceId);
 
     public void Dispose() => rig.Dispose();
 

@@ -1,7 +1,6 @@
 using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Data;
-using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
 using Holdout.Game.Tests.TestSupport;
 
@@ -149,7 +148,7 @@ public sealed class FactoryEngineTests : IDisposable
             t.tierStats[0].xGoldValue = 2;
             t.tierStats[0].xGoldRate = critRate;
         });
-        Master.Rng = new Random(7);
+        rig.wallet.game.UseRandom(new Random(7));
         BuffManager.MultipleMinedGoldFactory.SetBuffValue("COMMON", 1.5f);
         var seen = new List<(string, bool)>();
         engine.OnEarnMoney += (name, crit) => seen.Add((name, crit));
@@ -174,7 +173,7 @@ public sealed class FactoryEngineTests : IDisposable
             t.tierStats[0].xDiamondValue = 2;
             t.tierStats[0].xDiamondRate = critRate;
         });
-        Master.Rng = new Random(7);
+        rig.wallet.game.UseRandom(new Random(7));
         BuffManager.IncreaseFactoryDiamondValue.SetBuffValue("RARE", 1.9f);
 
         engine.GetCurreny("diamond");
@@ -193,7 +192,7 @@ public sealed class FactoryEngineTests : IDisposable
             t.tierStats[0].xGoldRate = 10;
             t.tierStats[0].xGoldValue = 2;
         });
-        Master.Rng = new Random(1234);
+        rig.wallet.game.UseRandom(new Random(1234));
         BuffManager.IncreaseFactoryDiamondPercentage.SetBuffValue("COMMON", 5f);
         int diamonds = 0, golds = 0, crits = 0;
         engine.OnEarnMoney += (name, crit) =>

@@ -12,13 +12,14 @@ namespace Holdout.Game.Tests.City.GoldMine;
 /// </summary>
 internal sealed class GoldMineRig : IDisposable
 {
-    public readonly WalletRig wallet = new();
+    public readonly WalletRig wallet;
     public readonly GoldFactoryDataManager mine;
     public readonly GameStats.FactoriesStats table;
     public readonly List<string> events = [];
 
-    public GoldMineRig(Action<GameStats.FactoriesStats>? change = null, bool init = true)
+    public GoldMineRig(Action<GameStats.FactoriesStats>? change = null, bool init = true, GameOptions? options = null)
     {
+        wallet = new WalletRig(options: options);
         table = Table();
         change?.Invoke(table);
         GoldFactoryDataManager.SetStats(table);

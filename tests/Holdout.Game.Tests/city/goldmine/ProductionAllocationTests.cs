@@ -1,6 +1,5 @@
 using Holdout.Game.City;
 using Holdout.Game.Data;
-using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
 
 namespace Holdout.Game.Tests.City.GoldMine;
@@ -35,7 +34,7 @@ public sealed class ProductionAllocationTests : IDisposable
         }, init: false);
         for (var i = 0; i < GoldFactoryDataManager.maxFactoryNumb; i++) rig.Saved(tier: i % 4, l2: i % 11);
         rig.mine.InitGoldMine();
-        Master.Rng = new Random(99);
+        rig.wallet.game.UseRandom(new Random(99));
         BuffManager.MultipleMinedGoldFactory.SetBuffValue("COMMON", 1.5f);
         BuffManager.IncreaseFactorySpeed.SetBuffValue("House", 10f);
         BuffManager.IncreaseFactoryDiamondValue.SetBuffValue("RARE", 1.9f);

@@ -27,7 +27,7 @@ public sealed class TypicalRoadTests : IDisposable
     [Fact]
     public void A_full_container_tapped_pays_the_wallet_the_missions_and_the_next_save()
     {
-        Master.Rng = new Random(20240315);
+        game.UseRandom(new Random(20240315));
         EnterTheGame();
         var all = LocalDataManager2.Instance!.localData!.allData;
         // Daily missions count from chapter index 6 on.

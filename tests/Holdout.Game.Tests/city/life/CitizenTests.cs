@@ -4,7 +4,6 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.AIMovementCitizen;
 using Holdout.Game.City;
 using Holdout.Game.Data;
-using Holdout.Game.Foundation;
 using Holdout.Game.Hunt;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Services.Storage;
@@ -24,7 +23,7 @@ public sealed class CitizenTests : IDisposable
             look.walkDown.Add(Frame("down" + i));
             look.walkUp.Add(Frame("up" + i));
         }
-        Master.Rng = new Random(5);
+        game.UseRandom(new Random(5));
     }
 
     public void Dispose() => game.Dispose();

@@ -43,8 +43,7 @@ public sealed class CityLifeTests : IDisposable
     [Fact]
     public void The_city_walks_its_citizens_and_sets_its_zombies_hammering_without_allocating()
     {
-        Master.Rng = new Random(3);
-        rig = new CityRig(4);
+        rig = new CityRig(4, options: GameTestHost.Strict with { Rng = new Random(3) });
         // The rig has no bundle registry: the zombies wait, still, until their frames come.
         rig.RunFor(1f);
         var zombies = Master.FindAllObjectsOfType<ZombieEnv>();

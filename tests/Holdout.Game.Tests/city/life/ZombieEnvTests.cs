@@ -3,7 +3,6 @@ using Holdout.Engine;
 using Holdout.Engine.Rendering;
 using Holdout.Game.AIMovementCitizen;
 using Holdout.Game.City;
-using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 
 namespace Holdout.Game.Tests.City.Life;
@@ -19,7 +18,7 @@ public sealed class ZombieEnvTests : IDisposable
         var sheet = new List<Sprite>();
         for (var i = 0; i < EnvironmentZombieSprite.FramesPerSheet; i++) sheet.Add(CitizenTests.Frame("z" + i));
         for (var k = 0; k < kinds.Length; k++) kinds[k] = EnvironmentZombieSprite.FromSheet(sheet);
-        Master.Rng = new Random(11);
+        game.UseRandom(new Random(11));
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using Holdout.Game.City;
-using Holdout.Game.Foundation;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 namespace Holdout.Game.Tests.City.Map;
@@ -38,7 +37,7 @@ public sealed class AutoCollectAllocationTests : IDisposable
         Assert.True(GoldFactoryDataManager.isAutoCollect);
         // The pools of floating texts and fly icons reach their size, and every factory's amounts,
         // crits among them, have been shown once (a first amount makes its text).
-        Master.Rng = new Random(99);
+        rig.mine.wallet.game.UseRandom(new Random(99));
         rig.RunFor(12);
 
         // Products of the last round measured.

@@ -15,9 +15,9 @@ internal sealed class CityRig : IDisposable
 {
     public readonly GoldMineRig mine;
 
-    public CityRig(int factories, Action<GameStats.FactoriesStats>? change = null, Action<int, GoldFactoryData>? seed = null)
+    public CityRig(int factories, Action<GameStats.FactoriesStats>? change = null, Action<int, GoldFactoryData>? seed = null, GameOptions? options = null)
     {
-        mine = new GoldMineRig(change, init: false);
+        mine = new GoldMineRig(change, init: false, options);
         for (var i = 0; i < factories; i++)
         {
             var record = mine.Saved(tier: i % 4);

@@ -3,6 +3,7 @@ using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Tests.City.GoldMine;
+using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.UI;
 
 namespace Holdout.Game.Tests.City.Scene;
@@ -23,9 +24,8 @@ internal sealed class HudRig : IDisposable
     /// <param name="table">Changes the gold mine's table.</param>
     public HudRig(int chapter = 0, bool features = true, int factories = 1, Action<AllPersonalData>? seed = null, Action<GameStats.FactoriesStats>? table = null)
     {
-        Features.All(features);
         LanguageManager.SystemLanguageOverride = "en";
-        mine = new GoldMineRig(table, init: false);
+        mine = new GoldMineRig(table, init: false, GameTestHost.Strict with { Features = features ? CityFeatures.All : CityFeatures.None });
         using (Host.Lifecycle.Batch())
         {
             new SceneObject("General").AddComponent<LanguageManager>();
