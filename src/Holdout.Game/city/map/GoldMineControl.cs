@@ -1,3 +1,4 @@
+using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Data;
@@ -172,11 +173,25 @@ public sealed class GoldMineControl : Component
     public void SetFactoryPrice()
     {
         if (nextGoldFactory == null) return;
-        var text = nextGoldFactory.priceHolder.Transform.FindDeep("Price text")?.GameObject.GetComponent<Text>();
-        if (text != null) text.Value = priceOfFactory[0].DisplayNumber();
+        // A factory that costs nothing says so, as its build panel does, in place of a coin and a 0.
+        var free = BuyBuildingBotViewPanel.IsFree(priceOfFactory);
+        var shown = free ? LanguageManager.GetWord("main menu", "free build") ?? "Free" : priceOfFactory[0].DisplayNumber();
+        var tag = nextGoldFactory.priceHolder.Transform;
+        tag.FindDeep("Coin")?.GameObject.SetActive(!free);
+        if (tag.FindDeep("Price text")?.GameObject.GetComponent<Text>() is { } text)
+        {
+            text.Value = shown;
+            // Centred on the tag once the coin beside it is gone.
+            text.Transform.AnchoredPosition = new Vector2(free ? (tag.SizeDelta.X - text.Transform.SizeDelta.X) / 2 : 130, 0);
+        }
         if (buildFactoryButton != null && buildFactoryButton.ChildCount > 1 &&
             buildFactoryButton.GetChild(1).GameObject.GetComponent<Text>() is { } hud)
-            hud.Value = priceOfFactory[0].DisplayNumber();
+        {
+            hud.Value = shown;
+            hud.Transform.Find("Coin")?.GameObject.SetActive(!free);
+            hud.Alignment = free ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            hud.Transform.AnchoredPosition = new Vector2(free ? 0 : 24, hud.Transform.AnchoredPosition.Y);
+        }
     }
 
     /// <summary>

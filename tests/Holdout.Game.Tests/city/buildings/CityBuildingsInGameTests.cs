@@ -37,7 +37,8 @@ public sealed class CityBuildingsInGameTests : IDisposable
         var manager = GoldFactoryDataManager.Instance!;
         var page = BuyBuildingBotViewPanel.Instance!;
 
-        // The first factory is free.
+        // The first factory is free: its site's tag and the bottom bar's build button say so, with no coin.
+        AssertSitePrice(mine, "Free", coin: false);
         mine.GetFactory(0)!.OnClickBuildBtn();
         Assert.True(BotViewPanel.Instance!.IsOpen);
         Assert.Equal("Free", page.buyPriceText[0].Value);
@@ -47,6 +48,7 @@ public sealed class CityBuildingsInGameTests : IDisposable
 
         var price = mine.priceOfFactory[0].IntValue();
         Assert.True(price > 0);
+        AssertSitePrice(mine, mine.priceOfFactory[0].DisplayNumber(), coin: true);
         All.userAssetData.gold = new Number().SetupData(price + 100);
         mine.nextGoldFactory!.OnClickBuildBtn();
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), page.buyPriceText[0].Value);
@@ -61,6 +63,16 @@ public sealed class CityBuildingsInGameTests : IDisposable
         game.RunFor(1);
         Assert.False(BotViewPanel.Instance.IsOpen);
         game.Until("the second factory stands", () => GoldMineControl.Instance!.GetFactory(1)!.isActive, maxFrames: 60 * 20);
+    }
+
+    private static void AssertSitePrice(GoldMineControl mine, string shown, bool coin)
+    {
+        var tag = mine.nextGoldFactory!.priceHolder.Transform;
+        Assert.Equal(shown, tag.FindDeep("Price text")!.GameObject.GetComponent<Holdout.Engine.UI.Text>()!.Value);
+        Assert.Equal(coin, tag.FindDeep("Coin")!.GameObject.ActiveSelf);
+        var hud = mine.buildFactoryButton!.GetChild(1);
+        Assert.Equal(shown, hud.GameObject.GetComponent<Holdout.Engine.UI.Text>()!.Value);
+        Assert.Equal(coin, hud.Find("Coin")!.GameObject.ActiveSelf);
     }
 
     [Fact]
