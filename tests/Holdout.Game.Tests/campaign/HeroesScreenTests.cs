@@ -5,6 +5,7 @@ using Holdout.Game.Campaign;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Heroes;
+using Holdout.Game.MazeMap;
 using Holdout.Game.Tests.Login;
 using Holdout.Game.Tests.TestSupport;
 using Holdout.Game.TutorialPack;
@@ -89,6 +90,29 @@ public sealed class HeroesScreenTests : IDisposable
     {
         Assert.Equal(tab, MainUI.currentTab);
         for (var i = 0; i < TabNames.Length; i++) Assert.Equal(i == tab, ui.ContentOf(i).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_frame_of_the_screen_shows_the_campaign_loading_words_not_bare_white_backgrounds_and_the_next_shows_the_board()
+    {
+        game.BootToCity();
+        game.Frames(5);
+        // The tap's own frame is the first the player sees of the screen: the board is set up only in the next.
+        game.Tap("BotMainMenuControl/bot/heroesBtn");
+        var campaign = CampaignManager.Instance!;
+        Assert.True(MainUI.Instance!.campaignContent.ActiveInHierarchy);
+        Assert.True(campaign.loadingPanel.ActiveInHierarchy, "the tab's loading panel covers the tab in its first frame");
+        Assert.True(campaign.loadingWords.ActiveInHierarchy);
+        foreach (var image in (Image[])[campaign.bgMap, campaign.botMap])
+            Assert.False(image.Enabled && image.Sprite == null, $"{image.GameObject.Name} would draw a white block with no picture");
+
+        game.Frames(2);
+        Assert.False(campaign.loadingPanel.ActiveInHierarchy);
+        foreach (var image in (Image[])[campaign.bgMap, campaign.botMap])
+        {
+            Assert.True(image.Enabled);
+            Assert.NotNull(image.Sprite);
+        }
     }
 
     [Theory]

@@ -25,6 +25,7 @@ public sealed partial class CampaignManager
         var bg = UiKit.Node(t, "bgMap");
         var bgMap = bg.AddComponent<Image>();
         bgMap.Color = Color.White;
+        bgMap.Enabled = false;
 
         var boardArea = UiKit.Node(t, "Board area");
         boardArea.Transform.OffsetMin = new Vector2(0, StripHeight - 20);
@@ -38,6 +39,7 @@ public sealed partial class CampaignManager
         strip.Transform.AnchoredPosition = Vector2.Zero;
         var botMap = strip.AddComponent<Image>();
         botMap.RaycastTarget = false;
+        botMap.Enabled = false;
 
         // Ranged heroes behind, the melee one in front; zombies walk in from the right edge.
         Transform[] allyPos =
@@ -56,6 +58,7 @@ public sealed partial class CampaignManager
         var idle = UiKit.Box(strip.Transform, "rewardBtn", IdleButtonSize, new Vector2(1, 0), new Vector2(-UiSizes.Margin - IdleButtonSize.X / 2, 236));
         var idleImage = idle.AddComponent<Image>();
         idleImage.PreserveAspect = true;
+        idleImage.Sprite = LoadSource.LoadAfkRewardBtn(AfkButtonOrder(0));
         var idleButton = idle.AddComponent<Button>();
         // Over the chest, not under it: the zombies walk up through the strip below its top and would hide the clock.
         var idleTime = UiKit.Label(idle.Transform, "Time", new Vector2(200, 44), "", UiSizes.Small, UiColors.SoftWhite,
@@ -95,7 +98,7 @@ public sealed partial class CampaignManager
         var retry = UiKit.Button(failed.Transform, "retryBtn", ButtonStyle.Primary, new Vector2(320, 120), "Retry", UiKit.Bottom, new Vector2(0, 50));
         UiKit.Bind(retry.Label!, "login", "retry");
         failed.SetActive(false);
-        loading.SetActive(false);
+        // Up until the tab's first start has set its board: the frame in which it is first shown has nothing else to show.
 
         var holder = UiKit.Node(t, "Pooled");
         holder.SetActive(false);

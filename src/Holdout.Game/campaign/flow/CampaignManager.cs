@@ -116,6 +116,17 @@ public sealed partial class CampaignManager : Component
         TutorialManager.OnEndTut += onTutEnd;
         subscribed = true;
         darkPanel?.SetActive(false);
+
+        // The fight's figures and the board draw on canvases of their own just above the tab's: the
+        // panels that cover the tab go above them, from the tab's first frame (the loading panel is up then).
+        if (SortingCanvas(Transform) is { } under)
+            foreach (var panel in (ReadOnlySpan<SceneObject>)[blockPanel, loadingPanel])
+            {
+                var c = panel.GetComponent<Canvas>() ?? panel.AddComponent<Canvas>();
+                c.OverrideSorting = true;
+                c.SortingLayerName = under.SortingLayerName;
+                c.SortingOrder = under.SortingOrder + CoverOrder;
+            }
     }
 
     protected override void OnDestroy()
@@ -145,17 +156,6 @@ public sealed partial class CampaignManager : Component
         mazeMapControl.darkPanel = darkPanel;
         mazeMapControl.bulletTarget = screen?.heroesBtn?.Transform;
         mazeMapControl.InitValue(screen?.animTrans ?? ownAnimTrans ?? Transform);
-
-        // The fight's figures and the board draw on canvases of their own just above the tab's: the
-        // panels that cover the tab go above them.
-        if (SortingCanvas(Transform) is { } under)
-            foreach (var panel in (ReadOnlySpan<SceneObject>)[blockPanel, loadingPanel])
-            {
-                var c = panel.GetComponent<Canvas>() ?? panel.AddComponent<Canvas>();
-                c.OverrideSorting = true;
-                c.SortingLayerName = under.SortingLayerName;
-                c.SortingOrder = under.SortingOrder + CoverOrder;
-            }
 
         // The dark panel parts the squads a maze item may hit (on their highlight layer) from the rest.
         if (Master.GetTopmostCanvas(this) is { } top)
@@ -236,8 +236,7 @@ public sealed partial class CampaignManager : Component
         }
         playedStage = stage;
         playedStageOrder = data.currentMazeStage;
-        bgMap.Sprite = LoadSource.LoadSprite(BackgroundPath(stage.bgMapId, true));
-        botMap.Sprite = LoadSource.LoadSprite(BackgroundPath(stage.bgMapId, false));
+        ShowBackground(stage.bgMapId);
         var map = stage.maps[data.currentMazeRound];
         // A board that is not this round's is never played: the round starts afresh instead.
         if (data.mazeData == null || !MazeBoardCheck.Belongs(data.mazeData, map, data.currentMazeStage, data.currentMazeRound))
@@ -247,6 +246,15 @@ public sealed partial class CampaignManager : Component
         mazeMapControl.CreateMap(map, data.mazeData!, OnBoardShown);
         SetupProgressStage();
         mazeMapControl.OnClickGate = OnClickGate;
+    }
+
+    // Without its picture an image draws a plain white block: the two stay hidden until they have theirs.
+    private void ShowBackground(int bgMapId)
+    {
+        bgMap.Sprite = LoadSource.LoadSprite(BackgroundPath(bgMapId, true));
+        botMap.Sprite = LoadSource.LoadSprite(BackgroundPath(bgMapId, false));
+        bgMap.Enabled = bgMap.Sprite != null;
+        botMap.Enabled = botMap.Sprite != null;
     }
 
     /// <summary>"CampaignMap/map" + id + "_l" (the tall picture behind the board) or "_s" (the strip under it).</summary>
@@ -347,8 +355,7 @@ public sealed partial class CampaignManager : Component
         if (stage == null && !MazeStageLoader.TryLoadBuiltIn(last, BattleDataManager.HeroRows.Length, out stage)) return;
         playedStage = stage!;
         playedStageOrder = last;
-        bgMap.Sprite = LoadSource.LoadSprite(BackgroundPath(stage!.bgMapId, true));
-        botMap.Sprite = LoadSource.LoadSprite(BackgroundPath(stage.bgMapId, false));
+        ShowBackground(stage!.bgMapId);
         var round = stage.maps.Length - 1;
         var map = stage.maps[round];
         // A board of its own, never stored: the player's record keeps the empty board of the stage to come.
