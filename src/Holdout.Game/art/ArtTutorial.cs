@@ -9,6 +9,9 @@ namespace Holdout.Game.Art;
 internal static class ArtTutorial
 {
     public const int RingSize = 160;
+    private const float RingWidth = 10;
+    /// <summary>The clear middle of the focus ring, inside its glow, as a part of the picture's half size.</summary>
+    public const float RingClearFraction = (RingSize / 2f - RingWidth - 4 - (RingWidth + 8) / 2) / (RingSize / 2f);
     public const int FingerSize = 160;
     public const int FigureWidth = 520, FigureHeight = 720;
 
@@ -19,7 +22,7 @@ internal static class ArtTutorial
         {
             return last switch
             {
-                "ring" => Ring(Amber, 10),
+                "ring" => Ring(Amber, RingWidth),
                 "ring large" => Ring(Bone, 5),
                 "finger" => Finger(),
                 _ => null,

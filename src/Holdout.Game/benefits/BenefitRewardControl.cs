@@ -113,7 +113,7 @@ public sealed class BenefitRewardControl : FullSizePanel
     {
         TabBadges.ShowOnTab(selectBtn[tab], value);
         if (tab != GovernmentTab || UIMainMenuControl.Instance?.govQuesTitle is not { } title) return;
-        NoticeEffectManager.Instance?.ShowNoticeNumber(title, value, true, 0, 0, 1, 1);
+        UIMainMenuControl.ShowEntryBadge(title, value);
     }
 
     public void SetupLock(int order, bool unlock)

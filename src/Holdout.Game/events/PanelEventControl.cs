@@ -73,13 +73,7 @@ public sealed class PanelEventControl : FullSizePanel
         }
     }
 
-    private static void ShowOnHud(float value)
-    {
-        var fx = NoticeEffectManager.Instance;
-        var button = UIMainMenuControl.Instance?.eventsBtn;
-        if (fx == null || button == null) return;
-        fx.ShowNoticeNumber(button.Transform, value, true, 10, 50, 0, 0);
-    }
+    private static void ShowOnHud(float value) => UIMainMenuControl.ShowEntryBadge(UIMainMenuControl.Instance?.eventsBtn?.Transform, value);
 
     private static void DotOnGo(NumberNotification.Note note, Func<EventsDialog.PackageObj?> banner)
     {

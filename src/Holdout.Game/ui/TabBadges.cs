@@ -28,12 +28,7 @@ internal static class TabBadges
         return onTower;
     }
 
-    private static void ShowOnCityButton(Button? button, float value)
-    {
-        var fx = NoticeEffectManager.Instance;
-        if (fx == null || button == null) return;
-        fx.ShowNoticeNumber(button.Transform, value, true, 10, 50, 0, 0);
-    }
+    private static void ShowOnCityButton(Button? button, float value) => City.UIMainMenuControl.ShowEntryBadge(button?.Transform, value);
 
     public static void ShowOnTab(Button tab, float value) => NoticeEffectManager.Instance?.ShowNoticeNumber(tab.Transform, value, true, 20, -20, 0, 1);
 }

@@ -218,7 +218,21 @@ public sealed class RescueBuildingWorldMapManager : ObjectOnWorldMap
 /// <summary>The player's own base at the map's centre: a tap opens the own profile.</summary>
 public sealed class UserBuildingWorldMapManager : ObjectOnWorldMap
 {
-    protected override void Start() => Setup();
+    private Action? onRename;
+
+    protected override void Start()
+    {
+        onRename ??= ShowOwnName;
+        ChangeUserNameDialog.NameChanged += onRename;
+        Setup();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onRename != null) ChangeUserNameDialog.NameChanged -= onRename;
+    }
+
+    private void ShowOwnName() => SetName(LocalDataManager2.Instance?.localData?.userName ?? "", richText: false);
 
     public void Setup() => StartRoutine(SetupIE());
 
@@ -229,7 +243,7 @@ public sealed class UserBuildingWorldMapManager : ObjectOnWorldMap
         Show(true);
         if (protectAnim?.GetComponent<SpriteRenderer>() is { } shield && Map is { } map && map.protect0.Count > 0)
             Master.PlayAnimationFPS(shield, map.protect0, 12, true, this, true);
-        SetName(LocalDataManager2.Instance?.localData?.userName ?? "", richText: false);
+        ShowOwnName();
         if (levelText != null) levelText.Value = "Lv." + ((CityRecords.All?.userAssetData?.level ?? 0) + 1);
         if (Tap is { } tap) tap.OnClick = () => Dialog.Instance?.OpenUserProfileDialog();
     }

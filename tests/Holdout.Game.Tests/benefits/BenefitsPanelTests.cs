@@ -70,7 +70,7 @@ public sealed class BenefitsPanelTests : IDisposable
         Assert.Equal(10, Note("tab3"));
         Assert.Equal(11, Panel.TowerNote.CurrentValue);
         Assert.True(Badge(Hud.benefitsBtn.Transform));
-        Assert.True(Badge(Hud.govQuesTitle));
+        Assert.True(Badge(Hud.govQuesBtn.Transform));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.UI;
 using Holdout.Game.Battle;
@@ -283,6 +284,23 @@ public sealed class HeroesScreenTests : IDisposable
         TapTab(tab);
         Assert.Equal(refusals, log.Errors.Count);
         AssertOn(ui, tab);
+    }
+
+    [Fact]
+    public void The_focus_ring_round_the_campaign_tab_clears_its_title_even_at_its_smallest()
+    {
+        var ui = OpenScreen();
+        MoveTo(5, 0);
+        TapTab(MainUI.ConquestTab);
+        Assert.Equal(TutorialManager.FocusCampainName, RunningName);
+        var ring = TutorialManager.Instance!.focusAnimImage;
+        var box = UiRects.Pixels(ring);
+        // The clear middle inside the glow, at the pulse's smallest.
+        var clear = box.Width / 2 / ring.LocalScale.X * (1 - TutorialManager.RingPulse) * Holdout.Game.Art.ArtTutorial.RingClearFraction;
+        var title = UiRects.Pixels(ui.campaignBtn.Transform.FindDeep("Title")!.GameObject.GetComponent<Text>()!.Transform);
+        var centre = box.Center;
+        foreach (var corner in new[] { title.Min, title.Max, new Vector2(title.X, title.YMax), new Vector2(title.XMax, title.Y) })
+            Assert.True(Vector2.Distance(corner, centre) <= clear, $"the title's corner {corner} lies {Vector2.Distance(corner, centre):0} px from the ring's middle, past its clear {clear:0} px");
     }
 
     [Fact]

@@ -227,6 +227,20 @@ public sealed class LanguageTests
         Assert.Equal("Data/Language/01.Dutch", LanguageManager.LanguagePath("Dutch"));
     }
 
+    [Theory]
+    [InlineData("DejaVuSans.ttf")]
+    [InlineData("DejaVuSans-Bold.ttf")]
+    public void Every_name_in_the_language_picker_is_drawn_by_the_bundled_font(string face)
+    {
+        var font = Engine.Rendering.FontFile.Read(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "fonts", face)), out var fault);
+        Assert.True(font != null, fault);
+
+        var missing = LanguageManager.DefaultRealNameList
+            .Where(name => name.EnumerateRunes().Any(r => !font!.Has(r.Value)))
+            .ToList();
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void File_numbers_put_the_offered_languages_where_the_picker_expects_them()
     {
@@ -236,7 +250,7 @@ public sealed class LanguageTests
         Assert.Equal(16, m.listLanguage.Length);
         Assert.Equal(m.listLanguage.Length, m.listRealName.Length);
         Assert.Equal(["English", "German", "Russian", "Spanish", "Turkish"], LanguageManager.listAvailableLanguage.Select(i => m.listLanguage[i]));
-        Assert.Equal("Tiếng Việt", m.listRealName[Array.IndexOf(m.listLanguage, "Vietnamese")]);
+        Assert.Equal("Vietnamese", m.listRealName[Array.IndexOf(m.listLanguage, "Vietnamese")]);
     }
 
     [Theory]

@@ -41,6 +41,24 @@ public sealed class RenameTests : IDisposable
         Assert.Equal(valid, ChangeUserNameDialog.IsValidName(name, "Ana"));
 
     [Theory]
+    [InlineData("wWBa3zWf")] // a guest's eight characters, the widest mix
+    [InlineData("WWWWWWWW")]
+    [InlineData("abcdefghijklmnop")] // the longest name the rule takes
+    public void The_profile_name_keeps_clear_of_the_rename_button_and_on_one_line_in_its_box(string name)
+    {
+        w.Local.userName = name;
+        w.Dialogs.OpenUserProfileDialog();
+        w.Rig.Game.Tick();
+        var profile = Dialog.UserProfileDialogI;
+        profile.ChangeUserNameDisplay();
+        w.Rig.Game.Tick();
+
+        Assert.Equal(name, profile.userNameText.Value);
+        Assert.False(UiRects.Meet(profile.userNameText.Transform, profile.changeUserNameBtn.Transform), "the name's box meets the Rename button");
+        TypedText.OneLineInside(profile.userNameText);
+    }
+
+    [Theory]
     [MemberData(nameof(TypedText.Cases), MemberType = typeof(TypedText))]
     public void A_typed_name_is_taken_as_typed_when_the_rule_allows_it_and_refused_otherwise(string kind)
     {

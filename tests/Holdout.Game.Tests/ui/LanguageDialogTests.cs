@@ -180,7 +180,7 @@ public sealed class LanguageDialogTests : IDisposable
         Open();
         Assert.Equal(16, ButtonCount());
         Assert.Same(first, Picker.ButtonAt(0));
-        Assert.Equal("Italiano", Picker.ButtonAt(15)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Italian", Picker.ButtonAt(15)!.GetComponentInChildren<Text>()!.Value);
 
         // Fewer languages never remove a button.
         w.Dialogs.OnClickCloseDialog();

@@ -3,6 +3,7 @@ using Holdout.Game.Data;
 using Holdout.Game.Foundation;
 using Holdout.Game.Rescue;
 using Holdout.Game.Social;
+using Holdout.Game.Tests.Login;
 using Holdout.Game.UI;
 using Holdout.Game.WorldMap;
 using static Holdout.Game.Heroes.BattleDataManager;
@@ -73,6 +74,27 @@ public sealed class WorldMapObjectTests
         Assert.False(own.nameText!.RichText);
         own.bodyRenderer.GetComponent<Click2dItem>()!.OnClick!.Invoke();
         Assert.True(Dialog.Instance.isOpenDialog);
+    }
+
+    [Fact]
+    public void A_rename_from_the_own_bases_profile_shows_on_the_base_at_once()
+    {
+        using var game = new TestSupport.GameTestHost();
+        game.BootToCity();
+        LoadSceneManager.LoadScene(SceneName.WorldMap, false);
+        game.Until("the world map", () => WorldMapControl.Instance != null && LoadSceneManager.CurrentScene == SceneName.WorldMap && !LoadSceneManager.isLoading, 600);
+        game.Frames(3);
+        var own = WorldMapControl.Instance!.userBuilding;
+        var width = own.nameText!.Transform.Parent!.SizeDelta.X;
+
+        Dialog.Instance!.OpenChangeUserNameDialog();
+        game.Tick();
+        Dialog.ChangeUserNameDialogI.nameInputField.Text = "Longer_Commander";
+        Dialog.ChangeUserNameDialogI.ChangeName();
+        game.Tick();
+
+        Assert.Equal("Longer_Commander", own.nameText.Value);
+        Assert.True(own.nameText.Transform.Parent!.SizeDelta.X > width, "the name plate grows with the name");
     }
 
     [Fact]

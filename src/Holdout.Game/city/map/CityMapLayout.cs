@@ -98,8 +98,9 @@ public static class CityMapLayout
         new("Survivor", new Vector2(25f, 9f), new Vector2(5f, 5f)),
         new("Gift", new Vector2(25f, 22.5f), new Vector2(5f, 5f)),
         new("Honorable", new Vector2(-16f, 22.5f), new Vector2(4f, 4f)),
-        // The Xmas tree, west of the plaza; it stands only while the Christmas wheel runs.
-        new("Event", new Vector2(-6.5f, 6f), new Vector2(3.5f, 4f)),
+        // The Xmas tree, at the plaza's west edge; it stands only while the Christmas wheel runs. Near enough the
+        // middle that the first view shows it, its name and its site clear of the side buttons.
+        new("Event", new Vector2(-3f, 6f), new Vector2(3.5f, 4f)),
         new("Hospital", new Vector2(-16.5f, 33f), new Vector2(4.5f, 4f)),
         new("House", new Vector2(9f, 33f), new Vector2(4f, 3.5f)),
         new("Turbine", new Vector2(15f, 33.2f), new Vector2(3f, 4.5f)),

@@ -16,6 +16,8 @@ public sealed partial class UIMainMenuControl
     /// <summary>Wider than the entry, into the screen margin, so that a one-word title ("Buildings") stays on one line.</summary>
     public const float TitleWidth = 190;
     public const float RowHeight = 60;
+    /// <summary>Half a number badge: its centre this far in from an entry's top-right corner keeps it inside the entry.</summary>
+    public const float EntryBadgeInset = 28;
     public static readonly Vector2 BuildButtonSize = new(200, 176);
 
     private static readonly string[] TechIcons = ["Icon/Tech/xGold", "Icon/Tech/upgradeCost", "Icon/Tech/workingSpeed", "Icon/Tech/collectDiamond", "Icon/Tech/xDiamond"];
@@ -36,8 +38,8 @@ public sealed partial class UIMainMenuControl
         hud.benefitsBtn = Entry(right, "benefitsBtn", "Icon/benefit chest", "benefits", out _).GetComponent<Button>()!;
         var events = Entry(right, "eventsBtn", "Textures/Events/wheel gift", "events", out _);
         hud.eventsBtn = events.GetComponent<Button>()!;
-        // On a dark strip over the disc's foot, so the countdown reads over the picture.
-        var strip = UiKit.Panel(events.Transform, "eventTimeStrip", new Vector2(EntryWidth, 32), anchor: UiKit.Top, position: new Vector2(14, -64));
+        // On a dark strip over the disc's foot, so the countdown reads over the picture, below the badge and above the title.
+        var strip = UiKit.Panel(events.Transform, "eventTimeStrip", new Vector2(EntryWidth, 32), anchor: UiKit.Top, position: new Vector2(0, -74));
         strip.RaycastTarget = false;
         hud.eventTimeStrip = strip.GameObject;
         strip.GameObject.SetActive(false);

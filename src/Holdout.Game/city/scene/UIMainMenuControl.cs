@@ -496,10 +496,20 @@ public sealed partial class UIMainMenuControl : Component
     // Beauty badge --------------------------------------------------------------------------------------
     private void OnBeautyNoteChange()
     {
+        if (beautyNote != null) ShowEntryBadge(beautyBtn.Transform, beautyNote.currentValue);
+    }
+
+    /// <summary>
+    /// The number badge of a side entry (the entry or any part of it): inside the entry's top-right corner, over
+    /// the disc's rim, so it covers neither the title, the countdown strip nor the entry above.
+    /// </summary>
+    public static void ShowEntryBadge(Transform? part, float value)
+    {
         var notices = NoticeEffectManager.Instance;
-        if (notices == null || beautyNote == null) return;
-        if (beautyNote.currentValue == 0) notices.SetOffNoticeNumberIcon(beautyTitle);
-        else notices.SetNoticeNumberIcon(beautyTitle, beautyNote.currentValue, true, 0, 0, 1, 1);
+        var entry = part;
+        while (entry != null && entry.GameObject.GetComponent<Button>() == null) entry = entry.Parent;
+        if (notices == null || entry == null) return;
+        notices.ShowNoticeNumber(entry, value, true, -EntryBadgeInset, -EntryBadgeInset, 1, 1);
     }
 
     // Tech rows -----------------------------------------------------------------------------------------

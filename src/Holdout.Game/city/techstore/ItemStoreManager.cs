@@ -165,16 +165,8 @@ public sealed class ItemStoreManager : FullSizePanel
         var fx = NoticeEffectManager.Instance;
         if (fx == null) return;
         var button = selectedBtn[tab].Transform;
-        // On the HUD the count sits on the research button's disc: at the title's corner it covered the word.
-        var title = tab == 0 ? UIMainMenuControl.Instance?.researchTechTitle?.Parent?.FindDeep("Disc") : null;
-        if (value == 0)
-        {
-            fx.SetOffNoticeNumberIcon(button);
-            if (title != null) fx.SetOffNoticeNumberIcon(title);
-            return;
-        }
-        fx.SetNoticeNumberIcon(button, value, true, 20, -20, 0, 1);
-        if (title != null) fx.SetNoticeNumberIcon(title, value, true, 0, 0, 0, 1);
+        if (tab == 0) UIMainMenuControl.ShowEntryBadge(UIMainMenuControl.Instance?.researchTechBtn.Transform, value);
+        fx.ShowNoticeNumber(button, value, true, 20, -20, 0, 1);
     }
 
     private static void ShowFreeSpinHighlight(bool on)

@@ -20,12 +20,13 @@ public sealed class LanguageManager : Component
         "Japanese", "India", "Korean", "Spanish", "Turkish", "Indonesian", "Portuguese", "Italian",
     ];
 
-    /// <summary>Each language's name in itself, as the picker shows it (same order).</summary>
+    /// <summary>Each language's name as the picker shows it (same order).</summary>
     public static readonly string[] DefaultRealNameList =
     [
-        // Scripts the bundled font cannot draw are named in English, so no name shows as "???".
-        "English", "Tiếng Việt", "Deutsch", "Русский", "Thai", "Français", "Chinese (Traditional)", "Chinese (Simplified)",
-        "Japanese", "Hindi", "Korean", "Español", "Türkçe", "Bahasa Indonesia", "Português", "Italiano",
+        // All in English, one form for the whole list: the bundled font cannot draw the Thai, Chinese, Japanese,
+        // Hindi or Korean names in their own scripts, and a list half native, half English reads as unfinished.
+        "English", "Vietnamese", "German", "Russian", "Thai", "French", "Chinese (Traditional)", "Chinese (Simplified)",
+        "Japanese", "Hindi", "Korean", "Spanish", "Turkish", "Indonesian", "Portuguese", "Italian",
     ];
 
     private static readonly HostLocal<LanguageManager?> instanceSlot = new();

@@ -191,7 +191,8 @@ public sealed class BarrackUpgradeDisplay : FullSizePanel
         tabBadge ??= NumberNotificationBadge.Create(armiesTabBtn[1].Transform, true, UiKit.TopLeft, TabBadgeOffset);
         tabBadge.Show(value);
         if (!titleBadge.IsAlive() && UIMainMenuControl.Instance is { } hud)
-            titleBadge = NumberNotificationBadge.Create(hud.tankTitle, true, UiKit.TopLeft, Vector2.Zero);
+            titleBadge = NumberNotificationBadge.Create(hud.tankBtn.Transform, true, UiKit.TopRight,
+                new Vector2(-UIMainMenuControl.EntryBadgeInset, -UIMainMenuControl.EntryBadgeInset));
         titleBadge?.Show(value);
     }
 }

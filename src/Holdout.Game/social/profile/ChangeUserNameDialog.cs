@@ -197,6 +197,10 @@ public sealed class ChangeUserNameDialog : DialogBase
         if (!answered()) giveUp();
     }
 
+    private static readonly HostLocal<Action?> NameChangedSlot = new();
+    /// <summary>After the player's own name changed: whatever shows it (the world map's own base) writes it again.</summary>
+    public static event Action? NameChanged { add => NameChangedSlot.Value += value; remove => NameChangedSlot.Value -= value; }
+
     /// <summary>The new name is ours: the old one is released, the new one stored and saved at once.</summary>
     public void ChangeName()
     {
@@ -208,6 +212,7 @@ public sealed class ChangeUserNameDialog : DialogBase
         local.userName = name;
         Singleton.Needed(FirebaseManager.Instance, "saving the new name")?.SaveDataImmediately(null);
         Dialog.UserProfileDialogI?.ChangeUserNameDisplay();
+        NameChangedSlot.Value?.Invoke();
         Dialog.Instance?.OnClickCloseDialog();
     }
 

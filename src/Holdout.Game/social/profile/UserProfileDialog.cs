@@ -49,6 +49,7 @@ public sealed class UserProfileDialog : DialogBase
     private Action<int>? onExp, onProgress, onRank;
 
     protected internal override Vector2 FrameSize => new(960, 1500);
+    private const float NameX = 262, RenameX = 556, NameGap = 16;
 
     protected internal override void Build(DialogFrame frame)
     {
@@ -62,9 +63,12 @@ public sealed class UserProfileDialog : DialogBase
         avaImage.PreserveAspect = true;
         avaImage.RaycastTarget = false;
 
-        userNameText = UiKit.Label(c, "userNameText", new Vector2(300, 76), "", UiSizes.Title, UiColors.Title, TextAnchor.MiddleLeft, true, UiKit.TopLeft, new Vector2(262, -14));
+        // The name ends a gap short of the Rename button; a long one shrinks, and only past that is cut.
+        userNameText = UiKit.Label(c, "userNameText", new Vector2(RenameX - NameGap - NameX, 76), "", UiSizes.Title, UiColors.Title, TextAnchor.MiddleLeft, true, UiKit.TopLeft, new Vector2(NameX, -14));
+        userNameText.AutoShrink = true;
+        userNameText.MinFontSize = UiSizes.Title * 0.8f;
         userNameText.HorizontalOverflow = TextOverflow.Ellipsis;
-        var rename = UiKit.Button(c, "changeUserNameBtn", ButtonStyle.Secondary, new Vector2(170, 96), "", UiKit.TopLeft, new Vector2(556, -4));
+        var rename = UiKit.Button(c, "changeUserNameBtn", ButtonStyle.Secondary, new Vector2(170, 96), "", UiKit.TopLeft, new Vector2(RenameX, -4));
         UiKit.Bind(rename.Label!, Category, "rename");
         changeUserNameBtn = rename.Button;
         idText = UiKit.Label(c, "idText", new Vector2(400, 50), "ID: ", UiSizes.Body, UiColors.SoftWhite.WithAlpha(0.75f), TextAnchor.MiddleLeft, anchor: UiKit.TopLeft, position: new Vector2(262, -96));

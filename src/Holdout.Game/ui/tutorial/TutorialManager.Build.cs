@@ -40,7 +40,7 @@ public sealed partial class TutorialManager
         UiKit.Fill(focusBtn, Color.Clear, catchesTaps: true);
         var button = focusBtn.AddComponent<Button>();
         var pointer = UiKit.Box(focus.Transform, "pointer", Vector2.Zero);
-        var ring = UiKit.Icon(pointer.Transform, "focusAnimImage", RingSprite, 220);
+        var ring = UiKit.Icon(pointer.Transform, "focusAnimImage", RingSprite, TutorialManager.RingSize);
         var bigRing = UiKit.Icon(pointer.Transform, "x3FocusAnimImage", LargeRingSprite, 220);
         var finger = UiKit.Icon(pointer.Transform, "finger", FingerSprite, 150);
         // The fingertip is the picture's top-left corner: the stroke's end points are measured to it.

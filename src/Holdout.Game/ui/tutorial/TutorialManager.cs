@@ -24,6 +24,9 @@ public sealed partial class TutorialManager : Component
     public const float FingerStrokeTime = 0.3f;
     public const float OutTapRingTime = 0.2f;
     public const float OutTapRingScale = 6f;
+    /// <summary>The ring's size around a small control; it grows round a larger one.</summary>
+    public const float RingSize = 220;
+    public const float RingPulse = 0.12f;
     public const float NpcSlideTime = 0.1f;
     public const float NpcSlideFrom = 330f;
 
@@ -291,10 +294,15 @@ public sealed partial class TutorialManager : Component
         var t = focusBtn.Transform;
         t.SizeDelta = size;
         t.Position = new Vector3(centre, 0);
+        focusAnimImage.SizeDelta = new Vector2(RingSizeAround(size));
         var local = t.AnchoredPosition;
         pointer.AnchoredPosition = local;
         LayDarkPanels(local, size);
     }
+
+    /// <summary>A ring whose clear middle, at the pulse's smallest, holds the whole target: its words are never cut.</summary>
+    public static float RingSizeAround(Vector2 target) =>
+        MathF.Max(RingSize, target.Length() / (Art.ArtTutorial.RingClearFraction * (1 - RingPulse)));
 
     /// <summary>The target's centre in UI world units and its size: a control's rectangle, or a 2D object's sprite seen through the camera.</summary>
     public static (Vector2 centre, Vector2 size) TargetArea(Transform target)
@@ -360,7 +368,7 @@ public sealed partial class TutorialManager : Component
         var k = fingerClock < FingerStrokeTime ? fingerClock / FingerStrokeTime : 2 - fingerClock / FingerStrokeTime;
         fingerTrans.AnchoredPosition = Vector2.Lerp(start, end, k);
         ringClock += dt;
-        var pulse = 1 + 0.12f * MathF.Sin(ringClock * MathF.Tau / 0.8f);
+        var pulse = 1 + RingPulse * MathF.Sin(ringClock * MathF.Tau / 0.8f);
         focusAnimImage.LocalScale = new Vector3(pulse, pulse, 1);
     }
 

@@ -50,6 +50,43 @@ public sealed class UIMainMenuControlTests : IDisposable
         Assert.Empty(BrokenWords.In(h.GameObject));
     }
 
+    [Fact]
+    public void A_side_entry_badge_covers_no_title_no_countdown_and_no_other_entry()
+    {
+        rig = new HudRig(chapter: 6);
+        var h = rig.HudControl;
+        var entries = new List<Engine.Transform>();
+        foreach (var column in new[] { h.rightUI, h.leftUI })
+            foreach (var entry in column.Transform.Children)
+            {
+                if (entry.GameObject.GetComponent<Button>() == null) continue;
+                entry.GameObject.SetActive(true);
+                entries.Add(entry);
+            }
+        h.eventTimeStrip!.SetActive(true);
+        rig.Tick();
+        // A two-digit badge on every entry, as a player with everything waiting sees them.
+        foreach (var entry in entries) UIMainMenuControl.ShowEntryBadge(entry.FindDeep("Title"), 30);
+        rig.Tick();
+
+        var fx = NoticeEffectManager.Instance!;
+        var covered = new List<string>();
+        foreach (var entry in entries)
+        {
+            Assert.True(fx.CheckEffect(NoticeType.noticeNumberIcon, entry), entry.GameObject.Name + " shows its badge");
+            var badge = entry.GetChild(entry.ChildCount - 1);
+            foreach (var other in entries)
+            {
+                if (UiRects.Meet(badge, other.FindDeep("Title")!)) covered.Add($"{entry.GameObject.Name}'s badge meets {other.GameObject.Name}'s title");
+                if (other != entry && UiRects.Meet(badge, other)) covered.Add($"{entry.GameObject.Name}'s badge meets {other.GameObject.Name}");
+            }
+            if (UiRects.Meet(badge, h.eventTimeStrip.Transform)) covered.Add($"{entry.GameObject.Name}'s badge meets the events countdown");
+        }
+        if (UiRects.Meet(h.eventTimeStrip.Transform, h.eventsBtn.Transform.FindDeep("Title")!)) covered.Add("the events countdown meets its title");
+
+        Assert.Empty(covered);
+    }
+
     [Theory]
     [InlineData(0, "hero rescue")]
     [InlineData(1, "")]
@@ -89,10 +126,10 @@ public sealed class UIMainMenuControlTests : IDisposable
     [InlineData(0, null)]
     [InlineData(7, "7")]
     [InlineData(120, "99")]
-    public void The_beauty_title_carries_the_free_date_turns(int turns, string? badge)
+    public void The_beauty_button_carries_the_free_date_turns(int turns, string? badge)
     {
         rig = new HudRig(0, seed: a => a.beautyData.randomDate = turns);
-        var title = rig.HudControl.beautyTitle;
+        var title = rig.HudControl.beautyBtn.Transform;
         var fx = NoticeEffectManager.Instance!;
 
         Assert.Equal(badge != null, fx.CheckEffect(NoticeType.noticeNumberIcon, title));

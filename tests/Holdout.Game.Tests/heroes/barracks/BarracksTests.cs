@@ -284,7 +284,7 @@ public sealed class BarracksTests : IDisposable
         Assert.True(hud.tank.ActiveSelf);
 
         Panel.tankTabNote.CurrentValue = 3;
-        var badge = hud.tankTitle.GameObject.GetComponentInChildren<NumberNotificationBadge>(includeInactive: true)!;
+        var badge = hud.tank.GetComponentInChildren<NumberNotificationBadge>(includeInactive: true)!;
         var tabBadge = Panel.armiesTabBtn[1].GameObject.GetComponentInChildren<NumberNotificationBadge>(includeInactive: true)!;
         Assert.True(badge.IsShown);
         Assert.True(tabBadge.IsShown);
