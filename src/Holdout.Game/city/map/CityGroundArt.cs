@@ -111,9 +111,13 @@ internal static class CityGroundArt
             case 3: // scorch mark
                 p.FillCircle(s.At.X, s.At.Y, s.Rx, Brush.Radial(s.At.X, s.At.Y, s.Rx, Alpha(Soot, 0.45f), Alpha(Soot, 0)));
                 break;
-            case 4: // a chunk of rubble
+            case 4: // a chunk of rubble on its shadow, with two pebbles broken off it
+                p.FillEllipse(s.At.X + s.Rx * 0.25f, s.At.Y - s.Rx * 0.15f, s.Rx * 1.2f, s.Rx * 0.55f, Alpha(Ink, 0.35f));
+                p.FillCircle(s.At.X - s.Rx * 1.3f, s.At.Y - s.Rx * 0.3f, s.Rx * 0.28f, Darken(s.Color, 0.2f));
+                p.FillCircle(s.At.X + s.Rx * 1.35f, s.At.Y + s.Rx * 0.1f, s.Rx * 0.2f, Lighten(s.Color, 0.15f));
                 p.FillPolygon(s.Color, s.At.X - s.Rx, s.At.Y, s.At.X - s.Rx * 0.2f, s.At.Y + s.Rx, s.At.X + s.Rx, s.At.Y + s.Rx * 0.3f, s.At.X + s.Rx * 0.5f, s.At.Y - s.Rx * 0.6f);
                 p.FillPolygon(Darken(s.Color, 0.4f), s.At.X + s.Rx, s.At.Y + s.Rx * 0.3f, s.At.X + s.Rx * 0.5f, s.At.Y - s.Rx * 0.6f, s.At.X + s.Rx * 0.9f, s.At.Y - s.Rx * 0.5f);
+                p.Line(s.At.X - s.Rx * 0.2f, s.At.Y + s.Rx, s.At.X + s.Rx, s.At.Y + s.Rx * 0.3f, s.Rx * 0.12f, Lighten(s.Color, 0.3f));
                 break;
             default: // a crack
                 p.BeginPath().MoveTo(s.At.X, s.At.Y).LineTo(s.At.X + s.Rx * 0.5f, s.At.Y + 0.2f).LineTo(s.At.X + s.Rx * 0.7f, s.At.Y - 0.3f)
