@@ -67,8 +67,20 @@ internal static class ArtWorldMap
             p.FillRoundedRect(x + 6, y + 8, w, h, 6, Alpha(Ink, 0.45f));
             p.FillRoundedRect(x, y, w, h, 6, Mix(Hex(0x5A5650), Hex(0x6E645A), rng.Next()));
             p.StrokeRoundedRect(x, y, w, h, 6, 3, Hex(0x2A2622));
-            for (var r = 0; r < 7; r++)
-                p.FillPolygon(Mix(Steel, Hex(0x7A6A58), rng.Next()), x + rng.Next() * w, y + rng.Next() * h, x + rng.Next() * w, y + rng.Next() * h, x + rng.Next() * w, y + rng.Next() * h);
+            // What still stands: two wall stubs along the back corner, then a heap of broken stones.
+            var wall = Mix(Hex(0x7A6E62), Hex(0x8A7C6C), rng.Next());
+            p.FillRect(x + 4, y + 4, w * rng.Range(0.45f, 0.8f), 12, wall);
+            p.FillRect(x + 4, y + 4, 12, h * rng.Range(0.4f, 0.75f), Darken(wall, 0.15f));
+            for (var r = 0; r < 10; r++)
+            {
+                var rx = x + 14 + rng.Next() * (w - 28);
+                var ry = y + 14 + rng.Next() * (h - 28);
+                var rw = 6 + rng.Next() * 14;
+                var stone = Mix(Hex(0x6A6058), Hex(0x9A8C7A), rng.Next());
+                p.FillEllipse(rx + 2, ry + 3, rw, rw * 0.6f, Alpha(Ink, 0.4f), 0);
+                p.FillEllipse(rx, ry, rw, rw * 0.6f, stone, rng.Next() * 180);
+                p.FillEllipse(rx - rw * 0.25f, ry - rw * 0.2f, rw * 0.35f, rw * 0.2f, Lighten(stone, 0.25f), 0);
+            }
         }
         // Cracks and old stains.
         for (var i = 0; i < 14; i++)

@@ -497,6 +497,30 @@ public sealed class MazeEnemyTests
     }
 
     [Fact]
+    public void The_descriptions_hero_cards_keep_their_level_chip_off_the_portrait_and_the_stars()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        round.Enemy(A, Stage(0, 3, 10, -1, -1, -1));
+        w.Build(round);
+        w.EnemyAt(A).bodyObjs.btn.OnClick.Invoke();
+        w.World.Settle();
+        var shown = Dialog.EnemyDescriptionDialogI.enemiesLineup.Where(c => c.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(2, shown.Count);
+
+        foreach (var card in shown)
+        {
+            var chip = card.Transform.Find("Level")!;
+            var whole = UiRects.Pixels(card.Transform);
+            var r = UiRects.Pixels(chip);
+            Assert.False(UiRects.Meet(chip, card.heroAvaImage.Transform), $"the level chip at {r} covers the portrait");
+            Assert.False(UiRects.Meet(chip, card.starsView.Transform), $"the level chip at {r} covers the stars");
+            Assert.True(r.X >= whole.X - 0.5f && r.XMax <= whole.XMax + 0.5f && r.Y >= whole.Y - 0.5f && r.YMax <= whole.YMax + 0.5f,
+                $"the level chip at {r} leaves the card at {whole}");
+        }
+    }
+
+    [Fact]
     public void A_tap_on_an_emptied_squad_only_restarts_the_guide()
     {
         using var w = new MazeEnemyWorld();

@@ -150,6 +150,19 @@ public sealed class LevelUpSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_beauty_the_level_brings_is_named_on_her_card()
+    {
+        City(0); // with the factories of stored level 1
+        WalletTables.Common.beauty = Holdout.Game.Tests.Beauty.BeautyRig.Table(); // beauty 6 comes at stored level 1
+        Gain(1);
+        UntilOk();
+
+        var captions = Enumerable.Range(0, Grid.ChildCount).Select(i => LevelUpCard.Caption(Grid.GetChild(i).GameObject)!.Value).ToList();
+        Assert.Equal(["Girl 6", "No.3", "No.4"], captions);
+        Assert.All(captions, c => Assert.False(string.IsNullOrWhiteSpace(c), "every unlock card names what it unlocks"));
+    }
+
+    [Fact]
     public void A_level_with_no_unlock_card_shows_OK_at_once_with_no_caption()
     {
         City(0, t => { foreach (var f in t.factoryStats) f.unlockLevel = 99; });

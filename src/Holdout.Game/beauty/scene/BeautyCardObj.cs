@@ -53,6 +53,8 @@ public sealed class BeautyCardObj : CardObj
         card.darkPanelText.listInsertedString = [""];
         card.darkPanel = dark;
         dark.SetActive(false);
+        // A locked card still names its beauty: the name draws over the dimming.
+        card.nameText.Transform.SetAsLastSibling();
         return card;
     }
 

@@ -111,9 +111,13 @@ internal static class CityGroundArt
             case 3: // scorch mark
                 p.FillCircle(s.At.X, s.At.Y, s.Rx, Brush.Radial(s.At.X, s.At.Y, s.Rx, Alpha(Soot, 0.45f), Alpha(Soot, 0)));
                 break;
-            case 4: // a chunk of rubble
+            case 4: // a chunk of rubble on its shadow, with two pebbles broken off it
+                p.FillEllipse(s.At.X + s.Rx * 0.25f, s.At.Y - s.Rx * 0.15f, s.Rx * 1.2f, s.Rx * 0.55f, Alpha(Ink, 0.35f));
+                p.FillCircle(s.At.X - s.Rx * 1.3f, s.At.Y - s.Rx * 0.3f, s.Rx * 0.28f, Darken(s.Color, 0.2f));
+                p.FillCircle(s.At.X + s.Rx * 1.35f, s.At.Y + s.Rx * 0.1f, s.Rx * 0.2f, Lighten(s.Color, 0.15f));
                 p.FillPolygon(s.Color, s.At.X - s.Rx, s.At.Y, s.At.X - s.Rx * 0.2f, s.At.Y + s.Rx, s.At.X + s.Rx, s.At.Y + s.Rx * 0.3f, s.At.X + s.Rx * 0.5f, s.At.Y - s.Rx * 0.6f);
                 p.FillPolygon(Darken(s.Color, 0.4f), s.At.X + s.Rx, s.At.Y + s.Rx * 0.3f, s.At.X + s.Rx * 0.5f, s.At.Y - s.Rx * 0.6f, s.At.X + s.Rx * 0.9f, s.At.Y - s.Rx * 0.5f);
+                p.Line(s.At.X - s.Rx * 0.2f, s.At.Y + s.Rx, s.At.X + s.Rx, s.At.Y + s.Rx * 0.3f, s.Rx * 0.12f, Lighten(s.Color, 0.3f));
                 break;
             default: // a crack
                 p.BeginPath().MoveTo(s.At.X, s.At.Y).LineTo(s.At.X + s.Rx * 0.5f, s.At.Y + 0.2f).LineTo(s.At.X + s.Rx * 0.7f, s.At.Y - 0.3f)
@@ -237,8 +241,19 @@ internal static class CityGroundArt
         p.Line(gate + gw, q.YMax, q.XMax, q.YMax, 0.08f, fence);
         for (var x = q.X; x <= q.XMax; x += 1.2f)
             if (MathF.Abs(x - gate) > gw) p.FillRect(x - 0.07f, q.YMax - 0.05f, 0.14f, 0.35f, Hex(0x3A3A36));
-        p.FillRect(gate - gw - 0.3f, q.YMax - 0.2f, 0.6f, 0.6f, Amber);
-        p.FillRect(gate + gw - 0.3f, q.YMax - 0.2f, 0.6f, 0.6f, Amber);
+        GatePost(p, gate - gw, q.YMax);
+        GatePost(p, gate + gw, q.YMax);
+    }
+
+    // A concrete pillar with a dim amber lamp on top, where the fence meets the avenue.
+    private static void GatePost(PixelPainter p, float x, float y)
+    {
+        p.FillEllipse(x + 0.08f, y + 0.1f, 0.36f, 0.2f, Alpha(Ink, 0.35f));
+        p.FillRoundedRect(x - 0.26f, y - 0.3f, 0.52f, 0.52f, 0.08f, Hex(0x8A8A80));
+        p.StrokeRoundedRect(x - 0.26f, y - 0.3f, 0.52f, 0.52f, 0.08f, 0.05f, Hex(0x4A4A44));
+        p.FillRect(x - 0.26f, y - 0.3f, 0.52f, 0.12f, Hex(0xA8A89C));
+        p.FillCircle(x, y - 0.04f, 0.13f, Amber);
+        p.FillCircle(x - 0.04f, y - 0.08f, 0.04f, Lighten(Amber, 0.5f));
     }
 
     /// <summary>The wall: a concrete top with a dark face below it, gaps for the gates, wire outside.</summary>

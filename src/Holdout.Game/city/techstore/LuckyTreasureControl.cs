@@ -213,7 +213,8 @@ public sealed class LuckyTreasureControl : Component
     public void OnClickQuickSpinBtn()
     {
         var data = TechDataManager.Data;
-        if (data == null || data.freeTurnsToSpin < quickSpinNumb) return;
+        // A card still on the screens is claimed first: the five would be laid over it.
+        if (data == null || data.freeTurnsToSpin < quickSpinNumb || isRunning) return;
         CountSpin(quickSpinNumb);
         DailyMissionControl.ChangeDailyMissionValue(DailyMissionName.spinFree, quickSpinNumb);
         MissionDataManager.SpinFreeTreasure(quickSpinNumb);
@@ -227,6 +228,13 @@ public sealed class LuckyTreasureControl : Component
             ShowQuickCard(i, card);
             card.AchiveCard(1, 0, 0);
         }
+        ShowScreens(false);
+    }
+
+    // The five cards' row takes the place of the three screens until the next single spin.
+    private void ShowScreens(bool show)
+    {
+        foreach (var screen in luckySpinner) screen.GameObject.SetActive(show);
     }
 
     private void ShowQuickCard(int order, TechCard card)
@@ -256,6 +264,7 @@ public sealed class LuckyTreasureControl : Component
     private void RunAllLuckyMachine(bool isSpinFree)
     {
         quickResult.GameObject.SetActive(false);
+        ShowScreens(true);
         var rates = CityRecords.Common.spinRate;
         var rate = ShiftInto(isSpinFree ? rates?.freeResearchTechRate : rates?.noFreeResearchTechRate, spinRate);
         foreach (var screen in luckySpinner) screen.RunMachine(isSpinFree, screen.DrawMainCard(rate));

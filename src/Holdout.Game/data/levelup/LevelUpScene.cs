@@ -104,7 +104,7 @@ public sealed partial class LevelUpScene : Component
     {
         var row = gridControl.Transform.Parent!.GameObject;
         row.SetActive(true);
-        foreach (var id in BeautyDataManager.GetUnlockIdBeauty(level)) Fill(GetUnlockItem(), LoadSource.BeautySmallAva(id), "");
+        foreach (var id in BeautyDataManager.GetUnlockIdBeauty(level)) Fill(GetUnlockItem(), LoadSource.BeautySmallAva(id), BeautyTables.Row(id)?.beautyName ?? "");
         foreach (var f in GoldFactoryDataManager.GetUnlockFactory(level)) Fill(GetUnlockItem(), LoadSource.FactoryAva, "No." + (f + 1));
         foreach (var z in BattleDataManager.GetAttackableZombie(level)) Fill(GetUnlockItem(), LoadSource.ZombieAva, "Lv." + (z + 1));
         gridControl.ResetAllItems();

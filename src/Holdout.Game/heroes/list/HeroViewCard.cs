@@ -69,7 +69,9 @@ public sealed class HeroViewCard : Component
     {
         Transform.LocalScale = new Vector3(scale, scale, 1);
         var keep = scale is > 0 and < 1 ? 1 / scale : 1;
+        chipGrowth = keep;
         if (Transform.Find("Level") is { } chip) chip.LocalScale = new Vector3(keep, keep, 1);
+        PlaceChip();
         // The grown chip reaches left from the top-right corner: the type icon steps aside, as far as the frame allows.
         var chipLeft = CardSize.X + ChipAt.X - ChipSize.X * keep;
         var iconRight = MathF.Max(MathF.Min(CardSize.X / 2 + TypeAt.X + TypeSize / 2, chipLeft), TypeSize + FrameInset);
@@ -102,6 +104,7 @@ public sealed class HeroViewCard : Component
     {
         healthBarBg.SetActive(isActive);
         manaBarBg.SetActive(isActive);
+        PlaceChip();
         if (!isActive) return;
         healthBar.FillAmount = health / (float)AllInforHero.MaxHealth;
         manaBar.FillAmount = mana / (float)AllInforHero.MaxMana;
@@ -225,6 +228,20 @@ public sealed class HeroViewCard : Component
         level >= 0 && level < LevelTexts.Length ? LevelTexts[level] : (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Template ------------------------------------------------------------------------------------
+
+    private float chipGrowth = 1;
+
+    /// <summary>
+    /// A grown chip in the top corner would cover the portrait: while the bars are away it sits in their
+    /// place under the stars, else in the corner.
+    /// </summary>
+    private void PlaceChip()
+    {
+        if (Transform.Find("Level") is not { } chip) return;
+        var below = chipGrowth > 1 && !healthBarBg.ActiveSelf;
+        chip.AnchorMin = chip.AnchorMax = chip.Pivot = below ? UiKit.Bottom : UiKit.TopRight;
+        chip.AnchoredPosition = below ? new Vector2(0, FrameInset) : ChipAt;
+    }
 
     /// <summary>The card template, registered once per host.</summary>
     public static Prefab Template()

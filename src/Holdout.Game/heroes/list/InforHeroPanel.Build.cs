@@ -150,9 +150,11 @@ public sealed partial class InforHeroPanel
 
         var gear = UiKit.Box(t, "gearPanel", new Vector2(1000, 230), UiKit.Top, new Vector2(0, -1480));
         p.gearPanel = gear;
-        var gearBtn = UiKit.Box(t, "gearBtn", new Vector2(130, 130), UiKit.Top, new Vector2(380, -1530));
-        UiKit.Fill(gearBtn, Color.Clear, catchesTaps: true);
-        UiKit.Icon(gearBtn.Transform, "Icon", ArtFolder + "gear", 120);
+        // A tile like the skills' with a padlock: the gear opens in a later version.
+        var gearBtn = UiKit.Box(t, "gearBtn", new Vector2(150, 150), UiKit.Top, new Vector2(385, -1520));
+        UiKit.Sliced(gearBtn, UiKit.PanelInner).Color = UiColors.SlateLight;
+        UiKit.Icon(gearBtn.Transform, "Icon", ArtFolder + "gear", 110);
+        UiKit.Icon(gearBtn.Transform, "Lock", ArtFolder + "skill_lock", 56, new Vector2(1, 0), new Vector2(-8, 8));
         p.gearBtn = gearBtn.AddComponent<Button>();
     }
 

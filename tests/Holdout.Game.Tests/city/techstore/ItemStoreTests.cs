@@ -231,6 +231,40 @@ public sealed class ItemStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_spin_lays_its_five_cards_side_by_side_in_place_of_the_screens_and_waits_for_a_card_still_on_them()
+    {
+        OpenTechCenter();
+        var machine = LuckyTreasureControl.Instance!;
+        All.techsData.freeTurnsToSpin = 20;
+
+        // A single spin's card still waits for its tap: the quick spin spends nothing and draws nothing over it.
+        machine.researchBtn.OnClick.Invoke();
+        machine.quickSpinBtn.OnClick.Invoke();
+        Assert.Equal(19, All.techsData.freeTurnsToSpin);
+        Assert.False(machine.quickResult.GameObject.ActiveSelf);
+        game.Until("the card is up and tappable", () => machine.currentObj!.cardBtn.Interactable, maxFrames: 120);
+        machine.currentObj!.cardBtn.OnClick.Invoke();
+        Dialog.NormalSmallDialogI.btn[0].OnClick.Invoke();
+
+        machine.quickSpinBtn.OnClick.Invoke();
+        game.Frames(60);
+        Assert.Equal(14, All.techsData.freeTurnsToSpin);
+        var cards = new List<Holdout.Engine.RectF>();
+        for (var i = 0; i < machine.quickResult.ChildCount; i++)
+            if (machine.quickResult.GetChild(i).GameObject.ActiveInHierarchy) cards.Add(UiRects.Pixels(machine.quickResult.GetChild(i)));
+        Assert.Equal(LuckyTreasureControl.quickSpinNumb, cards.Count);
+        for (var i = 0; i < cards.Count; i++)
+            for (var j = i + 1; j < cards.Count; j++)
+                Assert.False(UiRects.Meet(cards[i], cards[j]), $"quick card {i} meets card {j}");
+        Assert.All(machine.luckySpinner, s => Assert.False(s.GameObject.ActiveInHierarchy));
+
+        // The next single spin takes the screens back.
+        machine.researchBtn.OnClick.Invoke();
+        Assert.False(machine.quickResult.GameObject.ActiveSelf);
+        Assert.All(machine.luckySpinner, s => Assert.True(s.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_pages_show_each_types_maximum()
     {
         OpenTechCenter();

@@ -56,6 +56,8 @@ public sealed class HeroCardViewsTests : IDisposable
     public void A_small_card_keeps_its_type_icon_clear_of_the_grown_level_chip_and_inside_the_frame(float scale)
     {
         var card = HeroViewCard.Template().Instantiate(Canvas()).GetComponent<HeroViewCard>()!;
+        // As the line-up shows its cards: with the bars, so the chip stays in the top corner.
+        card.isViewRecovery = true;
         card.ViewHero(world.Army.listAllInforOfHeroes[0], true);
         card.ShowAt(scale);
         var icon = Tests.UI.UiWorld.Bounds(card.heroType.Transform);
