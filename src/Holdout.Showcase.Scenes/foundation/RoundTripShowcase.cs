@@ -13,7 +13,7 @@ namespace Holdout.Game.Showcase;
 /// would go, printing the resident memory in the city before the first trip and after each, quitting after the last, so that a
 /// benchmark can see whether memory grows from one trip to the next.
 /// </summary>
-internal sealed class RoundTripShowcase : Component
+internal sealed class RoundTripShowcase : PhasedShowcase
 {
     public const string Variable = "HOLDOUT_ROUND_TRIPS";
     // Long enough in each place for its pictures to be painted, uploaded and its effects started.
@@ -23,8 +23,6 @@ internal sealed class RoundTripShowcase : Component
 
     private int trips;
     private int trip;
-    private int phase;
-    private int wait;
 
     public static void BeginIfAsked()
     {
@@ -32,9 +30,8 @@ internal sealed class RoundTripShowcase : Component
         Showcases.Begin<RoundTripShowcase>().trips = trips;
     }
 
-    protected override void Update()
+    protected override void Step()
     {
-        if (wait > 0 && --wait > 0) return;
         if (LoadSceneManager.isLoading) return;
         switch (phase)
         {
@@ -89,11 +86,5 @@ internal sealed class RoundTripShowcase : Component
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"round trip {trip}: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB, "
             + $"committed {gc.TotalCommittedBytes / (1024 * 1024)} MB, fragmented {gc.FragmentedBytes / (1024 * 1024)} MB, frame {Host.Time.FrameCount}");
-    }
-
-    private void Next(int frames, int nextPhase = -1)
-    {
-        wait = frames;
-        phase = nextPhase >= 0 ? nextPhase : phase + 1;
     }
 }

@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Data;
 using Holdout.Game.Foundation;
@@ -16,20 +15,15 @@ namespace Holdout.Game.Showcase;
 /// taps "claim x10"; "weekly" gives a few weekly missions some progress and opens tab 2; "wheel" sets the
 /// game clock to Christmas Eve, inside the Christmas wheel event, and leaves the city to the player's taps.
 /// </summary>
-internal sealed class EventsShowcase : Component
+internal sealed class EventsShowcase : PhasedShowcase
 {
     public const string Variable = "HOLDOUT_EVENTS_SHOWCASE";
 
-    public string step = "daily";
-    private int phase;
-    private int wait;
+    public EventsShowcase() => step = "daily";
 
     public static void BeginIfAsked()
     {
-        var step = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrEmpty(step)) return;
-        var showcase = Showcases.Begin<EventsShowcase>();
-        showcase.step = step;
+        if (BeginIfAsked<EventsShowcase>(Variable) is not { } showcase) return;
         GameController.OnTimeReady += showcase.SeedRecord;
     }
 
@@ -77,9 +71,8 @@ internal sealed class EventsShowcase : Component
         Console.WriteLine("events showcase: record at chapter " + all.mainMissionData.currentMainMissionChapter);
     }
 
-    protected override void Update()
+    protected override void Step()
     {
-        if (wait > 0 && --wait > 0) return;
         switch (phase)
         {
             case 0:
@@ -121,17 +114,5 @@ internal sealed class EventsShowcase : Component
         e.factoryData.productInContainer[1] = new Number().SetupData(1);
         factory.OnClickGetProduct();
         Console.WriteLine("events showcase: collected, daily value " + DailyMissionControl.Record?.currentDailyMissionValue);
-    }
-
-    private void Tap(Transform? t)
-    {
-        if (t == null) { DebugManager.LogWarning("The events showcase found nothing to tap."); return; }
-        Host.Input.Tap(Host.Screen.CanvasToPixels(t.TransformPoint(t.Rect.Center)));
-    }
-
-    private void Next(int frames, int nextPhase = -1)
-    {
-        wait = frames;
-        phase = nextPhase >= 0 ? nextPhase : phase + 1;
     }
 }

@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
@@ -13,24 +12,16 @@ namespace Holdout.Game.Showcase;
 /// bar as a player would, then the third row's go button, or the first row's reward button and its claim (the last
 /// row's, with the other seven claimed, for the chapter-complete dialog).
 /// </summary>
-internal sealed class MissionsShowcase : Component
+internal sealed class MissionsShowcase : PhasedShowcase
 {
     public const string Variable = "HOLDOUT_MISSIONS_SHOWCASE";
 
-    public string step = "bar";
-    private int phase;
-    private int wait;
+    public MissionsShowcase() => step = "bar";
 
-    public static void BeginIfAsked()
-    {
-        var step = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrEmpty(step)) return;
-        Showcases.Begin<MissionsShowcase>().step = step;
-    }
+    public static void BeginIfAsked() => BeginIfAsked<MissionsShowcase>(Variable);
 
-    protected override void Update()
+    protected override void Step()
     {
-        if (wait > 0 && --wait > 0) return;
         switch (phase)
         {
             case 0:
@@ -69,17 +60,5 @@ internal sealed class MissionsShowcase : Component
         for (var i = 0; allButOneClaimed && i < MissionDataManager.Slots - 1; i++) data.isGetMainMissionReward[i] = true;
         MissionDataManager.Instance?.GetMissionChapter();
         Console.WriteLine("missions showcase: slots 0 and 1 done");
-    }
-
-    private void Tap(Transform? t)
-    {
-        if (t == null) { DebugManager.LogWarning("The missions showcase found nothing to tap."); return; }
-        Host.Input.Tap(Host.Screen.CanvasToPixels(t.TransformPoint(t.Rect.Center)));
-    }
-
-    private void Next(int frames, int nextPhase = -1)
-    {
-        wait = frames;
-        phase = nextPhase >= 0 ? nextPhase : phase + 1;
     }
 }

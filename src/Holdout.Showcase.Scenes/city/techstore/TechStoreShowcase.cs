@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Game.City;
 using Holdout.Game.Foundation;
 using Holdout.Game.Missions;
@@ -12,24 +11,16 @@ namespace Holdout.Game.Showcase;
 /// built, then the panel is opened by tapping the building, a free spin is made and claimed, and the
 /// step named is left on screen for the screenshot.
 /// </summary>
-internal sealed class TechStoreShowcase : Component
+internal sealed class TechStoreShowcase : PhasedShowcase
 {
     public const string Variable = "HOLDOUT_TECHSTORE_SHOWCASE";
 
-    public string step = "machine";
-    private int phase;
-    private int wait;
+    public TechStoreShowcase() => step = "machine";
 
-    public static void BeginIfAsked()
-    {
-        var step = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrEmpty(step)) return;
-        Showcases.Begin<TechStoreShowcase>().step = step;
-    }
+    public static void BeginIfAsked() => BeginIfAsked<TechStoreShowcase>(Variable);
 
-    protected override void Update()
+    protected override void Step()
     {
-        if (wait > 0 && --wait > 0) return;
         switch (phase)
         {
             case 0:
@@ -87,11 +78,6 @@ internal sealed class TechStoreShowcase : Component
         }
     }
 
-    private void Next(int frames, int to = -1)
-    {
-        wait = frames;
-        phase = to < 0 ? phase + 1 : to;
-    }
 
     private void Say(string what) => Console.WriteLine("techstore showcase: " + what + " at frame " + Host.Time.FrameCount);
 }

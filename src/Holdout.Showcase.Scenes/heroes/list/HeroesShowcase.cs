@@ -14,24 +14,16 @@ namespace Holdout.Game.Showcase;
 /// library tab, or the first card and its profile button, as a player would, and leaves the step
 /// named on screen for the screenshot.
 /// </summary>
-internal sealed class HeroesShowcase : Component
+internal sealed class HeroesShowcase : PhasedShowcase
 {
     public const string Variable = "HOLDOUT_HEROES_SHOWCASE";
 
-    public string step = "list";
-    private int phase;
-    private int wait;
+    public HeroesShowcase() => step = "list";
 
-    public static void BeginIfAsked()
-    {
-        var step = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrEmpty(step)) return;
-        Showcases.Begin<HeroesShowcase>().step = step;
-    }
+    public static void BeginIfAsked() => BeginIfAsked<HeroesShowcase>(Variable);
 
-    protected override void Update()
+    protected override void Step()
     {
-        if (wait > 0 && --wait > 0) return;
         switch (phase)
         {
             case 0:
@@ -106,16 +98,4 @@ internal sealed class HeroesShowcase : Component
     }
 
     private static Transform? FindButton(string name) => SceneObject.Find(name)?.Transform;
-
-    private void Tap(Transform? t)
-    {
-        if (t == null) { DebugManager.LogWarning("The heroes showcase found nothing to tap."); return; }
-        Host.Input.Tap(Host.Screen.CanvasToPixels(t.TransformPoint(t.Rect.Center)));
-    }
-
-    private void Next(int frames, int nextPhase = -1)
-    {
-        wait = frames;
-        phase = nextPhase >= 0 ? nextPhase : phase + 1;
-    }
 }
