@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Engine;
 using Holdout.Game.Campaign;
 using Holdout.Game.Data;
 using Holdout.Game.Heroes;
@@ -587,6 +588,70 @@ public sealed class MazeEnemyTests
         Assert.Equal("maze map", text.category);
         Assert.Equal("enemy description " + kind, text.key);
         Assert.Equal(values, text.listSt ?? []);
+    }
+
+    // Drawing back to front ------------------------------------------------------------------------
+
+    // A squad behind a crate and one in front of a crate, on adjacent rows: the nearer of each pair is
+    // drawn later, and the squads' labels come after every crate.
+    [Fact]
+    public void The_board_draws_crates_and_squads_back_to_front_with_the_labels_over_the_crates()
+    {
+        using var w = new MazeEnemyWorld();
+        var round = new Round();
+        round.Enemy(A, Stage(0, 3));
+        round.Cover(new Vector2(1, 0));
+        round.Enemy(D, Stage(0, 3));
+        round.Cover(Beyond);
+        w.Build(round);
+        // Each picture gets a tint of its own, so its command can be told apart from the others'.
+        var backSquad = Tint(w.EnemyAt(A).image!, 0.91f);
+        var nearCrate = Tint(w.CoverAt(new Vector2(1, 0)).image!, 0.92f);
+        var nearSquad = Tint(w.EnemyAt(D).image!, 0.93f);
+        var backCrate = Tint(w.CoverAt(Beyond).image!, 0.94f);
+        w.Game.Tick();
+
+        var commands = w.Host.Draw.Commands.ToArray();
+        int IndexOf(Color tint)
+        {
+            for (var i = 0; i < commands.Length; i++)
+                if (commands[i].Sprite != null && MathF.Abs(commands[i].Color.R - tint.R) < 0.001f && MathF.Abs(commands[i].Color.G - tint.G) < 0.001f) return i;
+            throw new InvalidOperationException("no draw command tinted " + tint);
+        }
+        (int at, Vector2 min, Vector2 max) Drawn(Color tint)
+        {
+            var i = IndexOf(tint);
+            var c = commands[i];
+            var min = c.Position - c.Origin;
+            return (i, min, min + c.Size);
+        }
+        static bool Overlap((int, Vector2 min, Vector2 max) a, (int, Vector2 min, Vector2 max) b) =>
+            a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+
+        var squadBehind = Drawn(backSquad);
+        var crateInFront = Drawn(nearCrate);
+        var squadInFront = Drawn(nearSquad);
+        var crateBehind = Drawn(backCrate);
+        Assert.True(Overlap(squadBehind, crateInFront) && Overlap(squadInFront, crateBehind));
+        Assert.True(squadBehind.at < crateInFront.at, "the crate in front is drawn over the squad behind it");
+        Assert.True(crateBehind.at < squadInFront.at, "the squad in front is drawn over the crate behind it");
+
+        var lastCrate = Math.Max(crateInFront.at, crateBehind.at);
+        foreach (var e in w.Board.listEnemies)
+        {
+            var power = e.inforObjs.powerText.Value;
+            var label = -1;
+            for (var i = 0; i < commands.Length; i++)
+                if (commands[i].Kind == Engine.Rendering.DrawKind.Text && commands[i].Utf8 is { } utf8
+                    && System.Text.Encoding.UTF8.GetString(utf8, 0, Array.IndexOf(utf8, (byte)0)) == power) label = i;
+            Assert.True(label > lastCrate, "a squad's label is drawn over the crates");
+        }
+    }
+
+    private static Color Tint(Engine.UI.Image image, float shade)
+    {
+        image.Color = new Color(shade, shade, 1, 1);
+        return image.Color;
     }
 
     // The chest --------------------------------------------------------------------------------------

@@ -211,6 +211,18 @@ public sealed partial class MazeControl : Component
 
     // Building a round ------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Moves a square just added last in front of the squares on nearer rows, so the board draws (and
+    /// hits) its squares and what stands on them back to front.
+    /// </summary>
+    private void PlaceInRowOrder(SquareControl sq)
+    {
+        var i = sq.Transform.SiblingIndex;
+        var row = sq.Place.Y;
+        while (i > 0 && mapContent!.GetChild(i - 1).GameObject.GetComponent<SquareControl>() is { } before && before.Place.Y < row) i--;
+        sq.Transform.SiblingIndex = i;
+    }
+
     /// <summary>Builds and shows a round; <paramref name="onDone"/> runs once the board has appeared.</summary>
     public void CreateMap(Map mapStats, MazeUserData data, Action? onDone)
     {
@@ -259,6 +271,7 @@ public sealed partial class MazeControl : Component
             sq.GameObject.SetActive(true);
             sq.data = sqData;
             sq.Setup();
+            PlaceInRowOrder(sq);
             noted.Add(sqData.coordinate);
             (sqData.isMain ? listMain : listEnvi).Add(sq);
         }

@@ -48,10 +48,23 @@ public sealed class SquareControl : Component
         fog?.SetActive(isFog);
         bgCover?.SetFog(isFog);
         obj?.SetFog(isFog);
+        PlaceFog();
     }
 
     /// <summary>Shows what lay under an opened cover.</summary>
-    public void ShowObj() => obj?.SetActive(true);
+    public void ShowObj()
+    {
+        obj?.SetActive(true);
+        PlaceFog();
+    }
+
+    /// <summary>The fog hides a closed crate and what lies on the square, but a squad in the open stands in it, dimmed.</summary>
+    private void PlaceFog()
+    {
+        if (fog == null || objTrans == null) return;
+        if (obj is EnemyControl && (bgCover == null || bgCover.isRemove)) objTrans.SetAsLastSibling();
+        else fog.Transform.SetAsLastSibling();
+    }
 
     /// <summary>No cover (or a removed one) and no object (or a removed one).</summary>
     public bool CheckEmptySquare() => (bgCover == null || bgCover.isRemove) && (obj == null || obj.isRemove);

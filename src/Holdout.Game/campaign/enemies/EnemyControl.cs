@@ -263,6 +263,8 @@ public class EnemyControl : ObjectUnderCover
     public void SetupNormalLayer()
     {
         isHighLight = false;
+        // Drawn with its square, so crates on nearer rows cover the squad and it covers those behind.
+        bodyObjs.canvas.OverrideSorting = false;
         bodyObjs.canvas.SortingOrder = baseOrder + NormalBodyOrder;
         inforObjs.canvas.SortingOrder = baseOrder + NormalInforOrder;
     }
@@ -270,6 +272,7 @@ public class EnemyControl : ObjectUnderCover
     public void SetHighLightLayer()
     {
         isHighLight = true;
+        bodyObjs.canvas.OverrideSorting = true;
         bodyObjs.canvas.SortingOrder = baseOrder + HighlightBodyOrder;
         inforObjs.canvas.SortingOrder = baseOrder + HighlightInforOrder;
     }
