@@ -111,6 +111,15 @@ public sealed class AssetStore
         return s;
     }
 
+    /// <summary>
+    /// Paints a generated picture now, while a loading panel hides the frame: drawn first later, it is
+    /// then only uploaded. Nothing for a file's picture or one already painted or uploaded.
+    /// </summary>
+    public void PaintAhead(Sprite? sprite)
+    {
+        if (sprite?.Texture is { IsGenerated: true, IsPainted: false, IsUploaded: false } tex) tex.Generate(Pictures);
+    }
+
     private Sprite? LoadSpriteFile(string path)
     {
         var file = Path.Combine(ResourcesDirectory, path + ".png");

@@ -39,11 +39,23 @@ public sealed partial class BattleFieldUIManager
         BuildLeft(ui, left.Transform);
         BuildBoard(ui, t);
         BuildBot(ui, bot.Transform);
+        BuildOpeningTitle(ui, t);
 
         var gun = gunHolder.AddComponent<GunDefenseControl>();
         FillGun(gun, gunPanel);
         if (worldRoot != null) ArmyScene.BuildGunWorld(worldRoot, gun);
         return ui;
+    }
+
+    // The battle's title over the field while its opening plays, from the first frame after the loading panel.
+    private static void BuildOpeningTitle(BattleFieldUIManager ui, Transform canvas)
+    {
+        var band = UiKit.Box(canvas, "openingTitle", new Vector2(720, 150), UiKit.Top, new Vector2(0, -300));
+        UiKit.Fill(band, new Color(0.08f, 0.09f, 0.1f, 0.78f));
+        var text = UiKit.Label(UiKit.Node(band.Transform, "text"), "", UiSizes.Title, UiColors.Title, TextAnchor.MiddleCenter, true);
+        ui.openingTitleText = text.GameObject.AddComponent<ChangeTextLanguageControl>();
+        ui.openingTitleText.text = text;
+        ui.openingTitle = band;
     }
 
     // A panel anchored at one edge; a band (stretched) when wide.

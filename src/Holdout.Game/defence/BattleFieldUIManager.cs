@@ -75,6 +75,9 @@ public sealed partial class BattleFieldUIManager : Component
     public Image? avaImage;
     // bot
     public Transform? slotSoldierView;
+    // The battle's title, up until the controls slide in.
+    public SceneObject? openingTitle;
+    public ChangeTextLanguageControl? openingTitleText;
 
     public bool isAuto;
     public int speedUpCoeff = 1;
@@ -133,6 +136,9 @@ public sealed partial class BattleFieldUIManager : Component
         speedUpGameplayBtn?.OnClick.AddListener(OnClickSpeed);
         if (avaImage?.Transform.Parent?.GameObject.GetComponent<Button>() is { } avaBtn) avaBtn.OnClick.AddListener(OnClickProfileCharacter);
         HideAllUI();
+        // The level is the battle record's by now, however the field was entered.
+        var level = (BattleDataManager.Instance?.zombieLevel ?? 0) + 1;
+        openingTitleText?.SetText(Words, "opening title", [level.ToString(CultureInfo.InvariantCulture)]);
     }
 
     protected override void OnDestroy()
@@ -162,6 +168,7 @@ public sealed partial class BattleFieldUIManager : Component
 
     public void AnimShowAllUI()
     {
+        openingTitle?.SetActive(false);
         RefreshSpeed();
         Slide(top, TopShown);
         Slide(right, RightShown);

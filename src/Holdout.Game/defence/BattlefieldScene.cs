@@ -123,7 +123,18 @@ public static class BattlefieldScene
         // The guides' overlay and the bonus flight; the city leaves none behind.
         if (FocusPanelManager.Instance == null) FocusPanelManager.Create();
         if (MoneyEffect.Instance == null) MoneyEffect.Create();
+        PaintBigPictures(host);
         return control;
+    }
+
+    /// <summary>The road and the wall's pieces, the battlefield's big pictures.</summary>
+    public static readonly string[] BigPictures = [ArtFolder + "road", ArtFolder + "wall gate", ArtFolder + "wall piece"];
+
+    // The loading panel covers the field, so nothing under it is drawn: painted now, the first frame
+    // after it shows the finished road instead of stalling on it.
+    private static void PaintBigPictures(GameHost host)
+    {
+        foreach (var path in BigPictures) host.Assets.PaintAhead(LoadSource.LoadSprite(path));
     }
 
     private static void BuildCamera(Transform root) =>

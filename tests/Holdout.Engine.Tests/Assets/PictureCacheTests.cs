@@ -109,6 +109,30 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_painted_ahead_is_painted_once_and_never_again_after_its_upload()
+    {
+        var artist = new RecipeArtist(version);
+        using var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(root, "ahead") });
+        host.Assets.Artist = artist;
+        var sprite = host.Assets.LoadSprite("Textures/UI/road")!;
+
+        host.Assets.PaintAhead(sprite);
+        Assert.True(sprite.Texture.IsPainted);
+        Assert.Equal(1, artist.painted);
+        // The first draw takes the picture painted ahead.
+        var pixels = sprite.Texture.Generate(host.Assets.Pictures);
+        host.Assets.PaintAhead(sprite);
+        Assert.Same(pixels, sprite.Texture.Generate(host.Assets.Pictures));
+        Assert.Equal(1, artist.painted);
+
+        // Once the renderer has it, the pixels are gone and painting ahead again would only waste them.
+        sprite.Texture.Uploaded(host.Assets.Pictures);
+        host.Assets.PaintAhead(sprite);
+        host.Assets.PaintAhead(null);
+        Assert.Equal(1, artist.painted);
+    }
+
+    [Fact]
     public void An_artist_that_names_no_version_shares_nothing_and_keeps_nothing_on_disk()
     {
         var artist = new RecipeArtist(null);

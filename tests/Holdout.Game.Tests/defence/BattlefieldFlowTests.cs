@@ -39,6 +39,32 @@ public sealed class BattlefieldFlowTests
     }
 
     [Fact]
+    public void The_first_frame_after_the_loading_panel_shows_the_painted_road_and_the_battles_title_until_the_controls_slide_in()
+    {
+        using var f = new DefenceField(level: 4);
+        // Built under the loading panel: nothing of the field is drawn there, so its big pictures are painted with it.
+        foreach (var path in BattlefieldScene.BigPictures)
+        {
+            var texture = LoadSource.LoadSprite(path)!.Texture;
+            Assert.True(texture.IsGenerated, path);
+            Assert.True(texture.IsPainted, $"{path} is left to be painted on the first frame it shows");
+        }
+
+        f.Game.Tick();
+        var ui = BattleFieldUIManager.Instance!;
+        Assert.True(ui.openingTitle!.ActiveInHierarchy);
+        Assert.Equal("Level 5: hold the wall!", ui.openingTitleText!.text!.Value);
+        Assert.Equal(BattleFieldUIManager.TopHidden, ui.top.AnchoredPosition);
+
+        // Through the opening (the wall, the camera's trip) the title stays; it goes as the controls come.
+        f.UntilRoundStarts();
+        Assert.True(ui.openingTitle.ActiveInHierarchy);
+        Assert.False(BattleFieldControl.isGameRunning);
+        f.UntilStarted();
+        Assert.False(ui.openingTitle.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Zombies_walk_in_strike_the_wall_die_with_numbers_and_potions_and_the_victory_board_follows()
     {
         using var records = new RecordSpy();
