@@ -125,6 +125,9 @@ public sealed class TechGiftControl : Component
     {
         for (var i = 0; i < highlighted.Length && i < videoRewardPgObjs.Length; i++)
             if (highlighted[i]) HighlightPackage(i, true);
+        // A player without ads pays diamonds for a package: its hint promises no video then.
+        foreach (var pack in videoRewardPgObjs)
+            pack.packageBtn?.Transform.Find("Hint")?.GameObject.GetComponent<ChangeTextLanguageControl>()?.SetText(GiftStorePanelBuilder.Category, AdOffer.Key("watch for cards"));
     }
 
     private void HighlightPackage(int order, bool on)

@@ -161,6 +161,19 @@ public sealed class GiftStoreTests : IDisposable
         ? [CardTechType.multipleGold, CardTechType.decreaseUpgradeMoney, CardTechType.decreaseFactoryTime]
         : [CardTechType.increaseDiamondPercentage, CardTechType.increaseDiamondValue];
 
+    /// <summary>A package's hint promises a video only to a player who gets videos; one without ads pays 10 diamonds.</summary>
+    [Theory]
+    [InlineData(true, "Free cards for 10 diamonds")]
+    [InlineData(false, "Watch a video for free cards")]
+    public void A_package_row_says_what_it_costs_the_player_who_opens_the_store(bool noAds, string hint)
+    {
+        Boot();
+        All.userAssetData.isNoAds = noAds;
+        Open();
+        foreach (var pack in Tab.videoRewardPgObjs)
+            Assert.Equal(hint, pack.packageBtn!.Transform.Find("Hint")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
     [Fact]
     public void A_video_package_after_its_rewarded_ad_grants_its_cards_and_starts_its_cooldown()
     {
